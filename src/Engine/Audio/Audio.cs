@@ -1,0 +1,65 @@
+namespace HighwaySirens.Engine;
+
+/// <summary>
+/// A sound: a name, a length and, when it was synthesised or loaded, its mono samples.
+/// The length is known without a sound device, so play state is the same everywhere.
+/// </summary>
+public sealed class AudioClip
+{
+    public AudioClip(string name, float length)
+    {
+        Name = name;
+        Length = length;
+    }
+
+    public AudioClip(string name, float[] samples, int sampleRate)
+    {
+        Name = name;
+        Samples = samples;
+        SampleRate = sampleRate;
+        Length = samples.Length / (float)sampleRate;
+    }
+
+    public string Name { get; }
+    /// <summary>Length in seconds at pitch 1.</summary>
+    public float Length { get; }
+    /// <summary>Mono samples in -1..1, or null for a clip known only by its length.</summary>
+    public float[]? Samples { get; }
+    public int SampleRate { get; }
+
+    public override string ToString() => $"AudioClip({Name}, {Length:0.###} s)";
+}
+
+/// <summary>Which volume setting a source follows.</summary>
+public enum AudioGroup { Effects, Music }
+
+/// <summary>
+/// Plays voices for real. The engine keeps play state itself and tells the mixer what to do;
+/// a mixer that plays nothing changes nothing the game can see.
+/// </summary>
+public interface IMixer
+{
+    /// <summary>False when no sound device could be opened.</summary>
+    bool IsAvailable { get; }
+
+    /// <summary>Starts a voice and returns its handle (0 when nothing plays).</summary>
+    int Start(AudioClip clip, float volume, float pitch, bool loop);
+
+    /// <summary>Changes a playing voice's volume (0..1, groups and master applied) and pitch.</summary>
+    void Set(int voice, float volume, float pitch);
+
+    void Stop(int voice);
+
+    /// <summary>Called once per frame after the sources have advanced.</summary>
+    void Update();
+}
+
+/// <summary>A mixer that plays nothing: headless runs, tests, machines without a sound device.</summary>
+public sealed class SilentMixer : IMixer
+{
+    public bool IsAvailable => false;
+    public int Start(AudioClip clip, float volume, float pitch, bool loop) => 0;
+    public void Set(int voice, float volume, float pitch) { }
+    public void Stop(int voice) { }
+    public void Update() { }
+}

@@ -1,0 +1,119 @@
+namespace HighwaySirens.Engine;
+
+/// <summary>
+/// Game logic attached to a scene object. Override the hooks you need; the engine calls only
+/// the hooks a type overrides, so an empty behaviour costs nothing per frame.
+/// See <see cref="Runtime.Step"/> for the order in which the hooks run.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+    internal bool Created;
+    internal bool Started;
+    internal bool EnabledHookDelivered;
+    internal readonly List<Sequence> Sequences = new(0);
+
+    /// <summary>Whether the per-frame hooks run. Toggling it on a live object calls OnEnable or OnDisable.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (IsAttached) Runtime.OnBehaviourEnabledChanged(this);
+        }
+    }
+
+    /// <summary>True when the behaviour is enabled and its object is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => _enabled && IsAttached && Object.IsLive && Object.ActiveInHierarchy && !Object.IsDestroyed;
+
+    protected GameTime Time => Runtime.Time;
+    protected InputState Input => Runtime.Input;
+    protected GameRandom Random => Runtime.Random;
+
+    /// <summary>Runs once when the object first goes live and active; settings are in place by then.</summary>
+    protected internal virtual void OnCreate() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void OnDisable() { }
+    /// <summary>Runs once, at the beginning of the first frame the behaviour is live and enabled.</summary>
+    protected internal virtual void OnStart() { }
+    /// <summary>Every frame; <see cref="GameTime.DeltaTime"/> is the scaled frame time.</summary>
+    protected internal virtual void OnFrame() { }
+    /// <summary>Every fixed step of <see cref="GameTime.FixedDeltaTime"/> scaled seconds, before the physics world steps.</summary>
+    protected internal virtual void OnPhysicsStep() { }
+    /// <summary>Every frame, after every behaviour's <see cref="OnFrame"/> and the sequences.</summary>
+    protected internal virtual void OnLateFrame() { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    protected internal virtual void OnDestroy() { }
+
+    /// <summary>
+    /// Starts a timed sequence. Its first step runs at once, up to its first wait; it then resumes
+    /// in the sequence phase of later frames, in scaled game time, and ends with its object.
+    /// </summary>
+    public Sequence StartSequence(IEnumerable<Wait> steps) => Runtime.Sequences.Start(this, steps);
+
+    public void StopSequence(Sequence sequence) => sequence.Stop();
+
+    public void StopAllSequences()
+    {
+        foreach (var s in Sequences) s.Stop();
+        Sequences.Clear();
+    }
+
+    /// <summary>Spawns a copy of a template into the current scene.</summary>
+    protected SceneObject Spawn(Template template) => Runtime.Spawn(template);
+
+    protected SceneObject Spawn(Template template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, SceneObject? parent = null) =>
+        Runtime.Spawn(template, position, rotation, parent);
+
+    protected SceneObject? Find(string name) => Runtime.Find(name);
+
+    protected void Destroy(SceneObject obj) => Runtime.Destroy(obj);
+
+    /// <summary>The names of the hooks a behaviour type overrides, found once per type.</summary>
+    internal static HookSet HooksOf(Type type) => HookCache.Get(type);
+}
+
+[Flags]
+internal enum HookSet
+{
+    None = 0,
+    Frame = 1,
+    PhysicsStep = 2,
+    LateFrame = 4,
+    Triggers = 8,
+    Collisions = 16,
+}
+
+internal static class HookCache
+{
+    private static readonly Dictionary<Type, HookSet> Cache = new();
+    private const System.Reflection.BindingFlags Flags =
+        System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+
+    public static HookSet Get(Type type)
+    {
+        if (Cache.TryGetValue(type, out var set)) return set;
+        set = HookSet.None;
+        if (Overrides(type, nameof(Behaviour.OnFrame))) set |= HookSet.Frame;
+        if (Overrides(type, nameof(Behaviour.OnPhysicsStep))) set |= HookSet.PhysicsStep;
+        if (Overrides(type, nameof(Behaviour.OnLateFrame))) set |= HookSet.LateFrame;
+        if (Overrides(type, nameof(Behaviour.OnTriggerEnter)) || Overrides(type, nameof(Behaviour.OnTriggerStay)) ||
+            Overrides(type, nameof(Behaviour.OnTriggerExit))) set |= HookSet.Triggers;
+        if (Overrides(type, nameof(Behaviour.OnCollisionEnter))) set |= HookSet.Collisions;
+        Cache[type] = set;
+        return set;
+    }
+
+    private static bool Overrides(Type type, string name)
+    {
+        foreach (var m in type.GetMethods(Flags))
+            if (m.Name == name && m.GetBaseDefinition().DeclaringType == typeof(Behaviour) && m.DeclaringType != typeof(Behaviour))
+                return true;
+        return false;
+    }
+}

@@ -1,0 +1,470 @@
+using System.Numerics;
+
+namespace HighwaySirens.Engine;
+
+/// <summary>Everything a runtime is built from; the host fills it, tests use the defaults.</summary>
+public sealed class RuntimeOptions
+{
+    public ulong Seed { get; init; } = 1;
+    public SceneCatalog Scenes { get; init; } = new();
+    public Log? Log { get; init; }
+    public IPlatform? Platform { get; init; }
+    public Prefs? Prefs { get; init; }
+    public IMixer? Mixer { get; init; }
+    /// <summary>Loaded instead of a scene name that no scene has.</summary>
+    public string FallbackScene { get; init; } = "MainMenu";
+}
+
+/// <summary>
+/// The engine: owns time, objects, scenes, sequences, physics, audio, the interface canvas, input
+/// and preferences, and knows nothing of drawing. A host calls <see cref="Step"/> once per frame.
+/// </summary>
+public sealed partial class Runtime
+{
+    private const int MaxPhysicsStepsPerFrame = 8;
+
+    private readonly List<SceneObject> _objects = new();
+    private readonly List<Behaviour> _frameHooks = new();
+    private readonly List<Behaviour> _physicsHooks = new();
+    private readonly List<Behaviour> _lateHooks = new();
+    private readonly List<Behaviour> _pendingStart = new();
+    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly List<SceneObject> _building = new();
+    private readonly Dictionary<string, GameRandom> _streams = new(StringComparer.Ordinal);
+    private int _buildDepth;
+    private long _nextId = 1;
+    private double _physicsAccumulator;
+    private string? _pendingScene;
+    private bool _hooksNeedCompaction;
+
+    public Runtime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        Seed = options.Seed;
+        Scenes = options.Scenes;
+        Log = options.Log ?? new Log();
+        Platform = options.Platform ?? new HeadlessPlatform();
+        Prefs = options.Prefs ?? new Prefs();
+        FallbackScene = options.FallbackScene;
+        Random = RandomStream("main");
+        Sequences = new SequenceRunner(this);
+        Physics = new PhysicsSystem(this);
+        Audio = new AudioSystem(this, options.Mixer ?? new SilentMixer());
+        Ui = new UiSystem(this);
+    }
+
+    public ulong Seed { get; }
+    public GameTime Time { get; } = new();
+    public InputState Input { get; } = new();
+    public GameRandom Random { get; }
+    public Log Log { get; }
+    public IPlatform Platform { get; }
+    public Prefs Prefs { get; }
+    public SceneCatalog Scenes { get; }
+    public SequenceRunner Sequences { get; }
+    public PhysicsSystem Physics { get; }
+    public AudioSystem Audio { get; }
+    public UiSystem Ui { get; }
+    public string FallbackScene { get; }
+    internal ObjectIndex Index { get; } = new();
+
+    /// <summary>Name of the scene on show; empty before the first load.</summary>
+    public string CurrentScene { get; private set; } = "";
+
+    /// <summary>The scene asked for by <see cref="LoadScene"/>, loaded at the end of this frame.</summary>
+    public string? PendingScene => _pendingScene;
+
+    /// <summary>Objects that exist now, persistent ones included.</summary>
+    public int ObjectCount => _objects.Count;
+
+    public IReadOnlyList<SceneObject> Objects => _objects;
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Raised after a scene has been built and gone live.</summary>
+    public event Action<string>? SceneLoaded;
+
+    /// <summary>A random stream of its own for one system, derived from the run's seed and the stream's name.</summary>
+    public GameRandom RandomStream(string name)
+    {
+        if (!_streams.TryGetValue(name, out var stream))
+            _streams[name] = stream = new GameRandom(Seed ^ GameRandom.HashName(name));
+        return stream;
+    }
+
+    // ---- objects -------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Creates an object. Under a live parent, or outside a scene build, it is live at once:
+    /// components added to it start working immediately.
+    /// </summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(this, name) { Id = _nextId++ };
+        _objects.Add(obj);
+        Index.Add(obj);
+        if (parent is not null) obj.SetParent(parent, keepWorldPlacement: false);
+        if (_buildDepth > 0 || (parent is not null && !parent.IsLive)) _building.Add(obj);
+        else MakeLive(obj);
+        return obj;
+    }
+
+    /// <summary>Spawns a copy of a template at the template's own placement.</summary>
+    public SceneObject Spawn(Template template) => Spawn(template, null, null, null);
+
+    public SceneObject Spawn(Template template, Vector3 position, Quaternion rotation, SceneObject? parent = null) =>
+        Spawn(template, (Vector3?)position, rotation, parent);
+
+    /// <summary>Spawns a copy under a parent, keeping the template's local placement.</summary>
+    public SceneObject SpawnUnder(Template template, SceneObject parent) => Spawn(template, null, null, parent);
+
+    private SceneObject Spawn(Template template, Vector3? position, Quaternion? rotation, SceneObject? parent)
+    {
+        _buildDepth++;
+        SceneObject root;
+        try
+        {
+            root = CreateObject(template.Name);
+            template.Build(root);
+            if (parent is not null) root.SetParent(parent, keepWorldPlacement: false);
+            if (position is { } p) root.Transform.Position = p;
+            if (rotation is { } r) root.Transform.Rotation = r;
+        }
+        finally
+        {
+            _buildDepth--;
+        }
+        if (_buildDepth == 0) FinishBuild();
+        return root;
+    }
+
+    /// <summary>Marks an object and its children for destruction at the end of the frame.</summary>
+    public void Destroy(SceneObject? obj)
+    {
+        if (obj is null || obj.IsDestroyed || obj.IsDestroyPending) return;
+        MarkPending(obj);
+        _destroyQueue.Add(obj);
+
+        static void MarkPending(SceneObject o)
+        {
+            o.IsDestroyPending = true;
+            foreach (var c in o.Children) MarkPending(c);
+        }
+    }
+
+    /// <summary>Keeps an object's root, with everything under it, across scene loads.</summary>
+    public void DontDestroyOnLoad(SceneObject obj) => obj.Root.IsPersistent = true;
+
+    /// <summary>The oldest active object with this name, or null. Objects marked for destruction are not found.</summary>
+    public SceneObject? Find(string name) => Index.FindByName(name);
+
+    public SceneObject? FindWithTag(string tag) => Index.FindByTag(tag);
+
+    public void FindAllWithTag(string tag, List<SceneObject> into) => Index.AllWithTag(tag, into);
+
+    public void FindAllNamed(string name, List<SceneObject> into) => Index.AllWithName(name, into);
+
+    /// <summary>Every live component of a type; a scan, meant for tests and set-up rather than per-frame use.</summary>
+    public List<T> FindAll<T>() where T : class
+    {
+        var found = new List<T>();
+        foreach (var o in _objects)
+        {
+            if (o.IsDestroyed || o.IsDestroyPending) continue;
+            foreach (var c in o.Components)
+                if (c is T t) found.Add(t);
+        }
+        return found;
+    }
+
+    public T? FindFirst<T>() where T : class
+    {
+        foreach (var o in _objects)
+        {
+            if (o.IsDestroyed || o.IsDestroyPending) continue;
+            foreach (var c in o.Components)
+                if (c is T t) return t;
+        }
+        return null;
+    }
+
+    /// <summary>Sends a named-object message to the object of that name; a missing object only skips the call.</summary>
+    public void SendMessage(string objectName, string method) => Find(objectName)?.SendMessage(method);
+
+    /// <summary>The camera of the object tagged "MainCamera", or null.</summary>
+    public Camera? MainCamera => FindWithTag("MainCamera")?.GetComponent<Camera>();
+
+    // ---- scenes --------------------------------------------------------------------------------
+
+    /// <summary>Asks for a scene by exact name; it replaces the current scene at the end of this frame.</summary>
+    public void LoadScene(string name) => _pendingScene = name;
+
+    /// <summary>Loads the first scene at once (before the first frame).</summary>
+    public void Start(string sceneName)
+    {
+        _pendingScene = sceneName;
+        LoadPendingScene();
+    }
+
+    public void Quit()
+    {
+        QuitRequested = true;
+        Platform.Quit();
+    }
+
+    private void LoadPendingScene()
+    {
+        var name = _pendingScene!;
+        _pendingScene = null;
+        var build = Scenes.Get(name);
+        if (build is null)
+        {
+            Log.Error($"No scene is named \"{name}\"; loading \"{FallbackScene}\" instead.");
+            build = Scenes.Get(FallbackScene);
+            if (build is null) return;
+            name = FallbackScene;
+        }
+
+        for (int i = _objects.Count - 1; i >= 0; i--)
+        {
+            var o = _objects[i];
+            if (o.Parent is null && !o.IsPersistent) DestroyNow(o);
+        }
+        _destroyQueue.Clear();
+        CompactHooks();
+        CurrentScene = name;
+        _buildDepth++;
+        try { build(this); }
+        finally { _buildDepth--; }
+        if (_buildDepth == 0) FinishBuild();
+        SceneLoaded?.Invoke(name);
+    }
+
+    // ---- the frame -----------------------------------------------------------------------------
+
+    /// <summary>
+    /// Advances the game by one frame of <paramref name="frameSeconds"/> (clamped to
+    /// <see cref="GameTime.MaximumDeltaTime"/>). Order:
+    /// 1. behaviours that went live since the last frame get OnStart;
+    /// 2. as many fixed physics steps as the scaled time allows (capped): OnPhysicsStep, the physics world,
+    ///    trigger and collision events;
+    /// 3. the interface handles the pointer (clicks, enter, leave);
+    /// 4. OnFrame for every active behaviour;
+    /// 5. timed sequences whose waits have elapsed resume;
+    /// 6. OnLateFrame;
+    /// 7. audio sources advance;
+    /// 8. objects marked for destruction are destroyed, then a requested scene is loaded;
+    /// 9. changed preferences are written.
+    /// </summary>
+    public void Step(float frameSeconds)
+    {
+        if (float.IsNaN(frameSeconds) || frameSeconds < 0) frameSeconds = 0;
+        frameSeconds = MathF.Min(frameSeconds, Time.MaximumDeltaTime);
+        Time.FrameCount++;
+        Time.UnscaledDeltaTime = frameSeconds;
+        Time.FrameDeltaTime = frameSeconds * Time.TimeScale;
+        Time.UnscaledSeconds += frameSeconds;
+        Time.ScaledSeconds += Time.FrameDeltaTime;
+        Input.BeginFrame();
+
+        RunPendingStarts();
+        RunPhysicsSteps();
+        Ui.Update();
+        RunHooks(_frameHooks, static b => b.OnFrame());
+        Sequences.ResumeReady();
+        RunHooks(_lateHooks, static b => b.OnLateFrame());
+        Audio.Update(Time.FrameDeltaTime);
+
+        ProcessDestroyQueue();
+        if (_pendingScene is not null) LoadPendingScene();
+        Prefs.FlushIfChanged(Log);
+    }
+
+    private void RunPendingStarts()
+    {
+        if (_pendingStart.Count == 0) return;
+        // Behaviours that go live during these calls start next frame.
+        var batch = _pendingStart.ToArray();
+        _pendingStart.Clear();
+        foreach (var b in batch)
+        {
+            if (b.Started || b.Object.IsDestroyed) continue;
+            if (!b.IsActiveAndEnabled) continue;   // starts when it is enabled again
+            b.Started = true;
+            b.OnStart();
+        }
+    }
+
+    private void RunPhysicsSteps()
+    {
+        _physicsAccumulator += Time.FrameDeltaTime;
+        float step = Time.FixedDeltaTime;
+        int steps = 0;
+        while (_physicsAccumulator >= step - 1e-7 && steps < MaxPhysicsStepsPerFrame)
+        {
+            Time.InPhysicsStep = true;
+            try
+            {
+                RunHooks(_physicsHooks, static b => b.OnPhysicsStep());
+                Physics.Step(step);
+            }
+            finally { Time.InPhysicsStep = false; }
+            _physicsAccumulator -= step;
+            steps++;
+        }
+        if (steps == MaxPhysicsStepsPerFrame && _physicsAccumulator > step) _physicsAccumulator = 0;
+    }
+
+    private static void RunHooks(List<Behaviour> hooks, Action<Behaviour> call)
+    {
+        int count = hooks.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = hooks[i];
+            if (b.Started && b.IsActiveAndEnabled) call(b);
+        }
+    }
+
+    private void ProcessDestroyQueue()
+    {
+        // Destroying can run OnDestroy, which may destroy more; loop until the queue is empty.
+        while (_destroyQueue.Count > 0)
+        {
+            var batch = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var o in batch) DestroyNow(o);
+        }
+        if (_hooksNeedCompaction) CompactHooks();
+    }
+
+    private void CompactHooks()
+    {
+        _hooksNeedCompaction = false;
+        static bool Gone(Behaviour b) => b.Object.IsDestroyed;
+        _objects.RemoveAll(static o => o.IsDestroyed);
+        _frameHooks.RemoveAll(Gone);
+        _physicsHooks.RemoveAll(Gone);
+        _lateHooks.RemoveAll(Gone);
+        _pendingStart.RemoveAll(Gone);
+    }
+
+    // ---- lifecycle -------------------------------------------------------------------------------
+
+    private void FinishBuild()
+    {
+        if (_building.Count == 0) return;
+        var batch = _building.ToArray();
+        _building.Clear();
+        foreach (var o in batch)
+            if (!o.IsDestroyed) o.IsLive = true;
+        foreach (var o in batch)
+            if (!o.IsDestroyed)
+                foreach (var c in o.Components) c.OnAttached();
+        foreach (var o in batch)
+            if (!o.IsDestroyed) WakeComponents(o);
+    }
+
+    private void MakeLive(SceneObject o)
+    {
+        o.IsLive = true;
+        foreach (var c in o.Components) c.OnAttached();
+        WakeComponents(o);
+    }
+
+    /// <summary>A component added to an object that is already live.</summary>
+    internal void GoLive(Component c)
+    {
+        c.OnAttached();
+        if (c is Behaviour b) Wake(b);
+    }
+
+    private void WakeComponents(SceneObject o)
+    {
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b) Wake(b);
+    }
+
+    private void Wake(Behaviour b)
+    {
+        if (!b.Created)
+        {
+            var hooks = Behaviour.HooksOf(b.GetType());
+            if ((hooks & HookSet.Frame) != 0) _frameHooks.Add(b);
+            if ((hooks & HookSet.PhysicsStep) != 0) _physicsHooks.Add(b);
+            if ((hooks & HookSet.LateFrame) != 0) _lateHooks.Add(b);
+        }
+        if (!b.Object.ActiveInHierarchy || b.Object.IsDestroyed) return;
+        if (!b.Created)
+        {
+            b.Created = true;
+            b.OnCreate();
+        }
+        if (b.Enabled && !b.EnabledHookDelivered && b.Object.ActiveInHierarchy && !b.Object.IsDestroyed)
+        {
+            b.EnabledHookDelivered = true;
+            b.OnEnable();
+            if (!b.Started) _pendingStart.Add(b);
+        }
+    }
+
+    private void Sleep(Behaviour b)
+    {
+        if (b.EnabledHookDelivered)
+        {
+            b.EnabledHookDelivered = false;
+            b.OnDisable();
+        }
+    }
+
+    internal void OnBehaviourEnabledChanged(Behaviour b)
+    {
+        if (!b.Object.IsLive || b.Object.IsDestroyed) return;
+        if (b.Enabled) Wake(b);
+        else Sleep(b);
+    }
+
+    internal void OnActiveChanged(SceneObject root)
+    {
+        bool active = root.ActiveInHierarchy;
+        Visit(root);
+
+        void Visit(SceneObject o)
+        {
+            if (o != root && !o.ActiveSelf) return;   // stays inactive under its own flag
+            foreach (var c in o.Components)
+            {
+                if (c is not Behaviour b) continue;
+                if (active) Wake(b);
+                else
+                {
+                    Sleep(b);
+                    b.StopAllSequences();   // an inactive object runs no sequences
+                }
+            }
+            foreach (var child in o.Children) Visit(child);
+        }
+    }
+
+    private void DestroyNow(SceneObject o)
+    {
+        if (o.IsDestroyed) return;
+        o.IsDestroyPending = true;
+        for (int i = o.Children.Count - 1; i >= 0; i--)
+            if (i < o.Children.Count) DestroyNow(o.Children[i]);
+
+        foreach (var c in o.Components)
+        {
+            if (c is not Behaviour b) continue;
+            Sleep(b);
+            if (b.Created) b.OnDestroy();
+            b.StopAllSequences();
+        }
+        if (o.IsLive)
+            foreach (var c in o.Components) c.OnDetached();
+        o.IsDestroyed = true;
+        Index.Remove(o);
+        o.DetachFromParentForDestroy();
+        _hooksNeedCompaction = true;   // the object leaves the lists in CompactHooks
+    }
+}

@@ -1,0 +1,214 @@
+using System.Reflection;
+
+namespace HighwaySirens.Engine;
+
+/// <summary>
+/// An object of the scene: a name, a tag, an active flag, a place in the hierarchy, a transform
+/// and a list of components. Create one with <see cref="Runtime.CreateObject"/> or by spawning a template.
+/// </summary>
+public sealed class SceneObject
+{
+    private string _name;
+    private string _tag = "";
+    private bool _activeSelf = true;
+    private SceneObject? _parent;
+    private readonly List<SceneObject> _children = new(0);
+    private readonly List<Component> _components = new(2);
+
+    internal SceneObject(Runtime runtime, string name)
+    {
+        Runtime = runtime;
+        _name = name;
+        Transform = new Transform(this);
+    }
+
+    public Runtime Runtime { get; }
+    public Transform Transform { get; }
+
+    /// <summary>Order of creation; stable, unique within a process.</summary>
+    public long Id { get; internal set; }
+
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            if (_name == value) return;
+            var old = _name;
+            _name = value;
+            Runtime.Index.Rename(this, old);
+        }
+    }
+
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            if (_tag == value) return;
+            var old = _tag;
+            _tag = value;
+            Runtime.Index.Retag(this, old);
+        }
+    }
+
+    /// <summary>True once the object's components have joined their systems and its behaviours' hooks may run.</summary>
+    public bool IsLive { get; internal set; }
+    public bool IsDestroyed { get; internal set; }
+    /// <summary>Marked for destruction at the end of this frame.</summary>
+    public bool IsDestroyPending { get; internal set; }
+    /// <summary>Survives scene loads (set on a root object through <see cref="Runtime.DontDestroyOnLoad"/>).</summary>
+    public bool IsPersistent { get; internal set; }
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var o = this; o is not null; o = o._parent)
+                if (!o._activeSelf) return false;
+            return true;
+        }
+    }
+
+    public SceneObject? Parent => _parent;
+    public SceneObject Root => _parent is null ? this : _parent.Root;
+    public IReadOnlyList<SceneObject> Children => _children;
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>Activates or deactivates the object; behaviours below it get OnEnable or OnDisable.</summary>
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active) return;
+        bool wasActive = ActiveInHierarchy;
+        _activeSelf = active;
+        if (IsLive && wasActive != ActiveInHierarchy) Runtime.OnActiveChanged(this);
+    }
+
+    /// <summary>Moves this object under <paramref name="parent"/> (null: to the root), keeping its world placement.</summary>
+    public void SetParent(SceneObject? parent, bool keepWorldPlacement = true)
+    {
+        if (parent == _parent) return;
+        for (var p = parent; p is not null; p = p._parent)
+            if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant");
+        var position = Transform.Position;
+        var rotation = Transform.Rotation;
+        _parent?._children.Remove(this);
+        _parent = parent;
+        parent?._children.Add(this);
+        if (keepWorldPlacement)
+        {
+            Transform.Position = position;
+            Transform.Rotation = rotation;
+        }
+    }
+
+    /// <summary>Creates a child object at the parent's origin.</summary>
+    public SceneObject AddChild(string name)
+    {
+        var child = Runtime.CreateObject(name, this);
+        return child;
+    }
+
+    /// <summary>Adds a component. On a live object a behaviour's OnCreate and OnEnable run at once.</summary>
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        if (component.IsAttached) throw new InvalidOperationException($"{component.GetType().Name} is already attached");
+        component.Bind(this);
+        _components.Add(component);
+        if (IsLive) Runtime.GoLive(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public T? GetComponentInChildren<T>() where T : class
+    {
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in _children)
+        {
+            var found = child.GetComponentInChildren<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var o = this; o is not null; o = o._parent)
+            if (o.GetComponent<T>() is { } found) return found;
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> into) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t) into.Add(t);
+        foreach (var child in _children) child.GetComponentsInChildren(into);
+    }
+
+    /// <summary>A direct or deeper child by name, or null.</summary>
+    public SceneObject? FindChild(string name)
+    {
+        foreach (var child in _children)
+            if (child.Name == name) return child;
+        foreach (var child in _children)
+            if (child.FindChild(name) is { } deeper) return deeper;
+        return null;
+    }
+
+    /// <summary>
+    /// Calls the public or private parameterless method <paramref name="method"/> on every behaviour of this
+    /// object. Behaviours without such a method, and inactive or destroyed objects, are skipped.
+    /// </summary>
+    public void SendMessage(string method)
+    {
+        if (IsDestroyed || !ActiveInHierarchy) return;
+        for (int i = 0; i < _components.Count; i++)
+        {
+            if (_components[i] is Behaviour b && MessageCache.Find(b.GetType(), method) is { } m)
+                m.Invoke(b, null);
+        }
+    }
+
+    internal void RemoveComponentEntry(Component c) => _components.Remove(c);
+    internal void DetachFromParentForDestroy()
+    {
+        _parent?._children.Remove(this);
+        _parent = null;
+    }
+
+    public override string ToString() => $"SceneObject({Name})";
+}
+
+/// <summary>Per-type cache of message handler lookups, so a message costs a dictionary hit.</summary>
+internal static class MessageCache
+{
+    private static readonly Dictionary<(Type, string), MethodInfo?> Cache = new();
+
+    public static MethodInfo? Find(Type type, string name)
+    {
+        if (Cache.TryGetValue((type, name), out var m)) return m;
+        m = null;
+        for (var t = type; t is not null && m is null; t = t.BaseType)
+            m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
+                binder: null, types: Type.EmptyTypes, modifiers: null);
+        Cache[(type, name)] = m;
+        return m;
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace HighwaySirens.Engine;
+
+public enum Shape { Box, Sphere, Cylinder, Plane, Mesh }
+
+/// <summary>
+/// How an object looks: a primitive shape (or a prepared mesh) of a size and colour, placed at an offset
+/// in the object's frame. The host draws every active visual from the main camera.
+/// </summary>
+public sealed class Visual : Component
+{
+    public Shape Shape { get; set; } = Shape.Box;
+    /// <summary>Full extent along each local axis (a sphere uses X as its diameter, a cylinder X and Y).</summary>
+    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Offset { get; set; }
+    public Color Color { get; set; } = Color.White;
+    /// <summary>Glows: drawn at full brightness whatever the light (lamps, tail lights).</summary>
+    public bool Emissive { get; set; }
+    /// <summary>For <see cref="Shape.Mesh"/>: the prepared mesh to draw.</summary>
+    public MeshData? Mesh { get; set; }
+    public bool Visible { get; set; } = true;
+
+    public static Visual Box(Vector3 size, Color color, Vector3 offset = default) =>
+        new() { Shape = Shape.Box, Size = size, Color = color, Offset = offset };
+}
+
+/// <summary>
+/// Static geometry merged into one mesh (triangles with a colour per vertex), so many pieces of
+/// scenery cost one draw. <see cref="Version"/> changes when the contents change, so hosts can cache uploads.
+/// </summary>
+public sealed class MeshData
+{
+    public List<Vector3> Positions { get; } = new();
+    public List<Vector3> Normals { get; } = new();
+    public List<Color> Colors { get; } = new();
+    public List<int> Indices { get; } = new();
+    public int Version { get; private set; }
+
+    public int TriangleCount => Indices.Count / 3;
+
+    /// <summary>Adds an axis-aligned box centred at <paramref name="center"/>.</summary>
+    public void AddBox(Vector3 center, Vector3 size, Color color)
+    {
+        var h = size / 2;
+        Span<Vector3> n = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+        foreach (var normal in n)
+        {
+            // Two axes spanning the face, chosen so the winding faces outward.
+            var u = MathF.Abs(normal.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
+            var v = Vector3.Cross(normal, u);
+            var c = center + normal * h;
+            var du = u * h;
+            var dv = v * h;
+            AddQuad(c - du - dv, c + du - dv, c + du + dv, c - du + dv, normal, color);
+        }
+    }
+
+    /// <summary>Adds a quad; corners in counter-clockwise order seen from the side the normal points to.</summary>
+    public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Color color)
+    {
+        int i = Positions.Count;
+        Positions.Add(a); Positions.Add(b); Positions.Add(c); Positions.Add(d);
+        for (int k = 0; k < 4; k++) { Normals.Add(normal); Colors.Add(color); }
+        Indices.Add(i); Indices.Add(i + 1); Indices.Add(i + 2);
+        Indices.Add(i); Indices.Add(i + 2); Indices.Add(i + 3);
+        Version++;
+    }
+}

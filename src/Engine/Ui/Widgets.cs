@@ -1,0 +1,136 @@
+using System.Numerics;
+
+namespace HighwaySirens.Engine;
+
+/// <summary>A rectangle in canvas units, origin top left, y downward.</summary>
+public readonly record struct UiRect(float X, float Y, float Width, float Height)
+{
+    public Vector2 Min => new(X, Y);
+    public Vector2 Max => new(X + Width, Y + Height);
+    public Vector2 Center => new(X + Width / 2, Y + Height / 2);
+    public bool Contains(Vector2 p) => p.X >= X && p.Y >= Y && p.X <= X + Width && p.Y <= Y + Height;
+}
+
+/// <summary>
+/// The root of an interface: its widgets are laid out on a reference resolution (1280×720 by default)
+/// that the host scales to the window, keeping the height and widening or narrowing the width.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public float ReferenceWidth { get; set; } = 1280;
+    public float ReferenceHeight { get; set; } = 720;
+    /// <summary>Canvases with a higher order are drawn, and receive the pointer, above lower ones.</summary>
+    public int SortOrder { get; set; }
+}
+
+public enum TextAlign { Left, Center, Right }
+
+/// <summary>
+/// A rectangle on a canvas, anchored to its parent widget (or to the canvas): the anchors are fractions of
+/// the parent's rectangle, the pivot a fraction of this one, <see cref="Position"/> the pivot's offset from
+/// the anchor point and <see cref="Size"/> what the widget adds to the anchors' span.
+/// The object's local scale scales the rectangle about its pivot.
+/// </summary>
+public class Widget : Component
+{
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Position { get; set; }
+    public Vector2 Size { get; set; } = new(100, 100);
+    /// <summary>Whether the pointer can hit this widget (and so block widgets below it).</summary>
+    public bool RaycastTarget { get; set; }
+
+    protected internal override void OnAttached() => Runtime.Ui.Add(this);
+    protected internal override void OnDetached() => Runtime.Ui.Remove(this);
+}
+
+/// <summary>A filled rectangle, optionally showing a named picture the host knows how to draw.</summary>
+public sealed class Image : Widget
+{
+    public Color Color { get; set; } = Color.White;
+    /// <summary>Name of a generated picture (an icon, a gradient); empty for a plain rectangle.</summary>
+    public string Sprite { get; set; } = "";
+    /// <summary>Corner rounding, as a fraction of the shorter side (0 square, 1 fully round).</summary>
+    public float Roundness { get; set; }
+    /// <summary>Fraction of the rectangle filled from the left (bars); 1 fills it all.</summary>
+    public float FillAmount { get; set; } = 1f;
+}
+
+/// <summary>A line or block of text.</summary>
+public sealed class Text : Widget
+{
+    public string Content { get; set; } = "";
+    public float FontSize { get; set; } = 28;
+    public Color Color { get; set; } = Color.White;
+    public TextAlign Align { get; set; } = TextAlign.Center;
+}
+
+/// <summary>A pressable widget: click, pointer enter and leave, held.</summary>
+public sealed class Button : Widget
+{
+    public Button() => RaycastTarget = true;
+
+    public bool Interactable { get; set; } = true;
+    public bool IsHovered { get; internal set; }
+    public bool IsPressed { get; internal set; }
+    /// <summary>Has keyboard or gamepad focus.</summary>
+    public bool IsFocused { get; internal set; }
+
+    public Color NormalColor { get; set; } = new(40, 48, 70, 230);
+    public Color HoverColor { get; set; } = new(64, 78, 112, 240);
+    public Color PressedColor { get; set; } = new(24, 30, 46, 255);
+    public Color DisabledColor { get; set; } = new(40, 40, 40, 160);
+
+    /// <summary>The colour the host draws for the button's current state.</summary>
+    public Color CurrentColor => !Interactable ? DisabledColor : IsPressed ? PressedColor : IsHovered || IsFocused ? HoverColor : NormalColor;
+
+    public event Action? Clicked;
+    public event Action? PointerEntered;
+    public event Action? PointerExited;
+    public event Action? PointerPressed;
+    public event Action? PointerReleased;
+
+    /// <summary>Presses the button the way a click does (tests and keyboard use this).</summary>
+    public void Click()
+    {
+        if (Interactable && IsAttached && Object.ActiveInHierarchy) Clicked?.Invoke();
+    }
+
+    internal void RaiseEnter() => PointerEntered?.Invoke();
+    internal void RaiseExit() => PointerExited?.Invoke();
+    internal void RaisePressed() => PointerPressed?.Invoke();
+    internal void RaiseReleased() => PointerReleased?.Invoke();
+}
+
+/// <summary>A horizontal slider from <see cref="Min"/> to <see cref="Max"/>, dragged with the pointer.</summary>
+public sealed class Slider : Widget
+{
+    private float _value;
+
+    public Slider() => RaycastTarget = true;
+
+    public float Min { get; set; }
+    public float Max { get; set; } = 1;
+    public bool Interactable { get; set; } = true;
+    public Color TrackColor { get; set; } = new(30, 34, 48);
+    public Color FillColor { get; set; } = new(250, 190, 40);
+    public Color HandleColor { get; set; } = Color.White;
+
+    public float Value
+    {
+        get => _value;
+        set
+        {
+            var v = Math.Clamp(value, MathF.Min(Min, Max), MathF.Max(Min, Max));
+            if (v.Equals(_value)) return;
+            _value = v;
+            ValueChanged?.Invoke(v);
+        }
+    }
+
+    /// <summary>Position of the value between Min and Max, 0..1.</summary>
+    public float Normalized => Max == Min ? 0 : (Value - Min) / (Max - Min);
+
+    public event Action<float>? ValueChanged;
+}
