@@ -1,0 +1,43 @@
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>
+/// How a host starts the game: the engine's parts (seed, store, log, platform, mixer) and the boot settings.
+/// <see cref="Boot"/> returns a runtime standing on the boot scene (or the chosen start scene).
+/// </summary>
+public sealed class GameLaunch
+{
+    public ulong Seed { get; init; } = 1;
+    public Prefs? Prefs { get; init; }
+    public Log? Log { get; init; }
+    public IPlatform? Platform { get; init; }
+    public IMixer? Mixer { get; init; }
+
+    /// <summary>Wipe every saved key at boot.</summary>
+    public bool ResetProgress { get; init; }
+
+    /// <summary>Set the coins to 400000 after loading.</summary>
+    public bool AddMoney { get; init; }
+
+    /// <summary>A scene to go to straight after the progress has loaded, instead of the main menu 6 s later.</summary>
+    public string? StartScene { get; init; }
+
+    /// <summary>Builds the runtime, returns every shared value to its start-of-process state and loads the boot scene.</summary>
+    public Runtime Boot()
+    {
+        GameState.ResetForNewProcess();
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            Seed = Seed,
+            Prefs = Prefs,
+            Log = Log,
+            Platform = Platform,
+            Mixer = Mixer,
+            Scenes = GameScenes.Create(this),
+            FallbackScene = SceneNames.MainMenu,
+        });
+        runtime.Start(SceneNames.Boot);
+        return runtime;
+    }
+}

@@ -1,0 +1,19 @@
+namespace HighwaySirens.Game;
+
+/// <summary>The scene names of the game, compared and loaded as exact strings.</summary>
+public static class SceneNames
+{
+    public const string Boot = "Boot";
+    public const string MainMenu = "MainMenu";
+    public const string Shop = "Shop";
+    public const string Loading = "Loading";
+    public const string LoadingMainMenu = "Loading_MainMenu";
+    public const int RaceCount = 16;
+    public const int MissionCount = 18;
+
+    /// <summary>"Level_" + the race number as a plain decimal.</summary>
+    public static string Race(int level) => "Level_" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>"Level_Police_0" + the mission number: missions 10 to 18 get three digits after the underscore.</summary>
+    public static string Mission(int mission) => "Level_Police_0" + mission.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}
