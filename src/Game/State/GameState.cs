@@ -9,5 +9,14 @@ public static class GameState
     public static void ResetForNewProcess()
     {
         Controller.ResetStatics();
+        Player.ResetStatics();
+        Buttons_Moto.ResetStatics();
+        Button_Camera.ResetStatics();
+        GamePlay_Controller.ResetStatics();
+        Endless_Vehicle_Creator.ResetStatics();
+        Score_Controller.ResetStatics();
+        Position_Controller.ResetStatics();
+        GamePlay_PoliceMode.ResetStatics();
+        HealthBar_Enemies.ResetStatics();
     }
 }
