@@ -261,14 +261,14 @@ public sealed class JsonFilePrefsStore : IPrefsStore
             {
                 var name = n == 1 ? $"prefs.corrupt-{stamp}.json" : $"prefs.corrupt-{stamp}-{n}.json";
                 aside = Path.Combine(Directory, name);
-                if (File.Exists(aside)) continue;
+                if (Path.Exists(aside)) continue;
                 try
                 {
                     File.Move(FilePath, aside, overwrite: false);
                     _unreadableFileInPlace = false;
                     return true;
                 }
-                catch (IOException) when (File.Exists(aside) && File.Exists(FilePath))
+                catch (IOException) when (Path.Exists(aside) && File.Exists(FilePath))
                 {
                     // The name was taken between the check and the move; try the next one.
                 }

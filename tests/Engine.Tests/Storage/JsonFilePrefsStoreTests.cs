@@ -178,6 +178,17 @@ public sealed class JsonFilePrefsStoreTests : IDisposable
         Assert.Equal(2, Errors.Length);
     }
 
+    [Fact]
+    public void A_name_taken_by_a_directory_is_skipped_too()
+    {
+        Directory.CreateDirectory(_dir.File(AsideName));
+        File.WriteAllText(_dir.File("prefs.json"), "broken");
+
+        Store().Load(_log);
+
+        Assert.Equal("broken", File.ReadAllText(_dir.File("prefs.corrupt-20240305-070809-2.json")));
+    }
+
     [Theory]
     [InlineData("\uFEFF{\"version\":1,\"ints\":{\"level\":4}}")]                  // saved by an editor with a byte-order mark
     [InlineData("{\"version\":1,\"ints\":{\"level\":4}}")]                        // kinds with no values left out
