@@ -252,7 +252,7 @@ public sealed partial class Runtime
     /// 4. OnFrame for every active behaviour;
     /// 5. timed sequences whose waits have elapsed resume;
     /// 6. OnLateFrame;
-    /// 7. audio sources advance;
+    /// 7. audio sources advance, in unscaled time (sound goes on while the game is paused);
     /// 8. objects marked for destruction are destroyed, then a requested scene is loaded;
     /// 9. changed preferences are written.
     /// </summary>
@@ -273,7 +273,7 @@ public sealed partial class Runtime
         RunHooks(_frameHooks, static b => b.CallFrame());
         Sequences.ResumeReady();
         RunHooks(_lateHooks, static b => b.CallLateFrame());
-        Audio.Update(Time.FrameDeltaTime);
+        Audio.Update(Time.UnscaledDeltaTime);
 
         ProcessDestroyQueue();
         if (_pendingScene is not null) LoadPendingScene();
