@@ -248,10 +248,10 @@ public sealed partial class PhysicsSystem
             if ((Behaviour.HooksOf(b.GetType()) & flag) == 0) continue;
             switch (e.Kind)
             {
-                case EventKind.TriggerEnter: b.OnTriggerEnter(e.Other); break;
-                case EventKind.TriggerStay: b.OnTriggerStay(e.Other); break;
-                case EventKind.TriggerExit: b.OnTriggerExit(e.Other); break;
-                default: b.OnCollisionEnter(collision!); break;
+                case EventKind.TriggerEnter: b.CallTriggerEnter(e.Other); break;
+                case EventKind.TriggerStay: b.CallTriggerStay(e.Other); break;
+                case EventKind.TriggerExit: b.CallTriggerExit(e.Other); break;
+                default: b.CallCollisionEnter(collision!); break;
             }
         }
     }

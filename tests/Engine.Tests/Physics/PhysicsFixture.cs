@@ -11,16 +11,16 @@ internal sealed class EventLog : Behaviour
     /// <summary>Runs on trigger enter, after the line is written.</summary>
     public Action<Collider>? OnEnter;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         Lines.Add($"{Object.Name}:Enter:{other.Object.Name}");
         OnEnter?.Invoke(other);
     }
 
-    protected internal override void OnTriggerStay(Collider other) => Lines.Add($"{Object.Name}:Stay:{other.Object.Name}");
-    protected internal override void OnTriggerExit(Collider other) => Lines.Add($"{Object.Name}:Exit:{other.Object.Name}");
+    protected override void OnTriggerStay(Collider other) => Lines.Add($"{Object.Name}:Stay:{other.Object.Name}");
+    protected override void OnTriggerExit(Collider other) => Lines.Add($"{Object.Name}:Exit:{other.Object.Name}");
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         Lines.Add($"{Object.Name}:Collision:{collision.OtherObject.Name}");
         Collisions.Add(collision);
