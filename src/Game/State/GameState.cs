@@ -18,5 +18,7 @@ public static class GameState
         Position_Controller.ResetStatics();
         GamePlay_PoliceMode.ResetStatics();
         HealthBar_Enemies.ResetStatics();
+        Turbo_Fill.ResetStatics();
+        Lap_Controller.ResetStatics();
     }
 }
