@@ -17,21 +17,20 @@ public readonly record struct AutopilotDecision(int TargetLane, int Steer, bool 
 /// It skips the intro with a tap of Space. It draws no random numbers: the same run drives the same way.
 /// <para>How it decides (<see cref="Decide"/>): each lane gets a clearance, the distance to the nearest
 /// vehicle in it that the player is closing on (for an oncoming vehicle, the distance the player covers before
-/// they meet). A lane is clear when nothing is closer than <see cref="LookAhead"/>; lanes of the oncoming half of
-/// a two-way road must be clear up to <see cref="Horizon"/> to be entered. Clear lanes beat blocked ones; among
-/// them the current lane, then the nearest, then the right half win. Lanes behind a vehicle beside the player
-/// cannot be reached. It brakes when a vehicle in its path is closer than it can shed the closing speed and it
-/// cannot steer out in time; otherwise it holds the throttle.</para>
+/// they meet). A lane is clear when nothing is closer than the look-ahead (<see cref="LookAhead"/> units, or
+/// <see cref="LookAheadSeconds"/> of driving when that is farther); lanes of the oncoming half of a two-way road
+/// must be clear twice as far to be entered. Clear lanes beat blocked ones; among them the current lane, then the
+/// nearest, then the right half win. A lane cannot be reached if a vehicle will be beside the player in it, or in a
+/// lane on the way, while the player steers across. It brakes when a same-direction vehicle in its path is closer
+/// than it can shed the closing speed and steering out would not clearly be in time; otherwise it holds the throttle.</para>
 /// </summary>
 public sealed class Autopilot : Behaviour
 {
-    /// <summary>Distance ahead that must be free of slower traffic for a lane to count as clear.</summary>
+    /// <summary>Least distance ahead that must be free of slower traffic for a lane to count as clear.</summary>
     public const float LookAhead = 80f;
-    /// <summary>Farthest clearance that counts; an oncoming lane must be free this far to be entered.</summary>
-    public const float Horizon = 160f;
     /// <summary>A vehicle this close (centre to centre, across the road) to a lane's centre or the player's x is in it.</summary>
     public const float LaneHalfWidth = 2.3f;
-    /// <summary>Vehicles between this far behind and <see cref="BesideAhead"/> ahead block a move into their lane.</summary>
+    /// <summary>Vehicles between this far behind and <see cref="BesideAhead"/> ahead of the player are beside it.</summary>
     public const float BesideBehind = 7f;
     public const float BesideAhead = 9f;
     /// <summary>Centre-to-centre distance at which two vehicles one behind the other touch.</summary>
@@ -41,7 +40,17 @@ public sealed class Autopilot : Behaviour
     /// <summary>How close to a lane centre counts as being in it.</summary>
     public const float CentreTolerance = 0.12f;
 
+    /// <summary>At speed the look-ahead grows to cover this many seconds of driving.</summary>
+    public const float LookAheadSeconds = 1.6f;
+    /// <summary>Steering out instead of braking only when it takes at most this share of the time left.</summary>
+    private const float EscapeShare = 0.5f;
     private const float SafetyMargin = 4f;
+    /// <summary>Gap kept behind a vehicle in the player's path beyond what braking needs.</summary>
+    private const float FollowGap = 4f;
+    /// <summary>Acceleration counted on while overtaking, in world units per second squared (a cautious band).</summary>
+    private const float OvertakeAcceleration = 4f;
+    /// <summary>Seconds to spare on the oncoming half.</summary>
+    private const float OvertakeMargin = 0.8f;
     private const float KeepLaneBonus = 15f;
     private const float NearLaneBonus = 4f;
     private const float OncomingHalfPenalty = 25f;
@@ -138,18 +147,25 @@ public sealed class Autopilot : Behaviour
         var lanes = RaceLevels.LaneCenters;
         int laneCount = lanes.Length;
         float playerSpeed = MathF.Max(0, speed) * Player.WorldUnitsPerSpeed;
+        float lookAhead = MathF.Max(LookAhead, playerSpeed * LookAheadSeconds);
+        float horizon = 2f * lookAhead;
+        float sideways = SidewaysSpeed(speed, sensibility);
         int current = NearestLane(playerX);
         if (lastTarget < 0 || lastTarget >= laneCount) lastTarget = current;
 
         Span<float> clearance = stackalloc float[laneCount];
-        Span<bool> beside = stackalloc bool[laneCount];
+        Span<float> meeting = stackalloc float[laneCount];   // seconds until the first oncoming vehicle in the lane is met
+        Span<bool> blocked = stackalloc bool[laneCount];
         for (int i = 0; i < laneCount; i++)
         {
-            clearance[i] = Horizon;
-            beside[i] = false;
+            clearance[i] = horizon;
+            meeting[i] = float.MaxValue;
+            blocked[i] = false;
         }
+        // The nearest same-direction vehicle the player is closing on in its own lane: what an overtake must pass.
+        float blockerDz = float.MaxValue, blockerClosing = 0;
 
-        // Worst vehicle in the player's own path: how much room is left once the closing speed has been shed.
+        // The worst same-direction vehicle in the player's own path: the room left once the closing speed is shed.
         float pathRoom = float.MaxValue, pathDistance = float.MaxValue, pathClosing = 0, pathX = 0;
 
         foreach (var car in traffic)
@@ -159,15 +175,32 @@ public sealed class Autopilot : Behaviour
             for (int i = 0; i < laneCount; i++)
             {
                 if (MathF.Abs(car.X - lanes[i]) >= LaneHalfWidth) continue;
-                if (dz >= -BesideBehind && dz <= BesideAhead) beside[i] = true;
                 if (dz > -CarLength + 1 && closing > 0.5f)
+                {
                     clearance[i] = MathF.Min(clearance[i], Reach(dz, closing, playerSpeed, car.SpeedZ));
+                    if (car.SpeedZ < 0) meeting[i] = MathF.Min(meeting[i], MathF.Max(0, dz) / closing);
+                }
+                if (dz > -CarLength + 1 && car.SpeedZ >= 0 && i == current && dz < blockerDz)
+                {
+                    blockerDz = dz;
+                    blockerClosing = MathF.Max(0, closing);
+                }
+                // Moving into or through this lane takes a while; a vehicle that is beside the player at any moment
+                // of it blocks the lane.
+                if (i != current && !blocked[i])
+                {
+                    float crossing = sideways > 0 ? (MathF.Abs(lanes[i] - playerX) + LaneHalfWidth) / sideways : float.MaxValue;
+                    float later = dz - closing * MathF.Min(crossing, 10f);
+                    blocked[i] = MathF.Max(dz, later) >= -BesideBehind && MathF.Min(dz, later) <= BesideAhead;
+                }
             }
 
-            if (MathF.Abs(car.X - playerX) < LaneHalfWidth && dz > -CarLength + 1 && closing > 0.5f)
+            if (car.SpeedZ >= 0 && MathF.Abs(car.X - playerX) < LaneHalfWidth && dz > -CarLength + 1)
             {
+                // Keep a following gap even when not closing, so throttle and brake do not creep up on it.
                 float gap = dz - CarLength;
-                float room = gap - (closing * closing / (2f * BrakeDeceleration) + SafetyMargin);
+                float shed = closing > 0 ? closing * closing / (2f * BrakeDeceleration) : 0f;
+                float room = gap - (shed + SafetyMargin + FollowGap);
                 if (room < pathRoom)
                 {
                     pathRoom = room;
@@ -178,15 +211,34 @@ public sealed class Autopilot : Behaviour
             }
         }
 
+        // Time a stay on the oncoming half takes: past the vehicle ahead, plus the lane changes there and back.
+        float laneChange = sideways > 0 ? RaceLevels.LaneWidth / sideways : float.MaxValue;
+        float passing = blockerDz < lookAhead
+            ? PassingTime(blockerDz + CarLength + BesideAhead, blockerClosing) + OvertakeMargin
+            : float.MaxValue;
+        bool onOncomingHalf = twoWay && lanes[current] < 0;
+        int innerOncoming = -1;   // the oncoming lane next to the right half
+        if (twoWay)
+            for (int i = 0; i < laneCount; i++)
+                if (lanes[i] < 0 && (innerOncoming < 0 || lanes[i] > lanes[innerOncoming])) innerOncoming = i;
+
         int best = current;
         float bestScore = float.MinValue;
         for (int i = 0; i < laneCount; i++)
         {
-            if (!Reachable(current, i, beside)) continue;
+            if (!Reachable(current, i, blocked)) continue;
             bool oncomingHalf = twoWay && lanes[i] < 0;
-            bool clear = clearance[i] >= (oncomingHalf && i != current ? Horizon : LookAhead);
-            if (oncomingHalf && i != current && !clear) continue;   // never into oncoming traffic
-            float score = (clear ? 1000f : 0f) + MathF.Min(clearance[i], LookAhead)
+            if (oncomingHalf && i != current)
+            {
+                // From the right half: only into the inner oncoming lane, for an overtake that ends before its first
+                // oncoming vehicle arrives. Within the oncoming half: only to dodge, into a lane met later than the own.
+                bool allowed = onOncomingHalf
+                    ? meeting[i] > meeting[current] && meeting[i] >= laneChange * Math.Abs(i - current) + OvertakeMargin
+                    : i == innerOncoming && meeting[i] >= passing + 2f * laneChange * Math.Abs(i - current);
+                if (!allowed) continue;
+            }
+            bool clear = clearance[i] >= lookAhead;
+            float score = (clear ? 1000f : 0f) + MathF.Min(clearance[i], lookAhead)
                 + (i == lastTarget ? KeepLaneBonus : 0f)
                 - NearLaneBonus * Math.Abs(i - current)
                 - (oncomingHalf ? OncomingHalfPenalty : 0f);
@@ -200,16 +252,15 @@ public sealed class Autopilot : Behaviour
         float dx = lanes[best] - playerX;
         int steer = MathF.Abs(dx) > CentreTolerance ? Math.Sign(dx) : 0;
 
+        // Too close to shed the closing speed: brake, unless steering takes the player off the vehicle's line
+        // with time to spare.
         bool brake = false;
         if (pathRoom < 0)
         {
-            // Steering out helps only if the player is off the vehicle's line before the gap closes.
-            float sideways = SidewaysSpeed(speed, sensibility);
             float offLine = LaneHalfWidth - MathF.Abs(pathX - playerX);
-            float escape = sideways > 0 ? offLine / sideways : float.MaxValue;
-            bool escaping = best != current || MathF.Abs(dx) > CentreTolerance;
+            float escape = sideways > 0 && steer != 0 ? offLine / sideways : float.MaxValue;
             float timeLeft = pathClosing > 0 ? MathF.Max(0, pathDistance) / pathClosing : float.MaxValue;
-            brake = !escaping || escape > timeLeft;
+            brake = escape > EscapeShare * timeLeft;
         }
         return new AutopilotDecision(best, steer, Throttle: !brake, Brake: brake);
     }
@@ -220,6 +271,13 @@ public sealed class Autopilot : Behaviour
     /// </summary>
     private static float Reach(float dz, float closing, float playerSpeed, float carSpeed) =>
         carSpeed >= 0 ? dz : dz * (playerSpeed / closing);
+
+    /// <summary>Seconds to gain <paramref name="distance"/> on a vehicle closed on at <paramref name="closing"/>, speeding up meanwhile.</summary>
+    private static float PassingTime(float distance, float closing)
+    {
+        float a = OvertakeAcceleration;
+        return (-closing + MathF.Sqrt(closing * closing + 2f * a * MathF.Max(0, distance))) / a;
+    }
 
     /// <summary>Sideways speed of full steering, in world units per second (button steering is scaled by the sensitivity twice).</summary>
     public static float SidewaysSpeed(float speed, float sensibility)
@@ -237,14 +295,14 @@ public sealed class Autopilot : Behaviour
         return best;
     }
 
-    /// <summary>A lane can be steered into when no vehicle is beside the player in it or in a lane on the way.</summary>
-    private static bool Reachable(int from, int to, ReadOnlySpan<bool> beside)
+    /// <summary>A lane can be steered into when no vehicle will be beside the player in it or in a lane on the way.</summary>
+    private static bool Reachable(int from, int to, ReadOnlySpan<bool> blocked)
     {
         if (to == from) return true;
         int step = to > from ? 1 : -1;
         for (int i = from + step; ; i += step)
         {
-            if (beside[i]) return false;
+            if (blocked[i]) return false;
             if (i == to) return true;
         }
     }

@@ -16,7 +16,9 @@ namespace HighwaySirens.Game;
 /// Throttle, brake and steering keys act while the touch controls are in use (<c>Buttons_Moto.android</c>); after
 /// the U key the keyboard axes drive instead. Steering keys act in button mode only (<c>Controller.control</c> 0),
 /// as the steering buttons do; throttle and brake keys also work in tilt mode, where the mouse steers.
-/// Reads the input after every per-frame update, so a driver that holds keys during the frame is seen the same frame.
+/// A held key keeps its control pressed (pressed again if the input values were reset, as a new scene's input does);
+/// a released key lets go once. Reads the input after every per-frame update, so a driver that holds keys during the
+/// frame is seen the same frame.
 /// </summary>
 public sealed class Driving_Keys : Behaviour
 {
@@ -49,35 +51,23 @@ public sealed class Driving_Keys : Behaviour
         if ((Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.PadStart)) && Time.TimeScale > 0) buttons.PauseGame();
 
         bool horn = Input.GetKey(Key.H);
-        if (horn != _horn)
-        {
-            _horn = horn;
-            buttons.Horn(horn ? 1f : 0f);
-        }
+        if (horn ? !_horn || Buttons_Moto.horn != 1f : _horn) buttons.Horn(horn ? 1f : 0f);
+        _horn = horn;
 
         if (!buttons.android) return;
 
         bool throttle = Input.GetKey(Key.W) || Input.GetKey(Key.Up) || Input.GetAxis(PadThrottleAxis) > TriggerThreshold;
-        if (throttle != _throttle)
-        {
-            _throttle = throttle;
-            buttons.Accelerate(throttle ? 1f : 0f);
-        }
+        if (throttle ? !_throttle || Buttons_Moto.accelerating != 1f : _throttle) buttons.Accelerate(throttle ? 1f : 0f);
+        _throttle = throttle;
 
         bool brake = Input.GetKey(Key.S) || Input.GetKey(Key.Down) || Input.GetAxis(PadBrakeAxis) > TriggerThreshold;
-        if (brake != _brake)
-        {
-            _brake = brake;
-            buttons.Brake(brake ? 1f : 0f);
-        }
+        if (brake ? !_brake || Buttons_Moto.brake != 1f : _brake) buttons.Brake(brake ? 1f : 0f);
+        _brake = brake;
 
         if (Controller.control != 0) return;
         float steer = SteerValue(Input);
-        if (steer != _steer)
-        {
-            _steer = steer;
-            buttons.Steer(steer);
-        }
+        if (steer != 0 ? steer != _steer || Buttons_Moto.steer != Controller.sensibility * steer : _steer != 0) buttons.Steer(steer);
+        _steer = steer;
     }
 
     /// <summary>Keys win over the stick: -1, 0 or +1 from the keys, else the stick outside its dead zone.</summary>

@@ -50,6 +50,19 @@ public class Driving_KeysTests
     }
 
     [Fact]
+    public void A_held_key_presses_again_when_the_input_values_are_reset()
+    {
+        var (f, _) = Keys();
+        f.Input.SetKey(Key.W, true);
+        f.Input.SetKey(Key.D, true);
+        f.Frames(2);
+        Buttons_Moto.accelerating = Buttons_Moto.steer = 0;   // a new scene's input starting
+        f.Frames(1);
+        Assert.Equal(1f, Buttons_Moto.accelerating);
+        Assert.Equal(1f, Buttons_Moto.steer);
+    }
+
+    [Fact]
     public void Steering_keys_do_nothing_in_tilt_mode_but_the_pedals_still_work()
     {
         var (f, _) = Keys();
