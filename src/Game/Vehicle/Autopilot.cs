@@ -69,7 +69,19 @@ public sealed class Autopilot : Behaviour
     /// <summary>The lane the driver heads for, or -1 before it has looked.</summary>
     public int TargetLane => _targetLane;
 
-    protected override void OnStart() => _intro = Runtime.FindFirst<CameraIntro>();
+    private string? _scene;
+
+    protected override void OnStart() => LookAtScene();
+
+    /// <summary>Takes in a new scene: its intro, and no memory of the last scene's traffic or lane.</summary>
+    private void LookAtScene()
+    {
+        _scene = Runtime.CurrentScene;
+        _intro = Runtime.FindFirst<CameraIntro>();
+        _player = null;
+        _targetLane = -1;
+        _seen.Clear();
+    }
 
     protected override void OnDisable() => ReleaseKeys();
 
@@ -77,6 +89,7 @@ public sealed class Autopilot : Behaviour
 
     protected override void OnFrame()
     {
+        if (_scene != Runtime.CurrentScene) LookAtScene();
         SkipIntro();
         float dt = Time.DeltaTime;
         if (dt <= 0) return;   // paused: keep holding what was held

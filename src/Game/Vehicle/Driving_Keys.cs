@@ -48,7 +48,9 @@ public sealed class Driving_Keys : Behaviour
         if (buttons is null || buttons.Object.IsDestroyed) return;
 
         if (Input.GetKeyDown(Key.C)) camera_button?.ChangeCamera();
-        if ((Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.PadStart)) && Time.TimeScale > 0) buttons.PauseGame();
+        // Not while paused, nor on the frame a pause panel closed itself with the same key (the frame began paused).
+        if ((Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.PadStart)) && Time.TimeScale > 0 && Time.FrameDeltaTime > 0)
+            buttons.PauseGame();
 
         bool horn = Input.GetKey(Key.H);
         if (horn ? !_horn || Buttons_Moto.horn != 1f : _horn) buttons.Horn(horn ? 1f : 0f);

@@ -2,6 +2,15 @@ using HighwaySirens.Engine;
 
 namespace HighwaySirens.Game.Tests.Vehicle;
 
+/// <summary>Stands in for a pause panel that resumes the game when Escape goes down.</summary>
+public sealed class ResumeOnEscape : Behaviour
+{
+    protected override void OnFrame()
+    {
+        if (Input.GetKeyDown(Key.Escape)) Time.TimeScale = 1;
+    }
+}
+
 public class Driving_KeysTests
 {
     private static (DrivingFixture F, Buttons_Moto B) Keys()
@@ -128,6 +137,11 @@ public class Driving_KeysTests
         f.Runtime.Time.TimeScale = 0;   // the pause panel is up: no second panel
         f.Input.TapKey(Key.PadStart);
         f.Frames(1);
+        Assert.Equal(1, f.SpawnCount("Pause"));
+        f.Input.TapKey(Key.Escape);     // the panel closes itself with Escape during the frame: no new panel
+        f.Runtime.CreateObject("Resume").AddComponent<ResumeOnEscape>();
+        f.Frames(1);
+        Assert.Equal(1f, f.Runtime.Time.TimeScale);
         Assert.Equal(1, f.SpawnCount("Pause"));
     }
 }
