@@ -91,7 +91,8 @@ internal enum HookSet
 
 internal static class HookCache
 {
-    private static readonly Dictionary<Type, HookSet> Cache = new();
+    // Shared by every runtime in the process (tests run several at once), so it must take concurrent readers and writers.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, HookSet> Cache = new();
     private const System.Reflection.BindingFlags Flags =
         System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
 

@@ -170,14 +170,18 @@ public class OverlapPassTests
     public void Events_of_one_step_follow_collider_creation_order_and_skip_disabled_behaviours()
     {
         var scene = new PhysicsScene();
-        var car = scene.Box("Car", new Vector3(0, 0, -20), Vector3.One, trigger: true);
+        var car = scene.Box("Car", Vector3.Zero, new Vector3(1, 1, 12), trigger: true);
         PhysicsScene.Body(car);
+        // Created C, A, B but lying B, A, C along the road, the order in which the sweep meets them.
         var zones = new List<SceneObject>();
+        float z = 4;
         foreach (var name in new[] { "C", "A", "B" })
-            zones.Add(scene.Box(name, Vector3.Zero, Vector3.One * 2));
+        {
+            zones.Add(scene.Box(name, new Vector3(0, 0, z), Vector3.One * 2));
+            z -= 4;
+        }
         zones[2].GetComponent<EventLog>()!.Enabled = false;
 
-        car.Transform.Position = Vector3.Zero;
         var lines = scene.StepAndTake();
 
         Assert.Equal(new[] { "Car:Enter:C", "C:Enter:Car", "Car:Enter:A", "A:Enter:Car", "Car:Enter:B" }, lines);
