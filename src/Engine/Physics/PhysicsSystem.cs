@@ -191,18 +191,14 @@ public sealed partial class PhysicsSystem
         public Vector3 Point, Normal, RelativeVelocity;
     }
 
-    private sealed class EventOrder : IComparer<ContactEvent>
+    // A cached delegate: sorting through an IComparer would wrap it in a new delegate on every call.
+    private static readonly Comparison<ContactEvent> EventOrder = static (x, y) =>
     {
-        public static readonly EventOrder Instance = new();
-
-        public int Compare(ContactEvent x, ContactEvent y)
-        {
-            int c = x.First.CompareTo(y.First);
-            if (c != 0) return c;
-            c = x.Second.CompareTo(y.Second);
-            return c != 0 ? c : x.Side.CompareTo(y.Side);
-        }
-    }
+        int c = x.First.CompareTo(y.First);
+        if (c != 0) return c;
+        c = x.Second.CompareTo(y.Second);
+        return c != 0 ? c : x.Side.CompareTo(y.Side);
+    };
 
     /// <summary>Queues an event for both sides of a pair; <paramref name="normal"/> points toward <paramref name="lo"/>.</summary>
     private void QueuePair(EventKind kind, Collider lo, Collider hi, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
@@ -222,7 +218,7 @@ public sealed partial class PhysicsSystem
     private void DeliverEvents()
     {
         if (_events.Count == 0) return;
-        _events.Sort(EventOrder.Instance);
+        _events.Sort(EventOrder);
         for (int i = 0; i < _events.Count; i++)
         {
             var e = _events[i];

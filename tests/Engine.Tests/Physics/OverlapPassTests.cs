@@ -214,3 +214,49 @@ public class OverlapPassTests
         Assert.Equal(carsWithOneAhead, scene.Runtime.Physics.OverlapCount);
     }
 }
+
+/// <summary>Counts trigger and collision calls without allocating.</summary>
+internal sealed class EventCounter : Behaviour
+{
+    public int Count;
+    protected internal override void OnTriggerEnter(Collider other) => Count++;
+    protected internal override void OnTriggerStay(Collider other) => Count++;
+    protected internal override void OnTriggerExit(Collider other) => Count++;
+}
+
+public class OverlapPassAllocationTests
+{
+    [Fact]
+    public void Steady_traffic_steps_without_allocating()
+    {
+        var scene = new PhysicsScene();
+        var cars = new List<SceneObject>();
+        var counter = new EventCounter();
+        for (int i = 0; i < 150; i++)
+        {
+            var car = scene.Box("Car" + i, new Vector3((i % 3) * 3, 0, i / 3 * 5f), new Vector3(2, 1, 4), listen: false);
+            PhysicsScene.Body(car);
+            scene.Box("Sensor", car.Transform.Position + new Vector3(0, 0, 3), new Vector3(1, 1, 1.9f), trigger: true, parent: car, listen: false);
+            cars.Add(car);
+        }
+        cars[0].AddComponent(counter);
+        var physics = scene.Runtime.Physics;
+
+        void Drive()
+        {
+            // Every car moves on; every third step one lane leapfrogs so pairs keep starting and ending.
+            for (int i = 0; i < cars.Count; i++)
+                cars[i].Transform.Position += new Vector3(0, 0, i % 3 == 0 ? 0.3f : 0.1f);
+            physics.Step(0.02f);
+        }
+
+        for (int i = 0; i < 200; i++) Drive();   // reach the largest pair set once
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) Drive();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(physics.OverlapCount > 0);
+        Assert.True(counter.Count > 0);
+        Assert.Equal(0, allocated);
+    }
+}
