@@ -108,6 +108,7 @@ public sealed partial class PhysicsSystem
         float len = direction.Length();
         if (!(len > 1e-9f) || !(maxDistance >= 0)) return false;
         var dir = direction / len;
+        if (_topologyDirty) ResolveAttachedBodies();   // colliders added since the last step know their body
         float best = float.MaxValue;
         bool found = false;
         for (int i = 0; i < _colliders.Count; i++)

@@ -15,7 +15,6 @@ public class RaycastTests
         scene.Sphere("Ball", new Vector3(0, 0, 10), 1f);
         var beam = scene.Box("Beam", new Vector3(0, 0, 15), new Vector3(1, 1, 6), listen: false);
         beam.Transform.EulerAngles = new Vector3(0, 90, 0);   // now 6 long across the road
-        scene.Step();   // attaches colliders to their bodies
         return (scene.Runtime, body);
     }
 
