@@ -189,7 +189,7 @@ internal sealed unsafe class UiPainter : IDisposable
     {
         if (!_texts.TryGetValue(text, out var layout)) _texts[text] = layout = new TextLayout();
         layout.LastUsed = _frame;
-        if (ReferenceEquals(layout.Source, text.Content)) return layout;
+        if (string.Equals(layout.Source, text.Content, StringComparison.Ordinal)) return layout;
         layout.Source = text.Content;
         var content = text.Content.Replace("\r", "");
         var bytes = Encoding.UTF8.GetBytes(content + "\0");
