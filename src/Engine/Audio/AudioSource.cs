@@ -18,6 +18,8 @@ public sealed class AudioSource : Component
     public bool IsPlaying { get; internal set; }
     /// <summary>Seconds into the main clip.</summary>
     public float Time { get; internal set; }
+    /// <summary>One-shots of this source still sounding.</summary>
+    public int OneShotCount { get; internal set; }
 
     /// <summary>Starts the clip from its beginning (restarts it if it was playing).</summary>
     public void Play() => Runtime.Audio.Play(this);
@@ -29,6 +31,11 @@ public sealed class AudioSource : Component
 
     internal int Voice;
     internal float SentVolume = -1, SentPitch = -1;
+    /// <summary>The clip and loop flag the current voice was started with.</summary>
+    internal AudioClip? PlayingClip;
+    internal bool VoiceLoops;
+    /// <summary>Whether the object was active at the last frame, so a play-on-awake source starts when it wakes.</summary>
+    internal bool WasActive;
 
     protected internal override void OnAttached() => Runtime.Audio.Add(this);
     protected internal override void OnDetached() => Runtime.Audio.Remove(this);

@@ -33,22 +33,36 @@ public abstract class Behaviour : Component
     protected GameRandom Random => Runtime.Random;
 
     /// <summary>Runs once when the object first goes live and active; settings are in place by then.</summary>
-    protected internal virtual void OnCreate() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void OnDisable() { }
+    protected virtual void OnCreate() { }
+    protected virtual void OnEnable() { }
+    protected virtual void OnDisable() { }
     /// <summary>Runs once, at the beginning of the first frame the behaviour is live and enabled.</summary>
-    protected internal virtual void OnStart() { }
+    protected virtual void OnStart() { }
     /// <summary>Every frame; <see cref="GameTime.DeltaTime"/> is the scaled frame time.</summary>
-    protected internal virtual void OnFrame() { }
+    protected virtual void OnFrame() { }
     /// <summary>Every fixed step of <see cref="GameTime.FixedDeltaTime"/> scaled seconds, before the physics world steps.</summary>
-    protected internal virtual void OnPhysicsStep() { }
+    protected virtual void OnPhysicsStep() { }
     /// <summary>Every frame, after every behaviour's <see cref="OnFrame"/> and the sequences.</summary>
-    protected internal virtual void OnLateFrame() { }
-    protected internal virtual void OnTriggerEnter(Collider other) { }
-    protected internal virtual void OnTriggerStay(Collider other) { }
-    protected internal virtual void OnTriggerExit(Collider other) { }
-    protected internal virtual void OnCollisionEnter(Collision collision) { }
-    protected internal virtual void OnDestroy() { }
+    protected virtual void OnLateFrame() { }
+    protected virtual void OnTriggerEnter(Collider other) { }
+    protected virtual void OnTriggerStay(Collider other) { }
+    protected virtual void OnTriggerExit(Collider other) { }
+    protected virtual void OnCollisionEnter(Collision collision) { }
+    protected virtual void OnDestroy() { }
+
+    // The engine calls the hooks through these, so game code overrides plain protected members.
+    internal void CallCreate() => OnCreate();
+    internal void CallEnable() => OnEnable();
+    internal void CallDisable() => OnDisable();
+    internal void CallStart() => OnStart();
+    internal void CallFrame() => OnFrame();
+    internal void CallPhysicsStep() => OnPhysicsStep();
+    internal void CallLateFrame() => OnLateFrame();
+    internal void CallTriggerEnter(Collider other) => OnTriggerEnter(other);
+    internal void CallTriggerStay(Collider other) => OnTriggerStay(other);
+    internal void CallTriggerExit(Collider other) => OnTriggerExit(other);
+    internal void CallCollisionEnter(Collision collision) => OnCollisionEnter(collision);
+    internal void CallDestroy() => OnDestroy();
 
     /// <summary>
     /// Starts a timed sequence. Its first step runs at once, up to its first wait; it then resumes
@@ -91,7 +105,8 @@ internal enum HookSet
 
 internal static class HookCache
 {
-    private static readonly Dictionary<Type, HookSet> Cache = new();
+    // Shared by every runtime in the process (tests run several at once), hence concurrent.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, HookSet> Cache = new();
     private const System.Reflection.BindingFlags Flags =
         System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
 
@@ -99,12 +114,12 @@ internal static class HookCache
     {
         if (Cache.TryGetValue(type, out var set)) return set;
         set = HookSet.None;
-        if (Overrides(type, nameof(Behaviour.OnFrame))) set |= HookSet.Frame;
-        if (Overrides(type, nameof(Behaviour.OnPhysicsStep))) set |= HookSet.PhysicsStep;
-        if (Overrides(type, nameof(Behaviour.OnLateFrame))) set |= HookSet.LateFrame;
-        if (Overrides(type, nameof(Behaviour.OnTriggerEnter)) || Overrides(type, nameof(Behaviour.OnTriggerStay)) ||
-            Overrides(type, nameof(Behaviour.OnTriggerExit))) set |= HookSet.Triggers;
-        if (Overrides(type, nameof(Behaviour.OnCollisionEnter))) set |= HookSet.Collisions;
+        if (Overrides(type, "OnFrame")) set |= HookSet.Frame;
+        if (Overrides(type, "OnPhysicsStep")) set |= HookSet.PhysicsStep;
+        if (Overrides(type, "OnLateFrame")) set |= HookSet.LateFrame;
+        if (Overrides(type, "OnTriggerEnter") || Overrides(type, "OnTriggerStay") ||
+            Overrides(type, "OnTriggerExit")) set |= HookSet.Triggers;
+        if (Overrides(type, "OnCollisionEnter")) set |= HookSet.Collisions;
         Cache[type] = set;
         return set;
     }

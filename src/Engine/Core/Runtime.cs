@@ -252,7 +252,7 @@ public sealed partial class Runtime
     /// 4. OnFrame for every active behaviour;
     /// 5. timed sequences whose waits have elapsed resume;
     /// 6. OnLateFrame;
-    /// 7. audio sources advance;
+    /// 7. audio sources advance, in unscaled time (sound goes on while the game is paused);
     /// 8. objects marked for destruction are destroyed, then a requested scene is loaded;
     /// 9. changed preferences are written.
     /// </summary>
@@ -270,10 +270,10 @@ public sealed partial class Runtime
         RunPendingStarts();
         RunPhysicsSteps();
         Ui.Update();
-        RunHooks(_frameHooks, static b => b.OnFrame());
+        RunHooks(_frameHooks, static b => b.CallFrame());
         Sequences.ResumeReady();
-        RunHooks(_lateHooks, static b => b.OnLateFrame());
-        Audio.Update(Time.FrameDeltaTime);
+        RunHooks(_lateHooks, static b => b.CallLateFrame());
+        Audio.Update(Time.UnscaledDeltaTime);
 
         ProcessDestroyQueue();
         if (_pendingScene is not null) LoadPendingScene();
@@ -291,7 +291,7 @@ public sealed partial class Runtime
             if (b.Started || b.Object.IsDestroyed) continue;
             if (!b.IsActiveAndEnabled) continue;   // starts when it is enabled again
             b.Started = true;
-            b.OnStart();
+            b.CallStart();
         }
     }
 
@@ -305,7 +305,7 @@ public sealed partial class Runtime
             Time.InPhysicsStep = true;
             try
             {
-                RunHooks(_physicsHooks, static b => b.OnPhysicsStep());
+                RunHooks(_physicsHooks, static b => b.CallPhysicsStep());
                 Physics.Step(step);
             }
             finally { Time.InPhysicsStep = false; }
@@ -398,12 +398,12 @@ public sealed partial class Runtime
         if (!b.Created)
         {
             b.Created = true;
-            b.OnCreate();
+            b.CallCreate();
         }
         if (b.Enabled && !b.EnabledHookDelivered && b.Object.ActiveInHierarchy && !b.Object.IsDestroyed)
         {
             b.EnabledHookDelivered = true;
-            b.OnEnable();
+            b.CallEnable();
             if (!b.Started) _pendingStart.Add(b);
         }
     }
@@ -413,7 +413,7 @@ public sealed partial class Runtime
         if (b.EnabledHookDelivered)
         {
             b.EnabledHookDelivered = false;
-            b.OnDisable();
+            b.CallDisable();
         }
     }
 
@@ -457,7 +457,7 @@ public sealed partial class Runtime
         {
             if (c is not Behaviour b) continue;
             Sleep(b);
-            if (b.Created) b.OnDestroy();
+            if (b.Created) b.CallDestroy();
             b.StopAllSequences();
         }
         if (o.IsLive)

@@ -199,7 +199,8 @@ public sealed class SceneObject
 /// <summary>Per-type cache of message handler lookups, so a message costs a dictionary hit.</summary>
 internal static class MessageCache
 {
-    private static readonly Dictionary<(Type, string), MethodInfo?> Cache = new();
+    // Shared by every runtime in the process (tests run several at once), hence concurrent.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), MethodInfo?> Cache = new();
 
     public static MethodInfo? Find(Type type, string name)
     {

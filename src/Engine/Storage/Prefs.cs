@@ -53,10 +53,14 @@ public sealed class MemoryPrefsStore : IPrefsStore
 /// </summary>
 public sealed class Prefs
 {
+    /// <summary>After a failed write, this many flushes with pending changes pass before the next attempt.</summary>
+    public const int FlushesBetweenRetries = 60;
+
     private readonly IPrefsStore _store;
     private PrefsData _data;
     private bool _changed;
     private bool _failing;
+    private int _flushesUntilRetry;
 
     public Prefs(IPrefsStore? store = null, Log? log = null)
     {
@@ -68,6 +72,9 @@ public sealed class Prefs
 
     /// <summary>There are changes that have not reached the store yet.</summary>
     public bool HasUnsavedChanges => _changed;
+
+    /// <summary>The last write to the store failed; the values are held in memory until a write succeeds.</summary>
+    public bool IsSaveFailing => _failing;
 
     public int GetInt(string key, int fallback = 0) => _data.Ints.TryGetValue(key, out var v) ? v : fallback;
     public float GetFloat(string key, float fallback = 0f) => _data.Floats.TryGetValue(key, out var v) ? v : fallback;
@@ -117,26 +124,44 @@ public sealed class Prefs
     public PrefsData Snapshot() => _data.Clone();
 
     /// <summary>
-    /// Writes pending changes. A failing store is reported once, when it starts failing, and tried again
-    /// at every later flush until a write succeeds; the values stay in memory meanwhile.
+    /// Writes pending changes; the runtime calls it at the end of every frame. A failing store is reported
+    /// once, when it starts failing, and tried again every <see cref="FlushesBetweenRetries"/> flushes
+    /// (not every frame) until a write succeeds; the values stay in memory meanwhile, and changes made
+    /// in between go out with the next attempt.
     /// </summary>
     public bool FlushIfChanged(Log log)
     {
         if (!_changed) return true;
+        if (_failing && --_flushesUntilRetry > 0) return false;
+        return TryWrite(log, lastChance: false);
+    }
+
+    /// <summary>
+    /// Writes pending changes now, without waiting for the next retry of a failing store. The host calls it
+    /// before the process ends; a failure here is always logged, as it may be the last chance to save.
+    /// </summary>
+    public bool Flush(Log log) => !_changed || TryWrite(log, lastChance: true);
+
+    private bool TryWrite(Log log, bool lastChance)
+    {
         try
         {
             _store.Save(_data);
-            _changed = false;
-            if (_failing) log.Info($"Progress saved again to {_store.Describe()}.");
-            _failing = false;
-            return true;
         }
         catch (PrefsStoreException e)
         {
-            if (!_failing) log.Error($"Could not save progress to {_store.Describe()}: {e.Message}. The game goes on and will try again.");
+            if (lastChance)
+                log.Error($"Could not save progress to {_store.Describe()}: {e.Message}. The latest changes were not saved.");
+            else if (!_failing)
+                log.Error($"Could not save progress to {_store.Describe()}: {e.Message}. The game goes on and will try again.");
             _failing = true;
+            _flushesUntilRetry = FlushesBetweenRetries;
             return false;
         }
+        _changed = false;
+        if (_failing) log.Info($"Progress saved again to {_store.Describe()}.");
+        _failing = false;
+        return true;
     }
 
     private bool Forget(string key) => _data.Ints.Remove(key) | _data.Floats.Remove(key) | _data.Strings.Remove(key);

@@ -17,10 +17,15 @@ public readonly record struct UiRect(float X, float Y, float Width, float Height
 /// </summary>
 public sealed class Canvas : Component
 {
+    /// <summary>The size the layout was designed on. Every canvas shares the interface's canvas space
+    /// (<see cref="UiSystem.CanvasWidth"/> × <see cref="UiSystem.CanvasHeight"/>), which keeps the reference height.</summary>
     public float ReferenceWidth { get; set; } = 1280;
     public float ReferenceHeight { get; set; } = 720;
     /// <summary>Canvases with a higher order are drawn, and receive the pointer, above lower ones.</summary>
     public int SortOrder { get; set; }
+
+    protected internal override void OnAttached() => Runtime.Ui.AddCanvas(this);
+    protected internal override void OnDetached() => Runtime.Ui.RemoveCanvas(this);
 }
 
 public enum TextAlign { Left, Center, Right }
@@ -30,6 +35,8 @@ public enum TextAlign { Left, Center, Right }
 /// the parent's rectangle, the pivot a fraction of this one, <see cref="Position"/> the pivot's offset from
 /// the anchor point and <see cref="Size"/> what the widget adds to the anchors' span.
 /// The object's local scale scales the rectangle about its pivot.
+/// Canvas space has its origin at the top left and y downward: anchor (0, 0) is the parent's top-left
+/// corner, (1, 1) its bottom-right, and a positive <see cref="Position"/>.Y moves the widget down.
 /// </summary>
 public class Widget : Component
 {
@@ -113,6 +120,8 @@ public sealed class Slider : Widget
     public float Min { get; set; }
     public float Max { get; set; } = 1;
     public bool Interactable { get; set; } = true;
+    /// <summary>Has keyboard or gamepad focus (Left and Right then change the value).</summary>
+    public bool IsFocused { get; internal set; }
     public Color TrackColor { get; set; } = new(30, 34, 48);
     public Color FillColor { get; set; } = new(250, 190, 40);
     public Color HandleColor { get; set; } = Color.White;
@@ -130,7 +139,11 @@ public sealed class Slider : Widget
     }
 
     /// <summary>Position of the value between Min and Max, 0..1.</summary>
-    public float Normalized => Max == Min ? 0 : (Value - Min) / (Max - Min);
+    public float Normalized
+    {
+        get => Max == Min ? 0 : (Value - Min) / (Max - Min);
+        set => Value = Min + (Max - Min) * Math.Clamp(value, 0f, 1f);
+    }
 
     public event Action<float>? ValueChanged;
 }

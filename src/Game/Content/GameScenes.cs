@@ -8,8 +8,21 @@ public static class GameScenes
     public static SceneCatalog Create(GameLaunch launch)
     {
         var scenes = new SceneCatalog();
-        scenes.Add(SceneNames.Boot, rt => { });
-        scenes.Add(SceneNames.MainMenu, rt => { });
+        scenes.Add(SceneNames.Boot, rt => BootScene.Build(rt, launch));
+        scenes.Add(SceneNames.MainMenu, MenuScenes.BuildMainMenu);
+        scenes.Add(SceneNames.Shop, MenuScenes.BuildShop);
+        scenes.Add(SceneNames.Loading, rt => MenuScenes.BuildLoading(rt, toMainMenu: false));
+        scenes.Add(SceneNames.LoadingMainMenu, rt => MenuScenes.BuildLoading(rt, toMainMenu: true));
+        for (int race = 1; race <= SceneNames.RaceCount; race++)
+        {
+            int n = race;
+            scenes.Add(SceneNames.Race(n), rt => MenuScenes.BuildPlaceholderLevel(rt, SceneNames.Race(n)));
+        }
+        for (int mission = 1; mission <= SceneNames.MissionCount; mission++)
+        {
+            int n = mission;
+            scenes.Add(SceneNames.Mission(n), rt => MenuScenes.BuildPlaceholderLevel(rt, SceneNames.Mission(n)));
+        }
         return scenes;
     }
 }

@@ -1,9 +1,22 @@
 namespace HighwaySirens.Game;
 
-/// <summary>Returns every shared value of the game to its start-of-process value, so each run and test starts clean.</summary>
+/// <summary>
+/// Returns every shared (static) value of the game to its start-of-process value, so each run and each
+/// test starts clean. A behaviour that adds shared values adds its reset here.
+/// </summary>
 public static class GameState
 {
     public static void ResetForNewProcess()
     {
+        Controller.ResetStatics();
+        Player.ResetStatics();
+        Buttons_Moto.ResetStatics();
+        Button_Camera.ResetStatics();
+        GamePlay_Controller.ResetStatics();
+        Endless_Vehicle_Creator.ResetStatics();
+        Score_Controller.ResetStatics();
+        Position_Controller.ResetStatics();
+        GamePlay_PoliceMode.ResetStatics();
+        HealthBar_Enemies.ResetStatics();
     }
 }

@@ -1,0 +1,119 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+using HighwaySirens.Bench;
+
+// Runs the chosen scenarios headless with a fixed frame time and seed and prints one table.
+//   dotnet run -c Release --project bench/Bench -- [scenario ...] [--seconds S] [--seed N] [--no-warm-up] [--list]
+
+const float FrameSeconds = 1f / 60f;
+var inv = CultureInfo.InvariantCulture;
+var chosen = new List<Scenario>();
+double? seconds = null;
+ulong seed = 1;
+bool warmUp = true;
+
+for (int i = 0; i < args.Length; i++)
+{
+    string a = args[i];
+    switch (a)
+    {
+        case "--help" or "-h":
+            PrintUsage(Console.Out);
+            return 0;
+        case "--list":
+            foreach (var s in Scenarios.All) Console.WriteLine($"{s.Name,-22} {s.Summary}");
+            return 0;
+        case "--no-warm-up":
+            warmUp = false;
+            break;
+        case "--seconds":
+            if (++i >= args.Length || !double.TryParse(args[i], NumberStyles.Float, inv, out var sec) || !(sec > 0))
+                return Fail("--seconds needs a positive number");
+            seconds = sec;
+            break;
+        case "--seed":
+            if (++i >= args.Length || !ulong.TryParse(args[i], NumberStyles.None, inv, out seed))
+                return Fail("--seed needs a whole number");
+            break;
+        default:
+            if (a.StartsWith('-')) return Fail($"unknown option {a}");
+            var scenario = Scenarios.All.FirstOrDefault(s => s.Name == a);
+            if (scenario is null) return Fail($"no scenario is named \"{a}\"");
+            chosen.Add(scenario);
+            break;
+    }
+}
+if (chosen.Count == 0) chosen.AddRange(Scenarios.All);
+
+var settings = new BenchSettings(seed, FrameSeconds, seconds);
+#if DEBUG
+Console.Error.WriteLine("warning: a Debug build; measure with -c Release");
+#endif
+Console.WriteLine(string.Create(inv,
+    $"highway-sirens bench: seed {seed}, frame {FrameSeconds * 1000:0.###} ms, warm-up {(warmUp ? Runner.WarmUpFrames + " frames" : "off")}, " +
+    $"{RuntimeInformation.FrameworkDescription}, {RuntimeInformation.OSDescription}, {Environment.ProcessorCount} cpus"));
+
+var results = new List<Measurement>();
+foreach (var scenario in chosen)
+{
+    Console.Error.WriteLine($"running {scenario.Name} ...");
+    results.Add(Runner.Run(scenario, settings, warmUp));
+}
+
+PrintTable(results);
+return 0;
+
+int Fail(string message)
+{
+    Console.Error.WriteLine($"error: {message}");
+    PrintUsage(Console.Error);
+    return 2;
+}
+
+void PrintUsage(TextWriter w)
+{
+    w.WriteLine("usage: highway-sirens-bench [scenario ...] [--seconds S] [--seed N] [--no-warm-up] [--list]");
+    w.WriteLine("  --seconds S   how long the timed part of each scenario lasts, in game seconds");
+    w.WriteLine("scenarios (all when none is named):");
+    foreach (var s in Scenarios.All) w.WriteLine($"  {s.Name,-22} {s.Summary}");
+}
+
+void PrintTable(List<Measurement> rows)
+{
+    string[] head = ["scenario", "frames", "game s", "wall s", "game s/wall s", "p50 ms", "p99 ms", "max ms", "alloc B/frame", "peak heap MB", "peak RSS MB", "note"];
+    var cells = new List<string[]> { head };
+    foreach (var m in rows)
+    {
+        cells.Add(
+        [
+            m.Scenario,
+            m.Frames.ToString(inv),
+            m.GameSeconds.ToString("0.0", inv),
+            m.WallSeconds.ToString("0.000", inv),
+            m.GameSecondsPerWallSecond.ToString("0.0", inv),
+            m.P50Ms.ToString("0.000", inv),
+            m.P99Ms.ToString("0.000", inv),
+            m.MaxMs.ToString("0.000", inv),
+            m.AllocatedBytesPerFrame.ToString("0", inv),
+            (m.PeakManagedBytes / 1048576.0).ToString("0.0", inv),
+            (m.PeakWorkingSetBytes / 1048576.0).ToString("0.0", inv),
+            m.Note,
+        ]);
+    }
+    var widths = new int[head.Length];
+    foreach (var row in cells)
+        for (int c = 0; c < row.Length; c++) widths[c] = Math.Max(widths[c], row[c].Length);
+    for (int r = 0; r < cells.Count; r++)
+    {
+        var row = cells[r];
+        var parts = new string[row.Length];
+        for (int c = 0; c < row.Length; c++)
+        {
+            bool left = c == 0 || c == row.Length - 1;
+            parts[c] = left ? row[c].PadRight(widths[c]) : row[c].PadLeft(widths[c]);
+        }
+        Console.WriteLine(string.Join("  ", parts).TrimEnd());
+        if (r == 0) Console.WriteLine(string.Join("  ", widths.Select(w => new string('-', w))));
+    }
+    Console.WriteLine("peak RSS is the process's peak so far (it includes the scenarios run before).");
+}

@@ -1,0 +1,158 @@
+using System.Globalization;
+using System.Numerics;
+using HighwaySirens.Engine;
+using HighwaySirens.Game;
+
+namespace HighwaySirens.Bench;
+
+/// <summary>The scenarios the bench knows, in the order they run by default.</summary>
+public static class Scenarios
+{
+    public static readonly IReadOnlyList<Scenario> All =
+    [
+        new("boot-to-menu", "boot the game, wait for the main menu, then 60 s on it", BootToMenu),
+        new("scene-loads", "200 scene loads, alternating two scenes of the game", SceneLoads),
+        new("objects-and-triggers", "3000 objects, 400 kinematic trigger boxes moving along +z, 60 s", ObjectsAndTriggers),
+    ];
+
+    private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+
+    private static Runtime BootGame(BenchSettings s) =>
+        new GameLaunch { Seed = s.Seed, Prefs = new Prefs(new MemoryPrefsStore()) }.Boot();
+
+    // ---- boot-to-menu ---------------------------------------------------------------------------
+
+    /// <summary>If the main menu has not come by then, the run stops and says so.</summary>
+    private const double MenuWaitCapSeconds = 20;
+
+    private static ScenarioRun BootToMenu(BenchSettings s)
+    {
+        var rt = BootGame(s);
+        double onMenu = s.Seconds ?? 60;
+        double? menuAt = null;
+        return new ScenarioRun
+        {
+            Runtime = rt,
+            IsDone = r =>
+            {
+                double t = r.Time.FrameCount * (double)s.FrameSeconds;
+                if (menuAt is null && r.CurrentScene == SceneNames.MainMenu) menuAt = t;
+                return menuAt is { } at ? t >= at + onMenu - 1e-9 : t >= MenuWaitCapSeconds - 1e-9;
+            },
+            Note = _ => menuAt is { } at
+                ? string.Create(Inv, $"menu at {at:0.00} s; {rt.ObjectCount} objects")
+                : string.Create(Inv, $"MAIN MENU NEVER LOADED (stopped at {MenuWaitCapSeconds:0} s, scene \"{rt.CurrentScene}\")"),
+        };
+    }
+
+    // ---- scene-loads ----------------------------------------------------------------------------
+
+    private const int SceneLoadCount = 200;
+
+    private static ScenarioRun SceneLoads(BenchSettings s)
+    {
+        var rt = BootGame(s);
+        var pair = PickTwoScenes(rt.Scenes);
+        int loads = 0;
+        rt.SceneLoaded += _ => loads++;
+        return new ScenarioRun
+        {
+            Runtime = rt,
+            BeforeFrame = r => r.LoadScene(pair[loads % 2]),
+            IsDone = _ => loads >= SceneLoadCount,
+            MaxFrames = SceneLoadCount * 4,
+            Note = m => string.Create(Inv,
+                $"{loads} loads of \"{pair[0]}\"/\"{pair[1]}\", {(m.WallSeconds > 0 ? loads / m.WallSeconds : 0):0} loads/s"),
+        };
+    }
+
+    /// <summary>The main menu and another scene; the boot scene only when the catalog has nothing else.</summary>
+    private static string[] PickTwoScenes(SceneCatalog scenes)
+    {
+        string first = scenes.Contains(SceneNames.MainMenu) ? SceneNames.MainMenu : scenes.Names.First();
+        string[] preferred = [SceneNames.Shop, SceneNames.Loading, SceneNames.LoadingMainMenu];
+        string? second = preferred.FirstOrDefault(n => n != first && scenes.Contains(n))
+                         ?? scenes.Names.FirstOrDefault(n => n != first && n != SceneNames.Boot)
+                         ?? scenes.Names.FirstOrDefault(n => n != first);
+        return [first, second ?? first];
+    }
+
+    // ---- objects-and-triggers -------------------------------------------------------------------
+
+    private const string ObjectsScene = "Bench_Objects";
+    private const int MoverCount = 400;
+    private const int PieceCount = 260;         // road pieces, each a parent of its scenery
+    private const int SceneryPerPiece = 9;      // 260 × (1 + 9) = 2600 static objects
+    private const float RoadLength = 2000f;
+    private const float PieceLength = RoadLength / PieceCount;
+
+    /// <summary>A kinematic trigger box driven along +z every frame; wraps round at the end of the road.</summary>
+    private sealed class Bench_Mover : Behaviour
+    {
+        public float speed;
+        public static long TriggerEnters;
+
+        protected override void OnFrame()
+        {
+            var p = Transform.Position;
+            p.Z += speed * Time.DeltaTime;
+            if (p.Z > RoadLength) p.Z -= RoadLength;
+            Transform.Position = p;
+        }
+
+        protected override void OnTriggerEnter(Collider other) => TriggerEnters++;
+    }
+
+    private static ScenarioRun ObjectsAndTriggers(BenchSettings s)
+    {
+        var scenes = new SceneCatalog();
+        scenes.Add(ObjectsScene, BuildObjectsScene);
+        var rt = new Runtime(new RuntimeOptions { Seed = s.Seed, Scenes = scenes, FallbackScene = ObjectsScene });
+        rt.Start(ObjectsScene);
+        Bench_Mover.TriggerEnters = 0;
+        double seconds = s.Seconds ?? 60;
+        return new ScenarioRun
+        {
+            Runtime = rt,
+            IsDone = r => r.Time.FrameCount * (double)s.FrameSeconds >= seconds - 1e-9,
+            Note = _ => string.Create(Inv,
+                $"{rt.ObjectCount} objects, {rt.Physics.ColliderCount} colliders, {Bench_Mover.TriggerEnters} trigger enters"),
+        };
+    }
+
+    private static void BuildObjectsScene(Runtime rt)
+    {
+        var random = rt.RandomStream("bench-objects");
+
+        for (int i = 0; i < PieceCount; i++)
+        {
+            var piece = rt.CreateObject("Level");
+            piece.Transform.Position = new Vector3(0, 0, i * PieceLength);
+            var road = piece.AddComponent<BoxCollider>();
+            road.Size = new Vector3(14f, 0.2f, PieceLength);
+            road.Center = new Vector3(0, -0.1f, PieceLength / 2);
+            for (int j = 0; j < SceneryPerPiece; j++)
+            {
+                var item = rt.CreateObject("Scenery", piece);
+                float side = random.Chance(0.5f) ? -1f : 1f;
+                item.Transform.LocalPosition = new Vector3(side * random.Range(6.5f, 40f), 0, random.Range(0f, PieceLength));
+                // Barriers and signs close to the road collide; trees and houses further out are only scenery.
+                if (MathF.Abs(item.Transform.LocalPosition.X) < 9f)
+                    item.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 2f, 2f);
+            }
+        }
+
+        for (int i = 0; i < MoverCount; i++)
+        {
+            var car = rt.CreateObject("vehicle");
+            car.Transform.Position = new Vector3(random.Range(-5.84f, 5.84f), 0.75f, random.Range(0f, RoadLength));
+            var box = car.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Size = new Vector3(2f, 1.5f, 4f);
+            var body = car.AddComponent<RigidBody>();
+            body.IsKinematic = true;
+            body.UseGravity = false;
+            car.AddComponent<Bench_Mover>().speed = random.Range(10f, 40f);
+        }
+    }
+}

@@ -1,0 +1,31 @@
+using System.Numerics;
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>The first scene: the controller and the splash with the game's name and a progress bar.</summary>
+public static class BootScene
+{
+    public static void Build(Runtime rt, GameLaunch launch)
+    {
+        var controller = rt.CreateObject("Controller");
+        var c = controller.AddComponent<Controller>();
+        c.reset = launch.ResetProgress;
+        c.add_money = launch.AddMoney;
+        c.start_scene = launch.StartScene ?? "";
+
+        MenuScenes.Backdrop(rt, new Color(10, 12, 22));
+        var canvas = UiBuild.Canvas(rt, "Splash");
+        UiBuild.Label(canvas, "Title", "HIGHWAY SIRENS", UiBuild.Center, new Vector2(0, -90), fontSize: 84, color: UiBuild.Accent, width: 1100);
+        UiBuild.Label(canvas, "Subtitle", Texts.Pick("corridas e perseguições na estrada", "races and pursuits on the open road"),
+            UiBuild.Center, new Vector2(0, -10), fontSize: 28, color: UiBuild.DimText, width: 1000);
+        UiBuild.Panel(canvas, "Bar", UiBuild.Center, new Vector2(0, 90), new Vector2(520, 18), new Color(40, 46, 64), roundness: 1f);
+        var fill = UiBuild.Panel(canvas, "Bar_Fill", UiBuild.Center, new Vector2(0, 90), new Vector2(520, 18), UiBuild.Accent, roundness: 1f);
+        fill.FillAmount = 0;
+        var hint = UiBuild.Label(canvas, "Hint", "", UiBuild.Center, new Vector2(0, 140), fontSize: 24, color: UiBuild.DimText);
+
+        var splash = canvas.AddComponent<Boot_Splash>();
+        splash.fill = fill;
+        splash.hint = hint;
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>Small helpers that lay out interface widgets on a 1280×720 canvas in scene builders.</summary>
+public static class UiBuild
+{
+    public static readonly Color Accent = new(250, 190, 40);
+    public static readonly Color PanelColor = new(16, 20, 32, 220);
+    public static readonly Color TextColor = new(240, 242, 248);
+    public static readonly Color DimText = new(170, 178, 196);
+
+    public static SceneObject Canvas(Runtime rt, string name = "Canvas", int sortOrder = 0)
+    {
+        var obj = rt.CreateObject(name);
+        obj.AddComponent(new Canvas { SortOrder = sortOrder });
+        return obj;
+    }
+
+    /// <summary>A widget object under <paramref name="parent"/>, anchored at <paramref name="anchor"/> (fractions of the parent).</summary>
+    public static T Place<T>(SceneObject parent, string name, T widget, Vector2 anchor, Vector2 position, Vector2 size) where T : Widget
+    {
+        var obj = parent.AddChild(name);
+        widget.AnchorMin = widget.AnchorMax = anchor;
+        widget.Pivot = new Vector2(0.5f, 0.5f);
+        widget.Position = position;
+        widget.Size = size;
+        obj.AddComponent(widget);
+        return widget;
+    }
+
+    /// <summary>A widget that fills its parent.</summary>
+    public static T Fill<T>(SceneObject parent, string name, T widget) where T : Widget
+    {
+        var obj = parent.AddChild(name);
+        widget.AnchorMin = Vector2.Zero;
+        widget.AnchorMax = Vector2.One;
+        widget.Size = Vector2.Zero;
+        widget.Position = Vector2.Zero;
+        obj.AddComponent(widget);
+        return widget;
+    }
+
+    public static Text Label(SceneObject parent, string name, string content, Vector2 anchor, Vector2 position,
+        float fontSize = 28, TextAlign align = TextAlign.Center, Color? color = null, float width = 800)
+    {
+        return Place(parent, name, new Text { Content = content, FontSize = fontSize, Align = align, Color = color ?? TextColor },
+            anchor, position, new Vector2(width, fontSize * 1.3f));
+    }
+
+    public static Image Panel(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null, float roundness = 0.08f)
+    {
+        return Place(parent, name, new Image { Color = color ?? PanelColor, Roundness = roundness }, anchor, position, size);
+    }
+
+    /// <summary>A rounded button with a centred caption (the caption is a child named "Text").</summary>
+    public static Button Button(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size,
+        Action onClick, float fontSize = 26)
+    {
+        var button = Place(parent, name, new Button(), anchor, position, size);
+        Fill(button.Object, "Text", new Text { Content = caption, FontSize = fontSize, Color = TextColor });
+        button.Clicked += onClick;
+        return button;
+    }
+
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Vector2 Top = new(0.5f, 0f);
+    public static readonly Vector2 Bottom = new(0.5f, 1f);
+    public static readonly Vector2 TopLeft = new(0f, 0f);
+    public static readonly Vector2 TopRight = new(1f, 0f);
+    public static readonly Vector2 BottomLeft = new(0f, 1f);
+    public static readonly Vector2 BottomRight = new(1f, 1f);
+}

@@ -1,0 +1,74 @@
+using HighwaySirens.Engine;
+
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace HighwaySirens.Game.Tests;
+
+/// <summary>
+/// Boots the real game with no window, a memory store and a fixed seed, and steps it at 60 frames a second.
+/// The game keeps its shared values in statics, so game tests run one at a time.
+/// </summary>
+public sealed class HeadlessGame
+{
+    public const float Frame = 1 / 60f;
+
+    private HeadlessGame(Runtime runtime, MemoryPrefsStore store, MemoryLogSink log, HeadlessPlatform platform)
+    {
+        Runtime = runtime;
+        Store = store;
+        Log = log;
+        Platform = platform;
+        runtime.SceneLoaded += name => LoadedScenes.Add(name);
+    }
+
+    public Runtime Runtime { get; }
+    public MemoryPrefsStore Store { get; }
+    public MemoryLogSink Log { get; }
+    public HeadlessPlatform Platform { get; }
+    public List<string> LoadedScenes { get; } = new();
+    public string Scene => Runtime.CurrentScene;
+
+    public static HeadlessGame Boot(PrefsData? saved = null, bool reset = false, bool addMoney = false,
+        string? startScene = null, string language = "en", ulong seed = 1)
+    {
+        var store = new MemoryPrefsStore();
+        if (saved is not null) store.Save(saved);
+        var log = new MemoryLogSink();
+        var platform = new HeadlessPlatform(language);
+        var launch = new GameLaunch
+        {
+            Seed = seed,
+            Prefs = new Prefs(store),
+            Log = new Log(log),
+            Platform = platform,
+            ResetProgress = reset,
+            AddMoney = addMoney,
+            StartScene = startScene,
+        };
+        return new HeadlessGame(launch.Boot(), store, log, platform);
+    }
+
+    public void RunFrames(int frames)
+    {
+        for (int i = 0; i < frames; i++) Runtime.Step(Frame);
+    }
+
+    public void RunSeconds(float seconds) => RunFrames((int)MathF.Round(seconds / Frame));
+
+    /// <summary>Steps until the scene is <paramref name="scene"/>, failing after <paramref name="maxSeconds"/>.</summary>
+    public void RunUntilScene(string scene, float maxSeconds = 30)
+    {
+        for (int i = 0; i < maxSeconds / Frame && Scene != scene; i++) Runtime.Step(Frame);
+        Assert.Equal(scene, Scene);
+    }
+
+    /// <summary>The int, float or string saved under a key in the store, or null when absent.</summary>
+    public object? Saved(string key)
+    {
+        var d = Store.Saved;
+        if (d.Ints.TryGetValue(key, out var i)) return i;
+        if (d.Floats.TryGetValue(key, out var f)) return f;
+        if (d.Strings.TryGetValue(key, out var s)) return s;
+        return null;
+    }
+}

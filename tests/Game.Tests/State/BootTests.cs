@@ -1,0 +1,168 @@
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game.Tests.State;
+
+public class BootTests
+{
+    private static PrefsData Stored(params (string key, object value)[] values)
+    {
+        var data = new PrefsData();
+        foreach (var (key, value) in values)
+        {
+            switch (value)
+            {
+                case int i: data.Ints[key] = i; break;
+                case float f: data.Floats[key] = f; break;
+                case string s: data.Strings[key] = s; break;
+            }
+        }
+        return data;
+    }
+
+    private static readonly float[] DefaultColours = [4, 3, 2, 1, 5, 6, 7, 8, 9, 10, 3, 4, 1, 2, 5, 10, 9, 8, 7, 6];
+
+    private static void AssertFirstStartState(HeadlessGame game, int money = 0)
+    {
+        Assert.Equal(1, game.Saved("level"));
+        Assert.Equal(0, game.Saved("race_wins"));
+        Assert.Equal(0, game.Saved("level_mode_02"));
+        Assert.Equal(money, game.Saved("money"));
+        Assert.Equal(0, game.Saved("control"));
+        Assert.Equal(1.0f, game.Saved("sensibility"));
+        Assert.Equal("car", game.Saved("vehicleType"));
+        Assert.Equal(1, game.Saved("player"));
+        for (int v = 3; v <= 20; v++) Assert.Equal(0, game.Saved($"player_{v:00}"));
+        for (int v = 1; v <= 20; v++) Assert.Equal(DefaultColours[v - 1], game.Saved($"player_{v:00}_color"));
+        Assert.Equal(0, game.Saved("color_selected"));
+        Assert.Equal(0, game.Saved("wheel_selected"));
+        Assert.Equal(0, game.Saved("suspension_selected"));
+        Assert.Equal(1, Controller.player_01);
+        Assert.Equal(1, Controller.player_02);
+    }
+
+    [Fact]
+    public void A_first_start_on_an_empty_store_saves_every_key_with_the_first_start_values_after_one_frame()
+    {
+        var game = HeadlessGame.Boot();
+        game.RunFrames(1);
+
+        AssertFirstStartState(game);
+        Assert.Equal(1, game.Store.SaveCount);
+        Assert.Null(game.Saved("music"));           // the settings panel writes it, not the boot
+        Assert.Null(game.Saved("camera_number"));
+        Assert.Equal(["Data Loaded LOCAL", "Saving Data"], game.Log.Messages);
+        Assert.Equal(0, Controller.level_mode_02);  // 1 at process start, 0 after the first load
+    }
+
+    [Theory]
+    [InlineData("sensibility", 0f, 1f)]
+    [InlineData("sensibility", 1.5f, 1.5f)]
+    [InlineData("player", 0, 1)]
+    [InlineData("player", 3, 3)]
+    [InlineData("level", 0, 1)]
+    [InlineData("level", -4, -4)]               // out-of-range values load unchanged
+    [InlineData("player_07_color", 0f, 7f)]
+    [InlineData("player_07_color", 2.5f, 2.5f)]
+    public void Stored_values_load_with_their_read_defaults(string key, object stored, object expected)
+    {
+        var game = HeadlessGame.Boot(Stored((key, stored)));
+        game.RunFrames(1);
+        Assert.Equal(expected, game.Saved(key));
+    }
+
+    [Fact]
+    public void Reset_wipes_every_key_including_music_and_camera_before_loading()
+    {
+        var game = HeadlessGame.Boot(Stored(("level", 9), ("money", 500), ("music", 1), ("camera_number", 2), ("player_03", 1)), reset: true);
+        game.RunFrames(1);
+        AssertFirstStartState(game);
+        Assert.Null(game.Saved("music"));
+        Assert.Null(game.Saved("camera_number"));
+    }
+
+    [Fact]
+    public void Add_money_replaces_the_stored_coins_on_every_boot()
+    {
+        var game = HeadlessGame.Boot(Stored(("money", 123)), addMoney: true);
+        game.RunFrames(1);
+        Assert.Equal(400000, game.Saved("money"));
+        Assert.Equal(400000, Controller.money);
+    }
+
+    [Fact]
+    public void Vehicle_type_is_written_as_car_and_never_read()
+    {
+        var game = HeadlessGame.Boot(Stored(("vehicleType", "bike")));
+        game.RunFrames(1);
+        Assert.Equal("car", Controller.vehicleType);
+        Assert.Equal("car", game.Saved("vehicleType"));
+    }
+
+    [Fact]
+    public void Many_save_requests_in_one_frame_make_one_save_and_later_requests_save_again()
+    {
+        var game = HeadlessGame.Boot();
+        game.RunFrames(1);
+        int saves = game.Store.SaveCount;
+
+        Controller.money = 50;
+        Controller.save = true;
+        Controller.save = true;
+        game.RunFrames(1);
+        Assert.Equal(saves + 1, game.Store.SaveCount);
+        Assert.Equal(50, game.Saved("money"));
+        Assert.False(Controller.save);
+
+        game.RunFrames(5);
+        Assert.Equal(saves + 1, game.Store.SaveCount);   // nothing asked, nothing written
+    }
+
+    [Fact]
+    public void The_main_menu_comes_six_seconds_after_boot_without_any_input()
+    {
+        var game = HeadlessGame.Boot();
+        game.RunFrames(1);                   // the controller's first frame: the boot
+        game.RunFrames(359);                 // 5.98 s later
+        Assert.Equal(SceneNames.Boot, game.Scene);
+        game.RunFrames(1);                   // 6.00 s later
+        Assert.Equal(SceneNames.MainMenu, game.Scene);
+        Assert.NotNull(game.Runtime.Find("Controller"));   // the controller survives the load
+        game.RunSeconds(10);
+        Assert.Equal([SceneNames.MainMenu], game.LoadedScenes);
+    }
+
+    [Fact]
+    public void A_key_press_after_loading_skips_the_wait_and_the_menu_is_not_loaded_twice()
+    {
+        var game = HeadlessGame.Boot();
+        game.RunFrames(30);
+        game.Runtime.Input.TapKey(Key.Space);
+        game.RunFrames(1);
+        Assert.Equal(SceneNames.MainMenu, game.Scene);
+        game.RunSeconds(8);
+        Assert.Equal([SceneNames.MainMenu], game.LoadedScenes);
+    }
+
+    [Fact]
+    public void A_start_scene_from_the_command_line_follows_the_load_and_is_not_replaced_by_the_menu()
+    {
+        var game = HeadlessGame.Boot(Stored(("money", 70)), startScene: "Level_3");
+        game.RunFrames(1);
+        Assert.Equal("Level_3", game.Scene);
+        Assert.Equal(70, Controller.money);
+        game.RunSeconds(8);
+        Assert.Equal("Level_3", game.Scene);
+    }
+
+    [Theory]
+    [InlineData("pt", 0)]
+    [InlineData("pt_BR", 0)]
+    [InlineData("en", 1)]
+    [InlineData("de", 1)]
+    [InlineData("", 1)]
+    public void The_text_language_follows_the_system_language(string system, int expected)
+    {
+        HeadlessGame.Boot(language: system).RunFrames(1);
+        Assert.Equal(expected, Controller.language);
+    }
+}

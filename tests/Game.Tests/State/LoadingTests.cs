@@ -1,0 +1,110 @@
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game.Tests.State;
+
+public class LoadingTests
+{
+    private static HeadlessGame AtMenu()
+    {
+        var game = HeadlessGame.Boot();
+        game.RunSeconds(6.1f);
+        Assert.Equal(SceneNames.MainMenu, game.Scene);
+        return game;
+    }
+
+    [Theory]
+    [InlineData(1, 1, 1, "Level_1")]
+    [InlineData(1, 16, 1, "Level_16")]
+    [InlineData(1, 17, 1, "MainMenu")]       // leaving the last race after winning it
+    [InlineData(2, 1, 9, "Level_Police_09")]
+    [InlineData(2, 1, 10, "Level_Police_010")]
+    [InlineData(2, 1, 18, "Level_Police_018")]
+    [InlineData(2, 1, 19, "MainMenu")]
+    public void The_loading_scene_leads_to_the_selected_race_or_mission(int mode, int race, int mission, string expected)
+    {
+        var game = AtMenu();
+        Controller.gamemode = mode;
+        Controller.level_selected = race;
+        Controller.level_selected_mode_02 = mission;
+        game.Runtime.LoadScene(SceneNames.Loading);
+        game.RunFrames(1);
+        Assert.Equal(SceneNames.Loading, game.Scene);
+
+        game.RunFrames(11);                  // 0.18 s: still waiting
+        Assert.Equal(SceneNames.Loading, game.Scene);
+        game.RunFrames(2);
+        Assert.Equal(expected, game.Scene);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_main_menu_loading_scene_goes_to_the_menu_whatever_the_mode(int mode)
+    {
+        var game = AtMenu();
+        Controller.gamemode = mode;
+        game.Runtime.LoadScene(SceneNames.LoadingMainMenu);
+        game.RunSeconds(0.5f);
+        Assert.Equal(SceneNames.MainMenu, game.Scene);
+    }
+
+    [Fact]
+    public void Any_other_mode_stays_on_the_loading_scene()
+    {
+        var game = AtMenu();
+        Controller.gamemode = 0;
+        game.Runtime.LoadScene(SceneNames.Loading);
+        game.RunSeconds(1);
+        Assert.Equal(SceneNames.Loading, game.Scene);
+    }
+
+    [Fact]
+    public void An_ads_object_is_asked_for_an_interstitial_and_its_absence_changes_nothing()
+    {
+        var game = AtMenu();
+        var ads = game.Runtime.CreateObject("Ads");
+        var probe = ads.AddComponent<InterstitialProbe>();
+        game.Runtime.DontDestroyOnLoad(ads);
+        game.Runtime.LoadScene(SceneNames.LoadingMainMenu);
+        game.RunSeconds(0.5f);
+        Assert.Equal(1, probe.Requests);
+        Assert.Equal(SceneNames.MainMenu, game.Scene);
+    }
+
+    [Fact]
+    public void Every_scene_of_the_game_is_registered()
+    {
+        var game = HeadlessGame.Boot();
+        var names = game.Runtime.Scenes.Names.ToHashSet();
+        string[] expected = ["MainMenu", "Shop", "Loading", "Loading_MainMenu", "Level_1", "Level_16", "Level_Police_01", "Level_Police_09", "Level_Police_010", "Level_Police_018"];
+        Assert.All(expected, n => Assert.Contains(n, names));
+        Assert.Equal(16, names.Count(n => n.StartsWith("Level_") && !n.StartsWith("Level_Police_")));
+        Assert.Equal(18, names.Count(n => n.StartsWith("Level_Police_0")));
+    }
+
+    [Fact]
+    public void Menu_buttons_start_a_race_and_a_mission_and_escape_returns_to_the_menu()
+    {
+        var game = AtMenu();
+        game.Runtime.Find("Race_3")!.GetComponent<Button>()!.Click();
+        game.RunSeconds(0.5f);
+        Assert.Equal("Level_3", game.Scene);
+        Assert.Equal(1, Controller.gamemode);
+
+        game.Runtime.Input.TapKey(Key.Escape);
+        game.RunSeconds(0.5f);
+        Assert.Equal(SceneNames.MainMenu, game.Scene);
+
+        game.Runtime.Find("Mission_12")!.GetComponent<Button>()!.Click();
+        game.RunSeconds(0.5f);
+        Assert.Equal("Level_Police_012", game.Scene);
+        Assert.Equal(2, Controller.gamemode);
+    }
+}
+
+public sealed class InterstitialProbe : Behaviour
+{
+    public int Requests;
+    public void Interstitial_Show() => Requests++;
+}
