@@ -5,22 +5,15 @@ namespace HighwaySirens.Desktop;
 /// <summary>Where the host's files live, which language to show, and the log and preferences it hands the game.</summary>
 public static class HostSetup
 {
-    public const string AppFolder = "highway-sirens";
-
     /// <summary>
-    /// The data directory: the one given on the command line, else $XDG_DATA_HOME/highway-sirens (an absolute
-    /// XDG_DATA_HOME only), else ~/.local/share/highway-sirens.
+    /// The data directory: --data-dir, else $XDG_DATA_HOME/highway-sirens, else ~/.local/share/highway-sirens;
+    /// null when none can be had (progress then lives in memory only).
     /// </summary>
-    public static string ResolveDataDirectory(string? fromCommandLine, string? xdgDataHome, string home)
+    public static string? ResolveDataDirectory(string? fromCommandLine)
     {
-        if (!string.IsNullOrEmpty(fromCommandLine)) return Path.GetFullPath(fromCommandLine);
-        if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)) return Path.Combine(xdgDataHome, AppFolder);
-        return Path.Combine(home, ".local", "share", AppFolder);
+        var dir = DataDirectory.Resolve(fromCommandLine, Environment.GetEnvironmentVariable);
+        return dir is null ? null : Path.GetFullPath(dir);
     }
-
-    public static string ResolveDataDirectory(string? fromCommandLine) =>
-        ResolveDataDirectory(fromCommandLine, Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
     /// <summary>
     /// Two-letter language of a POSIX locale, looked up in the usual order (LC_ALL, then LC_MESSAGES, then LANG;
@@ -45,9 +38,21 @@ public static class HostSetup
             Environment.GetEnvironmentVariable("LC_MESSAGES"),
             Environment.GetEnvironmentVariable("LANG"));
 
-    /// <summary>The diagnostic log: every line to stderr.</summary>
-    public static Log CreateLog(string dataDir) => new(new TextLogSink(Console.Error));
+    /// <summary>The diagnostic log: every line to stderr and, with a data directory, to its log file.</summary>
+    public static Log CreateLog(string? dataDir)
+    {
+        var stderr = new TextLogSink(Console.Error);
+        return dataDir is null ? new Log(stderr) : new Log(stderr, new FileLogSink(dataDir, stderr));
+    }
 
-    /// <summary>The preferences the game reads and writes.</summary>
-    public static Prefs CreatePrefs(string dataDir, Log log) => new(new MemoryPrefsStore(), log);
+    /// <summary>The preferences the game reads and writes: prefs.json in the data directory, or memory without one.</summary>
+    public static Prefs CreatePrefs(string? dataDir, Log log)
+    {
+        if (dataDir is null)
+        {
+            log.Error("No data directory could be found (set HOME or use --data-dir); progress will not be kept.");
+            return new Prefs(new MemoryPrefsStore(), log);
+        }
+        return new Prefs(new JsonFilePrefsStore(dataDir, () => DateTimeOffset.Now), log);
+    }
 }

@@ -26,7 +26,7 @@ internal sealed class InputMapper
         (Key.PadLeftBumper, GamepadButton.LeftTrigger1), (Key.PadRightBumper, GamepadButton.RightTrigger1),
     ];
 
-    public void Update(InputState input, int width, int height, float canvasHeight)
+    public void Update(InputState input, UiSystem ui, int width)
     {
         foreach (var (key, primary, alternative) in _keys)
             input.SetKey(key, Raylib.IsKeyDown(primary) || (alternative != KeyboardKey.Null && Raylib.IsKeyDown(alternative)));
@@ -53,7 +53,7 @@ internal sealed class InputMapper
 
         var mouse = Raylib.GetMousePosition();
         bool inside = Raylib.IsCursorOnScreen();
-        if (height > 0) input.PointerPosition = inside ? mouse * (canvasHeight / height) : new Vector2(-1, -1);
+        input.PointerPosition = inside ? ui.ScreenToCanvas(mouse) : new Vector2(-1, -1);
         input.SetPointerHeld(inside && Raylib.IsMouseButtonDown(MouseButton.Left));
         input.Scroll = Raylib.GetMouseWheelMove();
         float tilt = inside && width > 0 ? Math.Clamp((mouse.X - width / 2f) / (width / 2f), -1f, 1f) : 0f;

@@ -41,17 +41,15 @@ public sealed class Renderer : IDisposable
     public float FogStart { get; set; } = 120f;
     public float FogEnd { get; set; } = 450f;
 
-    /// <summary>The canvas rectangle of widgets, so hosts and tests agree with the drawing.</summary>
-    public static UiRect LayoutRect(Widget w, UiRect parent) => UiPainter.LayoutRect(w, parent);
-
-    public void Draw(Runtime runtime, int width, int height)
+    /// <summary>Draws the frame; the host has given the interface the window size (<see cref="UiSystem.SetScreenSize"/>).</summary>
+    public void Draw(Runtime runtime)
     {
         var camera = runtime.MainCamera;
         if (camera is not null && (!camera.IsAttached || !camera.Object.ActiveInHierarchy)) camera = null;
         _background = camera?.Background ?? DefaultBackground;
         Raylib.ClearBackground(ToRaylib(_background));
         if (camera is not null) Draw3D(runtime, camera);
-        _ui.Draw(runtime, width, height);
+        _ui.Draw(runtime);
         _meshes.EndFrame();
     }
 

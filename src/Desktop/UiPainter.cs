@@ -8,8 +8,8 @@ using Image = HighwaySirens.Engine.Image;
 namespace HighwaySirens.Desktop;
 
 /// <summary>
-/// Draws every active widget of every canvas, canvases by sort order, widgets parent first and children in order.
-/// Canvas units keep the reference height and widen with the window; one unit is windowHeight / referenceHeight pixels.
+/// Draws every active widget of every canvas in the interface's draw order, at the rectangles the interface lays
+/// out. The host sets the interface's screen size each frame; one canvas unit is <see cref="UiSystem.CanvasScale"/> pixels.
 /// </summary>
 internal sealed unsafe class UiPainter : IDisposable
 {
@@ -38,82 +38,27 @@ internal sealed unsafe class UiPainter : IDisposable
         public long LastUsed;
     }
 
-    private readonly List<Canvas> _canvases = new();
-    private readonly CanvasOrder _order = new();
     private readonly Dictionary<Text, TextLayout> _texts = new();
     private readonly List<Text> _staleTexts = new();
     private Font _font;
     private bool _fontLoaded, _ownsFont;
     private float _spacing;   // per pixel of font size
-    private float _scale, _canvasHeight;
+    private float _scale;
     private long _frame;
 
-    /// <summary>
-    /// A widget's rectangle inside its parent's: the anchors span part of the parent, the size is added to that
-    /// span, the pivot sits at the anchors' pivot point moved by Position, and the local scale grows the
-    /// rectangle about the pivot.
-    /// </summary>
-    public static UiRect LayoutRect(Widget w, UiRect parent)
-    {
-        var parentMin = parent.Min;
-        var parentSize = new Vector2(parent.Width, parent.Height);
-        var anchorMin = parentMin + parentSize * w.AnchorMin;
-        var span = parentSize * (w.AnchorMax - w.AnchorMin);
-        var size = span + w.Size;
-        var pivotPoint = anchorMin + span * w.Pivot + w.Position;
-        var scale = w.Transform.LocalScale;
-        size *= new Vector2(scale.X, scale.Y);
-        var min = pivotPoint - size * w.Pivot;
-        return new UiRect(min.X, min.Y, size.X, size.Y);
-    }
-
-    public void Draw(Runtime runtime, int width, int height)
+    public void Draw(Runtime runtime)
     {
         EnsureFont();
         _frame++;
-        _canvases.Clear();
-        var objects = runtime.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var o = objects[i];
-            if (o.IsDestroyed || !o.IsLive) continue;
-            var components = o.Components;
-            for (int c = 0; c < components.Count; c++)
-                if (components[c] is Canvas canvas) _canvases.Add(canvas);
-        }
-        if (_canvases.Count > 1) _canvases.Sort(_order);
-
-        foreach (var canvas in _canvases)
-        {
-            if (!canvas.Object.ActiveInHierarchy || height <= 0) continue;
-            _canvasHeight = canvas.ReferenceHeight > 0 ? canvas.ReferenceHeight : 720f;
-            _scale = height / _canvasHeight;
-            var rect = new UiRect(0, 0, width / _scale, _canvasHeight);
-            DrawObject(canvas.Object, rect);
-        }
+        _scale = runtime.Ui.CanvasScale;
+        var visitor = new PaintVisitor(this);
+        runtime.Ui.VisitInDrawOrder(ref visitor);
         if (_frame % PruneEveryFrames == 0) PruneTexts();
     }
 
-    private void DrawObject(SceneObject o, UiRect parentRect)
+    private readonly struct PaintVisitor(UiPainter painter) : IUiVisitor
     {
-        if (!o.ActiveSelf || o.IsDestroyed) return;
-        var own = parentRect;
-        bool first = true;
-        var components = o.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (components[i] is not Widget w) continue;
-            var r = LayoutRect(w, parentRect);
-            Paint(w, r);
-            if (first) { own = r; first = false; }
-        }
-        var children = o.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var child = children[i];
-            if (child.GetComponent<Canvas>() is not null) continue;   // a nested canvas draws on its own
-            DrawObject(child, own);
-        }
+        public void Visit(Widget widget, UiRect rect) => painter.Paint(widget, rect);
     }
 
     private void Paint(Widget w, UiRect r)
@@ -246,15 +191,5 @@ internal sealed unsafe class UiPainter : IDisposable
         if (_ownsFont) Raylib.UnloadFont(_font);
         _ownsFont = false;
         _texts.Clear();
-    }
-
-    /// <summary>Sort order first, then creation order, so equal orders keep a stable stacking.</summary>
-    private sealed class CanvasOrder : IComparer<Canvas>
-    {
-        public int Compare(Canvas? a, Canvas? b)
-        {
-            int bySort = a!.SortOrder.CompareTo(b!.SortOrder);
-            return bySort != 0 ? bySort : a.Object.Id.CompareTo(b.Object.Id);
-        }
     }
 }

@@ -16,7 +16,7 @@ public static class WindowHost
 
     /// <summary>Opens the window, builds the runtime with a Raylib mixer, and runs until the window closes,
     /// the game quits or --seconds of game time have passed.</summary>
-    public static int Run(Options options, string dataDir, RunSummary summary, DesktopPlatform platform, Log log,
+    public static int Run(Options options, string? dataDir, RunSummary summary, DesktopPlatform platform, Log log,
         Func<IMixer, Runtime> launch)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -53,14 +53,15 @@ public static class WindowHost
                 bool screenshotKey = Raylib.IsKeyPressed(KeyboardKey.F12);
 
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-                input.Update(runtime.Input, width, height, 720f);
+                runtime.Ui.SetScreenSize(width, height);
+                input.Update(runtime.Input, runtime.Ui, width);
                 runtime.Step(Raylib.GetFrameTime());
                 bool done = runtime.QuitRequested || platform.QuitRequested
                     || (options.Seconds is { } seconds && runtime.Time.UnscaledTime >= seconds - 1e-4);
 
                 Raylib.BeginDrawing();
-                renderer.Draw(runtime, width, height);
-                if (screenshotKey)
+                renderer.Draw(runtime);
+                if (screenshotKey && dataDir is not null)
                 {
                     var path = Path.Combine(dataDir, "screenshots",
                         "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png");

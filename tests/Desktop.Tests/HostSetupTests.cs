@@ -21,18 +21,6 @@ public class HostSetupTests
         Assert.Equal(expected, HostSetup.LanguageFromLocale(lcAll, lcMessages, lang));
 
     [Theory]
-    [InlineData("/data/here", "/xdg", "/home/u", "/data/here")]
-    [InlineData(null, "/xdg", "/home/u", "/xdg/highway-sirens")]
-    [InlineData(null, "relative/xdg", "/home/u", "/home/u/.local/share/highway-sirens")]
-    [InlineData(null, "", "/home/u", "/home/u/.local/share/highway-sirens")]
-    [InlineData(null, null, "/home/u", "/home/u/.local/share/highway-sirens")]
-    public void The_data_directory_follows_the_command_line_then_xdg_then_home(string? option, string? xdg, string home, string expected)
-    {
-        if (OperatingSystem.IsWindows()) return;
-        Assert.Equal(expected, HostSetup.ResolveDataDirectory(option, xdg, home));
-    }
-
-    [Theory]
     [InlineData("https://example.com/profile", true)]
     [InlineData("http://example.com", true)]
     [InlineData("HTTPS://EXAMPLE.COM/x?y=1", true)]
@@ -61,12 +49,21 @@ public class HostSetupTests
     }
 
     [Fact]
-    public void Prefs_made_by_the_host_work_and_flush()
+    public void Progress_made_by_the_host_reaches_prefs_json_in_the_data_directory_and_comes_back()
     {
-        var log = new Log(new MemoryLogSink());
-        var prefs = HostSetup.CreatePrefs(Path.GetTempPath(), log);
-        prefs.SetInt("coins", 5);
-        Assert.True(prefs.FlushIfChanged(log));
-        Assert.False(prefs.HasUnsavedChanges);
+        var dir = Directory.CreateTempSubdirectory("highway-sirens-prefs-");
+        try
+        {
+            var log = new Log(new MemoryLogSink());
+            var prefs = HostSetup.CreatePrefs(dir.FullName, log);
+            prefs.SetInt("coins", 5);
+            Assert.True(prefs.FlushIfChanged(log));
+            Assert.True(File.Exists(Path.Combine(dir.FullName, "prefs.json")));
+            Assert.Equal(5, HostSetup.CreatePrefs(dir.FullName, log).GetInt("coins"));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
     }
 }

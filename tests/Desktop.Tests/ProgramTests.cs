@@ -28,9 +28,19 @@ public class ProgramTests
     }
 
     [Fact]
-    public void A_headless_run_prints_exactly_one_summary_line()
+    public void A_headless_run_prints_exactly_one_summary_line_and_logs_into_the_data_directory()
     {
-        var run = Child.Run("--headless", "--seconds", "0.5", "--seed", "3", "--data-dir", Path.GetTempPath());
+        var dir = Directory.CreateTempSubdirectory("highway-sirens-headless-");
+        Child.Result run;
+        try
+        {
+            run = Child.Run("--headless", "--seconds", "0.5", "--seed", "3", "--data-dir", dir.FullName);
+            Assert.True(File.Exists(Path.Combine(dir.FullName, "highway-sirens.log")));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
         Assert.Equal(0, run.ExitCode);
         var lines = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         var line = Assert.Single(lines);
