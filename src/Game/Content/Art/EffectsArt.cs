@@ -33,7 +33,7 @@ public static class EffectsArt
         void Segment(Vector2 a, Vector2 b, float thickness, Color colour)
         {
             var d = b - a;
-            int steps = Math.Max(1, (int)MathF.Ceiling(MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y)) / 12f));
+            int steps = Math.Max(1, (int)MathF.Ceiling(MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y)) / 16f));
             for (int i = 0; i < steps; i++)
             {
                 var p = a + d * (i / (float)steps);
@@ -56,6 +56,8 @@ public static class EffectsArt
                 angle += random.Range(-0.35f, 0.35f);
                 float len = random.Range(40f, 95f);
                 var q = p + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * len;
+                // Rays end inside an oval that fits even a 4:3 screen.
+                if ((q.X / 320f) * (q.X / 320f) + (q.Y / 280f) * (q.Y / 280f) > 1f) break;
                 Segment(p, q, k < 2 ? 3f : 2f, line);
                 p = q;
             }
