@@ -1,21 +1,276 @@
+using System.Numerics;
+
 namespace HighwaySirens.Engine;
 
-/// <summary>Colliders, triggers and rigid bodies; stepped once per fixed step by the runtime.</summary>
-public sealed class PhysicsSystem
+/// <summary>
+/// Colliders, triggers and rigid bodies; stepped once per fixed step by the runtime, after every
+/// behaviour's OnPhysicsStep.
+/// <para>Each step runs, in order: the physics world for dynamic bodies (created the first time a
+/// dynamic body exists), the overlap pass over all colliders, then the delivery of the step's events.</para>
+/// <para>Event rules:</para>
+/// <list type="bullet">
+/// <item>A pair is considered only when at least one side has an attached body, both objects are live and
+/// active, and the two sides do not belong to the same body. Two colliders without bodies never report.</item>
+/// <item>If either side is a trigger: OnTriggerEnter on the first step of the overlap, OnTriggerStay on
+/// every later step, OnTriggerExit on the first step they no longer overlap. When one side is deactivated
+/// or destroyed, the side still active gets the exit; the deactivated or destroyed side gets nothing more.</item>
+/// <item>If both are solid: OnCollisionEnter once when they start touching. Contacts of dynamic bodies come
+/// from the physics world; all other solid pairs (kinematic against kinematic or static) from the overlap pass.</item>
+/// <item>Each event goes to the enabled behaviours of the collider's own object and, if different, of its
+/// attached body's object; the argument names the other collider. Events of one step are delivered after
+/// the whole pass, ordered by the creation order of the two colliders. An object that is destroyed or
+/// deactivated during delivery receives no further events.</item>
+/// </list>
+/// </summary>
+public sealed partial class PhysicsSystem
 {
     private readonly Runtime _runtime;
     private readonly List<Collider> _colliders = new();
     private readonly List<RigidBody> _bodies = new();
+    private readonly List<ContactEvent> _events = new();
+    private long _nextSerial = 1;
+    private int _nextBodyOrder = 1;
+    private bool _topologyDirty;
 
     internal PhysicsSystem(Runtime runtime) => _runtime = runtime;
 
+    /// <summary>Colliders of live objects, active or not.</summary>
     public int ColliderCount => _colliders.Count;
 
-    internal void Add(Collider c) => _colliders.Add(c);
-    internal void Remove(Collider c) => _colliders.Remove(c);
-    internal void Add(RigidBody b) => _bodies.Add(b);
-    internal void Remove(RigidBody b) => _bodies.Remove(b);
-    internal void AddForce(RigidBody body, System.Numerics.Vector3 force) { }
+    /// <summary>Pairs that overlapped or touched in the last overlap pass.</summary>
+    public int OverlapCount => _pairs.Count;
 
-    internal void Step(float dt) { _ = _runtime; }
+    /// <summary>Whether the simulated world for dynamic bodies exists (it is made when the first one appears).</summary>
+    public bool HasDynamicWorld => _world is not null;
+
+    /// <summary>Acceleration of gravity for dynamic bodies, in units per second squared.</summary>
+    public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
+
+    internal void Add(Collider c)
+    {
+        c.Serial = _nextSerial++;
+        c.Active = false;
+        _colliders.Add(c);
+        AddToSweep(c);
+        _topologyDirty = true;
+    }
+
+    internal void Remove(Collider c)
+    {
+        _colliders.Remove(c);
+        RemoveFromSweep(c);
+        c.Active = false;
+        RemoveStaticBody(c);
+        if (c.AttachedBody is { } body) body.ShapesDirty = true;
+        _topologyDirty = true;
+    }
+
+    internal void Add(RigidBody b)
+    {
+        b.Order = _nextBodyOrder++;
+        _bodies.Add(b);
+        _topologyDirty = true;
+    }
+
+    internal void Remove(RigidBody b)
+    {
+        _bodies.Remove(b);
+        RemoveWorldBody(b);
+        _topologyDirty = true;
+    }
+
+    internal void Step(float dt)
+    {
+        if (dt <= 0) return;
+        ResolveAttachedBodies();
+        StepWorld(dt);
+        EstimateKinematicVelocities(dt);
+        OverlapPass();
+        CollectWorldContacts();
+        DeliverEvents();
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            _bodies[i].PendingForce = Vector3.Zero;
+            _bodies[i].PendingTorque = Vector3.Zero;
+        }
+    }
+
+    /// <summary>
+    /// Casts a ray against every active collider (triggers only when <paramref name="hitTriggers"/>) and
+    /// gives the nearest hit within <paramref name="maxDistance"/>. Colliders attached to
+    /// <paramref name="ignore"/> are skipped (a car's own chassis, for a wheel's ray). A ray that starts
+    /// inside a collider hits it at distance 0. Placement is read from the transforms as they are now.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit,
+        RigidBody? ignore = null, bool hitTriggers = false)
+    {
+        hit = default;
+        float len = direction.Length();
+        if (!(len > 1e-9f) || !(maxDistance >= 0)) return false;
+        var dir = direction / len;
+        if (_topologyDirty) ResolveAttachedBodies();   // colliders added since the last step know their body
+        float best = float.MaxValue;
+        bool found = false;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.IsTrigger && !hitTriggers) continue;
+            if (ignore is not null && c.AttachedBody == ignore) continue;
+            if (!IsLiveAndActive(c.Object)) continue;
+            var shape = WorldShape.Of(c);
+            if (!ShapeMath.Ray(shape, origin, dir, maxDistance, out float distance, out var normal)) continue;
+            if (distance >= best) continue;
+            best = distance;
+            hit = new RaycastHit(c, origin + dir * distance, normal, distance);
+            found = true;
+        }
+        return found;
+    }
+
+    internal static bool IsLiveAndActive(SceneObject o) =>
+        o.IsLive && !o.IsDestroyed && !o.IsDestroyPending && o.ActiveInHierarchy;
+
+    /// <summary>Brings every collider's attached body up to date after bodies, colliders or parents changed.</summary>
+    private void ResolveAttachedBodies()
+    {
+        if (!_topologyDirty)
+        {
+            for (int i = 0; i < _colliders.Count; i++)
+            {
+                var c = _colliders[i];
+                if (c.Object.Parent != c.ResolvedParent)
+                {
+                    _topologyDirty = true;
+                    break;
+                }
+            }
+            if (!_topologyDirty) return;
+        }
+        _topologyDirty = false;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            c.ResolvedParent = c.Object.Parent;
+            var body = c.Object.GetComponentInParent<RigidBody>();
+            if (body is not null && body.Object.IsDestroyed) body = null;
+            if (body == c.AttachedBody) continue;
+            if (c.AttachedBody is { } old) old.ShapesDirty = true;
+            if (body is not null) body.ShapesDirty = true;
+            c.AttachedBody = body;
+        }
+    }
+
+    private void EstimateKinematicVelocities(float dt)
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            var position = b.Transform.Position;
+            if (b.IsKinematic)
+            {
+                var v = b.HasPrevious ? (position - b.PreviousPosition) / dt : Vector3.Zero;
+                b.SetVelocitiesFromWorld(v, Vector3.Zero);
+            }
+            b.PreviousPosition = position;
+            b.HasPrevious = true;
+        }
+    }
+
+    private static Vector3 VelocityOf(Collider c) => c.AttachedBody?.Velocity ?? Vector3.Zero;
+
+    // ---- events ------------------------------------------------------------------------------------
+
+    private enum EventKind : byte { TriggerEnter, TriggerStay, TriggerExit, CollisionEnter }
+
+    private struct ContactEvent
+    {
+        public EventKind Kind;
+        public Collider Self;
+        public Collider Other;
+        public long First, Second;
+        public byte Side;
+        public Vector3 Point, Normal, RelativeVelocity;
+    }
+
+    // A cached delegate: sorting through an IComparer would wrap it in a new delegate on every call.
+    private static readonly Comparison<ContactEvent> EventOrder = static (x, y) =>
+    {
+        int c = x.First.CompareTo(y.First);
+        if (c != 0) return c;
+        c = x.Second.CompareTo(y.Second);
+        return c != 0 ? c : x.Side.CompareTo(y.Side);
+    };
+
+    /// <summary>Queues an event for both sides of a pair; <paramref name="normal"/> points toward <paramref name="lo"/>.</summary>
+    private void QueuePair(EventKind kind, Collider lo, Collider hi, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
+    {
+        _events.Add(new ContactEvent
+        {
+            Kind = kind, Self = lo, Other = hi, First = lo.Serial, Second = hi.Serial, Side = 0,
+            Point = point, Normal = normal, RelativeVelocity = relativeVelocity,
+        });
+        _events.Add(new ContactEvent
+        {
+            Kind = kind, Self = hi, Other = lo, First = lo.Serial, Second = hi.Serial, Side = 1,
+            Point = point, Normal = -normal, RelativeVelocity = -relativeVelocity,
+        });
+    }
+
+    private void DeliverEvents()
+    {
+        if (_events.Count == 0) return;
+        _events.Sort(EventOrder);
+        for (int i = 0; i < _events.Count; i++)
+        {
+            var e = _events[i];
+            Collision? collision = e.Kind == EventKind.CollisionEnter
+                ? new Collision(e.Self, e.Other, e.Point, e.Normal, e.RelativeVelocity)
+                : null;
+            DeliverTo(e.Self.Object, e, collision);
+            if (e.Self.AttachedBody is { IsAttached: true } body && body.Object != e.Self.Object)
+                DeliverTo(body.Object, e, collision);
+        }
+        _events.Clear();
+    }
+
+    private static void DeliverTo(SceneObject target, in ContactEvent e, Collision? collision)
+    {
+        var flag = e.Kind == EventKind.CollisionEnter ? HookSet.Collisions : HookSet.Triggers;
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            // A behaviour may destroy or deactivate this object; it then hears nothing more.
+            if (!IsLiveAndActive(target)) return;
+            if (components[i] is not Behaviour b || !b.IsActiveAndEnabled) continue;
+            if ((Behaviour.HooksOf(b.GetType()) & flag) == 0) continue;
+            switch (e.Kind)
+            {
+                case EventKind.TriggerEnter: b.CallTriggerEnter(e.Other); break;
+                case EventKind.TriggerStay: b.CallTriggerStay(e.Other); break;
+                case EventKind.TriggerExit: b.CallTriggerExit(e.Other); break;
+                default: b.CallCollisionEnter(collision!); break;
+            }
+        }
+    }
+}
+
+/// <summary>Where a ray met a collider.</summary>
+public readonly struct RaycastHit
+{
+    public RaycastHit(Collider collider, Vector3 point, Vector3 normal, float distance)
+    {
+        Collider = collider;
+        Point = point;
+        Normal = normal;
+        Distance = distance;
+    }
+
+    public Collider Collider { get; }
+    public SceneObject Object => Collider.Object;
+    /// <summary>The hit point in world space.</summary>
+    public Vector3 Point { get; }
+    /// <summary>Surface normal at the hit point, facing the ray's origin.</summary>
+    public Vector3 Normal { get; }
+    /// <summary>Distance from the ray's origin to the hit point.</summary>
+    public float Distance { get; }
 }

@@ -1,0 +1,159 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace HighwaySirens.Engine;
+
+/// <summary>Two colliders, identified by their serials, smaller first.</summary>
+internal readonly struct PairKey : IEquatable<PairKey>
+{
+    public readonly long Lo, Hi;
+
+    public PairKey(long a, long b)
+    {
+        Lo = a < b ? a : b;
+        Hi = a < b ? b : a;
+    }
+
+    public bool Equals(PairKey other) => Lo == other.Lo && Hi == other.Hi;
+    public override bool Equals(object? obj) => obj is PairKey k && Equals(k);
+    public override int GetHashCode() => unchecked((int)(Lo * 397) ^ (int)Hi ^ (int)(Hi >> 32));
+}
+
+public sealed partial class PhysicsSystem
+{
+    /// <summary>An overlapping pair found by the overlap pass.</summary>
+    private struct Pair
+    {
+        public Collider Lo, Hi;
+        public int Stamp;
+        public int FirstStamp;
+        public bool Trigger;
+        public Vector3 Point, Normal;
+    }
+
+    // Every collider, kept sorted by the low z of its bounds between steps: the road runs along z and
+    // the order changes little from one step to the next, so the insertion sort is close to linear.
+    private Collider[] _sweep = new Collider[64];
+    private int _sweepCount;
+    private readonly Dictionary<PairKey, Pair> _pairs = new();
+    private readonly List<PairKey> _stale = new();
+    private int _stamp;
+
+    private void AddToSweep(Collider c)
+    {
+        if (_sweepCount == _sweep.Length) Array.Resize(ref _sweep, _sweep.Length * 2);
+        c.SweepIndex = _sweepCount;
+        _sweep[_sweepCount++] = c;
+    }
+
+    private void RemoveFromSweep(Collider c)
+    {
+        int i = c.SweepIndex;
+        if (i < 0 || i >= _sweepCount || _sweep[i] != c) return;
+        for (int j = i + 1; j < _sweepCount; j++)
+        {
+            _sweep[j - 1] = _sweep[j];
+            _sweep[j - 1].SweepIndex = j - 1;
+        }
+        _sweep[--_sweepCount] = null!;
+        c.SweepIndex = -1;
+    }
+
+    private void OverlapPass()
+    {
+        _stamp++;
+        var sweep = _sweep;
+        int n = _sweepCount;
+
+        for (int i = 0; i < n; i++)
+        {
+            var c = sweep[i];
+            c.Active = IsLiveAndActive(c.Object);
+            if (c.Active) c.Shape = WorldShape.Of(c);
+        }
+
+        for (int i = 1; i < n; i++)
+        {
+            var c = sweep[i];
+            float key = c.Shape.Min.Z;
+            int j = i - 1;
+            while (j >= 0 && sweep[j].Shape.Min.Z > key)
+            {
+                sweep[j + 1] = sweep[j];
+                sweep[j + 1].SweepIndex = j + 1;
+                j--;
+            }
+            sweep[j + 1] = c;
+            c.SweepIndex = j + 1;
+        }
+
+        for (int i = 0; i < n; i++)
+        {
+            var a = sweep[i];
+            if (!a.Active) continue;
+            float maxZ = a.Shape.Max.Z;
+            for (int j = i + 1; j < n; j++)
+            {
+                var b = sweep[j];
+                if (b.Shape.Min.Z > maxZ) break;
+                if (!b.Active) continue;
+                if (a.Shape.Min.X > b.Shape.Max.X || b.Shape.Min.X > a.Shape.Max.X ||
+                    a.Shape.Min.Y > b.Shape.Max.Y || b.Shape.Min.Y > a.Shape.Max.Y) continue;
+                Consider(a, b);
+            }
+        }
+
+        foreach (var entry in _pairs)
+        {
+            var pair = entry.Value;
+            if (pair.Stamp != _stamp)
+            {
+                if (pair.Trigger) QueuePair(EventKind.TriggerExit, pair.Lo, pair.Hi, default, default, default);
+                _stale.Add(entry.Key);
+            }
+            else if (pair.FirstStamp == _stamp)
+            {
+                if (pair.Trigger) QueuePair(EventKind.TriggerEnter, pair.Lo, pair.Hi, default, default, default);
+                else QueuePair(EventKind.CollisionEnter, pair.Lo, pair.Hi, pair.Point, pair.Normal,
+                    VelocityOf(pair.Lo) - VelocityOf(pair.Hi));
+            }
+            else if (pair.Trigger)
+            {
+                QueuePair(EventKind.TriggerStay, pair.Lo, pair.Hi, default, default, default);
+            }
+        }
+        for (int i = 0; i < _stale.Count; i++) _pairs.Remove(_stale[i]);
+        _stale.Clear();
+    }
+
+    private void Consider(Collider a, Collider b)
+    {
+        var bodyA = a.AttachedBody;
+        var bodyB = b.AttachedBody;
+        if (bodyA is null && bodyB is null) return;   // static against static
+        if (bodyA == bodyB) return;                    // parts of one body
+        bool trigger = a.IsTrigger || b.IsTrigger;
+        // Solid contacts of simulated bodies are the physics world's to report.
+        if (!trigger && (IsSimulated(bodyA) || IsSimulated(bodyB))) return;
+        if (!ShapeMath.Overlap(a.Shape, b.Shape, out var point, out var normal)) return;
+
+        if (a.Serial > b.Serial)
+        {
+            (a, b) = (b, a);
+            normal = -normal;
+        }
+        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, new PairKey(a.Serial, b.Serial), out bool exists);
+        if (!exists)
+        {
+            pair.Lo = a;
+            pair.Hi = b;
+            pair.FirstStamp = _stamp;
+            pair.Trigger = trigger;
+            pair.Point = point;
+            pair.Normal = normal;
+        }
+        pair.Stamp = _stamp;
+    }
+
+    private static bool IsSimulated(RigidBody? body) => body is { IsKinematic: false, WorldBody: not null };
+}

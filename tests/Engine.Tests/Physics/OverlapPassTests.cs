@@ -1,0 +1,262 @@
+using System.Numerics;
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Engine.Tests.Physics;
+
+public class OverlapPassTests
+{
+    [Fact]
+    public void Car_driving_through_a_trigger_gets_enter_then_stays_then_exit_on_both_sides()
+    {
+        var scene = new PhysicsScene();
+        scene.Box("Gate", new Vector3(0, 0, 10), new Vector3(4, 2, 2), trigger: true);
+        var car = scene.Box("Car", new Vector3(0, 0, 0), new Vector3(2, 1, 4));
+        PhysicsScene.Body(car);
+
+        var perStep = new List<List<string>>();
+        for (int i = 0; i < 40; i++)
+        {
+            car.Transform.Position += new Vector3(0, 0, 0.5f);
+            perStep.Add(scene.StepAndTake());
+        }
+
+        var carLines = perStep.Select(lines => string.Join(",", lines.Where(l => l.StartsWith("Car:")))).ToList();
+        int enter = carLines.IndexOf("Car:Enter:Gate");
+        int exit = carLines.IndexOf("Car:Exit:Gate");
+        // The car spans z ± 2 and the gate 9..11; touching faces do not count, so they overlap for 7 < z < 13.
+        Assert.Equal(14, enter);   // z = 7.5
+        Assert.Equal(25, exit);    // z = 13: faces touch, no depth left
+        for (int i = enter + 1; i < exit; i++) Assert.Equal("Car:Stay:Gate", carLines[i]);
+        Assert.All(carLines.Take(enter).Concat(carLines.Skip(exit + 1)), l => Assert.Equal("", l));
+        // The trigger's own object hears the same sequence about the car.
+        Assert.Contains("Gate:Enter:Car", perStep[enter]);
+        Assert.Contains("Gate:Stay:Car", perStep[enter + 1]);
+        Assert.Contains("Gate:Exit:Car", perStep[exit]);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Colliders_without_bodies_never_report(bool trigger)
+    {
+        var scene = new PhysicsScene();
+        scene.Box("Wall", Vector3.Zero, Vector3.One * 2, trigger);
+        scene.Box("Post", new Vector3(0.5f, 0, 0), Vector3.One);
+        scene.Sphere("Ball", new Vector3(0, 0.5f, 0), 1f);
+        scene.Step(3);
+        Assert.Empty(scene.Log);
+        Assert.Equal(0, scene.Runtime.Physics.OverlapCount);
+    }
+
+    [Fact]
+    public void Child_collider_events_reach_the_body_root_and_parts_of_one_body_ignore_each_other()
+    {
+        var scene = new PhysicsScene();
+        var root = scene.Runtime.CreateObject("Player");
+        PhysicsScene.Body(root);
+        scene.Listen(root);
+        // Two overlapping parts of the same vehicle: they must not see each other.
+        scene.Box("Detector", Vector3.Zero, new Vector3(2, 1, 4), trigger: true, parent: root);
+        scene.Box("Chassis", Vector3.Zero, new Vector3(2, 1, 4), parent: root);
+        scene.Box("Block", new Vector3(0, 0, 1), Vector3.One, trigger: true);
+
+        var lines = scene.StepAndTake();
+
+        Assert.Contains("Detector:Enter:Block", lines);
+        Assert.Contains("Chassis:Enter:Block", lines);
+        Assert.Equal(2, lines.Count(l => l == "Player:Enter:Block"));   // once per child collider
+        Assert.Equal(2, lines.Count(l => l == "Block:Enter:Detector" || l == "Block:Enter:Chassis"));
+        Assert.DoesNotContain(lines, l => l.Contains("Detector:Enter:Chassis") || l.Contains("Chassis:Enter:Detector"));
+    }
+
+    [Fact]
+    public void Two_kinematic_boxes_report_one_collision_enter_with_normal_and_relative_velocity()
+    {
+        var scene = new PhysicsScene();
+        var mover = scene.Box("Mover", new Vector3(0, 0, -3), Vector3.One * 2);
+        PhysicsScene.Body(mover);
+        var parked = scene.Box("Parked", Vector3.Zero, Vector3.One * 2);
+        PhysicsScene.Body(parked);
+        var moverLog = mover.GetComponent<EventLog>()!;
+
+        for (int i = 0; i < 30; i++)
+        {
+            mover.Transform.Position += new Vector3(0, 0, 0.1f);   // 5 units per second
+            scene.Step();
+        }
+
+        Assert.Equal(1, scene.Log.Count(l => l == "Mover:Collision:Parked"));
+        Assert.Equal(1, scene.Log.Count(l => l == "Parked:Collision:Mover"));
+        Assert.DoesNotContain(scene.Log, l => l.Contains("Enter") || l.Contains("Stay"));
+        var hit = Assert.Single(moverLog.Collisions);
+        Assert.Equal(-1f, hit.Normal.Z, 3);                    // from the parked box toward the mover
+        Assert.Equal(5f, hit.RelativeVelocity.Z, 2);
+        Assert.InRange(hit.Point.Z, -1.1f, -0.9f);             // at the parked box's near face
+    }
+
+    [Fact]
+    public void Destroying_the_other_side_during_enter_is_safe_and_the_survivor_gets_exit()
+    {
+        var scene = new PhysicsScene();
+        var crusher = scene.Box("Crusher", Vector3.Zero, new Vector3(10, 2, 10), trigger: true);
+        var log = crusher.GetComponent<EventLog>()!;
+        log.OnEnter = other => scene.Runtime.Destroy(other.Object);
+        for (int i = 0; i < 3; i++)
+        {
+            var car = scene.Box("Car" + i, new Vector3(i * 2 - 2, 0, 0), Vector3.One);
+            PhysicsScene.Body(car);
+        }
+
+        var first = scene.StepAndTake();
+        var second = scene.StepAndTake();
+        var third = scene.StepAndTake();
+
+        Assert.Equal(new[] { "Crusher:Enter:Car0", "Crusher:Enter:Car1", "Crusher:Enter:Car2" }, first);
+        Assert.Equal(new[] { "Crusher:Exit:Car0", "Crusher:Exit:Car1", "Crusher:Exit:Car2" }, second);
+        Assert.Empty(third);
+        Assert.Equal(1, scene.Runtime.Physics.ColliderCount);
+    }
+
+    [Fact]
+    public void Deactivated_object_gives_exit_to_the_other_side_and_nothing_more_until_active_again()
+    {
+        var scene = new PhysicsScene();
+        scene.Box("Zone", Vector3.Zero, Vector3.One * 4, trigger: true);
+        var car = scene.Box("Car", Vector3.Zero, Vector3.One);
+        PhysicsScene.Body(car);
+        scene.Step(2);
+
+        car.SetActive(false);
+        Assert.Equal(new[] { "Zone:Exit:Car" }, scene.StepAndTake());
+        Assert.Empty(scene.StepAndTake());
+
+        car.SetActive(true);
+        Assert.Equal(new[] { "Zone:Enter:Car", "Car:Enter:Zone" }, scene.StepAndTake());
+    }
+
+    [Theory]
+    [InlineData(0f, 4f, 0f, false)]    // long side along z: the probe at x = 4 is beside it
+    [InlineData(90f, 4f, 0f, true)]    // turned a quarter: the long side now runs along x
+    [InlineData(45f, 3.2f, 0.2f, false)] // inside the turned box's world bounds, outside the box itself
+    [InlineData(45f, 2.5f, 2.5f, true)]  // on the turned box's long axis
+    public void Turned_box_overlaps_with_its_turned_extent(float yaw, float x, float z, bool expected)
+    {
+        var scene = new PhysicsScene();
+        var wall = scene.Box("Wall", Vector3.Zero, new Vector3(1, 2, 10));
+        wall.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        var probe = scene.Box("Probe", new Vector3(x, 0, z), new Vector3(0.2f, 0.2f, 0.2f), trigger: true);
+        PhysicsScene.Body(probe);
+
+        var lines = scene.StepAndTake();
+
+        Assert.Equal(expected, lines.Contains("Probe:Enter:Wall"));
+    }
+
+    [Fact]
+    public void Sphere_trigger_meets_box_by_distance_to_the_box_not_its_bounds()
+    {
+        var scene = new PhysicsScene();
+        scene.Box("Block", Vector3.Zero, Vector3.One * 2);
+        // 1.5 from the centre along x and y: clear of the corner (distance 0.707), within the bounds.
+        var ball = scene.Sphere("Ball", new Vector3(1.5f, 1.5f, 0), 0.6f, trigger: true);
+        PhysicsScene.Body(ball);
+        Assert.Empty(scene.StepAndTake());
+
+        ball.Transform.Position = new Vector3(1.5f, 0, 0);
+        Assert.Contains("Ball:Enter:Block", scene.StepAndTake());
+    }
+
+    [Fact]
+    public void Events_of_one_step_follow_collider_creation_order_and_skip_disabled_behaviours()
+    {
+        var scene = new PhysicsScene();
+        var car = scene.Box("Car", Vector3.Zero, new Vector3(1, 1, 12), trigger: true);
+        PhysicsScene.Body(car);
+        // Created C, A, B but lying B, A, C along the road, the order in which the sweep meets them.
+        var zones = new List<SceneObject>();
+        float z = 4;
+        foreach (var name in new[] { "C", "A", "B" })
+        {
+            zones.Add(scene.Box(name, new Vector3(0, 0, z), Vector3.One * 2));
+            z -= 4;
+        }
+        zones[2].GetComponent<EventLog>()!.Enabled = false;
+
+        var lines = scene.StepAndTake();
+
+        Assert.Equal(new[] { "Car:Enter:C", "C:Enter:Car", "Car:Enter:A", "A:Enter:Car", "Car:Enter:B" }, lines);
+    }
+
+    [Fact]
+    public void Sweep_finds_every_touching_pair_after_the_order_along_the_road_reverses()
+    {
+        var scene = new PhysicsScene();
+        const int count = 200;
+        var cars = new List<SceneObject>();
+        // Three lanes 3 apart; rows 10 apart, numbered against the road so the sort has everything to undo.
+        for (int i = 0; i < count; i++)
+        {
+            var car = scene.Box("Car" + i, new Vector3((i % 3) * 3, 0, (count / 3 - i / 3) * 10f), new Vector3(2, 1, 4), listen: false);
+            PhysicsScene.Body(car);
+            // A sensor ahead of the car, 2.05 to 3.95 in front of its centre.
+            scene.Box("Sensor" + i, car.Transform.Position + new Vector3(0, 0, 3), new Vector3(1, 1, 1.9f), trigger: true, parent: car, listen: false);
+            cars.Add(car);
+        }
+        scene.Step();
+        Assert.Equal(0, scene.Runtime.Physics.OverlapCount);
+
+        // Rows 5 apart along +z: each sensor now reaches into the car ahead in its lane, cars themselves stay clear.
+        for (int i = 0; i < count; i++)
+            cars[i].Transform.Position = new Vector3((i % 3) * 3, 0, i / 3 * 5f);
+        scene.Step();
+
+        int lanes = 3, carsWithOneAhead = count - lanes;
+        Assert.Equal(carsWithOneAhead, scene.Runtime.Physics.OverlapCount);
+    }
+}
+
+/// <summary>Counts trigger and collision calls without allocating.</summary>
+internal sealed class EventCounter : Behaviour
+{
+    public int Count;
+    protected override void OnTriggerEnter(Collider other) => Count++;
+    protected override void OnTriggerStay(Collider other) => Count++;
+    protected override void OnTriggerExit(Collider other) => Count++;
+}
+
+public class OverlapPassAllocationTests
+{
+    [Fact]
+    public void Steady_traffic_steps_without_allocating()
+    {
+        var scene = new PhysicsScene();
+        var cars = new List<SceneObject>();
+        var counter = new EventCounter();
+        for (int i = 0; i < 150; i++)
+        {
+            var car = scene.Box("Car" + i, new Vector3((i % 3) * 3, 0, i / 3 * 5f), new Vector3(2, 1, 4), listen: false);
+            PhysicsScene.Body(car);
+            scene.Box("Sensor", car.Transform.Position + new Vector3(0, 0, 3), new Vector3(1, 1, 1.9f), trigger: true, parent: car, listen: false);
+            cars.Add(car);
+        }
+        cars[0].AddComponent(counter);
+        var physics = scene.Runtime.Physics;
+
+        void Drive()
+        {
+            // Every car moves on; every third step one lane leapfrogs so pairs keep starting and ending.
+            for (int i = 0; i < cars.Count; i++)
+                cars[i].Transform.Position += new Vector3(0, 0, i % 3 == 0 ? 0.3f : 0.1f);
+            physics.Step(0.02f);
+        }
+
+        for (int i = 0; i < 200; i++) Drive();   // reach the largest pair set once
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) Drive();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(physics.OverlapCount > 0);
+        Assert.True(counter.Count > 0);
+        Assert.Equal(0, allocated);
+    }
+}
