@@ -32,7 +32,9 @@ public static class ArtUi
     {
         var button = UiBuild.Place(parent, name, new Button
         {
-            NormalColor = normal ?? ButtonNormal, HoverColor = ButtonHover, PressedColor = ButtonPressed,
+            NormalColor = normal ?? ButtonNormal,
+            HoverColor = normal is { } n ? MeshKit.Shade(n, 0.18f) : ButtonHover,
+            PressedColor = ButtonPressed,
         }, anchor, position, size);
         UiBuild.Fill(button.Object, "Text", new Text { Content = caption, FontSize = fontSize, Color = UiBuild.TextColor });
         return button;

@@ -105,9 +105,9 @@ public static class EffectsArt
     public static Text BuildCloseCall(SceneObject root, bool right)
     {
         ArtUi.CanvasOn(root, sortOrder: 30);
-        var anchor = new Vector2(right ? 0.78f : 0.22f, 0.5f);
+        var anchor = new Vector2(right ? 0.78f : 0.22f, 0.36f);
         var panel = ArtUi.Place(root, "CloseCall_Panel", new Image { Color = ArtUi.Backing, Roundness = 0.3f },
-            anchor, new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(330, 64));
+            anchor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(330, 64));
         var text = ArtUi.Text(panel.Object, "Text", Texts.Pick("Por pouco! +100", "Close call! +100"), UiBuild.Center, Vector2.Zero, 34,
             UiBuild.Accent, width: 320);
         panel.Object.AddComponent<Effect_Float_Up>();

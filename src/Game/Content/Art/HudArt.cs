@@ -46,7 +46,7 @@ public static class HudArt
 
     /// <summary>
     /// Builds the HUD canvas "HUD": score and laps top left, position and progress (or the mission time) top
-    /// centre, camera and pause top right, speed and turbo bottom centre, and the on-screen controls, all under
+    /// centre, camera and pause top right, speed and turbo on the right above the pedals, and the on-screen controls, all under
     /// one object "Buttons": steering bottom left, brake and throttle bottom right with the horn (and the siren
     /// on a police HUD) above them.
     /// </summary>
@@ -77,7 +77,7 @@ public static class HudArt
             var posPanel = ArtUi.Place(canvas, "Position_Panel", new Image { Color = ArtUi.Backing, Roundness = 0.2f },
                 UiBuild.Top, new Vector2(0.5f, 0), new Vector2(0, M), new Vector2(200, 76));
             position = ArtUi.Text(posPanel.Object, "Position_Text", "1", UiBuild.Center, new Vector2(-16, -4), 54, align: TextAlign.Right, width: 80);
-            racers = ArtUi.Text(posPanel.Object, "Racers_Text", "/ 1", UiBuild.Center, new Vector2(52, 2), 28, dim, TextAlign.Left, 80);
+            racers = ArtUi.Text(posPanel.Object, "Racers_Text", "/ 1", UiBuild.Center, new Vector2(62, 2), 28, dim, TextAlign.Left, 70);
             var track = ArtUi.Place(canvas, "Progress_Track", new Image { Color = ArtUi.Backing, Roundness = 1f },
                 UiBuild.Top, new Vector2(0.5f, 0), new Vector2(0, M + 76 + 12), new Vector2(ProgressTrackWidth, 8));
             marker = ArtUi.Place(track.Object, "Progress_Marker", new Image { Color = UiBuild.Accent, Roundness = 1f },
@@ -96,13 +96,14 @@ public static class HudArt
             time = ArtUi.Text(timePanel.Object, "Time_Text", "0", UiBuild.Center, new Vector2(0, 8), 46, width: 180);
         }
 
-        // Speed read-out and turbo bar, bottom centre.
+        // Speed read-out and turbo bar on the right, above the pedals: the bottom centre stays clear for the car.
+        const float aboveControls = M + 180 + 16 + 70 + 16;
         var speedPanel = ArtUi.Place(canvas, "Speed_Panel", new Image { Color = ArtUi.Backing, Roundness = 0.2f },
-            UiBuild.Bottom, new Vector2(0.5f, 1), new Vector2(0, -M), new Vector2(220, 110));
-        var speed = ArtUi.Text(speedPanel.Object, "Speed_Text", "0", UiBuild.Center, new Vector2(0, -10), 66, width: 210);
-        ArtUi.Text(speedPanel.Object, "Speed_Unit", "km/h", UiBuild.Bottom, new Vector2(0, -16), 20, dim);
+            UiBuild.BottomRight, new Vector2(1, 1), new Vector2(-M, -aboveControls), new Vector2(240, 100));
+        var speed = ArtUi.Text(speedPanel.Object, "Speed_Text", "0", UiBuild.Center, new Vector2(0, -10), 64, width: 230);
+        ArtUi.Text(speedPanel.Object, "Speed_Unit", "km/h", UiBuild.Bottom, new Vector2(0, -14), 20, dim);
         var turboBack = ArtUi.Place(canvas, "Turbo_Bar", new Image { Color = ArtUi.Backing, Roundness = 0.4f },
-            UiBuild.Bottom, new Vector2(0.5f, 1), new Vector2(110 + 12 + 14, -M), new Vector2(28, 110));
+            UiBuild.BottomRight, new Vector2(1, 1), new Vector2(-M - 240 - 12, -aboveControls), new Vector2(28, 100));
         var fillObj = turboBack.Object.AddChild("Turbo_Fill");
         // Stretched over the bar with its pivot at the bottom edge: scaling y fills it upward.
         var turboFill = fillObj.AddComponent(new Image

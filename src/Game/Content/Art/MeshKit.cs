@@ -131,6 +131,35 @@ public static class MeshKit
         Face(mesh, d, a, apex, apex, inside, color);
     }
 
+    /// <summary>
+    /// A box for glowing parts (lamps, the sun): every face carries an upward normal, so a renderer that bakes
+    /// light from normals draws all of its faces at the same, near-full brightness.
+    /// </summary>
+    public static void GlowBox(MeshData mesh, Vector3 centre, Vector3 size, Color color)
+    {
+        int first = mesh.Normals.Count;
+        mesh.AddBox(centre, size, color);
+        for (int i = first; i < mesh.Normals.Count; i++) mesh.Normals[i] = Vector3.UnitY;
+    }
+
+    /// <summary>A flat round disc facing -z (toward a viewer looking along +z), lit evenly like <see cref="GlowBox"/>.</summary>
+    public static void GlowDisc(MeshData mesh, Vector3 centre, float radius, Color color)
+    {
+        const int sides = 16;
+        Span<Vector3> ring = stackalloc Vector3[sides];
+        for (int i = 0; i < sides; i++)
+        {
+            float a = MathF.Tau * i / sides;
+            ring[i] = centre + new Vector3(MathF.Cos(a) * radius, MathF.Sin(a) * radius, 0);
+        }
+        for (int i = 1; i + 1 < sides; i += 2)
+        {
+            var d = i + 2 < sides ? ring[i + 2] : ring[i + 1];
+            // Counter-clockwise seen from -z.
+            mesh.AddQuad(d, ring[i + 1], ring[i], ring[0], Vector3.UnitY, color);
+        }
+    }
+
     /// <summary>Lightens (t &gt; 0 toward white) or darkens (t &lt; 0 toward black) a colour, keeping its alpha.</summary>
     public static Color Shade(Color c, float t) =>
         (t >= 0 ? c.Lerp(Color.White, t) : c.Lerp(Color.Black, -t)) with { A = c.A };

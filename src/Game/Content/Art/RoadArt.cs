@@ -143,7 +143,7 @@ public static class RoadArt
                 float px = side * 8.4f;
                 mesh.AddBox(new Vector3(px, 4f, z), new Vector3(0.22f, 8f, 0.22f), pole);
                 mesh.AddBox(new Vector3(side * 7.1f, 7.9f, z), new Vector3(2.8f, 0.16f, 0.16f), pole);
-                lamps.AddBox(new Vector3(side * 5.9f, 7.8f, z), new Vector3(0.9f, 0.22f, 0.45f), head);
+                MeshKit.GlowBox(lamps, new Vector3(side * 5.9f, 7.8f, z), new Vector3(0.9f, 0.22f, 0.45f), head);
                 if (night)
                     MeshKit.FlatQuad(mesh, side * 1.4f, side * 7f, z - 6f, z + 6f, PoolY, mood.Pool);
             }
@@ -267,13 +267,13 @@ public static class RoadArt
 
     /// <summary>
     /// Concrete barriers along both road edges, in the holder's frame from 250 behind to 900 ahead (the holder
-    /// follows the player, so the ends never come into view). One mesh, one draw.
+    /// follows the player, so the ends never come into view). One mesh, one draw; darker concrete at night.
     /// </summary>
-    public static Visual BuildWalls(SceneObject root)
+    public static Visual BuildWalls(SceneObject root, bool night = false)
     {
         var mesh = new MeshData();
-        var concrete = new Color(178, 176, 168);
-        var top = new Color(206, 204, 196);
+        var concrete = night ? new Color(92, 92, 96) : new Color(178, 176, 168);
+        var top = night ? new Color(110, 110, 114) : new Color(206, 204, 196);
         var stripe = new Color(240, 180, 40);
         const float z0 = -250f, z1 = 900f;
         for (int side = -1; side <= 1; side += 2)

@@ -52,7 +52,7 @@ public static class SkyArt
         var lights = new MeshData();
         if (night)
         {
-            lights.AddBox(new Vector3(-240f, 330f, 760f), new Vector3(34f, 34f, 2f), new Color(236, 238, 246));
+            MeshKit.GlowDisc(lights, new Vector3(-240f, 330f, 760f), 20f, new Color(236, 238, 246));
             for (int i = 0; i < 90; i++)
             {
                 float yaw = random.Range(-2.4f, 2.4f);
@@ -60,14 +60,14 @@ public static class SkyArt
                 float r = 900f;
                 var p = new Vector3(MathF.Sin(yaw) * MathF.Cos(pitch), MathF.Sin(pitch), MathF.Cos(yaw) * MathF.Cos(pitch)) * r;
                 float s = random.Range(1.2f, 2.8f);
-                lights.AddBox(p, new Vector3(s, s, s), new Color(210, 220, 255).Lerp(Color.White, random.Value));
+                MeshKit.GlowBox(lights, p, new Vector3(s, s, s), new Color(210, 220, 255).Lerp(Color.White, random.Value));
             }
         }
         else
         {
             // A bright core on a pale halo.
-            lights.AddBox(new Vector3(-260f, 300f, 780f), new Vector3(70f, 70f, 2f), new Color(255, 244, 214));
-            lights.AddBox(new Vector3(-260f, 300f, 790f), new Vector3(120f, 120f, 2f), new Color(214, 222, 222));
+            MeshKit.GlowDisc(lights, new Vector3(-260f, 300f, 780f), 34f, new Color(255, 250, 228));
+            MeshKit.GlowDisc(lights, new Vector3(-260f, 300f, 790f), 62f, new Color(204, 216, 224));
         }
         sky.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = hills, Color = Color.White, Emissive = true });
         sky.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = lights, Color = Color.White, Emissive = true });

@@ -272,11 +272,11 @@ public static class VehicleArt
     {
         var m = new MeshData();
         float x = s.W / 2 - 0.3f, y = s.LampY, z = s.FrontZ(y) + 0.01f;
-        m.AddBox(new Vector3(-x, y, z), new Vector3(0.34f, 0.12f, 0.06f), HeadLamp);
-        m.AddBox(new Vector3(x, y, z), new Vector3(0.34f, 0.12f, 0.06f), HeadLamp);
+        MeshKit.GlowBox(m, new Vector3(-x, y, z), new Vector3(0.34f, 0.12f, 0.06f), HeadLamp);
+        MeshKit.GlowBox(m, new Vector3(x, y, z), new Vector3(0.34f, 0.12f, 0.06f), HeadLamp);
         if (rally)
             foreach (var sx in (ReadOnlySpan<float>)[-0.45f, -0.15f, 0.15f, 0.45f])
-                m.AddBox(new Vector3(sx, s.Roof + 0.1f, s.CabZ1 - s.CabInFront + 0.05f), new Vector3(0.18f, 0.16f, 0.08f), HeadLamp);
+                MeshKit.GlowBox(m, new Vector3(sx, s.Roof + 0.1f, s.CabZ1 - s.CabInFront + 0.05f), new Vector3(0.18f, 0.16f, 0.08f), HeadLamp);
         return m;
     }
 
@@ -284,8 +284,8 @@ public static class VehicleArt
     {
         var m = new MeshData();
         float x = s.W / 2 - 0.28f, y = s.LampY + 0.06f, z = s.RearZ(y) - 0.01f - proud;
-        m.AddBox(new Vector3(-x, y, z), new Vector3(0.36f, 0.13f, 0.06f), colour);
-        m.AddBox(new Vector3(x, y, z), new Vector3(0.36f, 0.13f, 0.06f), colour);
+        MeshKit.GlowBox(m, new Vector3(-x, y, z), new Vector3(0.36f, 0.13f, 0.06f), colour);
+        MeshKit.GlowBox(m, new Vector3(x, y, z), new Vector3(0.36f, 0.13f, 0.06f), colour);
         return m;
     }
 
@@ -380,8 +380,8 @@ public static class VehicleArt
             Cached(LampCache, (kind, id), () =>
             {
                 var m = new MeshData();
-                if (left) m.AddBox(new Vector3(-lampX, y, z), lamp, colour);
-                if (right) m.AddBox(new Vector3(lampX, y, z), lamp, colour);
+                if (left) MeshKit.GlowBox(m, new Vector3(-lampX, y, z), lamp, colour);
+                if (right) MeshKit.GlowBox(m, new Vector3(lampX, y, z), lamp, colour);
                 return m;
             });
 
@@ -390,8 +390,8 @@ public static class VehicleArt
             {
                 var m = new MeshData();
                 float x = side * (size.X / 2 - 0.1f);
-                m.AddBox(new Vector3(x, lampY, front + 0.01f), new Vector3(0.16f, 0.1f, 0.06f), IndicatorLamp);
-                m.AddBox(new Vector3(x, lampY + 0.06f, rear - 0.01f), new Vector3(0.16f, 0.1f, 0.06f), IndicatorLamp);
+                MeshKit.GlowBox(m, new Vector3(x, lampY, front + 0.01f), new Vector3(0.16f, 0.1f, 0.06f), IndicatorLamp);
+                MeshKit.GlowBox(m, new Vector3(x, lampY + 0.06f, rear - 0.01f), new Vector3(0.16f, 0.1f, 0.06f), IndicatorLamp);
                 return m;
             });
 
