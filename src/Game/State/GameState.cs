@@ -20,5 +20,6 @@ public static class GameState
         Position_Controller.ResetStatics();
         GamePlay_PoliceMode.ResetStatics();
         HealthBar_Enemies.ResetStatics();
+        VehicleArt.ResetStatics();
     }
 }
