@@ -108,6 +108,7 @@ public sealed partial class PhysicsSystem
         float len = direction.Length();
         if (!(len > 1e-9f) || !(maxDistance >= 0)) return false;
         var dir = direction / len;
+        if (_topologyDirty) ResolveAttachedBodies();   // colliders added since the last step know their body
         float best = float.MaxValue;
         bool found = false;
         for (int i = 0; i < _colliders.Count; i++)
@@ -191,18 +192,14 @@ public sealed partial class PhysicsSystem
         public Vector3 Point, Normal, RelativeVelocity;
     }
 
-    private sealed class EventOrder : IComparer<ContactEvent>
+    // A cached delegate: sorting through an IComparer would wrap it in a new delegate on every call.
+    private static readonly Comparison<ContactEvent> EventOrder = static (x, y) =>
     {
-        public static readonly EventOrder Instance = new();
-
-        public int Compare(ContactEvent x, ContactEvent y)
-        {
-            int c = x.First.CompareTo(y.First);
-            if (c != 0) return c;
-            c = x.Second.CompareTo(y.Second);
-            return c != 0 ? c : x.Side.CompareTo(y.Side);
-        }
-    }
+        int c = x.First.CompareTo(y.First);
+        if (c != 0) return c;
+        c = x.Second.CompareTo(y.Second);
+        return c != 0 ? c : x.Side.CompareTo(y.Side);
+    };
 
     /// <summary>Queues an event for both sides of a pair; <paramref name="normal"/> points toward <paramref name="lo"/>.</summary>
     private void QueuePair(EventKind kind, Collider lo, Collider hi, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
@@ -222,7 +219,7 @@ public sealed partial class PhysicsSystem
     private void DeliverEvents()
     {
         if (_events.Count == 0) return;
-        _events.Sort(EventOrder.Instance);
+        _events.Sort(EventOrder);
         for (int i = 0; i < _events.Count; i++)
         {
             var e = _events[i];

@@ -80,11 +80,7 @@ internal static class ShapeMath
     public static bool Overlap(in WorldShape a, in WorldShape b, out Vector3 point, out Vector3 normal)
     {
         if (a.IsSphere && b.IsSphere) return SphereSphere(a, b, out point, out normal);
-        if (a.IsSphere)
-        {
-            bool hit = SphereBox(a, b, out point, out normal);
-            return hit;
-        }
+        if (a.IsSphere) return SphereBox(a, b, out point, out normal);
         if (b.IsSphere)
         {
             bool hit = SphereBox(b, a, out point, out normal);

@@ -148,6 +148,23 @@ public class DynamicBodyTests
     }
 
     [Fact]
+    public void Turned_body_keeps_its_turn_and_lies_across_a_narrow_rail()
+    {
+        var scene = new PhysicsScene();
+        // A rail 1 wide running along x: a plank lying along z would tip off it, one turned to x rests on it.
+        scene.Box("Rail", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 1));
+        var plank = scene.Box("Plank", new Vector3(0, 1f, 0), new Vector3(0.5f, 0.5f, 6));
+        plank.Transform.EulerAngles = new Vector3(0, 90, 0);
+        PhysicsScene.Body(plank, kinematic: false, mass: 5f);
+
+        scene.Step(150);
+
+        Assert.InRange(plank.Transform.Position.Y, 0.2f, 0.3f);
+        Assert.InRange(Angles.Signed(plank.Transform.EulerAngles.Y), 89f, 91f);
+        Assert.InRange(Angles.Signed(plank.Transform.EulerAngles.X), -1f, 1f);
+    }
+
+    [Fact]
     public void Destroyed_dynamic_body_leaves_the_world()
     {
         var (scene, crate, _) = CrateAboveGround(0.5f);

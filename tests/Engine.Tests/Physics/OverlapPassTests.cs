@@ -170,14 +170,18 @@ public class OverlapPassTests
     public void Events_of_one_step_follow_collider_creation_order_and_skip_disabled_behaviours()
     {
         var scene = new PhysicsScene();
-        var car = scene.Box("Car", new Vector3(0, 0, -20), Vector3.One, trigger: true);
+        var car = scene.Box("Car", Vector3.Zero, new Vector3(1, 1, 12), trigger: true);
         PhysicsScene.Body(car);
+        // Created C, A, B but lying B, A, C along the road, the order in which the sweep meets them.
         var zones = new List<SceneObject>();
+        float z = 4;
         foreach (var name in new[] { "C", "A", "B" })
-            zones.Add(scene.Box(name, Vector3.Zero, Vector3.One * 2));
+        {
+            zones.Add(scene.Box(name, new Vector3(0, 0, z), Vector3.One * 2));
+            z -= 4;
+        }
         zones[2].GetComponent<EventLog>()!.Enabled = false;
 
-        car.Transform.Position = Vector3.Zero;
         var lines = scene.StepAndTake();
 
         Assert.Equal(new[] { "Car:Enter:C", "C:Enter:Car", "Car:Enter:A", "A:Enter:Car", "Car:Enter:B" }, lines);
@@ -208,5 +212,51 @@ public class OverlapPassTests
 
         int lanes = 3, carsWithOneAhead = count - lanes;
         Assert.Equal(carsWithOneAhead, scene.Runtime.Physics.OverlapCount);
+    }
+}
+
+/// <summary>Counts trigger and collision calls without allocating.</summary>
+internal sealed class EventCounter : Behaviour
+{
+    public int Count;
+    protected override void OnTriggerEnter(Collider other) => Count++;
+    protected override void OnTriggerStay(Collider other) => Count++;
+    protected override void OnTriggerExit(Collider other) => Count++;
+}
+
+public class OverlapPassAllocationTests
+{
+    [Fact]
+    public void Steady_traffic_steps_without_allocating()
+    {
+        var scene = new PhysicsScene();
+        var cars = new List<SceneObject>();
+        var counter = new EventCounter();
+        for (int i = 0; i < 150; i++)
+        {
+            var car = scene.Box("Car" + i, new Vector3((i % 3) * 3, 0, i / 3 * 5f), new Vector3(2, 1, 4), listen: false);
+            PhysicsScene.Body(car);
+            scene.Box("Sensor", car.Transform.Position + new Vector3(0, 0, 3), new Vector3(1, 1, 1.9f), trigger: true, parent: car, listen: false);
+            cars.Add(car);
+        }
+        cars[0].AddComponent(counter);
+        var physics = scene.Runtime.Physics;
+
+        void Drive()
+        {
+            // Every car moves on; every third step one lane leapfrogs so pairs keep starting and ending.
+            for (int i = 0; i < cars.Count; i++)
+                cars[i].Transform.Position += new Vector3(0, 0, i % 3 == 0 ? 0.3f : 0.1f);
+            physics.Step(0.02f);
+        }
+
+        for (int i = 0; i < 200; i++) Drive();   // reach the largest pair set once
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) Drive();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(physics.OverlapCount > 0);
+        Assert.True(counter.Count > 0);
+        Assert.Equal(0, allocated);
     }
 }
