@@ -15,6 +15,8 @@ public static class GameState
         GamePlay_Controller.ResetStatics();
         Endless_Vehicle_Creator.ResetStatics();
         Score_Controller.ResetStatics();
+        HighSpeed_Controller.ResetStatics();
+        OpposingLane_Controller.ResetStatics();
         Position_Controller.ResetStatics();
         GamePlay_PoliceMode.ResetStatics();
         HealthBar_Enemies.ResetStatics();
@@ -26,5 +28,6 @@ public static class GameState
         Car_Sound.ResetStatics();
         Player_Target.ResetStatics();
         Atmosphere.ResetStatics();
+        VehicleArt.ResetStatics();
     }
 }
