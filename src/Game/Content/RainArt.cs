@@ -18,8 +18,8 @@ public static class RainArt
     public const int StreakCount = 9;
 
     /// <summary>Fog of a rainy race: the road fades out within a few hundred units.</summary>
-    public const float RainFogStart = 40f;
-    public const float RainFogEnd = 320f;
+    public const float RainFogStart = 35f;
+    public const float RainFogEnd = 220f;
 
     private static readonly Color DropColor = new(190, 205, 235, 150);
     private static readonly Vector3 DropSize = new(0.03f, 0.75f, 0.03f);
@@ -67,7 +67,6 @@ public static class RainArt
     {
         var wet = Darken(camera.Background);
         camera.Background = wet;
-        Atmosphere.FogEnabled = true;
         Atmosphere.FogStart = RainFogStart;
         Atmosphere.FogEnd = RainFogEnd;
         Atmosphere.FogColor = wet;
