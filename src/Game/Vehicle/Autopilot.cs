@@ -4,8 +4,11 @@ using HighwaySirens.Engine;
 
 namespace HighwaySirens.Game;
 
-/// <summary>A traffic vehicle as the driver sees it: where it is and how fast it moves along the road (world units per second, + forward).</summary>
-public readonly record struct TrafficCar(float X, float Z, float SpeedZ);
+/// <summary>
+/// A traffic vehicle as the driver sees it: where its centre is, how fast it moves along the road (world units per
+/// second, + forward) and how long it is.
+/// </summary>
+public readonly record struct TrafficCar(float X, float Z, float SpeedZ, float Length = Autopilot.PlayerLength);
 
 /// <summary>What the driver does this frame: the lane it heads for, the steering key (-1, 0, +1) and the pedals.</summary>
 public readonly record struct AutopilotDecision(int TargetLane, int Steer, bool Throttle, bool Brake);
@@ -30,11 +33,14 @@ public sealed class Autopilot : Behaviour
     public const float LookAhead = 80f;
     /// <summary>A vehicle this close (centre to centre, across the road) to a lane's centre or the player's x is in it.</summary>
     public const float LaneHalfWidth = 2.3f;
-    /// <summary>Vehicles between this far behind and <see cref="BesideAhead"/> ahead of the player are beside it.</summary>
-    public const float BesideBehind = 7f;
-    public const float BesideAhead = 9f;
-    /// <summary>Centre-to-centre distance at which two vehicles one behind the other touch.</summary>
-    public const float CarLength = 5f;
+    /// <summary>
+    /// A vehicle is beside the player from this far behind the distance at which they touch end to end to
+    /// <see cref="BesideAhead"/> beyond it.
+    /// </summary>
+    public const float BesideBehind = 2.5f;
+    public const float BesideAhead = 4.5f;
+    /// <summary>Length of the player vehicle, and of a traffic vehicle whose length cannot be seen.</summary>
+    public const float PlayerLength = 4.5f;
     /// <summary>Deceleration of brake alone, in world units per second squared (84 speed units per second).</summary>
     public const float BrakeDeceleration = 84f * Player.WorldUnitsPerSpeed;
     /// <summary>How close to a lane centre counts as being in it.</summary>
@@ -139,7 +145,8 @@ public sealed class Autopilot : Behaviour
             float speedZ = 0;
             if (_seen.TryGetValue(o.Id, out var before)) speedZ = (at.Z - before.X) / dt;
             _seenNow[o.Id] = new Vector2(at.Z, speedZ);
-            _cars.Add(new TrafficCar(at.X, at.Z, speedZ));
+            float length = o.GetComponent<BoxCollider>() is { } box ? box.Size.Z * o.Transform.LossyScale.Z : PlayerLength;
+            _cars.Add(new TrafficCar(at.X, at.Z, speedZ, length));
         }
         (_seen, _seenNow) = (_seenNow, _seen);
     }
@@ -176,7 +183,7 @@ public sealed class Autopilot : Behaviour
             blocked[i] = false;
         }
         // The nearest same-direction vehicle the player is closing on in its own lane: what an overtake must pass.
-        float blockerDz = float.MaxValue, blockerClosing = 0;
+        float blockerDz = float.MaxValue, blockerClosing = 0, blockerTouch = PlayerLength;
 
         // The worst same-direction vehicle in the player's own path: the room left once the closing speed is shed.
         float pathRoom = float.MaxValue, pathDistance = float.MaxValue, pathClosing = 0, pathX = 0;
@@ -185,17 +192,19 @@ public sealed class Autopilot : Behaviour
         {
             float dz = car.Z - playerZ;
             float closing = playerSpeed - car.SpeedZ;
+            float touch = (car.Length + PlayerLength) / 2f;   // centre to centre, end to end
             for (int i = 0; i < laneCount; i++)
             {
                 if (MathF.Abs(car.X - lanes[i]) >= LaneHalfWidth) continue;
-                if (dz > -CarLength + 1 && closing > 0.5f)
+                if (dz > -touch + 1 && closing > 0.5f)
                 {
                     clearance[i] = MathF.Min(clearance[i], Reach(dz, closing, playerSpeed, car.SpeedZ));
                     if (car.SpeedZ < 0) meeting[i] = MathF.Min(meeting[i], MathF.Max(0, dz) / closing);
                 }
-                if (dz > -CarLength + 1 && car.SpeedZ >= 0 && i == current && dz < blockerDz)
+                if (dz > -touch + 1 && car.SpeedZ >= 0 && i == current && dz < blockerDz)
                 {
                     blockerDz = dz;
+                    blockerTouch = touch;
                     blockerClosing = MathF.Max(0, closing);
                 }
                 // Moving into or through this lane takes a while; a vehicle that is beside the player at any moment
@@ -204,14 +213,14 @@ public sealed class Autopilot : Behaviour
                 {
                     float crossing = sideways > 0 ? (MathF.Abs(lanes[i] - playerX) + LaneHalfWidth) / sideways : float.MaxValue;
                     float later = dz - closing * MathF.Min(crossing, 10f);
-                    blocked[i] = MathF.Max(dz, later) >= -BesideBehind && MathF.Min(dz, later) <= BesideAhead;
+                    blocked[i] = MathF.Max(dz, later) >= -(touch + BesideBehind) && MathF.Min(dz, later) <= touch + BesideAhead;
                 }
             }
 
-            if (car.SpeedZ >= 0 && MathF.Abs(car.X - playerX) < LaneHalfWidth && dz > -CarLength + 1)
+            if (car.SpeedZ >= 0 && MathF.Abs(car.X - playerX) < LaneHalfWidth && dz > -touch + 1)
             {
                 // Keep a following gap even when not closing, so throttle and brake do not creep up on it.
-                float gap = dz - CarLength;
+                float gap = dz - touch - 0.5f;
                 float shed = closing > 0 ? closing * closing / (2f * BrakeDeceleration) : 0f;
                 float room = gap - (shed + SafetyMargin + FollowGap);
                 if (room < pathRoom)
@@ -227,7 +236,7 @@ public sealed class Autopilot : Behaviour
         // Time a stay on the oncoming half takes: past the vehicle ahead, plus the lane changes there and back.
         float laneChange = sideways > 0 ? RaceLevels.LaneWidth / sideways : float.MaxValue;
         float passing = blockerDz < lookAhead
-            ? PassingTime(blockerDz + CarLength + BesideAhead, blockerClosing) + OvertakeMargin
+            ? PassingTime(blockerDz + 2f * blockerTouch + BesideAhead + 0.5f, blockerClosing) + OvertakeMargin
             : float.MaxValue;
         bool onOncomingHalf = twoWay && lanes[current] < 0;
         int innerOncoming = -1;   // the oncoming lane next to the right half

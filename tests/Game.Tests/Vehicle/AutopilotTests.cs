@@ -6,14 +6,14 @@ namespace HighwaySirens.Game.Tests.Vehicle;
 
 public class AutopilotTests
 {
-    /// <summary>"x,z,speed; ..." in world units and world units per second; empty for an empty road.</summary>
+    /// <summary>"x,z,speed[,length]; ..." in world units and world units per second; empty for an empty road.</summary>
     private static TrafficCar[] Road(string cars)
     {
         var list = new List<TrafficCar>();
         foreach (var car in cars.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             var v = car.Split(',').Select(s => float.Parse(s, CultureInfo.InvariantCulture)).ToArray();
-            list.Add(new TrafficCar(v[0], v[1], v[2]));
+            list.Add(v.Length > 3 ? new TrafficCar(v[0], v[1], v[2], v[3]) : new TrafficCar(v[0], v[1], v[2]));
         }
         return list.ToArray();
     }
@@ -30,6 +30,7 @@ public class AutopilotTests
     [InlineData("boxed in and closing: brake", 1.75f, 180f, false, "1.75,20,30; -1.75,1,70; 5.25,-2,70", 2, 0, true)]
     [InlineData("boxed in with room: no brake yet", 1.75f, 180f, false, "1.75,60,60; -1.75,1,70; 5.25,-2,70", 2, 0, false)]
     [InlineData("two lanes over when both near lanes are blocked", -5.25f, 180f, false, "-5.25,50,30; -1.75,50,30", 2, 1, false)]
+    [InlineData("a bus beside, its centre 10 behind, still blocks that side", 1.75f, 180f, false, "1.75,60,30; -1.75,-10,70,12", 3, 1, false)]
     [InlineData("a stopped car at the start is no obstacle yet", 1.75f, 0f, false, "1.75,30,0", 2, 0, false)]
     [InlineData("two-way: back to the right half when clear", -1.75f, 180f, true, "", 2, 1, false)]
     [InlineData("two-way: the left half when the right is blocked and it is clear", 1.75f, 180f, true, "1.75,50,30; 5.25,50,30", 1, -1, false)]
@@ -164,7 +165,8 @@ public class AutopilotTests
 /// <summary>
 /// A stand-in for the race traffic: a spawner running ahead at 80 units per second drops a group of one to three
 /// cars in distinct lanes every 2 s; cars drive at 15 units per second (oncoming on the left half of a two-way
-/// road), slow to 10 behind another car, and are removed 200 behind the player. Records any touch with the player.
+/// road; a lane of the right half always stays free there), one in five a bus; they slow to 10 behind another
+/// car and are removed 200 behind the player. Records any touch with the player.
 /// </summary>
 public sealed class TrafficStream : Behaviour
 {
@@ -181,6 +183,7 @@ public sealed class TrafficStream : Behaviour
         public SceneObject Root = null!;
         public float Speed;
         public bool Slowed;
+        public float Length;
     }
 
     private readonly List<Car> _cars = new();
@@ -209,12 +212,14 @@ public sealed class TrafficStream : Behaviour
             {
                 int lane = _random.Range(0, 4);
                 if (_taken[lane]) continue;
+                if (twoWay && lane >= 2 && _taken[5 - lane]) continue;   // like the race traffic: a right-half lane stays free
                 _taken[lane] = true;
                 float x = RaceLevels.LaneCenters[lane];
                 var root = Runtime.CreateObject("Traffic");
                 root.Transform.Position = new Vector3(x, 0, spawnerZ);
-                Runtime.CreateObject("vehicle", root);
-                _cars.Add(new Car { Root = root, Speed = twoWay && x < 0 ? -15f : 15f });
+                float length = _random.Range(0, 5) == 0 ? 12f : 4.5f;   // one in five a bus
+                Runtime.CreateObject("vehicle", root).AddComponent(new BoxCollider { Size = new Vector3(2.2f, 2, length) });
+                _cars.Add(new Car { Root = root, Speed = twoWay && x < 0 ? -15f : 15f, Length = length });
                 spawned++;
             }
         }
@@ -226,12 +231,12 @@ public sealed class TrafficStream : Behaviour
             {
                 var o = other.Root.Transform.Position;
                 float ahead = (o.Z - c.Z) * MathF.Sign(car.Speed);
-                if (other != car && MathF.Abs(o.X - c.X) < 2f && ahead > 0 && ahead < 12) car.Slowed = true;
+                if (other != car && MathF.Abs(o.X - c.X) < 2f && ahead > 0 && ahead < (car.Length + other.Length) / 2 + 8) car.Slowed = true;
             }
             if (car.Slowed && MathF.Abs(car.Speed) > 10) car.Speed -= MathF.Sign(car.Speed) * 20f * dt;
             if (Controller.game_started) car.Root.Transform.Translate(new Vector3(0, 0, car.Speed * dt), Space.World);
             c = car.Root.Transform.Position;
-            if (MathF.Abs(c.X - p.X) < 2f && MathF.Abs(c.Z - p.Z) < 4.5f)
+            if (MathF.Abs(c.X - p.X) < 2f && MathF.Abs(c.Z - p.Z) < (car.Length + 4.5f) / 2)
             {
                 if (contacts == 0) First = Describe(p);
                 contacts++;
