@@ -18,5 +18,10 @@ public static class GameState
         Position_Controller.ResetStatics();
         GamePlay_PoliceMode.ResetStatics();
         HealthBar_Enemies.ResetStatics();
+        Sound_Player.ResetStatics();
+        MusicPlayer.ResetStatics();
+        Analytics.ResetStatics();
+        GameEvents.ResetStatics();
+        UiSound.ResetStatics();
     }
 }
