@@ -135,7 +135,7 @@ public sealed class Ad_View : Behaviour
             bool rewarded = shown.Kind == AdCardKind.Rewarded;
             if (card_tag is not null) card_tag.Content = HouseAdCreatives.AdTag;
             if (card_title is not null) card_title.Content = rewarded ? HouseAdCreatives.RewardTitle : HouseAdCreatives.Title(shown.Creative);
-            if (card_body is not null) card_body.Content = HouseAdCreatives.Body(shown.Creative);
+            if (card_body is not null) card_body.Content = rewarded ? HouseAdCreatives.RewardBody : HouseAdCreatives.Body(shown.Creative);
             if (card_countdown is not null) card_countdown.Content = "";
             if (card_close?.Object.Children.Count > 0 && card_close.Object.Children[0].GetComponent<Text>() is { } caption)
                 caption.Content = HouseAdCreatives.Close;

@@ -40,6 +40,8 @@ public static class HouseAdCreatives
     public static string AdTag => Texts.Pick("Anúncio", "Ad");
     public static string Close => Texts.Pick("Fechar", "Close");
     public static string RewardTitle => Texts.Pick("Moedas em dobro", "Double coins");
+    public static string RewardBody => Texts.Pick("Obrigado por assistir! As moedas desta corrida valem em dobro.",
+        "Thanks for watching! This run's coins count twice.");
     public static string RewardGranted => Texts.Pick("Recompensa recebida!", "Reward granted!");
 
     /// <summary>The rewarded card's countdown line for whole seconds left.</summary>

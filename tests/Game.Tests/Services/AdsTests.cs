@@ -199,6 +199,27 @@ public sealed class AdsTests
     }
 
     [Fact]
+    public void The_ad_words_follow_the_language_and_change_with_it()
+    {
+        var game = HeadlessGame.Boot(ads: true, language: "pt");
+        game.RunUntilScene(SceneNames.MainMenu);
+        game.RunFrames(1);
+        var view = View(game);
+        Assert.Equal("Anúncio", view.banner_tag!.Content);
+        Assert.StartsWith("Missões policiais", view.banner_text!.Content);
+        TheAds(game).RewardedVideo_Show();
+        game.RunFrames(1);
+        Assert.Equal("Moedas em dobro", view.card_title!.Content);
+        Assert.Equal("Recompensa em 5 s", view.card_countdown!.Content);
+
+        Controller.language = 1;                             // switched in the settings
+        game.RunFrames(1);
+        Assert.Equal("Ad", view.banner_tag.Content);
+        Assert.Equal("Double coins", view.card_title.Content);
+        Assert.Equal("Reward in 5 s", view.card_countdown.Content);
+    }
+
+    [Fact]
     public void Banner_hide_and_show_take_the_strip_off_the_menu_and_back()
     {
         var game = AtMenu();
