@@ -23,6 +23,22 @@ public sealed class GameLaunch
     /// <summary>A scene to go to straight after the progress has loaded, instead of the main menu 6 s later.</summary>
     public string? StartScene { get; init; }
 
+    /// <summary>No ads at all: the "Ads" object is not created (<c>--no-ads</c>).</summary>
+    public bool NoAds { get; init; }
+
+    /// <summary>No analytics: no event is written (<c>--no-analytics</c>).</summary>
+    public bool NoAnalytics { get; init; }
+
+    /// <summary>The data directory: analytics go to <c>analytics.jsonl</c> and ad identifiers come from <c>ads.json</c> there.
+    /// Null keeps analytics in memory and uses the default ad identifiers.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Where analytics events go instead of the data directory's file (tests).</summary>
+    public IAnalyticsSink? AnalyticsSink { get; init; }
+
+    /// <summary>The ad network instead of the offline house network (tests).</summary>
+    public IAdNetwork? AdNetwork { get; init; }
+
     /// <summary>Builds the runtime, returns every shared value to its start-of-process state and loads the boot scene.</summary>
     public Runtime Boot()
     {

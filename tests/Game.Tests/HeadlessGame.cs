@@ -12,8 +12,9 @@ public sealed class HeadlessGame
 {
     public const float Frame = 1 / 60f;
 
-    private HeadlessGame(Runtime runtime, MemoryPrefsStore store, MemoryLogSink log, HeadlessPlatform platform)
+    private HeadlessGame(Runtime runtime, MemoryPrefsStore store, MemoryLogSink log, HeadlessPlatform platform, MemoryAnalyticsSink analytics)
     {
+        Analytics = analytics;
         Runtime = runtime;
         Store = store;
         Log = log;
@@ -25,12 +26,17 @@ public sealed class HeadlessGame
     public MemoryPrefsStore Store { get; }
     public MemoryLogSink Log { get; }
     public HeadlessPlatform Platform { get; }
+    /// <summary>The analytics lines the run wrote.</summary>
+    public MemoryAnalyticsSink Analytics { get; }
     public List<string> LoadedScenes { get; } = new();
     public string Scene => Runtime.CurrentScene;
 
     public static HeadlessGame Boot(PrefsData? saved = null, bool reset = false, bool addMoney = false,
-        string? startScene = null, string language = "en", ulong seed = 1)
+        string? startScene = null, string language = "en", ulong seed = 1, bool ads = false, bool analytics = true,
+        IAdNetwork? adNetwork = null)
     {
+        // Ads are off unless a test asks for them: their cards would cover every other test's screens.
+        var analyticsSink = new MemoryAnalyticsSink();
         var store = new MemoryPrefsStore();
         if (saved is not null) store.Save(saved);
         var log = new MemoryLogSink();
@@ -44,8 +50,12 @@ public sealed class HeadlessGame
             ResetProgress = reset,
             AddMoney = addMoney,
             StartScene = startScene,
+            NoAds = !ads,
+            NoAnalytics = !analytics,
+            AnalyticsSink = analyticsSink,
+            AdNetwork = adNetwork,
         };
-        return new HeadlessGame(launch.Boot(), store, log, platform);
+        return new HeadlessGame(launch.Boot(), store, log, platform, analyticsSink);
     }
 
     public void RunFrames(int frames)

@@ -1,16 +1,20 @@
 namespace HighwaySirens.Game;
 
 /// <summary>
-/// Where the game's analytics events go. The analytics service plugs its writers in; with nothing plugged in
-/// the events are dropped, so the game plays the same with or without analytics.
+/// Where the front end reports its analytics events, so it needs nothing of the analytics object:
+/// <c>GameEvents.Log?.Invoke("game_mode_", "game_mode_selected", "1")</c> and <c>GameEvents.LevelUp(level)</c>.
+/// Tests may point <see cref="Log"/> elsewhere; a new process points it back at <see cref="Analytics.LogEvent"/>.
 /// </summary>
 public static class GameEvents
 {
-    /// <summary>A named event with one parameter: event name, parameter name, parameter value.</summary>
-    public static Action<string, string, string>? Log;
+    private static readonly Action<string, string, string> ToAnalytics = Analytics.LogEvent;
 
-    /// <summary>The standard level-up event, with the new level.</summary>
-    public static Action<int>? LevelUpSink;
+    /// <summary>Records an event with its parameter name and value.</summary>
+    public static Action<string, string, string>? Log = ToAnalytics;
 
-    public static void LevelUp(int level) => LevelUpSink?.Invoke(level);
+    /// <summary>Records the standard level-up event with its level.</summary>
+    public static void LevelUp(int level) =>
+        Log?.Invoke(Analytics.LevelUpEvent, Analytics.LevelParameter, level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    internal static void ResetStatics() => Log = ToAnalytics;
 }

@@ -3,18 +3,56 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game;
 
 /// <summary>
-/// The persistent interface-sound player. Other behaviours request a sound by writing its name into
-/// <see cref="audio"/>; the player plays it on its next frame and sets the value back to "idle".
+/// Plays the interface sounds. A behaviour asks for one by writing its name into <see cref="audio"/>
+/// (or through <see cref="UiSound.Request"/>); the player plays it once on its next frame and sets the value
+/// back to "idle". Only the last name written before that frame counts, and at most one sound plays a frame.
+/// Names it does not know play nothing and wait to be overwritten. A second copy destroys itself.
 /// </summary>
 public sealed class Sound_Player : Behaviour
 {
-    /// <summary>The requested sound's name; "idle" when nothing is requested.</summary>
-    public static string audio = "idle";
+    public const string Idle = "idle";
+
+    /// <summary>The requested sound's name; "idle" when nothing is asked for.</summary>
+    public static string audio = Idle;
+    /// <summary>A sound player already exists.</summary>
     public static bool started;
 
     internal static void ResetStatics()
     {
-        audio = "idle";
+        audio = Idle;
         started = false;
+    }
+
+    // ---- settings: the clips ----------------------------------------------------------------------------
+    public AudioClip? audio_click;
+    public AudioClip? audio_click_denied;
+    public AudioClip? audio_tune;
+    public AudioClip? audio_paint;
+    public AudioClip? audio_cash;
+
+    private AudioSource? _source;
+
+    protected override void OnStart()
+    {
+        if (started) Destroy(Object);   // a second copy, brought in by a scene loaded again
+        else started = true;
+        Runtime.DontDestroyOnLoad(Object);
+        audio = Idle;
+        _source = GetComponent<AudioSource>();
+    }
+
+    protected override void OnFrame()
+    {
+        var name = audio;
+        AudioClip? clip;
+        if (name == "click") clip = audio_click;
+        else if (name == "deny") clip = audio_click_denied;
+        else if (name == "tune") clip = audio_tune;
+        else if (name == "paint") clip = audio_paint;
+        else if (name == "cash") clip = audio_cash;
+        else return;
+
+        audio = Idle;
+        if (clip is not null) _source?.PlayOneShot(clip);
     }
 }

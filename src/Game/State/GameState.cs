@@ -31,5 +31,9 @@ public static class GameState
         VehicleArt.ResetStatics();
         Turbo_Fill.ResetStatics();
         Lap_Controller.ResetStatics();
+        MusicPlayer.ResetStatics();
+        Analytics.ResetStatics();
+        GameEvents.ResetStatics();
+        UiSound.ResetStatics();
     }
 }

@@ -37,7 +37,7 @@ public sealed class ScoretableProgressionTests
     {
         var f = new ResultsFixture();
         var events = new List<int>();
-        GameEvents.LevelUpSink = events.Add;
+        GameEvents.Log = (name, param, value) => { if (name == Analytics.LevelUpEvent) events.Add(int.Parse(value)); };
         try
         {
             Controller.gamemode = 2;
@@ -52,7 +52,7 @@ public sealed class ScoretableProgressionTests
             Assert.Equal(expectedSelected, Controller.level_selected_mode_02);
             Assert.Equal(expectedEvent == 0 ? [] : new[] { expectedEvent }, events);
         }
-        finally { GameEvents.LevelUpSink = null; }
+        finally { GameEvents.ResetStatics(); }
     }
 }
 

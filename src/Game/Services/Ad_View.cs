@@ -1,0 +1,168 @@
+using System.Numerics;
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>
+/// Draws what the ad network has on screen: the banner strip at the top of the main menu, and the full-screen
+/// card of an interstitial or a rewarded ad. The card blocks the pointer below it; its close button appears
+/// once the card may be closed (after 1 s for an interstitial, after the countdown for a rewarded card) and
+/// takes the keyboard focus, so Enter closes it. Sits on the "Ads" object with its widgets under it.
+/// </summary>
+public sealed class Ad_View : Behaviour
+{
+    /// <summary>The scene the banner strip is shown in; it would cover the driving view anywhere else.</summary>
+    public const string BannerScene = SceneNames.MainMenu;
+
+    // ---- settings, set by the builder ------------------------------------------------------------------
+    public Ads? ads;
+    public SceneObject? banner;
+    public Text? banner_text;
+    public Text? banner_tag;
+    public SceneObject? card;
+    public Text? card_tag;
+    public Text? card_title;
+    public Text? card_body;
+    public Text? card_countdown;
+    public Button? card_close;
+
+    private IBannerView? _shownBanner;
+    private AdCard? _shownCard;
+    private int _shownSeconds = -1;
+    private bool _shownGranted;
+    private int _shownLanguage = -1;
+
+    /// <summary>The banner strip is on screen.</summary>
+    public bool BannerOnScreen => banner is { ActiveSelf: true };
+
+    /// <summary>A card is on screen.</summary>
+    public bool CardOnScreen => card is { ActiveSelf: true };
+
+    /// <summary>The card's close button is there to press.</summary>
+    public bool CloseOnScreen => CardOnScreen && card_close is { Object.ActiveSelf: true };
+
+    /// <summary>Builds the widgets under the "Ads" object and returns the view that drives them.</summary>
+    public static Ad_View Build(SceneObject adsObject, Ads ads)
+    {
+        var bannerCanvas = adsObject.AddChild("Ads_Banner_Canvas");
+        bannerCanvas.AddComponent(new Canvas { SortOrder = 900 });
+        var strip = UiBuild.Panel(bannerCanvas, "Ads_Banner", UiBuild.Top, new Vector2(0, 24), new Vector2(760, 40),
+            new Color(22, 28, 46, 235), roundness: 0.5f);
+        var tag = UiBuild.Label(strip.Object, "Ads_Banner_Tag", "", new Vector2(0, 0.5f), new Vector2(40, 0), fontSize: 16,
+            color: UiBuild.Accent, width: 70);
+        var line = UiBuild.Label(strip.Object, "Ads_Banner_Text", "", UiBuild.Center, new Vector2(30, 0), fontSize: 20, width: 660);
+
+        var cardCanvas = adsObject.AddChild("Ads_Card_Canvas");
+        cardCanvas.AddComponent(new Canvas { SortOrder = 1000 });
+        var shade = UiBuild.Fill(cardCanvas, "Ads_Card", new Image { Color = new Color(4, 6, 12, 225), RaycastTarget = true });
+        var panel = UiBuild.Panel(shade.Object, "Ads_Card_Panel", UiBuild.Center, Vector2.Zero, new Vector2(720, 400),
+            new Color(26, 32, 52, 250), roundness: 0.06f);
+        panel.RaycastTarget = true;
+        var cardTag = UiBuild.Label(panel.Object, "Ads_Card_Tag", "", UiBuild.TopLeft, new Vector2(60, 30), fontSize: 18,
+            color: UiBuild.Accent, width: 100);
+        var title = UiBuild.Label(panel.Object, "Ads_Card_Title", "", UiBuild.Top, new Vector2(0, 110), fontSize: 48,
+            color: UiBuild.Accent, width: 660);
+        var body = UiBuild.Label(panel.Object, "Ads_Card_Body", "", UiBuild.Top, new Vector2(0, 185), fontSize: 26,
+            color: UiBuild.TextColor, width: 660);
+        var countdown = UiBuild.Label(panel.Object, "Ads_Card_Countdown", "", UiBuild.Top, new Vector2(0, 250), fontSize: 28,
+            color: UiBuild.DimText, width: 660);
+        var close = UiBuild.Button(panel.Object, "Ads_Close", "", UiBuild.Bottom, new Vector2(0, -55), new Vector2(220, 58), () => { });
+
+        var view = adsObject.AddComponent<Ad_View>();
+        view.ads = ads;
+        view.banner = strip.Object;
+        view.banner_text = line;
+        view.banner_tag = tag;
+        view.card = shade.Object;
+        view.card_tag = cardTag;
+        view.card_title = title;
+        view.card_body = body;
+        view.card_countdown = countdown;
+        view.card_close = close;
+        close.Clicked += view.Button_Close;
+        strip.Object.SetActive(false);
+        shade.Object.SetActive(false);
+        return view;
+    }
+
+    /// <summary>Closes the card on show when it may be closed.</summary>
+    public void Button_Close()
+    {
+        if (ads is null || !ads.network.CloseCard()) return;
+        UiSound.Request("click");
+    }
+
+    protected override void OnFrame()
+    {
+        if (ads is null) return;
+        bool off = ads.OptedOut;
+        if (_shownLanguage != Controller.language)
+        {
+            _shownLanguage = Controller.language;
+            _shownBanner = null;   // words again in the new language
+            _shownCard = null;
+        }
+        ShowBanner(off ? null : ads.bannerView);
+        ShowCard(off ? null : ads.network.Card);
+    }
+
+    private void ShowBanner(IBannerView? view)
+    {
+        bool visible = view is { IsVisible: true } && Runtime.CurrentScene == BannerScene;
+        if (visible && !ReferenceEquals(view, _shownBanner))
+        {
+            _shownBanner = view;
+            if (banner_text is not null) banner_text.Content = HouseAdCreatives.Banner(view!.Creative);
+            if (banner_tag is not null) banner_tag.Content = HouseAdCreatives.AdTag;
+        }
+        banner?.SetActive(visible);
+    }
+
+    private void ShowCard(AdCard? shown)
+    {
+        if (card is null) return;
+        if (shown is null)
+        {
+            _shownCard = null;
+            card.SetActive(false);
+            return;
+        }
+        if (!ReferenceEquals(shown, _shownCard))
+        {
+            _shownCard = shown;
+            _shownSeconds = -1;
+            _shownGranted = false;
+            bool rewarded = shown.Kind == AdCardKind.Rewarded;
+            if (card_tag is not null) card_tag.Content = HouseAdCreatives.AdTag;
+            if (card_title is not null) card_title.Content = rewarded ? HouseAdCreatives.RewardTitle : HouseAdCreatives.Title(shown.Creative);
+            if (card_body is not null) card_body.Content = rewarded ? HouseAdCreatives.RewardBody : HouseAdCreatives.Body(shown.Creative);
+            if (card_countdown is not null) card_countdown.Content = "";
+            if (card_close?.Object.Children.Count > 0 && card_close.Object.Children[0].GetComponent<Text>() is { } caption)
+                caption.Content = HouseAdCreatives.Close;
+            card_close?.Object.SetActive(false);
+            card.SetActive(true);
+            Runtime.Ui.Focus(null);   // nothing below the card may be pressed through it
+        }
+
+        if (shown.Kind == AdCardKind.Rewarded && card_countdown is not null)
+        {
+            if (shown.RewardGranted)
+            {
+                if (!_shownGranted) card_countdown.Content = HouseAdCreatives.RewardGranted;
+                _shownGranted = true;
+            }
+            else
+            {
+                int seconds = (int)MathF.Ceiling(shown.Remaining);
+                if (seconds != _shownSeconds) card_countdown.Content = HouseAdCreatives.RewardIn(seconds);
+                _shownSeconds = seconds;
+            }
+        }
+
+        if (card_close is not null && shown.CanClose && !card_close.Object.ActiveSelf)
+        {
+            card_close.Object.SetActive(true);
+            Runtime.Ui.Focus(card_close);
+        }
+    }
+}

@@ -1,0 +1,102 @@
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>
+/// The advertising object "Ads": owns the banner, the current interstitial and the shared rewarded ad of the
+/// ad network, and answers "Banner_Show", "Interstitial_Show" and "RewardedVideo_Show". It persists across
+/// scene loads. Outcomes are never observed: a show request for an ad that is not loaded shows nothing, and a
+/// new ad is asked for in every case. Callers pay rewards themselves, at once.
+/// <para>
+/// The player can turn ads off in the settings (<see cref="OptOutKey"/> set to 1): from then on nothing is
+/// shown and the banner is hidden. Turned off at start-up, or with <c>--no-ads</c>, the object is not created
+/// at all, and every sender skips its message as it does for a missing "Ads".
+/// </para>
+/// </summary>
+public sealed class Ads : Behaviour
+{
+    public const string ObjectName = "Ads";
+
+    /// <summary>Preference key: 1 turns every ad off.</summary>
+    public const string OptOutKey = "opt_ads_off";
+
+    /// <summary>Seconds of game time after start-up before the first ads are asked for.</summary>
+    public const float StartupSeconds = 0.4f;
+
+    // ---- settings ---------------------------------------------------------------------------------
+    /// <summary>The ad network; set by the object's builder.</summary>
+    public IAdNetwork network = new HouseAdNetwork();
+    /// <summary>The application and ad unit identifiers.</summary>
+    public AdSettings settings = AdSettings.Defaults;
+
+    // ---- state --------------------------------------------------------------------------------------
+    /// <summary>The one banner, created at start-up.</summary>
+    public IBannerView? bannerView;
+    /// <summary>The current interstitial; replaced by a new one after every show request.</summary>
+    public IInterstitialAd? interstitial;
+    /// <summary>The network's shared rewarded ad, taken at start-up.</summary>
+    public IRewardedAd? rewardBasedVideo;
+
+    /// <summary>True when the player has turned ads off in the settings.</summary>
+    public bool OptedOut => Runtime.Prefs.GetInt(OptOutKey) == 1;
+
+    protected override void OnStart()
+    {
+        Runtime.DontDestroyOnLoad(Object);
+        network.Initialise(settings.ApplicationId);
+        StartSequence(Startup());
+    }
+
+    private IEnumerable<Wait> Startup()
+    {
+        yield return Wait.Seconds(StartupSeconds);
+        RequestInterstitial();
+        rewardBasedVideo = network.Rewarded;
+        RequestRewardBasedVideo();
+        bannerView = network.CreateBanner(settings.BannerUnit);
+        bannerView.Load(AdRequest.Default());
+        bannerView.Show();
+    }
+
+    protected override void OnFrame() => network.Update(Time.UnscaledDeltaTime);
+
+    private void RequestInterstitial()
+    {
+        interstitial = network.CreateInterstitial(settings.InterstitialUnit);
+        interstitial.Load(AdRequest.Default());
+    }
+
+    private void RequestRewardBasedVideo() => rewardBasedVideo?.Load(AdRequest.Default(), settings.RewardedUnit);
+
+    /// <summary>Shows the banner (again, after a hide).</summary>
+    public void Banner_Show()
+    {
+        if (OptedOut) return;
+        bannerView?.Show();
+    }
+
+    public void Banner_Hide() => bannerView?.Hide();
+
+    /// <summary>Shows the interstitial if one is loaded; asks for the next one in every case.</summary>
+    public void Interstitial_Show()
+    {
+        if (interstitial is null) return;   // before start-up has asked for the first one
+        if (!OptedOut && interstitial.IsLoaded()) interstitial.Show();
+        RequestInterstitial();
+    }
+
+    /// <summary>Shows the rewarded ad if one is loaded; asks for the next one in every case.</summary>
+    public void RewardedVideo_Show()
+    {
+        if (rewardBasedVideo is null) return;
+        if (!OptedOut && rewardBasedVideo.IsLoaded()) rewardBasedVideo.Show();
+        RequestRewardBasedVideo();
+    }
+
+    /// <summary>Destroys the banner and the current interstitial. The banner is never created again.</summary>
+    public void Ads_Close()
+    {
+        bannerView?.Destroy();
+        interstitial?.Destroy();
+    }
+}

@@ -1,0 +1,83 @@
+using System.Globalization;
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>
+/// The analytics object: persists across scenes, asks the host for 60 frames a second on the phone platform
+/// that needs it, starts the analytics session 0.2 s after it starts, and records the game's events as JSON
+/// lines through <see cref="LogEvent"/> and <see cref="LogLevelUp"/>. Events are accepted at any time, before
+/// the session start too; nothing waits for the dependency check.
+/// <para>
+/// Off with <c>--no-analytics</c> (<see cref="disabled"/>) or with the preference <see cref="OptOutKey"/> set to 1:
+/// then nothing is written. The preference is read at each event, so the settings switch takes effect at once.
+/// </para>
+/// </summary>
+public sealed class Analytics : Behaviour
+{
+    /// <summary>Preference key: 1 turns analytics off.</summary>
+    public const string OptOutKey = "opt_analytics_off";
+
+    /// <summary>The standard level-up event and its level parameter.</summary>
+    public const string LevelUpEvent = "level_up";
+    public const string LevelParameter = "level";
+
+    public const float StartupSeconds = 0.2f;
+
+    /// <summary>The platform name on which the frame rate is raised to 60.</summary>
+    public const string IPhonePlatform = "iPhone";
+
+    // ---- settings ---------------------------------------------------------------------------------
+    /// <summary>Where events go; set by the object's builder.</summary>
+    public IAnalyticsSink sink = new MemoryAnalyticsSink();
+    /// <summary>Analytics turned off for this process (the command line).</summary>
+    public bool disabled;
+
+    /// <summary>The analytics object that records events now; null before one is created.</summary>
+    private static Analytics? current;
+
+    internal static void ResetStatics() => current = null;
+
+    /// <summary>The log the events are recorded in.</summary>
+    public AnalyticsLog? Events { get; private set; }
+
+    /// <summary>True when events are written now.</summary>
+    public bool IsRecording => !disabled && Runtime.Prefs.GetInt(OptOutKey) != 1;
+
+    protected override void OnCreate()
+    {
+        Events = new AnalyticsLog(sink, Runtime.Log);
+        current = this;
+        Runtime.DontDestroyOnLoad(Object);
+        if (Runtime.Platform.Name == IPhonePlatform) Time.TargetFrameRate = 60;
+    }
+
+    protected override void OnStart() => StartSequence(Startup());
+
+    private IEnumerable<Wait> Startup()
+    {
+        yield return Wait.Seconds(StartupSeconds);
+        Events?.Start();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(current, this)) current = null;
+    }
+
+    /// <summary>Checks what recording needs; with analytics off nothing is needed.</summary>
+    public AnalyticsDependencyStatus CheckDependencies() =>
+        !IsRecording || Events is null ? AnalyticsDependencyStatus.Available : Events.CheckDependencies();
+
+    /// <summary>Records an event with one parameter; a numeric value is written as a number.</summary>
+    public static void LogEvent(string name, string param, string value)
+    {
+        var a = current;
+        if (a is null || a.Events is null || !a.IsAttached || !a.IsRecording) return;
+        a.Events.Record(a.Time.UnscaledTime, name, param, value);
+    }
+
+    /// <summary>Records the standard level-up event with its level parameter.</summary>
+    public static void LogLevelUp(int level) =>
+        LogEvent(LevelUpEvent, LevelParameter, level.ToString(CultureInfo.InvariantCulture));
+}

@@ -1,0 +1,34 @@
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>
+/// Checks, 0.2 s after it starts, that analytics has what it needs to record events (our own layer: a
+/// writable events file in the data directory) and logs an error with the status when it has not. The game
+/// goes on either way and keeps logging events. Lives with the boot scene.
+/// </summary>
+public sealed class Analytics_Dependency_Check : Behaviour
+{
+    public const float StartupSeconds = 0.2f;
+
+    /// <summary>The error line; {0} is the status's name.</summary>
+    public const string ErrorFormat = "Could not resolve all Firebase dependencies: {0}";
+
+    /// <summary>The analytics object whose layer is checked; set by the builder.</summary>
+    public Analytics? analytics;
+
+    protected override void OnStart() => StartSequence(Check());
+
+    private IEnumerable<Wait> Check()
+    {
+        yield return Wait.Seconds(StartupSeconds);
+        if (analytics is null || !analytics.IsAttached) yield break;
+        OnChecked(analytics.CheckDependencies());
+    }
+
+    private void OnChecked(AnalyticsDependencyStatus status)
+    {
+        if (status == AnalyticsDependencyStatus.Available) return;
+        Runtime.Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, ErrorFormat, status));
+    }
+}

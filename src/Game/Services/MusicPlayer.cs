@@ -1,0 +1,51 @@
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>
+/// The background music on the object "MusicPlayer": persists across scenes, reads the music switch from the
+/// preference "music" when it starts (0 on, 1 off), and every frame starts the music when it is on and not
+/// playing, and stops it when it is off. "Music_1" and "Music_2" switch to the first or second track.
+/// </summary>
+public sealed class MusicPlayer : Behaviour
+{
+    public const string ObjectName = "MusicPlayer";
+    public const string MusicKey = "music";
+
+    /// <summary>0 music on, 1 music off.</summary>
+    public static int music;
+
+    internal static void ResetStatics() => music = 0;
+
+    // ---- settings ---------------------------------------------------------------------------------
+    /// <summary>The source that holds the music clip.</summary>
+    public AudioSource? audio;
+    public AudioClip? track_1;
+    public AudioClip? track_2;
+
+    protected override void OnStart()
+    {
+        Runtime.DontDestroyOnLoad(Object);
+        music = Runtime.Prefs.GetInt(MusicKey);
+    }
+
+    protected override void OnFrame()
+    {
+        if (audio is null) return;
+        if (music == 0 && !audio.IsPlaying) audio.Play();
+        else if (music == 1 && audio.IsPlaying) audio.Stop();
+    }
+
+    public void Music_1() => Switch(track_1);
+
+    public void Music_2() => Switch(track_2);
+
+    /// <summary>Changes the track; a playing source starts the new one at once, a stopped one when music is on.</summary>
+    private void Switch(AudioClip? track)
+    {
+        if (audio is null || track is null || ReferenceEquals(audio.Clip, track)) return;
+        bool playing = audio.IsPlaying;
+        audio.Clip = track;
+        if (playing) audio.Play();
+    }
+}

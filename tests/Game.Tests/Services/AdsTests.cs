@@ -1,0 +1,290 @@
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game.Tests.Services;
+
+public sealed class AdsTests
+{
+    private static HeadlessGame AtMenu(PrefsData? saved = null, bool ads = true)
+    {
+        var game = HeadlessGame.Boot(saved: saved, ads: ads);
+        game.RunUntilScene(SceneNames.MainMenu);
+        game.RunFrames(1);
+        return game;
+    }
+
+    private static Ads TheAds(HeadlessGame game) => game.Runtime.Find("Ads")!.GetComponent<Ads>()!;
+    private static Ad_View View(HeadlessGame game) => game.Runtime.Find("Ads")!.GetComponent<Ad_View>()!;
+    private static HouseAdNetwork Network(HeadlessGame game) => (HouseAdNetwork)TheAds(game).network;
+
+    private static PrefsData OptedOut()
+    {
+        var saved = new PrefsData();
+        saved.Ints[Ads.OptOutKey] = 1;
+        return saved;
+    }
+
+    [Fact]
+    public void The_ads_object_persists_and_its_banner_strip_shows_on_the_main_menu_only()
+    {
+        var game = HeadlessGame.Boot(ads: true);
+        game.RunFrames(2);
+        var ads = TheAds(game);
+        Assert.True(ads.Object.IsPersistent);
+        Assert.Null(ads.bannerView);                         // nothing exists in the first 0.4 s
+        game.RunSeconds(1.2f);
+        Assert.True(ads.bannerView!.IsVisible);
+        Assert.False(View(game).BannerOnScreen);             // not over the boot splash
+
+        game.RunUntilScene(SceneNames.MainMenu);
+        game.RunFrames(1);
+        Assert.True(View(game).BannerOnScreen);
+        Assert.Contains("Ad", game.Runtime.Find("Ads_Banner_Tag")!.GetComponent<Text>()!.Content);
+
+        game.Runtime.LoadScene(SceneNames.Shop);
+        game.RunFrames(2);
+        Assert.False(View(game).BannerOnScreen);
+        Assert.True(ads.bannerView.IsVisible);               // still shown; it is only drawn on the menu
+    }
+
+    [Fact]
+    public void A_loading_scene_shows_an_interstitial_card_that_can_be_closed_only_after_one_second_of_real_time()
+    {
+        var game = AtMenu();
+        var view = View(game);
+        game.Runtime.LoadScene(SceneNames.Loading);
+        game.RunFrames(2);
+        Assert.True(view.CardOnScreen);
+        Assert.False(view.CloseOnScreen);
+        Assert.False(game.Runtime.Ui.Click("Ads_Close"));
+
+        game.Runtime.Time.TimeScale = 0;                     // the card's second runs on while the game is paused
+        game.RunSeconds(0.9f);
+        Assert.False(view.CloseOnScreen);
+        Assert.Equal(SceneNames.Loading, game.Scene);
+        game.RunSeconds(0.2f);
+        Assert.True(view.CloseOnScreen);
+        Assert.Same(game.Runtime.Ui.FindButton("Ads_Close"), game.Runtime.Ui.Focused);
+
+        game.Runtime.Time.TimeScale = 1;
+        game.RunUntilScene(SceneNames.Race(1));              // the card stays up across the load
+        Assert.True(view.CardOnScreen);
+        Assert.True(game.Runtime.Ui.Click("Ads_Close"));
+        Assert.Equal("click", Sound_Player.audio);
+        game.RunFrames(1);
+        Assert.False(view.CardOnScreen);
+    }
+
+    [Fact]
+    public void Enter_closes_the_card_once_its_close_button_has_appeared()
+    {
+        var game = AtMenu();
+        TheAds(game).Interstitial_Show();
+        game.RunFrames(1);
+        game.Runtime.Input.TapKey(Key.Enter);
+        game.RunFrames(1);
+        Assert.True(View(game).CardOnScreen);
+        game.RunSeconds(1.1f);
+        game.Runtime.Input.TapKey(Key.Enter);
+        game.RunFrames(2);
+        Assert.False(View(game).CardOnScreen);
+    }
+
+    [Fact]
+    public void The_card_blocks_the_pointer_from_the_menu_below()
+    {
+        var game = AtMenu();
+        var ui = game.Runtime.Ui;
+        var quit = ui.FindButton("Quit")!;
+        TheAds(game).Interstitial_Show();
+        game.RunFrames(1);
+        game.Runtime.Input.PointerPosition = ui.GetRect(quit).Center;
+        game.Runtime.Input.SetPointerHeld(true);
+        game.RunFrames(1);
+        game.Runtime.Input.SetPointerHeld(false);
+        game.RunFrames(1);
+        Assert.False(game.Runtime.QuitRequested);
+        Assert.False(quit.IsHovered);
+    }
+
+    [Fact]
+    public void Two_interstitial_requests_in_quick_succession_show_one_card()
+    {
+        var game = AtMenu();
+        var ads = TheAds(game);
+        var first = ads.interstitial;
+        ads.Interstitial_Show();
+        var second = ads.interstitial;
+        ads.Interstitial_Show();
+        Assert.NotSame(first, second);
+        Assert.NotSame(second, ads.interstitial);
+        Assert.Equal(1, Network(game).CardsShown);
+    }
+
+    [Fact]
+    public void The_rewarded_card_counts_down_then_grants_its_reward_once_and_the_next_video_is_loading()
+    {
+        var game = AtMenu();
+        var ads = TheAds(game);
+        var view = View(game);
+        var countdown = view.card_countdown!;
+        game.Runtime.SendMessage("Ads", "RewardedVideo_Show");
+        game.RunFrames(1);
+        Assert.True(view.CardOnScreen);
+        Assert.Equal("Reward in 5 s", countdown.Content);
+        Assert.False(ads.rewardBasedVideo!.IsLoaded());      // the next one was asked for at once
+
+        game.RunSeconds(4.8f);
+        Assert.Equal("Reward in 1 s", countdown.Content);
+        Assert.Equal(0, ads.rewardBasedVideo.RewardsGranted);
+        Assert.False(view.CloseOnScreen);
+
+        game.RunSeconds(0.3f);
+        Assert.Equal(1, ads.rewardBasedVideo.RewardsGranted);
+        Assert.Equal("Reward granted!", countdown.Content);
+        Assert.True(view.CloseOnScreen);
+        game.RunSeconds(2);
+        Assert.Equal(1, ads.rewardBasedVideo.RewardsGranted);
+        Assert.True(game.Runtime.Ui.Click("Ads_Close"));
+        Assert.True(ads.rewardBasedVideo.IsLoaded());
+    }
+
+    [Fact]
+    public void A_rewarded_request_with_no_video_loaded_shows_nothing_and_starts_a_new_load()
+    {
+        var game = AtMenu();
+        var ads = TheAds(game);
+        ads.RewardedVideo_Show();
+        Assert.False(game.Runtime.Ui.Click("Ads_Close"));
+        int cards = Network(game).CardsShown;
+        game.RunSeconds(6);
+        Network(game).CloseCard();
+        ads.RewardedVideo_Show();                            // loaded again by now: shows
+        ads.RewardedVideo_Show();                            // the next one is still loading: nothing
+        Assert.Equal(cards + 1, Network(game).CardsShown);
+    }
+
+    [Fact]
+    public void Messages_before_start_up_has_made_the_ads_have_no_effect()
+    {
+        var game = HeadlessGame.Boot(ads: true);
+        game.RunFrames(2);
+        var ads = TheAds(game);
+        ads.Interstitial_Show();
+        ads.RewardedVideo_Show();
+        ads.Banner_Show();
+        ads.Banner_Hide();
+        ads.Ads_Close();
+        game.RunSeconds(2);
+        Assert.Equal(0, Network(game).CardsShown);
+        Assert.True(ads.bannerView!.IsVisible);
+    }
+
+    [Fact]
+    public void After_ads_close_the_banner_never_returns_and_the_next_interstitial_request_makes_a_fresh_one()
+    {
+        var game = AtMenu();
+        var ads = TheAds(game);
+        var old = ads.interstitial!;
+        ads.Ads_Close();
+        ads.Banner_Show();
+        game.RunFrames(1);
+        Assert.False(View(game).BannerOnScreen);
+        Assert.True(old.IsDestroyed);
+
+        ads.Interstitial_Show();
+        Assert.Equal(0, Network(game).CardsShown);
+        Assert.NotSame(old, ads.interstitial);
+        game.RunSeconds(1);
+        Assert.True(ads.interstitial!.IsLoaded());
+    }
+
+    [Fact]
+    public void The_ad_words_follow_the_language_and_change_with_it()
+    {
+        var game = HeadlessGame.Boot(ads: true, language: "pt");
+        game.RunUntilScene(SceneNames.MainMenu);
+        game.RunFrames(1);
+        var view = View(game);
+        Assert.Equal("Anúncio", view.banner_tag!.Content);
+        Assert.StartsWith("Missões policiais", view.banner_text!.Content);
+        TheAds(game).RewardedVideo_Show();
+        game.RunFrames(1);
+        Assert.Equal("Moedas em dobro", view.card_title!.Content);
+        Assert.Equal("Recompensa em 5 s", view.card_countdown!.Content);
+
+        Controller.language = 1;                             // switched in the settings
+        game.RunFrames(1);
+        Assert.Equal("Ad", view.banner_tag.Content);
+        Assert.Equal("Double coins", view.card_title.Content);
+        Assert.Equal("Reward in 5 s", view.card_countdown.Content);
+    }
+
+    [Fact]
+    public void Banner_hide_and_show_take_the_strip_off_the_menu_and_back()
+    {
+        var game = AtMenu();
+        game.Runtime.SendMessage("Ads", "Banner_Hide");
+        game.RunFrames(1);
+        Assert.False(View(game).BannerOnScreen);
+        game.Runtime.SendMessage("Ads", "Banner_Show");
+        game.RunFrames(1);
+        Assert.True(View(game).BannerOnScreen);
+    }
+
+    public static TheoryData<string, bool, bool> AdsOffCases => new()
+    {
+        { "--no-ads", false, true },
+        { "the ads setting stored off", true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(AdsOffCases))]
+    public void With_ads_off_there_is_no_ads_object_and_the_loading_scene_still_moves_on(string why, bool ads, bool store)
+    {
+        var game = AtMenu(saved: store ? null : OptedOut(), ads: ads);
+        Assert.True(game.Runtime.Find("Ads") is null, why);
+        Assert.Null(game.Runtime.Ui.FindButton("Ads_Close"));
+        game.Runtime.LoadScene(SceneNames.Loading);
+        game.RunUntilScene(SceneNames.Race(1), maxSeconds: 1);
+        Assert.DoesNotContain(game.Runtime.Ui.Widgets, w => w.Object.Name.StartsWith("Ads_", StringComparison.Ordinal) && w.Object.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Turning_ads_off_while_the_game_runs_hides_the_banner_and_shows_no_more_cards()
+    {
+        var game = AtMenu();
+        var view = View(game);
+        game.Runtime.Prefs.SetInt(Ads.OptOutKey, 1);
+        game.RunFrames(1);
+        Assert.False(view.BannerOnScreen);
+
+        game.Runtime.SendMessage("Ads", "Interstitial_Show");
+        game.Runtime.SendMessage("Ads", "RewardedVideo_Show");
+        game.RunFrames(2);
+        Assert.False(view.CardOnScreen);
+        Assert.Equal(0, Network(game).CardsShown);
+    }
+
+    [Fact]
+    public void The_identifiers_come_from_the_ads_file_in_the_data_directory()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "hs-ads-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, AdSettings.FileName), """{"application_id":"own~1","interstitial_unit":"own/2"}""");
+            GameState.ResetForNewProcess();
+            var rt = new GameLaunch { DataDirectory = dir, AnalyticsSink = new MemoryAnalyticsSink() }.Boot();
+            rt.Step(1 / 60f);
+            for (int i = 0; i < 40; i++) rt.Step(1 / 60f);
+            var ads = rt.Find("Ads")!.GetComponent<Ads>()!;
+            Assert.Equal("own~1", ads.network.ApplicationId);
+            Assert.Equal("own/2", ads.interstitial!.UnitId);
+            Assert.Equal(AdSettings.Defaults.BannerUnit, ads.bannerView!.UnitId);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+}

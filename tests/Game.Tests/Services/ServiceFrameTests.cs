@@ -1,0 +1,31 @@
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game.Tests.Services;
+
+public sealed class ServiceFrameTests
+{
+    [Fact]
+    public void Service_frames_allocate_nothing_once_warm_with_the_banner_and_a_card_up()
+    {
+        GameState.ResetForNewProcess();
+        var rt = new Runtime(new RuntimeOptions { Mixer = new RecordingMixer() });
+        rt.Scenes.Add(SceneNames.MainMenu, _ => { });
+        rt.Start(SceneNames.MainMenu);
+        ServiceObjects.Create(rt, new GameLaunch { AnalyticsSink = new MemoryAnalyticsSink() });
+        for (int i = 0; i < 90; i++) rt.Step(1 / 60f);      // ads made and loaded
+        var ads = rt.FindFirst<Ads>()!;
+        ads.Interstitial_Show();
+        for (int i = 0; i < 90; i++) rt.Step(1 / 60f);      // the card's close button has appeared
+        Assert.True(rt.FindFirst<Ad_View>()!.CloseOnScreen);
+        Assert.True(rt.FindFirst<MusicPlayer>()!.audio!.IsPlaying);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++)
+        {
+            MusicPlayer.music = i / 30 % 2;                  // music stops and starts
+            rt.Step(1 / 60f);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+    }
+}
