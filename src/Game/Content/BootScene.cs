@@ -13,6 +13,7 @@ public static class BootScene
         c.reset = launch.ResetProgress;
         c.add_money = launch.AddMoney;
         c.start_scene = launch.StartScene ?? "";
+        controller.AddComponent<Options_Loader>();
 
         MenuScenes.Backdrop(rt, new Color(10, 12, 22));
         var canvas = UiBuild.Canvas(rt, "Splash");

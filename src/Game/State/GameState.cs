@@ -18,5 +18,9 @@ public static class GameState
         Position_Controller.ResetStatics();
         GamePlay_PoliceMode.ResetStatics();
         HealthBar_Enemies.ResetStatics();
+        Shop.ResetStatics();
+        KeyBindings.ResetStatics();
+        DisplaySettings.ResetStatics();
+        UiSound.ResetStatics();
     }
 }
