@@ -22,10 +22,10 @@ public static class TextTable
         ["shop.money"] = ("Moedas", "Coins"),
         ["shop.need_more"] = ("Você precisa de mais moedas!", "You need more coins!"),
         ["shop.need_more_hint"] = ("Ganhe moedas nas corridas e missões.", "Earn coins in races and missions."),
-        ["vehicle.1"] = ("Compacto", "Compact"),
-        ["vehicle.2"] = ("Sedã", "Sedan"),
-        ["vehicle.3"] = ("Cupê", "Coupe"),
-        ["vehicle.4"] = ("Esportivo", "Sports car"),
+        ["vehicle.1"] = ("Hatch", "Hatchback"),
+        ["vehicle.2"] = ("Cupê", "Coupé"),
+        ["vehicle.3"] = ("Muscle car", "Muscle car"),
+        ["vehicle.4"] = ("Superesportivo", "Supercar"),
 
         // settings and pause
         ["settings.title"] = ("Configurações", "Settings"),

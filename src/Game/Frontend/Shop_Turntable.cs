@@ -33,22 +33,5 @@ public sealed class Shop_Turntable : Behaviour
     }
 
     /// <summary>The paint of a vehicle's saved colour number.</summary>
-    public static Color ShopPaint(int vehicle)
-    {
-        float colour = vehicle is >= 1 and <= 20 ? Controller.colors[vehicle] : 1f;
-        return (int)MathF.Round(colour) switch
-        {
-            1 => new Color(206, 32, 38),
-            2 => new Color(30, 86, 196),
-            3 => new Color(250, 204, 30),
-            4 => new Color(36, 160, 76),
-            5 => new Color(246, 120, 20),
-            6 => new Color(236, 238, 240),
-            7 => new Color(36, 38, 44),
-            8 => new Color(122, 50, 170),
-            9 => new Color(20, 178, 190),
-            10 => new Color(160, 166, 174),
-            _ => new Color(206, 32, 38),
-        };
-    }
+    public static Color ShopPaint(int vehicle) => VehicleArt.Palette(vehicle is >= 1 and <= 20 ? Controller.colors[vehicle] : 1f);
 }
