@@ -75,7 +75,7 @@ public static partial class FrontendTemplates
         choose.Clicked += shopButton.Click;
 
         // The lock covers the selection button (drawn after it, so above it, and catching the pointer) until the vehicle is owned.
-        var locker = UiBuild.Place(o, number + "_Locker", new Image { Color = new Color(12, 14, 22, 250), Roundness = 0.25f, RaycastTarget = true },
+        var locker = UiBuild.Place(o, number + "_Locker", new Image { Color = new Color(12, 14, 22), Roundness = 0.25f, RaycastTarget = true },
             UiBuild.Center, new Vector2(0, 84), new Vector2(232, 58));
         locker.Object.AddComponent<Shop_Locker>();
         UiBuild.Place(locker.Object, "Shackle", new Image { Color = UiBuild.DimText, Roundness = 1f }, new Vector2(0, 0.5f), new Vector2(34, -6), new Vector2(14, 14));
@@ -88,7 +88,7 @@ public static partial class FrontendTemplates
     // ---- settings and pause -------------------------------------------------------------------------
 
     public const float WindowWidth = 1140, WindowHeight = 640;
-    private const float LabelX = -400, ControlLeftX = -215, ControlRightX = -75, SliderX = -170, ValueX = -38;
+    private const float LabelX = -400, ControlLeftX = -215, ControlRightX = -75, SliderX = -180, ValueX = -35;
     private static readonly float[] RowY = [-205, -147, -89, -31, 27, 85, 143, 201];
 
     private static void BuildSettingsPanel(SceneObject root, bool pause)
@@ -103,7 +103,7 @@ public static partial class FrontendTemplates
         var window = UiBuild.Panel(root, "Window", UiBuild.Center, Vector2.Zero, new Vector2(WindowWidth, WindowHeight), new Color(16, 20, 32, 245), roundness: 0.05f).Object;
         Localized(UiBuild.Label(window, "Title", "", UiBuild.Center, new Vector2(0, -276), fontSize: 44, color: UiBuild.Accent, width: 700),
             pause ? "pause.title" : "settings.title");
-        UiBuild.Panel(window, "Divider", UiBuild.Center, new Vector2(20, -2), new Vector2(2, 450), new Color(54, 62, 86), roundness: 0);
+        UiBuild.Panel(window, "Divider", UiBuild.Center, new Vector2(40, -2), new Vector2(2, 450), new Color(54, 62, 86), roundness: 0);
 
         // Left column: steering, sensitivity, music, language, fullscreen, volumes.
         RowLabel(window, "Steering_Label", "settings.steering", RowY[0]);
@@ -144,17 +144,17 @@ public static partial class FrontendTemplates
         }
 
         // Right column: the driving keys.
-        Localized(UiBuild.Label(window, "Keys_Title", "", UiBuild.Center, new Vector2(300, -205), fontSize: 30, color: UiBuild.Accent, width: 500), "settings.keys");
-        Localized(UiBuild.Label(window, "Keys_Hint", "", UiBuild.Center, new Vector2(300, -170), fontSize: 20, color: UiBuild.DimText, width: 500), "settings.keys_hint");
+        Localized(UiBuild.Label(window, "Keys_Title", "", UiBuild.Center, new Vector2(315, -205), fontSize: 30, color: UiBuild.Accent, width: 500), "settings.keys");
+        Localized(UiBuild.Label(window, "Keys_Hint", "", UiBuild.Center, new Vector2(315, -170), fontSize: 20, color: UiBuild.DimText, width: 500), "settings.keys_hint");
         for (int i = 0; i < KeyBindings.Actions.Length; i++)
         {
             var action = KeyBindings.Actions[i];
             float y = -125 + 46 * i;
-            Localized(UiBuild.Label(window, "Action_" + action, "", UiBuild.Center, new Vector2(170, y), fontSize: 24, align: TextAlign.Left, width: 200), "action." + action);
-            var button = UiBuild.Button(window, "Key_" + action, "", UiBuild.Center, new Vector2(410, y), new Vector2(210, 40), () => keys.Rebind(action), 22);
+            Localized(UiBuild.Label(window, "Action_" + action, "", UiBuild.Center, new Vector2(185, y), fontSize: 24, align: TextAlign.Left, width: 200), "action." + action);
+            var button = UiBuild.Button(window, "Key_" + action, "", UiBuild.Center, new Vector2(420, y), new Vector2(210, 40), () => keys.Rebind(action), 22);
             keys.captions[i] = button.Object.FindChild("Text")!.GetComponent<Text>();
         }
-        LocalizedButton(window, "Reset_Keys", "settings.keys_reset", UiBuild.Center, new Vector2(300, 205), new Vector2(240, 44), keys.Reset_Keys, 22);
+        LocalizedButton(window, "Reset_Keys", "settings.keys_reset", UiBuild.Center, new Vector2(315, 205), new Vector2(240, 44), keys.Reset_Keys, 22);
 
         // Bottom row.
         LocalizedButton(window, "PrivacyPolicy", "settings.privacy", UiBuild.Center, new Vector2(-430, 270), new Vector2(190, 48), settings.PrivacyPolicy, 22);
@@ -190,8 +190,8 @@ public static partial class FrontendTemplates
 
     private static Slider SliderRow(SceneObject window, string name, float y, float min, float max, out Text value)
     {
-        var slider = UiBuild.Place(window, name, new Slider { Min = min, Max = max }, UiBuild.Center, new Vector2(SliderX, y), new Vector2(220, 16));
-        value = UiBuild.Label(window, name + "_Value", "", UiBuild.Center, new Vector2(ValueX, y), fontSize: 22, color: UiBuild.DimText, width: 70);
+        var slider = UiBuild.Place(window, name, new Slider { Min = min, Max = max }, UiBuild.Center, new Vector2(SliderX, y), new Vector2(200, 16));
+        value = UiBuild.Label(window, name + "_Value", "", UiBuild.Center, new Vector2(ValueX, y), fontSize: 22, align: TextAlign.Right, color: UiBuild.DimText, width: 90);
         return slider;
     }
 

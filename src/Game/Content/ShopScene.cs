@@ -13,8 +13,8 @@ public static class ShopScene
     {
         var camera = MenuScenes.Backdrop(rt, new Color(18, 20, 32));
         // Looking down past the stand puts the car in the upper half of the screen, above the shop's cards.
-        camera.Transform.Position = new Vector3(0, 2.4f, -7.2f);
-        camera.Transform.LookAt(new Vector3(0, -0.9f, 0));
+        camera.Transform.Position = new Vector3(0, 2.7f, -8.6f);
+        camera.Transform.LookAt(new Vector3(0, -0.35f, 0));
         camera.FieldOfView = 50;
 
         var floor = rt.CreateObject("Showroom_Floor");
