@@ -14,6 +14,7 @@ public static class BootScene
         c.add_money = launch.AddMoney;
         c.start_scene = launch.StartScene ?? "";
         ServiceObjects.Create(rt, launch);
+        controller.AddComponent<Options_Loader>();
 
         MenuScenes.Backdrop(rt, new Color(10, 12, 22));
         var canvas = UiBuild.Canvas(rt, "Splash");

@@ -34,6 +34,8 @@ public static class GameState
         MusicPlayer.ResetStatics();
         Analytics.ResetStatics();
         GameEvents.ResetStatics();
-        UiSound.ResetStatics();
+        Shop.ResetStatics();
+        KeyBindings.ResetStatics();
+        DisplaySettings.ResetStatics();
     }
 }

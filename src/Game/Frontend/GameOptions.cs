@@ -1,0 +1,66 @@
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>
+/// The desktop options kept beside the progress, each under its own key and written as soon as it changes:
+/// fullscreen, the master, music and effects volumes (0..1, 1 when never set), the chosen text language
+/// and the driving keys (<see cref="KeyBindings"/>).
+/// </summary>
+public static class GameOptions
+{
+    public const string MasterVolumeKey = "opt_volume_master";
+    public const string MusicVolumeKey = "opt_volume_music";
+    public const string EffectsVolumeKey = "opt_volume_effects";
+    /// <summary>0 Portuguese, 1 English; absent while the player has not chosen, so the system language decides.</summary>
+    public const string LanguageKey = "opt_language";
+
+    /// <summary>Reads every option and applies it: volumes to the mixer, the language over the system's, the window, the keys.</summary>
+    public static void Load(Runtime rt)
+    {
+        var prefs = rt.Prefs;
+        DisplaySettings.Fullscreen = prefs.GetInt(DisplaySettings.FullscreenKey) == 1;
+        rt.Audio.MasterVolume = Volume(prefs, MasterVolumeKey);
+        rt.Audio.MusicVolume = Volume(prefs, MusicVolumeKey);
+        rt.Audio.EffectsVolume = Volume(prefs, EffectsVolumeKey);
+        if (prefs.HasKey(LanguageKey) && prefs.GetInt(LanguageKey) is var language && language is 0 or 1) Controller.language = language;
+        KeyBindings.Load(prefs);
+    }
+
+    private static float Volume(Prefs prefs, string key) => prefs.HasKey(key) ? prefs.GetFloat(key) : 1f;
+
+    public static void SetFullscreen(Runtime rt, bool on)
+    {
+        DisplaySettings.Fullscreen = on;
+        rt.Prefs.SetInt(DisplaySettings.FullscreenKey, on ? 1 : 0);
+    }
+
+    public static void SetLanguage(Runtime rt, int language)
+    {
+        if (language is not (0 or 1)) return;
+        Controller.language = language;
+        rt.Prefs.SetInt(LanguageKey, language);
+    }
+
+    /// <summary>Sets a volume on the mixer and saves it (the mixer clamps it to 0..1).</summary>
+    public static void SetVolume(Runtime rt, string key, float value)
+    {
+        var audio = rt.Audio;
+        switch (key)
+        {
+            case MasterVolumeKey: audio.MasterVolume = value; value = audio.MasterVolume; break;
+            case MusicVolumeKey: audio.MusicVolume = value; value = audio.MusicVolume; break;
+            case EffectsVolumeKey: audio.EffectsVolume = value; value = audio.EffectsVolume; break;
+            default: throw new ArgumentException($"\"{key}\" is not a volume", nameof(key));
+        }
+        rt.Prefs.SetFloat(key, value);
+    }
+
+    public static float GetVolume(Runtime rt, string key) => key switch
+    {
+        MasterVolumeKey => rt.Audio.MasterVolume,
+        MusicVolumeKey => rt.Audio.MusicVolume,
+        EffectsVolumeKey => rt.Audio.EffectsVolume,
+        _ => throw new ArgumentException($"\"{key}\" is not a volume", nameof(key)),
+    };
+}

@@ -1,0 +1,111 @@
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>
+/// The keyboard keys of the driving controls, by action: "throttle", "brake", "left", "right", "horn", "camera"
+/// and "pause" (defaults W, S, A, D, H, C, Escape). Each binding is saved under "opt_key_" + the action as the
+/// key's name, so a later change to the order of <see cref="Key"/> cannot scramble a saved set.
+/// Two actions never share a key: binding a key that another action holds swaps the two.
+/// </summary>
+public static class KeyBindings
+{
+    public const string Throttle = "throttle", Brake = "brake", Left = "left", Right = "right",
+        Horn = "horn", Camera = "camera", Pause = "pause";
+
+    /// <summary>The actions, in the order the settings panel lists them.</summary>
+    public static readonly string[] Actions = [Throttle, Brake, Left, Right, Horn, Camera, Pause];
+
+    private static readonly Key[] Defaults = [Key.W, Key.S, Key.A, Key.D, Key.H, Key.C, Key.Escape];
+    private static readonly string[] PrefsKeys = Actions.Select(a => "opt_key_" + a).ToArray();
+    private static readonly Key[] Current = (Key[])Defaults.Clone();
+
+    /// <summary>The key bound to an action; <see cref="Key.None"/> for an unknown action.</summary>
+    public static Key Get(string action)
+    {
+        int i = IndexOf(action);
+        return i < 0 ? Key.None : Current[i];
+    }
+
+    /// <summary>The default key of an action; <see cref="Key.None"/> for an unknown action.</summary>
+    public static Key Default(string action)
+    {
+        int i = IndexOf(action);
+        return i < 0 ? Key.None : Defaults[i];
+    }
+
+    /// <summary>The preferences key an action is saved under ("opt_key_throttle" …).</summary>
+    public static string PrefsKey(string action)
+    {
+        int i = IndexOf(action);
+        return i < 0 ? throw new ArgumentException($"no driving action is called \"{action}\"", nameof(action)) : PrefsKeys[i];
+    }
+
+    /// <summary>
+    /// Keys a driving action may take: keyboard keys only (pad buttons have their own fixed meaning), and not
+    /// F11 and F12, which the desktop keeps for fullscreen and screenshots.
+    /// </summary>
+    public static bool IsBindable(Key key) => key is not (Key.None or Key.F11 or Key.F12) && key < Key.PadA;
+
+    /// <summary>
+    /// Binds a key to an action; an action that held the key takes the action's old key instead.
+    /// Returns false, changing nothing, for an unknown action or a key that cannot be bound.
+    /// </summary>
+    public static bool Set(string action, Key key)
+    {
+        int i = IndexOf(action);
+        if (i < 0 || !IsBindable(key)) return false;
+        int holder = Array.IndexOf(Current, key);
+        if (holder >= 0 && holder != i) Current[holder] = Current[i];
+        Current[i] = key;
+        return true;
+    }
+
+    public static void ResetToDefaults() => Array.Copy(Defaults, Current, Defaults.Length);
+
+    /// <summary>
+    /// Reads the saved bindings. A missing, unknown or unbindable name keeps the default; a saved set in which
+    /// two actions share a key (a hand-edited file) falls back to the defaults as a whole.
+    /// </summary>
+    public static void Load(Prefs prefs)
+    {
+        ResetToDefaults();
+        for (int i = 0; i < Actions.Length; i++)
+        {
+            var name = prefs.GetString(PrefsKeys[i]);
+            if (name.Length > 0 && Enum.TryParse<Key>(name, ignoreCase: false, out var key) && Enum.IsDefined(key) && IsBindable(key))
+                Current[i] = key;
+        }
+        for (int i = 0; i < Current.Length; i++)
+            for (int j = i + 1; j < Current.Length; j++)
+                if (Current[i] == Current[j])
+                {
+                    ResetToDefaults();
+                    return;
+                }
+    }
+
+    /// <summary>Writes every binding (the store writes it at the end of the frame).</summary>
+    public static void Save(Prefs prefs)
+    {
+        for (int i = 0; i < Actions.Length; i++) prefs.SetString(PrefsKeys[i], Current[i].ToString());
+    }
+
+    /// <summary>A key's name as the settings panel shows it, in the language on show.</summary>
+    public static string DisplayName(Key key)
+    {
+        var name = key.ToString();
+        if (key is >= Key.Digit0 and <= Key.Digit9) return name[^1..];
+        var entry = "key." + name;
+        return TextTable.Has(entry) ? TextTable.Get(entry) : name;
+    }
+
+    private static int IndexOf(string action)
+    {
+        for (int i = 0; i < Actions.Length; i++)
+            if (string.Equals(Actions[i], action, StringComparison.Ordinal)) return i;
+        return -1;
+    }
+
+    internal static void ResetStatics() => ResetToDefaults();
+}

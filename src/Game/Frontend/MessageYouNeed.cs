@@ -1,0 +1,22 @@
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>The short message that more coins are needed: renames itself so purchase buttons find it, and goes after 2 s.</summary>
+public sealed class MessageYouNeed : Behaviour
+{
+    public const float ShowSeconds = 2f;
+
+    protected override void OnCreate()
+    {
+        Object.Name = Shop_Buy.MessageName;
+        Panels.BringToFront(Object);
+        StartSequence(Remove());
+    }
+
+    private IEnumerable<Wait> Remove()
+    {
+        yield return Wait.Seconds(ShowSeconds);
+        Destroy(Object);
+    }
+}

@@ -1,0 +1,97 @@
+using System.Globalization;
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>
+/// The desktop options of the settings panel: text language, fullscreen and the three volumes, each saved
+/// as soon as it changes; also the value read-outs beside the sliders and the on/off captions.
+/// </summary>
+public sealed class Settings_Options : Behaviour
+{
+    public SceneObject? ticker_portuguese;
+    public SceneObject? ticker_english;
+    public SceneObject? ticker_fullscreen;
+    public Text? music_caption;
+    public Text? fullscreen_caption;
+    public Slider? sensibility_slider;
+    public Text? sensibility_value;
+    /// <summary>Master, music and effects volume sliders (0..1) and their read-outs.</summary>
+    public Slider?[] volume_sliders = new Slider?[3];
+    public Text?[] volume_values = new Text?[3];
+
+    public static readonly string[] VolumeKeys = [GameOptions.MasterVolumeKey, GameOptions.MusicVolumeKey, GameOptions.EffectsVolumeKey];
+
+    private readonly int[] _shownPercent = [-1, -1, -1];
+    private int _shownSensitivity = -1;
+    private int _shownLanguage = -1, _shownMusic = -2;
+    private bool _shownFullscreen;
+
+    protected override void OnCreate()
+    {
+        for (int i = 0; i < volume_sliders.Length; i++)
+        {
+            if (volume_sliders[i] is not { } slider) continue;
+            var key = VolumeKeys[i];
+            slider.Value = GameOptions.GetVolume(Runtime, key);
+            slider.ValueChanged += v => GameOptions.SetVolume(Runtime, key, v);
+        }
+    }
+
+    public void Language_Portuguese()
+    {
+        UiSound.Request("click");
+        GameOptions.SetLanguage(Runtime, 0);
+    }
+
+    public void Language_English()
+    {
+        UiSound.Request("click");
+        GameOptions.SetLanguage(Runtime, 1);
+    }
+
+    public void Button_Fullscreen()
+    {
+        UiSound.Request("click");
+        GameOptions.SetFullscreen(Runtime, !DisplaySettings.Fullscreen);
+    }
+
+    protected override void OnFrame()
+    {
+        ticker_portuguese?.SetActive(Controller.language == 0);
+        ticker_english?.SetActive(Controller.language != 0);
+        ticker_fullscreen?.SetActive(DisplaySettings.Fullscreen);
+
+        // Texts are formatted only when what they show changes.
+        bool languageChanged = _shownLanguage != Controller.language;
+        _shownLanguage = Controller.language;
+        int music = UiSound.Music;
+        if (music_caption is not null && (languageChanged || music != _shownMusic))
+        {
+            _shownMusic = music;
+            music_caption.Content = TextTable.Get(music == 1 ? "settings.off" : "settings.on");
+        }
+        if (fullscreen_caption is not null && (languageChanged || DisplaySettings.Fullscreen != _shownFullscreen || fullscreen_caption.Content.Length == 0))
+        {
+            _shownFullscreen = DisplaySettings.Fullscreen;
+            fullscreen_caption.Content = TextTable.Get(_shownFullscreen ? "settings.on" : "settings.off");
+        }
+        if (sensibility_slider is not null && sensibility_value is not null)
+        {
+            int hundredths = (int)MathF.Round(sensibility_slider.Value * 100);
+            if (hundredths != _shownSensitivity)
+            {
+                _shownSensitivity = hundredths;
+                sensibility_value.Content = (hundredths / 100f).ToString("0.00", CultureInfo.InvariantCulture);
+            }
+        }
+        for (int i = 0; i < volume_sliders.Length; i++)
+        {
+            if (volume_sliders[i] is not { } slider || volume_values[i] is not { } text) continue;
+            int percent = (int)MathF.Round(slider.Value * 100);
+            if (percent == _shownPercent[i]) continue;
+            _shownPercent[i] = percent;
+            text.Content = percent.ToString(CultureInfo.InvariantCulture) + "%";
+        }
+    }
+}

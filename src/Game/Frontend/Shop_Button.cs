@@ -1,0 +1,26 @@
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>A vehicle's selection button, named "1" to "4": chooses that vehicle and opens the race level selection.</summary>
+public sealed class Shop_Button : Behaviour
+{
+    /// <summary>The race level selection panel.</summary>
+    public Template? level_selection;
+
+    public void Click()
+    {
+        int vehicle = Shop.VehicleOf(Object.Name, "");
+        // The lock overlay keeps a vehicle that is not owned out of reach; this refuses it for any other way in
+        // (a key press in the frame the overlay goes, a test), so choosing never hands out a car unpaid.
+        if (vehicle != 0 && Controller.owned[vehicle] != 1)
+        {
+            UiSound.Request("deny");
+            return;
+        }
+        UiSound.Request("click");
+        if (vehicle != 0) Controller.player = vehicle;
+        Controller.save = true;
+        if (level_selection is not null) Panels.BringToFront(Spawn(level_selection));
+    }
+}

@@ -1,0 +1,47 @@
+using System.Globalization;
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>
+/// One vehicle's card in the shop: its status line (the price while it is for sale, "Owned", or "Selected"),
+/// its highlight, and the turntable preview while the pointer is over it or one of its buttons has focus.
+/// </summary>
+public sealed class Shop_Card : Behaviour
+{
+    public int vehicle = 1;
+    public Text? status;
+    public Image? background;
+    public Button? choose;
+    public Button? buy;
+
+    public static readonly Color Normal = new(22, 27, 42, 235);
+    public static readonly Color Hover = new(34, 42, 64, 240);
+    public static readonly Color Chosen = new(70, 56, 16, 240);
+
+    private int _shownState = -1, _shownLanguage = -1;
+
+    protected override void OnFrame()
+    {
+        bool owned = Controller.owned[vehicle] == 1;
+        bool selected = owned && Controller.player == vehicle;
+        bool pointed = background is not null && Runtime.Ui.GetRect(background).Contains(Input.PointerPosition);
+        bool focused = (choose is { IsAttached: true, IsFocused: true }) || (buy is { IsAttached: true, IsFocused: true });
+        if (pointed || focused) Shop.preview = vehicle;
+        else if (Shop.preview == vehicle) Shop.preview = 0;
+
+        if (background is not null) background.Color = selected ? Chosen : pointed || focused ? Hover : Normal;
+
+        int state = selected ? 2 : owned ? 1 : 0;
+        if (status is null || (state == _shownState && Controller.language == _shownLanguage)) return;
+        _shownState = state;
+        _shownLanguage = Controller.language;
+        status.Content = state switch
+        {
+            2 => TextTable.Get("shop.selected"),
+            1 => TextTable.Get("shop.owned"),
+            _ => Shop_Buy.Prices[vehicle].ToString("N0", CultureInfo.InvariantCulture) + " " + TextTable.Get("shop.coins"),
+        };
+        status.Color = state == 0 ? UiBuild.Accent : state == 2 ? UiBuild.Accent : UiBuild.DimText;
+    }
+}

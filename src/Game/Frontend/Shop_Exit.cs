@@ -1,0 +1,22 @@
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>
+/// The shop scene's way out: once its shop panel has been closed, back to the main menu. The shop scene leads
+/// on to races, so it sets the races mode when it opens.
+/// </summary>
+public sealed class Shop_Exit : Behaviour
+{
+    /// <summary>The scene's shop panel.</summary>
+    public SceneObject? panel;
+
+    protected override void OnStart() => Controller.gamemode = 1;
+
+    protected override void OnFrame()
+    {
+        if (panel is null || !(panel.IsDestroyed || panel.IsDestroyPending)) return;
+        panel = null;
+        Runtime.LoadScene(SceneNames.MainMenu);
+    }
+}

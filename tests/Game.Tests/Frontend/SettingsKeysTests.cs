@@ -1,0 +1,150 @@
+using HighwaySirens.Engine;
+using static HighwaySirens.Game.Tests.Frontend.ShopFixture;
+
+namespace HighwaySirens.Game.Tests.Frontend;
+
+public class SettingsKeysTests
+{
+    [Theory]
+    [InlineData("throttle", Key.W)]
+    [InlineData("brake", Key.S)]
+    [InlineData("left", Key.A)]
+    [InlineData("right", Key.D)]
+    [InlineData("horn", Key.H)]
+    [InlineData("camera", Key.C)]
+    [InlineData("pause", Key.Escape)]
+    [InlineData("jump", Key.None)]
+    public void The_driving_keys_start_at_their_defaults(string action, Key expected)
+    {
+        GameState.ResetForNewProcess();
+        Assert.Equal(expected, KeyBindings.Get(action));
+    }
+
+    [Fact]
+    public void Pressing_an_action_then_a_key_binds_it_and_saves_it_at_once()
+    {
+        var (game, _) = WithPanel(FrontendTemplates.SettingsPanel);
+        game.Runtime.Ui.Click("Key_throttle");
+        game.RunFrames(1);
+        Assert.Equal("Press a key…", CaptionOf(game, "Key_throttle"));
+
+        game.Runtime.Input.TapKey(Key.Up);
+        game.RunFrames(1);
+        Assert.Equal(Key.Up, KeyBindings.Get("throttle"));
+        Assert.Equal("Up", game.Saved("opt_key_throttle"));
+        Assert.Equal("Up arrow", CaptionOf(game, "Key_throttle"));
+        Assert.True(game.Runtime.Ui.KeyboardNavigation);    // menus move with the arrows again
+    }
+
+    [Fact]
+    public void A_key_held_by_another_action_swaps_the_two()
+    {
+        var (game, _) = WithPanel(FrontendTemplates.SettingsPanel);
+        game.Runtime.Ui.Click("Key_throttle");
+        game.RunFrames(1);
+        game.Runtime.Input.TapKey(Key.S);
+        game.RunFrames(1);
+        Assert.Equal(Key.S, KeyBindings.Get("throttle"));
+        Assert.Equal(Key.W, KeyBindings.Get("brake"));
+        Assert.Equal("W", game.Saved("opt_key_brake"));
+    }
+
+    [Theory]
+    [InlineData("horn", Key.Escape, Key.H)]       // Escape gives up
+    [InlineData("horn", Key.PadB, Key.H)]
+    [InlineData("horn", Key.F12, Key.None)]       // kept by the desktop: still waiting
+    [InlineData("pause", Key.Escape, Key.Escape)] // the pause action can take Escape back
+    public void Some_keys_give_up_or_are_refused(string action, Key pressed, Key expected)
+    {
+        var (game, panel) = WithPanel(FrontendTemplates.SettingsPanel);
+        KeyBindings.Set("pause", Key.P);
+        var keys = panel.GetComponent<Settings_Keys>()!;
+        game.Runtime.Ui.Click("Key_" + action);
+        game.RunFrames(1);
+        game.Runtime.Input.TapKey(pressed);
+        game.RunFrames(1);
+        if (expected == Key.None)
+        {
+            Assert.Equal(action, keys.Capturing);
+            return;
+        }
+        Assert.Null(keys.Capturing);
+        Assert.Equal(expected, KeyBindings.Get(action));
+        Assert.False(panel.IsDestroyed);                 // the Escape of a capture does not close the panel
+    }
+
+    [Fact]
+    public void The_enter_that_presses_an_action_button_is_not_the_key_bound()
+    {
+        var (game, panel) = WithPanel(FrontendTemplates.SettingsPanel);
+        var button = game.Runtime.Find("Key_camera")!.GetComponent<Button>()!;
+        Assert.True(game.Runtime.Ui.Focus(button));
+        game.Runtime.Input.TapKey(Key.Enter);
+        game.RunFrames(3);
+        Assert.Equal("camera", panel.GetComponent<Settings_Keys>()!.Capturing);
+        Assert.Equal(Key.C, KeyBindings.Get("camera"));
+
+        game.Runtime.Input.TapKey(Key.Tab);                // not a move between buttons while waiting
+        game.RunFrames(1);
+        Assert.Equal(Key.Tab, KeyBindings.Get("camera"));
+    }
+
+    [Fact]
+    public void The_reset_brings_back_and_saves_the_defaults()
+    {
+        var (game, _) = WithPanel(FrontendTemplates.SettingsPanel);
+        KeyBindings.Set("left", Key.J);
+        KeyBindings.Set("right", Key.L);
+        game.Runtime.Ui.Click("Reset_Keys");
+        game.RunFrames(1);
+        foreach (var action in KeyBindings.Actions)
+        {
+            Assert.Equal(KeyBindings.Default(action), KeyBindings.Get(action));
+            Assert.Equal(KeyBindings.Default(action).ToString(), game.Saved(KeyBindings.PrefsKey(action)));
+        }
+        Assert.Equal("A", CaptionOf(game, "Key_left"));
+    }
+
+    [Fact]
+    public void Bound_keys_survive_a_restart()
+    {
+        var (game, _) = WithPanel(FrontendTemplates.SettingsPanel);
+        game.Runtime.Ui.Click("Key_pause");
+        game.RunFrames(1);
+        game.Runtime.Input.TapKey(Key.P);
+        game.RunFrames(1);
+
+        var again = HeadlessGame.Boot(saved: game.Store.Saved);
+        again.RunFrames(1);
+        Assert.Equal(Key.P, KeyBindings.Get("pause"));
+        Assert.Equal(Key.W, KeyBindings.Get("throttle"));
+    }
+
+    [Theory]
+    [InlineData("Banana", Key.W)]        // not a key
+    [InlineData("PadA", Key.W)]          // a pad button
+    [InlineData("F11", Key.W)]           // kept by the desktop
+    [InlineData("", Key.W)]
+    [InlineData("Q", Key.Q)]
+    public void A_damaged_saved_key_falls_back_to_the_default(string saved, Key expected)
+    {
+        GameState.ResetForNewProcess();
+        var prefs = new Prefs();
+        prefs.SetString("opt_key_throttle", saved);
+        KeyBindings.Load(prefs);
+        Assert.Equal(expected, KeyBindings.Get("throttle"));
+        Assert.Equal(Key.S, KeyBindings.Get("brake"));
+    }
+
+    [Fact]
+    public void A_saved_set_where_two_actions_share_a_key_falls_back_to_the_defaults()
+    {
+        GameState.ResetForNewProcess();
+        var prefs = new Prefs();
+        prefs.SetString("opt_key_throttle", "Q");
+        prefs.SetString("opt_key_brake", "Q");
+        KeyBindings.Load(prefs);
+        Assert.Equal(Key.W, KeyBindings.Get("throttle"));
+        Assert.Equal(Key.S, KeyBindings.Get("brake"));
+    }
+}

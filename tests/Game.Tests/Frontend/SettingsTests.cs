@@ -1,0 +1,198 @@
+using HighwaySirens.Engine;
+using static HighwaySirens.Game.Tests.Frontend.ShopFixture;
+
+namespace HighwaySirens.Game.Tests.Frontend;
+
+public class SettingsTests
+{
+    private static Settings SettingsOf(SceneObject panel) => panel.GetComponent<Settings>()!;
+
+    [Fact]
+    public void Steering_choice_reaches_the_store_only_when_the_panel_is_left()
+    {
+        var (game, panel) = WithPanel(FrontendTemplates.SettingsPanel);
+        var settings = SettingsOf(panel);
+        game.Runtime.Ui.Click("Controls_Tilt");
+        game.RunFrames(2);
+        Assert.Equal(1, Controller.control);
+        Assert.True(settings.ticker_tilt!.ActiveSelf);
+        Assert.False(settings.ticker_button!.ActiveSelf);
+        Assert.Equal(0, game.Saved("control"));              // switched, not yet stored
+
+        game.Runtime.Ui.Click("Close");
+        game.RunFrames(2);
+        Assert.Equal(1, game.Saved("control"));
+        Assert.True(panel.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(0.8f, 1.5f)]
+    [InlineData(1f, 0.5f)]
+    [InlineData(1.2f, 2f)]
+    public void The_sensitivity_follows_the_slider_which_starts_at_the_stored_value(float stored, float moved)
+    {
+        var game = HeadlessGame.Boot(startScene: SceneNames.MainMenu);
+        game.RunFrames(1);
+        Controller.sensibility = stored;
+        var panel = game.Runtime.Spawn(FrontendTemplates.SettingsPanel);
+        var slider = SettingsOf(panel).sensibility_slider!.GetComponent<Slider>()!;
+        Assert.Equal(stored, slider.Value, 4);
+
+        slider.Value = moved;
+        game.RunFrames(1);
+        Assert.Equal(moved, Controller.sensibility, 4);
+        Assert.Equal(moved.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture), TextOf(game, "Sensitivity_Value"));
+        game.Runtime.Ui.Click("Close");
+        game.RunFrames(2);
+        Assert.Equal(moved, (float)game.Saved("sensibility")!, 4);
+    }
+
+    [Fact]
+    public void The_music_button_toggles_and_writes_the_key_at_each_press()
+    {
+        var (game, panel) = WithPanel(FrontendTemplates.SettingsPanel);
+        var ticker = SettingsOf(panel).ticker_music!;
+        Assert.True(ticker.ActiveSelf);
+
+        game.Runtime.Ui.Click("Button_Music");
+        game.RunFrames(1);
+        Assert.Equal(1, UiSound.Music);
+        Assert.Equal(1, game.Saved("music"));
+        Assert.False(ticker.ActiveSelf);
+        Assert.Equal("Off", CaptionOf(game, "Button_Music"));
+
+        game.Runtime.Ui.Click("Button_Music");
+        game.RunFrames(1);
+        Assert.Equal(0, game.Saved("music"));
+        Assert.True(ticker.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_damaged_music_value_leaves_the_tick_alone_and_the_next_press_turns_music_on(bool tickShown)
+    {
+        var (game, panel) = WithPanel(FrontendTemplates.SettingsPanel);
+        var ticker = SettingsOf(panel).ticker_music!;
+        ticker.SetActive(tickShown);
+        UiSound.Music = 7;
+        game.RunFrames(3);
+        Assert.Equal(tickShown, ticker.ActiveSelf);
+
+        game.Runtime.Ui.Click("Button_Music");
+        Assert.Equal(0, UiSound.Music);
+    }
+
+    [Fact]
+    public void Every_operation_asks_for_a_click()
+    {
+        using var sounds = new SoundRecorder();
+        var (game, _) = WithPanel(FrontendTemplates.PausePanel);
+        string[] buttons = ["Controls_Buttons", "Controls_Tilt", "Button_Music", "PrivacyPolicy", "Privacy_OK", "Continue"];
+        foreach (var b in buttons)
+        {
+            Assert.True(game.Runtime.Ui.Click(b), b);
+            game.RunFrames(1);
+        }
+        Assert.Equal(buttons.Length, sounds.Requests.Count(r => r == "click"));
+    }
+
+    [Fact]
+    public void The_desktop_options_are_saved_at_once_and_applied_at_the_next_boot()
+    {
+        var (game, _) = WithPanel(FrontendTemplates.SettingsPanel);
+        game.Runtime.Ui.Click("Button_Fullscreen");
+        game.Runtime.Find("Volume_Master")!.GetComponent<Slider>()!.Value = 0.5f;
+        game.Runtime.Find("Volume_Music")!.GetComponent<Slider>()!.Value = 0.25f;
+        game.Runtime.Find("Volume_Effects")!.GetComponent<Slider>()!.Value = 0f;
+        game.Runtime.Ui.Click("Language_Portuguese");
+        game.RunFrames(1);
+
+        Assert.True(DisplaySettings.Fullscreen);
+        Assert.Equal(0.25f, game.Runtime.Audio.MusicVolume);
+        Assert.Equal(1, game.Saved(DisplaySettings.FullscreenKey));
+        Assert.Equal(0.5f, game.Saved(GameOptions.MasterVolumeKey));
+        Assert.Equal(0.25f, game.Saved(GameOptions.MusicVolumeKey));
+        Assert.Equal(0f, game.Saved(GameOptions.EffectsVolumeKey));
+        Assert.Equal(0, game.Saved(GameOptions.LanguageKey));
+
+        var again = HeadlessGame.Boot(saved: game.Store.Saved, language: "en");
+        again.RunFrames(1);
+        Assert.True(DisplaySettings.Fullscreen);
+        Assert.Equal(0.5f, again.Runtime.Audio.MasterVolume);
+        Assert.Equal(0.25f, again.Runtime.Audio.MusicVolume);
+        Assert.Equal(0f, again.Runtime.Audio.EffectsVolume);
+        Assert.Equal(0, Controller.language);                // the player's choice over the system's English
+    }
+
+    [Fact]
+    public void Without_saved_options_the_volumes_are_full_the_window_is_a_window_and_the_system_language_counts()
+    {
+        var game = HeadlessGame.Boot(language: "pt");
+        game.RunFrames(1);
+        Assert.False(DisplaySettings.Fullscreen);
+        Assert.Equal(1f, game.Runtime.Audio.MasterVolume);
+        Assert.Equal(1f, game.Runtime.Audio.MusicVolume);
+        Assert.Equal(1f, game.Runtime.Audio.EffectsVolume);
+        Assert.Equal(0, Controller.language);
+        Assert.Equal(KeyBindings.Default(KeyBindings.Throttle), KeyBindings.Get(KeyBindings.Throttle));
+    }
+
+    [Fact]
+    public void Switching_the_language_rerenders_every_text_at_once()
+    {
+        var game = InShop();
+        var panel = game.Runtime.Spawn(FrontendTemplates.SettingsPanel);
+        game.RunFrames(1);
+        var title = panel.FindChild("Window")!.FindChild("Title")!.GetComponent<Text>()!;
+        var status = game.Runtime.Find("Card_3")!.FindChild("Status")!.GetComponent<Text>()!;
+        Assert.Equal("Settings", title.Content);
+        Assert.Equal("3,000 coins", status.Content);
+        Assert.Equal("W", CaptionOf(game, "Key_throttle"));
+
+        game.Runtime.Ui.Click("Language_Portuguese");
+        game.RunFrames(1);
+        Assert.Equal("Configurações", title.Content);
+        Assert.Equal("3,000 moedas", status.Content);
+        Assert.Equal("Escolher", CaptionOf(game, "3"));
+        Assert.Equal("Ligado", CaptionOf(game, "Button_Music"));
+
+        game.Runtime.Ui.Click("Language_English");
+        game.RunFrames(1);
+        Assert.Equal("Settings", title.Content);
+        Assert.Equal("Choose", CaptionOf(game, "3"));
+    }
+
+    [Fact]
+    public void With_english_a_text_keeps_its_scene_text()
+    {
+        var rt = new Runtime();
+        GameState.ResetForNewProcess();
+        Controller.language = 1;
+        var obj = rt.CreateObject("Label");
+        var text = obj.AddComponent(new Text { Content = "Scene text" });
+        obj.AddComponent(new All_Texts { text_portuguese = "Texto" });
+        rt.Step(1 / 60f);
+        Assert.Equal("Scene text", text.Content);
+        Controller.language = 0;
+        rt.Step(1 / 60f);
+        Assert.Equal("Texto", text.Content);
+    }
+
+    [Fact]
+    public void Every_text_of_the_panels_has_both_languages()
+    {
+        var (game, _) = WithPanel(FrontendTemplates.PausePanel, SceneNames.Shop);
+        game.Runtime.Spawn(FrontendTemplates.MessageYouNeed);
+        game.RunFrames(1);
+        var texts = game.Runtime.FindAll<All_Texts>();
+        Assert.NotEmpty(texts);
+        Assert.All(texts, t =>
+        {
+            Assert.False(string.IsNullOrEmpty(t.text_portuguese), t.Object.Name);
+            Assert.False(string.IsNullOrEmpty(t.text_english), t.Object.Name);
+            Assert.False(TextTable.Has(t.text_english), t.text_english);   // a bare key means the table lacks the entry
+        });
+        Assert.All(TextTable.Keys, k => Assert.NotEqual(k, TextTable.En(k)));
+    }
+}

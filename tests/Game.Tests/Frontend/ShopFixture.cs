@@ -1,0 +1,46 @@
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game.Tests.Frontend;
+
+/// <summary>Records the interface sounds the front end asks for, and disconnects again when disposed.</summary>
+public sealed class SoundRecorder : IDisposable
+{
+    public List<string> Requests { get; } = new();
+
+    public SoundRecorder() => UiSound.Sink = Requests.Add;
+
+    public void Dispose() => UiSound.ResetStatics();
+}
+
+/// <summary>Boots the game straight into a scene, with coins and vehicles as a test needs them.</summary>
+public static class ShopFixture
+{
+    /// <summary>The shop scene with its panel running, <paramref name="money"/> coins and the listed vehicles (beyond 1 and 2) owned.</summary>
+    public static HeadlessGame InShop(int money = 0, params int[] owned)
+    {
+        var game = HeadlessGame.Boot(startScene: SceneNames.Shop);
+        game.RunFrames(1);
+        Assert.Equal(SceneNames.Shop, game.Scene);
+        Controller.money = money;
+        foreach (var v in owned) Controller.owned[v] = 1;
+        game.RunFrames(1);
+        return game;
+    }
+
+    /// <summary>The main menu with a copy of <paramref name="panel"/> spawned and started.</summary>
+    public static (HeadlessGame Game, SceneObject Panel) WithPanel(Template panel, string scene = SceneNames.MainMenu)
+    {
+        var game = HeadlessGame.Boot(startScene: scene);
+        game.RunFrames(1);
+        Assert.Equal(scene, game.Scene);
+        var obj = game.Runtime.Spawn(panel);
+        game.RunFrames(1);
+        return (game, obj);
+    }
+
+    public static string TextOf(HeadlessGame game, string objectName) =>
+        game.Runtime.Find(objectName)!.GetComponent<Text>()!.Content;
+
+    public static string CaptionOf(HeadlessGame game, string buttonName) =>
+        game.Runtime.Find(buttonName)!.FindChild("Text")!.GetComponent<Text>()!.Content;
+}

@@ -1,0 +1,209 @@
+using HighwaySirens.Engine;
+using static HighwaySirens.Game.Tests.Frontend.ShopFixture;
+
+namespace HighwaySirens.Game.Tests.Frontend;
+
+public class ShopTests
+{
+    [Theory]
+    [InlineData(3, 3000, false, 3000)]   // an amount equal to the price is not enough
+    [InlineData(3, 3001, true, 1)]
+    [InlineData(3, 0, false, 0)]
+    [InlineData(4, 4500, false, 4500)]
+    [InlineData(4, 4501, true, 1)]
+    [InlineData(4, 10000, true, 5500)]
+    public void A_purchase_takes_the_price_and_grants_the_vehicle_only_together(int vehicle, int money, bool bought, int moneyAfter)
+    {
+        var game = InShop(money);
+        Assert.True(game.Runtime.Ui.Click(vehicle + "_Buy"));
+
+        Assert.Equal(moneyAfter, Controller.money);
+        Assert.Equal(bought ? 1 : 0, Controller.owned[vehicle]);
+        Assert.Equal(!bought, game.Runtime.Find(Shop_Buy.MessageName) is not null);
+
+        game.RunFrames(2);
+        // The purchase button and the lock go with the purchase, and it reaches the store with the coins.
+        Assert.Equal(!bought, game.Runtime.Find(vehicle + "_Buy") is not null);
+        Assert.Equal(!bought, game.Runtime.Find(vehicle + "_Locker") is not null);
+        Assert.Equal(bought ? 1 : 0, game.Saved(Controller.VehicleKey(vehicle)));
+        if (bought) Assert.Equal(moneyAfter, game.Saved("money"));
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    [InlineData(4, true)]
+    public void On_a_first_start_only_vehicles_3_and_4_are_for_sale_and_locked(int vehicle, bool forSale)
+    {
+        var game = InShop();
+        game.RunFrames(1);
+        Assert.Equal(forSale, game.Runtime.Find(vehicle + "_Buy") is not null);
+        Assert.Equal(forSale, game.Runtime.Find(vehicle + "_Locker") is not null);
+    }
+
+    [Fact]
+    public void A_double_click_buys_once()
+    {
+        var game = InShop(money: 10000);
+        var buy = game.Runtime.Find("3_Buy")!.GetComponent<Shop_Buy>()!;
+        buy.Buy();
+        buy.Buy();                       // same frame
+        game.RunFrames(1);
+        buy.Buy();                       // the button is going but not gone
+        Assert.Equal(7000, Controller.money);
+        Assert.Equal(1, Controller.player_03);
+    }
+
+    [Fact]
+    public void A_purchase_button_that_names_no_vehicle_takes_nothing()
+    {
+        var game = InShop(money: 10000);
+        var stray = game.Runtime.CreateObject("9_Buy").AddComponent(new Shop_Buy { price = 10 });
+        stray.Buy();
+        game.RunFrames(1);
+        stray.Buy();
+        Assert.Equal(10000, Controller.money);
+        Assert.Null(game.Runtime.Find(Shop_Buy.MessageName));
+    }
+
+    [Fact]
+    public void Refused_presses_show_one_message_at_a_time_for_two_seconds()
+    {
+        var game = InShop(money: 100);
+        for (int i = 0; i < 5; i++)
+        {
+            game.Runtime.Ui.Click("4_Buy");
+            game.RunFrames(1);
+        }
+        var messages = game.Runtime.FindAll<MessageYouNeed>();
+        Assert.Single(messages);
+        Assert.Equal("You need more coins!", messages[0].Object.FindChild("Text")!.GetComponent<Text>()!.Content);
+
+        game.RunSeconds(1.8f);            // 1.88 s after the first press
+        Assert.NotNull(game.Runtime.Find(Shop_Buy.MessageName));
+        game.RunSeconds(0.15f);
+        Assert.Null(game.Runtime.Find(Shop_Buy.MessageName));
+
+        game.Runtime.Ui.Click("4_Buy");
+        Assert.NotNull(game.Runtime.Find(Shop_Buy.MessageName));
+        Assert.Equal(100, Controller.money);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    [InlineData(3, true)]
+    [InlineData(3, false)]
+    [InlineData(4, false)]
+    public void Choosing_an_owned_vehicle_selects_it_saves_and_opens_the_level_selection(int vehicle, bool owned)
+    {
+        using var sounds = new SoundRecorder();
+        var game = InShop(owned: owned && vehicle > 2 ? [vehicle] : []);
+        Controller.save = false;
+        var button = game.Runtime.Find(vehicle.ToString())!.GetComponent<Shop_Button>()!;
+        button.Click();
+
+        Assert.Equal(owned ? vehicle : 1, Controller.player);
+        Assert.Equal(owned, Controller.save);
+        Assert.Equal(owned, game.Runtime.Find(FrontendTemplates.LevelSelection.Name) is not null);
+        Assert.Equal(owned ? "click" : "deny", sounds.Requests.Single());
+    }
+
+    [Fact]
+    public void A_selection_button_with_another_name_keeps_the_vehicle_but_saves_and_moves_on()
+    {
+        var game = InShop();
+        Controller.player = 2;
+        var stray = game.Runtime.CreateObject("Other").AddComponent(new Shop_Button { level_selection = FrontendTemplates.LevelSelection });
+        stray.Click();
+        Assert.Equal(2, Controller.player);
+        Assert.True(Controller.save);
+        Assert.NotNull(game.Runtime.Find(FrontendTemplates.LevelSelection.Name));
+    }
+
+    [Fact]
+    public void The_money_display_and_the_card_status_follow_every_change_at_once()
+    {
+        var game = InShop(money: 5000);
+        Assert.Equal("5000", TextOf(game, "Money_Text"));
+        Assert.Equal("3,000 coins", game.Runtime.Find("Card_3")!.FindChild("Status")!.GetComponent<Text>()!.Content);
+
+        game.Runtime.Ui.Click("3_Buy");
+        game.RunFrames(1);
+        Assert.Equal("2000", TextOf(game, "Money_Text"));
+        Assert.Equal("Owned", game.Runtime.Find("Card_3")!.FindChild("Status")!.GetComponent<Text>()!.Content);
+
+        game.Runtime.Ui.Click("3");
+        game.RunFrames(1);
+        Assert.Equal("Selected", game.Runtime.Find("Card_3")!.FindChild("Status")!.GetComponent<Text>()!.Content);
+    }
+
+    [Fact]
+    public void A_bought_vehicle_stays_owned_after_a_restart_and_vehicles_1_and_2_are_always_owned()
+    {
+        var game = InShop(money: 4600);
+        game.Runtime.Ui.Click("4_Buy");
+        game.RunFrames(2);
+
+        var again = HeadlessGame.Boot(saved: game.Store.Saved, startScene: SceneNames.Shop);
+        again.RunFrames(3);
+        Assert.Equal(1, Controller.player_04);
+        Assert.Equal(0, Controller.player_03);
+        Assert.Equal(100, Controller.money);
+        Assert.Null(again.Runtime.Find("4_Locker"));
+        Assert.Null(again.Runtime.Find("1_Locker"));
+        Assert.NotNull(again.Runtime.Find("3_Locker"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Closing_the_shop_panel_saves_and_leaves_the_shop_scene_for_the_menu(bool withEscape)
+    {
+        using var sounds = new SoundRecorder();
+        var game = InShop();
+        Controller.save = false;
+        if (withEscape) game.Runtime.Input.TapKey(Key.Escape);
+        else Assert.True(game.Runtime.Ui.Click("Close"));
+        game.RunFrames(2);
+        Assert.Contains("click", sounds.Requests);
+        Assert.Equal(SceneNames.MainMenu, game.Scene);
+        Assert.False(Controller.save);           // the request has been served
+    }
+
+    [Fact]
+    public void The_turntable_shows_the_card_under_the_pointer_and_otherwise_the_chosen_car()
+    {
+        var game = InShop(owned: 3);
+        Controller.player = 3;
+        game.RunFrames(1);
+        var stand = game.Runtime.FindFirst<Shop_Turntable>()!;
+        Assert.Equal(3, stand.Shown);
+
+        var card = game.Runtime.Find("Card_4")!.GetComponent<Image>()!;
+        game.Runtime.Input.PointerPosition = game.Runtime.Ui.GetRect(card).Center;
+        game.RunFrames(2);
+        Assert.Equal(4, stand.Shown);
+
+        game.Runtime.Input.PointerPosition = new(640, 200);
+        game.RunFrames(2);
+        Assert.Equal(3, stand.Shown);
+    }
+
+    [Fact]
+    public void A_locked_vehicles_selection_button_cannot_be_reached_by_pointer_or_focus()
+    {
+        var game = InShop();
+        var choose = game.Runtime.Find("3")!.GetComponent<Button>()!;
+        var center = game.Runtime.Ui.GetRect(choose).Center;
+        Assert.IsNotType<Button>(game.Runtime.Ui.Raycast(center));
+
+        for (int i = 0; i < 20; i++)
+        {
+            game.Runtime.Input.TapKey(Key.Tab);
+            game.RunFrames(1);
+            Assert.NotSame(choose, game.Runtime.Ui.Focused);
+        }
+    }
+}
