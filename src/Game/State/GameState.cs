@@ -18,5 +18,6 @@ public static class GameState
         Position_Controller.ResetStatics();
         GamePlay_PoliceMode.ResetStatics();
         HealthBar_Enemies.ResetStatics();
+        CrossPromotion.ResetStatics();
     }
 }
