@@ -12,6 +12,8 @@ public sealed class Boot_Splash : Behaviour
     public Image? fill;
     /// <summary>The hint that appears once skipping is possible.</summary>
     public Text? hint;
+    /// <summary>The line under the title; worded once the controller has picked the language.</summary>
+    public Text? subtitle;
 
     private Controller? _controller;
 
@@ -21,10 +23,8 @@ public sealed class Boot_Splash : Behaviour
         if (_controller is null) return;
         float progress = Math.Clamp((Time.Time - _controller.BootStartedAt) / Controller.BootSeconds, 0f, 1f);
         if (fill is not null) fill.FillAmount = progress;
-        if (hint is not null)
-        {
-            hint.Content = _controller.DataLoaded ? Texts.Pick("Pressione qualquer tecla", "Press any key") : "";
-        }
+        if (subtitle is not null) subtitle.Content = Texts.Pick("corridas e perseguições na estrada", "races and pursuits on the open road");
+        if (hint is not null) hint.Content = _controller.DataLoaded ? Texts.Pick("Pressione qualquer tecla", "Press any key") : "";
         if (_controller.DataLoaded && Input.AnyKeyDown) _controller.SkipBootWait();
     }
 }

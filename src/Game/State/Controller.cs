@@ -96,7 +96,7 @@ public sealed partial class Controller : Behaviour
         BootStartedAt = Time.Time;
         _boot = StartSequence(Start_Controller());
         Load_Data();
-        if (start_scene.Length > 0) Runtime.LoadScene(start_scene);
+        if (start_scene.Length > 0) GoToStartScene();
     }
 
     protected override void OnFrame()
@@ -119,6 +119,22 @@ public sealed partial class Controller : Behaviour
     }
 
     private Sequence? _boot;
+
+    /// <summary>A race or mission chosen on the command line is started as if picked in the level selection.</summary>
+    private void GoToStartScene()
+    {
+        if (SceneNames.RaceNumber(start_scene) is > 0 and var race)
+        {
+            gamemode = 1;
+            level_selected = race;
+        }
+        else if (SceneNames.MissionNumber(start_scene) is > 0 and var mission)
+        {
+            gamemode = 2;
+            level_selected_mode_02 = mission;
+        }
+        Runtime.LoadScene(start_scene);
+    }
 
     /// <summary>
     /// Desktop addition: the splash's skip. Ends the boot wait early and goes to the main menu now,

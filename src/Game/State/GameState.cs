@@ -15,9 +15,12 @@ public static class GameState
         GamePlay_Controller.ResetStatics();
         Endless_Vehicle_Creator.ResetStatics();
         Score_Controller.ResetStatics();
+        HighSpeed_Controller.ResetStatics();
+        OpposingLane_Controller.ResetStatics();
         Position_Controller.ResetStatics();
         GamePlay_PoliceMode.ResetStatics();
         HealthBar_Enemies.ResetStatics();
+        VehicleArt.ResetStatics();
         CrossPromotion.ResetStatics();
     }
 }

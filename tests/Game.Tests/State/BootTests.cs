@@ -155,6 +155,19 @@ public class BootTests
     }
 
     [Theory]
+    [InlineData("Level_7", 1, 7, 1)]
+    [InlineData("Level_Police_012", 2, 1, 12)]
+    [InlineData("Level_Police_09", 2, 1, 9)]
+    [InlineData("Shop", 1, 1, 1)]
+    public void A_race_or_mission_start_scene_is_chosen_as_the_level_selection_would(string scene, int mode, int race, int mission)
+    {
+        var game = HeadlessGame.Boot(startScene: scene);
+        game.RunFrames(2);
+        Assert.Equal(scene, game.Scene);
+        Assert.Equal((mode, race, mission), (Controller.gamemode, Controller.level_selected, Controller.level_selected_mode_02));
+    }
+
+    [Theory]
     [InlineData("pt", 0)]
     [InlineData("pt_BR", 0)]
     [InlineData("en", 1)]

@@ -1,0 +1,26 @@
+using System.Diagnostics;
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Desktop;
+
+/// <summary>Runs the game with no window and no sound: fixed 1/60 s frames, as fast as the machine allows.</summary>
+public static class HeadlessHost
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    /// <summary>Frames needed to cover <paramref name="seconds"/> of game time at 60 frames per second.</summary>
+    public static long FramesFor(double seconds) => (long)Math.Ceiling(seconds * 60 - 1e-6);
+
+    /// <summary>Steps until the game time is covered or the game asks to quit, then prints the summary and saves.</summary>
+    public static int Run(Runtime runtime, DesktopPlatform platform, double seconds, RunSummary summary, TextWriter stdout)
+    {
+        var wall = Stopwatch.StartNew();
+        long frames = FramesFor(seconds);
+        for (long i = 0; i < frames && !runtime.QuitRequested && !platform.QuitRequested; i++)
+            runtime.Step(FrameSeconds);
+        stdout.WriteLine(summary.Format(runtime, wall.Elapsed.TotalSeconds));
+        stdout.Flush();
+        runtime.Prefs.FlushIfChanged(runtime.Log);
+        return 0;
+    }
+}

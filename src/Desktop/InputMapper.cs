@@ -1,0 +1,85 @@
+using System.Numerics;
+using HighwaySirens.Engine;
+using Raylib_cs;
+
+namespace HighwaySirens.Desktop;
+
+/// <summary>
+/// Copies the keyboard, mouse and first gamepad into the engine's input each frame: keys and pad buttons as
+/// <see cref="Key"/>s, arrows/WASD and the left stick as "Horizontal"/"Vertical", mouse movement as
+/// "Mouse X"/"Mouse Y", the pointer in canvas units, and the mouse's place across the window as the tilt.
+/// </summary>
+internal sealed class InputMapper
+{
+    private const float StickDeadZone = 0.15f;
+    private const float MouseAxisPerPixel = 0.1f;
+
+    private readonly (Key Key, KeyboardKey Primary, KeyboardKey Alternative)[] _keys = BuildKeys();
+
+    private static readonly (Key Key, GamepadButton Button)[] PadButtons =
+    [
+        (Key.PadA, GamepadButton.RightFaceDown), (Key.PadB, GamepadButton.RightFaceRight),
+        (Key.PadX, GamepadButton.RightFaceLeft), (Key.PadY, GamepadButton.RightFaceUp),
+        (Key.PadStart, GamepadButton.MiddleRight), (Key.PadSelect, GamepadButton.MiddleLeft),
+        (Key.PadUp, GamepadButton.LeftFaceUp), (Key.PadDown, GamepadButton.LeftFaceDown),
+        (Key.PadLeft, GamepadButton.LeftFaceLeft), (Key.PadRight, GamepadButton.LeftFaceRight),
+        (Key.PadLeftBumper, GamepadButton.LeftTrigger1), (Key.PadRightBumper, GamepadButton.RightTrigger1),
+    ];
+
+    public void Update(InputState input, UiSystem ui, int width)
+    {
+        foreach (var (key, primary, alternative) in _keys)
+            input.SetKey(key, Raylib.IsKeyDown(primary) || (alternative != KeyboardKey.Null && Raylib.IsKeyDown(alternative)));
+
+        bool pad = Raylib.IsGamepadAvailable(0);
+        foreach (var (key, button) in PadButtons)
+            input.SetKey(key, pad && Raylib.IsGamepadButtonDown(0, button));
+
+        float horizontal = Held(KeyboardKey.Right, KeyboardKey.D) - Held(KeyboardKey.Left, KeyboardKey.A);
+        float vertical = Held(KeyboardKey.Up, KeyboardKey.W) - Held(KeyboardKey.Down, KeyboardKey.S);
+        if (pad)
+        {
+            horizontal += DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
+            vertical -= DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            horizontal += (input.GetKey(Key.PadRight) ? 1 : 0) - (input.GetKey(Key.PadLeft) ? 1 : 0);
+            vertical += (input.GetKey(Key.PadUp) ? 1 : 0) - (input.GetKey(Key.PadDown) ? 1 : 0);
+        }
+        input.SetAxis("Horizontal", Math.Clamp(horizontal, -1f, 1f));
+        input.SetAxis("Vertical", Math.Clamp(vertical, -1f, 1f));
+
+        var delta = Raylib.GetMouseDelta();
+        input.SetAxis("Mouse X", delta.X * MouseAxisPerPixel);
+        input.SetAxis("Mouse Y", -delta.Y * MouseAxisPerPixel);
+
+        var mouse = Raylib.GetMousePosition();
+        bool inside = Raylib.IsCursorOnScreen();
+        input.PointerPosition = inside ? ui.ScreenToCanvas(mouse) : new Vector2(-1, -1);
+        input.SetPointerHeld(inside && Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.Scroll = Raylib.GetMouseWheelMove();
+        float tilt = inside && width > 0 ? Math.Clamp((mouse.X - width / 2f) / (width / 2f), -1f, 1f) : 0f;
+        input.Acceleration = input.Acceleration with { X = tilt };
+    }
+
+    private static float Held(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) ? 1f : 0f;
+
+    private static float DeadZone(float v) => MathF.Abs(v) < StickDeadZone ? 0f : v;
+
+    private static (Key, KeyboardKey, KeyboardKey)[] BuildKeys()
+    {
+        var keys = new List<(Key, KeyboardKey, KeyboardKey)>
+        {
+            (Key.Escape, KeyboardKey.Escape, KeyboardKey.Null), (Key.Enter, KeyboardKey.Enter, KeyboardKey.KpEnter),
+            (Key.Space, KeyboardKey.Space, KeyboardKey.Null), (Key.Tab, KeyboardKey.Tab, KeyboardKey.Null),
+            (Key.Backspace, KeyboardKey.Backspace, KeyboardKey.Null),
+            (Key.Up, KeyboardKey.Up, KeyboardKey.Null), (Key.Down, KeyboardKey.Down, KeyboardKey.Null),
+            (Key.Left, KeyboardKey.Left, KeyboardKey.Null), (Key.Right, KeyboardKey.Right, KeyboardKey.Null),
+            (Key.LeftShift, KeyboardKey.LeftShift, KeyboardKey.Null), (Key.RightShift, KeyboardKey.RightShift, KeyboardKey.Null),
+            (Key.LeftControl, KeyboardKey.LeftControl, KeyboardKey.Null), (Key.RightControl, KeyboardKey.RightControl, KeyboardKey.Null),
+            (Key.LeftAlt, KeyboardKey.LeftAlt, KeyboardKey.Null), (Key.RightAlt, KeyboardKey.RightAlt, KeyboardKey.Null),
+        };
+        for (int i = 0; i < 26; i++) keys.Add((Key.A + i, KeyboardKey.A + i, KeyboardKey.Null));
+        for (int i = 0; i < 10; i++) keys.Add((Key.Digit0 + i, KeyboardKey.Zero + i, KeyboardKey.Null));
+        for (int i = 0; i < 12; i++) keys.Add((Key.F1 + i, KeyboardKey.F1 + i, KeyboardKey.Null));
+        return keys.ToArray();
+    }
+}

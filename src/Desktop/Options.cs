@@ -1,0 +1,158 @@
+using System.Globalization;
+
+namespace HighwaySirens.Desktop;
+
+/// <summary>What the command line asked for. Built only by <see cref="OptionsParser.Parse"/>.</summary>
+public sealed record Options
+{
+    public bool Headless { get; init; }
+    /// <summary>Scene to go to straight after boot, or null for the normal boot.</summary>
+    public string? Scene { get; init; }
+    /// <summary>Quit after this much game time; null runs until the game or the window closes.</summary>
+    public double? Seconds { get; init; }
+    /// <summary>The run's random seed; null picks a fresh one.</summary>
+    public ulong? Seed { get; init; }
+    public string? DataDir { get; init; }
+    /// <summary>Where to write the last frame before quitting (windowed runs only).</summary>
+    public string? Screenshot { get; init; }
+    /// <summary>"pt" or "en"; null follows the desktop's locale.</summary>
+    public string? Language { get; init; }
+    public bool Fullscreen { get; init; }
+    public bool ResetProgress { get; init; }
+    public bool AddMoney { get; init; }
+    /// <summary>Reserved: the game drives itself.</summary>
+    public bool Autopilot { get; init; }
+    /// <summary>Reserved: no advertising placeholders.</summary>
+    public bool NoAds { get; init; }
+    /// <summary>Reserved: no analytics output.</summary>
+    public bool NoAnalytics { get; init; }
+    /// <summary>Draws the renderer's fixed check picture instead of the game.</summary>
+    public bool RenderCheck { get; init; }
+}
+
+/// <summary>The parser's answer: options to run with, a request for the usage text, or one error line.</summary>
+public readonly record struct ParseResult(Options? Options, bool ShowHelp, string? Error)
+{
+    public static ParseResult Ok(Options o) => new(o, false, null);
+    public static ParseResult Help() => new(null, true, null);
+    public static ParseResult Fail(string error) => new(null, false, error);
+}
+
+public static class OptionsParser
+{
+    public const string ProgramName = "highway-sirens";
+
+    /// <summary>Seconds a headless run lasts when no --seconds is given.</summary>
+    public const double DefaultHeadlessSeconds = 10;
+
+    public static readonly string Usage = $"""
+        Usage: {ProgramName} [options]
+
+        Options:
+          --headless           run without a window or sound, stepping 1/60 s frames as fast as possible
+                               (stops after --seconds of game time, {DefaultHeadlessSeconds:0} s when not given)
+          --scene NAME         go to scene NAME straight after boot
+          --seconds S          quit after S seconds of game time (S >= 0)
+          --seed N             random seed, a whole number from 0 to 18446744073709551615 (default: a fresh one)
+          --data-dir DIR       where progress, logs and screenshots live
+                               (default: $XDG_DATA_HOME/highway-sirens or ~/.local/share/highway-sirens)
+          --screenshot FILE    write the last frame to FILE (PNG) just before quitting; windowed runs only
+          --language pt|en     show texts in this language instead of the desktop's
+          --fullscreen         start in fullscreen (F11 or Alt+Enter toggles it)
+          --reset-progress     wipe all saved progress at start
+          --add-money          set the coins to 400000 after loading
+          --render-check       draw the renderer's check picture instead of the game (diagnostic)
+          --autopilot          (reserved)
+          --no-ads             (reserved)
+          --no-analytics       (reserved)
+          --help               show this text and exit
+
+        Keys: F11 or Alt+Enter fullscreen, F12 screenshot into <data dir>/screenshots.
+        A headless run prints one summary line on stdout when it ends.
+        """;
+
+    /// <summary>Parses the command line. Accepts "--name value" and "--name=value"; a later option overrides an earlier one.</summary>
+    public static ParseResult Parse(IReadOnlyList<string> args)
+    {
+        var o = new Options();
+        for (int i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
+                return ParseResult.Fail($"unexpected argument '{arg}' (see --help)");
+
+            string name = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (eq > 0)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+
+            if (name == "--help") return ParseResult.Help();
+            if (FlagSetters.TryGetValue(name, out var set))
+            {
+                if (inline is not null) return ParseResult.Fail($"{name} takes no value");
+                o = set(o);
+                continue;
+            }
+            if (!ValuedOptions.Contains(name)) return ParseResult.Fail($"unknown option '{name}' (see --help)");
+
+            string? value = inline;
+            if (value is null && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                value = args[++i];
+            if (string.IsNullOrEmpty(value)) return ParseResult.Fail($"{name} needs a value");
+            var error = Apply(ref o, name, value);
+            if (error is not null) return ParseResult.Fail(error);
+        }
+
+        if (o.Headless && o.Screenshot is not null)
+            return ParseResult.Fail("--screenshot needs a window; it cannot be combined with --headless");
+        return ParseResult.Ok(o);
+    }
+
+    private static readonly Dictionary<string, Func<Options, Options>> FlagSetters = new(StringComparer.Ordinal)
+    {
+        ["--headless"] = o => o with { Headless = true },
+        ["--fullscreen"] = o => o with { Fullscreen = true },
+        ["--reset-progress"] = o => o with { ResetProgress = true },
+        ["--add-money"] = o => o with { AddMoney = true },
+        ["--autopilot"] = o => o with { Autopilot = true },
+        ["--no-ads"] = o => o with { NoAds = true },
+        ["--no-analytics"] = o => o with { NoAnalytics = true },
+        ["--render-check"] = o => o with { RenderCheck = true },
+    };
+
+    private static readonly HashSet<string> ValuedOptions = new(StringComparer.Ordinal)
+    {
+        "--scene", "--data-dir", "--screenshot", "--seconds", "--seed", "--language",
+    };
+
+    private static string? Apply(ref Options o, string name, string value)
+    {
+        switch (name)
+        {
+            case "--scene": o = o with { Scene = value }; return null;
+            case "--data-dir": o = o with { DataDir = value }; return null;
+            case "--screenshot": o = o with { Screenshot = value }; return null;
+            case "--seconds":
+                if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s < 0)
+                    return $"--seconds must be a number of seconds, 0 or more, not '{value}'";
+                o = o with { Seconds = s };
+                return null;
+            case "--seed":
+                if (!ulong.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var seed))
+                    return $"--seed must be a whole number from 0 to {ulong.MaxValue}, not '{value}'";
+                o = o with { Seed = seed };
+                return null;
+            case "--language":
+                var lang = value.ToLowerInvariant();
+                if (lang is not ("pt" or "en")) return $"--language must be pt or en, not '{value}'";
+                o = o with { Language = lang };
+                return null;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(name), name, "not a valued option");
+        }
+    }
+}

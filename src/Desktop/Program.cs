@@ -1,0 +1,76 @@
+using HighwaySirens.Engine;
+using HighwaySirens.Game;
+
+namespace HighwaySirens.Desktop;
+
+public static class Program
+{
+    public const int UsageError = 2;
+
+    public static int Main(string[] args)
+    {
+        var parsed = OptionsParser.Parse(args);
+        if (parsed.ShowHelp)
+        {
+            Console.Out.WriteLine(OptionsParser.Usage);
+            return 0;
+        }
+        if (parsed.Error is { } error) return Fail(error);
+        var options = parsed.Options!;
+
+        if (options.Scene is { } scene && !options.RenderCheck && !GameScenes.Create(new GameLaunch()).Contains(scene))
+            return Fail($"no scene is named '{scene}'");
+
+        var dataDir = HostSetup.ResolveDataDirectory(options.DataDir);
+        var log = HostSetup.CreateLog(dataDir);
+        var platform = new DesktopPlatform(HostSetup.SystemLanguage(options.Language));
+        var prefs = HostSetup.CreatePrefs(dataDir, log);
+        var summary = CreateSummary();
+        var seed = options.Seed ?? FreshSeed();
+        if (options.Seed is null) log.Info($"Seed: {seed}");
+
+        if (options.Headless)
+        {
+            var runtime = Launch(options, seed, prefs, log, platform, mixer: null);
+            return HeadlessHost.Run(runtime, platform, options.Seconds ?? OptionsParser.DefaultHeadlessSeconds, summary, Console.Out);
+        }
+
+        return WindowHost.Run(options, dataDir, summary, platform, log,
+            mixer => Launch(options, seed, prefs, log, platform, mixer));
+    }
+
+    /// <summary>Builds the runtime: the game from its boot scene, or the renderer's check picture.</summary>
+    public static Runtime Launch(Options options, ulong seed, Prefs prefs, Log log, IPlatform platform, IMixer? mixer)
+    {
+        if (options.RenderCheck) return RenderCheckScene.CreateRuntime(seed, prefs, log, platform, mixer);
+        return new GameLaunch
+        {
+            Seed = seed,
+            Prefs = prefs,
+            Log = log,
+            Platform = platform,
+            Mixer = mixer,
+            ResetProgress = options.ResetProgress,
+            AddMoney = options.AddMoney,
+            StartScene = options.Scene,
+        }.Boot();
+    }
+
+    /// <summary>The end-of-run summary; contributors added here append their fields to the line.</summary>
+    public static RunSummary CreateSummary() => new();
+
+    private static int Fail(string reason)
+    {
+        Console.Error.WriteLine($"{OptionsParser.ProgramName}: {reason}");
+        return UsageError;
+    }
+
+    private static ulong FreshSeed()
+    {
+        ulong x = (ulong)DateTime.UtcNow.Ticks ^ ((ulong)Environment.ProcessId << 32);
+        // splitmix64 finaliser, so close start times give unrelated seeds
+        x = (x ^ (x >> 30)) * 0xBF58476D1CE4E5B9UL;
+        x = (x ^ (x >> 27)) * 0x94D049BB133111EBUL;
+        return x ^ (x >> 31);
+    }
+}

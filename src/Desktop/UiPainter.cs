@@ -1,0 +1,195 @@
+using System.Numerics;
+using System.Text;
+using HighwaySirens.Engine;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+using Image = HighwaySirens.Engine.Image;
+
+namespace HighwaySirens.Desktop;
+
+/// <summary>
+/// Draws every active widget of every canvas in the interface's draw order, at the rectangles the interface lays
+/// out. The host sets the interface's screen size each frame; one canvas unit is <see cref="UiSystem.CanvasScale"/> pixels.
+/// </summary>
+internal sealed unsafe class UiPainter : IDisposable
+{
+    private const float MeasureSize = 100f;
+    private const int PruneEveryFrames = 600;
+
+    private static readonly string[] FontCandidates =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/liberation-sans/LiberationSans-Bold.ttf",
+        @"C:\Windows\Fonts\segoeuib.ttf",
+        @"C:\Windows\Fonts\arialbd.ttf",
+        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
+        "/Library/Fonts/Arial Bold.ttf",
+    ];
+
+    private sealed class TextLayout
+    {
+        public string Source = "";
+        public byte[] Utf8 = [];          // each line ends with a 0 byte
+        public readonly List<int> LineStarts = new();
+        public readonly List<float> LineWidths = new();   // at MeasureSize pixels
+        public long LastUsed;
+    }
+
+    private readonly Dictionary<Text, TextLayout> _texts = new();
+    private readonly List<Text> _staleTexts = new();
+    private Font _font;
+    private bool _fontLoaded, _ownsFont;
+    private float _spacing;   // per pixel of font size
+    private float _scale;
+    private long _frame;
+
+    public void Draw(Runtime runtime)
+    {
+        EnsureFont();
+        _frame++;
+        _scale = runtime.Ui.CanvasScale;
+        var visitor = new PaintVisitor(this);
+        runtime.Ui.VisitInDrawOrder(ref visitor);
+        if (_frame % PruneEveryFrames == 0) PruneTexts();
+    }
+
+    private readonly struct PaintVisitor(UiPainter painter) : IUiVisitor
+    {
+        public void Visit(Widget widget, UiRect rect) => painter.Paint(widget, rect);
+    }
+
+    private void Paint(Widget w, UiRect r)
+    {
+        var px = new Rectangle(r.X * _scale, r.Y * _scale, r.Width * _scale, r.Height * _scale);
+        switch (w)
+        {
+            case Image image:
+            {
+                if (image.Color.A == 0) return;
+                float fill = Math.Clamp(image.FillAmount, 0f, 1f);
+                if (fill <= 0f) return;
+                px.Width *= fill;
+                var color = Renderer.ToRaylib(image.Color);
+                if (image.Roundness > 0) Raylib.DrawRectangleRounded(px, Math.Clamp(image.Roundness, 0f, 1f), 10, color);
+                else Raylib.DrawRectangleRec(px, color);
+                return;
+            }
+            case Button button:
+                Raylib.DrawRectangleRounded(px, 0.3f, 10, Renderer.ToRaylib(button.CurrentColor));
+                return;
+            case Slider slider:
+                PaintSlider(slider, px);
+                return;
+            case Text text:
+                PaintText(text, px);
+                return;
+        }
+    }
+
+    private static void PaintSlider(Slider s, Rectangle px)
+    {
+        float dim = s.Interactable ? 1f : 0.5f;
+        var track = new Rectangle(px.X, px.Y + px.Height * 0.3f, px.Width, px.Height * 0.4f);
+        Raylib.DrawRectangleRounded(track, 1f, 10, Dim(s.TrackColor, dim));
+        float n = Math.Clamp(s.Normalized, 0f, 1f);
+        if (n > 0) Raylib.DrawRectangleRounded(track with { Width = track.Width * n }, 1f, 10, Dim(s.FillColor, dim));
+        Raylib.DrawCircleV(new Vector2(track.X + track.Width * n, px.Y + px.Height / 2), px.Height * 0.45f, Dim(s.HandleColor, dim));
+    }
+
+    private static RColor Dim(Engine.Color c, float alpha) => new(c.R, c.G, c.B, (byte)(c.A * alpha));
+
+    private void PaintText(Text text, Rectangle px)
+    {
+        if (string.IsNullOrEmpty(text.Content) || text.Color.A == 0) return;
+        var layout = Layout(text);
+        float size = text.FontSize * _scale;
+        if (size < 1f) return;
+        float spacing = _spacing * size;
+        float lineHeight = size * 1.15f;
+        int lines = layout.LineStarts.Count;
+        float y = px.Y + (px.Height - lineHeight * lines) / 2 + (lineHeight - size) / 2;
+        var color = Renderer.ToRaylib(text.Color);
+        fixed (byte* utf8 = layout.Utf8)
+        {
+            for (int i = 0; i < lines; i++)
+            {
+                float lineWidth = layout.LineWidths[i] * size / MeasureSize;
+                float x = text.Align switch
+                {
+                    TextAlign.Left => px.X,
+                    TextAlign.Right => px.X + px.Width - lineWidth,
+                    _ => px.X + (px.Width - lineWidth) / 2,
+                };
+                // Whole pixels keep the glyphs sharp.
+                Raylib.DrawTextEx(_font, (sbyte*)(utf8 + layout.LineStarts[i]), new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
+                y += lineHeight;
+            }
+        }
+    }
+
+    private TextLayout Layout(Text text)
+    {
+        if (!_texts.TryGetValue(text, out var layout)) _texts[text] = layout = new TextLayout();
+        layout.LastUsed = _frame;
+        if (string.Equals(layout.Source, text.Content, StringComparison.Ordinal)) return layout;
+        layout.Source = text.Content;
+        var content = text.Content.Replace("\r", "");
+        var bytes = Encoding.UTF8.GetBytes(content + "\0");
+        layout.LineStarts.Clear();
+        layout.LineWidths.Clear();
+        layout.LineStarts.Add(0);
+        for (int i = 0; i < bytes.Length - 1; i++)
+            if (bytes[i] == (byte)'\n')
+            {
+                bytes[i] = 0;
+                layout.LineStarts.Add(i + 1);
+            }
+        layout.Utf8 = bytes;
+        fixed (byte* utf8 = bytes)
+            foreach (var start in layout.LineStarts)
+                layout.LineWidths.Add(Raylib.MeasureTextEx(_font, (sbyte*)(utf8 + start), MeasureSize, _spacing * MeasureSize).X);
+        return layout;
+    }
+
+    private void PruneTexts()
+    {
+        _staleTexts.Clear();
+        foreach (var (text, layout) in _texts)
+            if (_frame - layout.LastUsed > PruneEveryFrames) _staleTexts.Add(text);
+        foreach (var text in _staleTexts) _texts.Remove(text);
+    }
+
+    private void EnsureFont()
+    {
+        if (_fontLoaded) return;
+        _fontLoaded = true;
+        // Latin-1 covers Portuguese; a few typographic marks come on top.
+        var codepoints = new List<int>();
+        for (int c = 32; c < 256; c++) if (c is < 127 or >= 160) codepoints.Add(c);
+        codepoints.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC]);
+        foreach (var path in FontCandidates)
+        {
+            if (!File.Exists(path)) continue;
+            var font = Raylib.LoadFontEx(path, 96, codepoints.ToArray(), codepoints.Count);
+            if (!Raylib.IsFontValid(font) || font.GlyphCount == 0) continue;
+            Raylib.GenTextureMipmaps(ref font.Texture);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            _font = font;
+            _ownsFont = true;
+            _spacing = 0f;
+            return;
+        }
+        _font = Raylib.GetFontDefault();
+        _spacing = 0.1f;
+    }
+
+    public void Dispose()
+    {
+        if (_ownsFont) Raylib.UnloadFont(_font);
+        _ownsFont = false;
+        _texts.Clear();
+    }
+}

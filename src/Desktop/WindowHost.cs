@@ -1,0 +1,110 @@
+using System.Diagnostics;
+using System.Globalization;
+using HighwaySirens.Engine;
+using Raylib_cs;
+
+namespace HighwaySirens.Desktop;
+
+/// <summary>
+/// The windowed game: a resizable 1280×720 window with vsync, the game advanced by each frame's measured time,
+/// F11 / Alt+Enter for fullscreen, F12 for a screenshot into the data directory.
+/// </summary>
+public static class WindowHost
+{
+    public const string Title = "Highway Sirens";
+    public const int Width = 1280, Height = 720;
+
+    /// <summary>Opens the window, builds the runtime with a Raylib mixer, and runs until the window closes,
+    /// the game quits or --seconds of game time have passed.</summary>
+    public static int Run(Options options, string? dataDir, RunSummary summary, DesktopPlatform platform, Log log,
+        Func<IMixer, Runtime> launch)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(Width, Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine($"{OptionsParser.ProgramName}: could not open a window (is a display available? try --headless)");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);   // Escape belongs to the game
+        Raylib.SetWindowMinSize(320, 180);
+
+        int exitCode = 0;
+        var mixer = new RaylibMixer(log);
+        var renderer = new Renderer();
+        var input = new InputMapper();
+        try
+        {
+            var runtime = launch(mixer);
+            if (options.Fullscreen) ToggleFullscreen();
+            var wall = Stopwatch.StartNew();
+            int appliedFrameRate = int.MinValue;
+            while (!Raylib.WindowShouldClose())
+            {
+                if (runtime.Time.TargetFrameRate != appliedFrameRate)
+                {
+                    appliedFrameRate = runtime.Time.TargetFrameRate;
+                    Raylib.SetTargetFPS(Math.Max(appliedFrameRate, 0));
+                }
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)
+                    || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
+                    ToggleFullscreen();
+                bool screenshotKey = Raylib.IsKeyPressed(KeyboardKey.F12);
+
+                int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+                runtime.Ui.SetScreenSize(width, height);
+                input.Update(runtime.Input, runtime.Ui, width);
+                runtime.Step(Raylib.GetFrameTime());
+                bool done = runtime.QuitRequested || platform.QuitRequested
+                    || (options.Seconds is { } seconds && runtime.Time.UnscaledTime >= seconds - 1e-4);
+
+                Raylib.BeginDrawing();
+                renderer.Draw(runtime);
+                if (screenshotKey && dataDir is not null)
+                {
+                    var path = Path.Combine(dataDir, "screenshots",
+                        "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png");
+                    if (WriteScreenshot(path, log)) log.Info($"Screenshot saved to {path}");
+                }
+                if (done && options.Screenshot is { } file && !WriteScreenshot(Path.GetFullPath(file), log)) exitCode = 1;
+                Raylib.EndDrawing();
+                if (done) break;
+            }
+
+            Console.Out.WriteLine(summary.Format(runtime, wall.Elapsed.TotalSeconds));
+            Console.Out.Flush();
+            runtime.Prefs.FlushIfChanged(runtime.Log);
+        }
+        finally
+        {
+            renderer.Dispose();
+            mixer.Dispose();
+            Raylib.CloseWindow();
+        }
+        return exitCode;
+    }
+
+    /// <summary>Writes what has been drawn so far this frame (call between BeginDrawing and EndDrawing).</summary>
+    public static bool WriteScreenshot(string path, Log log)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Could not write the screenshot {path}: {e.Message}");
+            return false;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!ok) log.Error($"Could not write the screenshot {path}.");
+        return ok;
+    }
+
+    private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+}

@@ -1,0 +1,236 @@
+using System.Numerics;
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>The results panel's texts and buttons ("Button_Play", "Button_MainMenu", "Button_ExtraCash").</summary>
+public sealed record ResultsPanelRefs(SceneObject Panel, Text Title, Text Score, Text Coins, Button Play, Button MainMenu, Button ExtraCash);
+
+/// <summary>The pause panel's title and buttons ("Button_Resume", "Button_MainMenu").</summary>
+public sealed record PausePanelRefs(SceneObject Panel, Text Title, Button Resume, Button MainMenu);
+
+/// <summary>Overlays and small effects: cracked screen, sparks, close-call texts, results and pause panels.</summary>
+public static class EffectsArt
+{
+    /// <summary>Where on the screen the glass breaks, as fractions of the canvas.</summary>
+    public static readonly Vector2 CrackCentre = new(0.58f, 0.42f);
+
+    /// <summary>
+    /// Fills a cracked-screen template root: a canvas above the HUD with a faint white haze and jagged cracks
+    /// running out from an impact point, drawn as short axis-aligned strips (widgets do not rotate).
+    /// The pattern is the same on every crash.
+    /// </summary>
+    public static SceneObject BuildCrackedScreen(SceneObject root)
+    {
+        ArtUi.CanvasOn(root, sortOrder: 40);
+        UiBuild.Fill(root, "Haze", new Image { Color = new Color(220, 230, 240, 26) });
+        var random = new GameRandom(4242);
+        var cracks = root.AddChild("Cracks");
+        var line = new Color(236, 242, 250, 215);
+        var faint = new Color(236, 242, 250, 120);
+        int strip = 0;
+
+        void Segment(Vector2 a, Vector2 b, float thickness, Color colour)
+        {
+            var d = b - a;
+            int steps = Math.Max(1, (int)MathF.Ceiling(MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y)) / 16f));
+            for (int i = 0; i < steps; i++)
+            {
+                var p = a + d * (i / (float)steps);
+                var q = a + d * ((i + 1) / (float)steps);
+                var centre = (p + q) / 2;
+                var size = new Vector2(MathF.Max(MathF.Abs(q.X - p.X), thickness), MathF.Max(MathF.Abs(q.Y - p.Y), thickness));
+                UiBuild.Place(cracks, "Crack_" + strip++, new Image { Color = colour }, CrackCentre, centre, size);
+            }
+        }
+
+        // Radial cracks: each a wandering polyline out from the impact.
+        const int rays = 9;
+        for (int r = 0; r < rays; r++)
+        {
+            float angle = MathF.Tau * r / rays + random.Range(-0.25f, 0.25f);
+            var p = Vector2.Zero;
+            int pieces = random.Range(4, 7);
+            for (int k = 0; k < pieces; k++)
+            {
+                angle += random.Range(-0.35f, 0.35f);
+                float len = random.Range(40f, 95f);
+                var q = p + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * len;
+                // Rays end inside an oval that fits even a 4:3 screen.
+                if ((q.X / 320f) * (q.X / 320f) + (q.Y / 280f) * (q.Y / 280f) > 1f) break;
+                Segment(p, q, k < 2 ? 3f : 2f, line);
+                p = q;
+            }
+        }
+
+        // Two broken rings around the impact tie the rays together.
+        foreach (var radius in (ReadOnlySpan<float>)[46f, 120f])
+        {
+            const int arcs = 10;
+            for (int i = 0; i < arcs; i++)
+            {
+                if (random.Chance(0.3f)) continue;
+                float a0 = MathF.Tau * i / arcs, a1 = a0 + MathF.Tau / arcs * random.Range(0.6f, 1f);
+                var p = new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * radius * random.Range(0.9f, 1.1f);
+                var q = new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * radius * random.Range(0.9f, 1.1f);
+                Segment(p, q, 2f, faint);
+            }
+        }
+
+        UiBuild.Place(cracks, "Impact", new Image { Color = new Color(255, 255, 255, 200), Roundness = 1f }, CrackCentre, Vector2.Zero, new Vector2(18, 18));
+        return root;
+    }
+
+    /// <summary>
+    /// Fills a spark template root with a burst of small glowing boxes that fly apart, fall and shrink out
+    /// over about half a second (<see cref="Spark_Burst"/>). Eight visuals.
+    /// </summary>
+    public static SceneObject BuildSparks(SceneObject root)
+    {
+        ReadOnlySpan<Color> colours = [new(255, 236, 150), new(255, 190, 60), new(255, 140, 30), new(255, 250, 220)];
+        for (int i = 0; i < Spark_Burst.Count; i++)
+        {
+            var spark = root.AddChild("Spark_" + i);
+            float s = 0.08f + 0.03f * (i % 3);
+            spark.AddComponent(new Visual { Shape = Shape.Box, Size = new Vector3(s, s, s * 2.5f), Color = colours[i % colours.Length], Emissive = true });
+        }
+        root.AddComponent<Spark_Burst>();
+        return root;
+    }
+
+    /// <summary>
+    /// Fills a close-call template root: its own canvas with "Close call! +100" on the right or the left of the
+    /// screen, rising and fading (<see cref="Effect_Float_Up"/>). The scoring behaviour removes it.
+    /// </summary>
+    public static Text BuildCloseCall(SceneObject root, bool right)
+    {
+        ArtUi.CanvasOn(root, sortOrder: 30);
+        var anchor = new Vector2(right ? 0.78f : 0.22f, 0.36f);
+        var panel = ArtUi.Place(root, "CloseCall_Panel", new Image { Color = ArtUi.Backing, Roundness = 0.3f },
+            anchor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(330, 64));
+        var text = ArtUi.Text(panel.Object, "Text", Texts.Pick("Por pouco! +100", "Close call! +100"), UiBuild.Center, Vector2.Zero, 34,
+            UiBuild.Accent, width: 320);
+        panel.Object.AddComponent<Effect_Float_Up>();
+        return text;
+    }
+
+    /// <summary>
+    /// Fills a results panel template root: a dimmed screen and a centred card with a title, the score, the coin
+    /// payout ("+0" until paid) and the buttons "Button_Play", "Button_MainMenu" and "Button_ExtraCash".
+    /// </summary>
+    public static ResultsPanelRefs BuildResultsPanel(SceneObject root, bool success)
+    {
+        ArtUi.CanvasOn(root, sortOrder: 60);
+        UiBuild.Fill(root, "Dim", new Image { Color = new Color(0, 0, 0, 150), RaycastTarget = true });
+        var card = UiBuild.Panel(root, "Panel", UiBuild.Center, Vector2.Zero, new Vector2(560, 440), new Color(16, 20, 32, 235), 0.06f);
+        var title = ArtUi.Text(card.Object, "Title",
+            success ? Texts.Pick("VITÓRIA!", "YOU WIN!") : Texts.Pick("FIM DE JOGO", "RUN OVER"),
+            UiBuild.Top, new Vector2(0, 56), 52, success ? UiBuild.Accent : new Color(255, 110, 90), width: 520);
+
+        ArtUi.Text(card.Object, "Score_Label", Texts.Pick("PONTOS", "SCORE"), UiBuild.Top, new Vector2(-120, 130), 22, UiBuild.DimText, width: 200);
+        var score = ArtUi.Text(card.Object, "Score_Text", "0", UiBuild.Top, new Vector2(-120, 176), 48, width: 220);
+        ArtUi.Text(card.Object, "Coins_Label", Texts.Pick("MOEDAS", "COINS"), UiBuild.Top, new Vector2(120, 130), 22, UiBuild.DimText, width: 200);
+        var coins = ArtUi.Text(card.Object, "Coins_Text", "+0", UiBuild.Top, new Vector2(120, 176), 48, UiBuild.Accent, width: 220);
+
+        var extra = ArtUi.Button(card.Object, "Button_ExtraCash", Texts.Pick("x2 MOEDAS", "x2 COINS"), UiBuild.Top,
+            new Vector2(0, 262), new Vector2(300, 56), 26, new Color(40, 130, 70, 230));
+        var play = ArtUi.Button(card.Object, "Button_Play",
+            success ? Texts.Pick("PRÓXIMA", "NEXT") : Texts.Pick("REPETIR", "RETRY"),
+            UiBuild.Bottom, new Vector2(120, -56), new Vector2(220, 64), 28, new Color(200, 140, 20, 235));
+        var menu = ArtUi.Button(card.Object, "Button_MainMenu", Texts.Pick("MENU", "MENU"), UiBuild.Bottom,
+            new Vector2(-120, -56), new Vector2(220, 64), 28, new Color(50, 60, 90, 235));
+        return new ResultsPanelRefs(card.Object, title, score, coins, play, menu, extra);
+    }
+
+    /// <summary>Fills a pause panel template root: a dimmed screen, a title and "Button_Resume" and "Button_MainMenu".</summary>
+    public static PausePanelRefs BuildPausePanel(SceneObject root)
+    {
+        ArtUi.CanvasOn(root, sortOrder: 70);
+        UiBuild.Fill(root, "Dim", new Image { Color = new Color(0, 0, 0, 160), RaycastTarget = true });
+        var card = UiBuild.Panel(root, "Panel", UiBuild.Center, Vector2.Zero, new Vector2(440, 320), new Color(16, 20, 32, 235), 0.06f);
+        var title = ArtUi.Text(card.Object, "Title", Texts.Pick("PAUSA", "PAUSED"), UiBuild.Top, new Vector2(0, 60), 50, UiBuild.Accent, width: 400);
+        var resume = ArtUi.Button(card.Object, "Button_Resume", Texts.Pick("CONTINUAR", "RESUME"), UiBuild.Top,
+            new Vector2(0, 150), new Vector2(300, 64), 28, new Color(200, 140, 20, 235));
+        var menu = ArtUi.Button(card.Object, "Button_MainMenu", Texts.Pick("MENU PRINCIPAL", "MAIN MENU"), UiBuild.Top,
+            new Vector2(0, 236), new Vector2(300, 64), 26, new Color(50, 60, 90, 235));
+        return new PausePanelRefs(card.Object, title, resume, menu);
+    }
+}
+
+/// <summary>Rises and fades its widget (and the widgets under it): a floating score text.</summary>
+public sealed class Effect_Float_Up : Behaviour
+{
+    /// <summary>Canvas units per second upward.</summary>
+    public float rise = 55f;
+    /// <summary>Seconds fully visible before the fade starts, and the length of the fade.</summary>
+    public float hold = 0.7f;
+    public float fade = 0.6f;
+
+    private Widget? _widget;
+    private readonly List<Image> _images = new();
+    private readonly List<Text> _texts = new();
+    private byte[] _imageAlpha = [];
+    private byte[] _textAlpha = [];
+    private float _age;
+
+    protected override void OnStart()
+    {
+        _widget = Object.GetComponent<Widget>();
+        Object.GetComponentsInChildren(_images);
+        Object.GetComponentsInChildren(_texts);
+        _imageAlpha = new byte[_images.Count];
+        for (int i = 0; i < _images.Count; i++) _imageAlpha[i] = _images[i].Color.A;
+        _textAlpha = new byte[_texts.Count];
+        for (int i = 0; i < _texts.Count; i++) _textAlpha[i] = _texts[i].Color.A;
+    }
+
+    protected override void OnFrame()
+    {
+        float dt = Runtime.Time.DeltaTime;
+        _age += dt;
+        if (_widget is not null) _widget.Position -= new Vector2(0, rise * dt);
+        if (_age <= hold) return;
+        float k = fade <= 0 ? 0 : Math.Clamp(1 - (_age - hold) / fade, 0, 1);
+        for (int i = 0; i < _images.Count; i++) _images[i].Color = _images[i].Color with { A = (byte)(_imageAlpha[i] * k) };
+        for (int i = 0; i < _texts.Count; i++) _texts[i].Color = _texts[i].Color with { A = (byte)(_textAlpha[i] * k) };
+    }
+}
+
+/// <summary>Throws its child sparks outward, lets them fall and shrink, and hides them after <see cref="life"/> seconds.</summary>
+public sealed class Spark_Burst : Behaviour
+{
+    public const int Count = 8;
+    public float life = 0.55f;
+    public float gravity = 14f;
+
+    private readonly Vector3[] _velocity = new Vector3[Count];
+    private readonly List<SceneObject> _sparks = new(Count);
+    private float _age;
+
+    protected override void OnStart()
+    {
+        var random = Runtime.RandomStream("effects");
+        foreach (var child in Object.Children)
+        {
+            if (_sparks.Count == Count) break;
+            _velocity[_sparks.Count] = new Vector3(random.Range(-4f, 4f), random.Range(1.5f, 5f), random.Range(-4f, 2f));
+            _sparks.Add(child);
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        float dt = Runtime.Time.DeltaTime;
+        if (_age > life) return;
+        _age += dt;
+        float k = Math.Clamp(1 - _age / life, 0, 1);
+        for (int i = 0; i < _sparks.Count; i++)
+        {
+            var t = _sparks[i].Transform;
+            _velocity[i].Y -= gravity * dt;
+            t.LocalPosition += _velocity[i] * dt;
+            t.LocalScale = new Vector3(k, k, k);
+            if (k <= 0) _sparks[i].SetActive(false);
+        }
+    }
+}

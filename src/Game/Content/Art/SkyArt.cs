@@ -1,0 +1,129 @@
+using System.Numerics;
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>The sky: clear colour of the camera and a far backdrop of ground, hills and a sun or moon.</summary>
+public static class SkyArt
+{
+    /// <summary>How far the hill ring stands from the camera; inside the far clip set by <see cref="Configure"/>.</summary>
+    public const float HillRadius = 820f;
+    public const float FarClip = 1200f;
+
+    /// <summary>The colour at the horizon, which the camera clears to (and a renderer with fog should fade to).</summary>
+    public static Color HorizonColor(bool night, bool rain) => (night, rain) switch
+    {
+        (false, false) => new Color(156, 178, 198),
+        (false, true) => new Color(124, 132, 142),
+        (true, false) => new Color(12, 18, 40),
+        (true, true) => new Color(16, 20, 32),
+    };
+
+    /// <summary>Sets the camera's clear colour for the light and weather, and pushes the far clip past the backdrop.</summary>
+    public static void Configure(Camera camera, bool night, bool rain)
+    {
+        camera.Background = HorizonColor(night, rain);
+        camera.FarClip = MathF.Max(camera.FarClip, FarClip);
+    }
+
+    /// <summary>
+    /// Adds the object "Sky": a wide ground disc, two rings of hills and, ahead of the driver, the sun by day
+    /// or the moon and stars by night. It follows the main camera across the ground, so it never comes nearer.
+    /// Three visuals.
+    /// </summary>
+    public static SceneObject Build(Runtime rt, bool night)
+    {
+        var sky = rt.CreateObject("Sky");
+        var random = new GameRandom(night ? 7177UL : 3131UL);
+
+        var ground = new MeshData();
+        var groundColour = night ? new Color(18, 32, 26) : new Color(84, 126, 70);
+        Disc(ground, 980f, -0.35f, groundColour);
+        sky.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = ground, Color = Color.White });
+
+        // Hills are flat silhouettes drawn at full brightness, blended toward the horizon colour with distance.
+        var horizon = HorizonColor(night, rain: false);
+        var hills = new MeshData();
+        var farHill = night ? new Color(22, 30, 54) : new Color(118, 142, 160);
+        var nearHill = night ? new Color(16, 26, 34) : new Color(88, 122, 104);
+        HillRing(hills, HillRadius, 64, 40f, 120f, farHill.Lerp(horizon, 0.25f), random);
+        HillRing(hills, HillRadius - 110f, 48, 14f, 60f, nearHill, random);
+
+        var lights = new MeshData();
+        if (night)
+        {
+            MeshKit.GlowDisc(lights, new Vector3(-240f, 330f, 760f), 20f, new Color(236, 238, 246));
+            for (int i = 0; i < 90; i++)
+            {
+                float yaw = random.Range(-2.4f, 2.4f);
+                float pitch = random.Range(0.12f, 1.2f);
+                float r = 900f;
+                var p = new Vector3(MathF.Sin(yaw) * MathF.Cos(pitch), MathF.Sin(pitch), MathF.Cos(yaw) * MathF.Cos(pitch)) * r;
+                float s = random.Range(1.2f, 2.8f);
+                MeshKit.GlowBox(lights, p, new Vector3(s, s, s), new Color(210, 220, 255).Lerp(Color.White, random.Value));
+            }
+        }
+        else
+        {
+            // A bright core on a pale halo.
+            MeshKit.GlowDisc(lights, new Vector3(-260f, 300f, 780f), 34f, new Color(255, 250, 228));
+            MeshKit.GlowDisc(lights, new Vector3(-260f, 300f, 790f), 62f, new Color(204, 216, 224));
+        }
+        sky.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = hills, Color = Color.White, Emissive = true });
+        sky.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = lights, Color = Color.White, Emissive = true });
+
+        sky.AddComponent<Sky_Follow>();
+        return sky;
+    }
+
+    private static void Disc(MeshData mesh, float radius, float y, Color colour)
+    {
+        const int sides = 16;
+        Span<Vector3> ring = stackalloc Vector3[sides];
+        for (int i = 0; i < sides; i++)
+        {
+            float a = MathF.Tau * i / sides;
+            ring[i] = new Vector3(MathF.Cos(a) * radius, y, MathF.Sin(a) * radius);
+        }
+        var below = new Vector3(0, y - 10, 0);
+        for (int i = 1; i + 1 < sides; i += 2)
+        {
+            var d = i + 2 < sides ? ring[i + 2] : ring[i + 1];
+            MeshKit.Face(mesh, ring[0], ring[i], ring[i + 1], d, below, colour);
+        }
+    }
+
+    /// <summary>A ring of inward-facing panels whose top edge rolls like a hill line.</summary>
+    private static void HillRing(MeshData mesh, float radius, int segments, float low, float high, Color colour, GameRandom random)
+    {
+        float p1 = random.Range(0f, MathF.Tau), p2 = random.Range(0f, MathF.Tau), p3 = random.Range(0f, MathF.Tau);
+        float Height(float a) => low + (high - low) * (0.5f + 0.25f * MathF.Sin(a * 3 + p1) + 0.17f * MathF.Sin(a * 7 + p2) + 0.08f * MathF.Sin(a * 13 + p3));
+        for (int i = 0; i < segments; i++)
+        {
+            float a0 = MathF.Tau * i / segments, a1 = MathF.Tau * (i + 1) / segments;
+            var b0 = new Vector3(MathF.Sin(a0) * radius, -2f, MathF.Cos(a0) * radius);
+            var b1 = new Vector3(MathF.Sin(a1) * radius, -2f, MathF.Cos(a1) * radius);
+            var t0 = b0 with { Y = Height(a0) };
+            var t1 = b1 with { Y = Height(a1) };
+            // Facing the centre: "inside" is taken beyond the ring.
+            var outside = (b0 + b1) * 1.5f;
+            var shade = MeshKit.Shade(colour, 0.05f * MathF.Sin(a0 * 5 + p2));
+            MeshKit.Face(mesh, b0, b1, t1, t0, outside, shade);
+        }
+    }
+}
+
+/// <summary>Keeps the sky backdrop centred under the main camera (height kept), so it always stays far away.</summary>
+public sealed class Sky_Follow : Behaviour
+{
+    private SceneObject? _camera;
+
+    protected override void OnLateFrame()
+    {
+        if (_camera is null || _camera.IsDestroyed || !_camera.ActiveInHierarchy)
+            _camera = Runtime.FindWithTag("MainCamera");
+        if (_camera is null) return;
+        var p = _camera.Transform.Position;
+        Transform.Position = new Vector3(p.X, Transform.Position.Y, p.Z);
+    }
+}

@@ -1,0 +1,18 @@
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>
+/// A volume that makes the player crash when the player vehicle's solid body enters it. The player vehicle's
+/// own sensor volumes (side, close-call and contact detectors) reach past its body, so they are ignored: a near
+/// miss or a scrape along the side must not end the run.
+/// </summary>
+public sealed class Crash_Detector : Behaviour
+{
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.IsTrigger) return;
+        var root = other.Object.Root;
+        if (root.Name == "Player") root.SendMessage("Crash");
+    }
+}

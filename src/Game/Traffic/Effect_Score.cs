@@ -1,0 +1,21 @@
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>A floating close-call effect: after <see cref="seconds"/> it credits 100 points and removes itself.</summary>
+public sealed class Effect_Score : Behaviour
+{
+    public const float Bonus = 100f;
+
+    public float seconds;
+
+    protected override void OnStart() => StartSequence(Credit_Score());
+
+    /// <summary>The bonus is credited when the effect ends; an effect removed earlier ends this sequence with it.</summary>
+    private IEnumerable<Wait> Credit_Score()
+    {
+        yield return Wait.Seconds(seconds);
+        Score_Controller.score += Bonus;
+        Destroy(Object);
+    }
+}

@@ -1,0 +1,20 @@
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>On every road piece: names it "Level" and removes it once it lies 1000 units behind the player.</summary>
+public sealed class Endless_Level : Behaviour
+{
+    public const float RemoveBehind = 1000f;
+
+    public SceneObject? player;
+
+    protected override void OnCreate() => Object.Name = "Level";
+
+    protected override void OnFrame()
+    {
+        if (player is null || player.IsDestroyed) player = Find("Player");
+        if (player is null) return;
+        if (Transform.Position.Z < player.Transform.Position.Z - RemoveBehind) Destroy(Object);
+    }
+}

@@ -1,0 +1,16 @@
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>A volume ahead of a traffic vehicle: the player entering it asks the vehicle's headlights to flash.</summary>
+public sealed class Endless_Player_Detector : Behaviour
+{
+    /// <summary>The object carrying this vehicle's <see cref="Endless_Lights_Front_High"/>.</summary>
+    public SceneObject? headlights_front;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Object.Root.Name != "Player") return;
+        if (Transform.Position.X < 1) headlights_front?.SendMessage("Warning");
+    }
+}

@@ -1,0 +1,12 @@
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>Optional scenery: one copy in three removes itself on creation.</summary>
+public sealed class Endless_Random_Objects : Behaviour
+{
+    protected override void OnCreate()
+    {
+        if (Runtime.RandomStream("scenery").Range(1, 10) <= 3) Destroy(Object);
+    }
+}

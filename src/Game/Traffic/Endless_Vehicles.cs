@@ -1,0 +1,158 @@
+using System.Numerics;
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>
+/// A traffic vehicle: drives along its facing once the run has started, faces the other way on the oncoming half
+/// of a two-way road, slows behind other traffic, stops for good when the player hits it, honks once when the
+/// player brushes it, and removes itself once it lies 200 units behind the player.
+/// </summary>
+public sealed class Endless_Vehicles : Behaviour
+{
+    /// <summary>How far behind the player a vehicle may fall before it is removed.</summary>
+    public const float RemoveBehind = 200f;
+    /// <summary>Speed a slowed vehicle settles at, and its deceleration.</summary>
+    public const float SlowSpeed = 10f, Deceleration = 20f;
+
+    // ---- state -----------------------------------------------------------------------------------
+    public float speed = 10;
+    public SceneObject? player;
+    public bool slowdown_speed;
+    public float distance_to_turn = 40;
+    /// <summary>1 toward −x, 2 toward +x, 3 to 5 none.</summary>
+    public int turn_side = 1;
+    public bool turned;
+    public bool can_turn;
+    public bool horn_used;
+
+    // ---- settings --------------------------------------------------------------------------------
+    /// <summary>The child carrying the body and its solid collision volume; renamed "vehicle" before the first frame.</summary>
+    public SceneObject? vehicle_holder;
+    public SceneObject? turningLight_Right;
+    public SceneObject? turningLight_Left;
+    public AudioClip? horn_01;
+    public AudioClip? horn_02;
+
+    private GameRandom? _random;
+    private GameRandom Rng => _random ??= Runtime.RandomStream("traffic");
+    private AudioSource? _source;
+
+    /// <summary>Times the horn sequence has started (at most once per vehicle).</summary>
+    public int HornSequencesStarted { get; private set; }
+
+    protected override void OnStart()
+    {
+        _source = GetComponent<AudioSource>();
+        if (Endless_Vehicle_Creator.two_way && Transform.Position.X < 0)
+            Transform.EulerAngles = new Vector3(0, 180, 0);
+        speed = Rng.Range(15f, 15f);
+        if (!GamePlay_Controller.is_two_way_set) PrepareTurning();
+        turningLight_Left?.SetActive(false);
+        turningLight_Right?.SetActive(false);
+        horn_used = false;
+        if (vehicle_holder is not null) vehicle_holder.Name = "vehicle";
+    }
+
+    private void PrepareTurning()
+    {
+        distance_to_turn = Rng.Range(40f, 80f);
+        turn_side = Rng.Range(1, 6);
+        float x = Transform.Position.X;
+        if (x > 4.5f) turn_side = 1;
+        else if (x < -4.5f) turn_side = 2;
+        turned = false;
+        can_turn = false;
+    }
+
+    protected override void OnFrame()
+    {
+        float dt = Time.DeltaTime;
+        if (Controller.game_started) Transform.Translate(new Vector3(0, 0, speed * dt), Space.Self);
+
+        if (player is null || player.IsDestroyed) player = Find("Player");
+        if (player is null) return;
+
+        if (Transform.Position.Z < player.Transform.Position.Z - RemoveBehind) Destroy(Object);
+
+        if (slowdown_speed && speed > SlowSpeed) speed -= Deceleration * dt;
+
+        if (GamePlay_Controller.is_two_way_set) return;
+        LaneChangeStep(dt);
+    }
+
+    /// <summary>
+    /// Moves sideways at 2 units/s while a turn is under way, and leans the body toward the turning side.
+    /// Nothing starts a turn at present (see <see cref="Start_Turning"/>), so traffic keeps its lane.
+    /// </summary>
+    private void LaneChangeStep(float dt)
+    {
+        if (!can_turn) return;
+        float x = Transform.Position.X;
+        if (!(x > -6.3f && x < 6.3f)) return;
+        float direction = turn_side == 1 ? -1f : turn_side == 2 ? 1f : 0f;
+        if (direction == 0f) return;
+        Transform.Translate(new Vector3(2f * direction * dt, 0, 0), Space.Self);
+        if (vehicle_holder is not null)
+        {
+            var target = Angles.FromEuler(0, 8f * direction, 0);
+            vehicle_holder.Transform.LocalRotation = RotateTowards(Transform.LocalRotation, target, 20f * dt);
+        }
+    }
+
+    /// <summary>The rotation reached by turning from <paramref name="from"/> toward <paramref name="to"/> by at most <paramref name="maxDegrees"/>.</summary>
+    internal static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)
+    {
+        float dot = MathF.Min(1f, MathF.Abs(Quaternion.Dot(from, to)));
+        float angle = 2f * MathF.Acos(dot) * Angles.Rad2Deg;
+        if (angle <= maxDegrees || angle < 1e-4f) return to;
+        return Quaternion.Slerp(from, to, maxDegrees / angle);
+    }
+
+    /// <summary>
+    /// The turn: indicator on for 1.6 s while the vehicle may drift toward <see cref="turn_side"/>.
+    /// Kept for a lane-change rule; no rule starts it, so every car holds the lane it was spawned in and the free
+    /// lane each traffic group leaves stays free.
+    /// </summary>
+    public IEnumerable<Wait> Start_Turning()
+    {
+        can_turn = true;
+        var light = turn_side == 1 ? turningLight_Left : turn_side == 2 ? turningLight_Right : null;
+        light?.SetActive(true);
+        yield return Wait.Seconds(1.6f);
+        light?.SetActive(false);
+        can_turn = false;
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (collision.OtherObject.Root.Name != "Player") return;
+        Runtime.Log.Info("Player Crashed");
+        speed = 0;
+    }
+
+    // ---- messages --------------------------------------------------------------------------------
+
+    public void SlowDown() => slowdown_speed = true;
+
+    public void Stop_Turning() => can_turn = false;
+
+    public void Horn()
+    {
+        if (horn_used) return;
+        horn_used = true;
+        HornSequencesStarted++;
+        StartSequence(Horn_Sound());
+    }
+
+    /// <summary>Picks one of the two horns and sounds it with probability 6/10, 0.4 s after the brush.</summary>
+    private IEnumerable<Wait> Horn_Sound()
+    {
+        yield return Wait.Seconds(0.4f);
+        _source ??= GetComponent<AudioSource>();
+        if (_source is null) yield break;
+        _source.Pitch = 1f;
+        _source.Clip = Rng.Range(1, 11) <= 5 ? horn_01 : horn_02;
+        if (Rng.Range(1, 11) <= 6 && _source.Clip is not null) _source.Play();
+    }
+}

@@ -1,0 +1,17 @@
+using System.Numerics;
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>A holder (walls beside the road) that stays level with the player: (0, 0, player's z) every frame.</summary>
+public sealed class Endless_Walls : Behaviour
+{
+    public SceneObject? player;
+
+    protected override void OnFrame()
+    {
+        if (player is null || player.IsDestroyed) player = Find("Player");
+        if (player is null) return;
+        Transform.Position = new Vector3(0, 0, player.Transform.Position.Z);
+    }
+}

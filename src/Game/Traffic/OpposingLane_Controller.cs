@@ -1,0 +1,47 @@
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>
+/// The opposite-lane bonus: on a two-way road, 10 points per second while the player drives on the oncoming half
+/// (x below −0.8) faster than 40, with a panel that animates while it runs.
+/// </summary>
+public sealed class OpposingLane_Controller : Behaviour
+{
+    public const float LaneEdge = -0.8f, MinimumSpeed = 40f, PointsPerSecond = 10f;
+
+    public static float opposingLane;
+
+    public SceneObject? text_object;
+    public SceneObject? player;
+    /// <summary>The bonus panel, with an animation controller that has the bool parameter "Animate".</summary>
+    public SceneObject? holder;
+
+    private PlusText _display;
+    private Animator? _animator;
+
+    internal static void ResetStatics() => opposingLane = 0;
+
+    protected override void OnStart() => opposingLane = 0;
+
+    protected override void OnFrame()
+    {
+        if (player is null || player.IsDestroyed) player = Find("Player");
+        _display.Show(text_object, opposingLane);
+        if (!Endless_Vehicle_Creator.two_way) return;
+
+        bool running = player is not null && player.Transform.Position.X < LaneEdge
+            && Controller.game_started && Player.speed > MinimumSpeed;
+        if (running)
+        {
+            float gain = PointsPerSecond * Time.DeltaTime;
+            opposingLane += gain;
+            Score_Controller.score += gain;
+        }
+        if (holder is not null)
+        {
+            _animator ??= holder.GetComponent<Animator>();
+            _animator?.SetBool("Animate", running);
+        }
+    }
+}

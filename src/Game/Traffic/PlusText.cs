@@ -1,0 +1,37 @@
+using System.Globalization;
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>
+/// Shows a growing score as "+" and the value in the fixed-point format with no decimals ("f0"). The text is
+/// rebuilt only when the shown whole number changes, so a value that grows by fractions every frame does not
+/// make a new string every frame.
+/// </summary>
+internal struct PlusText
+{
+    private Text? _text;
+    private SceneObject? _owner;
+    private double _shown;
+    private bool _any;
+
+    public void Show(SceneObject? textObject, float value)
+    {
+        if (textObject is null) return;
+        if (!ReferenceEquals(textObject, _owner))
+        {
+            _owner = textObject;
+            _text = textObject.GetComponent<Text>();
+            _any = false;
+        }
+        if (_text is null) return;
+        // "f0" rounds half to even; this is the whole number it prints.
+        double shown = Math.Round((double)value, MidpointRounding.ToEven);
+        if (_any && shown == _shown) return;
+        _any = true;
+        _shown = shown;
+        _text.Content = Format(value);
+    }
+
+    public static string Format(float value) => "+" + value.ToString("f0", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,18 @@
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>A spawn marker: places one of ten templates at its own placement and keeps it as its child.</summary>
+public sealed class Vehicles_Creator : Behaviour
+{
+    /// <summary>The candidates; the draw is always over ten of them.</summary>
+    public List<Template> vehicles = new();
+
+    protected override void OnStart()
+    {
+        int index = Runtime.RandomStream("scenery").Range(0, 10);
+        // A shorter list than ten would otherwise fail on the missing entries; those draws place nothing.
+        if (index >= vehicles.Count) return;
+        Spawn(vehicles[index], Transform.Position, Transform.Rotation, Object);
+    }
+}

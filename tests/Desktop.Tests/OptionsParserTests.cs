@@ -1,0 +1,105 @@
+using HighwaySirens.Desktop;
+
+namespace HighwaySirens.Desktop.Tests;
+
+public class OptionsParserTests
+{
+    private static Options Parse(params string[] args)
+    {
+        var result = OptionsParser.Parse(args);
+        Assert.Null(result.Error);
+        Assert.False(result.ShowHelp);
+        return result.Options!;
+    }
+
+    [Fact]
+    public void No_arguments_give_a_windowed_run_with_every_choice_left_open()
+    {
+        var o = Parse();
+        Assert.Equal(new Options(), o);
+        Assert.False(o.Headless);
+        Assert.Null(o.Seconds);
+        Assert.Null(o.Seed);
+        Assert.Null(o.Language);
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var o = Parse("--headless", "--scene", "Level_3", "--seconds", "2.5", "--seed", "18446744073709551615",
+            "--data-dir", "/tmp/d", "--language", "PT", "--fullscreen", "--reset-progress", "--add-money",
+            "--autopilot", "--no-ads", "--no-analytics");
+        Assert.Equal(new Options
+        {
+            Headless = true, Scene = "Level_3", Seconds = 2.5, Seed = ulong.MaxValue, DataDir = "/tmp/d", Language = "pt",
+            Fullscreen = true, ResetProgress = true, AddMoney = true, Autopilot = true, NoAds = true, NoAnalytics = true,
+        }, o);
+    }
+
+    [Theory]
+    [InlineData("--seconds=0", 0.0)]
+    [InlineData("--seconds=1e1", 10.0)]
+    [InlineData("--seconds=.5", 0.5)]
+    public void Seconds_accept_zero_and_any_invariant_number(string arg, double expected) =>
+        Assert.Equal(expected, Parse(arg).Seconds);
+
+    [Fact]
+    public void Equals_form_and_later_options_override_earlier_ones()
+    {
+        var o = Parse("--seed=7", "--scene=Shop", "--seed", "9", "--screenshot=/tmp/a.png");
+        Assert.Equal(9UL, o.Seed);
+        Assert.Equal("Shop", o.Scene);
+        Assert.Equal("/tmp/a.png", o.Screenshot);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("--headless --help --bogus")]
+    public void Help_is_asked_for(string commandLine)
+    {
+        var r = OptionsParser.Parse(commandLine.Split(' '));
+        Assert.True(r.ShowHelp);
+        Assert.Null(r.Error);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "unknown option '--bogus'")]
+    [InlineData(new[] { "-h" }, "unexpected argument '-h'")]
+    [InlineData(new[] { "Level_1" }, "unexpected argument 'Level_1'")]
+    [InlineData(new[] { "--" }, "unexpected argument '--'")]
+    [InlineData(new[] { "--seed" }, "--seed needs a value")]
+    [InlineData(new[] { "--scene", "--headless" }, "--scene needs a value")]
+    [InlineData(new[] { "--data-dir=" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--seed", "abc" }, "--seed must be a whole number")]
+    [InlineData(new[] { "--seed", "-1" }, "--seed must be a whole number")]
+    [InlineData(new[] { "--seed", "1.5" }, "--seed must be a whole number")]
+    [InlineData(new[] { "--seed", "18446744073709551616" }, "--seed must be a whole number")]
+    [InlineData(new[] { "--seconds", "soon" }, "--seconds must be a number")]
+    [InlineData(new[] { "--seconds", "-1" }, "--seconds must be a number")]
+    [InlineData(new[] { "--seconds", "NaN" }, "--seconds must be a number")]
+    [InlineData(new[] { "--seconds", "Infinity" }, "--seconds must be a number")]
+    [InlineData(new[] { "--seconds", "1,5" }, "--seconds must be a number")]
+    [InlineData(new[] { "--language", "fr" }, "--language must be pt or en, not 'fr'")]
+    [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
+    [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window")]
+    [InlineData(new[] { "--screenshot", "a.png", "--headless" }, "--screenshot needs a window")]
+    public void Bad_command_lines_give_one_reason(string[] args, string reason)
+    {
+        var r = OptionsParser.Parse(args);
+        Assert.Null(r.Options);
+        Assert.NotNull(r.Error);
+        Assert.StartsWith(reason, r.Error);
+        Assert.DoesNotContain('\n', r.Error);
+    }
+
+    [Fact]
+    public void Usage_names_every_option_the_parser_accepts()
+    {
+        foreach (var name in new[] { "--headless", "--scene", "--seconds", "--seed", "--data-dir", "--screenshot", "--language",
+                     "--fullscreen", "--reset-progress", "--add-money", "--render-check", "--autopilot", "--no-ads", "--no-analytics", "--help" })
+        {
+            Assert.Contains(name, OptionsParser.Usage);
+            Assert.DoesNotContain("unknown option", OptionsParser.Parse(name == "--help" ? [name] : [name, "x"]).Error ?? "");
+        }
+    }
+}

@@ -1,0 +1,127 @@
+using Raylib_cs;
+
+namespace HighwaySirens.Desktop.Tests;
+
+/// <summary>
+/// Runs only where a window can be had: a display, or xvfb-run to make one. With CI set it always runs,
+/// so a CI machine without either fails instead of skipping.
+/// </summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (Display.IsCi || Display.Current is not null || Display.XvfbRun is not null) return;
+        Skip = "no DISPLAY and no xvfb-run on PATH (install xvfb, or set CI to make this a failure)";
+    }
+}
+
+internal static class Display
+{
+    public static bool IsCi => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"));
+
+    public static string? Current => Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } d ? d : null;
+
+    public static string? XvfbRun => FindOnPath("xvfb-run");
+
+    private static string? FindOnPath(string program)
+    {
+        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
+        foreach (var dir in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(dir, program);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}
+
+public class WindowSmokeTest
+{
+    [WindowFact]
+    public void The_game_opens_a_window_draws_the_world_the_right_way_round_and_writes_a_screenshot()
+    {
+        var (line, pixels, width, height) = RunWindowed("--render-check", "--seconds", "1");
+        Assert.StartsWith("scene=RenderCheck frames=", line);
+
+        // The red box stands at +x, the blue one at -x: seen looking along +z, red is right, blue left.
+        int redLeft = 0, redRight = 0, blueLeft = 0, blueRight = 0;
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                var c = pixels[y * width + x];
+                bool right = x >= width / 2;
+                if (c.R > 120 && c.G < 70 && c.B < 70) { if (right) redRight++; else redLeft++; }
+                if (c.B > 100 && c.R < 70 && c.G < 120) { if (right) blueRight++; else blueLeft++; }
+            }
+        Assert.True(DistinctColours(pixels) > 50, "the picture is nearly blank");
+        Assert.True(redRight > 2000 && redLeft < redRight / 50, $"red left {redLeft}, right {redRight}");
+        Assert.True(blueLeft > 2000 && blueRight < blueLeft / 50, $"blue left {blueLeft}, right {blueRight}");
+    }
+
+    [WindowFact]
+    public void The_real_game_boots_in_a_window_and_shows_its_splash()
+    {
+        var (line, pixels, _, _) = RunWindowed("--seconds", "1.5");
+        Assert.StartsWith("scene=Boot frames=", line);
+        Assert.True(DistinctColours(pixels) > 20, "the splash is nearly blank");
+        // The title and the progress bar are drawn in the accent yellow.
+        int accent = pixels.Count(c => c.R > 220 && c.G > 160 && c.G < 220 && c.B < 90);
+        Assert.True(accent > 3000, $"only {accent} title-coloured pixels");
+    }
+
+    /// <summary>Runs the built game in a real window (under xvfb-run when there is no display) and reads its screenshot.</summary>
+    private static (string Summary, Color[] Pixels, int Width, int Height) RunWindowed(params string[] args)
+    {
+        var dir = Directory.CreateTempSubdirectory("highway-sirens-smoke-");
+        try
+        {
+            var shot = Path.Combine(dir.FullName, "shot.png");
+            string[] game = [.. args, "--seed", "1", "--screenshot", shot, "--data-dir", dir.FullName];
+            Child.Result run;
+            var timeout = TimeSpan.FromSeconds(120);
+            if (Display.Current is not null)
+                run = Child.Start(Child.DotnetHost, [Child.GameDll, .. game], null, timeout);
+            else if (Display.XvfbRun is { } xvfbRun)
+                run = Child.Start(xvfbRun, ["-a", "-s", "-screen 0 1280x800x24", Child.DotnetHost, Child.GameDll, .. game], null, timeout);
+            else
+                throw new Xunit.Sdk.XunitException("CI is set but there is no DISPLAY and no xvfb-run: install xvfb (see .ci/run)");
+
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\nstdout: {run.Stdout}\nstderr: {run.Stderr}");
+            var line = Assert.Single(run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("scene=", StringComparison.Ordinal));
+            Assert.True(File.Exists(shot), $"no screenshot written\nstderr: {run.Stderr}");
+            var pixels = ReadPixels(shot, out int width, out int height);
+            Assert.Equal((1280, 720), (width, height));
+            return (line, pixels, width, height);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    private static int DistinctColours(Color[] pixels)
+    {
+        var distinct = new HashSet<int>();
+        foreach (var c in pixels) distinct.Add(c.R << 16 | c.G << 8 | c.B);
+        return distinct.Count;
+    }
+
+    /// <summary>Decodes a PNG with Raylib's image loader, which needs no window.</summary>
+    private static unsafe Color[] ReadPixels(string path, out int width, out int height)
+    {
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            Assert.True(image.Width > 0 && image.Height > 0, "the screenshot could not be decoded");
+            width = image.Width;
+            height = image.Height;
+            var colors = Raylib.LoadImageColors(image);
+            try { return new ReadOnlySpan<Color>(colors, width * height).ToArray(); }
+            finally { Raylib.UnloadImageColors(colors); }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

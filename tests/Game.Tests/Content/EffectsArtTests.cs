@@ -1,0 +1,106 @@
+using System.Numerics;
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game.Tests.Content;
+
+public class EffectsArtTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_results_panel_has_score_and_coin_texts_and_its_three_buttons_on_screen(bool success)
+    {
+        var rt = ArtFixture.NewRuntime();
+        var root = rt.CreateObject("Scoretable");
+        var refs = EffectsArt.BuildResultsPanel(root, success);
+        Assert.Same(refs.Play.Object, root.FindChild("Button_Play"));
+        Assert.Same(refs.MainMenu.Object, root.FindChild("Button_MainMenu"));
+        Assert.Same(refs.ExtraCash.Object, root.FindChild("Button_ExtraCash"));
+        Assert.Equal("+0", refs.Coins.Content);
+        var canvas = rt.Ui.CanvasRect;
+        foreach (var b in new[] { refs.Play, refs.MainMenu, refs.ExtraCash })
+        {
+            var r = rt.Ui.GetRect(b);
+            Assert.True(r.X >= 0 && r.Max.X <= canvas.Width && r.Y >= 0 && r.Max.Y <= canvas.Height);
+        }
+        // The panel is drawn above the HUD.
+        HudArt.Build(rt, police: false);
+        Assert.True(root.GetComponent<Canvas>()!.SortOrder > rt.Find("HUD")!.GetComponent<Canvas>()!.SortOrder);
+    }
+
+    [Fact]
+    public void Play_captions_differ_between_success_and_failure()
+    {
+        var rt = ArtFixture.NewRuntime();
+        var win = EffectsArt.BuildResultsPanel(rt.CreateObject("A"), success: true);
+        var lose = EffectsArt.BuildResultsPanel(rt.CreateObject("B"), success: false);
+        string Caption(Button b) => b.Object.FindChild("Text")!.GetComponent<Text>()!.Content;
+        Assert.NotEqual(Caption(win.Play), Caption(lose.Play));
+    }
+
+    [Fact]
+    public void The_pause_panel_has_resume_and_main_menu_buttons()
+    {
+        var rt = ArtFixture.NewRuntime();
+        var root = rt.CreateObject("Pause");
+        var refs = EffectsArt.BuildPausePanel(root);
+        Assert.Same(refs.Resume.Object, root.FindChild("Button_Resume"));
+        Assert.Same(refs.MainMenu.Object, root.FindChild("Button_MainMenu"));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void Cracks_stay_on_screen_and_are_the_same_every_time(int width, int height)
+    {
+        var rt = ArtFixture.NewRuntime();
+        rt.Ui.SetScreenSize(width, height);
+        var first = new List<UiRect>();
+        var second = new List<UiRect>();
+        foreach (var into in new[] { first, second })
+        {
+            var root = EffectsArt.BuildCrackedScreen(rt.CreateObject("Cracked"));
+            var images = new List<Image>();
+            root.GetComponentsInChildren(images);
+            foreach (var img in images) into.Add(rt.Ui.GetRect(img));
+        }
+        Assert.Equal(first, second);
+        Assert.InRange(first.Count, 40, 400);
+        var canvas = rt.Ui.CanvasRect;
+        Assert.All(first, r => Assert.True(r.X >= 0 && r.Y >= 0 && r.Max.X <= canvas.Width && r.Max.Y <= canvas.Height, r.ToString()));
+    }
+
+    [Fact]
+    public void Close_call_texts_appear_on_their_side_and_float_up_while_fading()
+    {
+        var rt = ArtFixture.NewRuntime();
+        Controller.language = 1;
+        var right = EffectsArt.BuildCloseCall(rt.CreateObject("CloseCall_Right"), right: true);
+        var left = EffectsArt.BuildCloseCall(rt.CreateObject("CloseCall_Left"), right: false);
+        Assert.Equal("Close call! +100", right.Content);
+        float mid = rt.Ui.CanvasRect.Width / 2;
+        Assert.True(rt.Ui.GetRect(right).X > mid);
+        Assert.True(rt.Ui.GetRect(left).Max.X < mid);
+
+        rt.Step(1 / 60f);
+        float y0 = rt.Ui.GetRect(right).Y;
+        for (int i = 0; i < 90; i++) rt.Step(1 / 60f);
+        Assert.True(rt.Ui.GetRect(right).Y < y0 - 40);
+        Assert.Equal(0, right.Color.A);
+    }
+
+    [Fact]
+    public void Sparks_fly_apart_and_are_gone_within_a_second()
+    {
+        var rt = ArtFixture.NewRuntime();
+        var root = EffectsArt.BuildSparks(rt.CreateObject("Sparks"));
+        var sparks = root.Children.ToList();
+        Assert.Equal(Spark_Burst.Count, sparks.Count);
+        Assert.All(sparks, s => Assert.True(s.GetComponent<Visual>()!.Emissive));
+        rt.Step(1 / 60f);
+        for (int i = 0; i < 10; i++) rt.Step(1 / 60f);
+        Assert.Contains(sparks, s => s.Transform.LocalPosition.Length() > 0.2f);
+        for (int i = 0; i < 60; i++) rt.Step(1 / 60f);
+        Assert.All(sparks, s => Assert.False(s.ActiveSelf));
+    }
+}
