@@ -15,8 +15,8 @@ public static class MainMenuScene
     public static void Build(Runtime rt)
     {
         var camera = MenuScenes.Backdrop(rt, new Color(16, 20, 34));
-        camera.Transform.Position = new Vector3(0.2f, 2.1f, -7.2f);
-        camera.Transform.LookAt(new Vector3(-1.3f, 0.7f, 0));
+        camera.Transform.Position = new Vector3(0f, 2.6f, -9f);
+        camera.Transform.LookAt(new Vector3(0.9f, 0.3f, 0));
         camera.FieldOfView = 50;
         BuildStage(rt);
 
@@ -52,14 +52,14 @@ public static class MainMenuScene
         rt.Spawn(FrontendTemplates.CrossPromotionCard);
     }
 
-    /// <summary>The show car on its turning stage. Plain boxes stand in for the vehicle art.</summary>
+    /// <summary>The selected car on its turning stage.</summary>
     private static void BuildStage(Runtime rt)
     {
         var floor = rt.CreateObject("Floor");
         floor.AddComponent(new Visual { Shape = Shape.Plane, Size = new Vector3(60, 1, 60), Color = new Color(24, 28, 42) });
 
         var stage = rt.CreateObject("Turntable");
-        stage.Transform.Position = new Vector3(-1.6f, 0, 0.6f);
+        stage.Transform.Position = new Vector3(2.3f, 0, 1.2f);
         stage.Transform.Rotation = Angles.FromEuler(0, 210, 0);
         stage.AddComponent<MainMenu_Turntable>();
         var disc = stage.AddChild("Disc");
@@ -69,28 +69,9 @@ public static class MainMenuScene
 
         var car = stage.AddChild("Car");
         car.Transform.LocalPosition = new Vector3(0, 0.16f, 0);
-        var paint = new Color(210, 40, 48);
-        Box(car, "Body", new Vector3(1.9f, 0.55f, 4.3f), new Vector3(0, 0.55f, 0), paint);
-        Box(car, "Hood", new Vector3(1.8f, 0.12f, 1.3f), new Vector3(0, 0.86f, 1.35f), paint);
-        Box(car, "Cabin", new Vector3(1.6f, 0.5f, 2.0f), new Vector3(0, 1.07f, -0.35f), new Color(30, 36, 52));
-        Box(car, "Roof", new Vector3(1.5f, 0.08f, 1.7f), new Vector3(0, 1.35f, -0.4f), paint);
-        Box(car, "Spoiler", new Vector3(1.8f, 0.08f, 0.35f), new Vector3(0, 1.12f, -2.0f), new Color(24, 24, 30));
-        Box(car, "Headlight_L", new Vector3(0.4f, 0.14f, 0.06f), new Vector3(-0.62f, 0.66f, 2.16f), new Color(255, 246, 210), emissive: true);
-        Box(car, "Headlight_R", new Vector3(0.4f, 0.14f, 0.06f), new Vector3(0.62f, 0.66f, 2.16f), new Color(255, 246, 210), emissive: true);
-        Box(car, "Taillight_L", new Vector3(0.45f, 0.12f, 0.06f), new Vector3(-0.6f, 0.7f, -2.16f), new Color(255, 40, 40), emissive: true);
-        Box(car, "Taillight_R", new Vector3(0.45f, 0.12f, 0.06f), new Vector3(0.6f, 0.7f, -2.16f), new Color(255, 40, 40), emissive: true);
-        for (int i = 0; i < 4; i++)
-        {
-            var wheel = car.AddChild("Wheel");
-            wheel.Transform.LocalPosition = new Vector3(i % 2 == 0 ? -0.92f : 0.92f, 0.36f, i < 2 ? 1.35f : -1.35f);
-            wheel.Transform.LocalRotation = Angles.FromEuler(0, 0, 90);
-            wheel.AddComponent(new Visual { Shape = Shape.Cylinder, Size = new Vector3(0.72f, 0.32f, 0.72f), Color = new Color(16, 16, 20) });
-        }
-    }
-
-    private static void Box(SceneObject parent, string name, Vector3 size, Vector3 at, Color color, bool emissive = false)
-    {
-        var part = parent.AddChild(name);
-        part.AddComponent(new Visual { Shape = Shape.Box, Size = size, Offset = at, Color = color, Emissive = emissive });
+        // The selected vehicle in its own paint.
+        int vehicle = Controller.player;
+        float colour = vehicle >= 1 && vehicle < Controller.colors.Length ? Controller.colors[vehicle] : 1f;
+        VehicleArt.BuildPlayerBody(car, vehicle, VehicleArt.Palette(colour));
     }
 }
