@@ -97,9 +97,10 @@ public static partial class FrontendTemplates
             UiBuild.Center, new Vector2(0, 52), 15, UiBuild.DimText, 116);
 
         // The overlay is a sibling drawn above the button, so the pointer lands on it rather than on the button.
-        var overlay = UiBuild.Place(grid, name, new Image { Color = new Color(12, 14, 24, 236), Roundness = 0.3f, RaycastTarget = true },
+        var overlay = UiBuild.Place(grid, name, new Image { Color = new Color(12, 14, 24), Roundness = 0.3f, RaycastTarget = true },
             UiBuild.TopLeft, at, RaceButtonSize);
         overlay.Object.AddComponent(new Level_Selection_Locker { covered = button });
+        UiBuild.Label(overlay.Object, "Number", name, UiBuild.TopLeft, new Vector2(12 + 20, 18), fontSize: 18, align: TextAlign.Left, color: UiBuild.DimText, width: 40);
         MenuUi.Lock(overlay.Object, new Vector2(0, -34), 1f);
         if (n < Level_Selection_Buy.Prices.Length)
         {
@@ -222,7 +223,7 @@ public static partial class FrontendTemplates
 internal static class MenuUi
 {
     public static readonly Color Backdrop = new(4, 6, 12, 176);
-    public static readonly Color CardColor = new(18, 22, 36, 246);
+    public static readonly Color CardColor = new(18, 22, 36);
     public static readonly Color DarkText = new(24, 20, 12);
     private static readonly Color LockColor = new(196, 204, 220);
 

@@ -21,6 +21,7 @@ public sealed class Level_Selection_Buy : Behaviour
     public Template? message_you_need_more_coins;
 
     private int _race;
+    private string? _parsedName;
 
     /// <summary>The race this button sells, 1 to 8, or 0 when its name names none.</summary>
     public int Race => _race;
@@ -31,7 +32,12 @@ public sealed class Level_Selection_Buy : Behaviour
 
     private void ReadPrice()
     {
-        _race = LevelNames.InRange(LevelNames.Number(Object.Name, Suffix), Prices.Length - 1);
+        // The name is read again only when it changes, so the frame costs no text work.
+        if (!ReferenceEquals(_parsedName, Object.Name))
+        {
+            _parsedName = Object.Name;
+            _race = LevelNames.InRange(LevelNames.Number(_parsedName, Suffix), Prices.Length - 1);
+        }
         if (_race > 0) price = Prices[_race];
     }
 

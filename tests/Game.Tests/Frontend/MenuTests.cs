@@ -226,3 +226,21 @@ public sealed class BannerProbe : Behaviour
     public int Requests;
     public void Banner_Show() => Requests++;
 }
+
+public class MenuFrameTests
+{
+    [Fact]
+    public void Menu_frames_with_the_selection_panels_open_allocate_nothing_once_warm()
+    {
+        using var menu = new MenuFixture();
+        Controller.level = 4;
+        Controller.level_mode_02 = 2;
+        menu.Open(FrontendTemplates.LevelSelection);
+        menu.Open(FrontendTemplates.MissionSelection);
+        menu.Game.RunFrames(30);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        menu.Game.RunFrames(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
