@@ -162,7 +162,7 @@ public static partial class FrontendTemplates
         ScoreColumn(card, "Missions", 240, "Missões", "Missions", "Missão ", "Mission ", SceneNames.MissionCount, i => prefs.GetInt(GPGS.MissionKey(i)));
         MenuUi.CloseButton(card, () =>
         {
-            GameEvents.RequestSound("click");
+            Sound_Player.audio = "click";
             root.Runtime.Destroy(root);
         });
     }

@@ -18,6 +18,7 @@ public static class MainMenuScene
         camera.Transform.Position = new Vector3(0f, 2.6f, -9f);
         camera.Transform.LookAt(new Vector3(0.9f, 0.3f, 0));
         camera.FieldOfView = 50;
+        camera.Object.AddComponent<MainMenu_Camera>();   // drag to look around
         BuildStage(rt);
 
         var gpgs = rt.CreateObject("GPGS");

@@ -13,7 +13,7 @@ public sealed class ExitGame : Behaviour
 
     private void Hide()
     {
-        GameEvents.RequestSound("click");
+        Sound_Player.audio = "click";
         Object.SetActive(false);
     }
 }

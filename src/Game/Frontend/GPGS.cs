@@ -19,7 +19,7 @@ public sealed class GPGS : Behaviour
     public void Show_All_Leaderboards()
     {
         if (leaderboard is null || Find(PanelName) is not null) return;
-        GameEvents.RequestSound("click");
+        Sound_Player.audio = "click";
         MenuFocus.Into(Runtime, Spawn(leaderboard));
     }
 }

@@ -7,7 +7,7 @@ public sealed class Level_Selection_02 : Behaviour
 {
     public void Button_Close()
     {
-        GameEvents.RequestSound("click");
+        Sound_Player.audio = "click";
         Controller.save = true;
         Destroy(Object);
     }

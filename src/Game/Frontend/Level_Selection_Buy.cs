@@ -50,11 +50,11 @@ public sealed class Level_Selection_Buy : Behaviour
         {
             Controller.money -= price;
             Controller.level = _race;
-            GameEvents.RequestSound("cash");
+            Sound_Player.audio = "cash";
             Controller.save = true;
             return;
         }
-        GameEvents.RequestSound("deny");
+        Sound_Player.audio = "deny";
         if (Find(MessageName) is null && message_you_need_more_coins is not null) Spawn(message_you_need_more_coins);
     }
 }

@@ -35,13 +35,13 @@ public sealed class MainMenu : Behaviour
 
     public void Settings()
     {
-        GameEvents.RequestSound("click");
+        Sound_Player.audio = "click";
         if (settings is not null) MenuFocus.Into(Runtime, Spawn(settings));
     }
 
     public void MainMenu_Play()
     {
-        GameEvents.RequestSound("click");
+        Sound_Player.audio = "click";
         if (next is not null) MenuFocus.Into(Runtime, Spawn(next));
     }
 

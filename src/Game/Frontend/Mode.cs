@@ -22,7 +22,7 @@ public sealed class Mode : Behaviour
 
     private void Choose(int mode, Template? panel)
     {
-        GameEvents.RequestSound("click");
+        Sound_Player.audio = "click";
         Controller.gamemode = mode;
         GameEvents.Event(EventName, ParameterName, mode);
         if (panel is not null) MenuFocus.Into(Runtime, Spawn(panel));
@@ -30,7 +30,7 @@ public sealed class Mode : Behaviour
 
     public void Button_Close()
     {
-        GameEvents.RequestSound("click");
+        Sound_Player.audio = "click";
         Controller.save = true;
         Destroy(Object);
     }

@@ -20,7 +20,17 @@ public static class GameState
         Position_Controller.ResetStatics();
         GamePlay_PoliceMode.ResetStatics();
         HealthBar_Enemies.ResetStatics();
+        Time_Controller.ResetStatics();
+        Sound_Player.ResetStatics();
+        Scoretable_Score.ResetStatics();
+        Scoretable_Money.ResetStatics();
+        Scoretable_Tally.ResetStatics();
+        Car_Sound.ResetStatics();
+        Player_Target.ResetStatics();
+        Atmosphere.ResetStatics();
         VehicleArt.ResetStatics();
+        Turbo_Fill.ResetStatics();
+        Lap_Controller.ResetStatics();
         CrossPromotion.ResetStatics();
     }
 }

@@ -1,13 +1,151 @@
+using System.Numerics;
 using HighwaySirens.Engine;
 
 namespace HighwaySirens.Game;
 
-/// <summary>The lane-bound player vehicle: speed table, throttle, brake, sideways shift, forward motion and the crash.</summary>
+/// <summary>
+/// The lane-bound player vehicle: picks its acceleration from the selected vehicle's speed table, applies
+/// throttle and brake, turns the steering input into a sideways shift held between the road edges, moves
+/// forward by its speed, and handles the crash (cracked screen at once, restart panel 2 s later).
+/// </summary>
 public sealed class Player : Behaviour
 {
+    // ---- shared values --------------------------------------------------------------------------
+    /// <summary>Current speed in speedometer units; the vehicle moves forward by speed × 0.4 world units per second.</summary>
     public static float speed;
+    /// <summary>Current steering rate: the steering input × 0.05.</summary>
     public static float turn_speed;
+    /// <summary>Set by the first crash of the run; while set the vehicle neither speeds up nor steers.</summary>
     public static bool crashed;
+
+    // ---- settings ---------------------------------------------------------------------------------
+    public float speed_max = 180f;
+    public float acceleration;
+    public float acceleration_difference = 1f;
+    /// <summary>The cracked-glass overlay, spawned once on a crash.</summary>
+    public Template? cracked_screen;
+    /// <summary>The results panel that offers a restart, spawned 2 s after a crash.</summary>
+    public Template? scoretable_restart;
+
+    /// <summary>The road edges the vehicle is held between.</summary>
+    public const float RoadEdge = 5.84f;
+    /// <summary>World units travelled per second for each speedometer unit.</summary>
+    public const float WorldUnitsPerSpeed = 0.4f;
+    /// <summary>Speed below which the sideways shift grows with the speed.</summary>
+    public const float FullSteeringSpeed = 40f;
+
+    /// <summary>One vehicle's speed table: the launch edge, five band edges after it, band factors, top speed.</summary>
+    private readonly struct SpeedTable(float[] edges, float speedMax, float difference)
+    {
+        /// <summary>Launch edge, then the upper edges of the five bands; the last is where the top band starts.</summary>
+        public readonly float[] Edges = edges;
+        public readonly float SpeedMax = speedMax;
+        public readonly float Difference = difference;
+    }
+
+    private static readonly float[] BandFactors = [12f, 8f, 4f, 2f, 0.8f];
+    private const float TopBandFactor = 0.4f;
+    private const float LaunchAcceleration = 20f;
+    private const float ThrottleBrakeRate = 4f;
+    private const float BrakeRate = 80f;
+
+    private static readonly SpeedTable[] Tables =
+    [
+        new([40f, 80f, 120f, 140f, 160f, 170f], 180f, 1f),
+        new([45f, 90f, 135f, 145f, 175f, 186f], 198f, 1.2f),
+        new([50f, 102f, 144f, 156f, 184f, 195f], 210f, 1.4f),
+        new([60f, 120f, 160f, 176f, 195f, 210f], 250f, 1.6f),
+    ];
+
+    protected override void OnCreate()
+    {
+        Object.Name = "Player";
+        turn_speed = 0;
+    }
+
+    protected override void OnStart()
+    {
+        speed = 0;
+        acceleration = 4f;
+        crashed = false;
+    }
+
+    protected override void OnFrame()
+    {
+        float dt = Time.DeltaTime;
+        if (Controller.game_started && !crashed)
+        {
+            ApplySpeedTable();
+
+            if (Buttons_Moto.accelerating == 1f)
+            {
+                if (speed < speed_max) speed += acceleration * dt;
+            }
+            else if (Buttons_Moto.brake > 0)
+            {
+                if (speed > 0) speed -= ThrottleBrakeRate * dt;
+                if (speed < 0) speed = 0;
+            }
+
+            if (Buttons_Moto.brake > 0)
+            {
+                if (speed > 0) speed -= BrakeRate * dt;
+                if (speed < 0) speed = 0;
+            }
+
+            turn_speed = Buttons_Moto.steer * 0.05f;
+
+            var p = Transform.Position;
+            if (speed < FullSteeringSpeed) p.X += turn_speed * speed * 2f * Controller.sensibility * dt;
+            else p.X += turn_speed * 120f * Controller.sensibility * dt;
+            if (p.X > RoadEdge) p.X = RoadEdge;
+            if (p.X < -RoadEdge) p.X = -RoadEdge;
+            Transform.Position = p;
+        }
+
+        Transform.Translate(new Vector3(0, 0, speed * WorldUnitsPerSpeed * dt));
+    }
+
+    /// <summary>Chooses this frame's acceleration from the speed at the start of the frame, then takes the vehicle's values.</summary>
+    private void ApplySpeedTable()
+    {
+        int vehicle = Controller.player;
+        if (vehicle < 1 || vehicle > Tables.Length) return;
+        var table = Tables[vehicle - 1];
+        acceleration = AccelerationFor(table.Edges, speed, speed_max, acceleration_difference, acceleration);
+        speed_max = table.SpeedMax;
+        acceleration_difference = table.Difference;
+    }
+
+    private static float AccelerationFor(float[] edges, float speed, float speedMax, float difference, float previous)
+    {
+        if (speed < edges[0]) return LaunchAcceleration;
+        for (int band = 0; band < BandFactors.Length; band++)
+            if (speed >= edges[band] && speed < edges[band + 1]) return difference * BandFactors[band];
+        if (speed >= edges[^1] && speed < speedMax) return difference * TopBandFactor;
+        return previous;
+    }
+
+    /// <summary>Handler of the "Crash" message: stops the vehicle and shows the cracked screen once, then starts the crash timer.</summary>
+    public void Crash()
+    {
+        if (!crashed)
+        {
+            crashed = true;
+            if (cracked_screen is not null) Spawn(cracked_screen);
+            speed = 0;
+        }
+        StartSequence(Crash_Timer());
+    }
+
+    /// <summary>Ends the run and, 2 s later, offers a restart; does nothing when the run has already ended.</summary>
+    public IEnumerable<Wait> Crash_Timer()
+    {
+        if (Controller.game_finished) yield break;
+        Controller.game_finished = true;
+        yield return Wait.Seconds(2f);
+        if (scoretable_restart is not null) Spawn(scoretable_restart);
+    }
 
     internal static void ResetStatics()
     {

@@ -141,7 +141,7 @@ public class LevelSelectionTests
 
         Assert.Equal(coinsAfter, Controller.money);
         Assert.Equal(levelAfter, Controller.level);
-        Assert.Equal(sound is null ? [] : [sound], menu.Sounds);
+        Assert.Equal(sound ?? "idle", Sound_Player.audio);
         Assert.Equal(sound == "cash", Controller.save);
     }
 
@@ -188,12 +188,13 @@ public class LevelSelectionTests
         menu.Runtime.CreateObject(Level_Selection_Buy.MessageName);   // a message already on screen
         FindBuy(panel, 4).Buy();
         Assert.Equal(1, Messages());
+        Assert.Equal("deny", Sound_Player.audio);
 
         menu.Runtime.Destroy(menu.Runtime.Find(Level_Selection_Buy.MessageName));
         menu.Game.RunFrames(1);
         FindBuy(panel, 4).Buy();
         Assert.Equal(1, Messages());
-        Assert.Equal(["deny", "deny"], menu.Sounds);
+        Assert.Equal("deny", Sound_Player.audio);
         Assert.Equal(10, Controller.money);
     }
 

@@ -3,8 +3,8 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game.Tests.Frontend;
 
 /// <summary>
-/// The real game booted straight into the main menu, with the analytics and sound hooks recorded.
-/// Disposing it unplugs the hooks and puts the link settings back.
+/// The real game booted straight into the main menu, with the analytics hook recorded and no sound requested.
+/// Disposing it unplugs the hook and puts the link settings back.
 /// </summary>
 public sealed class MenuFixture : IDisposable
 {
@@ -13,18 +13,16 @@ public sealed class MenuFixture : IDisposable
     public MenuFixture(PrefsData? saved = null, string language = "en")
     {
         GameEvents.Log = (name, parameter, value) => Events.Add((name, parameter, value));
-        GameEvents.Sound = Sounds.Add;
         Game = HeadlessGame.Boot(saved, startScene: SceneNames.MainMenu, language: language);
         Game.RunFrames(2);
         Assert.Equal(SceneNames.MainMenu, Game.Scene);
-        Sounds.Clear();
+        Sound_Player.audio = "idle";
     }
 
     public HeadlessGame Game { get; }
     public Runtime Runtime => Game.Runtime;
     public UiSystem Ui => Game.Runtime.Ui;
     public List<(string Name, string Parameter, string Value)> Events { get; } = new();
-    public List<string> Sounds { get; } = new();
 
     public void Click(string button) => Assert.True(Ui.Click(button), $"no pressable button \"{button}\"");
 
@@ -46,7 +44,6 @@ public sealed class MenuFixture : IDisposable
     public void Dispose()
     {
         GameEvents.Log = null;
-        GameEvents.Sound = null;
         GameSettings.Links.Clear();
         foreach (var (k, v) in _links) GameSettings.Links[k] = v;
     }

@@ -13,13 +13,15 @@ public class MenuTests
         Controller.gamemode = 3 - mode;
         menu.Click("Button_Play");
         Assert.NotNull(menu.Runtime.Find("Mode_Panel"));
+        Assert.Equal("click", Sound_Player.audio);
+        Sound_Player.audio = "idle";
 
         menu.Click(button);
 
         Assert.Equal(mode, Controller.gamemode);
         Assert.Equal([("game_mode_", "game_mode_selected", mode.ToString())], menu.Events);
         Assert.NotNull(menu.Runtime.Find(nextPanel));
-        Assert.Equal(["click", "click"], menu.Sounds);
+        Assert.Equal("click", Sound_Player.audio);
     }
 
     [Fact]

@@ -1,0 +1,121 @@
+using System.Globalization;
+using System.Numerics;
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>The dashboard's parts, for scene builders and tests.</summary>
+public sealed record DashboardRefs(
+    SceneObject Root,
+    SceneObject Speedometer,
+    SceneObject Tachometer,
+    Image SpeedNeedle,
+    Image RpmNeedle,
+    Text SpeedText,
+    Speed_Controller SpeedController,
+    Pointer_Speed PointerSpeed,
+    Pointer_RPM PointerRpm);
+
+/// <summary>
+/// The round speedometer and tachometer of the driving HUD, bottom centre: tachometer to the left, speedometer
+/// to the right, each a round face with tick marks, numbers and a thin needle, and the speed as a number.
+/// </summary>
+/// <remarks>
+/// Everything is a widget (round images, thin rotated images, texts), so it scales crisply with the window.
+/// A needle is a thin image whose pivot is its base at the dial's centre; its object's local z angle is the
+/// needle angle, positive turning counter-clockwise on the screen. At angle 0 a needle points left (the dial's
+/// zero at nine o'clock) and the behaviours turn it clockwise: the speed needle by one degree per speed unit,
+/// the revolutions needle by the engine pitch times its gear's scale. Tick marks are turned the same way.
+/// </remarks>
+public static class DashboardArt
+{
+    public const float DialSize = 176f;
+    /// <summary>Distance from the bottom centre of the canvas to each dial's centre, sideways and up.</summary>
+    public const float DialOffsetX = 250f;
+    public const float DialOffsetY = 24f + DialSize / 2f;
+
+    /// <summary>Speedometer: a number every 40 speed units up to 280, a minor tick every 20.</summary>
+    public const int SpeedMax = 280;
+    /// <summary>Tachometer: the needle turns 25 degrees per thousand revolutions; 0 to 8 thousand, red from 7.</summary>
+    public const float DegreesPerThousand = 25f;
+
+    private static readonly Color Face = new(10, 13, 22, 215);
+    private static readonly Color Rim = new(250, 190, 40, 200);
+    private static readonly Color Tick = new(230, 234, 244);
+    private static readonly Color Red = new(255, 70, 60);
+    private static readonly Color Needle = new(255, 84, 60);
+
+    /// <summary>Builds the dashboard under <paramref name="canvasRoot"/> (a canvas or a widget on one).</summary>
+    public static DashboardRefs Build(SceneObject canvasRoot)
+    {
+        var root = canvasRoot.AddChild("Dashboard");
+
+        // Speedometer, right of centre.
+        var speedo = Dial(root, "Speedometer", +DialOffsetX);
+        for (int v = 0; v <= SpeedMax; v += 20)
+        {
+            bool major = v % 40 == 0;
+            TickMark(speedo, v, major, major ? Tick : Tick.WithAlpha(150));
+            if (major) Number(speedo, v, v.ToString(CultureInfo.InvariantCulture));
+        }
+        UiBuild.Label(speedo, "Unit", "km/h", UiBuild.Center, new Vector2(0, 52), 15, color: UiBuild.DimText, width: 100);
+        var speedText = UiBuild.Label(speedo, "Speed_Text", "0", UiBuild.Center, new Vector2(0, 28), 34, width: 120);
+        var speedNeedle = NeedleOn(speedo, "Pointer_Speed", DialSize / 2f - 14f);
+
+        // Tachometer, left of centre.
+        var tacho = Dial(root, "Tachometer", -DialOffsetX);
+        for (int k = 0; k <= 8; k++)
+        {
+            float angle = k * DegreesPerThousand;
+            TickMark(tacho, angle, major: true, k >= 7 ? Red : Tick);
+            Number(tacho, angle, k.ToString(CultureInfo.InvariantCulture));
+            if (k < 8) TickMark(tacho, angle + DegreesPerThousand / 2f, major: false, k >= 7 ? Red : Tick.WithAlpha(150));
+        }
+        UiBuild.Label(tacho, "Unit", "x1000 rpm", UiBuild.Center, new Vector2(0, 44), 14, color: UiBuild.DimText, width: 120);
+        var rpmNeedle = NeedleOn(tacho, "Pointer_RPM", DialSize / 2f - 18f);
+
+        var speedController = root.AddComponent(new Speed_Controller { text_object = speedText.Object });
+        var pointerSpeed = speedNeedle.Object.AddComponent<Pointer_Speed>();
+        var pointerRpm = rpmNeedle.Object.AddComponent<Pointer_RPM>();
+        return new DashboardRefs(root, speedo, tacho, speedNeedle, rpmNeedle, speedText, speedController, pointerSpeed, pointerRpm);
+    }
+
+    /// <summary>A round face with a thin coloured rim, centred <paramref name="offsetX"/> from the bottom centre.</summary>
+    private static SceneObject Dial(SceneObject root, string name, float offsetX)
+    {
+        var rim = UiBuild.Panel(root, name, UiBuild.Bottom, new Vector2(offsetX, -DialOffsetY), new Vector2(DialSize, DialSize), Rim, roundness: 1f);
+        UiBuild.Fill(rim.Object, "Face", new Image { Color = Face, Roundness = 1f }).Size = new Vector2(-6, -6);
+        return rim.Object;
+    }
+
+    /// <summary>The screen direction of a dial angle: 0 points left, growing angles turn clockwise.</summary>
+    public static Vector2 Direction(float dialAngle)
+    {
+        float a = dialAngle * Angles.Deg2Rad;
+        return new Vector2(-MathF.Cos(a), -MathF.Sin(a));
+    }
+
+    private static void TickMark(SceneObject dial, float dialAngle, bool major, Color color)
+    {
+        float length = major ? 14f : 8f;
+        float radius = DialSize / 2f - 8f - length / 2f;
+        var tick = UiBuild.Place(dial, "Tick", new Image { Color = color, Roundness = 0.5f }, UiBuild.Center,
+            Direction(dialAngle) * radius, new Vector2(length, major ? 3f : 2f));
+        tick.Transform.LocalEulerAngles = new Vector3(0, 0, -dialAngle);
+    }
+
+    private static void Number(SceneObject dial, float dialAngle, string text)
+    {
+        float radius = DialSize / 2f - 40f;
+        UiBuild.Label(dial, "Number", text, UiBuild.Center, Direction(dialAngle) * radius, 15, color: UiBuild.DimText, width: 40);
+    }
+
+    /// <summary>A needle from the dial's centre, pointing left at angle 0, with a cap over its base.</summary>
+    private static Image NeedleOn(SceneObject dial, string name, float length)
+    {
+        var needle = UiBuild.Place(dial, name, new Image { Color = Needle, Roundness = 0.5f }, UiBuild.Center, Vector2.Zero, new Vector2(length, 4f));
+        needle.Pivot = new Vector2(1f, 0.5f);   // the base, at the dial's centre
+        UiBuild.Place(dial, "Cap", new Image { Color = new Color(40, 44, 56), Roundness = 1f }, UiBuild.Center, Vector2.Zero, new Vector2(16, 16));
+        return needle;
+    }
+}

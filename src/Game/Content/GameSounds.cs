@@ -1,0 +1,81 @@
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>
+/// Every sound of the game, synthesised once on first use (no sound files): the engine loop whose pitch the
+/// engine sound sets, the idle loop, the tyre squeal, the horn, two siren tones, the finish chime and the
+/// interface's click, denial and cash sounds. Call <see cref="Prepare"/> at start-up to build them all at once.
+/// </summary>
+public static class GameSounds
+{
+    private static readonly Lazy<AudioClip> EngineClip = new(() => ToneSynth.EngineLoop("engine", 90f, 1f, 0.55f));
+    private static readonly Lazy<AudioClip> IdleClip = new(() => ToneSynth.EngineLoop("engine_idle", 38f, 1f, 0.45f));
+    private static readonly Lazy<AudioClip> SkidClip = new(() => ToneSynth.Noise("tyre_skid", 1f, seed: 0x5C1D, volume: 0.35f, smoothing: 0.15f));
+    private static readonly Lazy<AudioClip> HornClip = new(() => Mix("horn", ToneSynth.Sine("horn_low", 392f, 1.5f, 0.3f), ToneSynth.Sine("horn_high", 494f, 1.5f, 0.3f)));
+    private static readonly Lazy<AudioClip> Siren1Clip = new(() => ToneSynth.Sweep("siren_01", 650f, 1350f, 2.4f, 0.45f, upAndDown: true));
+    private static readonly Lazy<AudioClip> Siren2Clip = new(() => ToneSynth.Sweep("siren_02", 700f, 1500f, 0.34f, 0.45f, upAndDown: true));
+    private static readonly Lazy<AudioClip> FinishClip = new(() => ToneSynth.Chime("finish", [523.25f, 659.25f, 783.99f, 1046.5f], 1.6f));
+    private static readonly Lazy<AudioClip> CashClip = new(() => ToneSynth.Chime("cash", [1318.5f, 1975.5f], 0.6f));
+    private static readonly Lazy<AudioClip> ClickClip = new(() => ToneSynth.Click("click"));
+    private static readonly Lazy<AudioClip> DenyClip = new(() => ToneSynth.Chime("deny", [392f, 261.6f], 0.45f));
+
+    public static AudioClip Engine => EngineClip.Value;
+    public static AudioClip Idle => IdleClip.Value;
+    public static AudioClip Skid => SkidClip.Value;
+    public static AudioClip Horn => HornClip.Value;
+    public static AudioClip Siren1 => Siren1Clip.Value;
+    public static AudioClip Siren2 => Siren2Clip.Value;
+    public static AudioClip Finish => FinishClip.Value;
+    public static AudioClip Cash => CashClip.Value;
+    public static AudioClip Click => ClickClip.Value;
+    public static AudioClip Deny => DenyClip.Value;
+
+    /// <summary>Builds every clip now, so none is built in the middle of a run.</summary>
+    public static void Prepare()
+    {
+        _ = Engine; _ = Idle; _ = Skid; _ = Horn; _ = Siren1; _ = Siren2; _ = Finish; _ = Cash; _ = Click; _ = Deny;
+    }
+
+    /// <summary>An audio source with a clip on <paramref name="obj"/>.</summary>
+    public static AudioSource Source(SceneObject obj, AudioClip clip, bool loop = false, bool playOnAwake = false, float volume = 1f) =>
+        obj.AddComponent(new AudioSource { Clip = clip, Loop = loop, PlayOnAwake = playOnAwake, Volume = volume });
+
+    /// <summary>
+    /// The player vehicle's sound rig, as children of <paramref name="vehicle"/>: "Car_Sound" (engine loop,
+    /// <see cref="Car_Sound"/> driving <paramref name="carBody"/>'s animation), "Car_Sound_Idle" (idle loop, silent
+    /// at first) and "Car_Sound_Skid" (squeal loop, silent at first).
+    /// </summary>
+    public static Car_Sound AddVehicleSounds(SceneObject vehicle, SceneObject? carBody)
+    {
+        var engine = vehicle.AddChild("Car_Sound");
+        Source(engine, Engine, loop: true, playOnAwake: true);
+        var sound = engine.AddComponent(new Car_Sound { car_body = carBody });
+
+        var idle = vehicle.AddChild("Car_Sound_Idle");
+        Source(idle, Idle, loop: true, playOnAwake: true, volume: 0f);
+        idle.AddComponent<Car_Sound_Idle>();
+
+        var skid = vehicle.AddChild("Car_Sound_Skid");
+        Source(skid, Skid, loop: true, playOnAwake: true, volume: 0f);
+        skid.AddComponent<Car_Sound_Skid>();
+        return sound;
+    }
+
+    /// <summary>Makes an on-screen button the horn: the horn clip on its object and <see cref="Button_Horn"/>.</summary>
+    public static Button_Horn MakeHorn(Button button)
+    {
+        Source(button.Object, Horn, loop: true);
+        return button.Object.AddComponent<Button_Horn>();
+    }
+
+    private static AudioClip Mix(string name, AudioClip a, AudioClip b)
+    {
+        var sa = a.Samples!;
+        var sb = b.Samples!;
+        int n = Math.Min(sa.Length, sb.Length);
+        var mix = new float[n];
+        for (int i = 0; i < n; i++) mix[i] = Math.Clamp(sa[i] + sb[i], -1f, 1f);
+        return new AudioClip(name, mix, ToneSynth.SampleRate);
+    }
+}

@@ -1,0 +1,115 @@
+using System.Globalization;
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>
+/// The results panel's breakdown and best score. A race's final score is split into driving, the high-speed
+/// bonus, the opposite-lane bonus and close calls, each in final-score points (a tenth of the run's points); a
+/// mission shows the seconds left. The best final score of the level played is kept in the preferences under
+/// "best_race_N" or "best_mission_N" and shown, with a note when this run beat it.
+/// </summary>
+public sealed class Scoretable_Breakdown : Behaviour
+{
+    public Text? driving_text;
+    public Text? highspeed_text;
+    public Text? opposing_text;
+    public Text? closecalls_text;
+    public Text? best_text;
+
+    /// <summary>Points a close call adds to the run's score.</summary>
+    public const float CloseCallPoints = 100f;
+
+    /// <summary>The mode and level that were played, taken before the panel's progression moves the selection.</summary>
+    public int PlayedMode { get; private set; }
+    public int PlayedLevel { get; private set; }
+
+    /// <summary>The split, in final-score points; close calls as a count.</summary>
+    public float Driving { get; private set; }
+    public float HighSpeed { get; private set; }
+    public float OpposingLane { get; private set; }
+    public int CloseCalls { get; private set; }
+    public int Best { get; private set; }
+    public bool NewBest { get; private set; }
+
+    public static string BestKey(int mode, int level) =>
+        (mode == 2 ? "best_mission_" : "best_race_") + level.ToString(CultureInfo.InvariantCulture);
+
+    protected override void OnCreate()
+    {
+        PlayedMode = Controller.gamemode;
+        PlayedLevel = PlayedMode == 2 ? Controller.level_selected_mode_02 : Controller.level_selected;
+    }
+
+    protected override void OnStart()
+    {
+        Split();
+        RecordBest();
+        Show();
+    }
+
+    private void Split()
+    {
+        if (PlayedMode != 1) return;
+        float total = Score_Controller.score;
+        float high = HighSpeed_Controller.highspeed;
+        float opposing = OpposingLane_Controller.opposingLane;
+        float driving = total - high - opposing;
+        int closeCalls = 0;
+        if (Scoretable_Tally.counting)
+        {
+            // What neither the speed income nor the running bonuses explain came from close calls, 100 each.
+            closeCalls = Math.Max(0, (int)MathF.Round((driving - Scoretable_Tally.driving) / CloseCallPoints));
+            driving -= closeCalls * CloseCallPoints;
+        }
+        Driving = driving / 10f;
+        HighSpeed = high / 10f;
+        OpposingLane = opposing / 10f;
+        CloseCalls = closeCalls;
+    }
+
+    private void RecordBest()
+    {
+        var prefs = Runtime.Prefs;
+        string key = BestKey(PlayedMode, PlayedLevel);
+        float final = Scoretable_Score.FinalScore();
+        if (Object.Root.GetComponentInChildren<Scoretable_Score>() is { } display)
+        {
+            display.Compute();
+            final = Scoretable_Score.score;
+        }
+        int shown = Math.Max(0, WholeNumber.Round(final));
+        int stored = prefs.GetInt(key);
+        NewBest = shown > stored;
+        Best = Math.Max(shown, stored);
+        if (NewBest) prefs.SetInt(key, Best);
+    }
+
+    private void Show()
+    {
+        if (PlayedMode == 1)
+        {
+            Set(driving_text, Texts.Pick("Direção", "Driving"), WholeNumber.Text(Driving));
+            Set(highspeed_text, Texts.Pick("Alta velocidade", "High speed"), WholeNumber.PlusText(HighSpeed));
+            Set(opposing_text, Texts.Pick("Contramão", "Opposite lane"), WholeNumber.PlusText(OpposingLane));
+            Set(closecalls_text, Texts.Pick("Por um triz", "Close calls"),
+                CloseCalls.ToString(CultureInfo.InvariantCulture) + " × " + WholeNumber.Text(CloseCallPoints / 10f));
+        }
+        else
+        {
+            Set(driving_text, Texts.Pick("Tempo restante", "Time left"),
+                Time_Controller.time.ToString(CultureInfo.InvariantCulture) + " s");
+            Set(highspeed_text, "", "");
+            Set(opposing_text, "", "");
+            Set(closecalls_text, "", "");
+        }
+        string best = Texts.Pick("Recorde: ", "Best: ") + Best.ToString(CultureInfo.InvariantCulture);
+        if (best_text is not null) best_text.Content = NewBest ? best + Texts.Pick("  NOVO RECORDE!", "  NEW BEST!") : best;
+    }
+
+    private static void Set(Text? text, string label, string value)
+    {
+        if (text is null) return;
+        text.Content = label.Length == 0 ? "" : label + "   " + value;
+    }
+}

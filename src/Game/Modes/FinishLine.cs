@@ -1,0 +1,24 @@
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>The finish line of a race: the player vehicle entering it ends the run, plays the finish sound and spawns the finish message.</summary>
+public sealed class FinishLine : Behaviour
+{
+    /// <summary>The finish message (an object carrying <see cref="Finish_Message"/>).</summary>
+    public Template? finish_message;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Object.Name == "Player") Finished();
+    }
+
+    /// <summary>Ends the run unless it has already ended.</summary>
+    public void Finished()
+    {
+        if (Controller.game_finished) return;
+        Controller.game_finished = true;
+        GetComponent<AudioSource>()?.Play();
+        if (finish_message is not null) Spawn(finish_message);
+    }
+}

@@ -1,0 +1,28 @@
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>
+/// A race's finish message: 2 s after it appears it spawns the results panel offering the next level when the
+/// player is in first place at that moment, or the one offering a restart otherwise, and removes itself.
+/// </summary>
+public sealed class Finish_Message : Behaviour
+{
+    public Template? scoretable_next;
+    public Template? scoretable_restart;
+
+    public const float WaitSeconds = 2f;
+
+    protected override void OnCreate() => StartSequence(Finish());
+
+    /// <summary>First place: position 1, or 0 while no position has been computed (a race without rivals).</summary>
+    public static bool InFirstPlace(int position) => position is 0 or 1;
+
+    public IEnumerable<Wait> Finish()
+    {
+        yield return Wait.Seconds(WaitSeconds);
+        var panel = InFirstPlace(Position_Controller.position) ? scoretable_next : scoretable_restart;
+        if (panel is not null) Spawn(panel);
+        Destroy(Object);
+    }
+}

@@ -1,0 +1,11 @@
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>The mission timer: seconds left in a police mission.</summary>
+public sealed class Time_Controller : Behaviour
+{
+    public static int time;
+
+    internal static void ResetStatics() => time = 0;
+}

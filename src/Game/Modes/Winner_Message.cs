@@ -1,0 +1,51 @@
+using System.Globalization;
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>A winner message: ends the run, shows "&lt;name&gt; Wins" (or " Ganhou") and a count-down from 10 to 0.</summary>
+public sealed class Winner_Message : Behaviour
+{
+    public string winner_name = "";
+    public Text? textObject;
+    public Text? textObject_NextRace;
+
+    public int counter = 10;
+
+    // The texts are rebuilt only when what they show changes.
+    private int _shownCounter = int.MinValue;
+    private int _shownLanguage = int.MinValue;
+    private string? _shownName;
+
+    protected override void OnCreate()
+    {
+        Controller.game_finished = true;
+        counter = 10;
+        StartSequence(Timer());
+    }
+
+    public IEnumerable<Wait> Timer()
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(1f);
+            if (counter > 0) counter -= 1;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (textObject is not null && (Controller.language != _shownLanguage || !ReferenceEquals(winner_name, _shownName)))
+        {
+            _shownLanguage = Controller.language;
+            _shownName = winner_name;
+            if (Controller.language == 1) textObject.Content = winner_name + " Wins";
+            else if (Controller.language == 0) textObject.Content = winner_name + " Ganhou";
+        }
+        if (textObject_NextRace is not null && counter != _shownCounter)
+        {
+            _shownCounter = counter;
+            textObject_NextRace.Content = counter.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+}

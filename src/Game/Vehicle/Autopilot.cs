@@ -1,0 +1,331 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>
+/// A traffic vehicle as the driver sees it: where its centre is, how fast it moves along the road (world units per
+/// second, + forward) and how long it is.
+/// </summary>
+public readonly record struct TrafficCar(float X, float Z, float SpeedZ, float Length = Autopilot.PlayerLength);
+
+/// <summary>What the driver does this frame: the lane it heads for, the steering key (-1, 0, +1) and the pedals.</summary>
+public readonly record struct AutopilotDecision(int TargetLane, int Steer, bool Throttle, bool Brake);
+
+/// <summary>
+/// A built-in driver for unattended runs. It looks at the road the way a player does (its own x and speed, and
+/// the traffic vehicles named "vehicle" ahead of it) and drives by holding the same keys a player would
+/// (W, S, A, D on <see cref="Runtime.Input"/>), so everything from <see cref="Driving_Keys"/> on runs as in play.
+/// It skips the intro with a tap of Space. It draws no random numbers: the same run drives the same way.
+/// <para>How it decides (<see cref="Decide"/>): each lane gets a clearance, the distance to the nearest
+/// vehicle in it that the player is closing on (for an oncoming vehicle, the distance the player covers before
+/// they meet). A lane is clear when nothing is closer than the look-ahead (<see cref="LookAhead"/> units, or
+/// <see cref="LookAheadSeconds"/> of driving when that is farther); lanes of the oncoming half of a two-way road
+/// must be clear twice as far to be entered. Clear lanes beat blocked ones; among them the current lane, then the
+/// nearest, then the right half win. A lane cannot be reached if a vehicle will be beside the player in it, or in a
+/// lane on the way, while the player steers across. It brakes when a same-direction vehicle in its path is closer
+/// than it can shed the closing speed and steering out would not clearly be in time; otherwise it holds the throttle.</para>
+/// </summary>
+public sealed class Autopilot : Behaviour
+{
+    /// <summary>Least distance ahead that must be free of slower traffic for a lane to count as clear.</summary>
+    public const float LookAhead = 80f;
+    /// <summary>A vehicle this close (centre to centre, across the road) to a lane's centre or the player's x is in it.</summary>
+    public const float LaneHalfWidth = 2.3f;
+    /// <summary>
+    /// A vehicle is beside the player from this far behind the distance at which they touch end to end to
+    /// <see cref="BesideAhead"/> beyond it.
+    /// </summary>
+    public const float BesideBehind = 2.5f;
+    public const float BesideAhead = 4.5f;
+    /// <summary>Length of the player vehicle, and of a traffic vehicle whose length cannot be seen.</summary>
+    public const float PlayerLength = 4.5f;
+    /// <summary>Deceleration of brake alone, in world units per second squared (84 speed units per second).</summary>
+    public const float BrakeDeceleration = 84f * Player.WorldUnitsPerSpeed;
+    /// <summary>How close to a lane centre counts as being in it.</summary>
+    public const float CentreTolerance = 0.12f;
+
+    /// <summary>At speed the look-ahead grows to cover this many seconds of driving.</summary>
+    public const float LookAheadSeconds = 1.6f;
+    /// <summary>Steering out instead of braking only when it takes at most this share of the time left.</summary>
+    private const float EscapeShare = 0.5f;
+    private const float SafetyMargin = 4f;
+    /// <summary>Gap kept behind a vehicle in the player's path beyond what braking needs.</summary>
+    private const float FollowGap = 4f;
+    /// <summary>Acceleration counted on while overtaking, in world units per second squared (a cautious band).</summary>
+    private const float OvertakeAcceleration = 4f;
+    /// <summary>Seconds to spare on the oncoming half.</summary>
+    private const float OvertakeMargin = 0.8f;
+    private const float KeepLaneBonus = 15f;
+    private const float NearLaneBonus = 4f;
+    private const float OncomingHalfPenalty = 25f;
+
+    private static readonly Key[] DrivingKeys = [Key.W, Key.S, Key.A, Key.D];
+
+    private readonly List<SceneObject> _found = new();
+    private readonly List<TrafficCar> _cars = new();
+    private Dictionary<long, Vector2> _seen = new();     // id → (z, speed along z) of the previous frame
+    private Dictionary<long, Vector2> _seenNow = new();
+    private SceneObject? _player;
+    private CameraIntro? _intro;
+    private float _skipWait;
+    private int _targetLane = -1;
+
+    /// <summary>The lane the driver heads for, or -1 before it has looked.</summary>
+    public int TargetLane => _targetLane;
+
+    private string? _scene;
+
+    protected override void OnStart() => LookAtScene();
+
+    /// <summary>Takes in a new scene: its intro, and no memory of the last scene's traffic or lane.</summary>
+    private void LookAtScene()
+    {
+        _scene = Runtime.CurrentScene;
+        _intro = Runtime.FindFirst<CameraIntro>();
+        _player = null;
+        _targetLane = -1;
+        _seen.Clear();
+    }
+
+    protected override void OnDisable() => ReleaseKeys();
+
+    protected override void OnDestroy() => ReleaseKeys();
+
+    protected override void OnFrame()
+    {
+        if (_scene != Runtime.CurrentScene) LookAtScene();
+        SkipIntro();
+        float dt = Time.DeltaTime;
+        if (dt <= 0) return;   // paused: keep holding what was held
+
+        if (_player is null || _player.IsDestroyed || _player.IsDestroyPending || _player.Name != "Player")
+            _player = Find("Player");
+        if (_player is null || Player.crashed)
+        {
+            ReleaseKeys();
+            return;
+        }
+
+        var p = _player.Transform.Position;
+        GatherTraffic(dt);
+        var decision = Decide(p.X, p.Z, Player.speed, GamePlay_Controller.is_two_way_set, _targetLane,
+            CollectionsMarshal.AsSpan(_cars), Controller.sensibility);
+        _targetLane = decision.TargetLane;
+
+        Input.SetKey(Key.W, decision.Throttle);
+        Input.SetKey(Key.S, decision.Brake);
+        Input.SetKey(Key.A, decision.Steer < 0);
+        Input.SetKey(Key.D, decision.Steer > 0);
+        // In tilt mode the steering keys do nothing; tilt instead (a host with a real device overrides this).
+        if (Controller.control == 1) Input.Acceleration = new Vector3(decision.Steer, 0, 0);
+    }
+
+    private void SkipIntro()
+    {
+        if (_intro is null || !_intro.IsRunning) return;
+        _skipWait -= Time.UnscaledDeltaTime;
+        if (_skipWait > 0) return;
+        Input.TapKey(Key.Space);
+        _skipWait = 0.5f;
+    }
+
+    /// <summary>Finds the traffic and estimates each vehicle's speed from how far it moved since the last frame.</summary>
+    private void GatherTraffic(float dt)
+    {
+        _found.Clear();
+        _cars.Clear();
+        _seenNow.Clear();
+        Runtime.FindAllNamed("vehicle", _found);
+        for (int i = 0; i < _found.Count; i++)
+        {
+            var o = _found[i];
+            var at = o.Transform.Position;
+            float speedZ = 0;
+            if (_seen.TryGetValue(o.Id, out var before)) speedZ = (at.Z - before.X) / dt;
+            _seenNow[o.Id] = new Vector2(at.Z, speedZ);
+            float length = o.GetComponent<BoxCollider>() is { } box ? box.Size.Z * o.Transform.LossyScale.Z : PlayerLength;
+            _cars.Add(new TrafficCar(at.X, at.Z, speedZ, length));
+        }
+        (_seen, _seenNow) = (_seenNow, _seen);
+    }
+
+    private void ReleaseKeys()
+    {
+        if (!IsAttached) return;
+        foreach (var key in DrivingKeys) Runtime.Input.SetKey(key, false);
+    }
+
+    /// <summary>
+    /// The driver's choice for one frame, from the player's x and z, its speed (speed units), whether the road is
+    /// two-way, the lane it headed for last frame (-1: none) and the traffic. Pure: the same view gives the same choice.
+    /// </summary>
+    public static AutopilotDecision Decide(float playerX, float playerZ, float speed, bool twoWay, int lastTarget,
+        ReadOnlySpan<TrafficCar> traffic, float sensibility = 1f)
+    {
+        var lanes = RaceLevels.LaneCenters;
+        int laneCount = lanes.Length;
+        float playerSpeed = MathF.Max(0, speed) * Player.WorldUnitsPerSpeed;
+        float lookAhead = MathF.Max(LookAhead, playerSpeed * LookAheadSeconds);
+        float horizon = 2f * lookAhead;
+        float sideways = SidewaysSpeed(speed, sensibility);
+        int current = NearestLane(playerX);
+        if (lastTarget < 0 || lastTarget >= laneCount) lastTarget = current;
+
+        Span<float> clearance = stackalloc float[laneCount];
+        Span<float> meeting = stackalloc float[laneCount];   // seconds until the first oncoming vehicle in the lane is met
+        Span<bool> blocked = stackalloc bool[laneCount];
+        for (int i = 0; i < laneCount; i++)
+        {
+            clearance[i] = horizon;
+            meeting[i] = float.MaxValue;
+            blocked[i] = false;
+        }
+        // The nearest same-direction vehicle the player is closing on in its own lane: what an overtake must pass.
+        float blockerDz = float.MaxValue, blockerClosing = 0, blockerTouch = PlayerLength;
+
+        // The worst same-direction vehicle in the player's own path: the room left once the closing speed is shed.
+        float pathRoom = float.MaxValue, pathDistance = float.MaxValue, pathClosing = 0, pathX = 0;
+
+        foreach (var car in traffic)
+        {
+            float dz = car.Z - playerZ;
+            float closing = playerSpeed - car.SpeedZ;
+            float touch = (car.Length + PlayerLength) / 2f;   // centre to centre, end to end
+            for (int i = 0; i < laneCount; i++)
+            {
+                if (MathF.Abs(car.X - lanes[i]) >= LaneHalfWidth) continue;
+                if (dz > -touch + 1 && closing > 0.5f)
+                {
+                    clearance[i] = MathF.Min(clearance[i], Reach(dz, closing, playerSpeed, car.SpeedZ));
+                    if (car.SpeedZ < 0) meeting[i] = MathF.Min(meeting[i], MathF.Max(0, dz) / closing);
+                }
+                if (dz > -touch + 1 && car.SpeedZ >= 0 && i == current && dz < blockerDz)
+                {
+                    blockerDz = dz;
+                    blockerTouch = touch;
+                    blockerClosing = MathF.Max(0, closing);
+                }
+                // Moving into or through this lane takes a while; a vehicle that is beside the player at any moment
+                // of it blocks the lane.
+                if (i != current && !blocked[i])
+                {
+                    float crossing = sideways > 0 ? (MathF.Abs(lanes[i] - playerX) + LaneHalfWidth) / sideways : float.MaxValue;
+                    float later = dz - closing * MathF.Min(crossing, 10f);
+                    blocked[i] = MathF.Max(dz, later) >= -(touch + BesideBehind) && MathF.Min(dz, later) <= touch + BesideAhead;
+                }
+            }
+
+            if (car.SpeedZ >= 0 && MathF.Abs(car.X - playerX) < LaneHalfWidth && dz > -touch + 1)
+            {
+                // Keep a following gap even when not closing, so throttle and brake do not creep up on it.
+                float gap = dz - touch - 0.5f;
+                float shed = closing > 0 ? closing * closing / (2f * BrakeDeceleration) : 0f;
+                float room = gap - (shed + SafetyMargin + FollowGap);
+                if (room < pathRoom)
+                {
+                    pathRoom = room;
+                    pathDistance = gap;
+                    pathClosing = closing;
+                    pathX = car.X;
+                }
+            }
+        }
+
+        // Time a stay on the oncoming half takes: past the vehicle ahead, plus the lane changes there and back.
+        float laneChange = sideways > 0 ? RaceLevels.LaneWidth / sideways : float.MaxValue;
+        float passing = blockerDz < lookAhead
+            ? PassingTime(blockerDz + 2f * blockerTouch + BesideAhead + 0.5f, blockerClosing) + OvertakeMargin
+            : float.MaxValue;
+        bool onOncomingHalf = twoWay && lanes[current] < 0;
+        int innerOncoming = -1;   // the oncoming lane next to the right half
+        if (twoWay)
+            for (int i = 0; i < laneCount; i++)
+                if (lanes[i] < 0 && (innerOncoming < 0 || lanes[i] > lanes[innerOncoming])) innerOncoming = i;
+
+        int best = current;
+        float bestScore = float.MinValue;
+        for (int i = 0; i < laneCount; i++)
+        {
+            if (!Reachable(current, i, blocked)) continue;
+            bool oncomingHalf = twoWay && lanes[i] < 0;
+            if (oncomingHalf && i != current)
+            {
+                // From the right half: only into the inner oncoming lane, for an overtake that ends before its first
+                // oncoming vehicle arrives. Within the oncoming half: only to dodge, into a lane met later than the own.
+                bool allowed = onOncomingHalf
+                    ? meeting[i] > meeting[current] && meeting[i] >= laneChange * Math.Abs(i - current) + OvertakeMargin
+                    : i == innerOncoming && meeting[i] >= passing + 2f * laneChange * Math.Abs(i - current);
+                if (!allowed) continue;
+            }
+            bool clear = clearance[i] >= lookAhead;
+            float score = (clear ? 1000f : 0f) + MathF.Min(clearance[i], lookAhead)
+                + (i == lastTarget ? KeepLaneBonus : 0f)
+                - NearLaneBonus * Math.Abs(i - current)
+                - (oncomingHalf ? OncomingHalfPenalty : 0f);
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = i;
+            }
+        }
+
+        float dx = lanes[best] - playerX;
+        int steer = MathF.Abs(dx) > CentreTolerance ? Math.Sign(dx) : 0;
+
+        // Too close to shed the closing speed: brake, unless steering takes the player off the vehicle's line
+        // with time to spare.
+        bool brake = false;
+        if (pathRoom < 0)
+        {
+            float offLine = LaneHalfWidth - MathF.Abs(pathX - playerX);
+            float escape = sideways > 0 && steer != 0 ? offLine / sideways : float.MaxValue;
+            float timeLeft = pathClosing > 0 ? MathF.Max(0, pathDistance) / pathClosing : float.MaxValue;
+            brake = escape > EscapeShare * timeLeft;
+        }
+        return new AutopilotDecision(best, steer, Throttle: !brake, Brake: brake);
+    }
+
+    /// <summary>
+    /// How far the player drives before reaching a vehicle <paramref name="dz"/> ahead: the gap itself for traffic
+    /// going the same way, less for oncoming traffic, which closes the gap from its side too.
+    /// </summary>
+    private static float Reach(float dz, float closing, float playerSpeed, float carSpeed) =>
+        carSpeed >= 0 ? dz : dz * (playerSpeed / closing);
+
+    /// <summary>Seconds to gain <paramref name="distance"/> on a vehicle closed on at <paramref name="closing"/>, speeding up meanwhile.</summary>
+    private static float PassingTime(float distance, float closing)
+    {
+        float a = OvertakeAcceleration;
+        return (-closing + MathF.Sqrt(closing * closing + 2f * a * MathF.Max(0, distance))) / a;
+    }
+
+    /// <summary>Sideways speed of full steering, in world units per second (button steering is scaled by the sensitivity twice).</summary>
+    public static float SidewaysSpeed(float speed, float sensibility)
+    {
+        float s2 = sensibility * sensibility;
+        return speed < Player.FullSteeringSpeed ? 0.1f * MathF.Max(0, speed) * s2 : 6f * s2;
+    }
+
+    public static int NearestLane(float x)
+    {
+        var lanes = RaceLevels.LaneCenters;
+        int best = 0;
+        for (int i = 1; i < lanes.Length; i++)
+            if (MathF.Abs(lanes[i] - x) < MathF.Abs(lanes[best] - x)) best = i;
+        return best;
+    }
+
+    /// <summary>A lane can be steered into when no vehicle will be beside the player in it or in a lane on the way.</summary>
+    private static bool Reachable(int from, int to, ReadOnlySpan<bool> blocked)
+    {
+        if (to == from) return true;
+        int step = to > from ? 1 : -1;
+        for (int i = from + step; ; i += step)
+        {
+            if (blocked[i]) return false;
+            if (i == to) return true;
+        }
+    }
+}

@@ -1,0 +1,14 @@
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>Reports a hit by the player vehicle's collider ("PlayerCollider") to a health-bar object with "Crash_Small".</summary>
+public sealed class CollisionCheck : Behaviour
+{
+    public SceneObject? healthbar;
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (collision.OtherObject.Name == "PlayerCollider") healthbar?.SendMessage("Crash_Small");
+    }
+}

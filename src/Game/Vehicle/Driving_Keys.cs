@@ -1,0 +1,84 @@
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>
+/// Keyboard and gamepad for the on-screen driving controls: presses them through the same operations a click
+/// uses, and only when a key or pad input changes, so an idle keyboard never overrides a click on a pedal.
+/// <list type="bullet">
+/// <item>W/Up: <c>Accelerate(1)</c>, released <c>Accelerate(0)</c>. S/Down: <c>Brake(1)</c> / <c>Brake(0)</c>.
+/// A/Left and D/Right: <c>Steer(-1)</c> / <c>Steer(+1)</c>, released <c>Steer(0)</c> (+x is to the player's right).</item>
+/// <item>H: <c>Horn(1)</c> / <c>Horn(0)</c>. C: the camera button's <c>ChangeCamera</c>. Escape or the pad's Start: <c>PauseGame</c>
+/// (not while the game is already paused).</item>
+/// <item>Gamepad axes the host feeds: <c>"Pad Throttle"</c> (right trigger, 0..1), <c>"Pad Brake"</c> (left trigger, 0..1),
+/// <c>"Pad Steer"</c> (left stick x, -1..1; a dead zone of <see cref="StickDeadZone"/> reads as centred).</item>
+/// </list>
+/// Throttle, brake and steering keys act while the touch controls are in use (<c>Buttons_Moto.android</c>); after
+/// the U key the keyboard axes drive instead. Steering keys act in button mode only (<c>Controller.control</c> 0),
+/// as the steering buttons do; throttle and brake keys also work in tilt mode, where the mouse steers.
+/// A held key keeps its control pressed (pressed again if the input values were reset, as a new scene's input does);
+/// a released key lets go once. Reads the input after every per-frame update, so a driver that holds keys during the
+/// frame is seen the same frame.
+/// </summary>
+public sealed class Driving_Keys : Behaviour
+{
+    public const string PadThrottleAxis = "Pad Throttle";
+    public const string PadBrakeAxis = "Pad Brake";
+    public const string PadSteerAxis = "Pad Steer";
+    public const float StickDeadZone = 0.15f;
+    /// <summary>A trigger pressed further than this counts as pressed.</summary>
+    public const float TriggerThreshold = 0.5f;
+
+    /// <summary>The driving input to press; when empty, the one on this object or the first in the scene.</summary>
+    public Buttons_Moto? buttons;
+    /// <summary>The camera button; when empty, the first in the scene.</summary>
+    public Button_Camera? camera_button;
+
+    private bool _throttle, _brake, _horn;
+    private float _steer;
+
+    protected override void OnStart()
+    {
+        buttons ??= GetComponent<Buttons_Moto>() ?? Runtime.FindFirst<Buttons_Moto>();
+        camera_button ??= Runtime.FindFirst<Button_Camera>();
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (buttons is null || buttons.Object.IsDestroyed) return;
+
+        if (Input.GetKeyDown(Key.C)) camera_button?.ChangeCamera();
+        // Not while paused, nor on the frame a pause panel closed itself with the same key (the frame began paused).
+        if ((Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.PadStart)) && Time.TimeScale > 0 && Time.FrameDeltaTime > 0)
+            buttons.PauseGame();
+
+        bool horn = Input.GetKey(Key.H);
+        if (horn ? !_horn || Buttons_Moto.horn != 1f : _horn) buttons.Horn(horn ? 1f : 0f);
+        _horn = horn;
+
+        if (!buttons.android) return;
+
+        bool throttle = Input.GetKey(Key.W) || Input.GetKey(Key.Up) || Input.GetAxis(PadThrottleAxis) > TriggerThreshold;
+        if (throttle ? !_throttle || Buttons_Moto.accelerating != 1f : _throttle) buttons.Accelerate(throttle ? 1f : 0f);
+        _throttle = throttle;
+
+        bool brake = Input.GetKey(Key.S) || Input.GetKey(Key.Down) || Input.GetAxis(PadBrakeAxis) > TriggerThreshold;
+        if (brake ? !_brake || Buttons_Moto.brake != 1f : _brake) buttons.Brake(brake ? 1f : 0f);
+        _brake = brake;
+
+        if (Controller.control != 0) return;
+        float steer = SteerValue(Input);
+        if (steer != 0 ? steer != _steer || Buttons_Moto.steer != Controller.sensibility * steer : _steer != 0) buttons.Steer(steer);
+        _steer = steer;
+    }
+
+    /// <summary>Keys win over the stick: -1, 0 or +1 from the keys, else the stick outside its dead zone.</summary>
+    public static float SteerValue(InputState input)
+    {
+        int keys = (input.GetKey(Key.D) || input.GetKey(Key.Right) ? 1 : 0) - (input.GetKey(Key.A) || input.GetKey(Key.Left) ? 1 : 0);
+        if (keys != 0) return keys;
+        if (input.GetKey(Key.D) || input.GetKey(Key.Right)) return 0;   // both directions held
+        float stick = Math.Clamp(input.GetAxis(PadSteerAxis), -1f, 1f);
+        return MathF.Abs(stick) < StickDeadZone ? 0 : stick;
+    }
+}

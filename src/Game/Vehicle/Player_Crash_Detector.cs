@@ -1,0 +1,54 @@
+using System.Numerics;
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>
+/// The player vehicle's crash volume: running into the rear of a traffic vehicle, or into the front of an oncoming
+/// one on the oncoming half of a two-way road, sends "Crash" to the player vehicle. Rivals only give an impact
+/// effect and are kept from overlapping the player lengthwise.
+/// </summary>
+public sealed class Player_Crash_Detector : Behaviour
+{
+    public AudioClip? lowImpact_01;
+    public AudioClip? lowImpact_02;
+    public Template? spark;
+
+    private AudioSource? _source;
+    private GameRandom? _random;
+
+    protected override void OnCreate()
+    {
+        _source = GetComponent<AudioSource>();
+        _random = Runtime.RandomStream(ImpactEffect.Stream);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var obj = other.Object;
+        switch (obj.Name)
+        {
+            case "vehicle_back":
+                Object.Root.SendMessage("Crash");
+                break;
+            case "vehicle_front":
+                if (GamePlay_Controller.is_two_way_set && obj.Root.Transform.Position.X < 0)
+                    Object.Root.SendMessage("Crash");
+                break;
+            case "Challenger_01":
+            case "Challenger_02":
+                if (Player.speed > 10 && !(_source?.IsPlaying ?? false))
+                    ImpactEffect.Play(this, _source, lowImpact_01, lowImpact_02, spark, _random!);
+                break;
+        }
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (!ImpactEffect.IsRival(other.Object.Name)) return;
+        var root = Object.Root.Transform;
+        var p = root.Position;
+        p.Z += other.Object.Transform.Position.Z > p.Z ? -0.6f : 0.6f;
+        root.Position = p;
+    }
+}

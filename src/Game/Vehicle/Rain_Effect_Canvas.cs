@@ -1,0 +1,12 @@
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>The wet-screen overlay: removed before its first frame when the race is dry.</summary>
+public sealed class Rain_Effect_Canvas : Behaviour
+{
+    protected override void OnStart()
+    {
+        if (!GamePlay_Controller.raining) Destroy(Object);
+    }
+}

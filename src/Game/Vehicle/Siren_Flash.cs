@@ -1,0 +1,18 @@
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>Alternates two siren lights, a quarter second each, by the scene's clock.</summary>
+public sealed class Siren_Flash : Behaviour
+{
+    public SceneObject? first;
+    public SceneObject? second;
+    public float period = 0.5f;
+
+    protected override void OnFrame()
+    {
+        bool a = Time.Time % period < period / 2f;
+        first?.SetActive(a);
+        second?.SetActive(!a);
+    }
+}

@@ -1,0 +1,23 @@
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>The speed read-out: the player's speed as a whole number, every frame.</summary>
+public sealed class Speed_Controller : Behaviour
+{
+    /// <summary>The object carrying the read-out's text.</summary>
+    public SceneObject? text_object;
+
+    private Text? _text;
+    private SceneObject? _textOwner;
+
+    protected override void OnFrame()
+    {
+        if (!ReferenceEquals(_textOwner, text_object))
+        {
+            _textOwner = text_object;
+            _text = text_object?.GetComponent<Text>();
+        }
+        if (_text is not null) _text.Content = WholeNumber.Text(Player.speed);
+    }
+}

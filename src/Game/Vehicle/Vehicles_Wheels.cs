@@ -1,0 +1,16 @@
+using System.Numerics;
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>A wheel that looks as if it spins: a new random angle about its axle every frame.</summary>
+public sealed class Vehicles_Wheels : Behaviour
+{
+    private GameRandom? _random;
+
+    protected override void OnFrame()
+    {
+        _random ??= Runtime.RandomStream("wheels");
+        Transform.LocalEulerAngles = new Vector3(_random.Range(10, 200), 0, 0);
+    }
+}

@@ -1,0 +1,356 @@
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game.Tests.Results;
+
+public sealed class ScoretableProgressionTests
+{
+    [Theory]
+    [InlineData(3, 3, 1, true, 4, 4)]     // won at the highest unlocked race: the next one is unlocked and selected
+    [InlineData(5, 2, 1, true, 5, 3)]     // a replayed race: only the selection moves on
+    [InlineData(16, 16, 1, true, 17, 17)] // the last race won
+    [InlineData(3, 3, 0, true, 4, 4)]     // no position computed yet counts as first place
+    [InlineData(3, 3, 2, true, 3, 3)]     // a success panel shown in second place changes nothing
+    [InlineData(3, 3, 1, false, 3, 3)]    // the failure panel changes no level
+    public void Races_advance_only_from_a_success_panel_in_first_place(int level, int selected, int position, bool next,
+        int expectedLevel, int expectedSelected)
+    {
+        var f = new ResultsFixture();
+        Controller.gamemode = 1;
+        Controller.level = level;
+        Controller.level_selected = selected;
+        Position_Controller.position = position;
+
+        f.Spawn(next);
+        f.Frames(1);
+
+        Assert.Equal(expectedLevel, Controller.level);
+        Assert.Equal(expectedSelected, Controller.level_selected);
+        Assert.True(Controller.save);
+    }
+
+    [Theory]
+    [InlineData(4, 4, true, 5, 5, 5)]   // won at the highest mission: unlocked, and the level-up event carries it
+    [InlineData(6, 2, true, 6, 3, 0)]   // a replayed mission: no event
+    [InlineData(4, 4, false, 4, 4, 0)]  // failure
+    public void Missions_advance_and_log_the_level_up_only_at_the_highest_mission(int unlocked, int selected, bool next,
+        int expectedUnlocked, int expectedSelected, int expectedEvent)
+    {
+        var f = new ResultsFixture();
+        var events = new List<int>();
+        GameEvents.LevelUpSink = events.Add;
+        try
+        {
+            Controller.gamemode = 2;
+            Controller.level_mode_02 = unlocked;
+            Controller.level_selected_mode_02 = selected;
+            Position_Controller.position = 3;   // not consulted in missions
+
+            f.Spawn(next);
+            f.Frames(1);
+
+            Assert.Equal(expectedUnlocked, Controller.level_mode_02);
+            Assert.Equal(expectedSelected, Controller.level_selected_mode_02);
+            Assert.Equal(expectedEvent == 0 ? [] : new[] { expectedEvent }, events);
+        }
+        finally { GameEvents.LevelUpSink = null; }
+    }
+}
+
+public sealed class ScoretablePayoutTests
+{
+    [Theory]
+    [InlineData(1230f, "123", "+123", 123)]
+    [InlineData(1236f, "124", "+124", 124)]   // 123.6: the coin the text promises is credited
+    [InlineData(1234f, "123", "+123", 123)]
+    [InlineData(1235f, "124", "+124", 124)]   // 123.5 rounds to even, as the text does
+    [InlineData(1245f, "124", "+124", 124)]   // 124.5 rounds to even
+    [InlineData(0f, "0", "+0", 0)]
+    public void A_race_pays_the_coins_its_payout_text_shows(float raceScore, string scoreText, string coinsText, int coins)
+    {
+        var f = new ResultsFixture();
+        Controller.gamemode = 1;
+        Controller.money = 50;
+        Score_Controller.score = raceScore;
+
+        f.Spawn(next: false);
+        f.Frames(1);
+        Assert.Equal("+0", f.CoinsText.Content);   // computing
+        Assert.Equal(50, Controller.money);
+
+        f.UntilPaid();
+        Assert.Equal(scoreText, f.ScoreText.Content);
+        Assert.Equal(coinsText, f.CoinsText.Content);
+        Assert.Equal(50 + coins, Controller.money);
+        Assert.True(Controller.save);
+    }
+
+    [Theory]
+    [InlineData(0, "0", 0)]     // ended by the timer
+    [InlineData(37, "370", 370)]
+    public void A_mission_pays_ten_coins_per_second_left(int secondsLeft, string text, int coins)
+    {
+        var f = new ResultsFixture();
+        Controller.gamemode = 2;
+        Time_Controller.time = secondsLeft;
+
+        f.Spawn(next: true);
+        f.Frames(1);
+        f.UntilPaid();
+
+        Assert.Equal(text, f.ScoreText.Content);
+        Assert.Equal(coins, Controller.money);
+    }
+
+    [Fact]
+    public void The_payout_is_credited_once_however_long_the_panel_stays()
+    {
+        var f = new ResultsFixture();
+        Score_Controller.score = 800;
+        f.Spawn(next: true);
+        f.Frames(120);
+        Assert.Equal(80, Controller.money);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Leaving_before_the_payout_is_known_still_pays_it_once(bool toMenu)
+    {
+        var f = new ResultsFixture();
+        Score_Controller.score = 500;
+        f.Spawn(next: true);
+        f.Frames(1);
+
+        if (toMenu) f.Scoretable.MainMenu(); else f.Scoretable.Play();
+        Assert.Equal(50, Controller.money);
+        Assert.Equal(toMenu ? SceneNames.LoadingMainMenu : SceneNames.Loading, f.Runtime.PendingScene);
+
+        f.Frames(1);   // the scene changes; nothing pays a second time
+        Assert.Equal(50, Controller.money);
+    }
+
+    [Fact]
+    public void The_score_taken_is_the_one_when_the_panel_opened()
+    {
+        var f = new ResultsFixture();
+        Score_Controller.score = 1000;
+        f.Spawn(next: true);
+        f.Frames(1);
+        Score_Controller.score = 5000;   // the income goes on after the finish
+        f.UntilPaid();
+        Assert.Equal(100, Controller.money);
+    }
+}
+
+public sealed class ScoretableDoublerTests
+{
+    private static ResultsFixture Paid(int raceScore, bool ads, out Fake_Ads? fakeAds)
+    {
+        var f = new ResultsFixture();
+        fakeAds = ads ? f.AddAds() : null;
+        Score_Controller.score = raceScore;
+        f.Spawn(next: true);
+        f.Frames(1);
+        f.UntilPaid();
+        return f;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_doubler_pays_the_payout_again_with_or_without_ads(bool withAds)
+    {
+        var f = Paid(1236, withAds, out var ads);
+        Assert.Equal(124, Controller.money);
+        Controller.save = false;
+
+        f.DoubleButton.Click();
+
+        Assert.Equal(248, Controller.money);
+        Assert.True(Controller.save);
+        Assert.Equal("cash", Sound_Player.audio);
+        Assert.False(f.ExtraCash.ActiveSelf);
+        if (ads is not null) Assert.Equal(1, ads.RewardedRequests);
+    }
+
+    [Fact]
+    public void The_doubler_pressed_before_the_payout_does_nothing_and_stays_available()
+    {
+        var f = new ResultsFixture();
+        var ads = f.AddAds();
+        Score_Controller.score = 700;
+        f.Spawn(next: true);
+        f.Frames(1);
+
+        f.Scoretable.Double_Cash();
+        Assert.Equal(0, Controller.money);
+        Assert.Equal(0, ads.RewardedRequests);
+        Assert.True(f.ExtraCash.ActiveSelf);
+        Assert.False(f.DoubleButton.Interactable);
+
+        f.UntilPaid();
+        Assert.True(f.DoubleButton.Interactable);
+        f.DoubleButton.Click();
+        Assert.Equal(140, Controller.money);
+        Assert.Equal(1, ads.RewardedRequests);
+    }
+
+    [Fact]
+    public void The_doubler_pressed_twice_pays_once()
+    {
+        var f = Paid(1000, ads: true, out var ads);
+        f.Scoretable.Double_Cash();
+        f.Scoretable.Double_Cash();
+        f.Frames(2);
+        f.Scoretable.Double_Cash();
+        Assert.Equal(200, Controller.money);
+        Assert.Equal(1, ads!.RewardedRequests);
+    }
+
+    [Fact]
+    public void Without_a_button_to_hide_the_doubler_still_pays_once()
+    {
+        var f = Paid(1000, ads: false, out _);
+        f.Runtime.Destroy(f.ExtraCash);
+        f.Frames(1);
+        f.Scoretable.Double_Cash();
+        f.Scoretable.Double_Cash();
+        Assert.Equal(200, Controller.money);
+    }
+}
+
+public sealed class ScoretableNavigationTests
+{
+    [Fact]
+    public void Enter_plays_on_at_once_and_the_arrows_reach_the_other_buttons()
+    {
+        var f = new ResultsFixture();
+        f.Spawn(next: true);
+        f.Frames(1);
+        f.UntilPaid();
+        var input = f.Runtime.Input;
+
+        input.TapKey(Key.Left);
+        f.Frames(1);
+        Assert.Same(f.Panel!.FindChild("Button_MainMenu")!.GetComponent<Button>(), f.Runtime.Ui.Focused);
+        input.TapKey(Key.Left);
+        f.Frames(1);
+        Assert.Same(f.DoubleButton, f.Runtime.Ui.Focused);
+
+        input.TapKey(Key.Right);
+        f.Frames(1);
+        input.TapKey(Key.Right);
+        f.Frames(1);
+        input.TapKey(Key.Enter);
+        f.Frames(1);
+        Assert.Equal(SceneNames.Loading, f.Runtime.CurrentScene);
+    }
+
+    [Fact]
+    public void The_doubler_cannot_take_the_focus_before_the_payout()
+    {
+        var f = new ResultsFixture();
+        f.Spawn(next: true);
+        f.Frames(1);
+        f.Runtime.Input.TapKey(Key.Left);
+        f.Frames(1);
+        f.Runtime.Input.TapKey(Key.Left);
+        f.Frames(1);
+        Assert.NotSame(f.DoubleButton, f.Runtime.Ui.Focused);
+    }
+}
+
+public sealed class ScoretableBreakdownTests
+{
+    [Theory]
+    [InlineData(true, 55f, 3)]    // 1000 = 550 driving + 100 high speed + 50 opposite lane + 3 close calls
+    [InlineData(false, 85f, 0)]   // without a tally in the scene nothing tells close calls from driving
+    public void A_race_score_splits_into_driving_bonuses_and_close_calls(bool tally, float driving, int closeCalls)
+    {
+        var f = new ResultsFixture();
+        Score_Controller.score = 1000;
+        HighSpeed_Controller.highspeed = 100;
+        OpposingLane_Controller.opposingLane = 50;
+        Scoretable_Tally.counting = tally;
+        Scoretable_Tally.driving = 550.2f;
+
+        f.Spawn(next: false);
+        f.Frames(1);
+
+        var b = f.Breakdown;
+        Assert.Equal(driving, b.Driving, 0.05f);
+        Assert.Equal(10f, b.HighSpeed, 0.001f);
+        Assert.Equal(5f, b.OpposingLane, 0.001f);
+        Assert.Equal(closeCalls, b.CloseCalls);
+    }
+
+    [Fact]
+    public void The_best_score_of_the_level_played_is_kept_and_only_raised()
+    {
+        var f = new ResultsFixture();
+        Controller.level = Controller.level_selected = 2;
+        Score_Controller.score = 1236;
+        f.Spawn(next: true);   // moves the selection to race 3; the best belongs to race 2
+        f.Frames(1);
+        Assert.True(f.Breakdown.NewBest);
+        Assert.Equal(124, f.Runtime.Prefs.GetInt("best_race_2"));
+        Assert.Equal(0, f.Runtime.Prefs.GetInt("best_race_3"));
+
+        Controller.level_selected = 2;
+        Score_Controller.score = 900;
+        f.Spawn(next: false);
+        f.Frames(1);
+        Assert.False(f.Breakdown.NewBest);
+        Assert.Equal(124, f.Breakdown.Best);
+        Assert.Equal(124, f.Runtime.Prefs.GetInt("best_race_2"));
+    }
+
+    [Fact]
+    public void Missions_keep_their_best_under_their_own_key()
+    {
+        var f = new ResultsFixture();
+        Controller.gamemode = 2;
+        Controller.level_selected_mode_02 = 4;
+        Time_Controller.time = 12;
+        f.Spawn(next: false);
+        f.Frames(1);
+        Assert.Equal(120, f.Runtime.Prefs.GetInt("best_mission_4"));
+        Assert.Equal(0, f.Runtime.Prefs.GetInt("best_race_4"));
+    }
+
+    [Fact]
+    public void The_tally_counts_the_speed_income_only_while_the_run_is_on()
+    {
+        GameState.ResetForNewProcess();
+        var rt = new Runtime();
+        rt.CreateObject("Tally").AddComponent<Scoretable_Tally>();
+        Player.speed = 100;
+        for (int i = 0; i < 60; i++) rt.Step(1 / 60f);
+        Assert.Equal(0f, Scoretable_Tally.driving);
+        Controller.game_started = true;
+        for (int i = 0; i < 60; i++) rt.Step(1 / 60f);
+        Assert.Equal(2f, Scoretable_Tally.driving, 0.01f);
+        Assert.True(Scoretable_Tally.counting);
+    }
+}
+
+public sealed class WholeNumberTests
+{
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(1.5f)]
+    [InlineData(2.5f)]
+    [InlineData(87.6f)]
+    [InlineData(123.49f)]
+    [InlineData(9999.4f)]
+    [InlineData(12345.6f)]
+    [InlineData(-0.4f)]
+    [InlineData(-3.5f)]
+    public void Whole_numbers_read_as_the_f0_format_writes_them(float value)
+    {
+        string expected = value.ToString("F0", System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(expected, WholeNumber.Text(value));
+        Assert.Equal("+" + expected, WholeNumber.PlusText(value));
+    }
+}
