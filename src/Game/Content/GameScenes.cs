@@ -9,7 +9,7 @@ public static class GameScenes
     {
         var scenes = new SceneCatalog();
         scenes.Add(SceneNames.Boot, rt => BootScene.Build(rt, launch));
-        scenes.Add(SceneNames.MainMenu, MenuScenes.BuildMainMenu);
+        scenes.Add(SceneNames.MainMenu, MainMenuScene.Build);
         scenes.Add(SceneNames.Shop, ShopScene.Build);
         scenes.Add(SceneNames.Loading, rt => MenuScenes.BuildLoading(rt, toMainMenu: false));
         scenes.Add(SceneNames.LoadingMainMenu, rt => MenuScenes.BuildLoading(rt, toMainMenu: true));

@@ -16,5 +16,9 @@ public static class GameEvents
     public static void LevelUp(int level) =>
         Log?.Invoke(Analytics.LevelUpEvent, Analytics.LevelParameter, level.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
+    /// <summary>Logs an event with one numeric parameter, written in invariant text.</summary>
+    public static void Event(string name, string parameter, double value) =>
+        Log?.Invoke(name, parameter, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
     internal static void ResetStatics() => Log = ToAnalytics;
 }

@@ -33,9 +33,9 @@ public static class GameState
         Lap_Controller.ResetStatics();
         MusicPlayer.ResetStatics();
         Analytics.ResetStatics();
-        GameEvents.ResetStatics();
         Shop.ResetStatics();
         KeyBindings.ResetStatics();
         DisplaySettings.ResetStatics();
+        CrossPromotion.ResetStatics();
     }
 }

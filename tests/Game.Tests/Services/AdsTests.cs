@@ -94,7 +94,7 @@ public sealed class AdsTests
     {
         var game = AtMenu();
         var ui = game.Runtime.Ui;
-        var quit = ui.FindButton("Quit")!;
+        var quit = ui.FindButton("Button_Quit")!;
         TheAds(game).Interstitial_Show();
         game.RunFrames(1);
         game.Runtime.Input.PointerPosition = ui.GetRect(quit).Center;
@@ -102,7 +102,7 @@ public sealed class AdsTests
         game.RunFrames(1);
         game.Runtime.Input.SetPointerHeld(false);
         game.RunFrames(1);
-        Assert.False(game.Runtime.QuitRequested);
+        Assert.Null(game.Runtime.Find("ExitGame"));   // the quit question stays hidden
         Assert.False(quit.IsHovered);
     }
 

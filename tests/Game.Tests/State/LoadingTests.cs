@@ -87,7 +87,16 @@ public class LoadingTests
     public void Menu_buttons_start_a_race_and_a_mission_and_escape_returns_to_the_menu()
     {
         var game = AtMenu();
-        game.Runtime.Find("Race_3")!.GetComponent<Button>()!.Click();
+        var ui = game.Runtime.Ui;
+        Controller.level = 3;
+        Assert.True(ui.Click("Button_Play"));
+        Assert.True(ui.Click("Button_01"));                 // races: on to the vehicle shop
+        Assert.NotNull(game.Runtime.Find(FrontendTemplates.ShopPanel.Name));
+        // The shop's first vehicle button opens the race selection; while the shop panel has no buttons yet,
+        // open the selection as that button does.
+        if (!ui.Click("1")) game.Runtime.Spawn(FrontendTemplates.LevelSelection);
+        game.RunFrames(1);
+        Assert.True(ui.Click("3"));
         game.RunSeconds(0.5f);
         Assert.Equal("Level_3", game.Scene);
         Assert.Equal(1, Controller.gamemode);
@@ -96,7 +105,11 @@ public class LoadingTests
         game.RunSeconds(0.5f);
         Assert.Equal(SceneNames.MainMenu, game.Scene);
 
-        game.Runtime.Find("Mission_12")!.GetComponent<Button>()!.Click();
+        Controller.level_mode_02 = 12;
+        Assert.True(ui.Click("Button_Play"));
+        Assert.True(ui.Click("Button_02"));                 // police missions: straight to the mission selection
+        game.RunFrames(1);
+        Assert.True(ui.Click("12"));
         game.RunSeconds(0.5f);
         Assert.Equal("Level_Police_012", game.Scene);
         Assert.Equal(2, Controller.gamemode);

@@ -1,0 +1,78 @@
+using System.Numerics;
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>
+/// The main menu scene: a show car turning on a stage behind the menu, the menu column (play, shop, settings,
+/// quit), the leaderboard and profile buttons, the coins, the cross-promotion card, the exit confirmation and
+/// the leaderboard object "GPGS".
+/// </summary>
+public static class MainMenuScene
+{
+    private const float ColumnX = 80 + 170;   // centre of the 340-wide menu column, 80 from the left edge
+
+    public static void Build(Runtime rt)
+    {
+        var camera = MenuScenes.Backdrop(rt, new Color(16, 20, 34));
+        camera.Transform.Position = new Vector3(0f, 2.6f, -9f);
+        camera.Transform.LookAt(new Vector3(0.9f, 0.3f, 0));
+        camera.FieldOfView = 50;
+        camera.Object.AddComponent<MainMenu_Camera>();   // drag to look around
+        BuildStage(rt);
+
+        var gpgs = rt.CreateObject("GPGS");
+        gpgs.AddComponent(new GPGS { leaderboard = FrontendTemplates.LeaderboardPanel });
+
+        var canvas = UiBuild.Canvas(rt);
+        var exit = FrontendTemplates.BuildExitGame(rt);
+        var menu = canvas.AddComponent(new MainMenu { exitGame = exit, settings = FrontendTemplates.SettingsPanel, next = FrontendTemplates.ModePanel });
+
+        UiBuild.Label(canvas, "Title", "HIGHWAY SIRENS", UiBuild.TopLeft, new Vector2(80 + 350, 132), fontSize: 70, align: TextAlign.Left, color: UiBuild.Accent, width: 700);
+        MenuUi.Caption(canvas, "Subtitle", "corridas e perseguições na estrada", "races and pursuits on the open road",
+            UiBuild.TopLeft, new Vector2(84 + 350, 188), 24, UiBuild.DimText, 700, TextAlign.Left);
+        UiBuild.Label(canvas, "Coins", "", UiBuild.TopRight, new Vector2(-60 - 150, 110), fontSize: 28, align: TextAlign.Right, color: UiBuild.Accent, width: 300)
+            .Object.AddComponent<Coins_Label>();
+
+        var size = new Vector2(340, 64);
+        MenuUi.TextButton(canvas, "Button_Play", "Jogar", "Play", UiBuild.TopLeft, new Vector2(ColumnX, 286), size, menu.MainMenu_Play, primary: true, fontSize: 30);
+        MenuUi.TextButton(canvas, "Button_Shop", "Loja", "Shop", UiBuild.TopLeft, new Vector2(ColumnX, 366), size, menu.Shop, primary: false);
+        MenuUi.TextButton(canvas, "Button_Settings", "Configurações", "Settings", UiBuild.TopLeft, new Vector2(ColumnX, 446), size, menu.Settings, primary: false);
+        MenuUi.TextButton(canvas, "Button_Quit", "Sair", "Quit", UiBuild.TopLeft, new Vector2(ColumnX, 526), size, menu.Button_Quit, primary: false);
+
+        var small = new Vector2(164, 50);
+        var leaderboard = MenuUi.TextButton(canvas, "Button_Leaderboard", "Placar", "Scores", UiBuild.TopLeft, new Vector2(80 + 82, 612), small, () => { }, primary: false, fontSize: 22);
+        var board = leaderboard.Object.AddComponent<Button_Leaderboard>();
+        leaderboard.Clicked += board.Leaderboard;
+        var profile = MenuUi.TextButton(canvas, "Button_Instagram", "Instagram", "Instagram", UiBuild.TopLeft, new Vector2(80 + 340 - 82, 612), small, () => { }, primary: false, fontSize: 22);
+        var link = profile.Object.AddComponent<Button_Instagram>();
+        profile.Clicked += link.Instagram;
+        link.message = UiBuild.Label(canvas, "Link_Address", "", UiBuild.BottomLeft, new Vector2(80 + 450, -28), fontSize: 16, align: TextAlign.Left,
+            color: UiBuild.DimText, width: 900);
+
+        rt.Spawn(FrontendTemplates.CrossPromotionCard);
+    }
+
+    /// <summary>The selected car on its turning stage.</summary>
+    private static void BuildStage(Runtime rt)
+    {
+        var floor = rt.CreateObject("Floor");
+        floor.AddComponent(new Visual { Shape = Shape.Plane, Size = new Vector3(60, 1, 60), Color = new Color(24, 28, 42) });
+
+        var stage = rt.CreateObject("Turntable");
+        stage.Transform.Position = new Vector3(2.3f, 0, 1.2f);
+        stage.Transform.Rotation = Angles.FromEuler(0, 210, 0);
+        stage.AddComponent<MainMenu_Turntable>();
+        var disc = stage.AddChild("Disc");
+        disc.AddComponent(new Visual { Shape = Shape.Cylinder, Size = new Vector3(5.6f, 0.16f, 5.6f), Offset = new Vector3(0, 0.08f, 0), Color = new Color(52, 58, 80) });
+        var rim = stage.AddChild("Rim");
+        rim.AddComponent(new Visual { Shape = Shape.Cylinder, Size = new Vector3(5.9f, 0.06f, 5.9f), Offset = new Vector3(0, 0.03f, 0), Color = UiBuild.Accent, Emissive = true });
+
+        var car = stage.AddChild("Car");
+        car.Transform.LocalPosition = new Vector3(0, 0.16f, 0);
+        // The selected vehicle in its own paint.
+        int vehicle = Controller.player;
+        float colour = vehicle >= 1 && vehicle < Controller.colors.Length ? Controller.colors[vehicle] : 1f;
+        VehicleArt.BuildPlayerBody(car, vehicle, VehicleArt.Palette(colour));
+    }
+}

@@ -1,0 +1,26 @@
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>A fixed text in both languages; follows <see cref="Controller.language"/> when it changes.</summary>
+public sealed class Bilingual_Text : Behaviour
+{
+    public string portuguese = "";
+    public string english = "";
+
+    private Text? _text;
+    private int _shownLanguage = -1;
+
+    protected override void OnCreate() => Refresh();
+
+    protected override void OnFrame() => Refresh();
+
+    private void Refresh()
+    {
+        if (_shownLanguage == Controller.language) return;
+        _text ??= GetComponent<Text>();
+        if (_text is null) return;
+        _shownLanguage = Controller.language;
+        _text.Content = Controller.language == 0 ? portuguese : english;
+    }
+}

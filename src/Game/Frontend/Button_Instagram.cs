@@ -1,0 +1,12 @@
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>The small button that opens the maker's social-media profile.</summary>
+public sealed class Button_Instagram : Behaviour
+{
+    /// <summary>Where the address is shown when it cannot be opened.</summary>
+    public Text? message;
+
+    public void Instagram() => MenuLinks.Open(Runtime, Links.Instagram, message);
+}

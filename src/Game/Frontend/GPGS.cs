@@ -1,0 +1,25 @@
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>
+/// The leaderboard object of the menu: answers "Show_All_Leaderboards" with a local table of the best score
+/// of every race and mission, read from the saved preferences ("best_race_n", "best_mission_n").
+/// </summary>
+public sealed class GPGS : Behaviour
+{
+    /// <summary>The leaderboard panel.</summary>
+    public Template? leaderboard;
+
+    public const string PanelName = "Leaderboard";
+
+    public static string RaceKey(int race) => "best_race_" + race.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string MissionKey(int mission) => "best_mission_" + mission.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public void Show_All_Leaderboards()
+    {
+        if (leaderboard is null || Find(PanelName) is not null) return;
+        Sound_Player.audio = "click";
+        MenuFocus.Into(Runtime, Spawn(leaderboard));
+    }
+}

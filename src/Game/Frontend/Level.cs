@@ -1,0 +1,24 @@
+using System.Globalization;
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>Shows "Level " followed by its own level number (1 when it is set to 0).</summary>
+public sealed class Level : Behaviour
+{
+    /// <summary>The number the text shows.</summary>
+    public int level = 1;
+
+    private Text? _text;
+    private int _shownLevel = int.MinValue, _shownLanguage = -1;
+
+    protected override void OnFrame()
+    {
+        if (level == 0) level = 1;
+        _text ??= GetComponent<Text>();
+        if (_text is null || (_shownLevel == level && _shownLanguage == Controller.language)) return;
+        _shownLevel = level;
+        _shownLanguage = Controller.language;
+        _text.Content = Texts.Pick("Nível ", "Level ") + level.ToString(CultureInfo.InvariantCulture);
+    }
+}

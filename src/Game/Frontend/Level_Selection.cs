@@ -1,0 +1,14 @@
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>The race level panel: its close button saves and removes the panel.</summary>
+public sealed class Level_Selection : Behaviour
+{
+    public void Button_Close()
+    {
+        Sound_Player.audio = "click";
+        Controller.save = true;
+        Destroy(Object);
+    }
+}

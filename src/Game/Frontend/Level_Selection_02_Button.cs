@@ -1,0 +1,54 @@
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>
+/// A police mission button, named "1" to "18". It locks itself when the mission lies beyond
+/// <see cref="Controller.level_mode_02"/> and stays locked while its panel lives; an open one selects the
+/// mission and goes to the loading scene.
+/// </summary>
+public sealed class Level_Selection_02_Button : Behaviour
+{
+    /// <summary>The text that shows the mission number.</summary>
+    public Text? text_object;
+    /// <summary>The lock picture, shown on the button while the mission is locked.</summary>
+    public SceneObject? locker_image;
+    /// <summary>The mission number, read from the object name before the first frame.</summary>
+    public int level_number = 1;
+    public bool locked;
+
+    public static readonly Color LockedTextColor = new(120, 126, 142);
+
+    protected override void OnStart()
+    {
+        if (Controller.level_mode_02 <= 0) Controller.level_mode_02 = 1;
+        int n = LevelNames.Number(Object.Name);
+        if (n > 0) level_number = n;
+        // The lock is taken at once as well, so no press can slip in before the first frame's check.
+        UpdateLock();
+    }
+
+    protected override void OnFrame()
+    {
+        if (text_object is not null) text_object.Content = Object.Name;
+        UpdateLock();
+    }
+
+    private void UpdateLock()
+    {
+        if (locked || level_number <= Controller.level_mode_02) return;
+        locked = true;
+        locker_image?.SetActive(true);
+        if (text_object is not null) text_object.Color = LockedTextColor;
+        if (GetComponent<Button>() is { } button) button.Interactable = false;
+    }
+
+    public void Button_Press()
+    {
+        if (locked) return;
+        int n = LevelNames.InRange(LevelNames.Number(Object.Name), SceneNames.MissionCount);
+        if (n > 0) Controller.level_selected_mode_02 = n;
+        Controller.save = true;
+        Runtime.LoadScene(SceneNames.Loading);
+    }
+}

@@ -1,0 +1,60 @@
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>
+/// The purchase button of race "1_Buy" to "8_Buy". Paying opens the race: <see cref="Controller.level"/> rises to
+/// at least that race (and so every race before it), which the lock overlay and the save then follow.
+/// A race that is already open is not sold again, so a second press in the same moment takes nothing.
+/// </summary>
+public sealed class Level_Selection_Buy : Behaviour
+{
+    public const string Suffix = "_Buy";
+    public const string MessageName = "message_you_need_more_coins";
+
+    /// <summary>Prices of races 1 to 8; index 0 unused.</summary>
+    public static readonly int[] Prices = [0, 1000, 1000, 1200, 1450, 1600, 1850, 2000, 2200];
+
+    /// <summary>Price in coins, replaced from the price table every frame.</summary>
+    public int price;
+    /// <summary>The message that more coins are needed.</summary>
+    public Template? message_you_need_more_coins;
+
+    private int _race;
+    private string? _parsedName;
+
+    /// <summary>The race this button sells, 1 to 8, or 0 when its name names none.</summary>
+    public int Race => _race;
+
+    protected override void OnCreate() => ReadPrice();
+
+    protected override void OnFrame() => ReadPrice();
+
+    private void ReadPrice()
+    {
+        // The name is read again only when it changes, so the frame costs no text work.
+        if (!ReferenceEquals(_parsedName, Object.Name))
+        {
+            _parsedName = Object.Name;
+            _race = LevelNames.InRange(LevelNames.Number(_parsedName, Suffix), Prices.Length - 1);
+        }
+        if (_race > 0) price = Prices[_race];
+    }
+
+    public void Buy()
+    {
+        ReadPrice();
+        if (_race == 0 || Controller.level >= _race) return;   // nothing to sell
+        // An amount equal to the price is not enough.
+        if (Controller.money > price)
+        {
+            Controller.money -= price;
+            Controller.level = _race;
+            Sound_Player.audio = "cash";
+            Controller.save = true;
+            return;
+        }
+        Sound_Player.audio = "deny";
+        if (Find(MessageName) is null && message_you_need_more_coins is not null) Spawn(message_you_need_more_coins);
+    }
+}

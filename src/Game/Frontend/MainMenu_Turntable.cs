@@ -1,0 +1,13 @@
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>Turns the menu's show car slowly about the vertical axis.</summary>
+public sealed class MainMenu_Turntable : Behaviour
+{
+    /// <summary>Turning rate in degrees per second.</summary>
+    public float degrees_per_second = 16f;
+
+    protected override void OnFrame() =>
+        Transform.Rotate(new System.Numerics.Vector3(0, degrees_per_second * Time.DeltaTime, 0), Space.World);
+}

@@ -1,0 +1,29 @@
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>
+/// Opens one of the game's outgoing links by name through the allow-list, with the addresses of the build
+/// settings. When the desktop cannot open it, the address is shown so the player can type or copy it.
+/// </summary>
+public static class MenuLinks
+{
+    public static bool Open(Runtime runtime, string name, Text? message)
+    {
+        var links = new Links(GameSettings.Links);
+        if (links.Open(name, runtime.Platform, out var reason))
+        {
+            if (message is not null) message.Content = "";
+            return true;
+        }
+        runtime.Log.Info($"Could not open the link \"{name}\": {reason}");
+        if (message is not null)
+        {
+            GameSettings.Links.TryGetValue(name, out var address);
+            message.Content = string.IsNullOrEmpty(address)
+                ? Texts.Pick("Não foi possível abrir o link.", "The link could not be opened.")
+                : Texts.Pick("Não foi possível abrir o link. Endereço: ", "The link could not be opened. Address: ") + address;
+        }
+        return false;
+    }
+}

@@ -1,0 +1,50 @@
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game.Tests.Frontend;
+
+/// <summary>
+/// The real game booted straight into the main menu, with the analytics hook recorded and no sound requested.
+/// Disposing it unplugs the hook and puts the link settings back.
+/// </summary>
+public sealed class MenuFixture : IDisposable
+{
+    private readonly Dictionary<string, string> _links = new(GameSettings.Links);
+
+    public MenuFixture(PrefsData? saved = null, string language = "en")
+    {
+        GameEvents.Log = (name, parameter, value) => Events.Add((name, parameter, value));
+        Game = HeadlessGame.Boot(saved, startScene: SceneNames.MainMenu, language: language);
+        Game.RunFrames(2);
+        Assert.Equal(SceneNames.MainMenu, Game.Scene);
+        Sound_Player.audio = "idle";
+    }
+
+    public HeadlessGame Game { get; }
+    public Runtime Runtime => Game.Runtime;
+    public UiSystem Ui => Game.Runtime.Ui;
+    public List<(string Name, string Parameter, string Value)> Events { get; } = new();
+
+    public void Click(string button) => Assert.True(Ui.Click(button), $"no pressable button \"{button}\"");
+
+    /// <summary>Spawns a panel the way its button does and lets it run its first frame.</summary>
+    public SceneObject Open(Template panel)
+    {
+        var root = Runtime.Spawn(panel);
+        Game.RunFrames(1);
+        return root;
+    }
+
+    public int CountNamed(string name)
+    {
+        var found = new List<SceneObject>();
+        Runtime.FindAllNamed(name, found);
+        return found.Count;
+    }
+
+    public void Dispose()
+    {
+        GameEvents.ResetStatics();
+        GameSettings.Links.Clear();
+        foreach (var (k, v) in _links) GameSettings.Links[k] = v;
+    }
+}
