@@ -62,9 +62,9 @@ public static class OptionsParser
           --reset-progress     wipe all saved progress at start
           --add-money          set the coins to 400000 after loading
           --render-check       draw the renderer's check picture instead of the game (diagnostic)
-          --autopilot          (reserved)
-          --no-ads             (reserved)
-          --no-analytics       (reserved)
+          --autopilot          let the built-in driver play the races (it presses the same controls)
+          --no-ads             show no house ads (banner, loading cards, the doubler's card)
+          --no-analytics       write no analytics events
           --help               show this text and exit
 
         Keys: F11 or Alt+Enter fullscreen, F12 screenshot into <data dir>/screenshots.

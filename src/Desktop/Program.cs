@@ -31,16 +31,16 @@ public static class Program
 
         if (options.Headless)
         {
-            var runtime = Launch(options, seed, prefs, log, platform, mixer: null);
+            var runtime = Launch(options, seed, prefs, log, platform, mixer: null, dataDir);
             return HeadlessHost.Run(runtime, platform, options.Seconds ?? OptionsParser.DefaultHeadlessSeconds, summary, Console.Out);
         }
 
         return WindowHost.Run(options, dataDir, summary, platform, log,
-            mixer => Launch(options, seed, prefs, log, platform, mixer));
+            mixer => Launch(options, seed, prefs, log, platform, mixer, dataDir));
     }
 
     /// <summary>Builds the runtime: the game from its boot scene, or the renderer's check picture.</summary>
-    public static Runtime Launch(Options options, ulong seed, Prefs prefs, Log log, IPlatform platform, IMixer? mixer)
+    public static Runtime Launch(Options options, ulong seed, Prefs prefs, Log log, IPlatform platform, IMixer? mixer, string? dataDir = null)
     {
         if (options.RenderCheck) return RenderCheckScene.CreateRuntime(seed, prefs, log, platform, mixer);
         return new GameLaunch
@@ -53,11 +53,30 @@ public static class Program
             ResetProgress = options.ResetProgress,
             AddMoney = options.AddMoney,
             StartScene = options.Scene,
+            Autopilot = options.Autopilot,
+            NoAds = options.NoAds,
+            NoAnalytics = options.NoAnalytics,
+            DataDirectory = dataDir,
         }.Boot();
     }
 
     /// <summary>The end-of-run summary; contributors added here append their fields to the line.</summary>
-    public static RunSummary CreateSummary() => new();
+    public static RunSummary CreateSummary()
+    {
+        var summary = new RunSummary();
+        summary.Contributors.Add(DrivingSummary);
+        return summary;
+    }
+
+    /// <summary>In a race or mission: how the run ended, its score, the place and the speed.</summary>
+    public static string? DrivingSummary(Runtime runtime)
+    {
+        var scene = runtime.CurrentScene;
+        if (SceneNames.RaceNumber(scene) == 0 && SceneNames.MissionNumber(scene) == 0) return null;
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        return $"run={HighwaySirens.Game.RunSummary.RunState()} score={Score_Controller.score.ToString("f0", c)} " +
+               $"position={Position_Controller.position.ToString(c)} speed={Player.speed.ToString("f0", c)}";
+    }
 
     private static int Fail(string reason)
     {

@@ -20,6 +20,9 @@ public sealed class GameLaunch
     /// <summary>Set the coins to 400000 after loading.</summary>
     public bool AddMoney { get; init; }
 
+    /// <summary>A built-in driver plays the races, pressing the same controls a player would.</summary>
+    public bool Autopilot { get; init; }
+
     /// <summary>A scene to go to straight after the progress has loaded, instead of the main menu 6 s later.</summary>
     public string? StartScene { get; init; }
 

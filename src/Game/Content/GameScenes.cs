@@ -16,7 +16,7 @@ public static class GameScenes
         for (int race = 1; race <= SceneNames.RaceCount; race++)
         {
             int n = race;
-            scenes.Add(SceneNames.Race(n), rt => MenuScenes.BuildPlaceholderLevel(rt, SceneNames.Race(n)));
+            scenes.Add(SceneNames.Race(n), rt => RaceScene.Build(rt, n, launch));
         }
         for (int mission = 1; mission <= SceneNames.MissionCount; mission++)
         {

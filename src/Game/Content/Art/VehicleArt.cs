@@ -359,6 +359,14 @@ public static class VehicleArt
     /// that range) on <paramref name="body"/>: one body mesh with its wheels, and seven lamp objects returned in
     /// <paramref name="lights"/>. Eight visuals. The size matches <see cref="TrafficSize"/>.
     /// </summary>
+    /// <summary>Only the painted body of a traffic vehicle, for vehicles whose lamps are built elsewhere.</summary>
+    public static Visual BuildTrafficShell(SceneObject body, int kind, Color paint)
+    {
+        kind = ClampKind(kind);
+        var mesh = Cached(BodyCache, (kind, paint), () => TrafficMesh(kind, paint));
+        return body.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = mesh, Color = Color.White });
+    }
+
     public static Visual BuildTrafficBody(SceneObject body, int kind, Color paint, out TrafficLights lights)
     {
         kind = ClampKind(kind);

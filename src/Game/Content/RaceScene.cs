@@ -1,0 +1,243 @@
+using System.Numerics;
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>
+/// Builds a race scene from its row of <see cref="RaceLevels"/>: the set-up, the endless road and its trigger,
+/// the walls, the traffic spawner, the player vehicle swap, the intro and chase cameras, the HUD with its
+/// controls and bonus panels, the dashboard, the rain, the finish line and the results panels.
+/// </summary>
+public static class RaceScene
+{
+    /// <summary>Length of one road piece; the road trigger places the next one this far ahead, less the 100 it runs on.</summary>
+    public const float PieceLength = 600f;
+    /// <summary>How far ahead of the road trigger a new piece starts: the road always reaches at least this far ahead.</summary>
+    public const float PieceDistance = PieceLength - 100f;
+    /// <summary>The lane the player starts in.</summary>
+    public static readonly Vector3 StartPosition = new(RaceLevels.LaneCenters[2], 0, 0);
+
+    public static void Build(Runtime rt, int number, GameLaunch launch)
+    {
+        var level = RaceLevels.Get(number);
+
+        // Set-up first: its creation clears the run flags and draws the rain before anything else starts.
+        rt.CreateObject("GamePlay_Controller").AddComponent(new GamePlay_Controller { is_two_way = level.TwoWay });
+        rt.CreateObject("Position_Controller").AddComponent<Position_Controller>();
+        rt.CreateObject("Scoretable_Tally").AddComponent<Scoretable_Tally>();
+
+        BuildRoad(rt, level);
+        BuildTraffic(rt, level);
+        var hud = HudArt.Build(rt, police: false);
+        var buttons = BuildControls(rt, hud);
+        BuildPlayer(rt);
+        BuildCameras(rt, level, hud, number);
+        BuildFinish(rt, level);
+        RainArt.Build(rt);
+        rt.CreateObject("Driving_Navigation").AddComponent<Driving_Navigation>();
+        if (launch.Autopilot) rt.CreateObject("Autopilot").AddComponent<Autopilot>();
+        _ = buttons;
+    }
+
+    // ---- road --------------------------------------------------------------------------------------
+
+    private static void BuildRoad(Runtime rt, RaceLevel level)
+    {
+        var scenery = rt.RandomStream("scenery");
+        var piece = new Template("Level", root =>
+        {
+            root.AddComponent<Endless_Level>();
+            RoadArt.BuildPiece(root, PieceLength, level.TwoWay, level.Night, scenery);
+        });
+        rt.Spawn(piece, new Vector3(0, 0, -PieceLength), Quaternion.Identity);
+        rt.Spawn(piece, Vector3.Zero, Quaternion.Identity);
+
+        var trigger = rt.CreateObject("Endless_Trigger");
+        trigger.Transform.Position = new Vector3(0, 0, 100);
+        trigger.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(RaceLevels.RoadHalfWidth * 2 + 4, 8, 2), Center = new Vector3(0, 2, 0) });
+        trigger.AddComponent(new Endless_Trigger { level = piece, distance = PieceDistance });
+
+        var walls = rt.CreateObject("Walls");
+        walls.AddComponent<Endless_Walls>();
+        RoadArt.BuildWalls(walls, level.Night);
+
+        // A barrier behind the start line: the player can never get behind it.
+        var block = rt.CreateObject("Block");
+        block.Transform.Position = new Vector3(0, 0, -8);
+        block.AddComponent(new BoxCollider { Size = new Vector3(RaceLevels.RoadHalfWidth * 2, 1.2f, 0.6f), Center = new Vector3(0, 0.6f, 0) });
+        block.AddComponent(Visual.Box(new Vector3(RaceLevels.RoadHalfWidth * 2, 1.2f, 0.6f), new Color(200, 60, 40), new Vector3(0, 0.6f, 0)));
+        block.AddComponent<Block>();
+
+        SkyArt.Build(rt, level.Night);
+    }
+
+    private static void BuildTraffic(Runtime rt, RaceLevel level)
+    {
+        var art = new TrafficArt((body, kind) =>
+            VehicleArt.BuildTrafficShell(body, (int)kind, VehicleArt.TrafficPaint(rt.RandomStream("paint"))));
+        rt.CreateObject("Endless_Vehicle_Creator").AddComponent(new Endless_Vehicle_Creator
+        {
+            vehicle = TrafficTemplates.Groups(level.TrafficDensity, level.TwoWay, art),
+        });
+    }
+
+    // ---- player ------------------------------------------------------------------------------------
+
+    private static readonly Template CrackedScreen = new("Cracked_Screen", root => EffectsArt.BuildCrackedScreen(root));
+
+    private static void BuildPlayer(Runtime rt)
+    {
+        // The placeholder the swap replaces, standing where the selected vehicle will stand.
+        var placeholder = rt.CreateObject("Player");
+        placeholder.Transform.Position = StartPosition;
+
+        var vehicles = PlayerVehicles.Create(CrackedScreen, ResultsArt.ScoretableRestart());
+        rt.CreateObject("Player_Update").AddComponent(new Player_Update
+        {
+            player_01 = vehicles[0], player_02 = vehicles[1], player_03 = vehicles[2],
+            player_04 = vehicles[3], player_05 = vehicles[4], player_06 = vehicles[5],
+        });
+    }
+
+    /// <summary>The driving input, its keyboard and the on-screen controls wired to it.</summary>
+    private static Buttons_Moto BuildControls(Runtime rt, HudRefs hud)
+    {
+        var obj = rt.CreateObject("Buttons_Moto");
+        GameSounds.MakeHorn(hud.Horn);
+        var input = obj.AddComponent(new Buttons_Moto { horn_object = hud.Horn.Object, pause = FrontendTemplates.PausePanel });
+        obj.AddComponent<Driving_Keys>();
+
+        Hold(hud.Throttle, () => input.Accelerate(1), () => input.Accelerate(0));
+        Hold(hud.Brake, () => input.Brake(1), () => input.Brake(0));
+        Hold(hud.Left, () => input.Steer(-1), () => input.Steer(0));
+        Hold(hud.Right, () => input.Steer(1), () => input.Steer(0));
+        hud.Pause.Clicked += input.PauseGame;
+        var camera = hud.Camera.Object.AddComponent<Button_Camera>();
+        hud.Camera.Clicked += camera.ChangeCamera;
+
+        hud.Score.Object.AddComponent(new Score_Controller { text_object = hud.Score.Object });
+        if (hud.HighSpeedText is { } high)
+            high.Object.AddComponent(new HighSpeed_Controller { text_object = high.Object, holder = hud.HighSpeedPanel });
+        if (hud.OpposingLaneText is { } opposing)
+            opposing.Object.AddComponent(new OpposingLane_Controller { text_object = opposing.Object, holder = hud.OpposingLanePanel });
+        if (hud.ActualLap is { } lap)
+            lap.Object.AddComponent(new Lap_Controller { text_actual_lap = lap, text_laps_number = hud.LapsNumber });
+        hud.TurboFill.Object.AddComponent(new Turbo_Fill { fill = hud.TurboFill.Object });
+
+        // The dashboard shows the speed; the HUD's own read-out would repeat it.
+        DashboardArt.Build(hud.Canvas);
+        hud.Speed.Object.Parent?.SetActive(false);
+        return input;
+    }
+
+    /// <summary>A control held down with the pointer: pressed on touch, released when the touch ends or slides off.</summary>
+    private static void Hold(Button button, Action press, Action release)
+    {
+        button.PointerPressed += press;
+        button.PointerReleased += release;
+    }
+
+    // ---- cameras, intro, countdown ------------------------------------------------------------------
+
+    private static void BuildCameras(Runtime rt, RaceLevel level, HudRefs hud, int number)
+    {
+        var main = rt.CreateObject("Main Camera");
+        main.Tag = "MainCamera";
+        main.Transform.Position = StartPosition + new Vector3(0, 1.7f, -6);
+        var camera = main.AddComponent(new Camera { FieldOfView = SmoothFollow.BaseFieldOfView });
+        SkyArt.Configure(camera, level.Night, rain: false);
+        main.AddComponent(new SmoothFollow { cameraObject = camera });
+        main.AddComponent<Chase_Target>();
+        main.AddComponent<Player_Camera>();
+        main.SetActive(false);   // the intro hands over to it
+
+        var intro = rt.CreateObject("CameraIntro");
+        intro.Tag = "MainCamera";
+        var introCamera = intro.AddComponent(new Camera { FieldOfView = 55 });
+        SkyArt.Configure(introCamera, level.Night, rain: false);
+        intro.AddComponent(new Intro_Flyby { focus = StartPosition + new Vector3(0, 0.8f, 0) });
+        intro.AddComponent(new CameraIntro
+        {
+            camera_main = main,
+            countdown = Countdown,
+            buttons = hud.Buttons,
+            mission_intro = HudArt.BuildIntro(rt, number, police: false),
+        });
+    }
+
+    private static readonly Template Countdown = new("CountDown", root =>
+    {
+        var displays = HudArt.BuildCountdown(root);
+        root.AddComponent(new CountDown
+        {
+            object_3 = displays.Three, object_2 = displays.Two, object_1 = displays.One, object_go = displays.Go,
+        });
+    });
+
+    // ---- finish -------------------------------------------------------------------------------------
+
+    private static void BuildFinish(Runtime rt, RaceLevel level)
+    {
+        var finish = rt.CreateObject("FinishLine");
+        finish.Transform.Position = new Vector3(0, 0, level.FinishDistance);
+        finish.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(RaceLevels.RoadHalfWidth * 2 + 4, 8, 2), Center = new Vector3(0, 2, 0) });
+        GameSounds.Source(finish, GameSounds.Finish);
+        finish.AddComponent(new FinishLine { finish_message = FinishMessage });
+        RoadArt.BuildFinishLine(finish);
+    }
+
+    private static readonly Template FinishMessage = new("Finish_Message", root =>
+    {
+        ArtUi.CanvasOn(root, sortOrder: 30);
+        UiBuild.Label(root, "Text", Texts.Pick("CHEGADA!", "FINISH!"), UiBuild.Center, new Vector2(0, -120), fontSize: 96, color: UiBuild.Accent, width: 900);
+        root.AddComponent(new Finish_Message
+        {
+            scoretable_next = ResultsArt.ScoretableNext(),
+            scoretable_restart = ResultsArt.ScoretableRestart(),
+        });
+    });
+}
+
+/// <summary>Points the chase camera at the camera target of whichever vehicle is the player now (the swap replaces it).</summary>
+public sealed class Chase_Target : Behaviour
+{
+    private SmoothFollow? _follow;
+
+    protected override void OnFrame()
+    {
+        _follow ??= GetComponent<SmoothFollow>();
+        if (_follow is null || (_follow.target is { IsDestroyed: false, IsDestroyPending: false })) return;
+        _follow.target = Find("Player")?.FindChild("Camera_Target");
+    }
+}
+
+/// <summary>The intro camera's slow flight from ahead of the grid round to behind it.</summary>
+public sealed class Intro_Flyby : Behaviour
+{
+    public Vector3 focus;
+    public float seconds = 9f;
+    private float _t;
+
+    protected override void OnFrame()
+    {
+        _t = MathF.Min(1f, _t + Time.DeltaTime / seconds);
+        float angle = MathF.PI * (0.15f + 0.85f * Smooth(_t));           // from ahead-left round to straight behind
+        float radius = 14f - 6f * _t;
+        var offset = new Vector3(MathF.Sin(angle) * radius * -0.6f, 3.2f - 1.6f * _t, MathF.Cos(angle) * radius);
+        Transform.Position = focus + offset;
+        Transform.LookAt(focus + new Vector3(0, 0, 4f * _t));
+    }
+
+    private static float Smooth(float t) => t * t * (3 - 2 * t);
+}
+
+/// <summary>
+/// Arrow keys steer in a run, so the interface's keyboard focus only moves once the run is over or paused
+/// (results and pause panels), and is given back when the scene ends.
+/// </summary>
+public sealed class Driving_Navigation : Behaviour
+{
+    protected override void OnFrame() => Runtime.Ui.KeyboardNavigation = Controller.game_finished || Time.TimeScale == 0;
+
+    protected override void OnDestroy() => Runtime.Ui.KeyboardNavigation = true;
+}
