@@ -33,7 +33,7 @@ public sealed class HeadlessGame
 
     public static HeadlessGame Boot(PrefsData? saved = null, bool reset = false, bool addMoney = false,
         string? startScene = null, string language = "en", ulong seed = 1, bool ads = false, bool analytics = true,
-        IAdNetwork? adNetwork = null)
+        IAdNetwork? adNetwork = null, bool autopilot = false)
     {
         // Ads are off unless a test asks for them: their cards would cover every other test's screens.
         var analyticsSink = new MemoryAnalyticsSink();
@@ -54,6 +54,7 @@ public sealed class HeadlessGame
             NoAnalytics = !analytics,
             AnalyticsSink = analyticsSink,
             AdNetwork = adNetwork,
+            Autopilot = autopilot,
         };
         return new HeadlessGame(launch.Boot(), store, log, platform, analyticsSink);
     }

@@ -62,7 +62,7 @@ public static class PlayerVehicles
 
         // The chase camera follows this point; its local position is set by the chosen view.
         var mount = root.AddChild("Camera_Mount");
-        mount.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
+        mount.Transform.LocalPosition = new Vector3(0, 1.45f, 0);
         mount.AddChild("Camera_Target");
 
         GameSounds.AddVehicleSounds(root, body);

@@ -17,9 +17,12 @@ public static class RaceScene
     /// <summary>The lane the player starts in.</summary>
     public static readonly Vector3 StartPosition = new(RaceLevels.LaneCenters[2], 0, 0);
 
-    public static void Build(Runtime rt, int number, GameLaunch launch)
+    public static void Build(Runtime rt, int number, GameLaunch launch) => Build(rt, RaceLevels.Get(number), launch);
+
+    /// <summary>Builds a race from any row, such as a test's very long road.</summary>
+    public static void Build(Runtime rt, RaceLevel level, GameLaunch launch)
     {
-        var level = RaceLevels.Get(number);
+        int number = level.Number;
 
         // Set-up first: its creation clears the run flags and draws the rain before anything else starts.
         rt.CreateObject("GamePlay_Controller").AddComponent(new GamePlay_Controller { is_two_way = level.TwoWay });
