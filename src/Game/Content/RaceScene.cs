@@ -128,7 +128,7 @@ public static class RaceScene
         hud.TurboFill.Object.AddComponent(new Turbo_Fill { fill = hud.TurboFill.Object });
 
         // The dashboard shows the speed; the HUD's own read-out would repeat it.
-        DashboardArt.Build(hud.Canvas);
+        DashboardArt.Build(hud.Canvas, hud.TurboFill.Object.Parent?.GetComponent<Widget>());
         hud.Speed.Object.Parent?.SetActive(false);
         return input;
     }
