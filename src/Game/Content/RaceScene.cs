@@ -236,11 +236,17 @@ public sealed class Intro_Flyby : Behaviour
 
 /// <summary>
 /// Arrow keys steer in a run, so the interface's keyboard focus only moves once the run is over or paused
-/// (results and pause panels), and is given back when the scene ends.
+/// (results and pause panels), or while an ad card that can be closed covers the road (the card a loading
+/// scene showed stays up into the race), and is given back when the scene ends.
 /// </summary>
 public sealed class Driving_Navigation : Behaviour
 {
-    protected override void OnFrame() => Runtime.Ui.KeyboardNavigation = Controller.game_finished || Time.TimeScale == 0;
+    private Ad_View? _ads;
+
+    protected override void OnStart() => _ads = Runtime.Find(Ads.ObjectName)?.GetComponent<Ad_View>();
+
+    protected override void OnFrame() =>
+        Runtime.Ui.KeyboardNavigation = Controller.game_finished || Time.TimeScale == 0 || _ads is { CloseOnScreen: true };
 
     protected override void OnDestroy() => Runtime.Ui.KeyboardNavigation = true;
 }

@@ -24,7 +24,7 @@ public sealed class MouseDriver(HeadlessGame game, Mouse mouse)
             var player = game.Runtime.Find("Player");
             if (player is null || Player.crashed) break;
             var p = player.Transform.Position;
-            Gather();
+            Traffic.Gather(game, _found, _cars, _lastZ);
             var d = Autopilot.Decide(p.X, p.Z, Player.speed, GamePlay_Controller.is_two_way_set, _targetLane, _cars.ToArray(), Controller.sensibility);
             _targetLane = d.TargetLane;
             string want = d.Steer < 0 ? "Button_Left" : d.Steer > 0 ? "Button_Right" : d.Brake ? "Button_Brake" : "Button_Throttle";
@@ -39,20 +39,5 @@ public sealed class MouseDriver(HeadlessGame game, Mouse mouse)
         if (_held is not null) mouse.Release();
         _held = null;
         return Controller.game_finished && !Player.crashed;
-    }
-
-    private void Gather()
-    {
-        _found.Clear();
-        _cars.Clear();
-        game.Runtime.FindAllNamed("vehicle", _found);
-        foreach (var o in _found)
-        {
-            var at = o.Transform.Position;
-            float speed = _lastZ.TryGetValue(o.Id, out var z) ? (at.Z - z) / HeadlessGame.Frame : 0;
-            _lastZ[o.Id] = at.Z;
-            float length = o.GetComponent<BoxCollider>() is { } box ? box.Size.Z * o.Transform.LossyScale.Z : Autopilot.PlayerLength;
-            _cars.Add(new TrafficCar(at.X, at.Z, speed, length));
-        }
     }
 }
