@@ -31,11 +31,12 @@ public sealed class Mouse(HeadlessGame game)
         Release();
     }
 
-    /// <summary>Holds the button down (a pedal) until <see cref="Release"/>.</summary>
+    /// <summary>Moves the pointer onto the button and holds it down (a pedal) until <see cref="Release"/>.</summary>
     public void Press(string name)
     {
-        var button = Reach(name);
-        Input.PointerPosition = Ui.GetRect(button).Center;
+        Input.PointerPosition = Ui.GetRect(Reach(name)).Center;
+        game.RunFrames(1);   // the pointer arrives: the button lights up
+        Assert.True(Reach(name).IsHovered, $"\"{name}\" does not light up under the pointer");
         Input.SetPointerHeld(true);
         game.RunFrames(1);
     }
