@@ -156,20 +156,7 @@ internal sealed unsafe class MeshCache : IDisposable
 
     private void Upload(MeshData data, bool flip, Entry entry)
     {
-        var positions = data.Positions;
-        if (positions.Count > 0)
-        {
-            Vector3 min = positions[0], max = positions[0];
-            for (int i = 1; i < positions.Count; i++)
-            {
-                min = Vector3.Min(min, positions[i]);
-                max = Vector3.Max(max, positions[i]);
-            }
-            entry.Center = (min + max) / 2;
-            float r2 = 0;
-            for (int i = 0; i < positions.Count; i++) r2 = MathF.Max(r2, Vector3.DistanceSquared(positions[i], entry.Center));
-            entry.Radius = MathF.Sqrt(r2);
-        }
+        (entry.Center, entry.Radius) = BoundingSphere(data.Positions);
 
         var indices = data.Indices;
         int triangles = indices.Count / 3;
@@ -193,6 +180,22 @@ internal sealed unsafe class MeshCache : IDisposable
             }
         }
         if (_partIndices.Count > 0) entry.Parts.Add(Build(data, _partVertices, _partIndices));
+    }
+
+    /// <summary>A sphere round every point: the centre of their box, the farthest point's distance from it.</summary>
+    public static (Vector3 Center, float Radius) BoundingSphere(IReadOnlyList<Vector3> points)
+    {
+        if (points.Count == 0) return (Vector3.Zero, 0f);
+        Vector3 min = points[0], max = points[0];
+        for (int i = 1; i < points.Count; i++)
+        {
+            min = Vector3.Min(min, points[i]);
+            max = Vector3.Max(max, points[i]);
+        }
+        var center = (min + max) / 2;
+        float r2 = 0;
+        for (int i = 0; i < points.Count; i++) r2 = MathF.Max(r2, Vector3.DistanceSquared(points[i], center));
+        return (center, MathF.Sqrt(r2));
     }
 
     private static Mesh Build(MeshData data, List<int> vertices, List<int> indices)
