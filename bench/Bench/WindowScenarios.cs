@@ -12,7 +12,8 @@ namespace HighwaySirens.Bench;
 /// <summary>
 /// Windowed scenarios: each opens a 1280×720 window (4× multisampling, no vsync, no frame cap) and draws every
 /// frame, so the frame time includes the renderer and the buffer swap. Run them under a display (xvfb-run).
-/// Set HS_BENCH_SHOTS to a folder to keep each run's last frame there as a picture.
+/// Set HS_BENCH_SHOTS to a folder to keep each run's last frame there as a picture, and NOMSAA to draw without
+/// multisampling (to see how much of a frame the software rasteriser spends resolving samples).
 /// </summary>
 public static partial class Scenarios
 {
@@ -37,7 +38,7 @@ public static partial class Scenarios
         public static void Open()
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+            Raylib.SetConfigFlags(Environment.GetEnvironmentVariable("NOMSAA") is null ? ConfigFlags.Msaa4xHint : 0);
             Raylib.InitWindow(WindowHost.Width, WindowHost.Height, "bench");
             if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window: run the windowed scenarios under a display (xvfb-run)");
             Raylib.SetTargetFPS(0);
