@@ -3,9 +3,9 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game;
 
 /// <summary>
-/// Every sound of the game, synthesised once on first use (no sound files): the engine loop whose pitch the
-/// engine sound sets, the idle loop, the tyre squeal, the horn, two siren tones, the finish chime and the
-/// interface's click, denial and cash sounds. Call <see cref="Prepare"/> at start-up to build them all at once.
+/// The driving sounds, synthesised once on first use (no sound files): the engine loop whose pitch the engine
+/// sound sets, the idle loop, the tyre squeal, the horn, two siren tones and the finish chime. The interface
+/// sounds belong to the sound player (<see cref="ServiceSounds"/>). <see cref="Prepare"/> builds them all at once.
 /// </summary>
 public static class GameSounds
 {
@@ -16,9 +16,6 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> Siren1Clip = new(() => ToneSynth.Sweep("siren_01", 650f, 1350f, 2.4f, 0.45f, upAndDown: true));
     private static readonly Lazy<AudioClip> Siren2Clip = new(() => ToneSynth.Sweep("siren_02", 700f, 1500f, 0.34f, 0.45f, upAndDown: true));
     private static readonly Lazy<AudioClip> FinishClip = new(() => ToneSynth.Chime("finish", [523.25f, 659.25f, 783.99f, 1046.5f], 1.6f));
-    private static readonly Lazy<AudioClip> CashClip = new(() => ToneSynth.Chime("cash", [1318.5f, 1975.5f], 0.6f));
-    private static readonly Lazy<AudioClip> ClickClip = new(() => ToneSynth.Click("click"));
-    private static readonly Lazy<AudioClip> DenyClip = new(() => ToneSynth.Chime("deny", [392f, 261.6f], 0.45f));
 
     public static AudioClip Engine => EngineClip.Value;
     public static AudioClip Idle => IdleClip.Value;
@@ -27,14 +24,11 @@ public static class GameSounds
     public static AudioClip Siren1 => Siren1Clip.Value;
     public static AudioClip Siren2 => Siren2Clip.Value;
     public static AudioClip Finish => FinishClip.Value;
-    public static AudioClip Cash => CashClip.Value;
-    public static AudioClip Click => ClickClip.Value;
-    public static AudioClip Deny => DenyClip.Value;
 
     /// <summary>Builds every clip now, so none is built in the middle of a run.</summary>
     public static void Prepare()
     {
-        _ = Engine; _ = Idle; _ = Skid; _ = Horn; _ = Siren1; _ = Siren2; _ = Finish; _ = Cash; _ = Click; _ = Deny;
+        _ = Engine; _ = Idle; _ = Skid; _ = Horn; _ = Siren1; _ = Siren2; _ = Finish;
     }
 
     /// <summary>An audio source with a clip on <paramref name="obj"/>.</summary>

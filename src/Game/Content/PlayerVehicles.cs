@@ -62,7 +62,7 @@ public static class PlayerVehicles
 
         // The chase camera follows this point; its local position is set by the chosen view.
         var mount = root.AddChild("Camera_Mount");
-        mount.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
+        mount.Transform.LocalPosition = new Vector3(0, 1.45f, 0);
         mount.AddChild("Camera_Target");
 
         GameSounds.AddVehicleSounds(root, body);
@@ -70,18 +70,12 @@ public static class PlayerVehicles
 
     private static float ColourOf(int vehicle) => vehicle is >= 1 and <= 20 ? Controller.colors[vehicle] : 1f;
 
-    private static void Volume<T>(SceneObject root, string name, Vector3 center, Vector3 size) where T : Behaviour, new()
+    private static void Volume<T>(SceneObject root, string name, Vector3 center, Vector3 size) where T : Impact_Volume, new()
     {
         var obj = root.AddChild(name);
         obj.AddComponent(new BoxCollider { IsTrigger = true, Center = center, Size = size });
         obj.AddComponent(new AudioSource { Volume = 0.8f });
-        var detector = obj.AddComponent(new T());
-        switch (detector)
-        {
-            case Player_Crash_Detector d: d.lowImpact_01 = Impact1.Value; d.lowImpact_02 = Impact2.Value; d.spark = Spark; break;
-            case Player_Side_Detector d: d.lowImpact_01 = Impact1.Value; d.lowImpact_02 = Impact2.Value; d.spark = Spark; break;
-            case Sparks d: d.lowImpact_01 = Impact1.Value; d.lowImpact_02 = Impact2.Value; d.spark = Spark; break;
-        }
+        obj.AddComponent(new T { lowImpact_01 = Impact1.Value, lowImpact_02 = Impact2.Value, spark = Spark });
     }
 
     /// <summary>A close-call volume beside the car: traffic passing through it at speed earns a bonus.</summary>

@@ -17,9 +17,12 @@ public static class RaceScene
     /// <summary>The lane the player starts in.</summary>
     public static readonly Vector3 StartPosition = new(RaceLevels.LaneCenters[2], 0, 0);
 
-    public static void Build(Runtime rt, int number, GameLaunch launch)
+    public static void Build(Runtime rt, int number, GameLaunch launch) => Build(rt, RaceLevels.Get(number), launch);
+
+    /// <summary>Builds a race from any row, such as a test's very long road.</summary>
+    public static void Build(Runtime rt, RaceLevel level, GameLaunch launch)
     {
-        var level = RaceLevels.Get(number);
+        int number = level.Number;
 
         // Set-up first: its creation clears the run flags and draws the rain before anything else starts.
         rt.CreateObject("GamePlay_Controller").AddComponent(new GamePlay_Controller { is_two_way = level.TwoWay });
@@ -125,7 +128,7 @@ public static class RaceScene
         hud.TurboFill.Object.AddComponent(new Turbo_Fill { fill = hud.TurboFill.Object });
 
         // The dashboard shows the speed; the HUD's own read-out would repeat it.
-        DashboardArt.Build(hud.Canvas);
+        DashboardArt.Build(hud.Canvas, hud.TurboFill.Object.Parent?.GetComponent<Widget>());
         hud.Speed.Object.Parent?.SetActive(false);
         return input;
     }
@@ -156,13 +159,15 @@ public static class RaceScene
         var introCamera = intro.AddComponent(new Camera { FieldOfView = 55 });
         SkyArt.Configure(introCamera, level.Night, rain: false);
         intro.AddComponent(new Intro_Flyby { focus = StartPosition + new Vector3(0, 0.8f, 0) });
-        intro.AddComponent(new CameraIntro
+        var cameraIntro = intro.AddComponent(new CameraIntro
         {
             camera_main = main,
             countdown = Countdown,
             buttons = hud.Buttons,
             mission_intro = HudArt.BuildIntro(rt, number, police: false),
         });
+        // The HUD's panels would sit over the intro's letterbox; they appear with the countdown.
+        hud.Canvas.AddComponent(new Hud_Intro { intro = cameraIntro, keep = hud.Buttons });
     }
 
     private static readonly Template Countdown = new("CountDown", root =>
@@ -233,11 +238,25 @@ public sealed class Intro_Flyby : Behaviour
 
 /// <summary>
 /// Arrow keys steer in a run, so the interface's keyboard focus only moves once the run is over or paused
-/// (results and pause panels), and is given back when the scene ends.
+/// (results and pause panels), or while an ad card that can be closed covers the road (the card a loading
+/// scene showed stays up into the race), and is given back when the scene ends. It sets the switch only when
+/// its own answer changes, so the pause panel's key capture, which turns navigation off while it waits for a
+/// key, keeps it off.
 /// </summary>
 public sealed class Driving_Navigation : Behaviour
 {
-    protected override void OnFrame() => Runtime.Ui.KeyboardNavigation = Controller.game_finished || Time.TimeScale == 0;
+    private Ad_View? _ads;
+    private bool? _wanted;
+
+    protected override void OnStart() => _ads = Runtime.Find(Ads.ObjectName)?.GetComponent<Ad_View>();
+
+    protected override void OnFrame()
+    {
+        bool wanted = Controller.game_finished || Time.TimeScale == 0 || _ads is { CloseOnScreen: true };
+        if (wanted == _wanted) return;
+        _wanted = wanted;
+        Runtime.Ui.KeyboardNavigation = wanted;
+    }
 
     protected override void OnDestroy() => Runtime.Ui.KeyboardNavigation = true;
 }

@@ -17,15 +17,21 @@ public sealed class Endless_Vehicle_Creator : Behaviour
     public List<Template> vehicle = new();
     public float interval;
     /// <summary>
-    /// A spawn is skipped while the spawner is more than this far ahead of the player. In a race the player keeps
-    /// up well enough never to reach it before the finish; a player who has stopped (after a crash, behind the
-    /// results panel) would otherwise collect traffic without end, since only traffic behind the player is removed.
+    /// The farthest the spawner runs ahead of the player; past it, it keeps pace with the player instead. In a race
+    /// the player keeps up well enough never to reach it before the finish. On a very long drive it keeps the
+    /// traffic coming at the usual spacing instead of ever farther ahead; and while the player stands (after a
+    /// crash, behind the results panel) it spawns nothing, since only traffic behind the player is removed.
     /// </summary>
     public float max_lead = 4000;
+
+    /// <summary>At the farthest lead, a spawn needs the player to have come at least this far since the last one.</summary>
+    public const float MinimumAdvance = 20f;
 
     private GameRandom? _random;
     private GameRandom Rng => _random ??= Runtime.RandomStream("traffic");
     private SceneObject? _player;
+    private bool _atMaxLead;
+    private float _playerZAtLastSpawn = float.NegativeInfinity;
 
     /// <summary>Spawns made so far (skipped ones not counted).</summary>
     public int Spawned { get; private set; }
@@ -41,7 +47,21 @@ public sealed class Endless_Vehicle_Creator : Behaviour
         two_way = GamePlay_Controller.is_two_way_set;
     }
 
-    protected override void OnFrame() => Transform.Translate(new Vector3(0, 0, speed * Time.DeltaTime), Space.Self);
+    protected override void OnFrame()
+    {
+        Transform.Translate(new Vector3(0, 0, speed * Time.DeltaTime), Space.Self);
+        if (FindPlayer() is not { } player) return;
+        var position = Transform.Position;
+        float lead = position.Z - player.Transform.Position.Z;
+        _atMaxLead = lead >= max_lead;
+        if (lead > max_lead) Transform.Position = position with { Z = player.Transform.Position.Z + max_lead };
+    }
+
+    private SceneObject? FindPlayer()
+    {
+        if (_player is null || _player.IsDestroyed) _player = Find("Player");
+        return _player;
+    }
 
     private IEnumerable<Wait> First_Set()
     {
@@ -63,8 +83,9 @@ public sealed class Endless_Vehicle_Creator : Behaviour
     {
         if (vehicle.Count == 0) return;
         int index = Rng.Range(0, vehicle.Count);
-        if (_player is null || _player.IsDestroyed) _player = Find("Player");
-        if (_player is not null && Transform.Position.Z - _player.Transform.Position.Z > max_lead) return;
+        float playerZ = FindPlayer()?.Transform.Position.Z ?? 0f;
+        if (_atMaxLead && playerZ - _playerZAtLastSpawn < MinimumAdvance) return;
+        _playerZAtLastSpawn = playerZ;
         Spawn(vehicle[index], Transform.Position, Transform.Rotation);
         Spawned++;
     }

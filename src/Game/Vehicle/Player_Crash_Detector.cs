@@ -8,20 +8,9 @@ namespace HighwaySirens.Game;
 /// one on the oncoming half of a two-way road, sends "Crash" to the player vehicle. Rivals only give an impact
 /// effect and are kept from overlapping the player lengthwise.
 /// </summary>
-public sealed class Player_Crash_Detector : Behaviour
+public sealed class Player_Crash_Detector : Impact_Volume
 {
-    public AudioClip? lowImpact_01;
-    public AudioClip? lowImpact_02;
-    public Template? spark;
 
-    private AudioSource? _source;
-    private GameRandom? _random;
-
-    protected override void OnCreate()
-    {
-        _source = GetComponent<AudioSource>();
-        _random = Runtime.RandomStream(ImpactEffect.Stream);
-    }
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -37,8 +26,8 @@ public sealed class Player_Crash_Detector : Behaviour
                 break;
             case "Challenger_01":
             case "Challenger_02":
-                if (Player.speed > 10 && !(_source?.IsPlaying ?? false))
-                    ImpactEffect.Play(this, _source, lowImpact_01, lowImpact_02, spark, _random!);
+                if (Player.speed > 10 && !Sounding)
+                    PlayImpact();
                 break;
         }
     }

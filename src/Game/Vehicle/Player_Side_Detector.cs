@@ -6,36 +6,23 @@ namespace HighwaySirens.Game;
 /// The player vehicle's side volume: scraping a traffic vehicle pushes the player out beside it, with sparks, an
 /// impact sound and a "Horn" from that vehicle; rivals push the player aside every physics step of an overlap.
 /// </summary>
-public sealed class Player_Side_Detector : Behaviour
+public sealed class Player_Side_Detector : Impact_Volume
 {
-    public AudioClip? lowImpact_01;
-    public AudioClip? lowImpact_02;
-    public Template? spark;
 
     /// <summary>How far from a scraped traffic vehicle's centre the player is put.</summary>
     public const float ScrapeOffset = 2f;
 
-    private AudioSource? _source;
-    private GameRandom? _random;
-
-    protected override void OnCreate()
-    {
-        _source = GetComponent<AudioSource>();
-        _random = Runtime.RandomStream(ImpactEffect.Stream);
-    }
 
     protected override void OnStart()
     {
-        if (_source is not null) _source.Volume = 0.6f;
+        if (Source is not null) Source.Volume = 0.6f;
     }
-
-    private bool Sounding => _source?.IsPlaying ?? false;
 
     protected override void OnTriggerEnter(Collider other)
     {
         var name = other.Object.Name;
         if ((name == "Block" || ImpactEffect.IsRival(name)) && Player.speed > 10 && !Sounding)
-            ImpactEffect.Play(this, _source, lowImpact_01, lowImpact_02, spark, _random!);
+            PlayImpact();
     }
 
     protected override void OnTriggerStay(Collider other)
@@ -45,7 +32,7 @@ public sealed class Player_Side_Detector : Behaviour
         if (obj.Name == "vehicle")
         {
             if (Sounding) return;
-            ImpactEffect.Play(this, _source, lowImpact_01, lowImpact_02, spark, _random!);
+            PlayImpact();
             var vehicleRoot = obj.Root;
             float otherX = vehicleRoot.Transform.Position.X;
             var p = root.Position;

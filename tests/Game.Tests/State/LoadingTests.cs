@@ -84,7 +84,7 @@ public class LoadingTests
     }
 
     [Fact]
-    public void Menu_buttons_start_a_race_and_a_mission_and_escape_returns_to_the_menu()
+    public void Menu_buttons_start_a_race_and_a_mission_and_the_pause_panel_returns_to_the_menu()
     {
         var game = AtMenu();
         var ui = game.Runtime.Ui;
@@ -101,9 +101,13 @@ public class LoadingTests
         Assert.Equal("Level_3", game.Scene);
         Assert.Equal(1, Controller.gamemode);
 
-        game.Runtime.Input.TapKey(Key.Escape);
+        game.Runtime.Input.TapKey(Key.Escape);              // pause, then back to the menu from the pause panel
+        game.RunFrames(2);
+        Assert.Equal(0f, game.Runtime.Time.TimeScale);
+        Assert.True(ui.Click("MainMenu"));
         game.RunSeconds(0.5f);
         Assert.Equal(SceneNames.MainMenu, game.Scene);
+        Assert.Equal(1f, game.Runtime.Time.TimeScale);
 
         Controller.level_mode_02 = 12;
         Assert.True(ui.Click("Button_Play"));

@@ -100,8 +100,9 @@ public class SpawningTests
         var probe = new Probe();
         var creator = Spawner(scene, probe.Template);
         scene.Seconds(120);
-        // The spawner runs on, but places nothing once it is max_lead ahead: 80 + 80 t > 4000 after 49 s.
-        Assert.InRange(creator.Transform.Position.Z, 9500f, 9700f);
+        // The spawner runs on until it is max_lead ahead (80 + 80 t = 4000 after 49 s), then keeps that lead
+        // and places nothing more while the player does not move.
+        Assert.Equal(4000f, creator.Transform.Position.Z, 1f);
         Assert.InRange(probe.Copies.Count, 24, 26);
         Assert.All(probe.Copies, c => Assert.True(c.Transform.Position.Z <= 4000f + 2f));
     }

@@ -252,7 +252,7 @@ public sealed class GameSoundsTests
     {
         GameSounds.Prepare();
         foreach (var clip in new[] { GameSounds.Engine, GameSounds.Idle, GameSounds.Skid, GameSounds.Horn, GameSounds.Siren1,
-                     GameSounds.Siren2, GameSounds.Finish, GameSounds.Cash, GameSounds.Click, GameSounds.Deny })
+                     GameSounds.Siren2, GameSounds.Finish })
         {
             Assert.True(clip.Length > 0, clip.Name);
             Assert.Contains(clip.Samples!, s => MathF.Abs(s) > 0.05f);
