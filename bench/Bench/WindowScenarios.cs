@@ -231,7 +231,7 @@ public static partial class Scenarios
     private static ScenarioRun WindowRace(BenchSettings s)
     {
         WindowedRun.Open();
-        var rt = new GameLaunch { Seed = s.Seed, Prefs = new Prefs(new MemoryPrefsStore()), StartScene = "Level_1", Autopilot = true }.Boot();
+        var rt = new GameLaunch { Seed = s.Seed, Prefs = new Prefs(new MemoryPrefsStore()), StartScene = "Level_2", Autopilot = true }.Boot();
         return new WindowedRun(rt, "window-race", WindowFrameCount(s)).ToRun(_ =>
             string.Create(CultureInfo.InvariantCulture, $"scene {rt.CurrentScene}, {rt.ObjectCount} objects, {rt.FindAll<Visual>().Count} visuals"));
     }
