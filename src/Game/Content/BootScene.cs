@@ -14,6 +14,8 @@ public static class BootScene
         c.add_money = launch.AddMoney;
         c.start_scene = launch.StartScene ?? "";
         ServiceObjects.Create(rt, launch);
+        // The driving sounds take about 20 ms to synthesise; the splash hides that, the first race's load would not.
+        GameSounds.Prepare();
         controller.AddComponent<Options_Loader>();
 
         MenuScenes.Backdrop(rt, new Color(10, 12, 22));

@@ -17,8 +17,10 @@ public sealed record DashboardRefs(
     Pointer_RPM PointerRpm);
 
 /// <summary>
-/// The round speedometer and tachometer of the driving HUD, bottom centre: tachometer to the left, speedometer
-/// to the right, each a round face with tick marks, numbers and a thin needle, and the speed as a number.
+/// The round speedometer and tachometer of the driving HUD: the tachometer just right of the steering buttons,
+/// the speedometer just left of the pedals (on a narrow window, where they would meet, above those controls
+/// instead; see <see cref="Dashboard_Layout"/>). Each is a round face with tick marks, numbers and a thin
+/// needle; the speed number sits in the speedometer's empty lower-left quarter, where the scale does not run.
 /// </summary>
 /// <remarks>
 /// Everything is a widget (round images, thin rotated images, texts), so it scales crisply with the window.
@@ -30,9 +32,16 @@ public sealed record DashboardRefs(
 public static class DashboardArt
 {
     public const float DialSize = 176f;
-    /// <summary>Distance from the bottom centre of the canvas to each dial's centre, sideways and up.</summary>
-    public const float DialOffsetX = 250f;
-    public const float DialOffsetY = 24f + DialSize / 2f;
+    /// <summary>Space kept between a dial and the controls beside it, and between the dials and the turbo bar.</summary>
+    public const float Gap = 16f;
+    /// <summary>Width the steering buttons take from the left edge, and the pedals from the right edge (margin included).</summary>
+    public const float SteeringWidth = ArtUi.Margin + 280f;
+    public const float PedalsWidth = ArtUi.Margin + 260f;
+    /// <summary>Height of the tallest control column on each side (steering; horn over brake), from the bottom edge.</summary>
+    public const float SteeringHeight = ArtUi.Margin + 130f;
+    public const float PedalsHeight = ArtUi.Margin + 140f + 16f + 70f;
+    /// <summary>Narrowest canvas on which both dials fit between the controls, with room for the car between them.</summary>
+    public const float NarrowestRow = SteeringWidth + PedalsWidth + 4 * Gap + 2 * DialSize + 160f;
 
     /// <summary>Speedometer: a number every 40 speed units up to 280, a minor tick every 20.</summary>
     public const int SpeedMax = 280;
@@ -45,25 +54,30 @@ public static class DashboardArt
     private static readonly Color Red = new(255, 70, 60);
     private static readonly Color Needle = new(255, 84, 60);
 
-    /// <summary>Builds the dashboard under <paramref name="canvasRoot"/> (a canvas or a widget on one).</summary>
-    public static DashboardRefs Build(SceneObject canvasRoot)
+    /// <summary>
+    /// Builds the dashboard under <paramref name="canvasRoot"/> (a canvas). A <paramref name="turboBar"/> on the
+    /// same canvas is laid out beside the speedometer.
+    /// </summary>
+    public static DashboardRefs Build(SceneObject canvasRoot, Widget? turboBar = null)
     {
         var root = canvasRoot.AddChild("Dashboard");
 
-        // Speedometer, right of centre.
-        var speedo = Dial(root, "Speedometer", +DialOffsetX);
+        // Speedometer, beside the pedals.
+        var speedo = Dial(root, "Speedometer");
         for (int v = 0; v <= SpeedMax; v += 20)
         {
             bool major = v % 40 == 0;
             TickMark(speedo, v, major, major ? Tick : Tick.WithAlpha(150));
             if (major) Number(speedo, v, v.ToString(CultureInfo.InvariantCulture));
         }
-        UiBuild.Label(speedo, "Unit", "km/h", UiBuild.Center, new Vector2(0, 52), 15, color: UiBuild.DimText, width: 100);
-        var speedText = UiBuild.Label(speedo, "Speed_Text", "0", UiBuild.Center, new Vector2(0, 28), 34, width: 120);
+        // The scale runs clockwise from nine o'clock to just short of six: the quarter below-left is free.
+        // The number is right-aligned to end just left of the centre line, clear of the 280 below it.
+        var speedText = UiBuild.Label(speedo, "Speed_Text", "0", UiBuild.Center, new Vector2(-8 - 35, 22), 30, TextAlign.Right, width: 70);
+        UiBuild.Label(speedo, "Unit", "km/h", UiBuild.Center, new Vector2(-48, 44), 14, color: UiBuild.DimText, width: 60);
         var speedNeedle = NeedleOn(speedo, "Pointer_Speed", DialSize / 2f - 14f);
 
-        // Tachometer, left of centre.
-        var tacho = Dial(root, "Tachometer", -DialOffsetX);
+        // Tachometer, beside the steering buttons.
+        var tacho = Dial(root, "Tachometer");
         for (int k = 0; k <= 8; k++)
         {
             float angle = k * DegreesPerThousand;
@@ -75,15 +89,21 @@ public static class DashboardArt
         var rpmNeedle = NeedleOn(tacho, "Pointer_RPM", DialSize / 2f - 18f);
 
         var speedController = root.AddComponent(new Speed_Controller { text_object = speedText.Object });
+        root.AddComponent(new Dashboard_Layout
+        {
+            speedometer = speedo.GetComponent<Widget>(),
+            tachometer = tacho.GetComponent<Widget>(),
+            turbo_bar = turboBar,
+        }).Apply(canvasRoot.Runtime.Ui.CanvasWidth);
         var pointerSpeed = speedNeedle.Object.AddComponent<Pointer_Speed>();
         var pointerRpm = rpmNeedle.Object.AddComponent<Pointer_RPM>();
         return new DashboardRefs(root, speedo, tacho, speedNeedle, rpmNeedle, speedText, speedController, pointerSpeed, pointerRpm);
     }
 
-    /// <summary>A round face with a thin coloured rim, centred <paramref name="offsetX"/> from the bottom centre.</summary>
-    private static SceneObject Dial(SceneObject root, string name, float offsetX)
+    /// <summary>A round face with a thin coloured rim; <see cref="Dashboard_Layout"/> places it.</summary>
+    private static SceneObject Dial(SceneObject root, string name)
     {
-        var rim = UiBuild.Panel(root, name, UiBuild.Bottom, new Vector2(offsetX, -DialOffsetY), new Vector2(DialSize, DialSize), Rim, roundness: 1f);
+        var rim = UiBuild.Panel(root, name, UiBuild.Bottom, Vector2.Zero, new Vector2(DialSize, DialSize), Rim, roundness: 1f);
         UiBuild.Fill(rim.Object, "Face", new Image { Color = Face, Roundness = 1f }).Size = new Vector2(-6, -6);
         return rim.Object;
     }
@@ -117,5 +137,54 @@ public static class DashboardArt
         needle.Pivot = new Vector2(1f, 0.5f);   // the base, at the dial's centre
         UiBuild.Place(dial, "Cap", new Image { Color = new Color(40, 44, 56), Roundness = 1f }, UiBuild.Center, Vector2.Zero, new Vector2(16, 16));
         return needle;
+    }
+}
+
+/// <summary>
+/// Places the dials for the canvas width, whenever it changes: on a canvas of <see cref="DashboardArt.NarrowestRow"/>
+/// or more, low beside the controls with the car between them; narrower, each dial stands above the controls on
+/// its side. The turbo bar stands upright just left of the speedometer.
+/// </summary>
+public sealed class Dashboard_Layout : Behaviour
+{
+    public Widget? speedometer;
+    public Widget? tachometer;
+    public Widget? turbo_bar;
+
+    private float _width = -1;
+
+    /// <summary>True when the dials stand above the controls (a narrow window).</summary>
+    public bool Raised { get; private set; }
+
+    protected override void OnLateFrame() => Apply(Runtime.Ui.CanvasWidth);
+
+    /// <summary>Lays the dials out for a canvas this wide (nothing to do when it has not changed).</summary>
+    public void Apply(float canvasWidth)
+    {
+        if (canvasWidth == _width) return;
+        _width = canvasWidth;
+        const float r = DashboardArt.DialSize / 2f, gap = DashboardArt.Gap, m = ArtUi.Margin;
+        Raised = canvasWidth < DashboardArt.NarrowestRow;
+        var tacho = Raised
+            ? new Vector2(m + r, -(DashboardArt.SteeringHeight + gap + r))
+            : new Vector2(DashboardArt.SteeringWidth + gap + r, -(m + r));
+        var speedo = Raised
+            ? new Vector2(-(m + r), -(DashboardArt.PedalsHeight + gap + r))
+            : new Vector2(-(DashboardArt.PedalsWidth + gap + r), -(m + r));
+        Place(tachometer, UiBuild.BottomLeft, tacho);
+        Place(speedometer, UiBuild.BottomRight, speedo);
+        if (turbo_bar is not null)
+        {
+            turbo_bar.Size = new Vector2(14, 100);
+            Place(turbo_bar, UiBuild.BottomRight, speedo - new Vector2(r + gap + 7, 0));
+        }
+    }
+
+    private static void Place(Widget? widget, Vector2 anchor, Vector2 centre)
+    {
+        if (widget is null) return;
+        widget.AnchorMin = widget.AnchorMax = anchor;
+        widget.Pivot = new Vector2(0.5f, 0.5f);
+        widget.Position = centre;
     }
 }

@@ -128,7 +128,7 @@ public static class RaceScene
         hud.TurboFill.Object.AddComponent(new Turbo_Fill { fill = hud.TurboFill.Object });
 
         // The dashboard shows the speed; the HUD's own read-out would repeat it.
-        DashboardArt.Build(hud.Canvas);
+        DashboardArt.Build(hud.Canvas, hud.TurboFill.Object.Parent?.GetComponent<Widget>());
         hud.Speed.Object.Parent?.SetActive(false);
         return input;
     }
@@ -159,13 +159,15 @@ public static class RaceScene
         var introCamera = intro.AddComponent(new Camera { FieldOfView = 55 });
         SkyArt.Configure(introCamera, level.Night, rain: false);
         intro.AddComponent(new Intro_Flyby { focus = StartPosition + new Vector3(0, 0.8f, 0) });
-        intro.AddComponent(new CameraIntro
+        var cameraIntro = intro.AddComponent(new CameraIntro
         {
             camera_main = main,
             countdown = Countdown,
             buttons = hud.Buttons,
             mission_intro = HudArt.BuildIntro(rt, number, police: false),
         });
+        // The HUD's panels would sit over the intro's letterbox; they appear with the countdown.
+        hud.Canvas.AddComponent(new Hud_Intro { intro = cameraIntro, keep = hud.Buttons });
     }
 
     private static readonly Template Countdown = new("CountDown", root =>

@@ -26,7 +26,7 @@ public sealed record ResultsRefs(
 public static class ResultsArt
 {
     public const int SortOrder = 60;
-    public static readonly Vector2 CardSize = new(760, 520);
+    public static readonly Vector2 CardSize = new(760, 470);
 
     private static readonly Color Card = new(16, 20, 32, 240);
     private static readonly Color Rule = new(255, 255, 255, 30);

@@ -247,6 +247,30 @@ public sealed class ScoretableNavigationTests
     }
 
     [Fact]
+    public void After_the_doubler_pays_and_hides_the_focus_goes_back_to_play()
+    {
+        var f = new ResultsFixture();
+        Score_Controller.score = 1000;
+        f.Spawn(next: true);
+        f.Frames(1);
+        f.UntilPaid();
+        var input = f.Runtime.Input;
+        input.TapKey(Key.Left);
+        f.Frames(1);
+        input.TapKey(Key.Left);
+        f.Frames(1);
+        Assert.Same(f.DoubleButton, f.Runtime.Ui.Focused);
+
+        input.TapKey(Key.Enter);
+        f.Frames(2);
+        Assert.Equal(200, Controller.money);
+        Assert.Same(f.Panel!.FindChild("Button_Play")!.GetComponent<Button>(), f.Runtime.Ui.Focused);
+        input.TapKey(Key.Enter);
+        f.Frames(1);
+        Assert.Equal(SceneNames.Loading, f.Runtime.CurrentScene);
+    }
+
+    [Fact]
     public void The_doubler_cannot_take_the_focus_before_the_payout()
     {
         var f = new ResultsFixture();
