@@ -6,13 +6,19 @@ using HighwaySirens.Game;
 namespace HighwaySirens.Bench;
 
 /// <summary>The scenarios the bench knows, in the order they run by default.</summary>
-public static class Scenarios
+public static partial class Scenarios
 {
     public static readonly IReadOnlyList<Scenario> All =
     [
         new("boot-to-menu", "boot the game, wait for the main menu, then 60 s on it", BootToMenu),
         new("scene-loads", "200 scene loads, alternating two scenes of the game", SceneLoads),
         new("objects-and-triggers", "3000 objects, 400 kinematic trigger boxes moving along +z, 60 s", ObjectsAndTriggers),
+        new("race-two-way", "a two-way race at night driven by the autopilot, 120 s", RaceTwoWay),
+        new("race-stress", "the same race with three times the traffic, 120 s", RaceStress),
+        new("race-long", "thirty minutes of autopilot on an endless two-way road", RaceLong),
+        new("window-traffic", "windowed: 100 car meshes + 800 lamp boxes, road meshes, walls and sky, 300 frames", WindowTraffic),
+        new("window-bare-boxes", "windowed: a bare Raylib loop drawing the same 900 boxes with DrawCube, 300 frames", WindowBareBoxes),
+        new("window-race", "windowed: a two-way race driven by the autopilot, 300 frames (or --seconds)", WindowRace),
     ];
 
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;

@@ -1,12 +1,14 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game;
 using Raylib_cs;
 
 namespace HighwaySirens.Desktop;
 
 /// <summary>
 /// Copies the keyboard, mouse and first gamepad into the engine's input each frame: keys and pad buttons as
-/// <see cref="Key"/>s, arrows/WASD and the left stick as "Horizontal"/"Vertical", mouse movement as
+/// <see cref="Key"/>s, arrows/WASD and the left stick as "Horizontal"/"Vertical", the triggers and the stick's x as
+/// "Pad Throttle"/"Pad Brake"/"Pad Steer", mouse movement as
 /// "Mouse X"/"Mouse Y", the pointer in canvas units, and the mouse's place across the window as the tilt.
 /// </summary>
 internal sealed class InputMapper
@@ -44,6 +46,10 @@ internal sealed class InputMapper
             horizontal += (input.GetKey(Key.PadRight) ? 1 : 0) - (input.GetKey(Key.PadLeft) ? 1 : 0);
             vertical += (input.GetKey(Key.PadUp) ? 1 : 0) - (input.GetKey(Key.PadDown) ? 1 : 0);
         }
+        // The driving axes: triggers rest at -1 in Raylib and read 0..1 here; the stick goes raw, the game has its dead zone.
+        input.SetAxis(Driving_Keys.PadThrottleAxis, pad ? TriggerValue(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger)) : 0f);
+        input.SetAxis(Driving_Keys.PadBrakeAxis, pad ? TriggerValue(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger)) : 0f);
+        input.SetAxis(Driving_Keys.PadSteerAxis, pad ? Math.Clamp(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -1f, 1f) : 0f);
         input.SetAxis("Horizontal", Math.Clamp(horizontal, -1f, 1f));
         input.SetAxis("Vertical", Math.Clamp(vertical, -1f, 1f));
 
@@ -61,6 +67,9 @@ internal sealed class InputMapper
     }
 
     private static float Held(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) ? 1f : 0f;
+
+    /// <summary>A trigger's travel, 0 released to 1 fully pulled, from Raylib's -1..1.</summary>
+    public static float TriggerValue(float raw) => float.IsFinite(raw) ? Math.Clamp((raw + 1f) / 2f, 0f, 1f) : 0f;
 
     private static float DeadZone(float v) => MathF.Abs(v) < StickDeadZone ? 0f : v;
 

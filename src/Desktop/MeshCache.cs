@@ -6,51 +6,120 @@ using RColor = Raylib_cs.Color;
 namespace HighwaySirens.Desktop;
 
 /// <summary>
-/// Raylib copies of the engine's meshes, uploaded once per <see cref="MeshData.Version"/> and dropped when a mesh
-/// has not been drawn for a while. Raylib indexes vertices with 16 bits, so big meshes upload as several parts.
-/// Lighting is baked into the vertex colours from the mesh's own normals.
+/// Raylib copies of the engine's meshes, uploaded once per <see cref="MeshData.Version"/> and shared by every visual
+/// that shows the same <see cref="MeshData"/>; dropped when a mesh has not been drawn for a while. Raylib indexes
+/// vertices with 16 bits, so big meshes upload as several parts.
+/// Meshes draw through one small shader: per-vertex light from the normals turned into the world, distance fog per
+/// pixel, and for emissive visuals neither (full brightness, no fog, as lamps and far backdrops need).
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
     private const int MaxVerticesPerPart = ushort.MaxValue;
     private const int ForgetAfterFrames = 240;
 
-    private sealed class Entry
+    public sealed class Entry
     {
         public int Version = -1;
         public long LastDrawn;
         public readonly List<Mesh> Parts = new();
+        /// <summary>Bounding sphere in the mesh's own frame.</summary>
+        public Vector3 Center;
+        public float Radius;
     }
+
+    private const string VertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec2 lightTerms;
+        uniform float emissive;
+        out vec4 fragColor;
+        out float fragDepth;
+        void main()
+        {
+            vec4 c = vertexColor * colDiffuse;
+            if (emissive < 0.5)
+            {
+                vec3 n = normalize(mat3(matModel) * vertexNormal);
+                c.rgb = min(c.rgb * (lightTerms.x + lightTerms.y * max(dot(n, lightDir), 0.0)), vec3(1.0));
+            }
+            fragColor = c;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragDepth = gl_Position.w;
+        }
+        """;
+
+    private const string FragmentShader = """
+        #version 330
+        in vec4 fragColor;
+        in float fragDepth;
+        uniform vec4 fogColor;
+        uniform vec2 fogRange;
+        uniform float emissive;
+        out vec4 finalColor;
+        void main()
+        {
+            float f = emissive < 0.5 ? clamp((fragDepth - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) : 0.0;
+            finalColor = vec4(mix(fragColor.rgb, fogColor.rgb, f), fragColor.a);
+        }
+        """;
 
     private readonly Dictionary<(MeshData Data, bool Flipped), Entry> _entries = new();
     private readonly List<(MeshData, bool)> _stale = new();
+    private readonly Dictionary<int, int> _remap = new();
+    private readonly List<int> _partVertices = new(), _partIndices = new();
     private Material _material;
-    private bool _materialLoaded;
+    private Shader _shader;
+    private bool _loaded, _hasShader;
+    private int _lightDirLoc, _lightTermsLoc, _emissiveLoc, _fogColorLoc, _fogRangeLoc;
+    private float _emissive = -1f;
     private long _frame;
 
-    public Vector3 LightDirection { get; set; } = Vector3.Normalize(new Vector3(0.35f, 1f, -0.5f));
-
-    /// <param name="world">Object to Raylib world, in System.Numerics order.</param>
-    /// <param name="flipWinding">The transform mirrors, so triangles must be wound the other way round.</param>
-    public void Draw(MeshData data, Matrix4x4 world, bool flipWinding, RColor tint)
+    /// <summary>Sets the light (a direction toward it in Raylib's world) and the fog for this frame's meshes.</summary>
+    public void BeginFrame(Vector3 lightDirection, float ambient, float diffuse, RColor fogColor, float fogStart, float fogEnd)
     {
-        if (!_materialLoaded)
-        {
-            _material = Raylib.LoadMaterialDefault();
-            _materialLoaded = true;
-        }
+        EnsureLoaded();
+        if (!_hasShader) return;
+        Raylib.SetShaderValue(_shader, _lightDirLoc, lightDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _lightTermsLoc, new Vector2(ambient, diffuse), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_shader, _fogColorLoc, new Vector4(fogColor.R / 255f, fogColor.G / 255f, fogColor.B / 255f, 1f), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_shader, _fogRangeLoc, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>The upload of <paramref name="data"/> (made or refreshed now if needed), with its bounds.</summary>
+    public Entry Prepare(MeshData data, bool flipWinding)
+    {
         if (!_entries.TryGetValue((data, flipWinding), out var entry))
             _entries[(data, flipWinding)] = entry = new Entry();
         if (entry.Version != data.Version)
         {
             Unload(entry);
-            Upload(data, flipWinding, entry.Parts);
+            Upload(data, flipWinding, entry);
             entry.Version = data.Version;
         }
+        return entry;
+    }
+
+    /// <param name="world">Object to Raylib world, in System.Numerics order.</param>
+    public void Draw(Entry entry, Matrix4x4 world, RColor tint, bool emissive)
+    {
+        EnsureLoaded();
         entry.LastDrawn = _frame;
+        float e = emissive ? 1f : 0f;
+        if (_hasShader && e != _emissive)
+        {
+            _emissive = e;
+            Raylib.SetShaderValue(_shader, _emissiveLoc, e, ShaderUniformDataType.Float);
+        }
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
         var transform = Matrix4x4.Transpose(world);   // Raylib reads matrices column by column
-        foreach (var part in entry.Parts) Raylib.DrawMesh(part, _material, transform);
+        var parts = entry.Parts;
+        for (int i = 0; i < parts.Count; i++) Raylib.DrawMesh(parts[i], _material, transform);
     }
 
     /// <summary>Forgets meshes nobody drew lately (their scene has gone).</summary>
@@ -68,35 +137,68 @@ internal sealed unsafe class MeshCache : IDisposable
         }
     }
 
-    private void Upload(MeshData data, bool flip, List<Mesh> parts)
+    private void EnsureLoaded()
     {
+        if (_loaded) return;
+        _loaded = true;
+        _material = Raylib.LoadMaterialDefault();
+        var shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
+        if (!Raylib.IsShaderValid(shader)) return;   // the default shader stays: no light, no fog, still drawn
+        _shader = shader;
+        _hasShader = true;
+        _material.Shader = shader;
+        _lightDirLoc = Raylib.GetShaderLocation(shader, "lightDir");
+        _lightTermsLoc = Raylib.GetShaderLocation(shader, "lightTerms");
+        _emissiveLoc = Raylib.GetShaderLocation(shader, "emissive");
+        _fogColorLoc = Raylib.GetShaderLocation(shader, "fogColor");
+        _fogRangeLoc = Raylib.GetShaderLocation(shader, "fogRange");
+    }
+
+    private void Upload(MeshData data, bool flip, Entry entry)
+    {
+        (entry.Center, entry.Radius) = BoundingSphere(data.Positions);
+
         var indices = data.Indices;
         int triangles = indices.Count / 3;
-        var remap = new Dictionary<int, int>();
-        var partVertices = new List<int>();
-        var partIndices = new List<int>();
+        _remap.Clear(); _partVertices.Clear(); _partIndices.Clear();
         for (int t = 0; t < triangles; t++)
         {
-            if (partVertices.Count + 3 > MaxVerticesPerPart)
+            if (_partVertices.Count + 3 > MaxVerticesPerPart)
             {
-                parts.Add(Build(data, partVertices, partIndices));
-                remap.Clear(); partVertices.Clear(); partIndices.Clear();
+                entry.Parts.Add(Build(data, _partVertices, _partIndices));
+                _remap.Clear(); _partVertices.Clear(); _partIndices.Clear();
             }
             for (int k = 0; k < 3; k++)
             {
                 int source = indices[t * 3 + (flip ? (3 - k) % 3 : k)];   // 0, 2, 1 when flipped
-                if (!remap.TryGetValue(source, out var local))
+                if (!_remap.TryGetValue(source, out var local))
                 {
-                    remap[source] = local = partVertices.Count;
-                    partVertices.Add(source);
+                    _remap[source] = local = _partVertices.Count;
+                    _partVertices.Add(source);
                 }
-                partIndices.Add(local);
+                _partIndices.Add(local);
             }
         }
-        if (partIndices.Count > 0) parts.Add(Build(data, partVertices, partIndices));
+        if (_partIndices.Count > 0) entry.Parts.Add(Build(data, _partVertices, _partIndices));
     }
 
-    private Mesh Build(MeshData data, List<int> vertices, List<int> indices)
+    /// <summary>A sphere round every point: the centre of their box, the farthest point's distance from it.</summary>
+    public static (Vector3 Center, float Radius) BoundingSphere(IReadOnlyList<Vector3> points)
+    {
+        if (points.Count == 0) return (Vector3.Zero, 0f);
+        Vector3 min = points[0], max = points[0];
+        for (int i = 1; i < points.Count; i++)
+        {
+            min = Vector3.Min(min, points[i]);
+            max = Vector3.Max(max, points[i]);
+        }
+        var center = (min + max) / 2;
+        float r2 = 0;
+        for (int i = 0; i < points.Count; i++) r2 = MathF.Max(r2, Vector3.DistanceSquared(points[i], center));
+        return (center, MathF.Sqrt(r2));
+    }
+
+    private static Mesh Build(MeshData data, List<int> vertices, List<int> indices)
     {
         var mesh = new Mesh(vertices.Count, indices.Count / 3);
         mesh.AllocVertices();
@@ -113,11 +215,9 @@ internal sealed unsafe class MeshCache : IDisposable
         {
             int s = vertices[i];
             positions[i] = data.Positions[s];
-            var n = hasNormals ? data.Normals[s] : Vector3.UnitY;
-            normals[i] = n;
+            normals[i] = hasNormals ? data.Normals[s] : Vector3.UnitY;
             var c = hasColors ? data.Colors[s] : Engine.Color.White;
-            float light = 0.55f + 0.45f * MathF.Max(0f, Vector3.Dot(n, LightDirection));
-            colors[i] = new RColor((byte)MathF.Min(255, c.R * light), (byte)MathF.Min(255, c.G * light), (byte)MathF.Min(255, c.B * light), c.A);
+            colors[i] = new RColor(c.R, c.G, c.B, c.A);
         }
         for (int i = 0; i < indices.Count; i++) outIndices[i] = (ushort)indices[i];
         Raylib.UploadMesh(ref mesh, false);
@@ -135,11 +235,13 @@ internal sealed unsafe class MeshCache : IDisposable
     {
         foreach (var entry in _entries.Values) Unload(entry);
         _entries.Clear();
-        if (_materialLoaded)
+        if (_loaded)
         {
-            // The default material shares the default shader and texture; free only its map array.
+            // The default material shares the default texture; free our shader and the map array.
+            if (_hasShader) Raylib.UnloadShader(_shader);
             Raylib.MemFree(_material.Maps);
-            _materialLoaded = false;
+            _loaded = _hasShader = false;
+            _emissive = -1f;
         }
     }
 }

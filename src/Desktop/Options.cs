@@ -20,12 +20,15 @@ public sealed record Options
     public bool Fullscreen { get; init; }
     public bool ResetProgress { get; init; }
     public bool AddMoney { get; init; }
-    /// <summary>Reserved: the game drives itself.</summary>
+    /// <summary>The built-in driver plays the races.</summary>
     public bool Autopilot { get; init; }
-    /// <summary>Reserved: no advertising placeholders.</summary>
+    /// <summary>No house ads.</summary>
     public bool NoAds { get; init; }
-    /// <summary>Reserved: no analytics output.</summary>
+    /// <summary>No analytics events written.</summary>
     public bool NoAnalytics { get; init; }
+    /// <summary>The window's size in pixels when it opens.</summary>
+    public int WindowWidth { get; init; } = 1280;
+    public int WindowHeight { get; init; } = 720;
     /// <summary>Draws the renderer's fixed check picture instead of the game.</summary>
     public bool RenderCheck { get; init; }
 }
@@ -58,6 +61,7 @@ public static class OptionsParser
                                (default: $XDG_DATA_HOME/highway-sirens or ~/.local/share/highway-sirens)
           --screenshot FILE    write the last frame to FILE (PNG) just before quitting; windowed runs only
           --language pt|en     show texts in this language instead of the desktop's
+          --window WxH         open the window at W×H pixels (default 1280x720); it stays resizable
           --fullscreen         start in fullscreen (F11 or Alt+Enter toggles it)
           --reset-progress     wipe all saved progress at start
           --add-money          set the coins to 400000 after loading
@@ -126,7 +130,7 @@ public static class OptionsParser
 
     private static readonly HashSet<string> ValuedOptions = new(StringComparer.Ordinal)
     {
-        "--scene", "--data-dir", "--screenshot", "--seconds", "--seed", "--language",
+        "--scene", "--data-dir", "--screenshot", "--seconds", "--seed", "--language", "--window",
     };
 
     private static string? Apply(ref Options o, string name, string value)
@@ -150,6 +154,15 @@ public static class OptionsParser
                 var lang = value.ToLowerInvariant();
                 if (lang is not ("pt" or "en")) return $"--language must be pt or en, not '{value}'";
                 o = o with { Language = lang };
+                return null;
+            case "--window":
+                var parts = value.ToLowerInvariant().Split('x');
+                if (parts.Length != 2
+                    || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                    || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+                    || w is < 320 or > 7680 || h is < 180 or > 4320)
+                    return $"--window must be WIDTHxHEIGHT between 320x180 and 7680x4320, not '{value}'";
+                o = o with { WindowWidth = w, WindowHeight = h };
                 return null;
             default:
                 throw new ArgumentOutOfRangeException(nameof(name), name, "not a valued option");

@@ -5,18 +5,27 @@ namespace HighwaySirens.Desktop;
 
 /// <summary>
 /// Plays the engine's voices through Raylib's audio device. Each clip becomes one 16-bit sound, made on first
-/// use; each voice plays an alias of it so the same clip can overlap itself. Looping voices are restarted when
-/// they run out. With no sound device everything is silent and <see cref="IsAvailable"/> is false.
+/// use; each voice plays an alias of it so the same clip can overlap itself. A stopped voice's alias goes back to a
+/// small pool for its clip, so starting and stopping voices every frame neither leaks nor reloads aliases. Looping
+/// voices are restarted when they run out. A voice at pitch 0 or below is muted (an engine at a standstill); other
+/// pitches are kept at or above <see cref="MinPitch"/>. With no sound device everything is silent and
+/// <see cref="IsAvailable"/> is false.
 /// </summary>
 public sealed unsafe class RaylibMixer : IMixer, IDisposable
 {
+    /// <summary>The lowest pitch a sounding voice plays at.</summary>
+    public const float MinPitch = 0.05f;
+    private const int SpareAliasesPerClip = 8;
+
     private sealed class Voice
     {
         public Sound Sound;
+        public AudioClip? Clip;
         public bool Loop;
     }
 
     private readonly Dictionary<AudioClip, Sound> _sounds = new();
+    private readonly Dictionary<AudioClip, Stack<Sound>> _spareAliases = new();
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly Stack<Voice> _spare = new();
     private int _nextVoice = 1;
@@ -40,23 +49,54 @@ public sealed unsafe class RaylibMixer : IMixer, IDisposable
             if (!Raylib.IsSoundValid(sound)) return 0;
             _sounds[clip] = sound;
         }
+        Sound alias;
+        if (_spareAliases.TryGetValue(clip, out var spares) && spares.Count > 0) alias = spares.Pop();
+        else
+        {
+            alias = Raylib.LoadSoundAlias(sound);
+            if (!Raylib.IsSoundValid(alias)) return 0;
+        }
         var voice = _spare.Count > 0 ? _spare.Pop() : new Voice();
-        voice.Sound = Raylib.LoadSoundAlias(sound);
+        voice.Sound = alias;
+        voice.Clip = clip;
         voice.Loop = loop;
-        Raylib.SetSoundVolume(voice.Sound, Math.Clamp(volume, 0f, 1f));
-        Raylib.SetSoundPitch(voice.Sound, MathF.Max(pitch, 0.01f));
+        Apply(voice.Sound, volume, pitch);
         Raylib.PlaySound(voice.Sound);
-        int id = _nextVoice++;
-        if (_nextVoice == int.MaxValue) _nextVoice = 1;
+        int id = NextId();
         _voices[id] = voice;
         return id;
     }
 
     public void Set(int voice, float volume, float pitch)
     {
-        if (!_voices.TryGetValue(voice, out var v)) return;
-        Raylib.SetSoundVolume(v.Sound, Math.Clamp(volume, 0f, 1f));
-        Raylib.SetSoundPitch(v.Sound, MathF.Max(pitch, 0.01f));
+        if (_voices.TryGetValue(voice, out var v)) Apply(v.Sound, volume, pitch);
+    }
+
+    /// <summary>What a voice asked for is played at: muted at pitch 0 or below, else a pitch of at least <see cref="MinPitch"/>.</summary>
+    public static (float Volume, float Pitch) Playable(float volume, float pitch)
+    {
+        float v = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 0f;
+        if (!(pitch > 0f) || !float.IsFinite(pitch)) return (0f, MinPitch);
+        return (v, MathF.Max(pitch, MinPitch));
+    }
+
+    private static void Apply(Sound sound, float volume, float pitch)
+    {
+        var (v, p) = Playable(volume, pitch);
+        Raylib.SetSoundVolume(sound, v);
+        Raylib.SetSoundPitch(sound, p);
+    }
+
+    /// <summary>A voice id not in use (ids wrap round after two billion voices).</summary>
+    private int NextId()
+    {
+        int id;
+        do
+        {
+            id = _nextVoice++;
+            if (_nextVoice == int.MaxValue) _nextVoice = 1;
+        } while (_voices.ContainsKey(id));
+        return id;
     }
 
     public void Stop(int voice)
@@ -82,8 +122,15 @@ public sealed unsafe class RaylibMixer : IMixer, IDisposable
     private void Release(Voice v)
     {
         Raylib.StopSound(v.Sound);
-        Raylib.UnloadSoundAlias(v.Sound);
+        if (v.Clip is { } clip)
+        {
+            if (!_spareAliases.TryGetValue(clip, out var spares)) _spareAliases[clip] = spares = new Stack<Sound>();
+            if (spares.Count < SpareAliasesPerClip) spares.Push(v.Sound);
+            else Raylib.UnloadSoundAlias(v.Sound);
+        }
+        else Raylib.UnloadSoundAlias(v.Sound);
         v.Sound = default;
+        v.Clip = null;
         _spare.Push(v);
     }
 
@@ -111,6 +158,9 @@ public sealed unsafe class RaylibMixer : IMixer, IDisposable
         if (!_open) return;
         foreach (var v in _voices.Values) Release(v);
         _voices.Clear();
+        foreach (var spares in _spareAliases.Values)
+            while (spares.Count > 0) Raylib.UnloadSoundAlias(spares.Pop());
+        _spareAliases.Clear();
         foreach (var s in _sounds.Values) Raylib.UnloadSound(s);
         _sounds.Clear();
         Raylib.CloseAudioDevice();

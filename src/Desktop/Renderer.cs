@@ -1,5 +1,6 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game;
 using Raylib_cs;
 using EColor = HighwaySirens.Engine.Color;
 using RColor = Raylib_cs.Color;
@@ -10,8 +11,12 @@ namespace HighwaySirens.Desktop;
 /// Draws a runtime's frame: the world from the camera tagged "MainCamera", then every canvas.
 /// The engine's world has +x to the right when looking along +z; Raylib's has +x to the left, so the 3D pass
 /// mirrors x (and reverses the winding of every triangle, keeping back-face culling correct).
-/// Boxes and planes are shaded per face by a fixed light and go through Raylib's batch; fog fades them toward
-/// the background with distance; emissive visuals keep their colour. Nothing is allocated per frame.
+/// Boxes and planes are shaded per face by a fixed light and go through Raylib's batch, only their faces turned to
+/// the camera; meshes draw once per part from one upload shared by every visual showing the same <see cref="MeshData"/>.
+/// Fog comes from the game's <see cref="Atmosphere"/> each frame and fades everything but emissive meshes toward the
+/// fog colour (the camera's background unless the game sets one); emissive visuals keep full brightness. A visual is
+/// skipped only when its bounding sphere lies wholly beyond the fog's end (or the far clip), so big backdrops far away
+/// still draw. Nothing is allocated per frame.
 /// </summary>
 public sealed class Renderer : IDisposable
 {
@@ -29,17 +34,14 @@ public sealed class Renderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly UiPainter _ui = new();
     private readonly Vector3[] _corners = new Vector3[8];
-    private EColor _background;
-    private Vector3 _cameraPosition;
-    private float _fogStart, _fogEnd;
+    private EColor _background, _fogColor;
+    private Vector3 _cameraPosition, _cameraRaylib;
+    private float _fogStart, _fogEnd, _cullDistance;
 
     /// <summary>Direction toward the light, in the engine's world frame.</summary>
     public Vector3 LightDirection { get; set; } = Vector3.Normalize(new Vector3(0.35f, 1f, -0.5f));
     public float Ambient { get; set; } = 0.55f;
     public float Diffuse { get; set; } = 0.45f;
-    /// <summary>Fog starts at this distance and reaches the background colour at <see cref="FogEnd"/> (or the far clip, if nearer).</summary>
-    public float FogStart { get; set; } = 120f;
-    public float FogEnd { get; set; } = 450f;
 
     /// <summary>Draws the frame; the host has given the interface the window size (<see cref="UiSystem.SetScreenSize"/>).</summary>
     public void Draw(Runtime runtime)
@@ -53,13 +55,27 @@ public sealed class Renderer : IDisposable
         _meshes.EndFrame();
     }
 
+    /// <summary>
+    /// The fog of the scene on show, read every frame: it starts at <paramref name="start"/>, reaches the fog colour
+    /// at <paramref name="end"/> (both kept inside the far clip) and nothing wholly beyond the nearer of the two is drawn.
+    /// </summary>
+    public static (float Start, float End, float Cull) FogDistances(float start, float end, float far)
+    {
+        if (!float.IsFinite(end) || end <= 0) end = far;
+        end = MathF.Min(end, far);
+        if (!float.IsFinite(start)) start = 0;
+        start = Math.Clamp(start, 0f, end * 0.9f);
+        return (start, end, end);
+    }
+
     private void Draw3D(Runtime runtime, Engine.Camera camera)
     {
         var t = camera.Transform;
         _cameraPosition = t.Position;
+        _cameraRaylib = ToRaylibPoint(_cameraPosition);
         var view = new Camera3D
         {
-            Position = ToRaylibPoint(_cameraPosition),
+            Position = _cameraRaylib,
             Target = ToRaylibPoint(_cameraPosition + t.Forward),
             Up = ToRaylibPoint(t.Up),
             FovY = Math.Clamp(camera.FieldOfView, 1f, 179f),
@@ -67,8 +83,9 @@ public sealed class Renderer : IDisposable
         };
         float near = MathF.Max(camera.NearClip, 0.01f);
         float far = MathF.Max(camera.FarClip, near + 1f);
-        _fogEnd = MathF.Min(FogEnd, far);
-        _fogStart = MathF.Min(FogStart, _fogEnd * 0.9f);
+        (_fogStart, _fogEnd, _cullDistance) = FogDistances(Atmosphere.FogStart, Atmosphere.FogEnd, far);
+        _fogColor = Atmosphere.FogColor ?? _background;
+        _meshes.BeginFrame(ToRaylibPoint(LightDirection), Ambient, Diffuse, ToRaylib(_fogColor), _fogStart, _fogEnd);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetClipPlanes(near, far);
@@ -88,64 +105,115 @@ public sealed class Renderer : IDisposable
     private void DrawVisual(Visual v, Engine.Transform t)
     {
         var rotation = t.Rotation;
-        var world = Matrix4x4.CreateTranslation(v.Offset) * Matrix4x4.CreateScale(t.LossyScale)
-            * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(t.Position);
-        var center = Vector3.Transform(Vector3.Zero, world);
-        float fog = _fogEnd > _fogStart ? Math.Clamp((Vector3.Distance(center, _cameraPosition) - _fogStart) / (_fogEnd - _fogStart), 0f, 1f) : 0f;
-        if (fog >= 1f) return;   // lost in the fog, the colour of the background
+        var scale = t.LossyScale;
+        var position = t.Position;
         var size = v.Size;
         switch (v.Shape)
         {
             case Shape.Box:
-                EmitBox(Matrix4x4.CreateScale(size) * world * Mirror, rotation, v.Color, v.Emissive, fog);
+            {
+                var m = Place(rotation, scale, position, v.Offset, size);
+                var center = m.Translation;
+                float dist = Vector3.Distance(center, _cameraPosition);
+                if (dist - 0.5f * (size * scale).Length() > _cullDistance) return;
+                EmitBox(Mirrored(m), rotation, prod(size * scale) > 0, v.Color, v.Emissive, Fog(dist));
                 break;
+            }
             case Shape.Plane:
-                EmitPlane(Matrix4x4.CreateScale(size.X, 1, size.Z) * world * Mirror, rotation, v.Color, v.Emissive, fog);
+            {
+                var s3 = new Vector3(size.X, 1, size.Z);
+                var m = Place(rotation, scale, position, v.Offset, s3);
+                var center = m.Translation;
+                float dist = Vector3.Distance(center, _cameraPosition);
+                if (dist - 0.5f * new Vector3(size.X * scale.X, 0, size.Z * scale.Z).Length() > _cullDistance) return;
+                EmitPlane(Mirrored(m), rotation, prod(s3 * scale) > 0, v.Color, v.Emissive, Fog(dist));
                 break;
+            }
             case Shape.Sphere:
             {
-                var scale = t.LossyScale;
-                float radius = 0.5f * size.X * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-                Raylib.DrawSphereEx(ToRaylibPoint(center), radius, 10, 14, Finish(v.Color, v.Emissive ? 1f : 0.9f, fog));
+                var center = position + Vector3.Transform(v.Offset * scale, rotation);
+                float radius = 0.5f * size.X * MaxAbs(scale);
+                float dist = Vector3.Distance(center, _cameraPosition);
+                if (dist - radius > _cullDistance) return;
+                Raylib.DrawSphereEx(ToRaylibPoint(center), radius, 10, 14, Finish(v.Color, v.Emissive ? 1f : 0.9f, Fog(dist)));
                 break;
             }
             case Shape.Cylinder:
             {
-                var axis = Matrix4x4.CreateScale(size) * world;
+                var axis = Place(rotation, scale, position, v.Offset, size);
+                var center = axis.Translation;
+                float dist = Vector3.Distance(center, _cameraPosition);
+                if (dist - 0.5f * (size * scale).Length() > _cullDistance) return;
                 var bottom = Vector3.Transform(new Vector3(0, -0.5f, 0), axis);
                 var top = Vector3.Transform(new Vector3(0, 0.5f, 0), axis);
-                float radius = 0.5f * size.X * MathF.Abs(t.LossyScale.X);
-                Raylib.DrawCylinderEx(ToRaylibPoint(bottom), ToRaylibPoint(top), radius, radius, 14, Finish(v.Color, v.Emissive ? 1f : 0.85f, fog));
+                float radius = 0.5f * size.X * MathF.Abs(scale.X);
+                Raylib.DrawCylinderEx(ToRaylibPoint(bottom), ToRaylibPoint(top), radius, radius, 14, Finish(v.Color, v.Emissive ? 1f : 0.85f, Fog(dist)));
                 break;
             }
             case Shape.Mesh when v.Mesh is { TriangleCount: > 0 } mesh:
             {
-                var m = Matrix4x4.CreateScale(size) * world * Mirror;
-                _meshes.Draw(mesh, m, m.GetDeterminant() < 0, Finish(v.Color, 1f, 0f));
+                var full = size * scale;
+                var entry = _meshes.Prepare(mesh, prod(full) > 0);
+                var m = Place(rotation, scale, position, v.Offset, size);
+                var center = Vector3.Transform(entry.Center, m);
+                if (Vector3.Distance(center, _cameraPosition) - entry.Radius * MaxAbs(full) > _cullDistance) return;
+                _meshes.Draw(entry, Mirrored(m), ToRaylib(v.Color), v.Emissive);
                 break;
             }
         }
+
+        static float prod(Vector3 s) => s.X * s.Y * s.Z;
     }
 
-    private void EmitBox(Matrix4x4 m, Quaternion rotation, EColor color, bool emissive, float fog)
+    /// <summary>
+    /// Unit shape to engine world: scaled by <paramref name="size"/>, moved by <paramref name="offset"/> in the object's
+    /// frame, then the object's scale, rotation and position (the same as
+    /// <c>Scale(size) * Translation(offset) * Scale(scale) * Rotation * Translation(position)</c>, built directly).
+    /// </summary>
+    public static Matrix4x4 Place(Quaternion rotation, Vector3 scale, Vector3 position, Vector3 offset, Vector3 size)
+    {
+        var r = Matrix4x4.CreateFromQuaternion(rotation);
+        var x = new Vector3(r.M11, r.M12, r.M13) * scale.X;
+        var y = new Vector3(r.M21, r.M22, r.M23) * scale.Y;
+        var z = new Vector3(r.M31, r.M32, r.M33) * scale.Z;
+        var p = position + x * offset.X + y * offset.Y + z * offset.Z;
+        x *= size.X; y *= size.Y; z *= size.Z;
+        return new Matrix4x4(x.X, x.Y, x.Z, 0, y.X, y.Y, y.Z, 0, z.X, z.Y, z.Z, 0, p.X, p.Y, p.Z, 1);
+    }
+
+    /// <summary><paramref name="m"/> followed by the engine-to-Raylib mirror (x negated).</summary>
+    private static Matrix4x4 Mirrored(Matrix4x4 m)
+    {
+        m.M11 = -m.M11; m.M21 = -m.M21; m.M31 = -m.M31; m.M41 = -m.M41;
+        return m;
+    }
+
+    private static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
+
+    private float Fog(float distance) =>
+        _fogEnd > _fogStart ? Math.Clamp((distance - _fogStart) / (_fogEnd - _fogStart), 0f, 1f) : 0f;
+
+    private void EmitBox(Matrix4x4 m, Quaternion rotation, bool flip, EColor color, bool emissive, float fog)
     {
         for (int i = 0; i < 8; i++) _corners[i] = Vector3.Transform(Corners[i], m);
-        bool flip = m.GetDeterminant() < 0;
-        Rlgl.CheckRenderBatchLimit(36);
+        Rlgl.CheckRenderBatchLimit(18);   // at most three faces face the camera
         Rlgl.Begin(DrawMode.Triangles);
         for (int f = 0; f < 6; f++)
         {
-            var c = Finish(color, emissive ? 1f : Shade(Vector3.Transform(FaceNormals[f], rotation)), fog);
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             int k = f * 4;
-            Quad(_corners[FaceCorners[k]], _corners[FaceCorners[k + 1]], _corners[FaceCorners[k + 2]], _corners[FaceCorners[k + 3]], flip);
+            Vector3 a = _corners[FaceCorners[k]], b = _corners[FaceCorners[k + 1]], c = _corners[FaceCorners[k + 2]];
+            // The GPU would cull a face turned away from the camera; skipping it here halves the vertices sent.
+            var normal = flip ? Vector3.Cross(c - a, b - a) : Vector3.Cross(b - a, c - a);
+            if (Vector3.Dot(normal, _cameraRaylib - a) <= 0) continue;
+            var col = Finish(color, emissive ? 1f : Shade(Vector3.Transform(FaceNormals[f], rotation)), fog);
+            Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+            Quad(a, b, c, _corners[FaceCorners[k + 3]], flip);
         }
         Rlgl.End();
     }
 
-    private void EmitPlane(Matrix4x4 m, Quaternion rotation, EColor color, bool emissive, float fog)
+    private void EmitPlane(Matrix4x4 m, Quaternion rotation, bool flip, EColor color, bool emissive, float fog)
     {
-        bool flip = m.GetDeterminant() < 0;
         var c = Finish(color, emissive ? 1f : Shade(Vector3.Transform(Vector3.UnitY, rotation)), fog);
         Rlgl.CheckRenderBatchLimit(6);
         Rlgl.Begin(DrawMode.Triangles);
@@ -176,9 +244,9 @@ public sealed class Renderer : IDisposable
     private RColor Finish(EColor color, float brightness, float fog)
     {
         float r = MathF.Min(255f, color.R * brightness), g = MathF.Min(255f, color.G * brightness), b = MathF.Min(255f, color.B * brightness);
-        r += (_background.R - r) * fog;
-        g += (_background.G - g) * fog;
-        b += (_background.B - b) * fog;
+        r += (_fogColor.R - r) * fog;
+        g += (_fogColor.G - g) * fog;
+        b += (_fogColor.B - b) * fog;
         return new RColor((byte)r, (byte)g, (byte)b, color.A);
     }
 

@@ -71,8 +71,20 @@ internal sealed unsafe class UiPainter : IDisposable
                 if (image.Color.A == 0) return;
                 float fill = Math.Clamp(image.FillAmount, 0f, 1f);
                 if (fill <= 0f) return;
-                px.Width *= fill;
                 var color = Renderer.ToRaylib(image.Color);
+                var q = image.Transform.LocalRotation;
+                if (q.X != 0 || q.Y != 0 || q.Z != 0)
+                {
+                    float angle = image.Transform.LocalEulerAngles.Z;
+                    if (angle != 0f)
+                    {
+                        // Turned about the pivot; rounded corners are dropped (thin needles and ticks do not miss them).
+                        var (rect, origin) = RotatedRect(px, image.Pivot, fill);
+                        Raylib.DrawRectanglePro(rect, origin, -angle, color);   // Raylib turns clockwise on screen
+                        return;
+                    }
+                }
+                px.Width *= fill;
                 if (image.Roundness > 0) Raylib.DrawRectangleRounded(px, Math.Clamp(image.Roundness, 0f, 1f), 10, color);
                 else Raylib.DrawRectangleRec(px, color);
                 return;
@@ -87,6 +99,16 @@ internal sealed unsafe class UiPainter : IDisposable
                 PaintText(text, px);
                 return;
         }
+    }
+
+    /// <summary>
+    /// The rectangle and origin for Raylib's turned rectangle: the rectangle sits at the pivot's point on screen and
+    /// the origin is the pivot within it, so the turn happens about the pivot; a fill keeps its left edge.
+    /// </summary>
+    public static (Rectangle Rect, Vector2 Origin) RotatedRect(Rectangle px, Vector2 pivot, float fill)
+    {
+        var origin = new Vector2(px.Width * pivot.X, px.Height * pivot.Y);
+        return (new Rectangle(px.X + origin.X, px.Y + origin.Y, px.Width * fill, px.Height), origin);
     }
 
     private static void PaintSlider(Slider s, Rectangle px)

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using HighwaySirens.Engine;
+using HighwaySirens.Game;
 using Raylib_cs;
 
 namespace HighwaySirens.Desktop;
@@ -21,7 +22,7 @@ public static class WindowHost
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(Width, Height, Title);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine($"{OptionsParser.ProgramName}: could not open a window (is a display available? try --headless)");
@@ -37,7 +38,9 @@ public static class WindowHost
         try
         {
             var runtime = launch(mixer);
-            if (options.Fullscreen) ToggleFullscreen();
+            // The window follows the game's fullscreen setting (saved, and switched in the settings panel);
+            // --fullscreen asks for it for this run without saving it.
+            bool fullscreen = false, askFullscreen = options.Fullscreen;
             var wall = Stopwatch.StartNew();
             int appliedFrameRate = int.MinValue;
             while (!Raylib.WindowShouldClose())
@@ -49,13 +52,24 @@ public static class WindowHost
                 }
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)
                     || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
+                    GameOptions.SetFullscreen(runtime, !DisplaySettings.Fullscreen);
+                if (DisplaySettings.Fullscreen != fullscreen)
+                {
+                    fullscreen = DisplaySettings.Fullscreen;
                     ToggleFullscreen();
+                }
                 bool screenshotKey = Raylib.IsKeyPressed(KeyboardKey.F12);
 
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 runtime.Ui.SetScreenSize(width, height);
                 input.Update(runtime.Input, runtime.Ui, width);
                 runtime.Step(Raylib.GetFrameTime());
+                if (askFullscreen)
+                {
+                    // After the first frame, which loads the saved setting.
+                    askFullscreen = false;
+                    DisplaySettings.Fullscreen = true;
+                }
                 bool done = runtime.QuitRequested || platform.QuitRequested
                     || (options.Seconds is { } seconds && runtime.Time.UnscaledTime >= seconds - 1e-4);
 

@@ -63,6 +63,15 @@ public class OptionsParserTests
     }
 
     [Theory]
+    [InlineData("1920x1080", 1920, 1080)]
+    [InlineData("800X600", 800, 600)]
+    public void The_window_size_is_read_as_width_by_height(string value, int width, int height)
+    {
+        var o = OptionsParser.Parse(["--window", value]).Options!;
+        Assert.Equal((width, height), (o.WindowWidth, o.WindowHeight));
+    }
+
+    [Theory]
     [InlineData(new[] { "--bogus" }, "unknown option '--bogus'")]
     [InlineData(new[] { "-h" }, "unexpected argument '-h'")]
     [InlineData(new[] { "Level_1" }, "unexpected argument 'Level_1'")]
@@ -80,6 +89,10 @@ public class OptionsParserTests
     [InlineData(new[] { "--seconds", "Infinity" }, "--seconds must be a number")]
     [InlineData(new[] { "--seconds", "1,5" }, "--seconds must be a number")]
     [InlineData(new[] { "--language", "fr" }, "--language must be pt or en, not 'fr'")]
+    [InlineData(new[] { "--window", "big" }, "--window must be WIDTHxHEIGHT")]
+    [InlineData(new[] { "--window", "1920x" }, "--window must be WIDTHxHEIGHT")]
+    [InlineData(new[] { "--window", "100x100" }, "--window must be WIDTHxHEIGHT")]
+    [InlineData(new[] { "--window", "-1920x1080" }, "--window must be WIDTHxHEIGHT")]
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window")]
     [InlineData(new[] { "--screenshot", "a.png", "--headless" }, "--screenshot needs a window")]
@@ -96,7 +109,7 @@ public class OptionsParserTests
     public void Usage_names_every_option_the_parser_accepts()
     {
         foreach (var name in new[] { "--headless", "--scene", "--seconds", "--seed", "--data-dir", "--screenshot", "--language",
-                     "--fullscreen", "--reset-progress", "--add-money", "--render-check", "--autopilot", "--no-ads", "--no-analytics", "--help" })
+                     "--window", "--fullscreen", "--reset-progress", "--add-money", "--render-check", "--autopilot", "--no-ads", "--no-analytics", "--help" })
         {
             Assert.Contains(name, OptionsParser.Usage);
             Assert.DoesNotContain("unknown option", OptionsParser.Parse(name == "--help" ? [name] : [name, "x"]).Error ?? "");

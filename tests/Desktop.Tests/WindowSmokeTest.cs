@@ -56,6 +56,23 @@ public class WindowSmokeTest
         Assert.True(DistinctColours(pixels) > 50, "the picture is nearly blank");
         Assert.True(redRight > 2000 && redLeft < redRight / 50, $"red left {redLeft}, right {redRight}");
         Assert.True(blueLeft > 2000 && blueRight < blueLeft / 50, $"blue left {blueLeft}, right {blueRight}");
+
+        // The emissive mesh keeps its exact colour on every face; a lit one would come out darker.
+        int glow = pixels.Count(c => c.R < 8 && c.G > 248 && c.B > 248);
+        Assert.True(glow > 2000, $"only {glow} pixels of the emissive mesh's colour");
+
+        // The needle, turned a quarter clockwise about its pivot at its right end, stands straight up from the pivot.
+        var pivot = RenderCheckScene.NeedlePivot;
+        int inside = 0, outside = 0;
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                var c = pixels[y * width + x];
+                if (c.R < 200 || c.G > 60 || c.B < 200) continue;
+                bool upFromPivot = MathF.Abs(x - pivot.X) <= 5 && y >= pivot.Y - RenderCheckScene.NeedleLength - 3 && y <= pivot.Y + 3;
+                if (upFromPivot) inside++; else outside++;
+            }
+        Assert.True(inside > 0.8f * RenderCheckScene.NeedleLength * 5 && outside < 20, $"needle pixels: {inside} in place, {outside} elsewhere");
     }
 
     [WindowFact]

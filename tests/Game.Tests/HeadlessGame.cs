@@ -33,11 +33,13 @@ public sealed class HeadlessGame
 
     public static HeadlessGame Boot(PrefsData? saved = null, bool reset = false, bool addMoney = false,
         string? startScene = null, string language = "en", ulong seed = 1, bool ads = false, bool analytics = true,
-        IAdNetwork? adNetwork = null, bool autopilot = false)
+        IAdNetwork? adNetwork = null, bool autopilot = false, MemoryPrefsStore? store = null,
+        string? dataDirectory = null)
     {
         // Ads are off unless a test asks for them: their cards would cover every other test's screens.
         var analyticsSink = new MemoryAnalyticsSink();
-        var store = new MemoryPrefsStore();
+        // Passing the store of an earlier boot restarts the game on the progress that run left behind.
+        store ??= new MemoryPrefsStore();
         if (saved is not null) store.Save(saved);
         var log = new MemoryLogSink();
         var platform = new HeadlessPlatform(language);
@@ -52,7 +54,9 @@ public sealed class HeadlessGame
             StartScene = startScene,
             NoAds = !ads,
             NoAnalytics = !analytics,
-            AnalyticsSink = analyticsSink,
+            // With a data directory the game writes its own files there, analytics.jsonl included.
+            AnalyticsSink = dataDirectory is null ? analyticsSink : null,
+            DataDirectory = dataDirectory,
             AdNetwork = adNetwork,
             Autopilot = autopilot,
         };

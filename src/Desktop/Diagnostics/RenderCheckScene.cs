@@ -6,13 +6,19 @@ namespace HighwaySirens.Desktop;
 
 /// <summary>
 /// A fixed picture that shows the renderer works and is the right way round: seen from behind, looking along +z,
-/// a red box stands on the right (+x) and a blue box on the left, with a sphere, a cylinder, a merged mesh and a
-/// canvas with a button, text, an image and a slider. It lives outside the game's scenes.
+/// a red box stands on the right (+x) and a blue box on the left, with a sphere, a cylinder, a merged mesh, a
+/// cyan emissive mesh, and a canvas with a button, text, an image, a slider and a magenta needle turned to point up.
+/// It lives outside the game's scenes.
 /// </summary>
 public static class RenderCheckScene
 {
     public const string Name = "RenderCheck";
     public static readonly EColor Sky = new(90, 140, 200);
+    public static readonly EColor GlowColour = new(0, 255, 255);
+    public static readonly EColor NeedleColour = new(255, 0, 255);
+    /// <summary>The needle's pivot in canvas units (1280×720, so pixels in a window of that size), and its length.</summary>
+    public static readonly Vector2 NeedlePivot = new(200, 360);
+    public const float NeedleLength = 160;
 
     public static Runtime CreateRuntime(ulong seed, Prefs prefs, Log log, IPlatform platform, IMixer? mixer)
     {
@@ -54,6 +60,14 @@ public static class RenderCheckScene
         var scenery = rt.CreateObject("Scenery");
         scenery.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = mesh });
 
+        // An emissive mesh keeps its exact colour whatever way its faces turn.
+        var glow = new MeshData();
+        glow.AddBox(Vector3.Zero, new Vector3(1.6f, 1.6f, 1.6f), GlowColour);
+        var glowObject = rt.CreateObject("Glow");
+        glowObject.Transform.Position = new Vector3(2.2f, 4.4f, 6f);
+        glowObject.Transform.EulerAngles = new Vector3(20, 35, 0);
+        glowObject.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = glow, Emissive = true });
+
         var canvasObject = rt.CreateObject("Canvas");
         canvasObject.AddComponent<Canvas>();
         var title = canvasObject.AddChild("Title").AddComponent<Text>();
@@ -78,6 +92,16 @@ public static class RenderCheckScene
         fill.Color = EColor.Green;
         fill.FillAmount = 0.6f;
         fill.Roundness = 0.5f;
+
+        // A needle pointing left from its pivot, turned a quarter clockwise: it stands straight up from the pivot.
+        var needle = canvasObject.AddChild("Needle").AddComponent<Image>();
+        needle.AnchorMin = needle.AnchorMax = new Vector2(0, 0.5f);
+        needle.Pivot = new Vector2(1, 0.5f);
+        needle.Position = NeedlePivot - new Vector2(0, 360);
+        needle.Size = new Vector2(NeedleLength, 6);
+        needle.Color = NeedleColour;
+        needle.Roundness = 0.5f;
+        needle.Transform.LocalEulerAngles = new Vector3(0, 0, -90);
 
         var button = canvasObject.AddChild("Button").AddComponent<Button>();
         button.AnchorMin = button.AnchorMax = new Vector2(0.5f, 1);

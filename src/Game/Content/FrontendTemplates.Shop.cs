@@ -24,6 +24,12 @@ public static partial class FrontendTemplates
     /// <summary>The dimmed backdrop that keeps the pointer and focus off whatever lies under a panel.</summary>
     public static readonly Color Dim = new(6, 8, 14, 180);
 
+    /// <summary>
+    /// The shop has no window of its own: its cards stand straight on the backdrop, so over the menu and the mode
+    /// panel it is almost opaque, or their words would show between the cards. The shop scene lightens it over its showroom.
+    /// </summary>
+    public static readonly Color ShopDim = new(6, 8, 14, 238);
+
     private static readonly Color GoColor = new(32, 122, 64, 240), GoHover = new(44, 156, 82, 250), GoPressed = new(22, 90, 46, 255);
     private static readonly Color PickColor = new(36, 78, 170, 240), PickHover = new(52, 102, 210, 250), PickPressed = new(26, 56, 124, 255);
 
@@ -35,7 +41,7 @@ public static partial class FrontendTemplates
     {
         root.AddComponent(new Canvas { SortOrder = ShopSortOrder });
         var shop = root.AddComponent<Shop>();
-        UiBuild.Fill(root, "Blocker", new Image { Color = Dim, RaycastTarget = true });
+        UiBuild.Fill(root, "Blocker", new Image { Color = ShopDim, RaycastTarget = true });
 
         Localized(UiBuild.Label(root, "Title", "", UiBuild.Top, new Vector2(0, 52), fontSize: 52, color: UiBuild.Accent, width: 700), "shop.title");
         Localized(UiBuild.Label(root, "Subtitle", "", UiBuild.Top, new Vector2(0, 100), fontSize: 24, color: UiBuild.DimText, width: 700), "shop.subtitle");

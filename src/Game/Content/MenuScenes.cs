@@ -39,17 +39,19 @@ public static class MenuScenes
     }
 }
 
-/// <summary>Shows the player's coins on the menu, read again every frame.</summary>
+/// <summary>Shows the player's coins on the menu, read again every frame; written again when the coins or the language change.</summary>
 public sealed class Coins_Label : Behaviour
 {
     private Text? _text;
     private int _shown = int.MinValue;
+    private int _shownLanguage = -1;
 
     protected override void OnFrame()
     {
         _text ??= GetComponent<Text>();
-        if (_text is null || _shown == Controller.money) return;
+        if (_text is null || (_shown == Controller.money && _shownLanguage == Controller.language)) return;
         _shown = Controller.money;
+        _shownLanguage = Controller.language;
         _text.Content = Texts.Pick("Moedas: ", "Coins: ") + _shown.ToString(CultureInfo.InvariantCulture);
     }
 }

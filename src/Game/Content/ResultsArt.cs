@@ -83,14 +83,16 @@ public static class ResultsArt
             best_text = Line("Best_Text", 300, UiBuild.Accent, 26),
         });
 
-        // Buttons, left to right: doubler, main menu, play.
+        // Buttons, left to right: doubler, main menu, play; 30 from the card's sides and 25 apart.
         var extra = card.AddChild(Scoretable.ExtraCashName);
-        var doubler = Button(extra, "Button_Double", Texts.Pick("2× MOEDAS (vídeo)", "2× COINS (video)"), new Vector2(-230, -62),
-            new Vector2(250, 68), DoubleColor, 24, scoretable.Double_Cash);
+        var doubler = Button(extra, "Button_Double", Texts.Pick("2× MOEDAS (vídeo)", "2× COINS (video)"), new Vector2(-225, -62),
+            new Vector2(250, 68), DoubleColor, 22, scoretable.Double_Cash);
         var menu = Button(card, "Button_MainMenu", Texts.Pick("MENU", "MENU"), new Vector2(20, -62), new Vector2(190, 68), MenuColor, 28,
             scoretable.MainMenu);
         var play = Button(card, "Button_Play", next ? Texts.Pick("PRÓXIMA", "NEXT") : Texts.Pick("REPETIR", "RETRY"),
-            new Vector2(240, -62), new Vector2(210, 68), PlayColor, 30, scoretable.Play);
+            new Vector2(245, -62), new Vector2(210, 68), PlayColor, 30, scoretable.Play);
+        // Dark words on the gold button: white on gold (lighter still while it has the focus) is hard to read.
+        if (play.Object.FindChild("Text")?.GetComponent<Text>() is { } playText) playText.Color = MenuUi.DarkText;
         return new ResultsRefs(root, scoretable, titleText, score, coins, breakdown, play, menu, extra, doubler);
     }
 

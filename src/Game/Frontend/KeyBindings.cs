@@ -27,6 +27,9 @@ public static class KeyBindings
         return i < 0 ? Key.None : Current[i];
     }
 
+    /// <summary>Whether some action is bound to the key.</summary>
+    public static bool IsBound(Key key) => key != Key.None && Array.IndexOf(Current, key) >= 0;
+
     /// <summary>The default key of an action; <see cref="Key.None"/> for an unknown action.</summary>
     public static Key Default(string action)
     {

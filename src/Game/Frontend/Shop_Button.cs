@@ -2,7 +2,10 @@ using HighwaySirens.Engine;
 
 namespace HighwaySirens.Game;
 
-/// <summary>A vehicle's selection button, named "1" to "4": chooses that vehicle and opens the race level selection.</summary>
+/// <summary>
+/// A vehicle's selection button, named "1" to "4": chooses that vehicle and opens the race level selection,
+/// moving keyboard focus into it.
+/// </summary>
 public sealed class Shop_Button : Behaviour
 {
     /// <summary>The race level selection panel.</summary>
@@ -21,6 +24,10 @@ public sealed class Shop_Button : Behaviour
         UiSound.Request("click");
         if (vehicle != 0) Controller.player = vehicle;
         Controller.save = true;
-        if (level_selection is not null) Panels.BringToFront(Spawn(level_selection));
+        if (level_selection is null) return;
+        var panel = Spawn(level_selection);
+        Panels.BringToFront(panel);
+        // A keyboard player's focus goes into the race selection, so Enter does not press this covered button again.
+        MenuFocus.Into(Runtime, panel);
     }
 }

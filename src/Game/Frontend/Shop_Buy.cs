@@ -18,8 +18,12 @@ public sealed class Shop_Buy : Behaviour
 
     public const string MessageName = "message_you_need_more_coins";
 
+    // A vehicle owned when the shop opens never shows its purchase button, not even for a frame.
+    protected override void OnCreate() => OnFrame();
+
     protected override void OnFrame()
     {
+        if (Object.IsDestroyPending) return;
         int vehicle = Shop.VehicleOf(Object.Name, "_Buy");
         if (vehicle != 0 && Controller.owned[vehicle] == 1)
         {

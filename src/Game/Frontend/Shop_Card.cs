@@ -40,8 +40,15 @@ public sealed class Shop_Card : Behaviour
         {
             2 => TextTable.Get("shop.selected"),
             1 => TextTable.Get("shop.owned"),
-            _ => Shop_Buy.Prices[vehicle].ToString("N0", CultureInfo.InvariantCulture) + " " + TextTable.Get("shop.coins"),
+            _ => Grouped(Shop_Buy.Prices[vehicle]) + " " + TextTable.Get("shop.coins"),
         };
         status.Color = state == 0 ? UiBuild.Accent : state == 2 ? UiBuild.Accent : UiBuild.DimText;
+    }
+
+    /// <summary>A whole number with thousands grouped as the language on show writes them: 4,500 in English, 4.500 in Portuguese.</summary>
+    public static string Grouped(int n)
+    {
+        var text = n.ToString("N0", CultureInfo.InvariantCulture);
+        return Controller.language == 0 ? text.Replace(',', '.') : text;
     }
 }

@@ -16,7 +16,7 @@ public readonly record struct AutopilotDecision(int TargetLane, int Steer, bool 
 /// <summary>
 /// A built-in driver for unattended runs. It looks at the road the way a player does (its own x and speed, and
 /// the traffic vehicles named "vehicle" ahead of it) and drives by holding the same keys a player would
-/// (W, S, A, D on <see cref="Runtime.Input"/>), so everything from <see cref="Driving_Keys"/> on runs as in play.
+/// (the throttle, brake and steering keys of <see cref="KeyBindings"/> on <see cref="Runtime.Input"/>), so everything from <see cref="Driving_Keys"/> on runs as in play.
 /// It skips the intro with a tap of Space. It draws no random numbers: the same run drives the same way.
 /// <para>How it decides (<see cref="Decide"/>): each lane gets a clearance, the distance to the nearest
 /// vehicle in it that the player is closing on (for an oncoming vehicle, the distance the player covers before
@@ -61,7 +61,8 @@ public sealed class Autopilot : Behaviour
     private const float NearLaneBonus = 4f;
     private const float OncomingHalfPenalty = 25f;
 
-    private static readonly Key[] DrivingKeys = [Key.W, Key.S, Key.A, Key.D];
+    /// <summary>The keys it holds: throttle, brake, left, right (the bindings at the time it pressed them).</summary>
+    private readonly Key[] _keys = [Key.None, Key.None, Key.None, Key.None];
 
     private readonly List<SceneObject> _found = new();
     private readonly List<TrafficCar> _cars = new();
@@ -114,10 +115,10 @@ public sealed class Autopilot : Behaviour
             CollectionsMarshal.AsSpan(_cars), Controller.sensibility);
         _targetLane = decision.TargetLane;
 
-        Input.SetKey(Key.W, decision.Throttle);
-        Input.SetKey(Key.S, decision.Brake);
-        Input.SetKey(Key.A, decision.Steer < 0);
-        Input.SetKey(Key.D, decision.Steer > 0);
+        Hold(0, KeyBindings.Throttle, decision.Throttle);
+        Hold(1, KeyBindings.Brake, decision.Brake);
+        Hold(2, KeyBindings.Left, decision.Steer < 0);
+        Hold(3, KeyBindings.Right, decision.Steer > 0);
         // In tilt mode the steering keys do nothing; tilt instead (a host with a real device overrides this).
         if (Controller.control == 1) Input.Acceleration = new Vector3(decision.Steer, 0, 0);
     }
@@ -151,10 +152,20 @@ public sealed class Autopilot : Behaviour
         (_seen, _seenNow) = (_seenNow, _seen);
     }
 
+    /// <summary>Holds or releases an action's key; a binding changed since the last press lets go of the old key.</summary>
+    private void Hold(int slot, string action, bool held)
+    {
+        var key = KeyBindings.Get(action);
+        if (_keys[slot] != key && _keys[slot] != Key.None) Input.SetKey(_keys[slot], false);
+        _keys[slot] = key;
+        Input.SetKey(key, held);
+    }
+
     private void ReleaseKeys()
     {
         if (!IsAttached) return;
-        foreach (var key in DrivingKeys) Runtime.Input.SetKey(key, false);
+        for (int i = 0; i < _keys.Length; i++)
+            if (_keys[i] != Key.None) Runtime.Input.SetKey(_keys[i], false);
     }
 
     /// <summary>

@@ -5,11 +5,14 @@ namespace HighwaySirens.Game;
 /// <summary>
 /// Keyboard and gamepad for the on-screen driving controls: presses them through the same operations a click
 /// uses, and only when a key or pad input changes, so an idle keyboard never overrides a click on a pedal.
+/// The keys are the player's bindings (<see cref="KeyBindings"/>, read every frame, so a change in the settings
+/// applies at once); the arrow keys and the gamepad are fixed extras on top of them.
 /// <list type="bullet">
-/// <item>W/Up: <c>Accelerate(1)</c>, released <c>Accelerate(0)</c>. S/Down: <c>Brake(1)</c> / <c>Brake(0)</c>.
-/// A/Left and D/Right: <c>Steer(-1)</c> / <c>Steer(+1)</c>, released <c>Steer(0)</c> (+x is to the player's right).</item>
-/// <item>H: <c>Horn(1)</c> / <c>Horn(0)</c>. C: the camera button's <c>ChangeCamera</c>. Escape or the pad's Start: <c>PauseGame</c>
-/// (not while the game is already paused).</item>
+/// <item>Throttle key or Up: <c>Accelerate(1)</c>, released <c>Accelerate(0)</c>. Brake key or Down: <c>Brake(1)</c> / <c>Brake(0)</c>.
+/// Left key or Left, right key or Right: <c>Steer(-1)</c> / <c>Steer(+1)</c>, released <c>Steer(0)</c> (+x is to the player's right).
+/// An arrow that the player has bound to an action does that action only.</item>
+/// <item>Horn key: <c>Horn(1)</c> / <c>Horn(0)</c>. Camera key: the camera button's <c>ChangeCamera</c>. Pause key or the pad's
+/// Start: <c>PauseGame</c> (not while the game is already paused).</item>
 /// <item>Gamepad axes the host feeds: <c>"Pad Throttle"</c> (right trigger, 0..1), <c>"Pad Brake"</c> (left trigger, 0..1),
 /// <c>"Pad Steer"</c> (left stick x, -1..1; a dead zone of <see cref="StickDeadZone"/> reads as centred).</item>
 /// </list>
@@ -47,22 +50,22 @@ public sealed class Driving_Keys : Behaviour
     {
         if (buttons is null || buttons.Object.IsDestroyed) return;
 
-        if (Input.GetKeyDown(Key.C)) camera_button?.ChangeCamera();
+        if (Input.GetKeyDown(KeyBindings.Get(KeyBindings.Camera))) camera_button?.ChangeCamera();
         // Not while paused, nor on the frame a pause panel closed itself with the same key (the frame began paused).
-        if ((Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.PadStart)) && Time.TimeScale > 0 && Time.FrameDeltaTime > 0)
+        if ((Input.GetKeyDown(KeyBindings.Get(KeyBindings.Pause)) || Input.GetKeyDown(Key.PadStart)) && Time.TimeScale > 0 && Time.FrameDeltaTime > 0)
             buttons.PauseGame();
 
-        bool horn = Input.GetKey(Key.H);
+        bool horn = Input.GetKey(KeyBindings.Get(KeyBindings.Horn));
         if (horn ? !_horn || Buttons_Moto.horn != 1f : _horn) buttons.Horn(horn ? 1f : 0f);
         _horn = horn;
 
         if (!buttons.android) return;
 
-        bool throttle = Input.GetKey(Key.W) || Input.GetKey(Key.Up) || Input.GetAxis(PadThrottleAxis) > TriggerThreshold;
+        bool throttle = Held(Input, KeyBindings.Throttle, Key.Up) || Input.GetAxis(PadThrottleAxis) > TriggerThreshold;
         if (throttle ? !_throttle || Buttons_Moto.accelerating != 1f : _throttle) buttons.Accelerate(throttle ? 1f : 0f);
         _throttle = throttle;
 
-        bool brake = Input.GetKey(Key.S) || Input.GetKey(Key.Down) || Input.GetAxis(PadBrakeAxis) > TriggerThreshold;
+        bool brake = Held(Input, KeyBindings.Brake, Key.Down) || Input.GetAxis(PadBrakeAxis) > TriggerThreshold;
         if (brake ? !_brake || Buttons_Moto.brake != 1f : _brake) buttons.Brake(brake ? 1f : 0f);
         _brake = brake;
 
@@ -75,10 +78,17 @@ public sealed class Driving_Keys : Behaviour
     /// <summary>Keys win over the stick: -1, 0 or +1 from the keys, else the stick outside its dead zone.</summary>
     public static float SteerValue(InputState input)
     {
-        int keys = (input.GetKey(Key.D) || input.GetKey(Key.Right) ? 1 : 0) - (input.GetKey(Key.A) || input.GetKey(Key.Left) ? 1 : 0);
-        if (keys != 0) return keys;
-        if (input.GetKey(Key.D) || input.GetKey(Key.Right)) return 0;   // both directions held
+        bool right = Held(input, KeyBindings.Right, Key.Right), left = Held(input, KeyBindings.Left, Key.Left);
+        if (right != left) return right ? 1 : -1;
+        if (right) return 0;   // both directions held
         float stick = Math.Clamp(input.GetAxis(PadSteerAxis), -1f, 1f);
         return MathF.Abs(stick) < StickDeadZone ? 0 : stick;
     }
+
+    /// <summary>
+    /// The action's bound key is held, or its fixed arrow is, unless the player has bound that arrow to an action
+    /// of its own (then the arrow does only what it is bound to).
+    /// </summary>
+    private static bool Held(InputState input, string action, Key arrow) =>
+        input.GetKey(KeyBindings.Get(action)) || (input.GetKey(arrow) && !KeyBindings.IsBound(arrow));
 }

@@ -153,7 +153,7 @@ public class SettingsTests
         game.Runtime.Ui.Click("Language_Portuguese");
         game.RunFrames(1);
         Assert.Equal("Configurações", title.Content);
-        Assert.Equal("3,000 moedas", status.Content);
+        Assert.Equal("3.000 moedas", status.Content);
         Assert.Equal("Escolher", CaptionOf(game, "3"));
         Assert.Equal("Ligado", CaptionOf(game, "Button_Music"));
 

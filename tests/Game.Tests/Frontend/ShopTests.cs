@@ -139,6 +139,17 @@ public class ShopTests
         Assert.Equal("Selected", game.Runtime.Find("Card_3")!.FindChild("Status")!.GetComponent<Text>()!.Content);
     }
 
+    [Theory]
+    [InlineData(1, "4,500 coins")]
+    [InlineData(0, "4.500 moedas")]
+    public void A_price_is_grouped_as_the_language_on_show_writes_it(int language, string expected)
+    {
+        var game = InShop(money: 5000);
+        Controller.language = language;
+        game.RunFrames(1);
+        Assert.Equal(expected, game.Runtime.Find("Card_4")!.FindChild("Status")!.GetComponent<Text>()!.Content);
+    }
+
     [Fact]
     public void A_bought_vehicle_stays_owned_after_a_restart_and_vehicles_1_and_2_are_always_owned()
     {

@@ -144,4 +144,60 @@ public class Driving_KeysTests
         Assert.Equal(1f, f.Runtime.Time.TimeScale);
         Assert.Equal(1, f.SpawnCount("Pause"));
     }
+
+    public static TheoryData<string, Key, Key, float, float, float> ReboundCases => new()
+    {
+        // action, new key, key pressed, throttle, brake, steer
+        { KeyBindings.Throttle, Key.I, Key.I, 1f, 0f, 0f },
+        { KeyBindings.Throttle, Key.I, Key.W, 0f, 0f, 0f },      // the old key is free now and does nothing
+        { KeyBindings.Throttle, Key.I, Key.Up, 1f, 0f, 0f },     // the arrow stays a fixed extra
+        { KeyBindings.Brake, Key.K, Key.K, 0f, 1f, 0f },
+        { KeyBindings.Left, Key.J, Key.J, 0f, 0f, -1f },
+        { KeyBindings.Left, Key.J, Key.Left, 0f, 0f, -1f },
+        { KeyBindings.Right, Key.L, Key.L, 0f, 0f, 1f },
+        { KeyBindings.Right, Key.Up, Key.Up, 0f, 0f, 1f },       // an arrow bound to an action does that action only
+        { KeyBindings.Throttle, Key.S, Key.S, 1f, 0f, 0f },      // taking the brake's key hands the brake W
+        { KeyBindings.Throttle, Key.S, Key.W, 0f, 1f, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReboundCases))]
+    public void Rebound_keys_drive_and_the_arrows_stay_as_extras(string action, Key bound, Key pressed, float accelerating, float brake, float steer)
+    {
+        var (f, _) = Keys();
+        Assert.True(KeyBindings.Set(action, bound));
+        f.Input.SetKey(pressed, true);
+        f.Frames(1);
+        Assert.Equal(accelerating, Buttons_Moto.accelerating);
+        Assert.Equal(brake, Buttons_Moto.brake);
+        Assert.Equal(steer, Buttons_Moto.steer);
+        f.Input.SetKey(pressed, false);
+        f.Frames(1);
+        Assert.Equal(0f, Buttons_Moto.accelerating + Buttons_Moto.brake + Buttons_Moto.steer);
+    }
+
+    [Fact]
+    public void Rebound_camera_horn_and_pause_keys_act_and_the_old_ones_do_not()
+    {
+        var (f, _) = Keys();
+        KeyBindings.Set(KeyBindings.Camera, Key.V);
+        KeyBindings.Set(KeyBindings.Horn, Key.B);
+        KeyBindings.Set(KeyBindings.Pause, Key.P);
+
+        f.Input.TapKey(Key.C);
+        f.Input.SetKey(Key.H, true);
+        f.Input.TapKey(Key.Escape);
+        f.Frames(1);
+        Assert.Equal(1, Button_Camera.camera_number);
+        Assert.Equal(0f, Buttons_Moto.horn);
+        Assert.Equal(0, f.SpawnCount("Pause"));
+
+        f.Input.TapKey(Key.V);
+        f.Input.SetKey(Key.B, true);
+        f.Input.TapKey(Key.P);
+        f.Frames(1);
+        Assert.Equal(2, Button_Camera.camera_number);
+        Assert.Equal(1f, Buttons_Moto.horn);
+        Assert.Equal(1, f.SpawnCount("Pause"));
+    }
 }

@@ -1,0 +1,238 @@
+using System.Globalization;
+using System.Numerics;
+using HighwaySirens.Desktop;
+using HighwaySirens.Engine;
+using HighwaySirens.Game;
+using Raylib_cs;
+using EColor = HighwaySirens.Engine.Color;
+using RColor = Raylib_cs.Color;
+
+namespace HighwaySirens.Bench;
+
+/// <summary>
+/// Windowed scenarios: each opens a 1280×720 window (4× multisampling, no vsync, no frame cap) and draws every
+/// frame, so the frame time includes the renderer and the buffer swap. Run them under a display (xvfb-run).
+/// Set HS_BENCH_SHOTS to a folder to keep each run's last frame there as a picture, and NOMSAA to draw without
+/// multisampling (to see how much of a frame the software rasteriser spends resolving samples).
+/// </summary>
+public static partial class Scenarios
+{
+    private const int WindowFrames = 300;
+    private const int CarCount = 100;
+    private const int LampsPerCar = 8;
+    private const float TrafficStart = 10f, TrafficEnd = 400f;
+    private const float RoadPieceLength = 60f;
+    private const int RoadPieces = 8;
+    private static readonly float[] Lanes = [-5.25f, -1.75f, 1.75f, 5.25f];
+    private static readonly Vector3 CarSize = new(2f, 1.5f, 4.2f);
+    private static readonly Vector3 LampSize = new(0.3f, 0.15f, 0.06f);
+
+    private sealed class WindowedRun(Runtime runtime, string name, long frames)
+    {
+        private readonly Renderer _renderer = new();
+        private readonly string? _shotDir = Environment.GetEnvironmentVariable("HS_BENCH_SHOTS");
+        private long _frame;
+
+        public Action<Runtime>? Draw { get; init; }
+
+        public static void Open()
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(Environment.GetEnvironmentVariable("NOMSAA") is null ? ConfigFlags.Msaa4xHint : 0);
+            Raylib.InitWindow(WindowHost.Width, WindowHost.Height, "bench");
+            if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window: run the windowed scenarios under a display (xvfb-run)");
+            Raylib.SetTargetFPS(0);
+        }
+
+        public void BeforeFrame(Runtime rt) => rt.Ui.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+        public void AfterFrame(Runtime rt)
+        {
+            Raylib.BeginDrawing();
+            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            if (Draw is { } draw) draw(rt); else _renderer.Draw(rt);
+            long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+            if (++_frame == frames && _shotDir is not null) WindowHost.WriteScreenshot(Path.Combine(_shotDir, name + ".png"), rt.Log);
+            Raylib.EndDrawing();
+            _drawTicks += t1 - t0;
+            _swapTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t1;
+        }
+
+        private long _drawTicks, _swapTicks;
+
+        /// <summary>Mean milliseconds per frame spent issuing the drawing, and in the swap that waits for the rasteriser.</summary>
+        public string Split() => _frame == 0 ? "" : string.Create(Inv,
+            $"draw {_drawTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency / _frame:0.00} ms + swap {_swapTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency / _frame:0.00} ms; ");
+
+        public ScenarioRun ToRun(Func<Measurement, string>? note = null) => new()
+        {
+            Runtime = runtime,
+            BeforeFrame = BeforeFrame,
+            AfterFrame = AfterFrame,
+            IsDone = _ => _frame >= frames,
+            MaxFrames = frames,
+            Note = m => Split() + (note?.Invoke(m) ?? ""),
+            Dispose = () =>
+            {
+                _renderer.Dispose();
+                Raylib.CloseWindow();
+            },
+        };
+    }
+
+    private static long WindowFrameCount(BenchSettings s) => s.Seconds is { } sec ? (long)Math.Round(sec / s.FrameSeconds) : WindowFrames;
+
+    // ---- window-traffic -------------------------------------------------------------------------
+
+    /// <summary>A traffic car: drives along +z and wraps round to the start of the stretch.</summary>
+    private sealed class Bench_Car : Behaviour
+    {
+        public float speed;
+
+        protected override void OnFrame()
+        {
+            var p = Transform.Position;
+            p.Z += speed * Time.DeltaTime;
+            if (p.Z > TrafficEnd) p.Z -= TrafficEnd - TrafficStart;
+            Transform.Position = p;
+        }
+    }
+
+    private static ScenarioRun WindowTraffic(BenchSettings s)
+    {
+        WindowedRun.Open();
+        var scenes = new SceneCatalog();
+        scenes.Add("Bench_Traffic", BuildTrafficScene);
+        var rt = new Runtime(new RuntimeOptions { Seed = s.Seed, Scenes = scenes, FallbackScene = "Bench_Traffic" });
+        rt.Start("Bench_Traffic");
+        int visuals = rt.FindAll<Visual>().Count;
+        return new WindowedRun(rt, "window-traffic", WindowFrameCount(s)).ToRun(_ => string.Create(Inv, $"{visuals} visuals"));
+    }
+
+    private static void BuildTrafficScene(Runtime rt)
+    {
+        var cameraObject = rt.CreateObject("Main Camera");
+        cameraObject.Tag = "MainCamera";
+        var camera = cameraObject.AddComponent<Camera>();
+        SkyArt.Configure(camera, night: false, rain: false);
+        cameraObject.Transform.Position = new Vector3(0, 3.2f, -9);
+        cameraObject.Transform.LookAt(new Vector3(0, 1.5f, 30));
+        SkyArt.Build(rt, night: false);
+
+        // Road pieces, each one merged mesh of asphalt, lane lines and verges, with a wall box either side.
+        for (int i = 0; i < RoadPieces; i++)
+        {
+            var mesh = new MeshData();
+            mesh.AddBox(new Vector3(0, -0.1f, RoadPieceLength / 2), new Vector3(14f, 0.2f, RoadPieceLength), new EColor(58, 60, 66));
+            for (int l = 0; l < 3; l++)
+                for (float z = 0; z < RoadPieceLength; z += 6f)
+                    mesh.AddBox(new Vector3(-3.5f + 3.5f * l, 0.01f, z + 1.5f), new Vector3(0.15f, 0.02f, 3f), EColor.White);
+            mesh.AddBox(new Vector3(-12f, -0.15f, RoadPieceLength / 2), new Vector3(10f, 0.1f, RoadPieceLength), new EColor(80, 120, 64));
+            mesh.AddBox(new Vector3(12f, -0.15f, RoadPieceLength / 2), new Vector3(10f, 0.1f, RoadPieceLength), new EColor(80, 120, 64));
+            var piece = rt.CreateObject("Level");
+            piece.Transform.Position = new Vector3(0, 0, i * RoadPieceLength);
+            piece.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = mesh });
+            for (int side = -1; side <= 1; side += 2)
+                piece.AddComponent(Visual.Box(new Vector3(0.4f, 1.2f, RoadPieceLength), new EColor(170, 170, 176), new Vector3(side * 7.3f, 0.6f, RoadPieceLength / 2)));
+        }
+
+        // Five car bodies, shared by reference between the hundred cars.
+        var bodies = new MeshData[5];
+        var paints = new[] { new EColor(200, 40, 40), new EColor(40, 90, 200), new EColor(230, 230, 230), new EColor(40, 150, 70), new EColor(240, 190, 40) };
+        for (int b = 0; b < bodies.Length; b++)
+        {
+            var m = bodies[b] = new MeshData();
+            m.AddBox(new Vector3(0, 0.55f, 0), new Vector3(CarSize.X, 0.7f, CarSize.Z), paints[b]);
+            m.AddBox(new Vector3(0, 1.15f, -0.3f), new Vector3(1.7f, 0.55f, 2.2f), paints[b]);
+            m.AddBox(new Vector3(0, 1.15f, 0.82f), new Vector3(1.6f, 0.45f, 0.05f), new EColor(30, 36, 48));
+            m.AddBox(new Vector3(0, 1.15f, -1.42f), new Vector3(1.6f, 0.45f, 0.05f), new EColor(30, 36, 48));
+            for (int w = 0; w < 4; w++)
+                m.AddBox(new Vector3(w % 2 == 0 ? -0.95f : 0.95f, 0.33f, w < 2 ? 1.3f : -1.3f), new Vector3(0.3f, 0.66f, 0.66f), new EColor(20, 20, 22));
+        }
+
+        var random = rt.RandomStream("bench-traffic");
+        for (int i = 0; i < CarCount; i++)
+        {
+            var car = rt.CreateObject("vehicle");
+            car.Transform.Position = new Vector3(Lanes[i % Lanes.Length], 0, TrafficStart + (TrafficEnd - TrafficStart) * i / CarCount);
+            car.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = bodies[i % bodies.Length] });
+            car.AddComponent<Bench_Car>().speed = random.Range(8f, 25f);
+            for (int k = 0; k < LampsPerCar; k++)
+            {
+                var lamp = rt.CreateObject("Lamp", car);
+                lamp.Transform.LocalPosition = LampPosition(k);
+                var v = Visual.Box(LampSize, k < 4 ? new EColor(255, 40, 40) : new EColor(255, 180, 40));
+                v.Emissive = k % 2 == 0;
+                lamp.AddComponent(v);
+            }
+        }
+    }
+
+    /// <summary>Tail lights and indicators at the back, head lights at the front, side markers.</summary>
+    private static Vector3 LampPosition(int k) => k switch
+    {
+        0 => new(-0.7f, 0.7f, -2.12f), 1 => new(0.7f, 0.7f, -2.12f),
+        2 => new(-0.95f, 0.7f, -2.12f), 3 => new(0.95f, 0.7f, -2.12f),
+        4 => new(-0.7f, 0.7f, 2.12f), 5 => new(0.7f, 0.7f, 2.12f),
+        6 => new(-1.02f, 0.6f, 1.6f), _ => new(1.02f, 0.6f, -1.6f),
+    };
+
+    // ---- window-bare-boxes ----------------------------------------------------------------------
+
+    /// <summary>The yardstick: the same car and lamp boxes drawn straight through Raylib, no engine in between.</summary>
+    private static ScenarioRun WindowBareBoxes(BenchSettings s)
+    {
+        WindowedRun.Open();
+        var rt = new Runtime(new RuntimeOptions { Seed = s.Seed });
+        var random = new GameRandom(s.Seed);
+        var z = new float[CarCount];
+        var speed = new float[CarCount];
+        for (int i = 0; i < CarCount; i++)
+        {
+            z[i] = TrafficStart + (TrafficEnd - TrafficStart) * i / CarCount;
+            speed[i] = random.Range(8f, 25f);
+        }
+        var view = new Camera3D
+        {
+            Position = new Vector3(0, 3.2f, -9), Target = new Vector3(0, 1.5f, 30), Up = Vector3.UnitY,
+            FovY = 60, Projection = CameraProjection.Perspective,
+        };
+        var road = new RColor(58, 60, 66, 255);
+        var body = new RColor(200, 40, 40, 255);
+        var lampColour = new RColor(255, 60, 40, 255);
+        var sky = Renderer.ToRaylib(SkyArt.HorizonColor(false, false));
+        var run = new WindowedRun(rt, "window-bare-boxes", WindowFrameCount(s))
+        {
+            Draw = _ =>
+            {
+                Raylib.ClearBackground(sky);
+                Raylib.BeginMode3D(view);
+                Raylib.DrawPlane(new Vector3(0, 0, 240), new Vector2(14, 480), road);
+                for (int i = 0; i < CarCount; i++)
+                {
+                    z[i] += speed[i] * s.FrameSeconds;
+                    if (z[i] > TrafficEnd) z[i] -= TrafficEnd - TrafficStart;
+                    var p = new Vector3(-Lanes[i % Lanes.Length], 0, z[i]);
+                    Raylib.DrawCube(p + new Vector3(0, 0.75f, 0), CarSize.X, CarSize.Y, CarSize.Z, body);
+                    for (int k = 0; k < LampsPerCar; k++)
+                    {
+                        var l = LampPosition(k);
+                        Raylib.DrawCube(p + new Vector3(-l.X, l.Y, l.Z), LampSize.X, LampSize.Y, LampSize.Z, lampColour);
+                    }
+                }
+                Raylib.EndMode3D();
+            },
+        };
+        return run.ToRun(_ => string.Create(Inv, $"{CarCount * (1 + LampsPerCar)} DrawCube calls"));
+    }
+
+    // ---- window-race ----------------------------------------------------------------------------
+
+    private static ScenarioRun WindowRace(BenchSettings s)
+    {
+        WindowedRun.Open();
+        var rt = new GameLaunch { Seed = s.Seed, Prefs = new Prefs(new MemoryPrefsStore()), StartScene = "Level_2", Autopilot = true }.Boot();
+        return new WindowedRun(rt, "window-race", WindowFrameCount(s)).ToRun(_ =>
+            string.Create(CultureInfo.InvariantCulture, $"scene {rt.CurrentScene}, {rt.ObjectCount} objects, {rt.FindAll<Visual>().Count} visuals"));
+    }
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using HighwaySirens.Game;
+using Raylib_cs;
+
+namespace HighwaySirens.Desktop.Tests;
+
+public class RenderMathTests
+{
+    [Theory]
+    [InlineData(0f, 0f, 0f, 1f, 1f, 1f, 0f, 0f, 0f)]
+    [InlineData(30f, 45f, 10f, 1f, 2f, 0.5f, 0.3f, -1f, 2f)]
+    [InlineData(0f, 180f, 0f, -1f, 1f, 1f, 1f, 0.5f, -0.25f)]   // a mirrored object
+    [InlineData(80f, -120f, 33f, 3f, 0.2f, 7f, -4f, 0f, 9f)]
+    public void Place_matches_the_composed_matrices(float ex, float ey, float ez, float sx, float sy, float sz, float ox, float oy, float oz)
+    {
+        var rotation = HighwaySirens.Engine.Angles.FromEuler(new Vector3(ex, ey, ez));
+        var scale = new Vector3(sx, sy, sz);
+        var position = new Vector3(12, -3, 250);
+        var offset = new Vector3(ox, oy, oz);
+        var size = new Vector3(2f, 1.5f, 4.2f);
+        var expected = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(offset) * Matrix4x4.CreateScale(scale)
+            * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+
+        var actual = Renderer.Place(rotation, scale, position, offset, size);
+
+        foreach (var corner in new[] { new Vector3(-0.5f), new Vector3(0.5f, -0.5f, 0.5f), Vector3.Zero })
+            Assert.True(Vector3.Distance(Vector3.Transform(corner, expected), Vector3.Transform(corner, actual)) < 1e-3f,
+                $"corner {corner}: {Vector3.Transform(corner, expected)} vs {Vector3.Transform(corner, actual)}");
+    }
+
+    [Theory]
+    [InlineData(120f, 450f, 1000f, 120f, 450f)]   // clear weather
+    [InlineData(35f, 220f, 1200f, 35f, 220f)]     // rain pulls the fog in
+    [InlineData(120f, 450f, 300f, 120f, 300f)]    // the far clip is nearer than the fog's end
+    [InlineData(500f, 450f, 1000f, 405f, 450f)]   // a start past the end still leaves a fade
+    [InlineData(-20f, 450f, 1000f, 0f, 450f)]
+    [InlineData(120f, 0f, 800f, 120f, 800f)]      // no fog end: the far clip
+    [InlineData(120f, float.NaN, 800f, 120f, 800f)]
+    public void Fog_distances_stay_inside_the_far_clip(float start, float end, float far, float wantStart, float wantEnd)
+    {
+        var (s, e, cull) = Renderer.FogDistances(start, end, far);
+        Assert.Equal(wantStart, s, 3);
+        Assert.Equal(wantEnd, e, 3);
+        Assert.Equal(wantEnd, cull, 3);
+    }
+
+    [Fact]
+    public void A_mesh_bounding_sphere_holds_every_vertex_and_reaches_a_far_backdrop()
+    {
+        // A ring of hills round the origin at 820: its centre is by the camera, its bounds reach out to the ring.
+        var ring = new List<Vector3>();
+        for (int i = 0; i < 64; i++)
+        {
+            float a = MathF.Tau * i / 64;
+            ring.Add(new Vector3(MathF.Cos(a) * 820f, i % 3 * 40f, MathF.Sin(a) * 820f));
+        }
+        var (center, radius) = MeshCache.BoundingSphere(ring);
+        Assert.All(ring, p => Assert.True(Vector3.Distance(p, center) <= radius + 1e-3f));
+        Assert.InRange(radius, 820f, 830f);
+
+        // A road piece 100 long whose centre lies beyond a fog end of 450 still reaches inside it.
+        var piece = new List<Vector3> { new(-7, 0, 420), new(7, 0, 420), new(-7, 0, 520), new(7, 0, 520) };
+        var (pc, pr) = MeshCache.BoundingSphere(piece);
+        Assert.True(pc.Z > 450f && pc.Z - pr < 450f);
+
+        Assert.Equal((Vector3.Zero, 0f), MeshCache.BoundingSphere([]));
+    }
+
+    /// <summary>Where Raylib's DrawRectanglePro puts a corner of the rectangle (its own formula, turning clockwise on screen).</summary>
+    private static Vector2 RaylibCorner(Rectangle rect, Vector2 origin, float degrees, Vector2 local)
+    {
+        float a = degrees * MathF.PI / 180f, c = MathF.Cos(a), s = MathF.Sin(a);
+        var d = local - origin;
+        return new Vector2(rect.X + d.X * c - d.Y * s, rect.Y + d.X * s + d.Y * c);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(45f)]
+    [InlineData(90f)]
+    [InlineData(126f)]
+    [InlineData(200f)]
+    public void A_dashboard_needle_turned_by_its_angle_points_where_the_dial_says(float dialAngle)
+    {
+        // A needle as the dashboard makes one: its pivot is its base (right end, middle), at angle 0 it points left,
+        // and its object's z angle is minus the dial angle.
+        var px = new Rectangle(300, 500, 80, 4);
+        var pivot = new Vector2(1f, 0.5f);
+        var (rect, origin) = UiPainter.RotatedRect(px, pivot, 1f);
+        float z = -dialAngle;
+        var basePoint = new Vector2(px.X + px.Width, px.Y + px.Height / 2);
+
+        var tip = RaylibCorner(rect, origin, -z, new Vector2(0, px.Height / 2));
+        var onScreenBase = RaylibCorner(rect, origin, -z, origin);
+
+        Assert.True(Vector2.Distance(basePoint, onScreenBase) < 1e-3f);
+        var expected = basePoint + DashboardArt.Direction(dialAngle) * px.Width;
+        Assert.True(Vector2.Distance(expected, tip) < 1e-3f, $"tip at {tip}, expected {expected}");
+    }
+
+    [Fact]
+    public void A_turned_fill_keeps_its_left_edge_and_turns_about_the_full_rectangle_pivot()
+    {
+        var px = new Rectangle(100, 100, 200, 20);
+        var (rect, origin) = UiPainter.RotatedRect(px, new Vector2(0.5f, 0.5f), 0.25f);
+        Assert.Equal(new Vector2(100, 10), origin);
+        Assert.Equal(new Rectangle(200, 110, 50, 20), rect);
+        // Unturned, the quarter fill covers the left quarter of the full rectangle.
+        Assert.Equal(new Vector2(100, 100), RaylibCorner(rect, origin, 0, Vector2.Zero));
+        Assert.Equal(new Vector2(150, 120), RaylibCorner(rect, origin, 0, new Vector2(50, 20)));
+    }
+
+    [Theory]
+    [InlineData(-1f, 0f)]
+    [InlineData(0f, 0.5f)]
+    [InlineData(1f, 1f)]
+    [InlineData(1.4f, 1f)]
+    [InlineData(-3f, 0f)]
+    [InlineData(float.NaN, 0f)]
+    public void Triggers_read_from_released_to_fully_pulled(float raw, float expected) =>
+        Assert.Equal(expected, InputMapper.TriggerValue(raw), 4);
+
+    [Theory]
+    [InlineData(0.8f, 1f, 0.8f, 1f)]
+    [InlineData(0.8f, 0f, 0f, RaylibMixer.MinPitch)]       // an engine at a standstill is muted
+    [InlineData(0.8f, -0.5f, 0f, RaylibMixer.MinPitch)]
+    [InlineData(0.8f, 0.01f, 0.8f, RaylibMixer.MinPitch)]  // very low pitches sound at the minimum
+    [InlineData(1.7f, 2.5f, 1f, 2.5f)]
+    [InlineData(-0.2f, 1f, 0f, 1f)]
+    [InlineData(0.5f, float.NaN, 0f, RaylibMixer.MinPitch)]
+    [InlineData(float.NaN, 1f, 0f, 1f)]
+    public void Voices_play_at_a_usable_pitch_or_not_at_all(float volume, float pitch, float wantVolume, float wantPitch)
+    {
+        var (v, p) = RaylibMixer.Playable(volume, pitch);
+        Assert.Equal(wantVolume, v, 4);
+        Assert.Equal(wantPitch, p, 4);
+    }
+}

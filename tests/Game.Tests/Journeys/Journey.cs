@@ -1,0 +1,120 @@
+using System.Text.Json;
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game.Tests.Journeys;
+
+/// <summary>The parts both journeys share: the first boot, the loading screens with their ads, and the checks.</summary>
+internal static class Journey
+{
+    /// <summary>The coins the player has saved up before the journey: enough for vehicle 3 and not for 3 and 4.</summary>
+    public const int StartCoins = 5000;
+
+    /// <summary>A first boot in English with ads on and a store holding only the coins.</summary>
+    public static HeadlessGame FirstBoot()
+    {
+        var saved = new PrefsData();
+        saved.Ints["money"] = StartCoins;
+        var game = HeadlessGame.Boot(saved, ads: true);
+        game.RunFrames(30);
+        Assert.Equal(SceneNames.Boot, game.Scene);
+        return game;
+    }
+
+    /// <summary>A new player takes a second to look at the menu; the house-ad banner is up by then.</summary>
+    public static void LookAtTheMenu(HeadlessGame game)
+    {
+        game.RunSeconds(1);
+        Assert.True(game.Runtime.Find("Ads")!.GetComponent<Ad_View>()!.BannerOnScreen);
+    }
+
+    /// <summary>
+    /// Waits through a loading scene to <paramref name="next"/>, then closes the interstitial card the loading
+    /// scene asked for (it stays over the next scene until closed) with <paramref name="press"/> once it can be closed.
+    /// </summary>
+    public static void ThroughLoading(HeadlessGame game, string next, Action<string> press)
+    {
+        game.RunUntilScene(next, 5);
+        bool closed = false;
+        for (int i = 0; i < 3 * 60 && !closed; i++)
+        {
+            if (game.Runtime.Ui.FindButton("Ads_Close") is { } close && close.Object.ActiveInHierarchy)
+            {
+                press("Ads_Close");
+                closed = true;
+            }
+            else game.RunFrames(1);
+        }
+        Assert.True(closed, "no interstitial card to close on the way to " + next);
+        game.RunFrames(2);
+        Assert.Null(game.Runtime.Ui.FindButton("Ads_Close"));
+    }
+
+    public static void AssertModeEvent(HeadlessGame game, int mode)
+    {
+        var last = JsonDocument.Parse(game.Analytics.Lines[^1]).RootElement;
+        Assert.Equal(Mode.EventName, last.GetProperty("event").GetString());
+        Assert.Equal(mode, last.GetProperty("params").GetProperty(Mode.ParameterName).GetDouble());
+    }
+
+    public static void AssertPaused(HeadlessGame game)
+    {
+        Assert.NotNull(game.Runtime.Find("Pause"));
+        game.RunFrames(1);   // the panel stops time from its first frame, the one after the click
+        float z = game.Runtime.Find("Player")!.Transform.Position.Z;
+        game.RunSeconds(1);
+        Assert.Equal(0, game.Runtime.Time.TimeScale);
+        Assert.Equal(z, game.Runtime.Find("Player")!.Transform.Position.Z);
+    }
+
+    public static void AssertRunning(HeadlessGame game)
+    {
+        game.RunFrames(2);
+        Assert.Null(game.Runtime.Find("Pause"));
+        Assert.Equal(1, game.Runtime.Time.TimeScale);
+    }
+
+    /// <summary>Waits for the success panel and its payout; returns the coins it paid.</summary>
+    public static int WaitForResults(HeadlessGame game)
+    {
+        for (int i = 0; i < 10 * 60 && game.Runtime.FindFirst<Scoretable_Money>() is not { Paid: true }; i++) game.RunFrames(1);
+        Assert.NotNull(game.Runtime.Find("scoretable_next"));
+        var money = game.Runtime.FindFirst<Scoretable_Money>()!;
+        Assert.True(money.Paid);
+        Assert.True(money.Credited > 0);
+        return money.Credited;
+    }
+
+    /// <summary>The menu's words are Portuguese once the language is switched, the coins line included.</summary>
+    public static void AssertMenuInPortuguese(HeadlessGame game)
+    {
+        game.RunFrames(2);
+        Assert.Equal(0, Controller.language);
+        Assert.Equal("Jogar", Caption(game, "Button_Play"));
+        Assert.Equal("Sair", Caption(game, "Button_Quit"));
+        var coins = game.Runtime.Find("Coins")!.GetComponent<Text>()!.Content;
+        Assert.StartsWith("Moedas", coins);
+    }
+
+    private static string Caption(HeadlessGame game, string button) =>
+        game.Runtime.Ui.FindButton(button)!.Object.GetComponentInChildren<Text>()!.Content;
+
+    /// <summary>Boots again on the same store, as a restart of the program does, and checks what the journey left.</summary>
+    public static void AssertKeptAfterRestart(HeadlessGame first, int payout)
+    {
+        var again = HeadlessGame.Boot(store: first.Store, language: "en");
+        again.RunSeconds(Controller.BootSeconds + 0.5f);
+        Assert.Equal(SceneNames.MainMenu, again.Scene);
+
+        Assert.Equal(1, Controller.owned[3]);
+        Assert.Equal(3, Controller.player);
+        Assert.Equal(StartCoins - Shop_Buy.Prices[3] + payout, Controller.money);
+        Assert.Equal(2, Controller.level);
+        Assert.Equal(0, Controller.language);   // Portuguese, though the system speaks English
+        AssertMenuInPortuguese(again);
+
+        // Race 2 is open in the race selection: its lock has gone and its button takes a click.
+        again.Runtime.Spawn(FrontendTemplates.LevelSelection);
+        again.RunFrames(2);
+        new Mouse(again).Reach("2");
+    }
+}
