@@ -41,6 +41,7 @@ public static class WindowHost
             // The window follows the game's fullscreen setting (saved, and switched in the settings panel);
             // --fullscreen asks for it for this run without saving it.
             bool fullscreen = false, askFullscreen = options.Fullscreen;
+            double pending = FrameSeconds;   // the first drawn frame shows one stepped frame
             var wall = Stopwatch.StartNew();
             int appliedFrameRate = int.MinValue;
             while (!Raylib.WindowShouldClose())
@@ -63,7 +64,7 @@ public static class WindowHost
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 runtime.Ui.SetScreenSize(width, height);
                 input.Update(runtime.Input, runtime.Ui, width);
-                runtime.Step(Raylib.GetFrameTime());
+                StepFixed(runtime, Raylib.GetFrameTime(), ref pending);
                 if (askFullscreen)
                 {
                     // After the first frame, which loads the saved setting.
@@ -121,4 +122,29 @@ public static class WindowHost
     }
 
     private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    /// <summary>The game always steps 1/60 s frames, as headless runs do, whatever the display's refresh rate.</summary>
+    public const float FrameSeconds = 1f / 60f;
+
+    /// <summary>At most this many game frames catch up per drawn frame after a stall; the rest of the stall is dropped.</summary>
+    private const int MaxStepsPerDraw = 6;
+
+    /// <summary>
+    /// Steps as many fixed game frames as the real time since the last drawn frame covers, so the game plays the
+    /// same at 30, 60 or 144 Hz (and like a headless run of the same seed). A display faster than 60 Hz draws some
+    /// frames twice; a stall is caught up by a few steps, never by one long one.
+    /// </summary>
+    public static int StepFixed(Runtime runtime, float realSeconds, ref double pending)
+    {
+        pending += Math.Clamp(realSeconds, 0f, 0.25f);
+        int steps = 0;
+        while (pending >= FrameSeconds - 1e-6 && steps < MaxStepsPerDraw)
+        {
+            runtime.Step(FrameSeconds);
+            pending -= FrameSeconds;
+            steps++;
+        }
+        if (steps == MaxStepsPerDraw && pending > FrameSeconds) pending = 0;
+        return steps;
+    }
 }
