@@ -8,13 +8,19 @@ public sealed record RainRefs(SceneObject Rain, Rain_Effect Effect, Rain_Drops D
 
 /// <summary>
 /// Rain for a race scene: a pool of thin glowing drops that follows the player vehicle ("Rain"), a wet-screen
-/// overlay of a faint tint and water streaks ("Rain_Canvas"), and a darker sky with fog pulled in. Both objects
+/// overlay of water streaks ("Rain_Canvas"), and a darker sky with fog pulled in. Both objects
 /// remove themselves before their first frame when the race is dry.
 /// </summary>
 public static class RainArt
 {
     /// <summary>Drops in the pool: enough to read as rain, few enough to cost little to draw.</summary>
-    public const int DropCount = 160;
+    public const int DropCount = 128;
+    /// <summary>
+    /// Half the drops' box along the road. With the box <see cref="Build"/>'s 20 units ahead of the vehicle it
+    /// reaches from 3 to 37 units ahead: no drop falls right in front of the chase camera, where one thin drop
+    /// would cover a tall strip of the screen (costly to blend, and it reads as a smear, not rain).
+    /// </summary>
+    public const float HalfLength = 17f;
     public const int StreakCount = 9;
 
     /// <summary>Fog of a rainy race: the road fades out within a few hundred units.</summary>
@@ -28,7 +34,7 @@ public static class RainArt
     /// Builds both objects. The drops' box stands <paramref name="distanceY"/> above the vehicle and reaches that far
     /// down; <paramref name="distanceZ"/> moves it ahead, so most drops fall between the camera and the road ahead.
     /// </summary>
-    public static RainRefs Build(Runtime rt, float distanceY = 10f, float distanceZ = 14f, int canvasSortOrder = 5)
+    public static RainRefs Build(Runtime rt, float distanceY = 10f, float distanceZ = 20f, int canvasSortOrder = 5)
     {
         var rain = rt.CreateObject("Rain");
         var effect = rain.AddComponent(new Rain_Effect { distance_y = distanceY, distance_z = distanceZ });
@@ -38,11 +44,12 @@ public static class RainArt
             var drop = rt.CreateObject("Drop", rain);
             drop.AddComponent(new Visual { Shape = Shape.Box, Size = DropSize, Color = DropColor, Emissive = true });
         }
-        var drops = rain.AddComponent(new Rain_Drops { height = distanceY + 2f });
+        var drops = rain.AddComponent(new Rain_Drops { height = distanceY + 2f, half_length = HalfLength });
 
         var canvas = UiBuild.Canvas(rt, "Rain_Canvas", canvasSortOrder);
         canvas.AddComponent<Rain_Effect_Canvas>();
-        UiBuild.Fill(canvas, "Tint", new Image { Color = new Color(40, 52, 72, 40) });
+        // No full-screen tint: the darker sky and fog give the wet light, and a blended quad over the whole
+        // window is the costliest thing rain could add on a software renderer.
         var streaks = canvas.AddChild("Streaks");
         var random = new GameRandom(0x5EED);   // a fixed pattern: the same overlay in every rainy race
         for (int i = 0; i < StreakCount; i++)
