@@ -156,20 +156,32 @@ internal sealed unsafe class UiPainter : IDisposable
     {
         if (!_texts.TryGetValue(text, out var layout)) _texts[text] = layout = new TextLayout();
         layout.LastUsed = _frame;
-        if (string.Equals(layout.Source, text.Content, StringComparison.Ordinal)) return layout;
-        layout.Source = text.Content;
-        var content = text.Content.Replace("\r", "");
-        var bytes = Encoding.UTF8.GetBytes(content + "\0");
+        var content = text.Content;
+        if (string.Equals(layout.Source, content, StringComparison.Ordinal)) return layout;
+        layout.Source = content;
+        // Encoded into the layout's own buffer (grown only when a longer text comes), so a changing number costs
+        // nothing here: carriage returns are dropped and each line break becomes the 0 that ends a line.
+        int needed = Encoding.UTF8.GetMaxByteCount(content.Length) + 1;
+        if (layout.Utf8.Length < needed) layout.Utf8 = new byte[Math.Max(needed, layout.Utf8.Length * 2)];
+        var bytes = layout.Utf8;
+        int written = Encoding.UTF8.GetBytes(content, bytes);
         layout.LineStarts.Clear();
         layout.LineWidths.Clear();
         layout.LineStarts.Add(0);
-        for (int i = 0; i < bytes.Length - 1; i++)
-            if (bytes[i] == (byte)'\n')
+        int length = 0;
+        for (int i = 0; i < written; i++)
+        {
+            byte b = bytes[i];
+            if (b == (byte)'\r') continue;
+            if (b == (byte)'\n')
             {
-                bytes[i] = 0;
-                layout.LineStarts.Add(i + 1);
+                bytes[length++] = 0;
+                layout.LineStarts.Add(length);
+                continue;
             }
-        layout.Utf8 = bytes;
+            bytes[length++] = b;
+        }
+        bytes[length] = 0;
         fixed (byte* utf8 = bytes)
             foreach (var start in layout.LineStarts)
                 layout.LineWidths.Add(Raylib.MeasureTextEx(_font, (sbyte*)(utf8 + start), MeasureSize, _spacing * MeasureSize).X);

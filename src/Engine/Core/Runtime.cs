@@ -27,9 +27,13 @@ public sealed partial class Runtime
     private readonly List<Behaviour> _frameHooks = new();
     private readonly List<Behaviour> _physicsHooks = new();
     private readonly List<Behaviour> _lateHooks = new();
-    private readonly List<Behaviour> _pendingStart = new();
-    private readonly List<SceneObject> _destroyQueue = new();
-    private readonly List<SceneObject> _building = new();
+    private List<Behaviour> _pendingStart = new();
+    private List<SceneObject> _destroyQueue = new();
+    private List<SceneObject> _building = new();
+    // Spare lists for the batches above: a batch is swapped out rather than copied, so a frame allocates nothing.
+    // A stack, because a batch's calls can start another batch of the same kind (a spawn inside OnCreate).
+    private readonly Stack<List<Behaviour>> _spareBehaviourLists = new();
+    private readonly Stack<List<SceneObject>> _spareObjectLists = new();
     private readonly Dictionary<string, GameRandom> _streams = new(StringComparer.Ordinal);
     private int _buildDepth;
     private long _nextId = 1;
@@ -284,15 +288,28 @@ public sealed partial class Runtime
     {
         if (_pendingStart.Count == 0) return;
         // Behaviours that go live during these calls start next frame.
-        var batch = _pendingStart.ToArray();
-        _pendingStart.Clear();
-        foreach (var b in batch)
+        var batch = _pendingStart;
+        _pendingStart = RentList(_spareBehaviourLists);
+        try
         {
-            if (b.Started || b.Object.IsDestroyed) continue;
-            if (!b.IsActiveAndEnabled) continue;   // starts when it is enabled again
-            b.Started = true;
-            b.CallStart();
+            for (int i = 0; i < batch.Count; i++)
+            {
+                var b = batch[i];
+                if (b.Started || b.Object.IsDestroyed) continue;
+                if (!b.IsActiveAndEnabled) continue;   // starts when it is enabled again
+                b.Started = true;
+                b.CallStart();
+            }
         }
+        finally { ReturnList(_spareBehaviourLists, batch); }
+    }
+
+    private static List<T> RentList<T>(Stack<List<T>> spares) => spares.TryPop(out var list) ? list : new List<T>();
+
+    private static void ReturnList<T>(Stack<List<T>> spares, List<T> list)
+    {
+        list.Clear();
+        spares.Push(list);
     }
 
     private void RunPhysicsSteps()
@@ -330,9 +347,13 @@ public sealed partial class Runtime
         // Destroying can run OnDestroy, which may destroy more; loop until the queue is empty.
         while (_destroyQueue.Count > 0)
         {
-            var batch = _destroyQueue.ToArray();
-            _destroyQueue.Clear();
-            foreach (var o in batch) DestroyNow(o);
+            var batch = _destroyQueue;
+            _destroyQueue = RentList(_spareObjectLists);
+            try
+            {
+                for (int i = 0; i < batch.Count; i++) DestroyNow(batch[i]);
+            }
+            finally { ReturnList(_spareObjectLists, batch); }
         }
         if (_hooksNeedCompaction) CompactHooks();
     }
@@ -353,15 +374,19 @@ public sealed partial class Runtime
     private void FinishBuild()
     {
         if (_building.Count == 0) return;
-        var batch = _building.ToArray();
-        _building.Clear();
-        foreach (var o in batch)
-            if (!o.IsDestroyed) o.IsLive = true;
-        foreach (var o in batch)
-            if (!o.IsDestroyed)
-                foreach (var c in o.Components) c.OnAttached();
-        foreach (var o in batch)
-            if (!o.IsDestroyed) WakeComponents(o);
+        var batch = _building;
+        _building = RentList(_spareObjectLists);
+        try
+        {
+            foreach (var o in batch)
+                if (!o.IsDestroyed) o.IsLive = true;
+            foreach (var o in batch)
+                if (!o.IsDestroyed)
+                    foreach (var c in o.Components) c.OnAttached();
+            foreach (var o in batch)
+                if (!o.IsDestroyed) WakeComponents(o);
+        }
+        finally { ReturnList(_spareObjectLists, batch); }
     }
 
     private void MakeLive(SceneObject o)

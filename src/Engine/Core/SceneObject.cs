@@ -74,8 +74,8 @@ public sealed class SceneObject
 
     public SceneObject? Parent => _parent;
     public SceneObject Root => _parent is null ? this : _parent.Root;
-    public IReadOnlyList<SceneObject> Children => _children;
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<SceneObject> Children => new(_children);
+    public ListView<Component> Components => new(_components);
 
     /// <summary>Activates or deactivates the object; behaviours below it get OnEnable or OnDisable.</summary>
     public void SetActive(bool active)

@@ -31,11 +31,47 @@ public sealed class Visual : Component
 /// </summary>
 public sealed class MeshData
 {
-    public List<Vector3> Positions { get; } = new();
-    public List<Vector3> Normals { get; } = new();
-    public List<Color> Colors { get; } = new();
-    public List<int> Indices { get; } = new();
+    public MeshData() : this(0, 0) { }
+
+    /// <summary>A mesh with room for this many vertices and indices before its lists grow.</summary>
+    public MeshData(int vertexCapacity, int indexCapacity)
+    {
+        Positions = new List<Vector3>(vertexCapacity);
+        Normals = new List<Vector3>(vertexCapacity);
+        Colors = new List<Color>(vertexCapacity);
+        Indices = new List<int>(indexCapacity);
+    }
+
+    public List<Vector3> Positions { get; }
+    public List<Vector3> Normals { get; }
+    public List<Color> Colors { get; }
+    public List<int> Indices { get; }
     public int Version { get; private set; }
+
+    /// <summary>Empties the mesh but keeps its storage, so it can serve as a scratch mesh for the next build.</summary>
+    public void Clear()
+    {
+        Positions.Clear();
+        Normals.Clear();
+        Colors.Clear();
+        Indices.Clear();
+        Version++;
+    }
+
+    /// <summary>
+    /// A copy whose lists are exactly as long as the contents. A big mesh built in a reused scratch mesh and copied
+    /// once costs its final size, where building it afresh would also pay for every doubling of its lists.
+    /// </summary>
+    public MeshData Copy()
+    {
+        var copy = new MeshData(Positions.Count, Indices.Count);
+        copy.Positions.AddRange(Positions);
+        copy.Normals.AddRange(Normals);
+        copy.Colors.AddRange(Colors);
+        copy.Indices.AddRange(Indices);
+        copy.Version = Version;
+        return copy;
+    }
 
     public int TriangleCount => Indices.Count / 3;
 

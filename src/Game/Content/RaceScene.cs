@@ -47,10 +47,11 @@ public static class RaceScene
     private static void BuildRoad(Runtime rt, RaceLevel level)
     {
         var scenery = rt.RandomStream("scenery");
+        var scratch = new MeshData();   // every piece of this race is built in it, then copied at its final size
         var piece = new Template("Level", root =>
         {
             root.AddComponent<Endless_Level>();
-            RoadArt.BuildPiece(root, PieceLength, level.TwoWay, level.Night, scenery);
+            RoadArt.BuildPiece(root, PieceLength, level.TwoWay, level.Night, scenery, scratch);
         });
         rt.Spawn(piece, new Vector3(0, 0, -PieceLength), Quaternion.Identity);
         rt.Spawn(piece, Vector3.Zero, Quaternion.Identity);

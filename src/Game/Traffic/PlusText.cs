@@ -1,4 +1,3 @@
-using System.Globalization;
 using HighwaySirens.Engine;
 
 namespace HighwaySirens.Game;
@@ -33,5 +32,6 @@ internal struct PlusText
         _text.Content = Format(value);
     }
 
-    public static string Format(float value) => "+" + value.ToString("f0", CultureInfo.InvariantCulture);
+    /// <summary>"+" and the whole number; the common values come from a table, so a changing score rarely builds a string.</summary>
+    public static string Format(float value) => WholeNumber.PlusText(value);
 }

@@ -107,6 +107,31 @@ public class RoadArtTests
     }
 
     [Fact]
+    public void Pieces_built_through_one_scratch_mesh_match_pieces_built_afresh_and_own_their_mesh()
+    {
+        var rt = ArtFixture.NewRuntime();
+        var fresh = new GameRandom(5);
+        var reused = new GameRandom(5);
+        var scratch = new MeshData();
+        var kept = new List<MeshData>();
+        for (int i = 0; i < 3; i++)
+        {
+            var expected = RoadArt.BuildPiece(rt.CreateObject("Level"), 200, twoWay: i == 1, night: i == 2, fresh).GroundMesh;
+            var actual = RoadArt.BuildPiece(rt.CreateObject("Level"), 200, twoWay: i == 1, night: i == 2, reused, scratch).GroundMesh;
+            Assert.NotSame(scratch, actual);
+            Assert.Equal(expected.Positions, actual.Positions);
+            Assert.Equal(expected.Normals, actual.Normals);
+            Assert.Equal(expected.Colors, actual.Colors);
+            Assert.Equal(expected.Indices, actual.Indices);
+            Assert.Equal(actual.Positions.Count, actual.Positions.Capacity);   // sized once, no spare room
+            kept.Add(actual);
+        }
+        // Building the later pieces in the scratch mesh left the earlier pieces' meshes alone.
+        Assert.False(kept[0].Positions.SequenceEqual(kept[1].Positions));
+        Assert.Equal(RoadArt.BuildPiece(rt.CreateObject("Level"), 200, false, false, new GameRandom(5)).GroundMesh.Positions, kept[0].Positions);
+    }
+
+    [Fact]
     public void Street_lights_stand_every_forty_units_on_each_side_with_a_light_pool_only_at_night()
     {
         var rt = ArtFixture.NewRuntime();

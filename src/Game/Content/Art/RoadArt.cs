@@ -63,11 +63,15 @@ public static class RoadArt
     /// Fills a road piece root with one merged mesh (road, paint, shoulders, verges, scenery, lamp poles) and one
     /// glowing mesh of lamp heads. The scenery is drawn from <paramref name="random"/>, so consecutive pieces differ.
     /// </summary>
-    public static RoadPieceRefs BuildPiece(SceneObject root, float length, bool twoWay, bool night, GameRandom random)
+    /// <param name="scratch">A mesh to build in and copy from, reused from piece to piece (it is cleared first),
+    /// so the piece's mesh is allocated once at its final size; null builds straight into the piece's mesh.</param>
+    public static RoadPieceRefs BuildPiece(SceneObject root, float length, bool twoWay, bool night, GameRandom random,
+        MeshData? scratch = null)
     {
         length = MathF.Max(length, 1f);
         var mood = MoodFor(night);
-        var mesh = new MeshData();
+        scratch?.Clear();
+        var mesh = scratch ?? new MeshData();
         var lamps = new MeshData();
         float edge = EdgeX;
 
@@ -80,6 +84,7 @@ public static class RoadArt
         Verges(mesh, length, mood, random);
         StreetLights(mesh, lamps, length, night, mood);
         Scenery(mesh, length, night, mood, random);
+        if (scratch is not null) mesh = scratch.Copy();
 
         var ground = root.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = mesh, Color = Color.White });
         var glow = root.AddComponent(new Visual

@@ -1,0 +1,144 @@
+using System.Numerics;
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Engine.Tests.Core;
+
+/// <summary>
+/// A steady frame of a small scene must allocate nothing once warm: the engine's own loop, hook dispatch,
+/// sequences, the overlap pass with its trigger events, the physics world, messages and enable toggles.
+/// </summary>
+public class FrameAllocationTests
+{
+    /// <summary>Swings its object back and forth along z, through the gate.</summary>
+    private sealed class Swinger : Behaviour
+    {
+        public int LateFrames;
+
+        protected override void OnFrame()
+        {
+            var p = Transform.Position;
+            p.Z = 4f * MathF.Sin(Time.Time * 3f);
+            Transform.Position = p;
+        }
+
+        protected override void OnLateFrame() => LateFrames++;
+    }
+
+    /// <summary>Counts the gate's trigger events and tells the swinger's object about every entry.</summary>
+    private sealed class Gate : Behaviour
+    {
+        public int Enters, Stays, Exits;
+
+        protected override void OnTriggerEnter(Collider other)
+        {
+            Enters++;
+            other.Object.SendMessage("Passed");
+        }
+
+        protected override void OnTriggerStay(Collider other) => Stays++;
+        protected override void OnTriggerExit(Collider other) => Exits++;
+    }
+
+    private sealed class PassCounter : Behaviour
+    {
+        public int Passes;
+
+        public void Passed() => Passes++;
+    }
+
+    /// <summary>Pushes a dynamic crate to and fro every physics step, so the world never lets it sleep.</summary>
+    private sealed class Pusher : Behaviour
+    {
+        public RigidBody? Body;
+
+        protected override void OnPhysicsStep()
+        {
+            float side = MathF.Sin(Time.Time * 2f) > 0 ? 1f : -1f;
+            Body!.AddForce(new Vector3(side * 40f, 0, 0));
+        }
+    }
+
+    /// <summary>A sequence that never ends: timed waits, next-frame waits and a cached condition.</summary>
+    private sealed class Ticker : Behaviour
+    {
+        public int Ticks;
+        public SceneObject? Blinker;
+        private Func<bool>? _evenFrame;
+
+        protected override void OnStart()
+        {
+            _evenFrame = () => Time.FrameCount % 2 == 0;
+            StartSequence(Tick());
+        }
+
+        private IEnumerable<Wait> Tick()
+        {
+            while (true)
+            {
+                yield return Wait.Seconds(0.25f);
+                Ticks++;
+                Blinker!.SetActive(!Blinker.ActiveSelf);   // OnDisable and OnEnable below it
+                yield return Wait.NextFrame;
+                yield return Wait.Until(_evenFrame!);
+            }
+        }
+    }
+
+    private sealed class Blinking : Behaviour
+    {
+        public int Enables;
+
+        protected override void OnEnable() => Enables++;
+        protected override void OnFrame() { }
+    }
+
+    [Fact]
+    public void Steady_frames_of_a_small_scene_allocate_nothing_once_warm()
+    {
+        var rt = new Runtime();
+
+        var ground = rt.CreateObject("Ground");
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent(new BoxCollider { Size = new Vector3(60, 1, 60) });
+        var crate = rt.CreateObject("Crate");
+        crate.Transform.Position = new Vector3(0, 0.5f, 20);
+        crate.AddComponent(new BoxCollider { Size = Vector3.One });
+        var crateBody = crate.AddComponent(new RigidBody { IsKinematic = false, Mass = 10f });
+        crate.AddComponent(new Pusher { Body = crateBody });
+
+        var gate = rt.CreateObject("Gate");
+        gate.Transform.Position = new Vector3(0, 1, 0);
+        gate.AddComponent(new BoxCollider { Size = new Vector3(4, 2, 1), IsTrigger = true });
+        var gateLog = gate.AddComponent<Gate>();
+
+        var swinger = rt.CreateObject("Swinger");
+        swinger.Transform.Position = new Vector3(0, 1, 4);
+        swinger.AddComponent(new BoxCollider { Size = Vector3.One });
+        swinger.AddComponent(new RigidBody { IsKinematic = true });
+        var swing = swinger.AddComponent<Swinger>();
+        var passes = swinger.AddComponent<PassCounter>();
+        var lamp = rt.CreateObject("Lamp", swinger);
+        var blinking = lamp.AddComponent<Blinking>();
+
+        var ticker = rt.CreateObject("Ticker").AddComponent(new Ticker { Blinker = lamp });
+
+        for (int f = 0; f < 300; f++) rt.Step(1 / 60f);
+        int enters = gateLog.Enters, exits = gateLog.Exits, ticks = ticker.Ticks, enables = blinking.Enables;
+        float crateX = crate.Transform.Position.X;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int f = 0; f < 600; f++) rt.Step(1 / 60f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        // The measured frames did the work: the swinger crossed the gate, the sequence ran, the lamp blinked,
+        // the crate moved in the physics world.
+        Assert.True(gateLog.Enters - enters >= 4 && gateLog.Exits - exits >= 4 && gateLog.Stays > 0);
+        Assert.Equal(gateLog.Enters, passes.Passes);
+        Assert.True(ticker.Ticks - ticks >= 10);
+        Assert.True(blinking.Enables - enables >= 4);
+        Assert.True(swing.LateFrames >= 900);
+        Assert.True(rt.Physics.HasDynamicWorld);
+        Assert.NotEqual(crateX, crate.Transform.Position.X);
+    }
+}
