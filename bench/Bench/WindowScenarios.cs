@@ -180,16 +180,23 @@ public static partial class Scenarios
     // ---- window-bare-boxes ----------------------------------------------------------------------
 
     /// <summary>The yardstick: the same car and lamp boxes drawn straight through Raylib, no engine in between.</summary>
-    private static ScenarioRun WindowBareBoxes(BenchSettings s)
+    private static ScenarioRun WindowBareBoxes(BenchSettings s) => WindowBareBoxes(s, CarCount, "window-bare-boxes");
+
+    /// <summary>The yardstick sized to the race: about as many boxes as the race shows visuals (21 cars and their lamps).</summary>
+    private static ScenarioRun WindowBareRaceCount(BenchSettings s) => WindowBareBoxes(s, RaceCarCount, "window-bare-race-count");
+
+    private const int RaceCarCount = 21;
+
+    private static ScenarioRun WindowBareBoxes(BenchSettings s, int cars, string name)
     {
         WindowedRun.Open();
         var rt = new Runtime(new RuntimeOptions { Seed = s.Seed });
         var random = new GameRandom(s.Seed);
-        var z = new float[CarCount];
-        var speed = new float[CarCount];
-        for (int i = 0; i < CarCount; i++)
+        var z = new float[cars];
+        var speed = new float[cars];
+        for (int i = 0; i < cars; i++)
         {
-            z[i] = TrafficStart + (TrafficEnd - TrafficStart) * i / CarCount;
+            z[i] = TrafficStart + (TrafficEnd - TrafficStart) * i / cars;
             speed[i] = random.Range(8f, 25f);
         }
         var view = new Camera3D
@@ -201,14 +208,14 @@ public static partial class Scenarios
         var body = new RColor(200, 40, 40, 255);
         var lampColour = new RColor(255, 60, 40, 255);
         var sky = Renderer.ToRaylib(SkyArt.HorizonColor(false, false));
-        var run = new WindowedRun(rt, "window-bare-boxes", WindowFrameCount(s))
+        var run = new WindowedRun(rt, name, WindowFrameCount(s))
         {
             Draw = _ =>
             {
                 Raylib.ClearBackground(sky);
                 Raylib.BeginMode3D(view);
                 Raylib.DrawPlane(new Vector3(0, 0, 240), new Vector2(14, 480), road);
-                for (int i = 0; i < CarCount; i++)
+                for (int i = 0; i < cars; i++)
                 {
                     z[i] += speed[i] * s.FrameSeconds;
                     if (z[i] > TrafficEnd) z[i] -= TrafficEnd - TrafficStart;
@@ -223,7 +230,7 @@ public static partial class Scenarios
                 Raylib.EndMode3D();
             },
         };
-        return run.ToRun(_ => string.Create(Inv, $"{CarCount * (1 + LampsPerCar)} DrawCube calls"));
+        return run.ToRun(_ => string.Create(Inv, $"{cars * (1 + LampsPerCar)} DrawCube calls"));
     }
 
     // ---- window-race ----------------------------------------------------------------------------
