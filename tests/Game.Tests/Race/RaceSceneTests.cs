@@ -101,3 +101,21 @@ public class RaceSceneTests
         Assert.True(game.Runtime.FindAll<Endless_Vehicles>().Count > 5, "traffic keeps coming");
     }
 }
+
+public class RaceHudLanguageTests
+{
+    [Fact]
+    public void A_language_switch_during_a_race_rewords_the_hud_at_once()
+    {
+        var game = HeadlessGame.Boot(startScene: SceneNames.Race(1), language: "en");
+        game.RunSeconds(13);
+        Text Label(string name) => game.Runtime.Find(name)!.GetComponentInChildren<Text>()!;
+        Assert.Equal("SCORE", Label("Score_Label").Content);
+        Assert.Equal("BRAKE", Label("Button_Brake").Content);
+
+        Controller.language = 0;   // as the pause panel's language button does
+        game.RunFrames(1);
+        Assert.Equal("PONTOS", Label("Score_Label").Content);
+        Assert.Equal("FREIO", Label("Button_Brake").Content);
+    }
+}

@@ -58,7 +58,7 @@ public static class HudArt
         // Score, top left.
         var scorePanel = ArtUi.Place(canvas, "Score_Panel", new Image { Color = ArtUi.Backing, Roundness = 0.18f },
             UiBuild.TopLeft, new Vector2(0, 0), new Vector2(M, M), new Vector2(260, 84));
-        ArtUi.Text(scorePanel.Object, "Score_Label", Texts.Pick("PONTOS", "SCORE"), UiBuild.Top, new Vector2(0, 16), 18, dim);
+        Texts.Follow(ArtUi.Text(scorePanel.Object, "Score_Label", "", UiBuild.Top, new Vector2(0, 16), 18, dim), "PONTOS", "SCORE");
         var score = ArtUi.Text(scorePanel.Object, "Score_Text", "+0", UiBuild.Bottom, new Vector2(0, -28), 40, UiBuild.Accent, width: 240);
 
         Text? actualLap = null, lapsNumber = null, position = null, racers = null, time = null;
@@ -69,7 +69,7 @@ public static class HudArt
         {
             var lapPanel = ArtUi.Place(canvas, "Lap_Panel", new Image { Color = ArtUi.Backing, Roundness = 0.2f },
                 UiBuild.TopLeft, new Vector2(0, 0), new Vector2(M, M + 84 + 12), new Vector2(160, 60));
-            ArtUi.Text(lapPanel.Object, "Lap_Label", Texts.Pick("VOLTA", "LAP"), new Vector2(0, 0.5f), new Vector2(34, 0), 18, dim, width: 60);
+            Texts.Follow(ArtUi.Text(lapPanel.Object, "Lap_Label", "", new Vector2(0, 0.5f), new Vector2(34, 0), 18, dim, width: 60), "VOLTA", "LAP");
             actualLap = ArtUi.Text(lapPanel.Object, "text_actual_lap", "1", UiBuild.Center, new Vector2(12, 0), 36, align: TextAlign.Right, width: 50);
             lapsNumber = ArtUi.Text(lapPanel.Object, "text_laps_number", "/2", UiBuild.Center, new Vector2(62, 0), 24, dim, TextAlign.Left, 50);
 
@@ -83,16 +83,16 @@ public static class HudArt
             marker = ArtUi.Place(track.Object, "Progress_Marker", new Image { Color = UiBuild.Accent, Roundness = 1f },
                 new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14, 14));
 
-            (highSpeed, highSpeedText) = BonusPanel(canvas, "HighSpeed_Panel", Texts.Pick("ALTA VELOCIDADE", "HIGH SPEED"),
+            (highSpeed, highSpeedText) = BonusPanel(canvas, "HighSpeed_Panel", ("ALTA VELOCIDADE", "HIGH SPEED"),
                 M + 84 + 12 + 60 + 24, new Color(250, 190, 40));
-            (opposing, opposingText) = BonusPanel(canvas, "OpposingLane_Panel", Texts.Pick("CONTRAMÃO", "OPPOSITE LANE"),
+            (opposing, opposingText) = BonusPanel(canvas, "OpposingLane_Panel", ("CONTRAMÃO", "OPPOSITE LANE"),
                 M + 84 + 12 + 60 + 24 + 60 + 12, new Color(255, 96, 80));
         }
         else
         {
             var timePanel = ArtUi.Place(canvas, "Time_Panel", new Image { Color = ArtUi.Backing, Roundness = 0.2f },
                 UiBuild.Top, new Vector2(0.5f, 0), new Vector2(0, M), new Vector2(200, 76));
-            ArtUi.Text(timePanel.Object, "Time_Label", Texts.Pick("TEMPO", "TIME"), UiBuild.Top, new Vector2(0, 13), 16, dim);
+            Texts.Follow(ArtUi.Text(timePanel.Object, "Time_Label", "", UiBuild.Top, new Vector2(0, 13), 16, dim), "TEMPO", "TIME");
             time = ArtUi.Text(timePanel.Object, "Time_Text", "0", UiBuild.Center, new Vector2(0, 8), 46, width: 180);
         }
 
@@ -117,15 +117,15 @@ public static class HudArt
         var buttons = canvas.AddChild("Buttons");
         var left = ArtUi.Button(buttons, "Button_Left", "<", UiBuild.BottomLeft, new Vector2(M + 65, -M - 65), new Vector2(130, 130), 64);
         var right = ArtUi.Button(buttons, "Button_Right", ">", UiBuild.BottomLeft, new Vector2(M + 130 + 20 + 65, -M - 65), new Vector2(130, 130), 64);
-        var throttle = ArtUi.Button(buttons, "Button_Throttle", Texts.Pick("ACEL", "GAS"), UiBuild.BottomRight,
-            new Vector2(-M - 60, -M - 90), new Vector2(120, 180), 30);
-        var brake = ArtUi.Button(buttons, "Button_Brake", Texts.Pick("FREIO", "BRAKE"), UiBuild.BottomRight,
-            new Vector2(-M - 120 - 20 - 60, -M - 70), new Vector2(120, 140), 28);
-        var horn = ArtUi.Button(buttons, "Button_Horn", Texts.Pick("BUZINA", "HORN"), UiBuild.BottomRight,
-            new Vector2(-M - 120 - 20 - 60, -M - 140 - 16 - 35), new Vector2(120, 70), 22);
+        var throttle = Texts.Follow(ArtUi.Button(buttons, "Button_Throttle", "", UiBuild.BottomRight,
+            new Vector2(-M - 60, -M - 90), new Vector2(120, 180), 30), "ACEL", "GAS");
+        var brake = Texts.Follow(ArtUi.Button(buttons, "Button_Brake", "", UiBuild.BottomRight,
+            new Vector2(-M - 120 - 20 - 60, -M - 70), new Vector2(120, 140), 28), "FREIO", "BRAKE");
+        var horn = Texts.Follow(ArtUi.Button(buttons, "Button_Horn", "", UiBuild.BottomRight,
+            new Vector2(-M - 120 - 20 - 60, -M - 140 - 16 - 35), new Vector2(120, 70), 22), "BUZINA", "HORN");
         Button? siren = police
-            ? ArtUi.Button(buttons, "Button_Siren", Texts.Pick("SIRENE", "SIREN"), UiBuild.BottomRight,
-                new Vector2(-M - 60, -M - 180 - 16 - 35), new Vector2(120, 70), 22, new Color(40, 60, 150, 170))
+            ? Texts.Follow(ArtUi.Button(buttons, "Button_Siren", "", UiBuild.BottomRight,
+                new Vector2(-M - 60, -M - 180 - 16 - 35), new Vector2(120, 70), 22, new Color(40, 60, 150, 170)), "SIRENE", "SIREN")
             : null;
         var pause = ArtUi.Button(buttons, "Button_Pause", "II", UiBuild.TopRight, new Vector2(-M - 36, M + 36), new Vector2(72, 72), 32);
         var camera = ArtUi.Button(buttons, "Button_Camera", "CAM", UiBuild.TopRight, new Vector2(-M - 72 - 16 - 36, M + 36), new Vector2(72, 72), 22);
@@ -135,13 +135,13 @@ public static class HudArt
     }
 
     /// <summary>A bonus panel on the left edge: backing, label and "+N" text, an Animator and its show/hide behaviour.</summary>
-    private static (SceneObject Holder, Text Value) BonusPanel(SceneObject canvas, string name, string label, float top, Color accent)
+    private static (SceneObject Holder, Text Value) BonusPanel(SceneObject canvas, string name, (string Pt, string En) label, float top, Color accent)
     {
         var panel = ArtUi.Place(canvas, name, new Image { Color = ArtUi.Backing, Roundness = 0.2f },
             UiBuild.TopLeft, Vector2.Zero, new Vector2(M, top), new Vector2(280, 60));
         ArtUi.Place(panel.Object, "Stripe", new Image { Color = accent, Roundness = 0.5f },
             new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(6, 40));
-        ArtUi.Text(panel.Object, "Label", label, new Vector2(0, 0.5f), new Vector2(24 + 80, 0), 18, UiBuild.TextColor, TextAlign.Left, 160);
+        Texts.Follow(ArtUi.Text(panel.Object, "Label", "", new Vector2(0, 0.5f), new Vector2(24 + 80, 0), 18, UiBuild.TextColor, TextAlign.Left, 160), label.Pt, label.En);
         var value = ArtUi.Text(panel.Object, "Value", "+0", new Vector2(1, 0.5f), new Vector2(-14 - 50, 0), 32, accent, TextAlign.Right, 100);
         panel.Object.AddComponent<Animator>();
         panel.Object.AddComponent(new Bonus_Panel_Show { slide = BonusSlide });
