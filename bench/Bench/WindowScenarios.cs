@@ -182,10 +182,11 @@ public static partial class Scenarios
     /// <summary>The yardstick: the same car and lamp boxes drawn straight through Raylib, no engine in between.</summary>
     private static ScenarioRun WindowBareBoxes(BenchSettings s) => WindowBareBoxes(s, CarCount, "window-bare-boxes");
 
-    /// <summary>The yardstick sized to the race: about as many boxes as the race shows visuals (21 cars and their lamps).</summary>
+    /// <summary>The yardstick sized to the race: about as many boxes as window-race shows visuals while it drives
+    /// (29 cars and their lamps, 261 boxes, against about 262).</summary>
     private static ScenarioRun WindowBareRaceCount(BenchSettings s) => WindowBareBoxes(s, RaceCarCount, "window-bare-race-count");
 
-    private const int RaceCarCount = 21;
+    private const int RaceCarCount = 29;
 
     private static ScenarioRun WindowBareBoxes(BenchSettings s, int cars, string name)
     {
@@ -235,11 +236,28 @@ public static partial class Scenarios
 
     // ---- window-race ----------------------------------------------------------------------------
 
+    /// <summary>Game seconds the race drives on after its start before the measured frames begin.</summary>
+    private const double RaceLeadIn = 10;
+
+    /// <summary>
+    /// Race 2 with the autopilot, measured while it drives: the intro and countdown are stepped through without
+    /// drawing, then the race runs on for <see cref="RaceLeadIn"/> s so traffic has filled the road ahead.
+    /// </summary>
     private static ScenarioRun WindowRace(BenchSettings s)
     {
         WindowedRun.Open();
         var rt = new GameLaunch { Seed = s.Seed, Prefs = new Prefs(new MemoryPrefsStore()), StartScene = "Level_2", Autopilot = true }.Boot();
+        const double giveUpAfter = 120;
+        double startedAt = -1;
+        while (rt.Time.UnscaledTime < giveUpAfter)
+        {
+            rt.Step(s.FrameSeconds);
+            if (startedAt < 0 && Controller.game_started) startedAt = rt.Time.UnscaledTime;
+            if (startedAt >= 0 && rt.Time.UnscaledTime - startedAt >= RaceLeadIn) break;
+        }
+        if (startedAt < 0) throw new InvalidOperationException("the race never started");
         return new WindowedRun(rt, "window-race", WindowFrameCount(s)).ToRun(_ =>
-            string.Create(CultureInfo.InvariantCulture, $"scene {rt.CurrentScene}, {rt.ObjectCount} objects, {rt.FindAll<Visual>().Count} visuals"));
+            string.Create(CultureInfo.InvariantCulture,
+                $"scene {rt.CurrentScene} ({HighwaySirens.Game.RunSummary.RunState()}), {rt.ObjectCount} objects, {rt.FindAll<Visual>().Count} visuals"));
     }
 }

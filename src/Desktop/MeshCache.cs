@@ -7,8 +7,10 @@ namespace HighwaySirens.Desktop;
 
 /// <summary>
 /// Raylib copies of the engine's meshes, uploaded once per <see cref="MeshData.Version"/> and shared by every visual
-/// that shows the same <see cref="MeshData"/>; dropped when a mesh has not been drawn for a while. Raylib indexes
-/// vertices with 16 bits, so big meshes upload as several parts.
+/// that shows the same <see cref="MeshData"/>; dropped when a mesh has not been drawn for a while.
+/// A big mesh (a road piece with its scenery, the sky's hill ring) uploads as one part per cell of a coarse grid,
+/// each with its own bounding sphere, so the parts behind the camera, beside the view or lost in the fog are not
+/// sent at all. Raylib indexes vertices with 16 bits, so a crowded cell uploads as several parts.
 /// Meshes draw through one small shader: per-vertex light from the normals turned into the world, distance fog per
 /// pixel, and for emissive visuals neither (full brightness, no fog, as lamps and far backdrops need).
 /// </summary>
@@ -16,13 +18,21 @@ internal sealed unsafe class MeshCache : IDisposable
 {
     private const int MaxVerticesPerPart = ushort.MaxValue;
     private const int ForgetAfterFrames = 240;
+    /// <summary>
+    /// Edge of a grid cell in mesh units. A mesh that fits in one cell stays one part; a 600-unit road piece
+    /// becomes a few dozen, each a cheap draw that is skipped when out of view.
+    /// </summary>
+    public const float CellSize = 60f;
+
+    /// <summary>One uploaded part and its bounding sphere in the mesh's own frame.</summary>
+    public readonly record struct Part(Mesh Mesh, Vector3 Center, float Radius);
 
     public sealed class Entry
     {
         public int Version = -1;
         public long LastDrawn;
-        public readonly List<Mesh> Parts = new();
-        /// <summary>Bounding sphere in the mesh's own frame.</summary>
+        public readonly List<Part> Parts = new();
+        /// <summary>Bounding sphere of the whole mesh in its own frame.</summary>
         public Vector3 Center;
         public float Radius;
     }
@@ -73,6 +83,7 @@ internal sealed unsafe class MeshCache : IDisposable
     private readonly List<(MeshData, bool)> _stale = new();
     private readonly Dictionary<int, int> _remap = new();
     private readonly List<int> _partVertices = new(), _partIndices = new();
+    private readonly List<Vector3> _partPoints = new();
     private Material _material;
     private Shader _shader;
     private bool _loaded, _hasShader;
@@ -105,21 +116,39 @@ internal sealed unsafe class MeshCache : IDisposable
         return entry;
     }
 
-    /// <param name="world">Object to Raylib world, in System.Numerics order.</param>
-    public void Draw(Entry entry, Matrix4x4 world, RColor tint, bool emissive)
+    /// <summary>Draws the parts of <paramref name="entry"/> that can show from the camera.</summary>
+    /// <param name="place">Mesh to engine world, for the visibility test.</param>
+    /// <param name="world">Mesh to Raylib world, in System.Numerics order.</param>
+    /// <param name="scale">The largest stretch <paramref name="place"/> gives a length.</param>
+    /// <param name="cullDistance">Parts wholly farther than this from <paramref name="eye"/> are skipped.</param>
+    public void Draw(Entry entry, Matrix4x4 place, Matrix4x4 world, float scale, in ViewFrustum view, Vector3 eye,
+        float cullDistance, RColor tint, bool emissive)
     {
         EnsureLoaded();
         entry.LastDrawn = _frame;
-        float e = emissive ? 1f : 0f;
-        if (_hasShader && e != _emissive)
-        {
-            _emissive = e;
-            Raylib.SetShaderValue(_shader, _emissiveLoc, e, ShaderUniformDataType.Float);
-        }
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
-        var transform = Matrix4x4.Transpose(world);   // Raylib reads matrices column by column
         var parts = entry.Parts;
-        for (int i = 0; i < parts.Count; i++) Raylib.DrawMesh(parts[i], _material, transform);
+        bool any = false;
+        Matrix4x4 transform = default;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
+            var center = Vector3.Transform(part.Center, place);
+            float radius = part.Radius * scale;
+            if (Vector3.Distance(center, eye) - radius > cullDistance || view.Culls(center, radius)) continue;
+            if (!any)
+            {
+                any = true;
+                float e = emissive ? 1f : 0f;
+                if (_hasShader && e != _emissive)
+                {
+                    _emissive = e;
+                    Raylib.SetShaderValue(_shader, _emissiveLoc, e, ShaderUniformDataType.Float);
+                }
+                _material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
+                transform = Matrix4x4.Transpose(world);   // Raylib reads matrices column by column
+            }
+            Raylib.DrawMesh(part.Mesh, _material, transform);
+        }
     }
 
     /// <summary>Forgets meshes nobody drew lately (their scene has gone).</summary>
@@ -159,27 +188,80 @@ internal sealed unsafe class MeshCache : IDisposable
         (entry.Center, entry.Radius) = BoundingSphere(data.Positions);
 
         var indices = data.Indices;
+        foreach (var cluster in Clusters(data.Positions, indices, CellSize))
+        {
+            _remap.Clear(); _partVertices.Clear(); _partIndices.Clear();
+            foreach (int t in cluster)
+            {
+                if (_partVertices.Count + 3 > MaxVerticesPerPart)
+                {
+                    entry.Parts.Add(Build(data, _partVertices, _partIndices));
+                    _remap.Clear(); _partVertices.Clear(); _partIndices.Clear();
+                }
+                for (int k = 0; k < 3; k++)
+                {
+                    int source = indices[t * 3 + (flip ? (3 - k) % 3 : k)];   // 0, 2, 1 when flipped
+                    if (!_remap.TryGetValue(source, out var local))
+                    {
+                        _remap[source] = local = _partVertices.Count;
+                        _partVertices.Add(source);
+                    }
+                    _partIndices.Add(local);
+                }
+            }
+            if (_partIndices.Count > 0) entry.Parts.Add(Build(data, _partVertices, _partIndices));
+        }
+    }
+
+    /// <summary>
+    /// The mesh's triangles (by number) grouped by the grid cell of <paramref name="cellSize"/> their centre falls
+    /// in, so each group can be culled on its own. A mesh that fits within one cell is one group, in its own order.
+    /// Triangles longer than two cells (a road's asphalt, a ground disc) go together in a group of their own rather
+    /// than stretching the sphere of a cell full of small shapes. Every triangle is in exactly one group; groups
+    /// come in a fixed order (the order of their first triangle), so an upload is the same every time.
+    /// </summary>
+    public static List<List<int>> Clusters(IReadOnlyList<Vector3> positions, IReadOnlyList<int> indices, float cellSize)
+    {
         int triangles = indices.Count / 3;
-        _remap.Clear(); _partVertices.Clear(); _partIndices.Clear();
+        var groups = new List<List<int>>();
+        if (triangles == 0) return groups;
+        var (min, max) = (positions[indices[0]], positions[indices[0]]);
+        for (int i = 1; i < indices.Count; i++)
+        {
+            min = Vector3.Min(min, positions[indices[i]]);
+            max = Vector3.Max(max, positions[indices[i]]);
+        }
+        var extent = max - min;
+        if (!(cellSize > 0) || MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z)) <= cellSize)
+        {
+            var all = new List<int>(triangles);
+            for (int t = 0; t < triangles; t++) all.Add(t);
+            groups.Add(all);
+            return groups;
+        }
+
+        var byCell = new Dictionary<(int, int, int), List<int>>();
+        List<int>? large = null;
         for (int t = 0; t < triangles; t++)
         {
-            if (_partVertices.Count + 3 > MaxVerticesPerPart)
+            Vector3 a = positions[indices[t * 3]], b = positions[indices[t * 3 + 1]], c = positions[indices[t * 3 + 2]];
+            var size = Vector3.Max(a, Vector3.Max(b, c)) - Vector3.Min(a, Vector3.Min(b, c));
+            if (MathF.Max(size.X, MathF.Max(size.Y, size.Z)) > 2 * cellSize)
             {
-                entry.Parts.Add(Build(data, _partVertices, _partIndices));
-                _remap.Clear(); _partVertices.Clear(); _partIndices.Clear();
+                if (large is null) groups.Add(large = new List<int>());
+                large.Add(t);
+                continue;
             }
-            for (int k = 0; k < 3; k++)
+            var cell = ((a + b + c) / 3 - min) / cellSize;
+            var key = ((int)cell.X, (int)cell.Y, (int)cell.Z);
+            if (!byCell.TryGetValue(key, out var group))
             {
-                int source = indices[t * 3 + (flip ? (3 - k) % 3 : k)];   // 0, 2, 1 when flipped
-                if (!_remap.TryGetValue(source, out var local))
-                {
-                    _remap[source] = local = _partVertices.Count;
-                    _partVertices.Add(source);
-                }
-                _partIndices.Add(local);
+                byCell[key] = group = new List<int>();
+                groups.Add(group);
             }
+            group.Add(t);
         }
-        if (_partIndices.Count > 0) entry.Parts.Add(Build(data, _partVertices, _partIndices));
+        return groups;
     }
 
     /// <summary>A sphere round every point: the centre of their box, the farthest point's distance from it.</summary>
@@ -198,7 +280,15 @@ internal sealed unsafe class MeshCache : IDisposable
         return (center, MathF.Sqrt(r2));
     }
 
-    private static Mesh Build(MeshData data, List<int> vertices, List<int> indices)
+    private Part Build(MeshData data, List<int> vertices, List<int> indices)
+    {
+        _partPoints.Clear();
+        foreach (int v in vertices) _partPoints.Add(data.Positions[v]);
+        var (center, radius) = BoundingSphere(_partPoints);
+        return new Part(Upload(data, vertices, indices), center, radius);
+    }
+
+    private static Mesh Upload(MeshData data, List<int> vertices, List<int> indices)
     {
         var mesh = new Mesh(vertices.Count, indices.Count / 3);
         mesh.AllocVertices();
@@ -226,7 +316,7 @@ internal sealed unsafe class MeshCache : IDisposable
 
     private static void Unload(Entry entry)
     {
-        foreach (var part in entry.Parts) Raylib.UnloadMesh(part);
+        foreach (var part in entry.Parts) Raylib.UnloadMesh(part.Mesh);
         entry.Parts.Clear();
         entry.Version = -1;
     }

@@ -14,9 +14,9 @@ namespace HighwaySirens.Desktop;
 /// Boxes and planes are shaded per face by a fixed light and go through Raylib's batch, only their faces turned to
 /// the camera; meshes draw once per part from one upload shared by every visual showing the same <see cref="MeshData"/>.
 /// Fog comes from the game's <see cref="Atmosphere"/> each frame and fades everything but emissive meshes toward the
-/// fog colour (the camera's background unless the game sets one); emissive visuals keep full brightness. A visual is
-/// skipped only when its bounding sphere lies wholly beyond the fog's end (or the far clip), so big backdrops far away
-/// still draw. Nothing is allocated per frame.
+/// fog colour (the camera's background unless the game sets one); emissive visuals keep full brightness. A visual
+/// (or a part of a big mesh) is skipped when its bounding sphere lies wholly beyond the fog's end (or the far clip)
+/// or outside the camera's view, so big backdrops far away still draw. Nothing is allocated per frame.
 /// </summary>
 public sealed class Renderer : IDisposable
 {
@@ -37,6 +37,8 @@ public sealed class Renderer : IDisposable
     private EColor _background, _fogColor;
     private Vector3 _cameraPosition, _cameraRaylib;
     private float _fogStart, _fogEnd, _cullDistance;
+    private ViewFrustum _view;
+    private float _farClip;
 
     /// <summary>Direction toward the light, in the engine's world frame.</summary>
     public Vector3 LightDirection { get; set; } = Vector3.Normalize(new Vector3(0.35f, 1f, -0.5f));
@@ -85,6 +87,9 @@ public sealed class Renderer : IDisposable
         float far = MathF.Max(camera.FarClip, near + 1f);
         (_fogStart, _fogEnd, _cullDistance) = FogDistances(Atmosphere.FogStart, Atmosphere.FogEnd, far);
         _fogColor = Atmosphere.FogColor ?? _background;
+        float aspect = Raylib.GetRenderWidth() / (float)Math.Max(Raylib.GetRenderHeight(), 1);
+        _farClip = far;
+        _view = new ViewFrustum(_cameraPosition, t.Forward, t.Up, view.FovY, aspect, near, far);
         _meshes.BeginFrame(ToRaylibPoint(LightDirection), Ambient, Diffuse, ToRaylib(_fogColor), _fogStart, _fogEnd);
 
         Rlgl.DrawRenderBatchActive();
@@ -115,7 +120,7 @@ public sealed class Renderer : IDisposable
                 var m = Place(rotation, scale, position, v.Offset, size);
                 var center = m.Translation;
                 float dist = Vector3.Distance(center, _cameraPosition);
-                if (dist - 0.5f * (size * scale).Length() > _cullDistance) return;
+                if (Hidden(center, dist, 0.5f * (size * scale).Length())) return;
                 EmitBox(Mirrored(m), rotation, prod(size * scale) > 0, v.Color, v.Emissive, Fog(dist));
                 break;
             }
@@ -125,7 +130,7 @@ public sealed class Renderer : IDisposable
                 var m = Place(rotation, scale, position, v.Offset, s3);
                 var center = m.Translation;
                 float dist = Vector3.Distance(center, _cameraPosition);
-                if (dist - 0.5f * new Vector3(size.X * scale.X, 0, size.Z * scale.Z).Length() > _cullDistance) return;
+                if (Hidden(center, dist, 0.5f * new Vector3(size.X * scale.X, 0, size.Z * scale.Z).Length())) return;
                 EmitPlane(Mirrored(m), rotation, prod(s3 * scale) > 0, v.Color, v.Emissive, Fog(dist));
                 break;
             }
@@ -134,7 +139,7 @@ public sealed class Renderer : IDisposable
                 var center = position + Vector3.Transform(v.Offset * scale, rotation);
                 float radius = 0.5f * size.X * MaxAbs(scale);
                 float dist = Vector3.Distance(center, _cameraPosition);
-                if (dist - radius > _cullDistance) return;
+                if (Hidden(center, dist, radius)) return;
                 Raylib.DrawSphereEx(ToRaylibPoint(center), radius, 10, 14, Finish(v.Color, v.Emissive ? 1f : 0.9f, Fog(dist)));
                 break;
             }
@@ -143,7 +148,7 @@ public sealed class Renderer : IDisposable
                 var axis = Place(rotation, scale, position, v.Offset, size);
                 var center = axis.Translation;
                 float dist = Vector3.Distance(center, _cameraPosition);
-                if (dist - 0.5f * (size * scale).Length() > _cullDistance) return;
+                if (Hidden(center, dist, 0.5f * (size * scale).Length())) return;
                 var bottom = Vector3.Transform(new Vector3(0, -0.5f, 0), axis);
                 var top = Vector3.Transform(new Vector3(0, 0.5f, 0), axis);
                 float radius = 0.5f * size.X * MathF.Abs(scale.X);
@@ -156,8 +161,11 @@ public sealed class Renderer : IDisposable
                 var entry = _meshes.Prepare(mesh, prod(full) > 0);
                 var m = Place(rotation, scale, position, v.Offset, size);
                 var center = Vector3.Transform(entry.Center, m);
-                if (Vector3.Distance(center, _cameraPosition) - entry.Radius * MaxAbs(full) > _cullDistance) return;
-                _meshes.Draw(entry, Mirrored(m), ToRaylib(v.Color), v.Emissive);
+                float stretch = MaxAbs(full);
+                // Glowing meshes take no fog, so they show as far as the far clip.
+                float reach = v.Emissive ? _farClip : _cullDistance;
+                if (Hidden(center, Vector3.Distance(center, _cameraPosition), entry.Radius * stretch, reach)) return;
+                _meshes.Draw(entry, m, Mirrored(m), stretch, _view, _cameraPosition, reach, ToRaylib(v.Color), v.Emissive);
                 break;
             }
         }
@@ -187,6 +195,10 @@ public sealed class Renderer : IDisposable
         m.M11 = -m.M11; m.M21 = -m.M21; m.M31 = -m.M31; m.M41 = -m.M41;
         return m;
     }
+
+    /// <summary>A bounding sphere that lies wholly beyond the fog's end (or <paramref name="reach"/>) or outside the camera's view.</summary>
+    private bool Hidden(Vector3 center, float distance, float radius, float reach = -1f) =>
+        distance - radius > (reach < 0 ? _cullDistance : reach) || _view.Culls(center, radius);
 
     private static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 

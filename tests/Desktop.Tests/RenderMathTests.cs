@@ -66,6 +66,78 @@ public class RenderMathTests
         Assert.Equal((Vector3.Zero, 0f), MeshCache.BoundingSphere([]));
     }
 
+    /// <summary>A camera at the origin looking along +z, 60° tall, 16:9, seeing from 0.3 to 450.</summary>
+    private static readonly ViewFrustum Ahead = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, 16f / 9f, 0.3f, 450f);
+
+    [Theory]
+    [InlineData(0f, 0f, 50f, 1f, false)]        // straight ahead
+    [InlineData(0f, 0f, -50f, 1f, true)]        // behind
+    [InlineData(0f, 0f, -50f, 60f, false)]      // behind, but big enough to reach in front
+    [InlineData(0f, 0f, 460f, 5f, true)]        // beyond the far plane
+    [InlineData(0f, 0f, 452f, 5f, false)]       // straddles the far plane
+    [InlineData(200f, 0f, 50f, 10f, true)]      // far off to the right
+    [InlineData(-200f, 0f, 50f, 10f, true)]     // far off to the left
+    [InlineData(55f, 0f, 50f, 10f, false)]      // straddles the wide side of a 16:9 view (half-width at 50 is about 51)
+    [InlineData(0f, 55f, 50f, 10f, true)]       // as far up is outside: the view is narrower vertically (half-height about 29)
+    [InlineData(0f, 35f, 50f, 10f, false)]      // near the top edge, straddling it
+    public void The_view_culls_only_spheres_wholly_outside_it(float x, float y, float z, float radius, bool culled) =>
+        Assert.Equal(culled, Ahead.Culls(new Vector3(x, y, z), radius));
+
+    [Fact]
+    public void The_view_follows_the_camera_turning_and_keeps_the_engine_right_hand_side()
+    {
+        // Looking along +x from (0, 2, 100): +z is now on the left, -z on the right; both just inside the sides.
+        var turned = new ViewFrustum(new Vector3(0, 2, 100), Vector3.UnitX, Vector3.UnitY, 60f, 16f / 9f, 0.3f, 450f);
+        Assert.False(turned.Culls(new Vector3(50, 2, 100), 1));
+        Assert.True(turned.Culls(new Vector3(-50, 2, 100), 1));
+        Assert.False(turned.Culls(new Vector3(50, 2, 140), 1));
+        Assert.False(turned.Culls(new Vector3(50, 2, 60), 1));
+        Assert.True(turned.Culls(new Vector3(50, 2, 250), 1));
+    }
+
+    /// <summary>Two triangles a quad, in the order MeshData.AddQuad gives them.</summary>
+    private static void Quad(List<Vector3> positions, List<int> indices, Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    {
+        int first = positions.Count;
+        positions.AddRange([a, b, c, d]);
+        indices.AddRange([first, first + 1, first + 2, first, first + 2, first + 3]);
+    }
+
+    [Fact]
+    public void A_long_mesh_splits_into_cells_that_keep_every_triangle_once_and_long_strips_apart()
+    {
+        var positions = new List<Vector3>();
+        var indices = new List<int>();
+        // A 600-long strip of asphalt (one quad), then a small box-like quad every 20 units on each side.
+        Quad(positions, indices, new(-7, 0, 0), new(-7, 0, 600), new(7, 0, 600), new(7, 0, 0));
+        for (int z = 5; z < 600; z += 20)
+            for (int side = -1; side <= 1; side += 2)
+                Quad(positions, indices, new(side * 20, 0, z), new(side * 20, 0, z + 1), new(side * 20, 4, z + 1), new(side * 20, 4, z));
+
+        var groups = MeshCache.Clusters(positions, indices, 60f);
+        var all = groups.SelectMany(g => g).ToList();
+        Assert.Equal(Enumerable.Range(0, indices.Count / 3), all.Order());
+        // The strip's two triangles are a group of their own; the rest sit in 60-unit cells (10 along z, 1 across).
+        Assert.Equal([0, 1], groups[0]);
+        Assert.Equal(1 + 10, groups.Count);
+        foreach (var group in groups.Skip(1))
+        {
+            var zs = group.SelectMany(t => new[] { indices[t * 3], indices[t * 3 + 1], indices[t * 3 + 2] }).Select(i => positions[i].Z).ToList();
+            Assert.True(zs.Max() - zs.Min() <= 61f, "a cell reaches beyond 60 units");
+        }
+    }
+
+    [Fact]
+    public void A_mesh_that_fits_one_cell_stays_whole_in_its_own_order_and_an_empty_mesh_has_no_groups()
+    {
+        var positions = new List<Vector3>();
+        var indices = new List<int>();
+        for (int i = 0; i < 4; i++) Quad(positions, indices, new(i, 0, 0), new(i, 0, 4), new(i, 1.5f, 4), new(i, 1.5f, 0));
+        var groups = MeshCache.Clusters(positions, indices, 60f);
+        Assert.Equal([Enumerable.Range(0, 8).ToList()], groups);
+        Assert.Empty(MeshCache.Clusters([], [], 60f));
+    }
+
     /// <summary>Where Raylib's DrawRectanglePro puts a corner of the rectangle (its own formula, turning clockwise on screen).</summary>
     private static Vector2 RaylibCorner(Rectangle rect, Vector2 origin, float degrees, Vector2 local)
     {

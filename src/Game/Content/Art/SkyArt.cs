@@ -27,7 +27,7 @@ public static class SkyArt
     }
 
     /// <summary>
-    /// Adds the object "Sky": a wide ground disc, two rings of hills and, ahead of the driver, the sun by day
+    /// Adds the object "Sky": a wide ground ring beyond the verges, two rings of hills and, ahead of the driver, the sun by day
     /// or the moon and stars by night. It follows the main camera across the ground, so it never comes nearer.
     /// Three visuals.
     /// </summary>
@@ -38,7 +38,7 @@ public static class SkyArt
 
         var ground = new MeshData();
         var groundColour = night ? new Color(18, 32, 26) : new Color(84, 126, 70);
-        Disc(ground, 980f, -0.35f, groundColour);
+        Ring(ground, GroundHole, 980f, -0.35f, groundColour);
         sky.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = ground, Color = Color.White });
 
         // Hills are flat silhouettes drawn at full brightness, blended toward the horizon colour with distance.
@@ -76,20 +76,24 @@ public static class SkyArt
         return sky;
     }
 
-    private static void Disc(MeshData mesh, float radius, float y, Color colour)
+    /// <summary>
+    /// Radius of the hole in the ground under the camera: the road's verges cover it, so the ground ring never
+    /// lies under them near the camera, where each extra layer would cost a large part of the screen to fill.
+    /// </summary>
+    public const float GroundHole = RoadArt.VergeOuter - 10f;
+
+    /// <summary>A flat ring facing up, from <paramref name="inner"/> to <paramref name="outer"/> round the origin.</summary>
+    private static void Ring(MeshData mesh, float inner, float outer, float y, Color colour)
     {
         const int sides = 16;
-        Span<Vector3> ring = stackalloc Vector3[sides];
+        var below = new Vector3(0, y - 10, 0);
         for (int i = 0; i < sides; i++)
         {
-            float a = MathF.Tau * i / sides;
-            ring[i] = new Vector3(MathF.Cos(a) * radius, y, MathF.Sin(a) * radius);
-        }
-        var below = new Vector3(0, y - 10, 0);
-        for (int i = 1; i + 1 < sides; i += 2)
-        {
-            var d = i + 2 < sides ? ring[i + 2] : ring[i + 1];
-            MeshKit.Face(mesh, ring[0], ring[i], ring[i + 1], d, below, colour);
+            float a0 = MathF.Tau * i / sides, a1 = MathF.Tau * (i + 1) / sides;
+            var d0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0));
+            var d1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
+            var lift = new Vector3(0, y, 0);
+            MeshKit.Face(mesh, d0 * inner + lift, d0 * outer + lift, d1 * outer + lift, d1 * inner + lift, below, colour);
         }
     }
 
