@@ -35,6 +35,8 @@ internal sealed unsafe class MeshCache : IDisposable
         /// <summary>Bounding sphere of the whole mesh in its own frame.</summary>
         public Vector3 Center;
         public float Radius;
+        /// <summary>Every vertex colour is fully opaque.</summary>
+        public bool Opaque = true;
     }
 
     private const string VertexShader = """
@@ -186,6 +188,9 @@ internal sealed unsafe class MeshCache : IDisposable
     private void Upload(MeshData data, bool flip, Entry entry)
     {
         (entry.Center, entry.Radius) = BoundingSphere(data.Positions);
+        entry.Opaque = true;
+        foreach (var c in data.Colors)
+            if (c.A < 255) { entry.Opaque = false; break; }
 
         var indices = data.Indices;
         foreach (var cluster in Clusters(data.Positions, indices, CellSize))

@@ -16,7 +16,8 @@ namespace HighwaySirens.Desktop;
 /// Fog comes from the game's <see cref="Atmosphere"/> each frame and fades everything but emissive meshes toward the
 /// fog colour (the camera's background unless the game sets one); emissive visuals keep full brightness. A visual
 /// (or a part of a big mesh) is skipped when its bounding sphere lies wholly beyond the fog's end (or the far clip)
-/// or outside the camera's view, so big backdrops far away still draw. Nothing is allocated per frame.
+/// or outside the camera's view, so big backdrops far away still draw. Opaque visuals draw with blending off;
+/// see-through ones (any colour with alpha below 255) follow in a second pass. Nothing is allocated per frame.
 /// </summary>
 public sealed class Renderer : IDisposable
 {
@@ -38,6 +39,7 @@ public sealed class Renderer : IDisposable
     private Vector3 _cameraPosition, _cameraRaylib;
     private float _fogStart, _fogEnd, _cullDistance;
     private ViewFrustum _view;
+    private readonly List<Visual> _translucent = new();
     private float _farClip;
 
     /// <summary>Direction toward the light, in the engine's world frame.</summary>
@@ -95,6 +97,11 @@ public sealed class Renderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(view);
+        // Opaque shapes first with blending off: the rasteriser then only writes each covered sample instead of
+        // reading it back to blend, which on a software GL is a good part of a frame. See-through shapes (rain)
+        // follow with blending on, over the finished opaque scene.
+        Rlgl.DisableColorBlend();
+        _translucent.Clear();
         var objects = runtime.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
@@ -102,13 +109,29 @@ public sealed class Renderer : IDisposable
             if (o.IsDestroyed || !o.IsLive) continue;
             var components = o.Components;
             for (int c = 0; c < components.Count; c++)
-                if (components[c] is Visual { Visible: true } v && o.ActiveInHierarchy) DrawVisual(v, o.Transform);
+                if (components[c] is Visual { Visible: true } v && o.ActiveInHierarchy) DrawVisual(v, o.Transform, translucentPass: false);
         }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        foreach (var v in _translucent) DrawVisual(v, v.Object.Transform, translucentPass: true);
+        _translucent.Clear();
         Raylib.EndMode3D();
     }
 
-    private void DrawVisual(Visual v, Engine.Transform t)
+    /// <summary>
+    /// True when <paramref name="v"/> belongs to the other pass: in the opaque pass a see-through visual is kept
+    /// for the second pass instead.
+    /// </summary>
+    private bool Deferred(Visual v, bool translucent, bool translucentPass)
     {
+        if (translucent == translucentPass) return false;
+        if (!translucentPass) _translucent.Add(v);
+        return true;
+    }
+
+    private void DrawVisual(Visual v, Engine.Transform t, bool translucentPass)
+    {
+        if (v.Shape != Shape.Mesh && Deferred(v, v.Color.A < 255, translucentPass)) return;
         var rotation = t.Rotation;
         var scale = t.LossyScale;
         var position = t.Position;
@@ -159,6 +182,7 @@ public sealed class Renderer : IDisposable
             {
                 var full = size * scale;
                 var entry = _meshes.Prepare(mesh, prod(full) > 0);
+                if (Deferred(v, v.Color.A < 255 || !entry.Opaque, translucentPass)) return;
                 var m = Place(rotation, scale, position, v.Offset, size);
                 var center = Vector3.Transform(entry.Center, m);
                 float stretch = MaxAbs(full);
