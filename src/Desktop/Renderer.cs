@@ -112,6 +112,7 @@ public sealed class Renderer : IDisposable
                 if (components[c] is Visual { Visible: true } v && o.ActiveInHierarchy) DrawVisual(v, o.Transform, translucentPass: false);
         }
         Rlgl.DrawRenderBatchActive();
+        GpuFlush.Flush();   // a software rasteriser starts on the opaque world while the rest is issued
         Rlgl.EnableColorBlend();
         foreach (var v in _translucent) DrawVisual(v, v.Object.Transform, translucentPass: true);
         _translucent.Clear();

@@ -273,6 +273,8 @@ public static class RoadArt
     /// <summary>
     /// Concrete barriers along both road edges, in the holder's frame from 250 behind to 900 ahead (the holder
     /// follows the player, so the ends never come into view). One mesh, one draw; darker concrete at night.
+    /// A jersey profile (a wide foot under a narrower upright part) with a reflective band on the road side, built
+    /// face by face so no face lies under another: the barrier's pixels are filled once.
     /// </summary>
     public static Visual BuildWalls(SceneObject root, bool night = false)
     {
@@ -281,18 +283,24 @@ public static class RoadArt
         var top = night ? new Color(110, 110, 114) : new Color(206, 204, 196);
         var stripe = new Color(240, 180, 40);
         const float z0 = -250f, z1 = 900f;
+        // Half-widths of the profile at the foot, the waist and the top, and the band's height on the upright part.
+        const float foot = 0.31f, waist = 0.22f, crown = 0.12f, waistY = 0.3f, topY = 0.9f, bandLow = 0.52f, bandHigh = 0.62f;
         for (int side = -1; side <= 1; side += 2)
         {
             float x = side * WallX;
-            // A jersey profile: a wide foot under a narrower upright part.
-            MeshKit.Taper(mesh, x, 0, 0.3f, z0, z1, 0.62f, 0.44f, 0, 0, concrete);
-            MeshKit.Taper(mesh, x, 0.3f, 0.9f, z0, z1, 0.44f, 0.24f, 0, 0, concrete, top);
-            // A reflective band on the road-facing side, so the edge reads at night.
-            float fx = x - side * 0.2f;
-            var a = new Vector3(fx, 0.52f, z0);
-            var b = new Vector3(fx, 0.52f, z1);
-            MeshKit.Face(mesh, a, b, b + new Vector3(side * 0.02f, 0.1f, 0), a + new Vector3(side * 0.02f, 0.1f, 0),
-                new Vector3(x + side, 0.5f, 0), stripe);
+            var inside = new Vector3(x, 0.45f, 0);
+            // Road side, from the ground up; x moves toward the wall's centre line as the profile narrows.
+            float Inner(float halfWidth) => x - side * halfWidth;
+            float UprightAt(float y) => Inner(waist + (crown - waist) * (y - waistY) / (topY - waistY));
+            void Band(float xa, float ya, float xb, float yb, Color colour) => MeshKit.Face(mesh,
+                new Vector3(xa, ya, z0), new Vector3(xa, ya, z1), new Vector3(xb, yb, z1), new Vector3(xb, yb, z0), inside, colour);
+            Band(Inner(foot), 0, Inner(waist), waistY, concrete);
+            Band(Inner(waist), waistY, UprightAt(bandLow), bandLow, concrete);
+            Band(UprightAt(bandLow), bandLow, UprightAt(bandHigh), bandHigh, stripe);
+            Band(UprightAt(bandHigh), bandHigh, Inner(crown), topY, concrete);
+            // Top, and the far side (seen only from off the road) as one plain face.
+            Band(Inner(crown), topY, x + side * crown, topY, top);
+            Band(x + side * crown, topY, x + side * foot, 0, concrete);
         }
         return root.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = mesh, Color = Color.White });
     }
