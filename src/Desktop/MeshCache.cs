@@ -23,6 +23,8 @@ internal sealed unsafe class MeshCache : IDisposable
     /// becomes a few dozen, each a cheap draw that is skipped when out of view.
     /// </summary>
     public const float CellSize = 60f;
+    /// <summary>Cells along a mesh's longest side at most; a mesh longer than this many cells gets bigger ones.</summary>
+    public const int MaxCellsAlong = 10;
 
     /// <summary>One uploaded part and its bounding sphere in the mesh's own frame.</summary>
     public readonly record struct Part(Mesh Mesh, Vector3 Center, float Radius);
@@ -219,8 +221,8 @@ internal sealed unsafe class MeshCache : IDisposable
     }
 
     /// <summary>
-    /// The mesh's triangles (by number) grouped by the grid cell of <paramref name="cellSize"/> their centre falls
-    /// in, so each group can be culled on its own. A mesh that fits within one cell is one group, in its own order.
+    /// The mesh's triangles (by number) grouped by the grid cell of <paramref name="cellSize"/> (or a tenth of the
+    /// mesh's longest side, if that is more) their centre falls in, so each group can be culled on its own. A mesh that fits within one cell is one group, in its own order.
     /// Triangles longer than two cells (a road's asphalt, a ground disc) go together in a group of their own rather
     /// than stretching the sphere of a cell full of small shapes. Every triangle is in exactly one group; groups
     /// come in a fixed order (the order of their first triangle), so an upload is the same every time.
@@ -237,7 +239,10 @@ internal sealed unsafe class MeshCache : IDisposable
             max = Vector3.Max(max, positions[indices[i]]);
         }
         var extent = max - min;
-        if (!(cellSize > 0) || MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z)) <= cellSize)
+        float longest = MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));
+        // A huge mesh (a backdrop ring round the whole scene) gets coarser cells: each group costs a draw.
+        cellSize = MathF.Max(cellSize, longest / MaxCellsAlong);
+        if (!(cellSize > 0) || longest <= cellSize)
         {
             var all = new List<int>(triangles);
             for (int t = 0; t < triangles; t++) all.Add(t);
