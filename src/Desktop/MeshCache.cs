@@ -25,6 +25,8 @@ internal sealed unsafe class MeshCache : IDisposable
     public const float CellSize = 60f;
     /// <summary>Cells along a mesh's longest side at most; a mesh longer than this many cells gets bigger ones.</summary>
     public const int MaxCellsAlong = 10;
+    /// <summary>Cells with fewer triangles than this are drawn together in one part.</summary>
+    public const int MinTrianglesPerCell = 48;
 
     /// <summary>One uploaded part and its bounding sphere in the mesh's own frame.</summary>
     public readonly record struct Part(Mesh Mesh, Vector3 Center, float Radius);
@@ -224,8 +226,9 @@ internal sealed unsafe class MeshCache : IDisposable
     /// The mesh's triangles (by number) grouped by the grid cell of <paramref name="cellSize"/> (or a tenth of the
     /// mesh's longest side, if that is more) their centre falls in, so each group can be culled on its own. A mesh that fits within one cell is one group, in its own order.
     /// Triangles longer than two cells (a road's asphalt, a ground disc) go together in a group of their own rather
-    /// than stretching the sphere of a cell full of small shapes. Every triangle is in exactly one group; groups
-    /// come in a fixed order (the order of their first triangle), so an upload is the same every time.
+    /// than stretching the sphere of a cell full of small shapes, and cells of fewer than
+    /// <see cref="MinTrianglesPerCell"/> triangles share one group at the end. Every triangle is in exactly one
+    /// group; groups come in a fixed order, so an upload is the same every time.
     /// </summary>
     public static List<List<int>> Clusters(IReadOnlyList<Vector3> positions, IReadOnlyList<int> indices, float cellSize)
     {
@@ -270,6 +273,20 @@ internal sealed unsafe class MeshCache : IDisposable
                 groups.Add(group);
             }
             group.Add(t);
+        }
+
+        // A cell with only a few triangles is not worth a draw of its own: such cells share one group.
+        List<int>? sparse = null;
+        for (int i = groups.Count - 1; i >= 0; i--)
+        {
+            if (groups[i] == large || groups[i].Count >= MinTrianglesPerCell) continue;
+            (sparse ??= new List<int>()).AddRange(groups[i]);
+            groups.RemoveAt(i);
+        }
+        if (sparse is not null)
+        {
+            sparse.Sort();
+            groups.Add(sparse);
         }
         return groups;
     }

@@ -103,28 +103,61 @@ public class RenderMathTests
         indices.AddRange([first, first + 1, first + 2, first, first + 2, first + 3]);
     }
 
-    [Fact]
-    public void A_long_mesh_splits_into_cells_that_keep_every_triangle_once_and_long_strips_apart()
+    /// <summary>A 600-long strip of asphalt (one quad), then a small upright quad every <paramref name="spacing"/> units on each side.</summary>
+    private static (List<Vector3> Positions, List<int> Indices) RoadLike(int spacing)
     {
         var positions = new List<Vector3>();
         var indices = new List<int>();
-        // A 600-long strip of asphalt (one quad), then a small box-like quad every 20 units on each side.
         Quad(positions, indices, new(-7, 0, 0), new(-7, 0, 600), new(7, 0, 600), new(7, 0, 0));
-        for (int z = 5; z < 600; z += 20)
+        for (int z = 1; z < 600; z += spacing)
             for (int side = -1; side <= 1; side += 2)
                 Quad(positions, indices, new(side * 20, 0, z), new(side * 20, 0, z + 1), new(side * 20, 4, z + 1), new(side * 20, 4, z));
+        return (positions, indices);
+    }
 
+    private static float ZSpan(List<int> group, List<Vector3> positions, List<int> indices)
+    {
+        var zs = group.SelectMany(t => new[] { indices[t * 3], indices[t * 3 + 1], indices[t * 3 + 2] }).Select(i => positions[i].Z).ToList();
+        return zs.Max() - zs.Min();
+    }
+
+    [Fact]
+    public void A_long_mesh_splits_into_cells_that_keep_every_triangle_once_and_long_strips_apart()
+    {
+        // Dense: 30 quads per side in each 60-unit stretch, 120 triangles a cell.
+        var (positions, indices) = RoadLike(spacing: 2);
         var groups = MeshCache.Clusters(positions, indices, 60f);
-        var all = groups.SelectMany(g => g).ToList();
-        Assert.Equal(Enumerable.Range(0, indices.Count / 3), all.Order());
+        Assert.Equal(Enumerable.Range(0, indices.Count / 3), groups.SelectMany(g => g).Order());
         // The strip's two triangles are a group of their own; the rest sit in 60-unit cells (10 along z, 1 across).
         Assert.Equal([0, 1], groups[0]);
         Assert.Equal(1 + 10, groups.Count);
-        foreach (var group in groups.Skip(1))
+        Assert.All(groups.Skip(1), g => Assert.True(ZSpan(g, positions, indices) <= 61f, "a cell reaches beyond 60 units"));
+
+        // Sparse: three quads a side per cell is not worth a draw each; they share one group after the strip.
+        (positions, indices) = RoadLike(spacing: 20);
+        groups = MeshCache.Clusters(positions, indices, 60f);
+        Assert.Equal(Enumerable.Range(0, indices.Count / 3), groups.SelectMany(g => g).Order());
+        Assert.Equal(2, groups.Count);
+        Assert.Equal(Enumerable.Range(2, indices.Count / 3 - 2), groups[1]);
+    }
+
+    [Fact]
+    public void A_mesh_far_bigger_than_ten_cells_gets_cells_a_tenth_of_its_size()
+    {
+        // A dense ring of panels of radius 820 round the camera, like the sky's hills.
+        var positions = new List<Vector3>();
+        var indices = new List<int>();
+        for (int i = 0; i < 1000; i++)
         {
-            var zs = group.SelectMany(t => new[] { indices[t * 3], indices[t * 3 + 1], indices[t * 3 + 2] }).Select(i => positions[i].Z).ToList();
-            Assert.True(zs.Max() - zs.Min() <= 61f, "a cell reaches beyond 60 units");
+            float a0 = MathF.Tau * i / 1000, a1 = MathF.Tau * (i + 1) / 1000;
+            var b0 = new Vector3(MathF.Sin(a0) * 820, 0, MathF.Cos(a0) * 820);
+            var b1 = new Vector3(MathF.Sin(a1) * 820, 0, MathF.Cos(a1) * 820);
+            Quad(positions, indices, b0, b1, b1 + Vector3.UnitY * 40, b0 + Vector3.UnitY * 40);
         }
+        var groups = MeshCache.Clusters(positions, indices, 60f);
+        Assert.Equal(Enumerable.Range(0, indices.Count / 3), groups.SelectMany(g => g).Order());
+        // Cells of 164 units: the ring's 5150-unit length crosses a few dozen of them, not the hundred 60-unit cells.
+        Assert.InRange(groups.Count, 20, 45);
     }
 
     [Fact]
