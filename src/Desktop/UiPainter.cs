@@ -85,7 +85,14 @@ internal sealed unsafe class UiPainter : IDisposable
                     }
                 }
                 px.Width *= fill;
-                if (image.Roundness > 0) Raylib.DrawRectangleRounded(px, Math.Clamp(image.Roundness, 0f, 1f), 10, color);
+                if (image.Outline > 0)
+                {
+                    // Raylib draws the border outside the rectangle: shrink it by the width to keep it inside.
+                    float width = MathF.Min(image.Outline * _scale, MathF.Min(px.Width, px.Height) / 2);
+                    var inner = new Rectangle(px.X + width, px.Y + width, px.Width - 2 * width, px.Height - 2 * width);
+                    Raylib.DrawRectangleRoundedLinesEx(inner, Math.Clamp(image.Roundness, 0f, 1f), 10, width, color);
+                }
+                else if (image.Roundness > 0) Raylib.DrawRectangleRounded(px, Math.Clamp(image.Roundness, 0f, 1f), 10, color);
                 else Raylib.DrawRectangleRec(px, color);
                 return;
             }

@@ -62,6 +62,8 @@ public sealed class Image : Widget
     public float Roundness { get; set; }
     /// <summary>Fraction of the rectangle filled from the left (bars); 1 fills it all.</summary>
     public float FillAmount { get; set; } = 1f;
+    /// <summary>When above 0, only a border this many canvas units wide is drawn, inside the rectangle (a rim, a frame).</summary>
+    public float Outline { get; set; }
 }
 
 /// <summary>A line or block of text.</summary>

@@ -100,13 +100,19 @@ public static class DashboardArt
         return new DashboardRefs(root, speedo, tacho, speedNeedle, rpmNeedle, speedText, speedController, pointerSpeed, pointerRpm);
     }
 
-    /// <summary>A round face with a thin coloured rim; <see cref="Dashboard_Layout"/> places it.</summary>
+    /// <summary>
+    /// A round face with a thin coloured rim; <see cref="Dashboard_Layout"/> places it. The rim is a ring round
+    /// the face, not a disc under it, so no pixel of the dial is blended twice.
+    /// </summary>
     private static SceneObject Dial(SceneObject root, string name)
     {
         var rim = UiBuild.Panel(root, name, UiBuild.Bottom, Vector2.Zero, new Vector2(DialSize, DialSize), Rim, roundness: 1f);
-        UiBuild.Fill(rim.Object, "Face", new Image { Color = Face, Roundness = 1f }).Size = new Vector2(-6, -6);
+        rim.Outline = RimWidth;
+        UiBuild.Fill(rim.Object, "Face", new Image { Color = Face, Roundness = 1f }).Size = new Vector2(-2 * RimWidth, -2 * RimWidth);
         return rim.Object;
     }
+
+    private const float RimWidth = 3f;
 
     /// <summary>The screen direction of a dial angle: 0 points left, growing angles turn clockwise.</summary>
     public static Vector2 Direction(float dialAngle)
