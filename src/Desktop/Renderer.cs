@@ -40,7 +40,7 @@ public sealed class Renderer : IDisposable
     private float _fogStart, _fogEnd, _cullDistance;
     private ViewFrustum _view;
     private readonly List<Visual> _translucent = new();
-    private float _farClip;
+    private float _farClip, _pixelsPerUnitAtOne;
 
     /// <summary>Direction toward the light, in the engine's world frame.</summary>
     public Vector3 LightDirection { get; set; } = Vector3.Normalize(new Vector3(0.35f, 1f, -0.5f));
@@ -91,6 +91,8 @@ public sealed class Renderer : IDisposable
         _fogColor = Atmosphere.FogColor ?? _background;
         float aspect = Raylib.GetRenderWidth() / (float)Math.Max(Raylib.GetRenderHeight(), 1);
         _farClip = far;
+        // Pixels a length of one unit covers at a distance of one unit, for the thin-box test.
+        _pixelsPerUnitAtOne = Raylib.GetRenderHeight() / 2f / MathF.Tan(view.FovY * MathF.PI / 360f);
         _view = new ViewFrustum(_cameraPosition, t.Forward, t.Up, view.FovY, aspect, near, far);
         _meshes.BeginFrame(ToRaylibPoint(LightDirection), Ambient, Diffuse, ToRaylib(_fogColor), _fogStart, _fogEnd);
 
@@ -145,6 +147,7 @@ public sealed class Renderer : IDisposable
                 var center = m.Translation;
                 float dist = Vector3.Distance(center, _cameraPosition);
                 if (Hidden(center, dist, 0.5f * (size * scale).Length())) return;
+                if (EmitThinBox(m, dist, v.Color, v.Emissive)) break;
                 EmitBox(Mirrored(m), rotation, prod(size * scale) > 0, v.Color, v.Emissive, Fog(dist));
                 break;
             }
@@ -248,6 +251,46 @@ public sealed class Renderer : IDisposable
         }
         Rlgl.End();
     }
+
+    /// <summary>
+    /// Draws a box thinner than a pixel on screen across both of its short sides (a rain drop, a far pole) as a
+    /// one-pixel line along its long side: the same look, where its faces would cost the rasteriser a strip of
+    /// edge-only blocks. Returns false for any other box.
+    /// </summary>
+    private bool EmitThinBox(Matrix4x4 m, float distance, EColor color, bool emissive)
+    {
+        var (axis, thick) = LongSide(m);
+        if (thick * _pixelsPerUnitAtOne > distance * ThinPixels) return false;
+
+        var col = Finish(color, emissive ? 1f : Ambient + Diffuse * 0.5f, Fog(distance));
+        var a = ToRaylibPoint(m.Translation - axis * 0.5f);
+        var b = ToRaylibPoint(m.Translation + axis * 0.5f);
+        Rlgl.CheckRenderBatchLimit(2);
+        Rlgl.Begin(DrawMode.Lines);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        Rlgl.Vertex3f(a.X, a.Y, a.Z);
+        Rlgl.Vertex3f(b.X, b.Y, b.Z);
+        Rlgl.End();
+        return true;
+    }
+
+    /// <summary>
+    /// The long side of the unit box placed by <paramref name="m"/> (a world vector as long as that side) and the
+    /// larger of its two other sides' lengths.
+    /// </summary>
+    public static (Vector3 Axis, float Thickness) LongSide(in Matrix4x4 m)
+    {
+        var x = new Vector3(m.M11, m.M12, m.M13);
+        var y = new Vector3(m.M21, m.M22, m.M23);
+        var z = new Vector3(m.M31, m.M32, m.M33);
+        float lx = x.Length(), ly = y.Length(), lz = z.Length();
+        if (ly >= lx && ly >= lz) return (y, MathF.Max(lx, lz));
+        if (lx >= lz) return (x, MathF.Max(ly, lz));
+        return (z, MathF.Max(lx, ly));
+    }
+
+    /// <summary>Boxes at most this many pixels thick on screen are drawn as lines.</summary>
+    private const float ThinPixels = 1f;
 
     private void EmitPlane(Matrix4x4 m, Quaternion rotation, bool flip, EColor color, bool emissive, float fog)
     {

@@ -66,6 +66,21 @@ public class RenderMathTests
         Assert.Equal((Vector3.Zero, 0f), MeshCache.BoundingSphere([]));
     }
 
+    [Theory]
+    [InlineData(0.03f, 0.75f, 0.03f, 0f, 0f, 0.75f, 0f, 0.03f)]   // a rain drop: upright
+    [InlineData(2f, 1.5f, 4.2f, 0f, 0f, 0f, 4.2f, 2f)]            // a car body: along the road, as thick as it is wide
+    [InlineData(0.2f, 0.2f, 0.6f, 90f, 0.6f, 0f, 0f, 0.2f)]       // turned a quarter about y: the long side now runs along x
+    public void A_box_long_side_and_thickness_follow_its_size_and_turn(float sx, float sy, float sz, float yawDegrees,
+        float ax, float ay, float az, float thickness)
+    {
+        var m = Renderer.Place(Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f), Vector3.One,
+            new Vector3(5, 1, 30), Vector3.Zero, new Vector3(sx, sy, sz));
+        var (axis, thick) = Renderer.LongSide(m);
+        Assert.Equal(thickness, thick, 4);
+        Assert.Equal(new Vector3(ax, ay, az).Length(), axis.Length(), 4);
+        Assert.True(MathF.Abs(Vector3.Dot(Vector3.Normalize(axis), Vector3.Normalize(new Vector3(ax, ay, az)))) > 0.999f);
+    }
+
     /// <summary>A camera at the origin looking along +z, 60° tall, 16:9, seeing from 0.3 to 450.</summary>
     private static readonly ViewFrustum Ahead = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, 16f / 9f, 0.3f, 450f);
 
