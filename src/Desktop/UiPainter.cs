@@ -90,14 +90,14 @@ internal sealed unsafe class UiPainter : IDisposable
                     // Raylib draws the border outside the rectangle: shrink it by the width to keep it inside.
                     float width = MathF.Min(image.Outline * _scale, MathF.Min(px.Width, px.Height) / 2);
                     var inner = new Rectangle(px.X + width, px.Y + width, px.Width - 2 * width, px.Height - 2 * width);
-                    Raylib.DrawRectangleRoundedLinesEx(inner, Math.Clamp(image.Roundness, 0f, 1f), 10, width, color);
+                    Raylib.DrawRectangleRoundedLinesEx(inner, Math.Clamp(image.Roundness, 0f, 1f), CornerSegments(px, image.Roundness), width, color);
                 }
-                else if (image.Roundness > 0) Raylib.DrawRectangleRounded(px, Math.Clamp(image.Roundness, 0f, 1f), 10, color);
+                else if (image.Roundness > 0) Raylib.DrawRectangleRounded(px, Math.Clamp(image.Roundness, 0f, 1f), CornerSegments(px, image.Roundness), color);
                 else Raylib.DrawRectangleRec(px, color);
                 return;
             }
             case Button button:
-                Raylib.DrawRectangleRounded(px, 0.3f, 10, Renderer.ToRaylib(button.CurrentColor));
+                Raylib.DrawRectangleRounded(px, ButtonRoundness, CornerSegments(px, ButtonRoundness), Renderer.ToRaylib(button.CurrentColor));
                 return;
             case Slider slider:
                 PaintSlider(slider, px);
@@ -106,6 +106,18 @@ internal sealed unsafe class UiPainter : IDisposable
                 PaintText(text, px);
                 return;
         }
+    }
+
+    private const float ButtonRoundness = 0.3f;
+
+    /// <summary>
+    /// Triangles per rounded corner: about one per three pixels of corner radius, so a large dial stays round and a
+    /// small panel's corners do not cost ten thin triangles each.
+    /// </summary>
+    public static int CornerSegments(Rectangle px, float roundness)
+    {
+        float radius = Math.Clamp(roundness, 0f, 1f) * MathF.Min(px.Width, px.Height) / 2;
+        return Math.Clamp((int)(radius / 3f), 2, 16);
     }
 
     /// <summary>
@@ -122,9 +134,9 @@ internal sealed unsafe class UiPainter : IDisposable
     {
         float dim = s.Interactable ? 1f : 0.5f;
         var track = new Rectangle(px.X, px.Y + px.Height * 0.3f, px.Width, px.Height * 0.4f);
-        Raylib.DrawRectangleRounded(track, 1f, 10, Dim(s.TrackColor, dim));
+        Raylib.DrawRectangleRounded(track, 1f, CornerSegments(track, 1f), Dim(s.TrackColor, dim));
         float n = Math.Clamp(s.Normalized, 0f, 1f);
-        if (n > 0) Raylib.DrawRectangleRounded(track with { Width = track.Width * n }, 1f, 10, Dim(s.FillColor, dim));
+        if (n > 0) Raylib.DrawRectangleRounded(track with { Width = track.Width * n }, 1f, CornerSegments(track, 1f), Dim(s.FillColor, dim));
         Raylib.DrawCircleV(new Vector2(track.X + track.Width * n, px.Y + px.Height / 2), px.Height * 0.45f, Dim(s.HandleColor, dim));
     }
 
