@@ -140,9 +140,29 @@ public class RoadArtTests
         // One lamp head (a box, six quads) per 40 units on each side.
         Assert.Equal(10 * 6, day.LampMesh.Positions.Count / 4);
         Assert.True(day.Lamps.Emissive);
-        float Pools(MeshData m) => ArtFixture.Quads(m).Count(q => q.Corners[0].Y is > 0.005f and < 0.02f);
+        float Pools(MeshData m) => ArtFixture.Quads(m).Count(q => q.Color == RoadArt.PoolColour && q.Corners[0].Y == 0);
         Assert.Equal(0, Pools(day.GroundMesh));
         Assert.Equal(10, Pools(night.GroundMesh));
+    }
+
+    [Theory]
+    [InlineData(200f)]
+    [InlineData(600f)]
+    [InlineData(13f)]
+    public void At_night_the_asphalt_and_its_pools_of_light_cover_the_road_exactly_once(float length)
+    {
+        // Area of every quad at asphalt height between the road edges: asphalt plus pools must equal the road.
+        var rt = ArtFixture.NewRuntime();
+        var mesh = Piece(rt, twoWay: false, night: true, seed: 4, length).GroundMesh;
+        float edge = RoadArt.EdgeX, area = 0;
+        foreach (var (c, _) in ArtFixture.Quads(mesh))
+        {
+            if (c[0].Y != 0 || c.Any(p => MathF.Abs(p.X) > edge + 1e-3f)) continue;
+            float w = c.Max(p => p.X) - c.Min(p => p.X), d = c.Max(p => p.Z) - c.Min(p => p.Z);
+            Assert.InRange(c.Min(p => p.Z), -1e-3f, length + 1e-3f);
+            area += w * d;
+        }
+        Assert.Equal(2 * edge * length, area, 1);
     }
 
     [Fact]

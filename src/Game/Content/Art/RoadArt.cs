@@ -20,8 +20,7 @@ public static class RoadArt
     public const float WallX = 7.6f;
     public const float LampSpacing = 40f;
 
-    /// <summary>Heights above the asphalt, far enough apart that distant paint does not flicker into the road.</summary>
-    private const float PoolY = 0.012f;
+    /// <summary>Height of the paint above the asphalt, enough that distant paint does not flicker into the road.</summary>
     private const float PaintY = 0.03f;
 
     public static readonly Color PaintWhite = new(236, 236, 228);
@@ -75,8 +74,9 @@ public static class RoadArt
         var lamps = new MeshData();
         float edge = EdgeX;
 
-        // Asphalt and shoulders, with the shoulder a shade lighter so the road edge reads from afar.
-        MeshKit.FlatQuad(mesh, -edge, edge, 0, length, 0, mood.Asphalt);
+        // Asphalt (with the street lights' pools at night) and shoulders, the shoulder a shade lighter so the road
+        // edge reads from afar.
+        Asphalt(mesh, length, night, mood);
         MeshKit.FlatQuad(mesh, -ShoulderOuter, -edge, 0, length, 0, mood.Shoulder);
         MeshKit.FlatQuad(mesh, edge, ShoulderOuter, 0, length, 0, mood.Shoulder);
 
@@ -142,18 +142,54 @@ public static class RoadArt
         // Right side on whole spacings, left side half a spacing later: one lamp every 20 units, alternating.
         for (int side = -1; side <= 1; side += 2)
         {
-            float start = side > 0 ? 5f : 5f + LampSpacing / 2;
-            for (float z = start; z < length; z += LampSpacing)
+            for (float z = FirstLamp(side); z < length; z += LampSpacing)
             {
                 float px = side * 8.4f;
                 mesh.AddBox(new Vector3(px, 4f, z), new Vector3(0.22f, 8f, 0.22f), pole);
                 mesh.AddBox(new Vector3(side * 7.1f, 7.9f, z), new Vector3(2.8f, 0.16f, 0.16f), pole);
                 MeshKit.GlowBox(lamps, new Vector3(side * 5.9f, 7.8f, z), new Vector3(0.9f, 0.22f, 0.45f), head);
-                if (night)
-                    MeshKit.FlatQuad(mesh, side * 1.4f, side * 7f, z - 6f, z + 6f, PoolY, mood.Pool);
             }
         }
     }
+
+    /// <summary>Where a street light stands along the piece, on each side (right on whole spacings, left half a spacing later).</summary>
+    private static float FirstLamp(int side) => side > 0 ? 5f : 5f + LampSpacing / 2;
+
+    /// <summary>Half the length of the pool of light under a street light at night, and its reach across the road.</summary>
+    private const float PoolHalfLength = 6f, PoolInner = 1.4f;
+
+    /// <summary>
+    /// The asphalt across the whole road; at night the pools of light under the street lights are cut into it
+    /// as quads of their own colour rather than laid on top, so each pixel of road is filled once.
+    /// </summary>
+    private static void Asphalt(MeshData mesh, float length, bool night, Mood mood)
+    {
+        float edge = EdgeX;
+        if (!night)
+        {
+            MeshKit.FlatQuad(mesh, -edge, edge, 0, length, 0, mood.Asphalt);
+            return;
+        }
+        // Pools on the two sides never overlap along the road (they are half a spacing apart and shorter than
+        // that), so the road splits into stretches with no pool, or with a pool on one side.
+        var pools = new List<(float Z0, float Z1, int Side)>();
+        for (int side = -1; side <= 1; side += 2)
+            for (float z = FirstLamp(side); z < length; z += LampSpacing)
+                pools.Add((MathF.Max(z - PoolHalfLength, 0), MathF.Min(z + PoolHalfLength, length), side));
+        pools.Sort((a, b) => a.Z0.CompareTo(b.Z0));
+        float at = 0;
+        foreach (var (z0, z1, side) in pools)
+        {
+            if (z0 > at) MeshKit.FlatQuad(mesh, -edge, edge, at, z0, 0, mood.Asphalt);
+            MeshKit.FlatQuad(mesh, side * PoolInner, side * edge, z0, z1, 0, mood.Pool);
+            MeshKit.FlatQuad(mesh, -side * edge, side * PoolInner, z0, z1, 0, mood.Asphalt);
+            at = z1;
+        }
+        if (at < length) MeshKit.FlatQuad(mesh, -edge, edge, at, length, 0, mood.Asphalt);
+    }
+
+    /// <summary>The colour of the pools of light on the asphalt at night.</summary>
+    internal static Color PoolColour => MoodFor(night: true).Pool;
 
     private static void Scenery(MeshData mesh, float length, bool night, Mood mood, GameRandom random)
     {
