@@ -18,8 +18,9 @@ public static partial class Scenarios
         new("race-long", "thirty minutes of autopilot on an endless two-way road", RaceLong),
         new("window-traffic", "windowed: 100 car meshes + 800 lamp boxes, road meshes, walls and sky, 300 frames", WindowTraffic),
         new("window-bare-boxes", "windowed: a bare Raylib loop drawing the same 900 boxes with DrawCube, 300 frames", WindowBareBoxes),
-        new("window-bare-race-count", "windowed: the bare Raylib loop with as many boxes as the race shows visuals (189), 300 frames", WindowBareRaceCount),
-        new("window-race", "windowed: a two-way race driven by the autopilot, 300 frames (or --seconds)", WindowRace),
+        new("window-bare-race-count", "windowed: the bare Raylib loop with as many boxes as the race shows visuals (261), 300 frames", WindowBareRaceCount),
+        new("window-race", "windowed: a two-way race driven by the autopilot, measured while it drives, 300 frames (or --seconds)", WindowRace),
+        new("window-race-vs-bare", "windowed: window-race and window-bare-race-count frame about in one window, 300 frames each", WindowRaceVsBare),
     ];
 
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;

@@ -192,46 +192,61 @@ public static partial class Scenarios
     {
         WindowedRun.Open();
         var rt = new Runtime(new RuntimeOptions { Seed = s.Seed });
-        var random = new GameRandom(s.Seed);
-        var z = new float[cars];
-        var speed = new float[cars];
-        for (int i = 0; i < cars; i++)
-        {
-            z[i] = TrafficStart + (TrafficEnd - TrafficStart) * i / cars;
-            speed[i] = random.Range(8f, 25f);
-        }
-        var view = new Camera3D
+        var bare = new BareBoxes(cars, s);
+        var run = new WindowedRun(rt, name, WindowFrameCount(s)) { Draw = _ => bare.Draw() };
+        return run.ToRun(_ => string.Create(Inv, $"{bare.BoxCount} DrawCube calls"));
+    }
+
+    /// <summary>
+    /// The bare Raylib loop: a road plane and cars of a body box and eight lamp boxes driving down four lanes,
+    /// each box one DrawCube call, no engine in between.
+    /// </summary>
+    private sealed class BareBoxes
+    {
+        private readonly float[] _z, _speed;
+        private readonly float _frameSeconds;
+        private readonly Camera3D _view = new()
         {
             Position = new Vector3(0, 3.2f, -9), Target = new Vector3(0, 1.5f, 30), Up = Vector3.UnitY,
             FovY = 60, Projection = CameraProjection.Perspective,
         };
-        var road = new RColor(58, 60, 66, 255);
-        var body = new RColor(200, 40, 40, 255);
-        var lampColour = new RColor(255, 60, 40, 255);
-        var sky = Renderer.ToRaylib(SkyArt.HorizonColor(false, false));
-        var run = new WindowedRun(rt, name, WindowFrameCount(s))
+        private static readonly RColor Road = new(58, 60, 66, 255), Body = new(200, 40, 40, 255), Lamp = new(255, 60, 40, 255);
+        private static readonly RColor Sky = Renderer.ToRaylib(SkyArt.HorizonColor(false, false));
+
+        public BareBoxes(int cars, BenchSettings s)
         {
-            Draw = _ =>
+            _frameSeconds = s.FrameSeconds;
+            var random = new GameRandom(s.Seed);
+            _z = new float[cars];
+            _speed = new float[cars];
+            for (int i = 0; i < cars; i++)
             {
-                Raylib.ClearBackground(sky);
-                Raylib.BeginMode3D(view);
-                Raylib.DrawPlane(new Vector3(0, 0, 240), new Vector2(14, 480), road);
-                for (int i = 0; i < cars; i++)
+                _z[i] = TrafficStart + (TrafficEnd - TrafficStart) * i / cars;
+                _speed[i] = random.Range(8f, 25f);
+            }
+        }
+
+        public int BoxCount => _z.Length * (1 + LampsPerCar);
+
+        public void Draw()
+        {
+            Raylib.ClearBackground(Sky);
+            Raylib.BeginMode3D(_view);
+            Raylib.DrawPlane(new Vector3(0, 0, 240), new Vector2(14, 480), Road);
+            for (int i = 0; i < _z.Length; i++)
+            {
+                _z[i] += _speed[i] * _frameSeconds;
+                if (_z[i] > TrafficEnd) _z[i] -= TrafficEnd - TrafficStart;
+                var p = new Vector3(-Lanes[i % Lanes.Length], 0, _z[i]);
+                Raylib.DrawCube(p + new Vector3(0, 0.75f, 0), CarSize.X, CarSize.Y, CarSize.Z, Body);
+                for (int k = 0; k < LampsPerCar; k++)
                 {
-                    z[i] += speed[i] * s.FrameSeconds;
-                    if (z[i] > TrafficEnd) z[i] -= TrafficEnd - TrafficStart;
-                    var p = new Vector3(-Lanes[i % Lanes.Length], 0, z[i]);
-                    Raylib.DrawCube(p + new Vector3(0, 0.75f, 0), CarSize.X, CarSize.Y, CarSize.Z, body);
-                    for (int k = 0; k < LampsPerCar; k++)
-                    {
-                        var l = LampPosition(k);
-                        Raylib.DrawCube(p + new Vector3(-l.X, l.Y, l.Z), LampSize.X, LampSize.Y, LampSize.Z, lampColour);
-                    }
+                    var l = LampPosition(k);
+                    Raylib.DrawCube(p + new Vector3(-l.X, l.Y, l.Z), LampSize.X, LampSize.Y, LampSize.Z, Lamp);
                 }
-                Raylib.EndMode3D();
-            },
-        };
-        return run.ToRun(_ => string.Create(Inv, $"{cars * (1 + LampsPerCar)} DrawCube calls"));
+            }
+            Raylib.EndMode3D();
+        }
     }
 
     // ---- window-race ----------------------------------------------------------------------------
@@ -246,6 +261,15 @@ public static partial class Scenarios
     private static ScenarioRun WindowRace(BenchSettings s)
     {
         WindowedRun.Open();
+        var rt = DrivingRace(s);
+        return new WindowedRun(rt, "window-race", WindowFrameCount(s)).ToRun(_ =>
+            string.Create(CultureInfo.InvariantCulture,
+                $"scene {rt.CurrentScene} ({HighwaySirens.Game.RunSummary.RunState()}), {rt.ObjectCount} objects, {rt.FindAll<Visual>().Count} visuals"));
+    }
+
+    /// <summary>Race 2 with the autopilot, stepped undrawn through its intro and countdown and <see cref="RaceLeadIn"/> s of driving.</summary>
+    private static Runtime DrivingRace(BenchSettings s)
+    {
         var rt = new GameLaunch { Seed = s.Seed, Prefs = new Prefs(new MemoryPrefsStore()), StartScene = "Level_2", Autopilot = true }.Boot();
         const double giveUpAfter = 120;
         double startedAt = -1;
@@ -256,8 +280,63 @@ public static partial class Scenarios
             if (startedAt >= 0 && rt.Time.UnscaledTime - startedAt >= RaceLeadIn) break;
         }
         if (startedAt < 0) throw new InvalidOperationException("the race never started");
-        return new WindowedRun(rt, "window-race", WindowFrameCount(s)).ToRun(_ =>
-            string.Create(CultureInfo.InvariantCulture,
-                $"scene {rt.CurrentScene} ({HighwaySirens.Game.RunSummary.RunState()}), {rt.ObjectCount} objects, {rt.FindAll<Visual>().Count} visuals"));
+        return rt;
+    }
+
+    // ---- window-race-vs-bare --------------------------------------------------------------------
+
+    /// <summary>
+    /// The race and its yardstick in one window, frame about: even frames step and draw the race, odd frames draw
+    /// the bare loop with as many boxes as the race shows visuals. Both meet the same machine load at the same
+    /// moments, so their ratio holds on a busy machine where two runs minutes apart would not compare. The table's
+    /// frame times mix both kinds; the note gives each kind's median and the ratio.
+    /// </summary>
+    private static ScenarioRun WindowRaceVsBare(BenchSettings s)
+    {
+        WindowedRun.Open();
+        var race = DrivingRace(s);
+        var bare = new BareBoxes(RaceCarCount, s);
+        var renderer = new Renderer();
+        var idle = new Runtime(new RuntimeOptions { Seed = s.Seed });   // the runner steps this one; nothing in it
+        long frames = 2 * WindowFrameCount(s), frame = 0;
+        var raceTicks = new List<long>((int)frames / 2 + 1);
+        var bareTicks = new List<long>((int)frames / 2 + 1);
+        return new ScenarioRun
+        {
+            Runtime = idle,
+            MaxFrames = frames,
+            IsDone = _ => frame >= frames,
+            AfterFrame = _ =>
+            {
+                long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+                bool raceFrame = frame++ % 2 == 0;
+                if (raceFrame)
+                {
+                    race.Ui.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    race.Step(s.FrameSeconds);
+                }
+                Raylib.BeginDrawing();
+                if (raceFrame) renderer.Draw(race); else bare.Draw();
+                Raylib.EndDrawing();
+                (raceFrame ? raceTicks : bareTicks).Add(System.Diagnostics.Stopwatch.GetTimestamp() - t0);
+            },
+            Note = _ =>
+            {
+                double r = Median(raceTicks), b = Median(bareTicks);
+                return string.Create(Inv, $"race p50 {r:0.00} ms, bare ({bare.BoxCount} boxes) p50 {b:0.00} ms: race / bare = {r / b:0.00}; {race.FindAll<Visual>().Count} visuals");
+            },
+            Dispose = () =>
+            {
+                renderer.Dispose();
+                Raylib.CloseWindow();
+            },
+        };
+    }
+
+    private static double Median(List<long> ticks)
+    {
+        if (ticks.Count == 0) return 0;
+        var sorted = ticks.Order().ToList();
+        return sorted[sorted.Count / 2] * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
     }
 }
