@@ -21,6 +21,7 @@ public static partial class Scenarios
         new("window-bare-race-count", "windowed: the bare Raylib loop with as many boxes as the race shows visuals (261), 300 frames", WindowBareRaceCount),
         new("window-race", "windowed: a two-way race driven by the autopilot, measured while it drives, 300 frames (or --seconds)", WindowRace),
         new("window-race-vs-bare", "windowed: window-race and window-bare-race-count frame about in one window, 300 frames each", WindowRaceVsBare),
+        new("window-race-vs-bare-geometry", "windowed: the same, the bare loop drawing as many boxes as the race's geometry (12 triangles a box)", WindowRaceVsBareGeometry),
     ];
 
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;

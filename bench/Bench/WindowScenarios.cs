@@ -291,12 +291,39 @@ public static partial class Scenarios
     /// moments, so their ratio holds on a busy machine where two runs minutes apart would not compare. The table's
     /// frame times mix both kinds; the note gives each kind's median and the ratio.
     /// </summary>
-    private static ScenarioRun WindowRaceVsBare(BenchSettings s)
+    private static ScenarioRun WindowRaceVsBare(BenchSettings s) => WindowRaceVsBare(s, matchGeometry: false);
+
+    /// <summary>
+    /// As <see cref="WindowRaceVsBare(BenchSettings)"/>, with the bare loop sized to the geometry the race draws:
+    /// its box visuals plus its mesh triangles counted at twelve a box (a box's triangle count), over the first
+    /// <see cref="GeometrySampleFrames"/> drawn race frames (not timed).
+    /// </summary>
+    private static ScenarioRun WindowRaceVsBareGeometry(BenchSettings s) => WindowRaceVsBare(s, matchGeometry: true);
+
+    private const int GeometrySampleFrames = 60;
+
+    private static ScenarioRun WindowRaceVsBare(BenchSettings s, bool matchGeometry)
     {
         WindowedRun.Open();
         var race = DrivingRace(s);
-        var bare = new BareBoxes(RaceCarCount, s);
         var renderer = new Renderer();
+        int cars = RaceCarCount;
+        if (matchGeometry)
+        {
+            var boxes = new List<int>(GeometrySampleFrames);
+            for (int i = 0; i < GeometrySampleFrames; i++)
+            {
+                race.Ui.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                race.Step(s.FrameSeconds);
+                Raylib.BeginDrawing();
+                renderer.Draw(race);
+                Raylib.EndDrawing();
+                boxes.Add(renderer.BoxesDrawn + (renderer.MeshTrianglesDrawn + 11) / 12);
+            }
+            boxes.Sort();
+            cars = Math.Max(1, (boxes[boxes.Count / 2] + LampsPerCar) / (1 + LampsPerCar));
+        }
+        var bare = new BareBoxes(cars, s);
         var idle = new Runtime(new RuntimeOptions { Seed = s.Seed });   // the runner steps this one; nothing in it
         long frames = 2 * WindowFrameCount(s), frame = 0;
         var raceTicks = new List<long>((int)frames / 2 + 1);

@@ -154,12 +154,19 @@ internal sealed unsafe class MeshCache : IDisposable
                 transform = Matrix4x4.Transpose(world);   // Raylib reads matrices column by column
             }
             Raylib.DrawMesh(part.Mesh, _material, transform);
+            _triangles += part.Mesh.TriangleCount;
         }
     }
 
-    /// <summary>Forgets meshes nobody drew lately (their scene has gone).</summary>
+    /// <summary>Mesh triangles sent to the GPU in the frame that <see cref="EndFrame"/> last closed.</summary>
+    public int TrianglesDrawn { get; private set; }
+    private int _triangles;
+
+    /// <summary>Closes the frame's count and forgets meshes nobody drew lately (their scene has gone).</summary>
     public void EndFrame()
     {
+        TrianglesDrawn = _triangles;
+        _triangles = 0;
         _frame++;
         if (_frame % 60 != 0 || _entries.Count == 0) return;
         _stale.Clear();

@@ -48,8 +48,15 @@ public sealed class Renderer : IDisposable
     public float Diffuse { get; set; } = 0.45f;
 
     /// <summary>Draws the frame; the host has given the interface the window size (<see cref="UiSystem.SetScreenSize"/>).</summary>
+    /// <summary>Box visuals drawn in the last frame (thin ones drawn as lines included).</summary>
+    public int BoxesDrawn { get; private set; }
+
+    /// <summary>Mesh triangles sent in the last frame.</summary>
+    public int MeshTrianglesDrawn => _meshes.TrianglesDrawn;
+
     public void Draw(Runtime runtime)
     {
+        BoxesDrawn = 0;
         var camera = runtime.MainCamera;
         if (camera is not null && (!camera.IsAttached || !camera.Object.ActiveInHierarchy)) camera = null;
         _background = camera?.Background ?? DefaultBackground;
@@ -147,6 +154,7 @@ public sealed class Renderer : IDisposable
                 var center = m.Translation;
                 float dist = Vector3.Distance(center, _cameraPosition);
                 if (Hidden(center, dist, 0.5f * (size * scale).Length())) return;
+                BoxesDrawn++;
                 if (EmitThinBox(m, dist, v.Color, v.Emissive)) break;
                 EmitBox(Mirrored(m), rotation, prod(size * scale) > 0, v.Color, v.Emissive, Fog(dist));
                 break;
