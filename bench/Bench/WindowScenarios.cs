@@ -64,7 +64,20 @@ public static partial class Scenarios
         public string Split() => _frame == 0 ? "" : string.Create(Inv,
             $"draw {_drawTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency / _frame:0.00} ms + swap {_swapTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency / _frame:0.00} ms; ");
 
-        public ScenarioRun ToRun(Func<Measurement, string>? note = null) => new()
+        /// <summary>
+        /// The run, after one untimed frame: the first frame of a window uploads every mesh and the font, which
+        /// belongs to loading, not to the frames measured.
+        /// </summary>
+        public ScenarioRun ToRun(Func<Measurement, string>? note = null)
+        {
+            BeforeFrame(runtime);
+            Raylib.BeginDrawing();
+            if (Draw is { } draw) draw(runtime); else _renderer.Draw(runtime);
+            Raylib.EndDrawing();
+            return Run(note);
+        }
+
+        private ScenarioRun Run(Func<Measurement, string>? note) => new()
         {
             Runtime = runtime,
             BeforeFrame = BeforeFrame,
@@ -324,6 +337,22 @@ public static partial class Scenarios
             cars = Math.Max(1, (boxes[boxes.Count / 2] + LampsPerCar) / (1 + LampsPerCar));
         }
         var bare = new BareBoxes(cars, s);
+        // One untimed frame of each: the first uploads the race's meshes and the font.
+        race.Ui.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.BeginDrawing();
+        renderer.Draw(race);
+        Raylib.EndDrawing();
+        Raylib.BeginDrawing();
+        bare.Draw();
+        Raylib.EndDrawing();
+        // One untimed frame of each: the first uploads the race's meshes and the font.
+        race.Ui.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.BeginDrawing();
+        renderer.Draw(race);
+        Raylib.EndDrawing();
+        Raylib.BeginDrawing();
+        bare.Draw();
+        Raylib.EndDrawing();
         var idle = new Runtime(new RuntimeOptions { Seed = s.Seed });   // the runner steps this one; nothing in it
         long frames = 2 * WindowFrameCount(s), frame = 0;
         var raceTicks = new List<long>((int)frames / 2 + 1);

@@ -7,7 +7,7 @@ namespace HighwaySirens.Desktop;
 
 /// <summary>
 /// Raylib copies of the engine's meshes, uploaded once per <see cref="MeshData.Version"/> and shared by every visual
-/// that shows the same <see cref="MeshData"/>; dropped when a mesh has not been drawn for a while.
+/// that shows the same <see cref="MeshData"/>; dropped when no visual has shown it for a while.
 /// A big mesh (a road piece with its scenery, the sky's hill ring) uploads as one part per cell of a coarse grid,
 /// each with its own bounding sphere, so the parts behind the camera, beside the view or lost in the fog are not
 /// sent at all. Raylib indexes vertices with 16 bits, so a crowded cell uploads as several parts.
@@ -34,7 +34,8 @@ internal sealed unsafe class MeshCache : IDisposable
     public sealed class Entry
     {
         public int Version = -1;
-        public long LastDrawn;
+        /// <summary>The frame a visual last asked for this mesh, drawn or culled; a mesh nobody asks for is forgotten.</summary>
+        public long LastUsed;
         public readonly List<Part> Parts = new();
         /// <summary>Bounding sphere of the whole mesh in its own frame.</summary>
         public Vector3 Center;
@@ -113,6 +114,9 @@ internal sealed unsafe class MeshCache : IDisposable
     {
         if (!_entries.TryGetValue((data, flipWinding), out var entry))
             _entries[(data, flipWinding)] = entry = new Entry();
+        // Marked in use even when the caller then culls it: a mesh that stays out of view for a while (the road
+        // piece behind the camera) must not be dropped and uploaded again when it comes back.
+        entry.LastUsed = _frame;
         if (entry.Version != data.Version)
         {
             Unload(entry);
@@ -131,7 +135,6 @@ internal sealed unsafe class MeshCache : IDisposable
         float cullDistance, RColor tint, bool emissive)
     {
         EnsureLoaded();
-        entry.LastDrawn = _frame;
         var parts = entry.Parts;
         bool any = false;
         Matrix4x4 transform = default;
@@ -162,7 +165,7 @@ internal sealed unsafe class MeshCache : IDisposable
     public int TrianglesDrawn { get; private set; }
     private int _triangles;
 
-    /// <summary>Closes the frame's count and forgets meshes nobody drew lately (their scene has gone).</summary>
+    /// <summary>Closes the frame's count and forgets meshes nobody asked for lately (their scene has gone).</summary>
     public void EndFrame()
     {
         TrianglesDrawn = _triangles;
@@ -171,7 +174,7 @@ internal sealed unsafe class MeshCache : IDisposable
         if (_frame % 60 != 0 || _entries.Count == 0) return;
         _stale.Clear();
         foreach (var (key, entry) in _entries)
-            if (_frame - entry.LastDrawn > ForgetAfterFrames) _stale.Add(key);
+            if (_frame - entry.LastUsed > ForgetAfterFrames) _stale.Add(key);
         foreach (var key in _stale)
         {
             Unload(_entries[key]);
