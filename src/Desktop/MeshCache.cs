@@ -234,8 +234,8 @@ internal sealed unsafe class MeshCache : IDisposable
 
     /// <summary>
     /// The mesh's triangles (by number) grouped by the grid cell of <paramref name="cellSize"/> (or a tenth of the
-    /// mesh's longest side, if that is more) their centre falls in, so each group can be culled on its own. A mesh that fits within one cell is one group, in its own order.
-    /// Triangles longer than two cells (a road's asphalt, a ground disc) go together in a group of their own rather
+    /// mesh's longest side, if that is more) their centre falls in, so each group can be culled on its own. A mesh
+    /// that fits within one cell is one group, in its own order. Triangles longer than two cells (a road's asphalt, a ground disc) go together in a group of their own rather
     /// than stretching the sphere of a cell full of small shapes, and cells of fewer than
     /// <see cref="MinTrianglesPerCell"/> triangles share one group at the end. Every triangle is in exactly one
     /// group; groups come in a fixed order, so an upload is the same every time.

@@ -47,13 +47,13 @@ public sealed class Renderer : IDisposable
     public float Ambient { get; set; } = 0.55f;
     public float Diffuse { get; set; } = 0.45f;
 
-    /// <summary>Draws the frame; the host has given the interface the window size (<see cref="UiSystem.SetScreenSize"/>).</summary>
     /// <summary>Box visuals drawn in the last frame (thin ones drawn as lines included).</summary>
     public int BoxesDrawn { get; private set; }
 
     /// <summary>Mesh triangles sent in the last frame.</summary>
     public int MeshTrianglesDrawn => _meshes.TrianglesDrawn;
 
+    /// <summary>Draws the frame; the host has given the interface the window size (<see cref="UiSystem.SetScreenSize"/>).</summary>
     public void Draw(Runtime runtime)
     {
         BoxesDrawn = 0;
