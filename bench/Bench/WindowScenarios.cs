@@ -320,39 +320,36 @@ public static partial class Scenarios
         WindowedRun.Open();
         var race = DrivingRace(s);
         var renderer = new Renderer();
+        BareBoxes? bare = null;
+        // One drawn frame of either kind; the race steps first.
+        void DrawFrame(bool raceFrame)
+        {
+            if (raceFrame)
+            {
+                race.Ui.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                race.Step(s.FrameSeconds);
+            }
+            Raylib.BeginDrawing();
+            if (raceFrame) renderer.Draw(race); else bare!.Draw();
+            Raylib.EndDrawing();
+        }
+
         int cars = RaceCarCount;
         if (matchGeometry)
         {
             var boxes = new List<int>(GeometrySampleFrames);
             for (int i = 0; i < GeometrySampleFrames; i++)
             {
-                race.Ui.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                race.Step(s.FrameSeconds);
-                Raylib.BeginDrawing();
-                renderer.Draw(race);
-                Raylib.EndDrawing();
+                DrawFrame(raceFrame: true);
                 boxes.Add(renderer.BoxesDrawn + (renderer.MeshTrianglesDrawn + 11) / 12);
             }
             boxes.Sort();
             cars = Math.Max(1, (boxes[boxes.Count / 2] + LampsPerCar) / (1 + LampsPerCar));
         }
-        var bare = new BareBoxes(cars, s);
+        bare = new BareBoxes(cars, s);
         // One untimed frame of each: the first uploads the race's meshes and the font.
-        race.Ui.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        Raylib.BeginDrawing();
-        renderer.Draw(race);
-        Raylib.EndDrawing();
-        Raylib.BeginDrawing();
-        bare.Draw();
-        Raylib.EndDrawing();
-        // One untimed frame of each: the first uploads the race's meshes and the font.
-        race.Ui.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        Raylib.BeginDrawing();
-        renderer.Draw(race);
-        Raylib.EndDrawing();
-        Raylib.BeginDrawing();
-        bare.Draw();
-        Raylib.EndDrawing();
+        DrawFrame(raceFrame: true);
+        DrawFrame(raceFrame: false);
         var idle = new Runtime(new RuntimeOptions { Seed = s.Seed });   // the runner steps this one; nothing in it
         long frames = 2 * WindowFrameCount(s), frame = 0;
         var raceTicks = new List<long>((int)frames / 2 + 1);
@@ -366,14 +363,7 @@ public static partial class Scenarios
             {
                 long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
                 bool raceFrame = frame++ % 2 == 0;
-                if (raceFrame)
-                {
-                    race.Ui.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                    race.Step(s.FrameSeconds);
-                }
-                Raylib.BeginDrawing();
-                if (raceFrame) renderer.Draw(race); else bare.Draw();
-                Raylib.EndDrawing();
+                DrawFrame(raceFrame);
                 (raceFrame ? raceTicks : bareTicks).Add(System.Diagnostics.Stopwatch.GetTimestamp() - t0);
             },
             Note = _ =>

@@ -232,9 +232,12 @@ public sealed class Renderer : IDisposable
         return m;
     }
 
-    /// <summary>A bounding sphere that lies wholly beyond the fog's end (or <paramref name="reach"/>) or outside the camera's view.</summary>
-    private bool Hidden(Vector3 center, float distance, float radius, float reach = -1f) =>
-        distance - radius > (reach < 0 ? _cullDistance : reach) || _view.Culls(center, radius);
+    /// <summary>A bounding sphere that lies wholly beyond the fog's end or outside the camera's view.</summary>
+    private bool Hidden(Vector3 center, float distance, float radius) => Hidden(center, distance, radius, _cullDistance);
+
+    /// <summary>A bounding sphere that lies wholly beyond <paramref name="reach"/> or outside the camera's view.</summary>
+    private bool Hidden(Vector3 center, float distance, float radius, float reach) =>
+        distance - radius > reach || _view.Culls(center, radius);
 
     private static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 
