@@ -42,7 +42,8 @@ public sealed class GameLaunch
     /// <summary>The ad network instead of the offline house network (tests).</summary>
     public IAdNetwork? AdNetwork { get; init; }
 
-    /// <summary>Builds the runtime, returns every shared value to its start-of-process state and loads the boot scene.</summary>
+    /// <summary>Builds the runtime, returns every shared value to its start-of-process state, checks the saved
+    /// values against <see cref="SavedKeys"/> and loads the boot scene.</summary>
     public Runtime Boot()
     {
         GameState.ResetForNewProcess();
@@ -56,6 +57,8 @@ public sealed class GameLaunch
             Scenes = GameScenes.Create(this),
             FallbackScene = SceneNames.MainMenu,
         });
+        // A hand-edited or damaged save is put right before any behaviour reads it.
+        SavedKeys.Check(runtime.Prefs, runtime.Log);
         runtime.Start(SceneNames.Boot);
         return runtime;
     }
