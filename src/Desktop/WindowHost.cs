@@ -92,6 +92,7 @@ public static class WindowHost
             if (!HeadlessHost.LastSave(runtime, Console.Error))
             {
                 ShowNotSavedNotice(runtime.Prefs);
+                log.Info("The player was shown that the latest progress was not saved.");
                 exitCode = Program.ProgressNotSaved;
             }
         }
