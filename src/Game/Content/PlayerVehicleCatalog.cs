@@ -60,7 +60,7 @@ public sealed record PlayerVehicle(int Number, string? NameKey, int? Price, Spee
     public bool InShop => Price is not null;
 
     /// <summary>The number as a text, the start of its shop objects' names ("3", "3_Buy", "3_Locker").</summary>
-    public string Id { get; } = Number.ToString(CultureInfo.InvariantCulture);
+    public string Id => Number.ToString(CultureInfo.InvariantCulture);
 }
 
 /// <summary>

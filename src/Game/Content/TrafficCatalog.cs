@@ -18,7 +18,7 @@ public sealed record TrafficBody(Vector3 Size, float LampY, CarShape? Car);
 public sealed record TrafficVehicle(TrafficKind Kind, Vector3 Size, int SpawnWeight, float CruiseSpeed, TrafficBody Art)
 {
     /// <summary>The template's name.</summary>
-    public string TemplateName { get; } = "Traffic_" + Kind;
+    public string TemplateName => "Traffic_" + Kind;
 }
 
 /// <summary>
