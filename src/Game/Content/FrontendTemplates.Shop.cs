@@ -36,6 +36,8 @@ public static partial class FrontendTemplates
     // ---- shop ----------------------------------------------------------------------------------------
 
     public const float CardWidth = 270, CardHeight = 250, CardGap = 24;
+    /// <summary>Cards that fit side by side across the shop panel: as many vehicles as the shop can list.</summary>
+    public const int CardsAcross = 4;
 
     private static void BuildShopPanel(SceneObject root)
     {

@@ -151,6 +151,8 @@ public static class PlayerVehicleCatalog
         if (rows.Count == 0) problems.Add("there are no vehicles");
         if (rows.Count + spareSlotColours.Count != SavedSlots)
             problems.Add($"{rows.Count} vehicles and {spareSlotColours.Count} spare slot colours must cover the {SavedSlots} saved slots");
+        int listed = rows.Count(r => r.InShop);
+        if (listed > FrontendTemplates.CardsAcross) problems.Add($"the shop lists {listed} vehicles but has room for {FrontendTemplates.CardsAcross} cards");
         for (int i = 0; i < rows.Count; i++)
         {
             var row = rows[i];

@@ -64,6 +64,7 @@ public class PlayerVehicleCatalogTests
     [InlineData("silent engine", "vehicle 2: Engine")]
     [InlineData("numbers out of order", "vehicle 7: Number must be 3")]
     [InlineData("a saved slot left without a colour", "saved slots")]
+    [InlineData("more vehicles for sale than cards", "room for 4 cards")]
     public void A_broken_row_is_reported_with_its_vehicle_and_field(string fault, string expected)
     {
         var rows = PlayerVehicleCatalog.All.ToArray();
@@ -85,6 +86,7 @@ public class PlayerVehicleCatalogTests
             case "silent engine": rows[1] = Row(2) with { Engine = EngineSound.Standard with { EngineVolume = 0 } }; break;
             case "numbers out of order": rows[2] = Row(3) with { Number = 7 }; break;
             case "a saved slot left without a colour": spare.RemoveAt(0); break;
+            case "more vehicles for sale than cards": rows[4] = Row(5) with { NameKey = "vehicle.1", Price = 5000, Speeds = Row(4).Speeds }; break;
             default: throw new ArgumentException(fault);
         }
 

@@ -70,13 +70,13 @@ public static class VehicleArt
         WheelCache.Clear();
     }
 
+    /// <summary>How many paints a colour number can pick: 1 to this.</summary>
+    public static int PaintCount => PaintTable.Length;
+
     /// <summary>
     /// The paint for a saved colour number: 1 to 10 give ten distinct paints (rounded to the nearest whole
     /// number); anything else, including NaN, gives the first.
     /// </summary>
-    /// <summary>How many paints a colour number can pick: 1 to this.</summary>
-    public static int PaintCount => PaintTable.Length;
-
     public static Color Palette(float colourNumber)
     {
         if (!float.IsFinite(colourNumber)) return PaintTable[0];
