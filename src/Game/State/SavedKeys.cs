@@ -34,8 +34,8 @@ public sealed record SavedKey(string Key, SavedKind Kind, double Min, double Max
 /// </summary>
 public static class SavedKeys
 {
-    /// <summary>The vehicles a player can own and choose: the shop's four.</summary>
-    public const int Vehicles = 4;
+    /// <summary>The highest vehicle a player can own and choose: the shop's last.</summary>
+    public static int MaxVehicle { get; } = PlayerVehicleCatalog.Shop.Max(v => v.Number);
 
     /// <summary>Highest value of "level": every race unlocked, plus the one past the last that a win of race 16 reaches.</summary>
     public const int MaxLevel = SceneNames.RaceCount + 1;
@@ -68,7 +68,7 @@ public static class SavedKeys
             SavedKey.Int("control", 0, 1, 0),                        // 0 on-screen buttons, 1 tilt
             SavedKey.Float("sensibility", MinSensibility, MaxSensibility, 1f),
             SavedKey.Text("vehicleType", "car", t => t == "car"),
-            SavedKey.Int("player", 1, Vehicles, 1),
+            SavedKey.Int("player", 1, MaxVehicle, 1),
             SavedKey.Int("color_selected", 0, int.MaxValue, 0),
             SavedKey.Int("wheel_selected", 0, int.MaxValue, 0),
             SavedKey.Int("suspension_selected", 0, int.MaxValue, 0),
@@ -83,8 +83,9 @@ public static class SavedKeys
             SavedKey.Int(Ads.OptOutKey, 0, 1, 0),
             SavedKey.Int(Analytics.OptOutKey, 0, 1, 0),
         };
-        for (int i = 3; i <= 20; i++) rows.Add(SavedKey.Int(Controller.VehicleKey(i), 0, 1, 0));
-        for (int i = 1; i <= 20; i++) rows.Add(SavedKey.Float(Controller.ColorKey(i), MinColour, MaxColour, Controller.DefaultColors[i]));
+        for (int i = 3; i <= PlayerVehicleCatalog.SavedSlots; i++) rows.Add(SavedKey.Int(Controller.VehicleKey(i), 0, 1, 0));
+        for (int i = 1; i <= PlayerVehicleCatalog.SavedSlots; i++)
+            rows.Add(SavedKey.Float(Controller.ColorKey(i), MinColour, MaxColour, PlayerVehicleCatalog.DefaultColour(i)));
         foreach (var action in KeyBindings.Actions)
             rows.Add(SavedKey.Text(KeyBindings.PrefsKey(action), KeyBindings.Default(action).ToString(), IsBindableKeyName));
         for (int race = 1; race <= SceneNames.RaceCount; race++) rows.Add(SavedKey.Int(GPGS.RaceKey(race), 0, int.MaxValue, 0));
