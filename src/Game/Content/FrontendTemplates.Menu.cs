@@ -162,7 +162,7 @@ public static partial class FrontendTemplates
         ScoreColumn(card, "Missions", 240, "Missões", "Missions", "Missão ", "Mission ", SceneNames.MissionCount, i => prefs.GetInt(GPGS.MissionKey(i)));
         MenuUi.CloseButton(card, () =>
         {
-            Sound_Player.audio = "click";
+            UiSound.Request(UiSound.Click);
             root.Runtime.Destroy(root);
         });
     }

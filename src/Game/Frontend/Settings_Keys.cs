@@ -33,7 +33,7 @@ public sealed class Settings_Keys : Behaviour
     {
         int i = Array.IndexOf(KeyBindings.Actions, action);
         if (i < 0) return;
-        UiSound.Request("click");
+        UiSound.Request(UiSound.Click);
         if (_capturing < 0)
         {
             _navigationBefore = Runtime.Ui.KeyboardNavigation;
@@ -46,7 +46,7 @@ public sealed class Settings_Keys : Behaviour
 
     public void Reset_Keys()
     {
-        UiSound.Request("click");
+        UiSound.Request(UiSound.Click);
         EndCapture();
         KeyBindings.ResetToDefaults();
         KeyBindings.Save(Runtime.Prefs);

@@ -40,19 +40,19 @@ public sealed class Settings_Options : Behaviour
 
     public void Language_Portuguese()
     {
-        UiSound.Request("click");
+        UiSound.Request(UiSound.Click);
         GameOptions.SetLanguage(Runtime, 0);
     }
 
     public void Language_English()
     {
-        UiSound.Request("click");
+        UiSound.Request(UiSound.Click);
         GameOptions.SetLanguage(Runtime, 1);
     }
 
     public void Button_Fullscreen()
     {
-        UiSound.Request("click");
+        UiSound.Request(UiSound.Click);
         GameOptions.SetFullscreen(Runtime, !DisplaySettings.Fullscreen);
     }
 

@@ -18,10 +18,10 @@ public sealed class Shop_Button : Behaviour
         // (a key press in the frame the overlay goes, a test), so choosing never hands out a car unpaid.
         if (vehicle != 0 && Controller.owned[vehicle] != 1)
         {
-            UiSound.Request("deny");
+            UiSound.Request(UiSound.Deny);
             return;
         }
-        UiSound.Request("click");
+        UiSound.Request(UiSound.Click);
         if (vehicle != 0) Controller.player = vehicle;
         Controller.save = true;
         if (level_selection is null) return;

@@ -89,7 +89,7 @@ public sealed class Ad_View : Behaviour
     public void Button_Close()
     {
         if (ads is null || !ads.network.CloseCard()) return;
-        UiSound.Request("click");
+        UiSound.Request(UiSound.Click);
     }
 
     protected override void OnFrame()
