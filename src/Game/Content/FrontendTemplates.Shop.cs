@@ -43,9 +43,9 @@ public static partial class FrontendTemplates
         var shop = root.AddComponent<Shop>();
         UiBuild.Fill(root, "Blocker", new Image { Color = ShopDim, RaycastTarget = true });
 
-        Localized(UiBuild.Label(root, "Title", "", UiBuild.Top, new Vector2(0, 52), fontSize: 52, color: UiBuild.Accent, width: 700), "shop.title");
-        Localized(UiBuild.Label(root, "Subtitle", "", UiBuild.Top, new Vector2(0, 100), fontSize: 24, color: UiBuild.DimText, width: 700), "shop.subtitle");
-        LocalizedButton(root, "Close", "shop.close", UiBuild.TopLeft, new Vector2(110, 56), new Vector2(170, 52), shop.Button_Close);
+        Localized(UiBuild.Label(root, "Title", "", UiBuild.Top, new Vector2(0, 52), fontSize: 52, color: UiBuild.Accent, width: 700), GameText.ShopTitle);
+        Localized(UiBuild.Label(root, "Subtitle", "", UiBuild.Top, new Vector2(0, 100), fontSize: 24, color: UiBuild.DimText, width: 700), GameText.ShopSubtitle);
+        LocalizedButton(root, "Close", GameText.ShopBack, UiBuild.TopLeft, new Vector2(110, 56), new Vector2(170, 52), shop.Button_Close);
 
         var money = UiBuild.Panel(root, "Money", UiBuild.TopRight, new Vector2(-150, 56), new Vector2(240, 52), new Color(40, 34, 12, 235), roundness: 1f);
         var coin = UiBuild.Place(money.Object, "Coin", new Image { Color = UiBuild.Accent, Roundness = 1f }, new Vector2(0, 0.5f), new Vector2(32, 0), new Vector2(30, 30));
@@ -66,16 +66,16 @@ public static partial class FrontendTemplates
         string number = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var card = UiBuild.Panel(root, "Card_" + number, UiBuild.Bottom, position, new Vector2(CardWidth, CardHeight), Shop_Card.Normal, roundness: 0.1f);
         var o = card.Object;
-        Localized(UiBuild.Label(o, "Name", "", UiBuild.Center, new Vector2(0, -96), fontSize: 30, width: CardWidth - 20), "vehicle." + number);
+        Localized(UiBuild.Label(o, "Name", "", UiBuild.Center, new Vector2(0, -96), fontSize: 30, width: CardWidth - 20), GameText.VehicleName(n));
         UiBuild.Panel(o, "Paint", UiBuild.Center, new Vector2(0, -64), new Vector2(150, 8), Shop_Turntable.ShopPaint(n), roundness: 1f);
         var status = UiBuild.Label(o, "Status", "", UiBuild.Center, new Vector2(0, -34), fontSize: 24, color: UiBuild.Accent, width: CardWidth - 20);
 
-        var buy = LocalizedButton(o, number + "_Buy", "shop.buy", UiBuild.Center, new Vector2(0, 22), new Vector2(220, 48), () => { }, fontSize: 26);
+        var buy = LocalizedButton(o, number + "_Buy", GameText.ShopBuy, UiBuild.Center, new Vector2(0, 22), new Vector2(220, 48), () => { }, fontSize: 26);
         Colour(buy, GoColor, GoHover, GoPressed);
         var shopBuy = buy.Object.AddComponent(new Shop_Buy { message_you_need_more_coins = MessageYouNeed });
         buy.Clicked += shopBuy.Buy;
 
-        var choose = LocalizedButton(o, number, "shop.choose", UiBuild.Center, new Vector2(0, 84), new Vector2(220, 48), () => { }, fontSize: 26);
+        var choose = LocalizedButton(o, number, GameText.ShopChoose, UiBuild.Center, new Vector2(0, 84), new Vector2(220, 48), () => { }, fontSize: 26);
         Colour(choose, PickColor, PickHover, PickPressed);
         var shopButton = choose.Object.AddComponent(new Shop_Button { level_selection = LevelSelection });
         choose.Clicked += shopButton.Click;
@@ -86,7 +86,7 @@ public static partial class FrontendTemplates
         locker.Object.AddComponent<Shop_Locker>();
         UiBuild.Place(locker.Object, "Shackle", new Image { Color = UiBuild.DimText, Roundness = 1f }, new Vector2(0, 0.5f), new Vector2(34, -6), new Vector2(14, 14));
         UiBuild.Place(locker.Object, "Lock", new Image { Color = UiBuild.DimText, Roundness = 0.2f }, new Vector2(0, 0.5f), new Vector2(34, 4), new Vector2(22, 16));
-        Localized(UiBuild.Label(locker.Object, "Text", "", UiBuild.Center, new Vector2(14, 0), fontSize: 24, color: UiBuild.DimText, width: 180), "shop.locked");
+        Localized(UiBuild.Label(locker.Object, "Text", "", UiBuild.Center, new Vector2(14, 0), fontSize: 24, color: UiBuild.DimText, width: 180), GameText.ShopLocked);
 
         o.AddComponent(new Shop_Card { vehicle = n, status = status, background = card, choose = choose, buy = buy });
     }
@@ -108,40 +108,40 @@ public static partial class FrontendTemplates
         UiBuild.Fill(root, "Blocker", new Image { Color = Dim, RaycastTarget = true });
         var window = UiBuild.Panel(root, "Window", UiBuild.Center, Vector2.Zero, new Vector2(WindowWidth, WindowHeight), new Color(16, 20, 32, 245), roundness: 0.05f).Object;
         Localized(UiBuild.Label(window, "Title", "", UiBuild.Center, new Vector2(0, -276), fontSize: 44, color: UiBuild.Accent, width: 700),
-            pause ? "pause.title" : "settings.title");
+            pause ? GameText.PauseTitle : GameText.SettingsTitle);
         UiBuild.Panel(window, "Divider", UiBuild.Center, new Vector2(40, -2), new Vector2(2, 450), new Color(54, 62, 86), roundness: 0);
 
         // Left column: steering, sensitivity, music, language, fullscreen, volumes.
-        RowLabel(window, "Steering_Label", "settings.steering", RowY[0]);
-        var buttons = LocalizedButton(window, "Controls_Buttons", "settings.buttons", UiBuild.Center, new Vector2(ControlLeftX, RowY[0]), new Vector2(130, 44), settings.Controls_Buttons, 22);
+        RowLabel(window, "Steering_Label", GameText.SettingsSteering, RowY[0]);
+        var buttons = LocalizedButton(window, "Controls_Buttons", GameText.SettingsButtons, UiBuild.Center, new Vector2(ControlLeftX, RowY[0]), new Vector2(130, 44), settings.Controls_Buttons, 22);
         settings.ticker_button = Underline(buttons.Object);
-        var tilt = LocalizedButton(window, "Controls_Tilt", "settings.tilt", UiBuild.Center, new Vector2(ControlRightX, RowY[0]), new Vector2(130, 44), settings.Controls_Tilt, 22);
+        var tilt = LocalizedButton(window, "Controls_Tilt", GameText.SettingsTilt, UiBuild.Center, new Vector2(ControlRightX, RowY[0]), new Vector2(130, 44), settings.Controls_Tilt, 22);
         settings.ticker_tilt = Underline(tilt.Object);
 
-        RowLabel(window, "Sensitivity_Label", "settings.sensitivity", RowY[1]);
+        RowLabel(window, "Sensitivity_Label", GameText.SettingsSensitivity, RowY[1]);
         var sensitivity = SliderRow(window, "Sensitivity", RowY[1], 0.5f, 2f, out var sensitivityValue);
         settings.sensibility_slider = sensitivity.Object;
         options.sensibility_slider = sensitivity;
         options.sensibility_value = sensitivityValue;
 
-        RowLabel(window, "Music_Label", "settings.music", RowY[2]);
+        RowLabel(window, "Music_Label", GameText.SettingsMusic, RowY[2]);
         var music = UiBuild.Button(window, "Button_Music", "", UiBuild.Center, new Vector2(ControlLeftX, RowY[2]), new Vector2(130, 44), settings.Button_Music, 22);
         settings.ticker_music = Underline(music.Object);
         options.music_caption = music.Object.FindChild("Text")!.GetComponent<Text>();
 
-        RowLabel(window, "Language_Label", "settings.language", RowY[3]);
-        var portuguese = UiBuild.Button(window, "Language_Portuguese", "Português", UiBuild.Center, new Vector2(ControlLeftX, RowY[3]), new Vector2(130, 44), options.Language_Portuguese, 22);
+        RowLabel(window, "Language_Label", GameText.SettingsLanguage, RowY[3]);
+        var portuguese = LocalizedButton(window, "Language_Portuguese", GameText.LanguagePortuguese, UiBuild.Center, new Vector2(ControlLeftX, RowY[3]), new Vector2(130, 44), options.Language_Portuguese, 22);
         options.ticker_portuguese = Underline(portuguese.Object);
-        var english = UiBuild.Button(window, "Language_English", "English", UiBuild.Center, new Vector2(ControlRightX, RowY[3]), new Vector2(130, 44), options.Language_English, 22);
+        var english = LocalizedButton(window, "Language_English", GameText.LanguageEnglish, UiBuild.Center, new Vector2(ControlRightX, RowY[3]), new Vector2(130, 44), options.Language_English, 22);
         options.ticker_english = Underline(english.Object);
 
-        RowLabel(window, "Fullscreen_Label", "settings.fullscreen", RowY[4]);
+        RowLabel(window, "Fullscreen_Label", GameText.SettingsFullscreen, RowY[4]);
         var fullscreen = UiBuild.Button(window, "Button_Fullscreen", "", UiBuild.Center, new Vector2(ControlLeftX, RowY[4]), new Vector2(130, 44), options.Button_Fullscreen, 22);
         options.ticker_fullscreen = Underline(fullscreen.Object);
         options.fullscreen_caption = fullscreen.Object.FindChild("Text")!.GetComponent<Text>();
 
         string[] volumeNames = ["Volume_Master", "Volume_Music", "Volume_Effects"];
-        string[] volumeLabels = ["settings.volume_master", "settings.volume_music", "settings.volume_effects"];
+        TextEntry[] volumeLabels = [GameText.VolumeMaster, GameText.VolumeMusic, GameText.VolumeEffects];
         for (int i = 0; i < 3; i++)
         {
             RowLabel(window, volumeNames[i] + "_Label", volumeLabels[i], RowY[5 + i]);
@@ -150,29 +150,29 @@ public static partial class FrontendTemplates
         }
 
         // Right column: the driving keys.
-        Localized(UiBuild.Label(window, "Keys_Title", "", UiBuild.Center, new Vector2(315, -205), fontSize: 30, color: UiBuild.Accent, width: 500), "settings.keys");
-        Localized(UiBuild.Label(window, "Keys_Hint", "", UiBuild.Center, new Vector2(315, -170), fontSize: 20, color: UiBuild.DimText, width: 500), "settings.keys_hint");
+        Localized(UiBuild.Label(window, "Keys_Title", "", UiBuild.Center, new Vector2(315, -205), fontSize: 30, color: UiBuild.Accent, width: 500), GameText.SettingsKeys);
+        Localized(UiBuild.Label(window, "Keys_Hint", "", UiBuild.Center, new Vector2(315, -170), fontSize: 20, color: UiBuild.DimText, width: 500), GameText.SettingsKeysHint);
         for (int i = 0; i < KeyBindings.Actions.Length; i++)
         {
             var action = KeyBindings.Actions[i];
             float y = -125 + 46 * i;
-            Localized(UiBuild.Label(window, "Action_" + action, "", UiBuild.Center, new Vector2(185, y), fontSize: 24, align: TextAlign.Left, width: 200), "action." + action);
+            Localized(UiBuild.Label(window, "Action_" + action, "", UiBuild.Center, new Vector2(185, y), fontSize: 24, align: TextAlign.Left, width: 200), GameText.ActionName(action));
             var button = UiBuild.Button(window, "Key_" + action, "", UiBuild.Center, new Vector2(420, y), new Vector2(210, 40), () => keys.Rebind(action), 22);
             keys.captions[i] = button.Object.FindChild("Text")!.GetComponent<Text>();
         }
-        LocalizedButton(window, "Reset_Keys", "settings.keys_reset", UiBuild.Center, new Vector2(315, 205), new Vector2(240, 44), keys.Reset_Keys, 22);
+        LocalizedButton(window, "Reset_Keys", GameText.DefaultKeys, UiBuild.Center, new Vector2(315, 205), new Vector2(240, 44), keys.Reset_Keys, 22);
 
         // Bottom row.
-        LocalizedButton(window, "PrivacyPolicy", "settings.privacy", UiBuild.Center, new Vector2(-430, 270), new Vector2(190, 48), settings.PrivacyPolicy, 22);
+        LocalizedButton(window, "PrivacyPolicy", GameText.Privacy, UiBuild.Center, new Vector2(-430, 270), new Vector2(190, 48), settings.PrivacyPolicy, 22);
         if (pause)
         {
-            LocalizedButton(window, "MainMenu", "settings.main_menu", UiBuild.Center, new Vector2(170, 270), new Vector2(230, 52), settings.MainMenu, 24);
-            var go = LocalizedButton(window, "Continue", "settings.continue", UiBuild.Center, new Vector2(420, 270), new Vector2(230, 52), settings.Continue, 26);
+            LocalizedButton(window, "MainMenu", GameText.MainMenu, UiBuild.Center, new Vector2(170, 270), new Vector2(230, 52), settings.MainMenu, 24);
+            var go = LocalizedButton(window, "Continue", GameText.Continue, UiBuild.Center, new Vector2(420, 270), new Vector2(230, 52), settings.Continue, 26);
             Colour(go, GoColor, GoHover, GoPressed);
         }
         else
         {
-            var close = LocalizedButton(window, "Close", "settings.close", UiBuild.Center, new Vector2(420, 270), new Vector2(230, 52), settings.Close, 26);
+            var close = LocalizedButton(window, "Close", GameText.SettingsClose, UiBuild.Center, new Vector2(420, 270), new Vector2(230, 52), settings.Close, 26);
             Colour(close, GoColor, GoHover, GoPressed);
         }
 
@@ -183,15 +183,15 @@ public static partial class FrontendTemplates
     {
         var privacy = UiBuild.Fill(root, "Privacy", new Image { Color = new Color(0, 0, 0, 150), RaycastTarget = true }).Object;
         var box = UiBuild.Panel(privacy, "Box", UiBuild.Center, Vector2.Zero, new Vector2(820, 300), new Color(24, 30, 46, 250), roundness: 0.1f).Object;
-        Localized(UiBuild.Label(box, "Title", "", UiBuild.Center, new Vector2(0, -100), fontSize: 34, color: UiBuild.Accent, width: 780), "settings.privacy_title");
-        Localized(UiBuild.Label(box, "Line_1", "", UiBuild.Center, new Vector2(0, -36), fontSize: 24, width: 780), "settings.privacy_text_1");
-        Localized(UiBuild.Label(box, "Line_2", "", UiBuild.Center, new Vector2(0, 2), fontSize: 24, width: 780), "settings.privacy_text_2");
-        LocalizedButton(box, "Privacy_OK", "settings.ok", UiBuild.Center, new Vector2(0, 90), new Vector2(180, 50), settings.Privacy_Close, 26);
+        Localized(UiBuild.Label(box, "Title", "", UiBuild.Center, new Vector2(0, -100), fontSize: 34, color: UiBuild.Accent, width: 780), GameText.PrivacyTitle);
+        Localized(UiBuild.Label(box, "Line_1", "", UiBuild.Center, new Vector2(0, -36), fontSize: 24, width: 780), GameText.PrivacyLine1);
+        Localized(UiBuild.Label(box, "Line_2", "", UiBuild.Center, new Vector2(0, 2), fontSize: 24, width: 780), GameText.PrivacyLine2);
+        LocalizedButton(box, "Privacy_OK", GameText.Ok, UiBuild.Center, new Vector2(0, 90), new Vector2(180, 50), settings.Privacy_Close, 26);
         privacy.SetActive(false);
         return privacy;
     }
 
-    private static void RowLabel(SceneObject window, string name, string key, float y) =>
+    private static void RowLabel(SceneObject window, string name, TextEntry key, float y) =>
         Localized(UiBuild.Label(window, name, "", UiBuild.Center, new Vector2(LabelX, y), fontSize: 24, align: TextAlign.Left, width: 240), key);
 
     private static Slider SliderRow(SceneObject window, string name, float y, float min, float max, out Text value)
@@ -212,16 +212,16 @@ public static partial class FrontendTemplates
         root.AddComponent(new Canvas { SortOrder = MessageSortOrder });
         root.AddComponent<MessageYouNeed>();
         var box = UiBuild.Panel(root, "Box", UiBuild.Center, new Vector2(0, -60), new Vector2(640, 128), new Color(120, 28, 34, 245), roundness: 0.25f).Object;
-        Localized(UiBuild.Label(box, "Text", "", UiBuild.Center, new Vector2(0, -20), fontSize: 34, width: 620), "shop.need_more");
-        Localized(UiBuild.Label(box, "Hint", "", UiBuild.Center, new Vector2(0, 26), fontSize: 22, color: new Color(240, 210, 210), width: 620), "shop.need_more_hint");
+        Localized(UiBuild.Label(box, "Text", "", UiBuild.Center, new Vector2(0, -20), fontSize: 34, width: 620), GameText.NeedMoreCoins);
+        Localized(UiBuild.Label(box, "Hint", "", UiBuild.Center, new Vector2(0, 26), fontSize: 22, color: new Color(240, 210, 210), width: 620), GameText.NeedMoreCoinsHint);
     }
 
     // ---- helpers ----------------------------------------------------------------------------------------
 
     /// <summary>Gives a text both versions of a table entry, shown by the language on show.</summary>
-    private static void Localized(Text text, string key) => All_Texts.Attach(text, key);
+    private static void Localized(Text text, TextEntry key) => All_Texts.Attach(text, key);
 
-    private static Button LocalizedButton(SceneObject parent, string name, string key, Vector2 anchor, Vector2 position, Vector2 size,
+    private static Button LocalizedButton(SceneObject parent, string name, TextEntry key, Vector2 anchor, Vector2 position, Vector2 size,
         Action onClick, float fontSize = 26)
     {
         var button = UiBuild.Button(parent, name, "", anchor, position, size, onClick, fontSize);

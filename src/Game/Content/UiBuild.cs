@@ -49,6 +49,15 @@ public static class UiBuild
             anchor, position, new Vector2(width, fontSize * 1.3f));
     }
 
+    /// <summary>A label showing a table text in the language on show; it follows a language switch.</summary>
+    public static Text Label(SceneObject parent, string name, TextEntry text, Vector2 anchor, Vector2 position,
+        float fontSize = 28, TextAlign align = TextAlign.Center, Color? color = null, float width = 800)
+    {
+        var label = Label(parent, name, "", anchor, position, fontSize, align, color, width);
+        All_Texts.Attach(label, text);
+        return label;
+    }
+
     public static Image Panel(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null, float roundness = 0.08f)
     {
         return Place(parent, name, new Image { Color = color ?? PanelColor, Roundness = roundness }, anchor, position, size);
@@ -61,6 +70,15 @@ public static class UiBuild
         var button = Place(parent, name, new Button(), anchor, position, size);
         Fill(button.Object, "Text", new Text { Content = caption, FontSize = fontSize, Color = TextColor });
         button.Clicked += onClick;
+        return button;
+    }
+
+    /// <summary>The same with a table text as its caption.</summary>
+    public static Button Button(SceneObject parent, string name, TextEntry caption, Vector2 anchor, Vector2 position, Vector2 size,
+        Action onClick, float fontSize = 26)
+    {
+        var button = Button(parent, name, "", anchor, position, size, onClick, fontSize);
+        All_Texts.Attach(button.Object.FindChild("Text")!.GetComponent<Text>()!, caption);
         return button;
     }
 

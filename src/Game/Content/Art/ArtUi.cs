@@ -26,6 +26,11 @@ public static class ArtUi
         Color? color = null, TextAlign align = TextAlign.Center, float width = 300) =>
         UiBuild.Label(parent, name, content, anchor, position, fontSize, align, color, width);
 
+    /// <summary>The same showing a table text.</summary>
+    public static Text Text(SceneObject parent, string name, TextEntry content, Vector2 anchor, Vector2 position, float fontSize,
+        Color? color = null, TextAlign align = TextAlign.Center, float width = 300) =>
+        UiBuild.Label(parent, name, content, anchor, position, fontSize, align, color, width);
+
     /// <summary>A button with a centred caption (child "Text"), no action bound: the scene builder wires it.</summary>
     public static Button Button(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size,
         float fontSize = 28, Color? normal = null)
@@ -37,6 +42,15 @@ public static class ArtUi
             PressedColor = ButtonPressed,
         }, anchor, position, size);
         UiBuild.Fill(button.Object, "Text", new Text { Content = caption, FontSize = fontSize, Color = UiBuild.TextColor });
+        return button;
+    }
+
+    /// <summary>The same with a table text as its caption.</summary>
+    public static Button Button(SceneObject parent, string name, TextEntry caption, Vector2 anchor, Vector2 position, Vector2 size,
+        float fontSize = 28, Color? normal = null)
+    {
+        var button = Button(parent, name, "", anchor, position, size, fontSize, normal);
+        All_Texts.Attach(button.Object.FindChild("Text")!.GetComponent<Text>()!, caption);
         return button;
     }
 
