@@ -25,16 +25,16 @@ public static class MenuScenes
         var obj = rt.CreateObject("Loading");
         obj.AddComponent(new Loading { mainmenu = toMainMenu });
         var canvas = UiBuild.Canvas(rt);
-        UiBuild.Label(canvas, "Text", GameText.Loading, UiBuild.Center, Vector2.Zero, fontSize: 40, color: UiBuild.DimText);
+        UiBuild.Label(canvas, "Text", GameText.Loading, UiBuild.Center, Vector2.Zero, fontSize: 40, color: UiPalette.DimText);
     }
 
     public static void BuildPlaceholderLevel(Runtime rt, string sceneName)
     {
         Backdrop(rt, new Color(20, 26, 40));
         var canvas = UiBuild.Canvas(rt);
-        UiBuild.Label(canvas, "Title", sceneName, UiBuild.Center, new Vector2(0, -30), fontSize: 56, color: UiBuild.Accent);
+        UiBuild.Label(canvas, "Title", sceneName, UiBuild.Center, new Vector2(0, -30), fontSize: 56, color: UiPalette.Accent);
         UiBuild.Label(canvas, "Hint", GameText.PlaceholderHint, UiBuild.Center, new Vector2(0, 40),
-            fontSize: 28, color: UiBuild.DimText);
+            fontSize: 28, color: UiPalette.DimText);
         canvas.AddComponent<Placeholder_Level>();
     }
 }

@@ -104,7 +104,7 @@ public sealed class Settings_Keys : Behaviour
             var words = _words[i] ??= All_Texts.Attach(caption, GameText.PressKey);
             if (waiting) words.Show(GameText.PressKey);
             else KeyBindings.ShowName(words, key);
-            caption.Color = waiting ? UiBuild.Accent : UiBuild.TextColor;
+            caption.Color = waiting ? UiPalette.Accent : UiPalette.Text;
         }
     }
 

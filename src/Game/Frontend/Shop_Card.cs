@@ -39,6 +39,6 @@ public sealed class Shop_Card : Behaviour
         if (state == 2) _words.Show(GameText.ShopSelected);
         else if (state == 1) _words.Show(GameText.ShopOwned);
         else _words.Show(GameText.ShopPrice, Shop_Buy.Prices[vehicle], grouped: true);
-        status.Color = state == 0 ? UiBuild.Accent : state == 2 ? UiBuild.Accent : UiBuild.DimText;
+        status.Color = state == 0 ? UiPalette.Accent : state == 2 ? UiPalette.Accent : UiPalette.DimText;
     }
 }

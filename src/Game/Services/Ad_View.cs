@@ -48,7 +48,7 @@ public sealed class Ad_View : Behaviour
         var strip = UiBuild.Panel(bannerCanvas, "Ads_Banner", UiBuild.Top, new Vector2(0, 24), new Vector2(760, 40),
             new Color(22, 28, 46, 235), roundness: 0.5f);
         var tag = UiBuild.Label(strip.Object, "Ads_Banner_Tag", "", new Vector2(0, 0.5f), new Vector2(40, 0), fontSize: 16,
-            color: UiBuild.Accent, width: 70);
+            color: UiPalette.Accent, width: 70);
         var line = UiBuild.Label(strip.Object, "Ads_Banner_Text", "", UiBuild.Center, new Vector2(30, 0), fontSize: 20, width: 660);
 
         var cardCanvas = adsObject.AddChild("Ads_Card_Canvas");
@@ -58,14 +58,14 @@ public sealed class Ad_View : Behaviour
             new Color(26, 32, 52, 250), roundness: 0.06f);
         panel.RaycastTarget = true;
         var cardTag = UiBuild.Label(panel.Object, "Ads_Card_Tag", "", UiBuild.TopLeft, new Vector2(60, 30), fontSize: 18,
-            color: UiBuild.Accent, width: 100);
+            color: UiPalette.Accent, width: 100);
         var title = UiBuild.Label(panel.Object, "Ads_Card_Title", "", UiBuild.Top, new Vector2(0, 110), fontSize: 48,
-            color: UiBuild.Accent, width: 660);
+            color: UiPalette.Accent, width: 660);
         var body = UiBuild.Label(panel.Object, "Ads_Card_Body", "", UiBuild.Top, new Vector2(0, 185), fontSize: 26,
-            color: UiBuild.TextColor, width: 660);
+            color: UiPalette.Text, width: 660);
         var countdown = UiBuild.Label(panel.Object, "Ads_Card_Countdown", "", UiBuild.Top, new Vector2(0, 250), fontSize: 28,
-            color: UiBuild.DimText, width: 660);
-        var close = UiBuild.Button(panel.Object, "Ads_Close", "", UiBuild.Bottom, new Vector2(0, -55), new Vector2(220, 58), () => { });
+            color: UiPalette.DimText, width: 660);
+        var close = UiBuild.Button(panel.Object, "Ads_Close", GameText.AdClose, UiBuild.Bottom, new Vector2(0, -55), new Vector2(220, 58), ButtonStyle.Plain);
 
         var view = adsObject.AddComponent<Ad_View>();
         view.ads = ads;

@@ -100,10 +100,10 @@ public static class EffectsArt
     {
         ArtUi.CanvasOn(root, sortOrder: 30);
         var anchor = new Vector2(right ? 0.78f : 0.22f, 0.36f);
-        var panel = ArtUi.Place(root, "CloseCall_Panel", new Image { Color = ArtUi.Backing, Roundness = 0.3f },
+        var panel = ArtUi.Place(root, "CloseCall_Panel", new Image { Color = UiPalette.Backing, Roundness = 0.3f },
             anchor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(330, 64));
         var text = ArtUi.Text(panel.Object, "Text", GameText.CloseCall, UiBuild.Center, Vector2.Zero, 34,
-            UiBuild.Accent, width: 320);
+            UiPalette.Accent, width: 320);
         panel.Object.AddComponent<Effect_Float_Up>();
         return text;
     }
