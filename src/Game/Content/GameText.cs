@@ -213,7 +213,6 @@ public static class GameText
 
     // ---- lookups by number or name ------------------------------------------------------------------------------------
 
-    private static readonly TextEntry[] VehicleNames = [Vehicle1, Vehicle2, Vehicle3, Vehicle4];
     private static readonly TextEntry[] Banners = [AdBanner1, AdBanner2, AdBanner3, AdBanner4];
     private static readonly TextEntry[] CardTitles = [AdCardTitle1, AdCardTitle2, AdCardTitle3, AdCardTitle4];
     private static readonly TextEntry[] CardBodies = [AdCardBody1, AdCardBody2, AdCardBody3, AdCardBody4];
@@ -231,9 +230,6 @@ public static class GameText
         [Key.LeftShift] = KeyLeftShift, [Key.RightShift] = KeyRightShift, [Key.LeftControl] = KeyLeftControl,
         [Key.RightControl] = KeyRightControl, [Key.LeftAlt] = KeyLeftAlt, [Key.RightAlt] = KeyRightAlt,
     };
-
-    /// <summary>The name of vehicle 1 to 4.</summary>
-    public static TextEntry VehicleName(int vehicle) => VehicleNames[Math.Clamp(vehicle, 1, VehicleNames.Length) - 1];
 
     /// <summary>A driving action's name ("throttle", "brake", …, as <see cref="KeyBindings.Actions"/> lists them).</summary>
     public static TextEntry ActionName(string action) => Actions[action];

@@ -8,7 +8,8 @@ namespace HighwaySirens.Game;
 /// </summary>
 public sealed class Shop_Card : Behaviour
 {
-    public int vehicle = 1;
+    /// <summary>The card's vehicle, set by the shop when it builds the card.</summary>
+    public PlayerVehicle? vehicle;
     public Text? status;
     public Image? background;
     public Button? choose;
@@ -23,12 +24,14 @@ public sealed class Shop_Card : Behaviour
 
     protected override void OnFrame()
     {
-        bool owned = Controller.owned[vehicle] == 1;
-        bool selected = owned && Controller.player == vehicle;
+        if (vehicle is null) return;
+        int number = vehicle.Number;
+        bool owned = Controller.owned[number] == 1;
+        bool selected = owned && Controller.player == number;
         bool pointed = background is not null && Runtime.Ui.GetRect(background).Contains(Input.PointerPosition);
         bool focused = (choose is { IsAttached: true, IsFocused: true }) || (buy is { IsAttached: true, IsFocused: true });
-        if (pointed || focused) Shop.preview = vehicle;
-        else if (Shop.preview == vehicle) Shop.preview = 0;
+        if (pointed || focused) Shop.preview = number;
+        else if (Shop.preview == number) Shop.preview = 0;
 
         if (background is not null) background.Color = selected ? Chosen : pointed || focused ? Hover : Normal;
 
@@ -38,7 +41,7 @@ public sealed class Shop_Card : Behaviour
         _words ??= All_Texts.Attach(status, GameText.ShopPrice);
         if (state == 2) _words.Show(GameText.ShopSelected);
         else if (state == 1) _words.Show(GameText.ShopOwned);
-        else _words.Show(GameText.ShopPrice, Shop_Buy.Prices[vehicle], grouped: true);
+        else _words.Show(GameText.ShopPrice, vehicle.Price ?? 0, grouped: true);
         status.Color = state == 0 ? UiPalette.Accent : state == 2 ? UiPalette.Accent : UiPalette.DimText;
     }
 }
