@@ -15,7 +15,6 @@ public static class GameText
     public static readonly TextEntry Tagline = new("corridas e perseguições na estrada", "races and pursuits on the open road");
     public static readonly TextEntry PressAnyKey = new("Pressione qualquer tecla", "Press any key");
     public static readonly TextEntry Loading = new("Carregando…", "Loading…");
-    public static readonly TextEntry PlaceholderHint = new("Esc volta ao menu", "Escape returns to the menu");
 
     // ---- main menu --------------------------------------------------------------------------------------
     public static readonly TextEntry MenuPlay = new("Jogar", "Play");

@@ -5,8 +5,7 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game;
 
 /// <summary>
-/// The shop, loading and level scenes as they stand: the two loading scenes, and level scenes that show their
-/// name until they are built. The main menu has a builder of its own.
+/// The two loading scenes and the backdrop camera the menu scenes share. The main menu has a builder of its own.
 /// </summary>
 public static class MenuScenes
 {
@@ -27,16 +26,6 @@ public static class MenuScenes
         var canvas = UiBuild.Canvas(rt);
         UiBuild.Label(canvas, "Text", GameText.Loading, UiBuild.Center, Vector2.Zero, fontSize: 40, color: UiPalette.DimText);
     }
-
-    public static void BuildPlaceholderLevel(Runtime rt, string sceneName)
-    {
-        Backdrop(rt, new Color(20, 26, 40));
-        var canvas = UiBuild.Canvas(rt);
-        UiBuild.Label(canvas, "Title", sceneName, UiBuild.Center, new Vector2(0, -30), fontSize: 56, color: UiPalette.Accent);
-        UiBuild.Label(canvas, "Hint", GameText.PlaceholderHint, UiBuild.Center, new Vector2(0, 40),
-            fontSize: 28, color: UiPalette.DimText);
-        canvas.AddComponent<Placeholder_Level>();
-    }
 }
 
 /// <summary>Shows the player's coins on the menu, read again every frame; written again when the coins or the language change.</summary>
@@ -56,7 +45,7 @@ public sealed class Coins_Label : Behaviour
     }
 }
 
-/// <summary>A level that is not built yet: Escape goes back through the main-menu loading scene.</summary>
+/// <summary>A scene without a pause panel of its own yet (the police missions): Escape goes back through the main-menu loading scene.</summary>
 public sealed class Placeholder_Level : Behaviour
 {
     protected override void OnFrame()
