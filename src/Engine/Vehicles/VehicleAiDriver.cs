@@ -42,6 +42,9 @@ public sealed class VehicleAiDriver : Behaviour
         return Math.Clamp(10f - 10f * t, 0f, 1f);
     }
 
+    // Whichever of the car and its driver is created last introduces them.
+    protected override void OnCreate() => GetComponent<VehicleController>()?.AttachDriver(this);
+
     internal void Drive(VehicleController car, float dt)
     {
         var points = Waypoints;
@@ -116,8 +119,8 @@ public sealed class VehicleAiDriver : Behaviour
     }
 
     /// <summary>
-    /// Notices a car that has the throttle open but does not move, and backs it off with the steering turned
-    /// the other way. True while it reverses, with the throttle and brake to use.
+    /// Notices a car that has the throttle open but does not move, and backs it off with the steering at full
+    /// lock the other way. True while it reverses, with the throttle and brake to use.
     /// </summary>
     private bool Unstick(VehicleController car, float dt, float throttle, ref float steer, out float outThrottle, out float outBrake)
     {
@@ -126,7 +129,8 @@ public sealed class VehicleAiDriver : Behaviour
         if (_reverseFor > 0)
         {
             _reverseFor -= dt;
-            steer = -steer;
+            // Full lock the other way: backing off, the nose swings toward the target.
+            steer = steer >= 0f ? -1f : 1f;
             if (car.Direction < 0)
             {
                 outThrottle = 1f;

@@ -100,6 +100,8 @@ public sealed partial class VehicleController : Behaviour
         return wheel;
     }
 
+    internal void AttachDriver(VehicleAiDriver driver) => _ai = driver;
+
     protected override void OnCreate()
     {
         _body = GetComponent<RigidBody>();
@@ -109,7 +111,7 @@ public sealed partial class VehicleController : Behaviour
             Enabled = false;
             return;
         }
-        _ai = GetComponent<VehicleAiDriver>();
+        _ai ??= GetComponent<VehicleAiDriver>();
         Rpm = Engine.IdleRpm;
     }
 
