@@ -46,7 +46,7 @@ public sealed partial class VehicleController
             float travel = MathF.Max(s.SuspensionLength, 0f);
             var mount = t.TransformPoint(s.Mount);
 
-            if (!physics.Raycast(mount, -up, travel + radius, out var hit, ignore: body))
+            if (!physics.RaycastSolid(mount, -up, travel + radius, out var hit, body))
             {
                 wheel.IsGrounded = false;
                 wheel.Ground = null;
