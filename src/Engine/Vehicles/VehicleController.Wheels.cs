@@ -79,12 +79,14 @@ public sealed partial class VehicleController
             float vAlong = Vector3.Dot(pointVelocity, along);
             float vAcross = Vector3.Dot(pointVelocity, across);
 
-            // Along the road: drive, then brakes and rolling resistance, which can stop the wheel but not push it back.
-            float fAlong = s.Driven ? drivePerWheel : 0f;
+            // Along the road: the drive, then brakes and rolling resistance. These hold against whatever would move
+            // the wheel (its motion and the drive together), up to their force: a held brake keeps a car still
+            // against its engine, but never pushes it back.
+            float drive1 = s.Driven ? drivePerWheel : 0f;
             float retard = brake * ch.BrakeForce * s.BrakeShare + ch.RollingResistance * load;
             if (s.HandBrake) retard += hand * ch.HandBrakeForce;
-            float stop = massShare * MathF.Abs(vAlong) / dt;
-            fAlong -= MathF.CopySign(MathF.Min(retard, stop), vAlong);
+            float moving = drive1 + massShare * vAlong / dt;
+            float fAlong = drive1 - MathF.CopySign(MathF.Min(retard, MathF.Abs(moving)), moving);
             // Across the road: cancel the sideways slide.
             float fAcross = -vAcross * massShare / dt;
 

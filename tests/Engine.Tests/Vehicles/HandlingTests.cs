@@ -75,6 +75,17 @@ public class HandlingTests
         Assert.True(Vector3.Distance(at, car.Transform.Position) < 0.3f);
     }
 
+    [Theory]
+    [InlineData(1f, 0f)]   // hand brake against full throttle
+    [InlineData(0f, 1f)]   // foot brake against full throttle
+    public void A_held_brake_keeps_a_standing_car_still_against_its_engine(float handBrake, float brake)
+    {
+        var (world, car) = CarAt(0f);
+        var at = car.Transform.Position;
+        world.Run(3f, () => { car.Throttle = 1f; car.HandBrake = handBrake; car.Brake = brake; });
+        Assert.True(Vector3.Distance(at, car.Transform.Position) < 0.1f, $"moved to {car.Transform.Position}");
+    }
+
     [Fact]
     public void Boost_adds_pull()
     {
