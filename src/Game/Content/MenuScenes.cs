@@ -25,16 +25,16 @@ public static class MenuScenes
         var obj = rt.CreateObject("Loading");
         obj.AddComponent(new Loading { mainmenu = toMainMenu });
         var canvas = UiBuild.Canvas(rt);
-        UiBuild.Label(canvas, "Text", Texts.Pick("Carregando…", "Loading…"), UiBuild.Center, Vector2.Zero, fontSize: 40, color: UiBuild.DimText);
+        UiBuild.Label(canvas, "Text", GameText.Loading, UiBuild.Center, Vector2.Zero, fontSize: 40, color: UiPalette.DimText);
     }
 
     public static void BuildPlaceholderLevel(Runtime rt, string sceneName)
     {
         Backdrop(rt, new Color(20, 26, 40));
         var canvas = UiBuild.Canvas(rt);
-        UiBuild.Label(canvas, "Title", sceneName, UiBuild.Center, new Vector2(0, -30), fontSize: 56, color: UiBuild.Accent);
-        UiBuild.Label(canvas, "Hint", Texts.Pick("Esc volta ao menu", "Escape returns to the menu"), UiBuild.Center, new Vector2(0, 40),
-            fontSize: 28, color: UiBuild.DimText);
+        UiBuild.Label(canvas, "Title", sceneName, UiBuild.Center, new Vector2(0, -30), fontSize: 56, color: UiPalette.Accent);
+        UiBuild.Label(canvas, "Hint", GameText.PlaceholderHint, UiBuild.Center, new Vector2(0, 40),
+            fontSize: 28, color: UiPalette.DimText);
         canvas.AddComponent<Placeholder_Level>();
     }
 }
@@ -44,15 +44,15 @@ public sealed class Coins_Label : Behaviour
 {
     private Text? _text;
     private int _shown = int.MinValue;
-    private int _shownLanguage = -1;
+    private All_Texts? _words;
 
     protected override void OnFrame()
     {
         _text ??= GetComponent<Text>();
-        if (_text is null || (_shown == Controller.money && _shownLanguage == Controller.language)) return;
+        if (_text is null || _shown == Controller.money) return;
         _shown = Controller.money;
-        _shownLanguage = Controller.language;
-        _text.Content = Texts.Pick("Moedas: ", "Coins: ") + _shown.ToString(CultureInfo.InvariantCulture);
+        _words ??= All_Texts.Attach(_text, GameText.CoinsCount);
+        _words.Show(GameText.CoinsCount, _shown);
     }
 }
 
