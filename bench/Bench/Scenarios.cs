@@ -13,6 +13,7 @@ public static partial class Scenarios
         new("boot-to-menu", "boot the game, wait for the main menu, then 60 s on it", BootToMenu),
         new("scene-loads", "200 scene loads, alternating two scenes of the game", SceneLoads),
         new("objects-and-triggers", "3000 objects, 400 kinematic trigger boxes moving along +z, 60 s", ObjectsAndTriggers),
+        new("kit-cars", "two vehicle-kit cars (one AI round a loop) among 300 static boxes, 120 s", KitCars),
         new("race-two-way", "a two-way race at night driven by the autopilot, 120 s", RaceTwoWay),
         new("race-stress", "the same race with three times the traffic, 120 s", RaceStress),
         new("race-long", "thirty minutes of autopilot on an endless two-way road", RaceLong),
