@@ -152,7 +152,8 @@ public static class GameText
     public static readonly TextEntry Plain = new("{0}", "{0}");
 
     // ---- race HUD, countdown, intro and finish ----------------------------------------------------------------
-    public static readonly TextEntry Score = new("PONTOS", "SCORE");
+    /// <summary>The HUD's run points: the number the results panel divides by ten for the final score.</summary>
+    public static readonly TextEntry Score = new("PONTOS", "POINTS");
     public static readonly TextEntry Lap = new("VOLTA", "LAP");
     public static readonly TextEntry Time = new("TEMPO", "TIME");
     public static readonly TextEntry HighSpeed = new("ALTA VELOCIDADE", "HIGH SPEED");
@@ -181,7 +182,16 @@ public static class GameText
     public static readonly TextEntry ResultsRunOver = new("FIM DE CORRIDA", "RUN OVER");
     public static readonly TextEntry ResultsMissionComplete = new("MISSÃO CUMPRIDA!", "MISSION COMPLETE!");
     public static readonly TextEntry ResultsMissionFailed = new("MISSÃO FALHOU", "MISSION FAILED");
-    public static readonly TextEntry Coins = new("MOEDAS", "COINS");
+    /// <summary>The results panel's run points, as the HUD showed them.</summary>
+    public static readonly TextEntry ResultsRunPoints = new("PONTOS DA CORRIDA", "RUN POINTS");
+    public static readonly TextEntry ResultsTimeLeft = new("TEMPO RESTANTE", "TIME LEFT");
+    public static readonly TextEntry ResultsSeconds = new("{0} s", "{0} s");
+    /// <summary>The final score's label says how it comes from the run: a tenth of the points, or ten per second left.</summary>
+    public static readonly TextEntry ResultsFinalRace = new("PONTUAÇÃO FINAL = PONTOS ÷ 10", "FINAL SCORE = POINTS ÷ 10");
+    public static readonly TextEntry ResultsFinalMission = new("PONTUAÇÃO FINAL = SEGUNDOS × 10", "FINAL SCORE = SECONDS × 10");
+    public static readonly TextEntry Coins = new("MOEDAS = PONTUAÇÃO FINAL", "COINS = FINAL SCORE");
+    /// <summary>Beside the coins once the doubler has paid them again.</summary>
+    public static readonly TextEntry ResultsDoubled = new("em dobro!", "doubled!");
     public static readonly TextEntry DoubleCoins = new("2× MOEDAS (vídeo)", "2× COINS (video)");
     public static readonly TextEntry ResultsMenu = new("MENU", "MENU");
     public static readonly TextEntry ResultsNext = new("PRÓXIMA", "NEXT");
@@ -189,7 +199,7 @@ public static class GameText
     public static readonly TextEntry BreakdownDriving = new("Direção   {0}", "Driving   {0}");
     public static readonly TextEntry BreakdownHighSpeed = new("Alta velocidade   {0}", "High speed   {0}");
     public static readonly TextEntry BreakdownOppositeLane = new("Contramão   {0}", "Opposite lane   {0}");
-    public static readonly TextEntry BreakdownCloseCalls = new("Por um triz   {0}", "Close calls   {0}");
+    public static readonly TextEntry BreakdownCloseCalls = new("Por pouco   {0}", "Close calls   {0}");
     public static readonly TextEntry BreakdownTimeLeft = new("Tempo restante   {0} s", "Time left   {0} s");
     public static readonly TextEntry Best = new("Recorde: {0}", "Best: {0}");
     public static readonly TextEntry BestNew = new("Recorde: {0}  NOVO RECORDE!", "Best: {0}  NEW BEST!");
@@ -198,6 +208,8 @@ public static class GameText
     public static readonly TextEntry AdTag = new("Anúncio", "Ad");
     public static readonly TextEntry AdClose = new("Fechar", "Close");
     public static readonly TextEntry RewardTitle = new("Moedas em dobro", "Double coins");
+    /// <summary>The rewarded card while it counts down, and once its reward is granted.</summary>
+    public static readonly TextEntry RewardBodyWatching = new("O vídeo termina em instantes. As moedas desta corrida valem em dobro.", "The video ends shortly. This run's coins count twice.");
     public static readonly TextEntry RewardBody = new("Obrigado por assistir! As moedas desta corrida valem em dobro.", "Thanks for watching! This run's coins count twice.");
     public static readonly TextEntry RewardGranted = new("Recompensa recebida!", "Reward granted!");
     public static readonly TextEntry RewardIn = new("Recompensa em {0} s", "Reward in {0} s");

@@ -4,9 +4,9 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game;
 
 /// <summary>
-/// The results panel's breakdown and best score. A race's final score is split into driving, the high-speed
-/// bonus, the opposite-lane bonus and close calls, each in final-score points (a tenth of the run's points); a
-/// mission shows the seconds left. The best final score of the level played is kept in the preferences under
+/// The results panel's breakdown and best score. A race's points are split into driving, the high-speed bonus,
+/// the opposite-lane bonus and close calls, in the points the HUD counted (a close call is the HUD's "+100"), and
+/// the parts shown add up to the run points shown beside the final score; a mission shows the seconds left. The best final score of the level played is kept in the preferences under
 /// "best_race_N" or "best_mission_N" and shown, with a note when this run beat it.
 /// </summary>
 public sealed class Scoretable_Breakdown : Behaviour
@@ -16,6 +16,8 @@ public sealed class Scoretable_Breakdown : Behaviour
     public Text? opposing_text;
     public Text? closecalls_text;
     public Text? best_text;
+    /// <summary>The run points (race) or the seconds left (mission) the final score was taken from.</summary>
+    public Text? points_text;
 
     /// <summary>Points a close call adds to the run's score.</summary>
     public const float CloseCallPoints = 100f;
@@ -24,11 +26,13 @@ public sealed class Scoretable_Breakdown : Behaviour
     public int PlayedMode { get; private set; }
     public int PlayedLevel { get; private set; }
 
-    /// <summary>The split, in final-score points; close calls as a count.</summary>
+    /// <summary>The split, in run points as the HUD counted them; close calls as a count.</summary>
     public float Driving { get; private set; }
     public float HighSpeed { get; private set; }
     public float OpposingLane { get; private set; }
     public int CloseCalls { get; private set; }
+    /// <summary>The run points shown (race): the whole number the HUD showed when the panel took them.</summary>
+    public int RunPoints { get; private set; }
     public int Best { get; private set; }
     public bool NewBest { get; private set; }
 
@@ -43,15 +47,15 @@ public sealed class Scoretable_Breakdown : Behaviour
 
     protected override void OnStart()
     {
-        Split();
         RecordBest();
+        Split();
         Show();
     }
 
     private void Split()
     {
         if (PlayedMode != 1) return;
-        float total = Score_Controller.score;
+        float total = Scoretable_Score.taken ? Scoretable_Score.run_points : Score_Controller.score;
         float high = HighSpeed_Controller.highspeed;
         float opposing = OpposingLane_Controller.opposingLane;
         float driving = total - high - opposing;
@@ -62,10 +66,11 @@ public sealed class Scoretable_Breakdown : Behaviour
             closeCalls = Math.Max(0, (int)MathF.Round((driving - Scoretable_Tally.driving) / CloseCallPoints));
             driving -= closeCalls * CloseCallPoints;
         }
-        Driving = driving / 10f;
-        HighSpeed = high / 10f;
-        OpposingLane = opposing / 10f;
+        Driving = driving;
+        HighSpeed = high;
+        OpposingLane = opposing;
         CloseCalls = closeCalls;
+        RunPoints = Math.Max(0, WholeNumber.Round(total));
     }
 
     private void RecordBest()
@@ -89,14 +94,20 @@ public sealed class Scoretable_Breakdown : Behaviour
     {
         if (PlayedMode == 1)
         {
-            Set(driving_text, GameText.BreakdownDriving, WholeNumber.Text(Driving));
-            Set(highspeed_text, GameText.BreakdownHighSpeed, WholeNumber.PlusText(HighSpeed));
-            Set(opposing_text, GameText.BreakdownOppositeLane, WholeNumber.PlusText(OpposingLane));
-            Set(closecalls_text, GameText.BreakdownCloseCalls,
-                CloseCalls.ToString(CultureInfo.InvariantCulture) + " × " + WholeNumber.Text(CloseCallPoints / 10f));
+            // Each part is shown rounded, and driving takes what rounding leaves, so the lines add up to the run points.
+            int high = WholeNumber.Round(HighSpeed), opposing = WholeNumber.Round(OpposingLane);
+            int closeCalls = CloseCalls * (int)CloseCallPoints;
+            int driving = RunPoints - high - opposing - closeCalls;
+            Set(driving_text, GameText.BreakdownDriving, driving.ToString(CultureInfo.InvariantCulture));
+            Set(highspeed_text, GameText.BreakdownHighSpeed, WholeNumber.PlusText(high));
+            Set(opposing_text, GameText.BreakdownOppositeLane, WholeNumber.PlusText(opposing));
+            Set(closecalls_text, GameText.BreakdownCloseCalls, WholeNumber.PlusText(closeCalls) + "  (" +
+                CloseCalls.ToString(CultureInfo.InvariantCulture) + " × " + WholeNumber.Text(CloseCallPoints) + ")");
+            if (points_text is not null) points_text.Content = RunPoints.ToString(CultureInfo.InvariantCulture);
         }
         else
         {
+            if (points_text is not null) All_Texts.Attach(points_text, GameText.ResultsSeconds, Time_Controller.time);
             Set(driving_text, GameText.BreakdownTimeLeft, Time_Controller.time.ToString(CultureInfo.InvariantCulture));
             Clear(highspeed_text);
             Clear(opposing_text);

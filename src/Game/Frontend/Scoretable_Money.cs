@@ -8,7 +8,8 @@ namespace HighwaySirens.Game;
 /// </summary>
 /// <remarks>
 /// The coins credited are the coins shown: the payout rounded as its text rounds it. A payout of 123.6 shows
-/// "+124" and credits 124.
+/// "+124" and credits 124. Once the doubler has paid the coins again the text shows the coins of both payments
+/// ("+248") and <see cref="doubled_note"/> says so.
 /// </remarks>
 public sealed class Scoretable_Money : Behaviour
 {
@@ -16,6 +17,9 @@ public sealed class Scoretable_Money : Behaviour
     public static float money;
 
     public const float PayoutDelay = 0.1f;
+
+    /// <summary>Shown beside the coins once they have been paid twice; null for none.</summary>
+    public SceneObject? doubled_note;
 
     private Text? _text;
     private Sequence? _payout;
@@ -25,6 +29,12 @@ public sealed class Scoretable_Money : Behaviour
 
     /// <summary>The coins this panel credited (valid once <see cref="Paid"/>).</summary>
     public int Credited { get; private set; }
+
+    /// <summary>The doubler has paid <see cref="Credited"/> a second time.</summary>
+    public bool Doubled { get; private set; }
+
+    /// <summary>The coins the text shows: the payout, or both payments once doubled.</summary>
+    public int ShownCoins => Doubled ? (int)Math.Min(int.MaxValue, 2L * Credited) : Coins(money);
 
     internal static void ResetStatics() => money = 0;
 
@@ -72,9 +82,18 @@ public sealed class Scoretable_Money : Behaviour
         Controller.save = true;
     }
 
+    /// <summary>Pays the credited coins a second time and shows both payments.</summary>
+    public void PayAgain()
+    {
+        if (!Paid || Doubled) return;
+        Doubled = true;
+        Credit(Credited);
+        doubled_note?.SetActive(true);
+    }
+
     protected override void OnFrame()
     {
         _text ??= GetComponent<Text>();
-        if (_text is not null) _text.Content = WholeNumber.PlusText(money);
+        if (_text is not null) _text.Content = Doubled ? WholeNumber.PlusText(ShownCoins) : WholeNumber.PlusText(money);
     }
 }

@@ -3,7 +3,10 @@ using HighwaySirens.Engine;
 
 namespace HighwaySirens.Game;
 
-/// <summary>The HUD lap counter: the current lap and "/" followed by the number of laps.</summary>
+/// <summary>
+/// The HUD lap counter: the current lap and "/" followed by the number of laps. A race is one run from the grid
+/// to the finish line, so the counter reads "1/1" from the start to the finish.
+/// </summary>
 public sealed class Lap_Controller : Behaviour
 {
     public static int lap = 1;
@@ -18,8 +21,11 @@ public sealed class Lap_Controller : Behaviour
     protected override void OnCreate()
     {
         lap = 1;
-        laps_number = 2;
+        laps_number = RaceLaps;
     }
+
+    /// <summary>Laps in a race: one, from the grid to the finish line.</summary>
+    public const int RaceLaps = 1;
 
     protected override void OnFrame()
     {

@@ -128,7 +128,8 @@ public sealed class Ad_View : Behaviour
             bool rewarded = shown.Kind == AdCardKind.Rewarded;
             if (card_tag is not null) Say(card_tag, GameText.AdTag);
             if (card_title is not null) Say(card_title, rewarded ? GameText.RewardTitle : GameText.AdCardTitle(shown.Creative));
-            if (card_body is not null) Say(card_body, rewarded ? GameText.RewardBody : GameText.AdCardBody(shown.Creative));
+            // A rewarded card thanks the player only once its reward is granted; until then it says what is playing.
+            if (card_body is not null) Say(card_body, rewarded ? BodyOf(shown) : GameText.AdCardBody(shown.Creative));
             if (card_countdown is not null) All_Texts.Blank(card_countdown);
             if (card_close?.Object.Children.Count > 0 && card_close.Object.Children[0].GetComponent<Text>() is { } caption)
                 Say(caption, GameText.AdClose);
@@ -141,7 +142,11 @@ public sealed class Ad_View : Behaviour
         {
             if (shown.RewardGranted)
             {
-                if (!_shownGranted) Say(card_countdown, GameText.RewardGranted);
+                if (!_shownGranted)
+                {
+                    Say(card_countdown, GameText.RewardGranted);
+                    if (card_body is not null) Say(card_body, GameText.RewardBody);
+                }
                 _shownGranted = true;
             }
             else
@@ -158,6 +163,9 @@ public sealed class Ad_View : Behaviour
             Runtime.Ui.Focus(card_close);
         }
     }
+
+    /// <summary>The rewarded card's body for its state: still counting down, or granted.</summary>
+    public static TextEntry BodyOf(AdCard card) => card.RewardGranted ? GameText.RewardBody : GameText.RewardBodyWatching;
 
     /// <summary>Words a text from the table; they follow a language switch by themselves.</summary>
     private static void Say(Text text, TextEntry words) => All_Texts.Attach(text, words);

@@ -171,7 +171,7 @@ public class RaceStartTests
     }
 
     [Fact]
-    public void The_lap_counter_reads_1_of_2()
+    public void The_lap_counter_reads_1_of_1_for_the_one_lap_race()
     {
         var f = new DrivingFixture();
         Assert.Equal(1, Lap_Controller.lap);
@@ -182,6 +182,6 @@ public class RaceStartTests
         lap.AddComponent(new Lap_Controller { text_actual_lap = actual, text_laps_number = total });
         f.Frames(2);
         Assert.Equal("1", actual.Content);
-        Assert.Equal("/2", total.Content);
+        Assert.Equal("/1", total.Content);
     }
 }

@@ -93,6 +93,10 @@ public sealed class RaceEndTests : IDisposable
         Assert.Equal(ads, run.Runtime.Find("Ads") is not null);
         run.Seconds(1);
 
+        // The one-lap race ends on its only lap.
+        Assert.Equal("1", run.Runtime.Find("text_actual_lap")!.GetComponent<Text>()!.Content);
+        Assert.Equal("/1", run.Runtime.Find("text_laps_number")!.GetComponent<Text>()!.Content);
+
         int coins = ShownCoins(panel);
         Assert.True(coins > 0, "a finished race pays something");
         Assert.Equal(coins, run.SavedInt("money"));

@@ -34,6 +34,7 @@ public sealed class ResultsFixture
     public Scoretable_Breakdown Breakdown => Panel!.GetComponentInChildren<Scoretable_Breakdown>()!;
     public Text ScoreText => Panel!.GetComponentInChildren<Scoretable_Score>()!.GetComponent<Text>()!;
     public Text CoinsText => Money.GetComponent<Text>()!;
+    public Text PointsText => Panel!.FindChild("Points_Text")!.GetComponent<Text>()!;
     public SceneObject ExtraCash => Panel!.FindChild(Scoretable.ExtraCashName)!;
     public Button DoubleButton => Panel!.FindChild("Button_Double")!.GetComponent<Button>()!;
 

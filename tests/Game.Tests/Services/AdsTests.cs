@@ -131,16 +131,19 @@ public sealed class AdsTests
         game.RunFrames(1);
         Assert.True(view.CardOnScreen);
         Assert.Equal("Reward in 5 s", countdown.Content);
+        Assert.DoesNotContain("Thanks", view.card_body!.Content);   // no thanks before the video has run
         Assert.False(ads.rewardBasedVideo!.IsLoaded());      // the next one was asked for at once
 
         game.RunSeconds(4.8f);
         Assert.Equal("Reward in 1 s", countdown.Content);
+        Assert.Equal("The video ends shortly. This run's coins count twice.", view.card_body.Content);
         Assert.Equal(0, ads.rewardBasedVideo.RewardsGranted);
         Assert.False(view.CloseOnScreen);
 
         game.RunSeconds(0.3f);
         Assert.Equal(1, ads.rewardBasedVideo.RewardsGranted);
         Assert.Equal("Reward granted!", countdown.Content);
+        Assert.StartsWith("Thanks for watching!", view.card_body.Content);
         Assert.True(view.CloseOnScreen);
         game.RunSeconds(2);
         Assert.Equal(1, ads.rewardBasedVideo.RewardsGranted);

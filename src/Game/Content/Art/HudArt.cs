@@ -71,7 +71,7 @@ public static class HudArt
                 UiBuild.TopLeft, new Vector2(0, 0), new Vector2(M, M + 84 + 12), new Vector2(160, 60));
             ArtUi.Text(lapPanel.Object, "Lap_Label", GameText.Lap, new Vector2(0, 0.5f), new Vector2(34, 0), 18, dim, width: 60);
             actualLap = ArtUi.Text(lapPanel.Object, "text_actual_lap", "1", UiBuild.Center, new Vector2(12, 0), 36, align: TextAlign.Right, width: 50);
-            lapsNumber = ArtUi.Text(lapPanel.Object, "text_laps_number", "/2", UiBuild.Center, new Vector2(62, 0), 24, dim, TextAlign.Left, 50);
+            lapsNumber = ArtUi.Text(lapPanel.Object, "text_laps_number", "/1", UiBuild.Center, new Vector2(62, 0), 24, dim, TextAlign.Left, 50);
 
             // Position and race progress, top centre.
             var posPanel = ArtUi.Place(canvas, "Position_Panel", new Image { Color = UiPalette.Backing, Roundness = 0.2f },
