@@ -5,7 +5,7 @@ namespace HighwaySirens.Game.Tests.Journeys;
 
 /// <summary>
 /// What a session leaves in the data directory and shows on screen, with the real events file: the mode choices
-/// of the session in analytics.jsonl, the banner and the loading card; and with ads and analytics turned off
+/// of the session in analytics.jsonl, the banner, and no card over the race intro; and with ads and analytics turned off
 /// (<c>--no-ads --no-analytics</c>), no ad anywhere and no events file.
 /// </summary>
 public sealed class SessionFilesTests : IDisposable
@@ -49,7 +49,8 @@ public sealed class SessionFilesTests : IDisposable
         if (on)
         {
             Assert.True(bannerSeen, "the banner is on the menu");
-            Assert.True(cardSeen, "the loading scene shows a card");
+            Assert.False(cardSeen, "no card over the race intro: the house network declines the loading scene's request");
+            Assert.Equal(1, ((HouseAdNetwork)game.Runtime.FindFirst<Ads>()!.network).InterstitialsDeclined);
             var modes = File.ReadAllLines(file)
                 .Select(line => JsonDocument.Parse(line).RootElement)
                 .Where(e => e.GetProperty("event").GetString() == Mode.EventName)

@@ -47,11 +47,11 @@ public sealed class AdsTests
     }
 
     [Fact]
-    public void A_loading_scene_shows_an_interstitial_card_that_can_be_closed_only_after_one_second_of_real_time()
+    public void The_load_back_to_the_menu_shows_an_interstitial_card_that_can_be_closed_only_after_one_second_of_real_time()
     {
         var game = AtMenu();
         var view = View(game);
-        game.Runtime.LoadScene(SceneNames.Loading);
+        game.Runtime.LoadScene(SceneNames.LoadingMainMenu);
         game.RunFrames(2);
         Assert.True(view.CardOnScreen);
         Assert.False(view.CloseOnScreen);
@@ -60,18 +60,51 @@ public sealed class AdsTests
         game.Runtime.Time.TimeScale = 0;                     // the card's second runs on while the game is paused
         game.RunSeconds(0.9f);
         Assert.False(view.CloseOnScreen);
-        Assert.Equal(SceneNames.Loading, game.Scene);
+        Assert.Equal(SceneNames.LoadingMainMenu, game.Scene);
         game.RunSeconds(0.2f);
         Assert.True(view.CloseOnScreen);
         Assert.Same(game.Runtime.Ui.FindButton("Ads_Close"), game.Runtime.Ui.Focused);
 
         game.Runtime.Time.TimeScale = 1;
-        game.RunUntilScene(SceneNames.Race(1));              // the card stays up across the load
+        game.RunUntilScene(SceneNames.MainMenu);             // the card stays up across the load
+        game.RunFrames(1);
         Assert.True(view.CardOnScreen);
         Assert.True(game.Runtime.Ui.Click("Ads_Close"));
         Assert.Equal("click", Sound_Player.audio);
         game.RunFrames(1);
         Assert.False(view.CardOnScreen);
+    }
+
+    [Fact]
+    public void No_interstitial_covers_a_race_intro_or_countdown_and_the_next_waits_its_turn()
+    {
+        var game = AtMenu();
+        var view = View(game);
+        var network = Network(game);
+
+        // The load into a race asks, as it always has; the network declines, and the intro plays uncovered.
+        game.Runtime.LoadScene(SceneNames.Loading);
+        game.RunUntilScene(SceneNames.Race(1));
+        Assert.Equal(1, network.InterstitialsDeclined);
+        Assert.False(view.CardOnScreen);
+        game.RunSeconds(3);
+        Assert.False(Controller.game_started);
+        TheAds(game).Interstitial_Show();                    // a request in the intro
+        game.RunFrames(1);
+        Assert.False(view.CardOnScreen);
+        Assert.Equal(2, network.InterstitialsDeclined);
+        Assert.Equal(0, network.CardsShown);
+        game.RunSeconds(1);                                  // the next interstitial has loaded
+
+        // Back to the menu: the first card; the next return, a minute later, shows none.
+        game.Runtime.LoadScene(SceneNames.LoadingMainMenu);
+        game.RunUntilScene(SceneNames.MainMenu);
+        Assert.Equal(1, network.CardsShown);
+        game.RunSeconds(60);
+        network.CloseCard();
+        game.Runtime.LoadScene(SceneNames.LoadingMainMenu);
+        game.RunUntilScene(SceneNames.MainMenu);
+        Assert.Equal(1, network.CardsShown);
     }
 
     [Fact]
