@@ -9,7 +9,8 @@ namespace HighwaySirens.Desktop;
 /// Copies the keyboard, mouse and first gamepad into the engine's input each frame: keys and pad buttons as
 /// <see cref="Key"/>s, arrows/WASD and the left stick as "Horizontal"/"Vertical", the triggers and the stick's x as
 /// "Pad Throttle"/"Pad Brake"/"Pad Steer", mouse movement as
-/// "Mouse X"/"Mouse Y", the pointer in canvas units, and the mouse's place across the window as the tilt.
+/// "Mouse X"/"Mouse Y" and the pointer in canvas units. There is no accelerometer: the pointer stands in for tilt,
+/// and the driving HUD turns it into tilt only inside its steering zone (<see cref="Pointer_Steering"/>).
 /// </summary>
 internal sealed class InputMapper
 {
@@ -28,7 +29,7 @@ internal sealed class InputMapper
         (Key.PadLeftBumper, GamepadButton.LeftTrigger1), (Key.PadRightBumper, GamepadButton.RightTrigger1),
     ];
 
-    public void Update(InputState input, UiSystem ui, int width)
+    public void Update(InputState input, UiSystem ui)
     {
         foreach (var (key, primary, alternative) in _keys)
             input.SetKey(key, Raylib.IsKeyDown(primary) || (alternative != KeyboardKey.Null && Raylib.IsKeyDown(alternative)));
@@ -62,8 +63,7 @@ internal sealed class InputMapper
         input.PointerPosition = inside ? ui.ScreenToCanvas(mouse) : new Vector2(-1, -1);
         input.SetPointerHeld(inside && Raylib.IsMouseButtonDown(MouseButton.Left));
         input.Scroll = Raylib.GetMouseWheelMove();
-        float tilt = inside && width > 0 ? Math.Clamp((mouse.X - width / 2f) / (width / 2f), -1f, 1f) : 0f;
-        input.Acceleration = input.Acceleration with { X = tilt };
+        input.PointerTilt = true;
     }
 
     private static float Held(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) ? 1f : 0f;

@@ -63,7 +63,7 @@ public static class WindowHost
 
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 runtime.Ui.SetScreenSize(width, height);
-                input.Update(runtime.Input, runtime.Ui, width);
+                input.Update(runtime.Input, runtime.Ui);
                 StepFixed(runtime, Raylib.GetFrameTime(), ref pending);
                 if (askFullscreen)
                 {

@@ -167,8 +167,10 @@ public static class GameText
     public static readonly TextEntry PadLeft = new("<", "<");
     public static readonly TextEntry PadRight = new(">", ">");
     public static readonly TextEntry PadPause = new("II", "II");
-    public static readonly TextEntry PadCamera = new("CAM", "CAM");
-    public static readonly TextEntry CountdownGo = new("GO", "GO");
+    public static readonly TextEntry PadCamera = new("CÂM", "CAM");
+    public static readonly TextEntry CountdownGo = new("JÁ!", "GO!");
+    /// <summary>Tilt mode with the mouse: where the pointer steers.</summary>
+    public static readonly TextEntry SteerZoneHint = new("Mouse nesta área: vira o carro", "Mouse in this area steers");
     public static readonly TextEntry IntroRace = new("CORRIDA {0}", "RACE {0}");
     public static readonly TextEntry IntroMission = new("MISSÃO {0}", "MISSION {0}");
     public static readonly TextEntry IntroSkip = new("Pressione Espaço para pular", "Press Space to skip");

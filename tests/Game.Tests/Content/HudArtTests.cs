@@ -134,7 +134,7 @@ public class HudArtTests
         var root = rt.CreateObject("CountDown");
         var refs = HudArt.BuildCountdown(root);
         Assert.NotNull(root.GetComponent<Canvas>());
-        (SceneObject Obj, string Content)[] displays = [(refs.Three, "3"), (refs.Two, "2"), (refs.One, "1"), (refs.Go, "GO")];
+        (SceneObject Obj, string Content)[] displays = [(refs.Three, "3"), (refs.Two, "2"), (refs.One, "1"), (refs.Go, GameText.CountdownGo.In(Controller.language))];
         foreach (var (obj, content) in displays)
         {
             Assert.False(obj.ActiveSelf);

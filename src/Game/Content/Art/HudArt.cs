@@ -113,6 +113,19 @@ public static class HudArt
             Size = new Vector2(-8, -8), Position = new Vector2(0, -4),
         });
 
+        // The pointer's steering zone for tilt mode on a machine without an accelerometer: the open road between the
+        // steering buttons and the pedals, below the top panels. Shown, with its hint, only while it steers.
+        const float zoneLeft = DashboardArt.SteeringWidth + 16, zoneRight = DashboardArt.PedalsWidth + 16;
+        var zone = UiBuild.Place(canvas, "Steer_Zone", new Widget(), UiBuild.Center, Vector2.Zero, Vector2.Zero);
+        zone.AnchorMin = new Vector2(0, 0.32f);
+        zone.AnchorMax = new Vector2(1, 1);
+        zone.Size = new Vector2(-(zoneLeft + zoneRight), -M);
+        zone.Position = new Vector2((zoneLeft - zoneRight) / 2, -M / 2);
+        var zoneArt = UiBuild.Fill(zone.Object, "Steer_Zone_Outline", new Image { Color = new Color(255, 255, 255, 60), Roundness = 0.06f, Outline = 2 });
+        ArtUi.Text(zoneArt.Object, "Steer_Zone_Hint", GameText.SteerZoneHint, UiBuild.Top, new Vector2(0, 20), 18, UiPalette.DimText, width: 560);
+        zoneArt.Object.SetActive(false);
+        canvas.AddComponent(new Pointer_Steering { zone = zone, zone_art = zoneArt.Object });
+
         // On-screen controls; the intro hides the whole set through "Buttons".
         var buttons = canvas.AddChild("Buttons");
         var left = UiBuild.Button(buttons, "Button_Left", GameText.PadLeft, UiBuild.BottomLeft, new Vector2(M + 65, -M - 65), new Vector2(130, 130), ButtonStyle.Hud, fontSize: 64);
