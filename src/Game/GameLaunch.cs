@@ -42,10 +42,9 @@ public sealed class GameLaunch
     /// <summary>The ad network instead of the offline house network (tests).</summary>
     public IAdNetwork? AdNetwork { get; init; }
 
-    /// <summary>Builds the runtime, returns every shared value to its start-of-process state and loads the boot scene.</summary>
+    /// <summary>Builds the runtime with a fresh game state (every shared value at its start-of-process value) and loads the boot scene.</summary>
     public Runtime Boot()
     {
-        GameState.ResetForNewProcess();
         var runtime = new Runtime(new RuntimeOptions
         {
             Seed = Seed,
@@ -56,6 +55,7 @@ public sealed class GameLaunch
             Scenes = GameScenes.Create(this),
             FallbackScene = SceneNames.MainMenu,
         });
+        runtime.Services.Set(new GameState());
         runtime.Start(SceneNames.Boot);
         return runtime;
     }

@@ -23,6 +23,8 @@ public sealed class HeadlessGame
     }
 
     public Runtime Runtime { get; }
+    /// <summary>The shared values of this game.</summary>
+    public GameState State => GameState.Of(Runtime);
     public MemoryPrefsStore Store { get; }
     public MemoryLogSink Log { get; }
     public HeadlessPlatform Platform { get; }

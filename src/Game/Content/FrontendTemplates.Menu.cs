@@ -155,6 +155,7 @@ public static partial class FrontendTemplates
 
     private static void BuildLeaderboard(SceneObject root)
     {
+        var state = GameState.Of(root.Runtime);
         var prefs = root.Runtime.Prefs;
         var card = MenuUi.PanelRoot(root, PanelOrder, new Vector2(980, 640));
         MenuUi.Caption(card, "Title", "Melhores pontuações", "Best scores", UiBuild.Top, new Vector2(0, 46), 38, UiBuild.Accent);
@@ -162,7 +163,7 @@ public static partial class FrontendTemplates
         ScoreColumn(card, "Missions", 240, "Missões", "Missions", "Missão ", "Mission ", SceneNames.MissionCount, i => prefs.GetInt(GPGS.MissionKey(i)));
         MenuUi.CloseButton(card, () =>
         {
-            Sound_Player.audio = "click";
+            state.Sound_Player.audio = "click";
             root.Runtime.Destroy(root);
         });
     }
@@ -188,7 +189,8 @@ public static partial class FrontendTemplates
 
     private static void BuildCrossPromotion(SceneObject root)
     {
-        GameSettings.Links.TryGetValue(Links.Store, out var address);
+        var state = GameState.Of(root.Runtime);
+        state.GameSettings.Links.TryGetValue(Links.Store, out var address);
         root.AddComponent(new Canvas { SortOrder = CardOrder });
         var card = UiBuild.Place(root, "Card", new Image { Color = new Color(26, 30, 48, 240), Roundness = 0.12f, RaycastTarget = true },
             UiBuild.BottomRight, new Vector2(-230, -150), new Vector2(420, 200));
@@ -239,7 +241,8 @@ internal static class MenuUi
     public static Text Caption(SceneObject parent, string name, string portuguese, string english, Vector2 anchor, Vector2 position,
         float fontSize, Color color, float width = 800, TextAlign align = TextAlign.Center)
     {
-        var text = UiBuild.Label(parent, name, Texts.Pick(portuguese, english), anchor, position, fontSize: fontSize, align: align, color: color, width: width);
+        var state = GameState.Of(parent.Runtime);
+        var text = UiBuild.Label(parent, name, Texts.Pick(state, portuguese, english), anchor, position, fontSize: fontSize, align: align, color: color, width: width);
         if (portuguese.Contains('\n')) text.Size = new Vector2(width, fontSize * 1.3f * (1 + portuguese.Count(c => c == '\n')));
         text.Object.AddComponent(new Bilingual_Text { portuguese = portuguese, english = english });
         return text;
@@ -270,11 +273,12 @@ internal static class MenuUi
     public static Button TextButton(SceneObject parent, string name, string portuguese, string english, Vector2 anchor, Vector2 position,
         Vector2 size, Action onClick, bool primary, float fontSize = 26)
     {
+        var state = GameState.Of(parent.Runtime);
         var button = UiBuild.Place(parent, name, new Button(), anchor, position, size);
         Colors(button, primary);
         var caption = UiBuild.Fill(button.Object, "Text", new Text
         {
-            Content = Texts.Pick(portuguese, english), FontSize = fontSize, Color = primary ? DarkText : UiBuild.TextColor,
+            Content = Texts.Pick(state, portuguese, english), FontSize = fontSize, Color = primary ? DarkText : UiBuild.TextColor,
         });
         caption.Object.AddComponent(new Bilingual_Text { portuguese = portuguese, english = english });
         button.Clicked += onClick;

@@ -67,7 +67,7 @@ public static partial class FrontendTemplates
         var card = UiBuild.Panel(root, "Card_" + number, UiBuild.Bottom, position, new Vector2(CardWidth, CardHeight), Shop_Card.Normal, roundness: 0.1f);
         var o = card.Object;
         Localized(UiBuild.Label(o, "Name", "", UiBuild.Center, new Vector2(0, -96), fontSize: 30, width: CardWidth - 20), "vehicle." + number);
-        UiBuild.Panel(o, "Paint", UiBuild.Center, new Vector2(0, -64), new Vector2(150, 8), Shop_Turntable.ShopPaint(n), roundness: 1f);
+        UiBuild.Panel(o, "Paint", UiBuild.Center, new Vector2(0, -64), new Vector2(150, 8), Shop_Turntable.ShopPaint(GameState.Of(root.Runtime), n), roundness: 1f);
         var status = UiBuild.Label(o, "Status", "", UiBuild.Center, new Vector2(0, -34), fontSize: 24, color: UiBuild.Accent, width: CardWidth - 20);
 
         var buy = LocalizedButton(o, number + "_Buy", "shop.buy", UiBuild.Center, new Vector2(0, 22), new Vector2(220, 48), () => { }, fontSize: 26);

@@ -46,7 +46,7 @@ public static class PlayerVehicles
 
         var body = root.AddChild("Body");
         body.AddComponent<Player_Body>();
-        var art = VehicleArt.BuildPlayerBody(body, vehicle, VehicleArt.Palette(ColourOf(vehicle)));
+        var art = VehicleArt.BuildPlayerBody(body, vehicle, VehicleArt.Palette(ColourOf(GameState.Of(body.Runtime), vehicle)));
         foreach (var wheel in (ReadOnlySpan<SceneObject>)[art.WheelFL, art.WheelFR, art.WheelRL, art.WheelRR])
             wheel.AddComponent<Vehicles_Wheels>();
 
@@ -68,7 +68,7 @@ public static class PlayerVehicles
         GameSounds.AddVehicleSounds(root, body);
     }
 
-    private static float ColourOf(int vehicle) => vehicle is >= 1 and <= 20 ? Controller.colors[vehicle] : 1f;
+    private static float ColourOf(GameState state, int vehicle) => vehicle is >= 1 and <= 20 ? state.Controller.colors[vehicle] : 1f;
 
     private static void Volume<T>(SceneObject root, string name, Vector3 center, Vector3 size) where T : Impact_Volume, new()
     {

@@ -48,23 +48,24 @@ public static class ResultsArt
     /// <summary>Fills a panel root; returns its parts.</summary>
     public static ResultsRefs Build(SceneObject root, bool next)
     {
+        var state = GameState.Of(root.Runtime);
         root.AddComponent(new Canvas { SortOrder = SortOrder });
         UiBuild.Fill(root, "Dim", new Image { Color = new Color(0, 0, 0, 150), RaycastTarget = true });
         var card = UiBuild.Panel(root, "Panel", UiBuild.Center, Vector2.Zero, CardSize, Card, 0.05f).Object;
         var scoretable = root.AddComponent(new Scoretable { next = next });
 
-        bool mission = Controller.gamemode == 2;
+        bool mission = state.Controller.gamemode == 2;
         string title = next
-            ? mission ? Texts.Pick("MISSÃO CUMPRIDA!", "MISSION COMPLETE!") : Texts.Pick("VITÓRIA!", "YOU WIN!")
-            : mission ? Texts.Pick("MISSÃO FALHOU", "MISSION FAILED") : Texts.Pick("FIM DE CORRIDA", "RUN OVER");
+            ? mission ? Texts.Pick(state, "MISSÃO CUMPRIDA!", "MISSION COMPLETE!") : Texts.Pick(state, "VITÓRIA!", "YOU WIN!")
+            : mission ? Texts.Pick(state, "MISSÃO FALHOU", "MISSION FAILED") : Texts.Pick(state, "FIM DE CORRIDA", "RUN OVER");
         var titleText = UiBuild.Label(card, "Title", title, UiBuild.Top, new Vector2(0, 52), 50, color: next ? Success : Failure, width: 700);
 
         // Left column: final score and payout.
         const float left = -200, right = 170;
-        UiBuild.Label(card, "Score_Label", Texts.Pick("PONTOS", "SCORE"), UiBuild.Top, new Vector2(left, 120), 22, color: UiBuild.DimText, width: 300);
+        UiBuild.Label(card, "Score_Label", Texts.Pick(state, "PONTOS", "SCORE"), UiBuild.Top, new Vector2(left, 120), 22, color: UiBuild.DimText, width: 300);
         var score = UiBuild.Label(card, "Score_Text", "0", UiBuild.Top, new Vector2(left, 170), 56, width: 300);
         score.Object.AddComponent<Scoretable_Score>();
-        UiBuild.Label(card, "Coins_Label", Texts.Pick("MOEDAS", "COINS"), UiBuild.Top, new Vector2(left, 236), 22, color: UiBuild.DimText, width: 300);
+        UiBuild.Label(card, "Coins_Label", Texts.Pick(state, "MOEDAS", "COINS"), UiBuild.Top, new Vector2(left, 236), 22, color: UiBuild.DimText, width: 300);
         var coins = UiBuild.Label(card, "Coins_Text", "+0", UiBuild.Top, new Vector2(left, 284), 52, color: UiBuild.Accent, width: 300);
         coins.Object.AddComponent<Scoretable_Money>();
 
@@ -85,11 +86,11 @@ public static class ResultsArt
 
         // Buttons, left to right: doubler, main menu, play; 30 from the card's sides and 25 apart.
         var extra = card.AddChild(Scoretable.ExtraCashName);
-        var doubler = Button(extra, "Button_Double", Texts.Pick("2× MOEDAS (vídeo)", "2× COINS (video)"), new Vector2(-225, -62),
+        var doubler = Button(extra, "Button_Double", Texts.Pick(state, "2× MOEDAS (vídeo)", "2× COINS (video)"), new Vector2(-225, -62),
             new Vector2(250, 68), DoubleColor, 22, scoretable.Double_Cash);
-        var menu = Button(card, "Button_MainMenu", Texts.Pick("MENU", "MENU"), new Vector2(20, -62), new Vector2(190, 68), MenuColor, 28,
+        var menu = Button(card, "Button_MainMenu", Texts.Pick(state, "MENU", "MENU"), new Vector2(20, -62), new Vector2(190, 68), MenuColor, 28,
             scoretable.MainMenu);
-        var play = Button(card, "Button_Play", next ? Texts.Pick("PRÓXIMA", "NEXT") : Texts.Pick("REPETIR", "RETRY"),
+        var play = Button(card, "Button_Play", next ? Texts.Pick(state, "PRÓXIMA", "NEXT") : Texts.Pick(state, "REPETIR", "RETRY"),
             new Vector2(245, -62), new Vector2(210, 68), PlayColor, 30, scoretable.Play);
         // Dark words on the gold button: white on gold (lighter still while it has the focus) is hard to read.
         if (play.Object.FindChild("Text")?.GetComponent<Text>() is { } playText) playText.Color = MenuUi.DarkText;

@@ -2,7 +2,7 @@ namespace HighwaySirens.Game;
 
 /// <summary>
 /// Every text of the shop, settings and pause panels in Portuguese and English, by key. Panels hand both
-/// versions to <see cref="All_Texts"/>, which shows the one that <see cref="Controller.language"/> asks for
+/// versions to <see cref="All_Texts"/>, which shows the one that <see cref="ControllerState.language"/> asks for
 /// (0 Portuguese, 1 English) and follows a switch at once.
 /// </summary>
 public static class TextTable
@@ -92,7 +92,7 @@ public static class TextTable
     public static string En(string key) => Entries.TryGetValue(key, out var e) ? e.En : key;
 
     /// <summary>The text of a key in the language on show.</summary>
-    public static string Get(string key) => Controller.language == 0 ? Pt(key) : En(key);
+    public static string Get(GameState state, string key) => state.Controller.language == 0 ? Pt(key) : En(key);
 
     /// <summary>Every key of the table (for tests that check that nothing is left untranslated).</summary>
     public static IEnumerable<string> Keys => Entries.Keys;

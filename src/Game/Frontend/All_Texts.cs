@@ -3,11 +3,11 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game;
 
 /// <summary>
-/// Shows its text in Portuguese while <see cref="Controller.language"/> is 0 and in English otherwise, checked
+/// Shows its text in Portuguese while <see cref="State.Controller.language"/> is 0 and in English otherwise, checked
 /// every frame so a switch in the settings shows at once. The English text is the one the scene gives the
 /// text when the behaviour is created, unless <see cref="text_english"/> is set.
 /// </summary>
-public sealed class All_Texts : Behaviour
+public sealed class All_Texts : GameBehaviour
 {
     /// <summary>The Portuguese version of the text.</summary>
     public string text_portuguese = "";
@@ -28,7 +28,7 @@ public sealed class All_Texts : Behaviour
     private void Apply()
     {
         if (_text is null) return;
-        var wanted = Controller.language == 0 && text_portuguese.Length > 0 ? text_portuguese : text_english;
+        var wanted = State.Controller.language == 0 && text_portuguese.Length > 0 ? text_portuguese : text_english;
         if (!ReferenceEquals(_text.Content, wanted)) _text.Content = wanted;
     }
 

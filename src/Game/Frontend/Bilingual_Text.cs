@@ -2,8 +2,8 @@ using HighwaySirens.Engine;
 
 namespace HighwaySirens.Game;
 
-/// <summary>A fixed text in both languages; follows <see cref="Controller.language"/> when it changes.</summary>
-public sealed class Bilingual_Text : Behaviour
+/// <summary>A fixed text in both languages; follows <see cref="State.Controller.language"/> when it changes.</summary>
+public sealed class Bilingual_Text : GameBehaviour
 {
     public string portuguese = "";
     public string english = "";
@@ -17,10 +17,10 @@ public sealed class Bilingual_Text : Behaviour
 
     private void Refresh()
     {
-        if (_shownLanguage == Controller.language) return;
+        if (_shownLanguage == State.Controller.language) return;
         _text ??= GetComponent<Text>();
         if (_text is null) return;
-        _shownLanguage = Controller.language;
-        _text.Content = Controller.language == 0 ? portuguese : english;
+        _shownLanguage = State.Controller.language;
+        _text.Content = State.Controller.language == 0 ? portuguese : english;
     }
 }

@@ -4,7 +4,7 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game;
 
 /// <summary>Shows "Level " followed by its own level number (1 when it is set to 0).</summary>
-public sealed class Level : Behaviour
+public sealed class Level : GameBehaviour
 {
     /// <summary>The number the text shows.</summary>
     public int level = 1;
@@ -16,9 +16,9 @@ public sealed class Level : Behaviour
     {
         if (level == 0) level = 1;
         _text ??= GetComponent<Text>();
-        if (_text is null || (_shownLevel == level && _shownLanguage == Controller.language)) return;
+        if (_text is null || (_shownLevel == level && _shownLanguage == State.Controller.language)) return;
         _shownLevel = level;
-        _shownLanguage = Controller.language;
-        _text.Content = Texts.Pick("Nível ", "Level ") + level.ToString(CultureInfo.InvariantCulture);
+        _shownLanguage = State.Controller.language;
+        _text.Content = Texts.Pick(State, "Nível ", "Level ") + level.ToString(CultureInfo.InvariantCulture);
     }
 }

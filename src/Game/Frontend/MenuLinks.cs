@@ -10,7 +10,8 @@ public static class MenuLinks
 {
     public static bool Open(Runtime runtime, string name, Text? message)
     {
-        var links = new Links(GameSettings.Links);
+        var state = GameState.Of(runtime);
+        var links = new Links(state.GameSettings.Links);
         if (links.Open(name, runtime.Platform, out var reason))
         {
             if (message is not null) message.Content = "";
@@ -19,10 +20,10 @@ public static class MenuLinks
         runtime.Log.Info($"Could not open the link \"{name}\": {reason}");
         if (message is not null)
         {
-            GameSettings.Links.TryGetValue(name, out var address);
+            state.GameSettings.Links.TryGetValue(name, out var address);
             message.Content = string.IsNullOrEmpty(address)
-                ? Texts.Pick("Não foi possível abrir o link.", "The link could not be opened.")
-                : Texts.Pick("Não foi possível abrir o link. Endereço: ", "The link could not be opened. Address: ") + address;
+                ? Texts.Pick(state, "Não foi possível abrir o link.", "The link could not be opened.")
+                : Texts.Pick(state, "Não foi possível abrir o link. Endereço: ", "The link could not be opened. Address: ") + address;
         }
         return false;
     }

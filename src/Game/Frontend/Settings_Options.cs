@@ -7,7 +7,7 @@ namespace HighwaySirens.Game;
 /// The desktop options of the settings panel: text language, fullscreen and the three volumes, each saved
 /// as soon as it changes; also the value read-outs beside the sliders and the on/off captions.
 /// </summary>
-public sealed class Settings_Options : Behaviour
+public sealed class Settings_Options : GameBehaviour
 {
     public SceneObject? ticker_portuguese;
     public SceneObject? ticker_english;
@@ -40,41 +40,41 @@ public sealed class Settings_Options : Behaviour
 
     public void Language_Portuguese()
     {
-        UiSound.Request("click");
+        State.UiSound.Request("click");
         GameOptions.SetLanguage(Runtime, 0);
     }
 
     public void Language_English()
     {
-        UiSound.Request("click");
+        State.UiSound.Request("click");
         GameOptions.SetLanguage(Runtime, 1);
     }
 
     public void Button_Fullscreen()
     {
-        UiSound.Request("click");
-        GameOptions.SetFullscreen(Runtime, !DisplaySettings.Fullscreen);
+        State.UiSound.Request("click");
+        GameOptions.SetFullscreen(Runtime, !State.DisplaySettings.Fullscreen);
     }
 
     protected override void OnFrame()
     {
-        ticker_portuguese?.SetActive(Controller.language == 0);
-        ticker_english?.SetActive(Controller.language != 0);
-        ticker_fullscreen?.SetActive(DisplaySettings.Fullscreen);
+        ticker_portuguese?.SetActive(State.Controller.language == 0);
+        ticker_english?.SetActive(State.Controller.language != 0);
+        ticker_fullscreen?.SetActive(State.DisplaySettings.Fullscreen);
 
         // Texts are formatted only when what they show changes.
-        bool languageChanged = _shownLanguage != Controller.language;
-        _shownLanguage = Controller.language;
-        int music = UiSound.Music;
+        bool languageChanged = _shownLanguage != State.Controller.language;
+        _shownLanguage = State.Controller.language;
+        int music = State.UiSound.Music;
         if (music_caption is not null && (languageChanged || music != _shownMusic))
         {
             _shownMusic = music;
-            music_caption.Content = TextTable.Get(music == 1 ? "settings.off" : "settings.on");
+            music_caption.Content = TextTable.Get(State, music == 1 ? "settings.off" : "settings.on");
         }
-        if (fullscreen_caption is not null && (languageChanged || DisplaySettings.Fullscreen != _shownFullscreen || fullscreen_caption.Content.Length == 0))
+        if (fullscreen_caption is not null && (languageChanged || State.DisplaySettings.Fullscreen != _shownFullscreen || fullscreen_caption.Content.Length == 0))
         {
-            _shownFullscreen = DisplaySettings.Fullscreen;
-            fullscreen_caption.Content = TextTable.Get(_shownFullscreen ? "settings.on" : "settings.off");
+            _shownFullscreen = State.DisplaySettings.Fullscreen;
+            fullscreen_caption.Content = TextTable.Get(State, _shownFullscreen ? "settings.on" : "settings.off");
         }
         if (sensibility_slider is not null && sensibility_value is not null)
         {

@@ -6,7 +6,7 @@ namespace HighwaySirens.Game;
 /// A vehicle's selection button, named "1" to "4": chooses that vehicle and opens the race level selection,
 /// moving keyboard focus into it.
 /// </summary>
-public sealed class Shop_Button : Behaviour
+public sealed class Shop_Button : GameBehaviour
 {
     /// <summary>The race level selection panel.</summary>
     public Template? level_selection;
@@ -16,14 +16,14 @@ public sealed class Shop_Button : Behaviour
         int vehicle = Shop.VehicleOf(Object.Name, "");
         // The lock overlay keeps a vehicle that is not owned out of reach; this refuses it for any other way in
         // (a key press in the frame the overlay goes, a test), so choosing never hands out a car unpaid.
-        if (vehicle != 0 && Controller.owned[vehicle] != 1)
+        if (vehicle != 0 && State.Controller.owned[vehicle] != 1)
         {
-            UiSound.Request("deny");
+            State.UiSound.Request("deny");
             return;
         }
-        UiSound.Request("click");
-        if (vehicle != 0) Controller.player = vehicle;
-        Controller.save = true;
+        State.UiSound.Request("click");
+        if (vehicle != 0) State.Controller.player = vehicle;
+        State.Controller.save = true;
         if (level_selection is null) return;
         var panel = Spawn(level_selection);
         Panels.BringToFront(panel);

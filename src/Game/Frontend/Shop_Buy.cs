@@ -6,7 +6,7 @@ namespace HighwaySirens.Game;
 /// A vehicle's purchase button, named "1_Buy" to "4_Buy". Removes itself once the vehicle is owned; a press
 /// pays the price when the coins are more than it, else shows the message that more coins are needed.
 /// </summary>
-public sealed class Shop_Buy : Behaviour
+public sealed class Shop_Buy : GameBehaviour
 {
     /// <summary>Prices of vehicles 1 to 4; index 0 unused.</summary>
     public static readonly int[] Prices = [0, 1000, 2000, 3000, 4500];
@@ -25,7 +25,7 @@ public sealed class Shop_Buy : Behaviour
     {
         if (Object.IsDestroyPending) return;
         int vehicle = Shop.VehicleOf(Object.Name, "_Buy");
-        if (vehicle != 0 && Controller.owned[vehicle] == 1)
+        if (vehicle != 0 && State.Controller.owned[vehicle] == 1)
         {
             Destroy(Object);
             return;
@@ -38,13 +38,13 @@ public sealed class Shop_Buy : Behaviour
         int vehicle = Shop.VehicleOf(Object.Name, "_Buy");
         // A button that names no vehicle has nothing to sell, and an owned vehicle is not sold twice
         // (a second press before the button has gone): either would take coins for nothing.
-        if (vehicle == 0 || Controller.owned[vehicle] == 1) return;
+        if (vehicle == 0 || State.Controller.owned[vehicle] == 1) return;
         price = Prices[vehicle];   // the right price even before the first frame has set it
-        if (Controller.money > price)
+        if (State.Controller.money > price)
         {
-            Controller.money -= price;
-            Controller.owned[vehicle] = 1;
-            Controller.save = true;
+            State.Controller.money -= price;
+            State.Controller.owned[vehicle] = 1;
+            State.Controller.save = true;
         }
         else if (Find(MessageName) is null && message_you_need_more_coins is not null)
         {

@@ -7,7 +7,7 @@ namespace HighwaySirens.Game;
 /// One vehicle's card in the shop: its status line (the price while it is for sale, "Owned", or "Selected"),
 /// its highlight, and the turntable preview while the pointer is over it or one of its buttons has focus.
 /// </summary>
-public sealed class Shop_Card : Behaviour
+public sealed class Shop_Card : GameBehaviour
 {
     public int vehicle = 1;
     public Text? status;
@@ -23,32 +23,32 @@ public sealed class Shop_Card : Behaviour
 
     protected override void OnFrame()
     {
-        bool owned = Controller.owned[vehicle] == 1;
-        bool selected = owned && Controller.player == vehicle;
+        bool owned = State.Controller.owned[vehicle] == 1;
+        bool selected = owned && State.Controller.player == vehicle;
         bool pointed = background is not null && Runtime.Ui.GetRect(background).Contains(Input.PointerPosition);
         bool focused = (choose is { IsAttached: true, IsFocused: true }) || (buy is { IsAttached: true, IsFocused: true });
-        if (pointed || focused) Shop.preview = vehicle;
-        else if (Shop.preview == vehicle) Shop.preview = 0;
+        if (pointed || focused) State.Shop.preview = vehicle;
+        else if (State.Shop.preview == vehicle) State.Shop.preview = 0;
 
         if (background is not null) background.Color = selected ? Chosen : pointed || focused ? Hover : Normal;
 
         int state = selected ? 2 : owned ? 1 : 0;
-        if (status is null || (state == _shownState && Controller.language == _shownLanguage)) return;
+        if (status is null || (state == _shownState && State.Controller.language == _shownLanguage)) return;
         _shownState = state;
-        _shownLanguage = Controller.language;
+        _shownLanguage = State.Controller.language;
         status.Content = state switch
         {
-            2 => TextTable.Get("shop.selected"),
-            1 => TextTable.Get("shop.owned"),
-            _ => Grouped(Shop_Buy.Prices[vehicle]) + " " + TextTable.Get("shop.coins"),
+            2 => TextTable.Get(State, "shop.selected"),
+            1 => TextTable.Get(State, "shop.owned"),
+            _ => Grouped(State, Shop_Buy.Prices[vehicle]) + " " + TextTable.Get(State, "shop.coins"),
         };
         status.Color = state == 0 ? UiBuild.Accent : state == 2 ? UiBuild.Accent : UiBuild.DimText;
     }
 
     /// <summary>A whole number with thousands grouped as the language on show writes them: 4,500 in English, 4.500 in Portuguese.</summary>
-    public static string Grouped(int n)
+    public static string Grouped(GameState state, int n)
     {
         var text = n.ToString("N0", CultureInfo.InvariantCulture);
-        return Controller.language == 0 ? text.Replace(',', '.') : text;
+        return state.Controller.language == 0 ? text.Replace(',', '.') : text;
     }
 }

@@ -6,7 +6,7 @@ namespace HighwaySirens.Game;
 /// The lock overlay over a vehicle's selection button, named "1_Locker" to "4_Locker"; gone once the vehicle is
 /// owned, and never shown at all over a vehicle owned when the shop opens.
 /// </summary>
-public sealed class Shop_Locker : Behaviour
+public sealed class Shop_Locker : GameBehaviour
 {
     protected override void OnCreate() => OnFrame();
 
@@ -14,6 +14,6 @@ public sealed class Shop_Locker : Behaviour
     {
         if (Object.IsDestroyPending) return;
         int vehicle = Shop.VehicleOf(Object.Name, "_Locker");
-        if (vehicle != 0 && Controller.owned[vehicle] == 1) Destroy(Object);
+        if (vehicle != 0 && State.Controller.owned[vehicle] == 1) Destroy(Object);
     }
 }

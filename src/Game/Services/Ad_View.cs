@@ -9,7 +9,7 @@ namespace HighwaySirens.Game;
 /// once the card may be closed (after 1 s for an interstitial, after the countdown for a rewarded card) and
 /// takes the keyboard focus, so Enter closes it. Sits on the "Ads" object with its widgets under it.
 /// </summary>
-public sealed class Ad_View : Behaviour
+public sealed class Ad_View : GameBehaviour
 {
     /// <summary>The scene the banner strip is shown in; it would cover the driving view anywhere else.</summary>
     public const string BannerScene = SceneNames.MainMenu;
@@ -89,16 +89,16 @@ public sealed class Ad_View : Behaviour
     public void Button_Close()
     {
         if (ads is null || !ads.network.CloseCard()) return;
-        UiSound.Request("click");
+        State.UiSound.Request("click");
     }
 
     protected override void OnFrame()
     {
         if (ads is null) return;
         bool off = ads.OptedOut;
-        if (_shownLanguage != Controller.language)
+        if (_shownLanguage != State.Controller.language)
         {
-            _shownLanguage = Controller.language;
+            _shownLanguage = State.Controller.language;
             _shownBanner = null;   // words again in the new language
             _shownCard = null;
         }
@@ -112,8 +112,8 @@ public sealed class Ad_View : Behaviour
         if (visible && !ReferenceEquals(view, _shownBanner))
         {
             _shownBanner = view;
-            if (banner_text is not null) banner_text.Content = HouseAdCreatives.Banner(view!.Creative);
-            if (banner_tag is not null) banner_tag.Content = HouseAdCreatives.AdTag;
+            if (banner_text is not null) banner_text.Content = HouseAdCreatives.Banner(State, view!.Creative);
+            if (banner_tag is not null) banner_tag.Content = HouseAdCreatives.AdTag(State);
         }
         banner?.SetActive(visible);
     }
@@ -133,12 +133,12 @@ public sealed class Ad_View : Behaviour
             _shownSeconds = -1;
             _shownGranted = false;
             bool rewarded = shown.Kind == AdCardKind.Rewarded;
-            if (card_tag is not null) card_tag.Content = HouseAdCreatives.AdTag;
-            if (card_title is not null) card_title.Content = rewarded ? HouseAdCreatives.RewardTitle : HouseAdCreatives.Title(shown.Creative);
-            if (card_body is not null) card_body.Content = rewarded ? HouseAdCreatives.RewardBody : HouseAdCreatives.Body(shown.Creative);
+            if (card_tag is not null) card_tag.Content = HouseAdCreatives.AdTag(State);
+            if (card_title is not null) card_title.Content = rewarded ? HouseAdCreatives.RewardTitle(State) : HouseAdCreatives.Title(State, shown.Creative);
+            if (card_body is not null) card_body.Content = rewarded ? HouseAdCreatives.RewardBody(State) : HouseAdCreatives.Body(State, shown.Creative);
             if (card_countdown is not null) card_countdown.Content = "";
             if (card_close?.Object.Children.Count > 0 && card_close.Object.Children[0].GetComponent<Text>() is { } caption)
-                caption.Content = HouseAdCreatives.Close;
+                caption.Content = HouseAdCreatives.Close(State);
             card_close?.Object.SetActive(false);
             card.SetActive(true);
             Runtime.Ui.Focus(null);   // nothing below the card may be pressed through it
@@ -148,13 +148,13 @@ public sealed class Ad_View : Behaviour
         {
             if (shown.RewardGranted)
             {
-                if (!_shownGranted) card_countdown.Content = HouseAdCreatives.RewardGranted;
+                if (!_shownGranted) card_countdown.Content = HouseAdCreatives.RewardGranted(State);
                 _shownGranted = true;
             }
             else
             {
                 int seconds = (int)MathF.Ceiling(shown.Remaining);
-                if (seconds != _shownSeconds) card_countdown.Content = HouseAdCreatives.RewardIn(seconds);
+                if (seconds != _shownSeconds) card_countdown.Content = HouseAdCreatives.RewardIn(State, seconds);
                 _shownSeconds = seconds;
             }
         }

@@ -33,24 +33,24 @@ public static class HouseAdCreatives
         ("Passe perto do tráfego em alta velocidade para somar pontos.", "Pass traffic closely at speed to stack up points."),
     ];
 
-    public static string Banner(int creative) => Pick(BannerLines, creative);
-    public static string Title(int creative) => Pick(CardTitles, creative);
-    public static string Body(int creative) => Pick(CardBodies, creative);
+    public static string Banner(GameState state, int creative) => Pick(state, BannerLines, creative);
+    public static string Title(GameState state, int creative) => Pick(state, CardTitles, creative);
+    public static string Body(GameState state, int creative) => Pick(state, CardBodies, creative);
 
-    public static string AdTag => Texts.Pick("Anúncio", "Ad");
-    public static string Close => Texts.Pick("Fechar", "Close");
-    public static string RewardTitle => Texts.Pick("Moedas em dobro", "Double coins");
-    public static string RewardBody => Texts.Pick("Obrigado por assistir! As moedas desta corrida valem em dobro.",
+    public static string AdTag(GameState state) => Texts.Pick(state, "Anúncio", "Ad");
+    public static string Close(GameState state) => Texts.Pick(state, "Fechar", "Close");
+    public static string RewardTitle(GameState state) => Texts.Pick(state, "Moedas em dobro", "Double coins");
+    public static string RewardBody(GameState state) => Texts.Pick(state, "Obrigado por assistir! As moedas desta corrida valem em dobro.",
         "Thanks for watching! This run's coins count twice.");
-    public static string RewardGranted => Texts.Pick("Recompensa recebida!", "Reward granted!");
+    public static string RewardGranted(GameState state) => Texts.Pick(state, "Recompensa recebida!", "Reward granted!");
 
     /// <summary>The rewarded card's countdown line for whole seconds left.</summary>
-    public static string RewardIn(int seconds) =>
-        Texts.Pick("Recompensa em ", "Reward in ") + seconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s";
+    public static string RewardIn(GameState state, int seconds) =>
+        Texts.Pick(state, "Recompensa em ", "Reward in ") + seconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s";
 
-    private static string Pick((string Pt, string En)[] table, int creative)
+    private static string Pick(GameState state, (string Pt, string En)[] table, int creative)
     {
         var (pt, en) = table[((creative % table.Length) + table.Length) % table.Length];
-        return Texts.Pick(pt, en);
+        return Texts.Pick(state, pt, en);
     }
 }

@@ -2,24 +2,33 @@ namespace HighwaySirens.Game;
 
 /// <summary>
 /// Where a behaviour asks for an interface sound by name ("click", "deny", "tune", "paint", "cash"), and reads or
-/// toggles the music switch. <see cref="Sink"/> writes the name into <see cref="Sound_Player.audio"/>, which plays it
-/// on its next frame; tests may point it elsewhere.
+/// toggles the music switch. <see cref="Sink"/> writes the name into <see cref="SoundPlayerState.audio"/>, which
+/// plays it on its next frame; tests may point it elsewhere.
 /// </summary>
-public static class UiSound
+public sealed class UiSound
 {
-    private static readonly Action<string> ToSoundPlayer = static name => Sound_Player.audio = name;
+    private readonly GameState _state;
+    private readonly Action<string> _toSoundPlayer;
 
-    public static Action<string>? Sink = ToSoundPlayer;
-
-    public static void Request(string name) => Sink?.Invoke(name);
-
-    /// <summary>The music switch, <see cref="MusicPlayer.music"/>: 0 music on, 1 off.</summary>
-    public static int Music
+    public UiSound(GameState state)
     {
-        get => MusicPlayer.music;
-        set => MusicPlayer.music = value;
+        _state = state;
+        _toSoundPlayer = name => state.Sound_Player.audio = name;
+        Sink = _toSoundPlayer;
     }
 
-    /// <summary>Points the requests back at the sound player. A new game leaves the wiring alone, so a test can listen across a boot.</summary>
-    internal static void ResetStatics() => Sink = ToSoundPlayer;
+    /// <summary>Where requests go; the sound player's request value unless a test points it elsewhere.</summary>
+    public Action<string>? Sink { get; set; }
+
+    public void Request(string name) => Sink?.Invoke(name);
+
+    /// <summary>The music switch, <see cref="MusicPlayerState.music"/>: 0 music on, 1 off.</summary>
+    public int Music
+    {
+        get => _state.MusicPlayer.music;
+        set => _state.MusicPlayer.music = value;
+    }
+
+    /// <summary>Points the requests back at the sound player.</summary>
+    public void Reconnect() => Sink = _toSoundPlayer;
 }

@@ -3,7 +3,7 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game;
 
 /// <summary>Swaps the driving scene's placeholder vehicle for the vehicle the player has selected, when the scene is created.</summary>
-public sealed class Player_Update : Behaviour
+public sealed class Player_Update : GameBehaviour
 {
     public Template? player_01;
     public Template? player_02;
@@ -15,7 +15,7 @@ public sealed class Player_Update : Behaviour
     protected override void OnCreate()
     {
         if (Find("Player") is { } placeholder) Destroy(placeholder);
-        var chosen = Controller.player switch
+        var chosen = State.Controller.player switch
         {
             1 => player_01,
             2 => player_02,

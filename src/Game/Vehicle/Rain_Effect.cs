@@ -7,7 +7,7 @@ namespace HighwaySirens.Game;
 /// The rain around the player vehicle: removed before its first frame when the race is dry; otherwise placed
 /// after every frame at <see cref="distance_y"/> above and <see cref="distance_z"/> along the road from the vehicle.
 /// </summary>
-public sealed class Rain_Effect : Behaviour
+public sealed class Rain_Effect : GameBehaviour
 {
     /// <summary>The player vehicle, found by the name "Player" while empty.</summary>
     public SceneObject? player;
@@ -16,7 +16,7 @@ public sealed class Rain_Effect : Behaviour
 
     protected override void OnStart()
     {
-        if (!GamePlay_Controller.raining) Destroy(Object);
+        if (!State.GamePlay_Controller.raining) Destroy(Object);
     }
 
     protected override void OnLateFrame()

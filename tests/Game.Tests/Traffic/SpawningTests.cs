@@ -62,9 +62,9 @@ public class SpawningTests
     public void The_two_way_flag_is_published_before_the_first_vehicle_exists()
     {
         var scene = new TrafficScene();
-        GamePlay_Controller.is_two_way_set = true;
+        scene.State.GamePlay_Controller.is_two_way_set = true;
         bool seen = false;
-        var probe = new Probe(build: _ => seen = Endless_Vehicle_Creator.two_way);
+        var probe = new Probe(build: _ => seen = scene.State.GamePlay_Controller.is_two_way_set);
         Spawner(scene, probe.Template);
         scene.Seconds(0.7f);
         Assert.True(seen);

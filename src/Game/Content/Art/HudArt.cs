@@ -176,6 +176,7 @@ public static class HudArt
     /// </summary>
     public static SceneObject BuildIntro(Runtime rt, int number, bool police)
     {
+        var state = GameState.Of(rt);
         var canvas = UiBuild.Canvas(rt, "Intro_Overlay", sortOrder: 15);
         var bar = new Color(0, 0, 0, 210);
         ArtUi.Place(canvas, "Bar_Top", new Image { Color = bar }, new Vector2(0, 0), Vector2.Zero,
@@ -183,10 +184,10 @@ public static class HudArt
         var bottom = ArtUi.Place(canvas, "Bar_Bottom", new Image { Color = bar }, new Vector2(0, 1), new Vector2(0, 1), Vector2.Zero, new Vector2(0, 110));
         bottom.AnchorMax = new Vector2(1, 1);
         string title = police
-            ? Texts.Pick("MISSÃO ", "MISSION ") + number.ToString(System.Globalization.CultureInfo.InvariantCulture)
-            : Texts.Pick("CORRIDA ", "RACE ") + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            ? Texts.Pick(state, "MISSÃO ", "MISSION ") + number.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            : Texts.Pick(state, "CORRIDA ", "RACE ") + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
         ArtUi.Text(bottom.Object, "Title", title, new Vector2(0, 0.5f), new Vector2(M + 250, 0), 56, UiBuild.Accent, TextAlign.Left, 500);
-        ArtUi.Text(bottom.Object, "Hint", Texts.Pick("Pressione Espaço para pular", "Press Space to skip"), new Vector2(1, 0.5f),
+        ArtUi.Text(bottom.Object, "Hint", Texts.Pick(state, "Pressione Espaço para pular", "Press Space to skip"), new Vector2(1, 0.5f),
             new Vector2(-M - 220, 0), 22, UiBuild.DimText, TextAlign.Right, 440);
         return canvas;
     }
