@@ -3,7 +3,7 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game;
 
 /// <summary>
-/// Shows its text in Portuguese while <see cref="State.Controller.language"/> is 0 and in English otherwise, checked
+/// Shows its text in Portuguese while <see cref="ControllerState.language"/> is 0 and in English otherwise, checked
 /// every frame so a switch in the settings shows at once. The English text is the one the scene gives the
 /// text when the behaviour is created, unless <see cref="text_english"/> is set.
 /// </summary>

@@ -2,7 +2,7 @@ using HighwaySirens.Engine;
 
 namespace HighwaySirens.Game;
 
-/// <summary>A fixed text in both languages; follows <see cref="State.Controller.language"/> when it changes.</summary>
+/// <summary>A fixed text in both languages; follows <see cref="ControllerState.language"/> when it changes.</summary>
 public sealed class Bilingual_Text : GameBehaviour
 {
     public string portuguese = "";

@@ -2,7 +2,7 @@ using HighwaySirens.Engine;
 
 namespace HighwaySirens.Game;
 
-/// <summary>Shows the on-screen driving buttons or the tilt controls, whichever <see cref="State.Controller.control"/> asks for.</summary>
+/// <summary>Shows the on-screen driving buttons or the tilt controls, whichever <see cref="ControllerState.control"/> asks for.</summary>
 public sealed class ControlUpdate : GameBehaviour
 {
     /// <summary>The set of on-screen driving buttons.</summary>

@@ -8,7 +8,6 @@ namespace HighwaySirens.Game;
 /// </summary>
 public sealed class CrossPromotion : GameBehaviour
 {
-
     public const int MostShown = 2;
 
     /// <summary>The store address of the promoted game (from the build settings); the card opens it by its link name.</summary>
@@ -16,7 +15,6 @@ public sealed class CrossPromotion : GameBehaviour
 
     /// <summary>Where the address is shown when it cannot be opened.</summary>
     public Text? message;
-
 
     protected override void OnCreate()
     {

@@ -4,7 +4,7 @@ namespace HighwaySirens.Game;
 
 /// <summary>
 /// A police mission button, named "1" to "18". It locks itself when the mission lies beyond
-/// <see cref="State.Controller.level_mode_02"/> and stays locked while its panel lives; an open one selects the
+/// <see cref="ControllerState.level_mode_02"/> and stays locked while its panel lives; an open one selects the
 /// mission and goes to the loading scene.
 /// </summary>
 public sealed class Level_Selection_02_Button : GameBehaviour

@@ -3,7 +3,7 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game;
 
 /// <summary>
-/// The purchase button of race "1_Buy" to "8_Buy". Paying opens the race: <see cref="State.Controller.level"/> rises to
+/// The purchase button of race "1_Buy" to "8_Buy". Paying opens the race: <see cref="ControllerState.level"/> rises to
 /// at least that race (and so every race before it), which the lock overlay and the save then follow.
 /// A race that is already open is not sold again, so a second press in the same moment takes nothing.
 /// </summary>

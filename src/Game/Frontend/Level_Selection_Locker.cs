@@ -3,7 +3,7 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game;
 
 /// <summary>
-/// The lock overlay of race "1" to "16": covers its race button until <see cref="State.Controller.level"/> reaches
+/// The lock overlay of race "1" to "16": covers its race button until <see cref="ControllerState.level"/> reaches
 /// the race, then removes itself. While it covers the button, the button also refuses presses, so neither a
 /// keyboard press nor a press by name can start a closed race.
 /// </summary>

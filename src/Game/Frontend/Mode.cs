@@ -4,7 +4,7 @@ namespace HighwaySirens.Game;
 
 /// <summary>
 /// The mode selection panel: races lead on to the vehicle shop, police missions to the mission selection.
-/// The choice stays in <see cref="State.Controller.gamemode"/> for the rest of the process and is logged.
+/// The choice stays in <see cref="ControllerState.gamemode"/> for the rest of the process and is logged.
 /// </summary>
 public sealed class Mode : GameBehaviour
 {

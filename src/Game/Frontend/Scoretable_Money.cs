@@ -12,7 +12,6 @@ namespace HighwaySirens.Game;
 /// </remarks>
 public sealed class Scoretable_Money : GameBehaviour
 {
-
     public const float PayoutDelay = 0.1f;
 
     private Text? _text;
@@ -23,7 +22,6 @@ public sealed class Scoretable_Money : GameBehaviour
 
     /// <summary>The coins this panel credited (valid once <see cref="Paid"/>).</summary>
     public int Credited { get; private set; }
-
 
     /// <summary>The coins a payout is worth: the whole number its text shows, never below 0.</summary>
     public static int Coins(float payout) => Math.Max(0, WholeNumber.Round(payout));

@@ -8,10 +8,8 @@ namespace HighwaySirens.Game;
 /// </summary>
 public sealed class Scoretable_Score : GameBehaviour
 {
-
     private Text? _text;
     private bool _computed;
-
 
     /// <summary>The final score for the current mode from the run's values as they stand now.</summary>
     public static float FinalScore(GameState state) => state.Controller.gamemode switch

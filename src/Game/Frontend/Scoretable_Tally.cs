@@ -8,10 +8,8 @@ namespace HighwaySirens.Game;
 /// </summary>
 public sealed class Scoretable_Tally : GameBehaviour
 {
-
     /// <summary>Score per speed unit per second, as the run's score earns it.</summary>
     public const float IncomePerSpeed = 0.02f;
-
 
     protected override void OnStart()
     {

@@ -5,7 +5,6 @@ namespace HighwaySirens.Game;
 /// <summary>The vehicle shop panel: its close button, also reached with Escape while it is the topmost panel.</summary>
 public sealed class Shop : GameBehaviour
 {
-
     protected override void OnCreate()
     {
         Panels.BringToFront(Object);
@@ -26,7 +25,6 @@ public sealed class Shop : GameBehaviour
     }
 
     protected override void OnDestroy() => State.Shop.preview = 0;
-
 
     /// <summary>The vehicle 1 to 4 an object name stands for (the name, or the name before "_Buy"/"_Locker"), or 0.</summary>
     internal static int VehicleOf(string name, string suffix)

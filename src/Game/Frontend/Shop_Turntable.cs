@@ -4,7 +4,7 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game;
 
 /// <summary>
-/// Turns the shop's display stand and shows on it the vehicle the shop previews (<see cref="State.Shop.preview"/>),
+/// Turns the shop's display stand and shows on it the vehicle the shop previews (<see cref="ShopState.preview"/>),
 /// or the chosen one, in its saved paint. The car is rebuilt only when the vehicle to show changes.
 /// </summary>
 public sealed class Shop_Turntable : GameBehaviour

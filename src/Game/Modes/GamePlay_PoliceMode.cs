@@ -5,5 +5,4 @@ namespace HighwaySirens.Game;
 /// <summary>The police scene's set-up: clears the run flags and picks the mission's sub-mode.</summary>
 public sealed class GamePlay_PoliceMode : GameBehaviour
 {
-
 }

@@ -5,5 +5,4 @@ namespace HighwaySirens.Game;
 /// <summary>The suspect's health bar.</summary>
 public sealed class HealthBar_Enemies : GameBehaviour
 {
-
 }

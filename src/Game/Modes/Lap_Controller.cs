@@ -6,7 +6,6 @@ namespace HighwaySirens.Game;
 /// <summary>The HUD lap counter: the current lap and "/" followed by the number of laps.</summary>
 public sealed class Lap_Controller : GameBehaviour
 {
-
     public Text? text_actual_lap;
     public Text? text_laps_number;
 

@@ -12,8 +12,6 @@ public sealed class MusicPlayer : GameBehaviour
     public const string ObjectName = "MusicPlayer";
     public const string MusicKey = "music";
 
-
-
     // ---- settings ---------------------------------------------------------------------------------
     /// <summary>The source that holds the music clip.</summary>
     public AudioSource? audio;

@@ -3,16 +3,14 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game;
 
 /// <summary>
-/// Plays the interface sounds. A behaviour asks for one by writing its name into <see cref="audio"/>
-/// (or through <see cref="State.UiSound.Request"/>); the player plays it once on its next frame and sets the value
+/// Plays the interface sounds. A behaviour asks for one by writing its name into <see cref="SoundPlayerState.audio"/>
+/// (or through <see cref="UiSound.Request"/>); the player plays it once on its next frame and sets the value
 /// back to "idle". Only the last name written before that frame counts, and at most one sound plays a frame.
 /// Names it does not know play nothing and wait to be overwritten. A second copy destroys itself.
 /// </summary>
 public sealed class Sound_Player : GameBehaviour
 {
     public const string Idle = "idle";
-
-
 
     // ---- settings: the clips ----------------------------------------------------------------------------
     public AudioClip? audio_click;

@@ -6,12 +6,10 @@ namespace HighwaySirens.Game;
 /// <summary>
 /// The boot object: picks the text language, stays alive for the whole process, loads the saved progress
 /// into the shared game state, goes to the main menu 6 s after boot, and writes the progress whenever a
-/// behaviour sets <see cref="save"/>. The static fields are the shared game state every behaviour reads.
+/// behaviour sets <see cref="ControllerState.save"/>. The global game state itself is <see cref="GameState.Controller"/>.
 /// </summary>
 public sealed partial class Controller : GameBehaviour
 {
-    // ---- shared game state, in declaration order --------------------------------------------------
-
     // ---- settings of the boot object ---------------------------------------------------------------
     /// <summary>Wipe every saved key at boot, before loading.</summary>
     public bool reset;
@@ -34,7 +32,6 @@ public sealed partial class Controller : GameBehaviour
 
     /// <summary>True once the stored progress is in the shared state.</summary>
     public bool DataLoaded { get; private set; }
-
 
     protected override void OnStart()
     {

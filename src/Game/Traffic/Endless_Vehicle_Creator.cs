@@ -10,7 +10,6 @@ namespace HighwaySirens.Game;
 /// </summary>
 public sealed class Endless_Vehicle_Creator : GameBehaviour
 {
-
     public float speed = 80;
     public List<Template> vehicle = new();
     public float interval;
@@ -33,7 +32,6 @@ public sealed class Endless_Vehicle_Creator : GameBehaviour
 
     /// <summary>Spawns made so far (skipped ones not counted).</summary>
     public int Spawned { get; private set; }
-
 
     protected override void OnCreate() => Transform.Position = new Vector3(0, 0.15f, 80);
 

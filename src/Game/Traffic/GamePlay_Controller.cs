@@ -5,10 +5,8 @@ namespace HighwaySirens.Game;
 /// <summary>The race scene's set-up: clears the run flags and publishes the two-way and rain flags.</summary>
 public sealed class GamePlay_Controller : GameBehaviour
 {
-
     /// <summary>This scene's road carries oncoming traffic on its left half.</summary>
     public bool is_two_way;
-
 
     protected override void OnCreate()
     {

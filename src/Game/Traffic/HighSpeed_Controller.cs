@@ -7,7 +7,6 @@ public sealed class HighSpeed_Controller : GameBehaviour
 {
     public const float Threshold = 150f, PointsPerSecond = 10f;
 
-
     public SceneObject? text_object;
     /// <summary>The bonus panel, with an animation controller that has the bool parameter "Animate".</summary>
     public SceneObject? holder;
@@ -15,7 +14,6 @@ public sealed class HighSpeed_Controller : GameBehaviour
     public bool animate;
 
     private PlusText _display;
-
 
     protected override void OnStart() => State.HighSpeed_Controller.highspeed = 0;
 

@@ -10,7 +10,6 @@ public sealed class OpposingLane_Controller : GameBehaviour
 {
     public const float LaneEdge = -0.8f, MinimumSpeed = 40f, PointsPerSecond = 10f;
 
-
     public SceneObject? text_object;
     public SceneObject? player;
     /// <summary>The bonus panel, with an animation controller that has the bool parameter "Animate".</summary>
@@ -18,7 +17,6 @@ public sealed class OpposingLane_Controller : GameBehaviour
 
     private PlusText _display;
     private Animator? _animator;
-
 
     protected override void OnStart() => State.OpposingLane_Controller.opposingLane = 0;
 

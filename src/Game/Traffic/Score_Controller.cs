@@ -5,12 +5,10 @@ namespace HighwaySirens.Game;
 /// <summary>The run's score and its display: an income of speed × 0.02 points per second while the run is under way.</summary>
 public sealed class Score_Controller : GameBehaviour
 {
-
     /// <summary>Carries the text widget that shows the score.</summary>
     public SceneObject? text_object;
 
     private PlusText _display;
-
 
     protected override void OnStart() => State.Score_Controller.score = 0;
 

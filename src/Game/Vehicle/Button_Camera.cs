@@ -8,7 +8,6 @@ namespace HighwaySirens.Game;
 /// </summary>
 public sealed class Button_Camera : GameBehaviour
 {
-
     /// <summary>The preferences key the view number is read from.</summary>
     public const string PrefsKey = "camera_number";
 

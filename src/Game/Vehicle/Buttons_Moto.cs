@@ -9,8 +9,6 @@ namespace HighwaySirens.Game;
 /// </summary>
 public sealed class Buttons_Moto : GameBehaviour
 {
-    // ---- shared input values --------------------------------------------------------------------
-
     // ---- settings ---------------------------------------------------------------------------------
     /// <summary>Touch input in use; the U key clears it for the rest of the scene (keyboard axes).</summary>
     public bool android = true;

@@ -9,7 +9,6 @@ namespace HighwaySirens.Game;
 /// </summary>
 public sealed class Car_Sound : GameBehaviour
 {
-
     public int previous_gear;
     public float audio_pitch = 1f;
     /// <summary>The vehicle body whose animation reacts to throttle and gear changes.</summary>
@@ -21,7 +20,6 @@ public sealed class Car_Sound : GameBehaviour
     private AudioSource? _source;
     private Animator? _animator;
     private SceneObject? _animatorOwner;
-
 
     /// <summary>
     /// The gear table, tested from top to bottom with later lines winning: exactly 60 is third, 90 fourth and

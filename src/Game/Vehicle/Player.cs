@@ -10,8 +10,6 @@ namespace HighwaySirens.Game;
 /// </summary>
 public sealed class Player : GameBehaviour
 {
-    // ---- shared values --------------------------------------------------------------------------
-
     // ---- settings ---------------------------------------------------------------------------------
     public float speed_max = 180f;
     public float acceleration;

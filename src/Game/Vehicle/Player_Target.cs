@@ -9,13 +9,11 @@ namespace HighwaySirens.Game;
 /// </summary>
 public sealed class Player_Target : GameBehaviour
 {
-
     /// <summary>The player vehicle, found by the name "Player" while empty.</summary>
     public SceneObject? player;
 
     public const float Ahead = 8f;
     public const float MinimumSpeed = 2f;
-
 
     protected override void OnFrame()
     {

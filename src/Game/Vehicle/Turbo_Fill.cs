@@ -6,7 +6,6 @@ namespace HighwaySirens.Game;
 /// <summary>The HUD's turbo bar: scales its filling by the turbo left.</summary>
 public sealed class Turbo_Fill : GameBehaviour
 {
-
     /// <summary>The bar's filling.</summary>
     public SceneObject? fill;
 
