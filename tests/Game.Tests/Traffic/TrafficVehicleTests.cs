@@ -21,6 +21,26 @@ public class TrafficVehicleTests
     }
 
     [Fact]
+    public void Traffic_takes_the_two_way_flag_from_the_set_up_of_its_own_scene_with_or_without_a_spawner()
+    {
+        var scene = new TrafficScene();
+        var rt = scene.Runtime;
+        rt.Scenes.Add("TwoWay", r => r.CreateObject("GamePlay").AddComponent(new GamePlay_Controller { is_two_way = true }));
+        rt.Scenes.Add("OneWay", r => r.CreateObject("GamePlay").AddComponent(new GamePlay_Controller { is_two_way = false }));
+
+        rt.Start("TwoWay");
+        var oncoming = scene.Car(-1.75f, 50);
+        scene.Frames(1);
+        Assert.Equal(180f, oncoming.Transform.EulerAngles.Y, 3);
+
+        rt.LoadScene("OneWay");   // the last scene's two-way road must not turn this one's traffic round
+        scene.Frames(1);
+        var sameWay = scene.Car(-1.75f, 50);
+        scene.Frames(1);
+        Assert.Equal(0f, sameWay.Transform.EulerAngles.Y, 3);
+    }
+
+    [Fact]
     public void Oncoming_traffic_drives_toward_the_player_once_the_run_starts()
     {
         var scene = new TrafficScene();
