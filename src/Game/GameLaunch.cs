@@ -42,9 +42,15 @@ public sealed class GameLaunch
     /// <summary>The ad network instead of the offline house network (tests).</summary>
     public IAdNetwork? AdNetwork { get; init; }
 
-    /// <summary>Builds the runtime with a fresh game state (every shared value at its start-of-process value) and loads the boot scene.</summary>
+    /// <summary>
+    /// Checks the content tables (once per process: a bad row fails the boot, naming the row and the field), builds
+    /// the runtime with a fresh game state (every shared value at its start-of-process value), checks the saved values against
+    /// <see cref="SavedKeys"/> and loads the boot scene.
+    /// </summary>
     public Runtime Boot()
     {
+        PlayerVehicleCatalog.Validate();
+        TrafficCatalog.Validate();
         var runtime = new Runtime(new RuntimeOptions
         {
             Seed = Seed,
@@ -55,6 +61,8 @@ public sealed class GameLaunch
             Scenes = GameScenes.Create(this),
             FallbackScene = SceneNames.MainMenu,
         });
+        // A hand-edited or damaged save is put right before any behaviour reads it.
+        SavedKeys.Check(runtime.Prefs, runtime.Log);
         runtime.Services.Set(new GameState());
         runtime.Start(SceneNames.Boot);
         return runtime;

@@ -23,7 +23,7 @@ public sealed class Shop_Turntable : GameBehaviour
     protected override void OnFrame()
     {
         Transform.Rotate(new Vector3(0, turn_speed * Time.DeltaTime, 0));
-        int wanted = State.Shop.preview is >= 1 and <= 4 ? State.Shop.preview : Math.Clamp(State.Controller.player, 1, 20);
+        int wanted = PlayerVehicleCatalog.Find(State.Shop.preview) is { InShop: true } ? State.Shop.preview : Math.Clamp(State.Controller.player, 1, PlayerVehicleCatalog.SavedSlots);
         if (wanted == Shown && _car is not null) return;
         Shown = wanted;
         if (_car is not null) Destroy(_car);
@@ -33,5 +33,5 @@ public sealed class Shop_Turntable : GameBehaviour
     }
 
     /// <summary>The paint of a vehicle's saved colour number.</summary>
-    public static Color ShopPaint(GameState state, int vehicle) => VehicleArt.Palette(vehicle is >= 1 and <= 20 ? state.Controller.colors[vehicle] : 1f);
+    public static Color ShopPaint(GameState state, int vehicle) => VehicleArt.Palette(vehicle is >= 1 and <= PlayerVehicleCatalog.SavedSlots ? state.Controller.colors[vehicle] : 1f);
 }

@@ -24,9 +24,6 @@ public sealed partial class Controller : GameBehaviour
     /// <summary>Seconds between boot and the main menu.</summary>
     public const float BootSeconds = 6f;
 
-    /// <summary>Colour numbers given to vehicles 1 to 20 when the stored colour reads 0.0; index 0 unused.</summary>
-    public static readonly float[] DefaultColors = [0, 4, 3, 2, 1, 5, 6, 7, 8, 9, 10, 3, 4, 1, 2, 5, 10, 9, 8, 7, 6];
-
     /// <summary>Scaled game time at which the boot began; the splash reads it for its progress bar.</summary>
     public float BootStartedAt { get; private set; }
 
@@ -111,7 +108,7 @@ public sealed partial class Controller : GameBehaviour
         for (int i = 3; i <= 20; i++) State.Controller.owned[i] = prefs.GetInt(VehicleKey(i));
         for (int i = 1; i <= 20; i++) State.Controller.colors[i] = prefs.GetFloat(ColorKey(i));
         for (int i = 1; i <= 20; i++)
-            if (State.Controller.colors[i] == 0f) State.Controller.colors[i] = DefaultColors[i];
+            if (State.Controller.colors[i] == 0f) State.Controller.colors[i] = PlayerVehicleCatalog.DefaultColour(i);
         State.Controller.color_selected = prefs.GetInt("color_selected");
         State.Controller.wheel_selected = prefs.GetInt("wheel_selected");
         State.Controller.suspension_selected = prefs.GetInt("suspension_selected");

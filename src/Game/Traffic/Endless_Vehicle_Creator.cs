@@ -10,7 +10,9 @@ namespace HighwaySirens.Game;
 /// </summary>
 public sealed class Endless_Vehicle_Creator : GameBehaviour
 {
-    public float speed = 80;
+    /// <summary>The spawner's speed unless a scene sets another: faster than any traffic.</summary>
+    public const float DefaultSpeed = 80f;
+    public float speed = DefaultSpeed;
     public List<Template> vehicle = new();
     public float interval;
     /// <summary>
@@ -32,6 +34,7 @@ public sealed class Endless_Vehicle_Creator : GameBehaviour
 
     /// <summary>Spawns made so far (skipped ones not counted).</summary>
     public int Spawned { get; private set; }
+
 
     protected override void OnCreate() => Transform.Position = new Vector3(0, 0.15f, 80);
 

@@ -107,7 +107,7 @@ internal static class Journey
 
         Assert.Equal(1, again.State.Controller.owned[3]);
         Assert.Equal(3, again.State.Controller.player);
-        Assert.Equal(StartCoins - Shop_Buy.Prices[3] + payout, again.State.Controller.money);
+        Assert.Equal(StartCoins - PlayerVehicleCatalog.Get(3).Price!.Value + payout, again.State.Controller.money);
         Assert.Equal(2, again.State.Controller.level);
         Assert.Equal(0, again.State.Controller.language);   // Portuguese, though the system speaks English
         AssertMenuInPortuguese(again);

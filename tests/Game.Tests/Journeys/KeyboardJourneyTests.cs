@@ -30,7 +30,7 @@ public class KeyboardJourneyTests
 
         keys.Press("3_Buy");
         Assert.Equal(1, game.State.Controller.owned[3]);
-        Assert.Equal(Journey.StartCoins - Shop_Buy.Prices[3], game.State.Controller.money);
+        Assert.Equal(Journey.StartCoins - PlayerVehicleCatalog.Get(3).Price!.Value, game.State.Controller.money);
         keys.Press("3");
         Assert.Equal(3, game.State.Controller.player);
         Assert.NotNull(game.Runtime.Find("Level_Selection"));
@@ -56,7 +56,7 @@ public class KeyboardJourneyTests
         keys.Arrow(Key.Left, "Button_MainMenu");
         keys.Tap(Key.Enter);
         Journey.ThroughLoading(game, SceneNames.MainMenu, _ => keys.Tap(Key.Enter));
-        Assert.Equal(Journey.StartCoins - Shop_Buy.Prices[3] + payout, game.State.Controller.money);
+        Assert.Equal(Journey.StartCoins - PlayerVehicleCatalog.Get(3).Price!.Value + payout, game.State.Controller.money);
 
         keys.Press("Button_Settings");
         keys.Press("Language_Portuguese");
