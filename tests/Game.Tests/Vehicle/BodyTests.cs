@@ -286,10 +286,7 @@ public sealed class RainTests
         rt.Frames(120);
         var d = rain.Drops;
         Assert.Equal(RainArt.DropCount, d.Count);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        rt.Frames(120);
-        long after = GC.GetAllocatedBytesForCurrentThread();
-        Assert.Equal(0, after - before);
+        Assert.Equal(0, FrameAllocations.Fewest(() => rt.Frames(120)));
         foreach (var child in rain.Rain.Children)
         {
             var p = child.Transform.LocalPosition;

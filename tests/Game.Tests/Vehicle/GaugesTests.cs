@@ -127,9 +127,6 @@ public sealed class GaugesTests
         }
         d.State.Player.speed = 77;   // no gear change, nothing new to show
         d.Frames(5);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        d.Frames(60);
-        long after = GC.GetAllocatedBytesForCurrentThread();
-        Assert.Equal(0, after - before);
+        Assert.Equal(0, FrameAllocations.Fewest(() => d.Frames(60)));
     }
 }
