@@ -193,7 +193,7 @@ public static class RaceScene
     private static readonly Template FinishMessage = new("Finish_Message", root =>
     {
         ArtUi.CanvasOn(root, sortOrder: 30);
-        UiBuild.Label(root, "Text", Texts.Pick(GameState.Of(root.Runtime), "CHEGADA!", "FINISH!"), UiBuild.Center, new Vector2(0, -120), fontSize: 96, color: UiBuild.Accent, width: 900);
+        UiBuild.Label(root, "Text", GameText.Finish, UiBuild.Center, new Vector2(0, -120), fontSize: 96, color: UiPalette.Accent, width: 900);
         root.AddComponent(new Finish_Message
         {
             scoretable_next = ResultsArt.ScoretableNext(),

@@ -13,7 +13,7 @@ public sealed class ExitGame : GameBehaviour
 
     private void Hide()
     {
-        State.Sound_Player.audio = "click";
+        State.UiSound.Request(UiSound.Click);
         Object.SetActive(false);
     }
 }

@@ -19,7 +19,7 @@ public sealed class GPGS : GameBehaviour
     public void Show_All_Leaderboards()
     {
         if (leaderboard is null || Find(PanelName) is not null) return;
-        State.Sound_Player.audio = "click";
+        State.UiSound.Request(UiSound.Click);
         MenuFocus.Into(Runtime, Spawn(leaderboard));
     }
 }

@@ -7,7 +7,7 @@ public sealed class Level_Selection : GameBehaviour
 {
     public void Button_Close()
     {
-        State.Sound_Player.audio = "click";
+        State.UiSound.Request(UiSound.Click);
         State.Controller.save = true;
         Destroy(Object);
     }

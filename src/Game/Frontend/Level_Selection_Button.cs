@@ -10,7 +10,7 @@ public sealed class Level_Selection_Button : GameBehaviour
 {
     public void Click()
     {
-        State.Sound_Player.audio = "click";
+        State.UiSound.Request(UiSound.Click);
         int n = LevelNames.InRange(LevelNames.Number(Object.Name), SceneNames.RaceCount);
         if (n > 0) State.Controller.level_selected = n;
         State.Controller.save = true;

@@ -50,11 +50,11 @@ public sealed class Level_Selection_Buy : GameBehaviour
         {
             State.Controller.money -= price;
             State.Controller.level = _race;
-            State.Sound_Player.audio = "cash";
+            State.UiSound.Request(UiSound.Cash);
             State.Controller.save = true;
             return;
         }
-        State.Sound_Player.audio = "deny";
+        State.UiSound.Request(UiSound.Deny);
         if (Find(MessageName) is null && message_you_need_more_coins is not null) Spawn(message_you_need_more_coins);
     }
 }

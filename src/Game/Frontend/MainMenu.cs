@@ -35,13 +35,13 @@ public sealed class MainMenu : GameBehaviour
 
     public void Settings()
     {
-        State.Sound_Player.audio = "click";
+        State.UiSound.Request(UiSound.Click);
         if (settings is not null) MenuFocus.Into(Runtime, Spawn(settings));
     }
 
     public void MainMenu_Play()
     {
-        State.Sound_Player.audio = "click";
+        State.UiSound.Request(UiSound.Click);
         if (next is not null) MenuFocus.Into(Runtime, Spawn(next));
     }
 

@@ -22,7 +22,7 @@ public sealed class Mode : GameBehaviour
 
     private void Choose(int mode, Template? panel)
     {
-        State.Sound_Player.audio = "click";
+        State.UiSound.Request(UiSound.Click);
         State.Controller.gamemode = mode;
         State.GameEvents.Event(EventName, ParameterName, mode);
         if (panel is not null) MenuFocus.Into(Runtime, Spawn(panel));
@@ -30,7 +30,7 @@ public sealed class Mode : GameBehaviour
 
     public void Button_Close()
     {
-        State.Sound_Player.audio = "click";
+        State.UiSound.Request(UiSound.Click);
         State.Controller.save = true;
         Destroy(Object);
     }

@@ -93,14 +93,14 @@ public sealed class Scoretable : GameBehaviour
 
     public void Play()
     {
-        State.Sound_Player.audio = "click";
+        State.UiSound.Request(UiSound.Click);
         _money?.Settle();
         Runtime.LoadScene(SceneNames.Loading);
     }
 
     public void MainMenu()
     {
-        State.Sound_Player.audio = "click";
+        State.UiSound.Request(UiSound.Click);
         _money?.Settle();
         Runtime.LoadScene(SceneNames.LoadingMainMenu);
     }
@@ -109,9 +109,9 @@ public sealed class Scoretable : GameBehaviour
     {
         if (!CanDouble) return;
         Doubled = true;
-        State.Sound_Player.audio = "click";
+        State.UiSound.Request(UiSound.Click);
         Runtime.Find("Ads")?.SendMessage("RewardedVideo_Show");
-        State.Sound_Player.audio = "cash";
+        State.UiSound.Request(UiSound.Cash);
         Scoretable_Money.Credit(State, _money!.Credited);
         (_extraCash ?? Runtime.Find(ExtraCashName))?.SetActive(false);
     }

@@ -79,20 +79,20 @@ public sealed class Settings : GameBehaviour
 
     public void Controls_Buttons()
     {
-        State.UiSound.Request("click");
+        State.UiSound.Request(UiSound.Click);
         State.Controller.control = 0;
     }
 
     public void Controls_Tilt()
     {
-        State.UiSound.Request("click");
+        State.UiSound.Request(UiSound.Click);
         State.Controller.control = 1;
     }
 
     /// <summary>Toggles the music and writes the new value to the "music" key at once.</summary>
     public void Button_Music()
     {
-        State.UiSound.Request("click");
+        State.UiSound.Request(UiSound.Click);
         State.UiSound.Music = State.UiSound.Music != 0 ? 0 : 1;
         Runtime.Prefs.SetInt("music", State.UiSound.Music);
     }
@@ -100,20 +100,20 @@ public sealed class Settings : GameBehaviour
     /// <summary>Shows the privacy note.</summary>
     public void PrivacyPolicy()
     {
-        State.UiSound.Request("click");
+        State.UiSound.Request(UiSound.Click);
         privacy?.SetActive(true);
     }
 
     /// <summary>Desktop addition: hides the privacy note again.</summary>
     public void Privacy_Close()
     {
-        State.UiSound.Request("click");
+        State.UiSound.Request(UiSound.Click);
         privacy?.SetActive(false);
     }
 
     public void Continue()
     {
-        State.UiSound.Request("click");
+        State.UiSound.Request(UiSound.Click);
         Time.TimeScale = 1;
         State.Controller.save = true;
         Destroy(Object);
@@ -123,7 +123,7 @@ public sealed class Settings : GameBehaviour
 
     public void MainMenu()
     {
-        State.UiSound.Request("click");
+        State.UiSound.Request(UiSound.Click);
         Time.TimeScale = 1;
         State.Controller.save = true;
         Runtime.LoadScene(SceneNames.LoadingMainMenu);

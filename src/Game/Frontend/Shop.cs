@@ -19,7 +19,7 @@ public sealed class Shop : GameBehaviour
     public void Button_Close()
     {
         if (Object.IsDestroyPending) return;
-        State.UiSound.Request("click");
+        State.UiSound.Request(UiSound.Click);
         State.Controller.save = true;
         Destroy(Object);
     }

@@ -19,10 +19,10 @@ public sealed class Shop_Button : GameBehaviour
         // (a key press in the frame the overlay goes, a test), so choosing never hands out a car unpaid.
         if (vehicle is not null && State.Controller.owned[vehicle.Number] != 1)
         {
-            State.UiSound.Request("deny");
+            State.UiSound.Request(UiSound.Deny);
             return;
         }
-        State.UiSound.Request("click");
+        State.UiSound.Request(UiSound.Click);
         if (vehicle is not null) State.Controller.player = vehicle.Number;
         State.Controller.save = true;
         if (level_selection is null) return;

@@ -39,8 +39,7 @@ public sealed class Winner_Message : GameBehaviour
         {
             _shownLanguage = State.Controller.language;
             _shownName = winner_name;
-            if (State.Controller.language == 1) textObject.Content = winner_name + " Wins";
-            else if (State.Controller.language == 0) textObject.Content = winner_name + " Ganhou";
+            if (State.Controller.language is 0 or 1) textObject.Content = GameText.WinnerWins.In(State.Controller.language, winner_name);
         }
         if (textObject_NextRace is not null && counter != _shownCounter)
         {

@@ -17,6 +17,8 @@ public interface IHostView
     Color? FogColor { get; }
     /// <summary>The window should cover the whole screen. Setting it switches the window for this run without saving the choice.</summary>
     bool Fullscreen { get; set; }
+    /// <summary>The language of the game's texts: 0 Portuguese, 1 English.</summary>
+    int Language { get; }
     /// <summary>The player vehicle's speed in speedometer units.</summary>
     float PlayerSpeed { get; }
     /// <summary>The run has started.</summary>
@@ -47,6 +49,7 @@ internal sealed class GameHostView(GameState state) : IHostView
         get => state.DisplaySettings.Fullscreen;
         set => state.DisplaySettings.Fullscreen = value;
     }
+    public int Language => state.Controller.language;
     public float PlayerSpeed => state.Player.speed;
     public bool GameStarted => state.Controller.game_started;
     public string RunState => RunSummary.RunState(state);

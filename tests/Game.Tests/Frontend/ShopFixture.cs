@@ -2,12 +2,12 @@ using HighwaySirens.Engine;
 
 namespace HighwaySirens.Game.Tests.Frontend;
 
-/// <summary>Records the interface sounds one game's front end asks for, in place of playing them.</summary>
+/// <summary>Records the interface sounds one game's front end asks for.</summary>
 public sealed class SoundRecorder
 {
     public List<string> Requests { get; } = new();
 
-    public SoundRecorder(HeadlessGame game) => game.State.UiSound.Sink = Requests.Add;
+    public SoundRecorder(HeadlessGame game) => game.State.UiSound.Observer = Requests.Add;
 }
 
 /// <summary>Boots the game straight into a scene, with coins and vehicles as a test needs them.</summary>
