@@ -108,6 +108,7 @@ public sealed class Ad_View : Behaviour
 
     private void ShowBanner(IBannerView? view)
     {
+        if (view is null) _shownBanner = null;   // closed: keep nothing of a destroyed banner
         bool visible = view is { IsVisible: true } && Runtime.CurrentScene == BannerScene;
         if (visible && !ReferenceEquals(view, _shownBanner))
         {

@@ -199,6 +199,39 @@ public sealed class AdsTests
     }
 
     [Fact]
+    public void After_ads_close_no_show_hide_or_frame_reaches_a_destroyed_ad()
+    {
+        GameState.ResetForNewProcess();
+        var network = new StrictAdNetwork();
+        var scenes = new SceneCatalog();
+        scenes.Add(SceneNames.MainMenu, r =>
+        {
+            var obj = r.CreateObject(Ads.ObjectName);
+            Ad_View.Build(obj, obj.AddComponent(new Ads { network = network }));
+        });
+        var rt = new Runtime(new RuntimeOptions { Scenes = scenes });
+        rt.Start(SceneNames.MainMenu);
+        for (int i = 0; i < 30; i++) rt.Step(1 / 60f);        // past start-up: banner on the menu, interstitial loaded
+        var view = rt.Find(Ads.ObjectName)!.GetComponent<Ad_View>()!;
+        Assert.True(view.BannerOnScreen);
+
+        rt.SendMessage(Ads.ObjectName, "Ads_Close");
+        foreach (var message in new[] { "Banner_Show", "Banner_Hide", "Banner_Show", "Interstitial_Show", "RewardedVideo_Show" })
+        {
+            rt.SendMessage(Ads.ObjectName, message);
+            rt.Step(1 / 60f);
+        }
+
+        Assert.Empty(network.Faults);
+        Assert.All(network.Banners, b => Assert.True(b.IsDestroyed));
+        Assert.Single(network.Banners);                      // never created again
+        Assert.False(view.BannerOnScreen);
+        Assert.Equal(2, network.Interstitials.Count);        // the show after the close asked for a fresh one
+        Assert.True(network.Interstitials[0].IsDestroyed);
+        Assert.Same(network.Interstitials[1], rt.Find(Ads.ObjectName)!.GetComponent<Ads>()!.interstitial);
+    }
+
+    [Fact]
     public void The_ad_words_follow_the_language_and_change_with_it()
     {
         var game = HeadlessGame.Boot(ads: true, language: "pt");
