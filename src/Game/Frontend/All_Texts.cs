@@ -11,7 +11,10 @@ public sealed class All_Texts : Behaviour
 {
     /// <summary>The Portuguese version of the text.</summary>
     public string text_portuguese = "";
-    /// <summary>Desktop addition: the English version, so a switch back to English restores it.</summary>
+    /// <summary>
+    /// The English version of the text, kept so that switching the language back to English in the settings
+    /// restores it; empty takes the widget's text as it was built.
+    /// </summary>
     public string text_english = "";
 
     private Text? _text;

@@ -6,8 +6,9 @@ namespace HighwaySirens.Game;
 public sealed class Shop : Behaviour
 {
     /// <summary>
-    /// Desktop addition: the vehicle the shop's turntable shows, the card under the pointer or in focus;
-    /// 0 when none is, and the turntable shows the chosen vehicle.
+    /// The vehicle the shop's turntable previews: the card under the pointer or in keyboard focus, so a
+    /// vehicle can be looked at before it is chosen; 0 when no card is, and the turntable shows the chosen
+    /// vehicle.
     /// </summary>
     public static int preview;
 

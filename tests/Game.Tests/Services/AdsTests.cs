@@ -23,6 +23,23 @@ public sealed class AdsTests
         return saved;
     }
 
+    /// <summary>A bare main menu with the "Ads" object on a <see cref="StrictAdNetwork"/>, past start-up.</summary>
+    private static (Runtime, StrictAdNetwork) StrictAds()
+    {
+        GameState.ResetForNewProcess();
+        var network = new StrictAdNetwork();
+        var scenes = new SceneCatalog();
+        scenes.Add(SceneNames.MainMenu, r =>
+        {
+            var obj = r.CreateObject(Ads.ObjectName);
+            Ad_View.Build(obj, obj.AddComponent(new Ads { network = network }));
+        });
+        var rt = new Runtime(new RuntimeOptions { Scenes = scenes });
+        rt.Start(SceneNames.MainMenu);
+        for (int i = 0; i < 30; i++) rt.Step(1 / 60f);        // past start-up: banner on the menu, interstitial loaded
+        return (rt, network);
+    }
+
     [Fact]
     public void The_ads_object_persists_and_its_banner_strip_shows_on_the_main_menu_only()
     {
@@ -148,19 +165,21 @@ public sealed class AdsTests
         Assert.True(ads.rewardBasedVideo.IsLoaded());
     }
 
-    [Fact]
-    public void A_rewarded_request_with_no_video_loaded_shows_nothing_and_starts_a_new_load()
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void A_rewarded_request_shows_the_video_only_if_loaded_and_starts_a_new_load_either_way(bool loaded, int shows)
     {
-        var game = AtMenu();
-        var ads = TheAds(game);
+        var (rt, network) = StrictAds();
+        var ads = rt.Find(Ads.ObjectName)!.GetComponent<Ads>()!;
+        int loads = network.Rewarded.Loads;                  // the load start-up asked for
+        Assert.Equal(1, loads);
+        network.Rewarded.Loaded = loaded;
+
         ads.RewardedVideo_Show();
-        Assert.False(game.Runtime.Ui.Click("Ads_Close"));
-        int cards = Network(game).CardsShown;
-        game.RunSeconds(6);
-        Network(game).CloseCard();
-        ads.RewardedVideo_Show();                            // loaded again by now: shows
-        ads.RewardedVideo_Show();                            // the next one is still loading: nothing
-        Assert.Equal(cards + 1, Network(game).CardsShown);
+
+        Assert.Equal(shows, network.Rewarded.Shows);
+        Assert.Equal(loads + 1, network.Rewarded.Loads);
     }
 
     [Fact]
@@ -201,17 +220,7 @@ public sealed class AdsTests
     [Fact]
     public void After_ads_close_no_show_hide_or_frame_reaches_a_destroyed_ad()
     {
-        GameState.ResetForNewProcess();
-        var network = new StrictAdNetwork();
-        var scenes = new SceneCatalog();
-        scenes.Add(SceneNames.MainMenu, r =>
-        {
-            var obj = r.CreateObject(Ads.ObjectName);
-            Ad_View.Build(obj, obj.AddComponent(new Ads { network = network }));
-        });
-        var rt = new Runtime(new RuntimeOptions { Scenes = scenes });
-        rt.Start(SceneNames.MainMenu);
-        for (int i = 0; i < 30; i++) rt.Step(1 / 60f);        // past start-up: banner on the menu, interstitial loaded
+        var (rt, network) = StrictAds();
         var view = rt.Find(Ads.ObjectName)!.GetComponent<Ad_View>()!;
         Assert.True(view.BannerOnScreen);
 

@@ -4,7 +4,8 @@ namespace HighwaySirens.Game.Tests.Services;
 
 /// <summary>
 /// An ad network that behaves like a real one does with destroyed ads: touching a destroyed banner or interstitial
-/// is a fault, and it is counted. Loads complete at once.
+/// is a fault, and it is counted. Banner and interstitial loads complete at once; the rewarded video counts its loads
+/// and shows and is loaded only when a test says so.
 /// </summary>
 internal sealed class StrictAdNetwork : IAdNetwork
 {
@@ -14,7 +15,8 @@ internal sealed class StrictAdNetwork : IAdNetwork
 
     public bool IsInitialised { get; private set; }
     public string ApplicationId { get; private set; } = "";
-    public IRewardedAd Rewarded { get; } = new Video();
+    public Video Rewarded { get; } = new();
+    IRewardedAd IAdNetwork.Rewarded => Rewarded;
     public AdCard? Card => null;
 
     public void Initialise(string applicationId)
@@ -78,12 +80,14 @@ internal sealed class StrictAdNetwork : IAdNetwork
         public void Show() { Touch(nameof(Show)); Loaded = false; }
     }
 
-    private sealed class Video : IRewardedAd
+    public sealed class Video : IRewardedAd
     {
+        public bool Loaded;
+        public int Loads, Shows;
         public int RewardsGranted => 0;
         public event Action? Rewarded { add { } remove { } }
-        public void Load(AdRequest request, string unitId) { }
-        public bool IsLoaded() => false;
-        public void Show() { }
+        public void Load(AdRequest request, string unitId) => Loads++;
+        public bool IsLoaded() => Loaded;
+        public void Show() => Shows++;
     }
 }
