@@ -42,9 +42,14 @@ public sealed class GameLaunch
     /// <summary>The ad network instead of the offline house network (tests).</summary>
     public IAdNetwork? AdNetwork { get; init; }
 
-    /// <summary>Builds the runtime, returns every shared value to its start-of-process state and loads the boot scene.</summary>
+    /// <summary>
+    /// Checks the content tables (once per process: a bad row fails the boot, naming the row and the field), builds
+    /// the runtime, returns every shared value to its start-of-process state and loads the boot scene.
+    /// </summary>
     public Runtime Boot()
     {
+        PlayerVehicleCatalog.Validate();
+        TrafficCatalog.Validate();
         GameState.ResetForNewProcess();
         var runtime = new Runtime(new RuntimeOptions
         {
