@@ -97,8 +97,9 @@ public static class Program
         var scene = runtime.CurrentScene;
         if (SceneNames.RaceNumber(scene) == 0 && SceneNames.MissionNumber(scene) == 0) return null;
         var c = System.Globalization.CultureInfo.InvariantCulture;
-        return $"run={HighwaySirens.Game.RunSummary.RunState()} score={Score_Controller.score.ToString("f0", c)} " +
-               $"position={Position_Controller.position.ToString(c)} speed={Player.speed.ToString("f0", c)}";
+        var game = GameHost.View(runtime);
+        return $"run={game.RunState} score={game.Score.ToString("f0", c)} " +
+               $"position={game.Position.ToString(c)} speed={game.PlayerSpeed.ToString("f0", c)}";
     }
 
     private static int Fail(string reason)

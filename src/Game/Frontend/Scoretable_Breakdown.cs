@@ -9,7 +9,7 @@ namespace HighwaySirens.Game;
 /// the parts shown add up to the run points shown beside the final score; a mission shows the seconds left. The best final score of the level played is kept in the preferences under
 /// "best_race_N" or "best_mission_N" and shown, with a note when this run beat it.
 /// </summary>
-public sealed class Scoretable_Breakdown : Behaviour
+public sealed class Scoretable_Breakdown : GameBehaviour
 {
     public Text? driving_text;
     public Text? highspeed_text;
@@ -41,8 +41,8 @@ public sealed class Scoretable_Breakdown : Behaviour
 
     protected override void OnCreate()
     {
-        PlayedMode = Controller.gamemode;
-        PlayedLevel = PlayedMode == 2 ? Controller.level_selected_mode_02 : Controller.level_selected;
+        PlayedMode = State.Controller.gamemode;
+        PlayedLevel = PlayedMode == 2 ? State.Controller.level_selected_mode_02 : State.Controller.level_selected;
     }
 
     protected override void OnStart()
@@ -55,15 +55,15 @@ public sealed class Scoretable_Breakdown : Behaviour
     private void Split()
     {
         if (PlayedMode != 1) return;
-        float total = Scoretable_Score.taken ? Scoretable_Score.run_points : Score_Controller.score;
-        float high = HighSpeed_Controller.highspeed;
-        float opposing = OpposingLane_Controller.opposingLane;
+        float total = State.Scoretable_Score.taken ? State.Scoretable_Score.run_points : State.Score_Controller.score;
+        float high = State.HighSpeed_Controller.highspeed;
+        float opposing = State.OpposingLane_Controller.opposingLane;
         float driving = total - high - opposing;
         int closeCalls = 0;
-        if (Scoretable_Tally.counting)
+        if (State.Scoretable_Tally.counting)
         {
             // What neither the speed income nor the running bonuses explain came from close calls, 100 each.
-            closeCalls = Math.Max(0, (int)MathF.Round((driving - Scoretable_Tally.driving) / CloseCallPoints));
+            closeCalls = Math.Max(0, (int)MathF.Round((driving - State.Scoretable_Tally.driving) / CloseCallPoints));
             driving -= closeCalls * CloseCallPoints;
         }
         Driving = driving;
@@ -77,11 +77,11 @@ public sealed class Scoretable_Breakdown : Behaviour
     {
         var prefs = Runtime.Prefs;
         string key = BestKey(PlayedMode, PlayedLevel);
-        float final = Scoretable_Score.FinalScore();
+        float final = Scoretable_Score.FinalScore(State);
         if (Object.Root.GetComponentInChildren<Scoretable_Score>() is { } display)
         {
             display.Compute();
-            final = Scoretable_Score.score;
+            final = State.Scoretable_Score.score;
         }
         int shown = Math.Max(0, WholeNumber.Round(final));
         int stored = prefs.GetInt(key);
@@ -107,8 +107,8 @@ public sealed class Scoretable_Breakdown : Behaviour
         }
         else
         {
-            if (points_text is not null) All_Texts.Attach(points_text, GameText.ResultsSeconds, Time_Controller.time);
-            Set(driving_text, GameText.BreakdownTimeLeft, Time_Controller.time.ToString(CultureInfo.InvariantCulture));
+            if (points_text is not null) All_Texts.Attach(points_text, GameText.ResultsSeconds, State.Time_Controller.time);
+            Set(driving_text, GameText.BreakdownTimeLeft, State.Time_Controller.time.ToString(CultureInfo.InvariantCulture));
             Clear(highspeed_text);
             Clear(opposing_text);
             Clear(closecalls_text);

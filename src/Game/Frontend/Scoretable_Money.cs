@@ -11,11 +11,8 @@ namespace HighwaySirens.Game;
 /// "+124" and credits 124. Once the doubler has paid the coins again the text shows the coins of both payments
 /// ("+248") and <see cref="doubled_note"/> says so.
 /// </remarks>
-public sealed class Scoretable_Money : Behaviour
+public sealed class Scoretable_Money : GameBehaviour
 {
-    /// <summary>The run's payout in coins.</summary>
-    public static float money;
-
     public const float PayoutDelay = 0.1f;
 
     /// <summary>Shown beside the coins once they have been paid twice; null for none.</summary>
@@ -34,9 +31,7 @@ public sealed class Scoretable_Money : Behaviour
     public bool Doubled { get; private set; }
 
     /// <summary>The coins the text shows: the payout, or both payments once doubled.</summary>
-    public int ShownCoins => Doubled ? (int)Math.Min(int.MaxValue, 2L * Credited) : Coins(money);
-
-    internal static void ResetStatics() => money = 0;
+    public int ShownCoins => Doubled ? (int)Math.Min(int.MaxValue, 2L * Credited) : Coins(State.Scoretable_Money.money);
 
     /// <summary>The coins a payout is worth: the whole number its text shows, never below 0.</summary>
     public static int Coins(float payout) => Math.Max(0, WholeNumber.Round(payout));
@@ -44,7 +39,7 @@ public sealed class Scoretable_Money : Behaviour
     protected override void OnStart()
     {
         if (Paid) return;
-        money = 0;
+        State.Scoretable_Money.money = 0;
         _payout = StartSequence(Payout());
     }
 
@@ -70,16 +65,16 @@ public sealed class Scoretable_Money : Behaviour
         if (Paid) return;
         Object.Root.GetComponentInChildren<Scoretable_Score>()?.Compute();
         Paid = true;
-        money = Scoretable_Score.score;
-        Credited = Coins(money);
-        Credit(Credited);
+        State.Scoretable_Money.money = State.Scoretable_Score.score;
+        Credited = Coins(State.Scoretable_Money.money);
+        Credit(State, Credited);
     }
 
     /// <summary>Adds coins to the player's money (held at the largest int rather than wrapping) and asks for a save.</summary>
-    internal static void Credit(int coins)
+    internal static void Credit(GameState state, int coins)
     {
-        Controller.money = (int)Math.Min(int.MaxValue, (long)Controller.money + coins);
-        Controller.save = true;
+        state.Controller.money = (int)Math.Min(int.MaxValue, (long)state.Controller.money + coins);
+        state.Controller.save = true;
     }
 
     /// <summary>Pays the credited coins a second time and shows both payments.</summary>
@@ -87,13 +82,13 @@ public sealed class Scoretable_Money : Behaviour
     {
         if (!Paid || Doubled) return;
         Doubled = true;
-        Credit(Credited);
+        Credit(State, Credited);
         doubled_note?.SetActive(true);
     }
 
     protected override void OnFrame()
     {
         _text ??= GetComponent<Text>();
-        if (_text is not null) _text.Content = Doubled ? WholeNumber.PlusText(ShownCoins) : WholeNumber.PlusText(money);
+        if (_text is not null) _text.Content = WholeNumber.PlusText(Doubled ? ShownCoins : State.Scoretable_Money.money);
     }
 }

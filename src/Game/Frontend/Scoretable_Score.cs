@@ -5,40 +5,26 @@ namespace HighwaySirens.Game;
 /// <summary>
 /// The results panel's score text: takes the run's final score when it starts (a tenth of the race score, or
 /// ten points per second left in a mission) and shows it rounded to a whole number every frame. Beside it the
-/// panel shows what the score came from (<see cref="run_points"/>: the race points as the HUD showed them, or the
-/// seconds left), and the HUD's points stop at that value once it is taken, so the two screens always agree.
+/// panel shows what the score came from (<see cref="ScoretableScoreState.run_points"/>: the race points as the HUD
+/// showed them, or the seconds left), and the HUD's points stop at that value once it is taken, so the two screens
+/// always agree.
 /// </summary>
-public sealed class Scoretable_Score : Behaviour
+public sealed class Scoretable_Score : GameBehaviour
 {
-    /// <summary>The run's final score.</summary>
-    public static float score;
-
-    /// <summary>What the final score was taken from: the race's points or the mission's seconds left.</summary>
-    public static float run_points;
-
-    /// <summary>A results panel has taken the run's points; the HUD holds its points at <see cref="run_points"/>.</summary>
-    public static bool taken;
-
     private Text? _text;
     private bool _computed;
 
-    internal static void ResetStatics()
+    /// <summary>The final score for the current mode from the run's values as they stand now.</summary>
+    public static float FinalScore(GameState state) => state.Controller.gamemode switch
     {
-        score = 0;
-        run_points = 0;
-        taken = false;
-    }
+        1 => state.Score_Controller.score / 10f,
+        2 => state.Time_Controller.time * 10,
+        _ => state.Scoretable_Score.score,
+    };
 
     /// <summary>The value the final score comes from, for the current mode, as it stands now.</summary>
-    public static float RunPoints() => Controller.gamemode == 2 ? Time_Controller.time : Score_Controller.score;
-
-    /// <summary>The final score for the current mode from the run's values as they stand now.</summary>
-    public static float FinalScore() => Controller.gamemode switch
-    {
-        1 => Score_Controller.score / 10f,
-        2 => Time_Controller.time * 10,
-        _ => score,
-    };
+    public static float RunPoints(GameState state) =>
+        state.Controller.gamemode == 2 ? state.Time_Controller.time : state.Score_Controller.score;
 
     protected override void OnStart() => Compute();
 
@@ -50,14 +36,14 @@ public sealed class Scoretable_Score : Behaviour
     {
         if (_computed) return;
         _computed = true;
-        run_points = RunPoints();
-        taken = true;
-        score = FinalScore();
+        State.Scoretable_Score.run_points = RunPoints(State);
+        State.Scoretable_Score.taken = true;
+        State.Scoretable_Score.score = FinalScore(State);
     }
 
     protected override void OnFrame()
     {
         _text ??= GetComponent<Text>();
-        if (_text is not null) _text.Content = WholeNumber.Text(score);
+        if (_text is not null) _text.Content = WholeNumber.Text(State.Scoretable_Score.score);
     }
 }

@@ -10,7 +10,7 @@ namespace HighwaySirens.Game;
 /// a panel); anywhere else the tilt is 0 and the car runs straight. The zone and its hint are shown only while
 /// they steer. Writes <see cref="InputState.Acceleration"/>'s x, which <see cref="Buttons_Moto"/> reads as the tilt.
 /// </summary>
-public sealed class Pointer_Steering : Behaviour
+public sealed class Pointer_Steering : GameBehaviour
 {
     /// <summary>The steering zone; its rectangle is where the pointer steers.</summary>
     public Widget? zone;
@@ -26,7 +26,7 @@ public sealed class Pointer_Steering : Behaviour
 
     protected override void OnFrame()
     {
-        bool steering = Input.PointerTilt && Controller.control == 1 && !_autopilot && zone is not null;
+        bool steering = Input.PointerTilt && State.Controller.control == 1 && !_autopilot && zone is not null;
         zone_art?.SetActive(steering);
         if (!steering) return;
         Input.Acceleration = Input.Acceleration with { X = Tilt(Runtime.Ui, zone!, Input.PointerPosition) };

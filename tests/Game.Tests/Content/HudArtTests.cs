@@ -134,7 +134,7 @@ public class HudArtTests
         var root = rt.CreateObject("CountDown");
         var refs = HudArt.BuildCountdown(root);
         Assert.NotNull(root.GetComponent<Canvas>());
-        (SceneObject Obj, string Content)[] displays = [(refs.Three, "3"), (refs.Two, "2"), (refs.One, "1"), (refs.Go, GameText.CountdownGo.In(Controller.language))];
+        (SceneObject Obj, string Content)[] displays = [(refs.Three, "3"), (refs.Two, "2"), (refs.One, "1"), (refs.Go, GameText.CountdownGo.In(GameState.Of(rt).Controller.language))];
         foreach (var (obj, content) in displays)
         {
             Assert.False(obj.ActiveSelf);
@@ -153,7 +153,7 @@ public class HudArtTests
     public void The_intro_overlay_shows_the_number_and_the_skip_hint_in_the_game_language(int language, bool police, string hint, string title)
     {
         var rt = ArtFixture.NewRuntime();
-        Controller.language = language;
+        GameState.Of(rt).Controller.language = language;
         var intro = HudArt.BuildIntro(rt, 7, police);
         Assert.Equal(hint, intro.FindChild("Hint")!.GetComponent<Text>()!.Content);
         Assert.Equal(title, intro.FindChild("Title")!.GetComponent<Text>()!.Content);

@@ -14,8 +14,8 @@ public sealed class Pointer_SteeringTests
 
         public Hud(int control = 1)
         {
-            Controller.control = control;
-            Controller.sensibility = 1.5f;
+            F.State.Controller.control = control;
+            F.State.Controller.sensibility = 1.5f;
             F.Runtime.Ui.SetScreenSize(1280, 720);
             F.Input.PointerTilt = true;
             Refs = HudArt.Build(F.Runtime, police: false);
@@ -31,7 +31,7 @@ public sealed class Pointer_SteeringTests
         {
             F.Input.PointerPosition = pointer;
             F.Frames(3, DrivingFixture.PhysicsFrame);   // a panel closed last frame has gone, the HUD has read the pointer, a step has steered
-            return Buttons_Moto.steer;
+            return F.State.Buttons_Moto.steer;
         }
 
         public Vector2 At(float across, float down) => ZoneRect.Min + new Vector2(ZoneRect.Width * across, ZoneRect.Height * down);
