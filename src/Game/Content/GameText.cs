@@ -79,8 +79,15 @@ public static class GameText
     public static readonly TextEntry ShopTitle = new("Garagem", "Garage");
     public static readonly TextEntry ShopSubtitle = new("Escolha o carro da próxima corrida", "Choose the car for the next race");
     public static readonly TextEntry ShopBack = new("Voltar", "Back");
-    public static readonly TextEntry ShopChoose = new("Escolher", "Choose");
+    /// <summary>The choose button goes on to the race selection, and says so.</summary>
+    public static readonly TextEntry ShopChoose = new("Escolher e correr", "Choose and race");
     public static readonly TextEntry ShopBuy = new("Comprar", "Buy");
+    /// <summary>In place of the purchase button while the coins are not enough: how many more are needed.</summary>
+    public static readonly TextEntry ShopNeedMore = new("Faltam {0} moedas", "{0} more coins needed");
+    public static readonly TextEntry ShopConfirmTitle = new("Comprar este carro?", "Buy this car?");
+    public static readonly TextEntry ShopConfirmAfter = new("Você fica com {0} moedas", "You keep {0} coins");
+    public static readonly TextEntry ShopConfirmYes = new("Comprar", "Buy it");
+    public static readonly TextEntry ShopConfirmNo = new("Cancelar", "Cancel");
     public static readonly TextEntry ShopLocked = new("Bloqueado", "Locked");
     public static readonly TextEntry ShopOwned = new("Seu", "Owned");
     public static readonly TextEntry ShopSelected = new("Selecionado", "Selected");
