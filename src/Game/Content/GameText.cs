@@ -57,6 +57,8 @@ public static class GameText
     public static readonly TextEntry MissionSelectionSubtitle = new("Detenha o suspeito ou feche o circuito antes que o tempo acabe",
         "Stop the suspect or close the circuit before the time runs out");
     public static readonly TextEntry Mission = new("Missão", "Mission");
+    /// <summary>A press on a locked mission: the mission to complete first (the highest open one).</summary>
+    public static readonly TextEntry MissionLocked = new("Bloqueada: cumpra a missão {0} para liberar a próxima", "Locked: complete mission {0} to open the next one");
 
     // ---- leaderboard -----------------------------------------------------------------------------------
     public static readonly TextEntry ScoresTitle = new("Melhores pontuações", "Best scores");
