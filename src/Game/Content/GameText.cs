@@ -168,6 +168,8 @@ public static class GameText
     public static readonly TextEntry HighSpeed = new("ALTA VELOCIDADE", "HIGH SPEED");
     public static readonly TextEntry OppositeLane = new("CONTRAMÃO", "OPPOSITE LANE");
     public static readonly TextEntry SpeedUnit = new("km/h", "km/h");
+    /// <summary>Under the turbo bar beside the speedometer.</summary>
+    public static readonly TextEntry Turbo = new("TURBO", "TURBO");
     public static readonly TextEntry RpmUnit = new("x1000 rpm", "x1000 rpm");
     public static readonly TextEntry PadThrottle = new("ACEL", "GAS");
     public static readonly TextEntry PadBrake = new("FREIO", "BRAKE");

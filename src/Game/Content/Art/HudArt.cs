@@ -104,6 +104,8 @@ public static class HudArt
         ArtUi.Text(speedPanel.Object, "Speed_Unit", GameText.SpeedUnit, UiBuild.Bottom, new Vector2(0, -14), 20, dim);
         var turboBack = ArtUi.Place(canvas, "Turbo_Bar", new Image { Color = UiPalette.Backing, Roundness = 0.4f },
             UiBuild.BottomRight, new Vector2(1, 1), new Vector2(-M - 240 - 12, -aboveControls), new Vector2(28, 100));
+        // The bar says what it is: the turbo reserve.
+        ArtUi.Text(turboBack.Object, "Turbo_Label", GameText.Turbo, UiBuild.Bottom, new Vector2(0, 12), 12, UiPalette.DimText, width: 44);
         var fillObj = turboBack.Object.AddChild("Turbo_Fill");
         // Stretched over the bar with its pivot at the bottom edge: scaling y fills it upward.
         var turboFill = fillObj.AddComponent(new Image
