@@ -28,6 +28,9 @@ public static class GameText
     public static readonly TextEntry NotSavedTitle = new("Não foi possível salvar seu progresso mais recente.", "Your latest progress could not be saved.");
     public static readonly TextEntry NotSavedWhere = new("Ele deveria ter ido para {0}", "It should have gone to {0}");
     public static readonly TextEntry NotSavedQuit = new("Pressione qualquer tecla para sair.", "Press any key to quit.");
+    /// <summary>F12 on the desktop: where the picture went, or that it could not be written.</summary>
+    public static readonly TextEntry ScreenshotSaved = new("Captura de tela salva em {0}", "Screenshot saved to {0}");
+    public static readonly TextEntry ScreenshotFailed = new("Não foi possível salvar a captura de tela.", "The screenshot could not be saved.");
     public static readonly TextEntry LinkFailed = new("Não foi possível abrir o link.", "The link could not be opened.");
     public static readonly TextEntry LinkFailedAddress = new("Não foi possível abrir o link. Endereço: {0}", "The link could not be opened. Address: {0}");
 
