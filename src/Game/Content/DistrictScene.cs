@@ -168,6 +168,7 @@ public static class DistrictScene
         main.AddComponent(new SmoothFollow
         {
             target = target, cameraObject = camera, distance = 5.8f, height = 0.8f, rotationDamping = 4f, heightDamping = 4f,
+            cabinTarget = MissionCars.CabinEye,
         });
         return camera;
     }

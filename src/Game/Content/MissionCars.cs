@@ -20,11 +20,14 @@ public static class MissionCars
     /// <summary>The room either car takes on the street: width, height, length (what routes are checked against).</summary>
     public static readonly Vector3 BodySize = new(1.9f, 1.2f, 4.5f);
 
+    /// <summary>Where the chase camera's mount sits over the ground under the police car's centre (its child "Camera_Target" is what it follows).</summary>
+    public static readonly Vector3 CameraMount = new(0, 1.45f, 0);
+
     /// <summary>
-    /// Where the chase camera's mount sits over the ground under the police car's centre. Its child "Camera_Target"
-    /// is what the camera follows; in the cabin view that puts the eye at the driver's head, under the roof.
+    /// The camera target's place on the mount in the cabin view: the driver's eye, on the left seat and under the
+    /// police car's roof (the race's cabin place would put it over the roof of this taller car).
     /// </summary>
-    public static readonly Vector3 CameraMount = new(0, 0.82f, 0);
+    public static readonly Vector3 CabinEye = new(-0.34f, -0.3f, 0.395f);
 
     /// <summary>The sparks volume over the ground under the car: its centre and size. Its foot stays clear of the street.</summary>
     private static readonly Vector3 SparksCentre = new(0, 0.72f, 0);
