@@ -23,7 +23,7 @@ public static partial class Scenarios
         {
             Seed = s.Seed, Prefs = new Prefs(new MemoryPrefsStore()), StartScene = SceneNames.Mission(BenchMission), Autopilot = true,
         }.Boot();
-        for (int i = 0; i < 600 && !Controller.game_started; i++) rt.Step(s.FrameSeconds);
+        for (int i = 0; i < 600 && !GameState.Of(rt).Controller.game_started; i++) rt.Step(s.FrameSeconds);
         if (rt.Find("Suspect") is null) throw new InvalidOperationException("the police scene has no Suspect");
         return rt;
     }

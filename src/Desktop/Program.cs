@@ -97,9 +97,9 @@ public static class Program
         var scene = runtime.CurrentScene;
         if (SceneNames.RaceNumber(scene) == 0 && SceneNames.MissionNumber(scene) == 0) return null;
         var c = System.Globalization.CultureInfo.InvariantCulture;
-        var line = $"run={HighwaySirens.Game.RunSummary.RunState()} score={Score_Controller.score.ToString("f0", c)} " +
-                   $"position={Position_Controller.position.ToString(c)}";
-        if (SceneNames.MissionNumber(scene) == 0) return line + $" speed={Player.speed.ToString("f0", c)}";
+        var game = GameHost.View(runtime);
+        var line = $"run={game.RunState} score={game.Score.ToString("f0", c)} position={game.Position.ToString(c)}";
+        if (SceneNames.MissionNumber(scene) == 0) return line + $" speed={game.PlayerSpeed.ToString("f0", c)}";
         // A mission: the police car's own speed from the vehicle kit, and how far ahead the suspect is.
         float speed = HighwaySirens.Game.RunSummary.KitCarSpeed(runtime) ?? 0f;
         var suspect = HighwaySirens.Game.RunSummary.SuspectDistance(runtime) is { } d ? d.ToString("f0", c) : "none";

@@ -7,7 +7,7 @@ namespace HighwaySirens.Game;
 /// any earlier scene, and after <see cref="delay"/> seconds it starts the countdown, whose "go" lets the police car
 /// off its hand brake and (outside blitz missions) the suspect drive.
 /// </summary>
-public sealed class District_Start : Behaviour
+public sealed class District_Start : GameBehaviour
 {
     /// <summary>Seconds from the scene's start to the countdown. Default 1.</summary>
     public float delay = 1f;
@@ -16,19 +16,19 @@ public sealed class District_Start : Behaviour
 
     protected override void OnCreate()
     {
-        Controller.countdown_started = false;
-        Controller.game_started = false;
-        Controller.game_finished = false;
-        Controller.suspect_stopped = false;
-        Player.crashed = false;
-        Player.speed = 0f;
+        State.Controller.countdown_started = false;
+        State.Controller.game_started = false;
+        State.Controller.game_finished = false;
+        State.Controller.suspect_stopped = false;
+        State.Player.crashed = false;
+        State.Player.speed = 0f;
         StartSequence(Start_Controller());
     }
 
     private IEnumerable<Wait> Start_Controller()
     {
         yield return Wait.Seconds(delay);
-        Controller.countdown_started = true;
+        State.Controller.countdown_started = true;
         if (countdown is not null) Spawn(countdown);
     }
 }

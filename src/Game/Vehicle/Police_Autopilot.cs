@@ -17,7 +17,7 @@ public readonly record struct PoliceDrive(float Steer, bool Throttle, bool Brake
 /// the key pressed whenever the sum passes one half (a share of 0.3 holds the key three frames in ten); the kit's
 /// steering rate smooths the pattern into a steady angle.</para>
 /// </summary>
-public sealed class Police_Autopilot : Behaviour
+public sealed class Police_Autopilot : GameBehaviour
 {
     /// <summary>A waypoint counts as reached this close on the ground, in metres.</summary>
     public const float ReachDistance = 9f;
@@ -73,7 +73,7 @@ public sealed class Police_Autopilot : Behaviour
             return;
         }
         var car = _car!;
-        if (!Controller.game_started || Controller.game_finished || !car.Control)
+        if (!State.Controller.game_started || State.Controller.game_finished || !car.Control)
         {
             ReleaseKeys();
             return;
@@ -110,12 +110,12 @@ public sealed class Police_Autopilot : Behaviour
             drive = drive with { Throttle = true, Brake = false };
         }
 
-        int steer = SteerKey(drive.Steer / MathF.Max(Controller.sensibility, 0.1f));
+        int steer = SteerKey(drive.Steer / MathF.Max(State.Controller.sensibility, 0.1f));
         Hold(0, KeyBindings.Throttle, drive.Throttle);
         Hold(1, KeyBindings.Brake, drive.Brake);
         Hold(2, KeyBindings.Left, steer < 0);
         Hold(3, KeyBindings.Right, steer > 0);
-        if (Controller.control == 1) Input.Acceleration = new Vector3(steer, 0, 0);
+        if (State.Controller.control == 1) Input.Acceleration = new Vector3(steer, 0, 0);
     }
 
     /// <summary>Finds the police car, the suspect and the loop; false while there is no police car to drive or no loop.</summary>
@@ -272,7 +272,7 @@ public sealed class Police_Autopilot : Behaviour
     /// <summary>Holds or releases an action's key; a binding changed since the last press lets go of the old key.</summary>
     private void Hold(int slot, string action, bool held)
     {
-        var key = KeyBindings.Get(action);
+        var key = State.KeyBindings.Get(action);
         if (_keys[slot] != key && _keys[slot] != Key.None) Input.SetKey(_keys[slot], false);
         _keys[slot] = key;
         Input.SetKey(key, held);

@@ -28,15 +28,15 @@ public class MissionCarsTests
                 foreach (var p in loop) F.Runtime.CreateObject("Waypoint", holder).Transform.Position = p;
                 Suspect = MissionCars.SpawnSuspect(F.Runtime, new Vector3(0, 0, suspectAhead), Vector3.UnitZ, holder);
             }
-            Controller.game_started = true;
-            Buttons_Moto.hand_brake = 0;
+            F.State.Controller.game_started = true;
+            F.State.Buttons_Moto.hand_brake = 0;
         }
 
         public void Run(float seconds, float accelerating = 0f, float steer = 0f, float handBrake = 0f)
         {
-            Buttons_Moto.accelerating = accelerating;
-            Buttons_Moto.steer = steer;
-            Buttons_Moto.hand_brake = handBrake;
+            F.State.Buttons_Moto.accelerating = accelerating;
+            F.State.Buttons_Moto.steer = steer;
+            F.State.Buttons_Moto.hand_brake = handBrake;
             F.Frames((int)MathF.Round(seconds / DrivingFixture.Frame));
         }
     }
@@ -81,10 +81,10 @@ public class MissionCarsTests
         var probe = bar.AddComponent<MessageProbe>();
         s.Suspect!.GetComponent<CollisionCheck>()!.healthbar = bar;
         s.Run(1f);
-        Assert.Equal(1f, HealthBar_Enemies.life);
+        Assert.Equal(1f, s.F.State.HealthBar_Enemies.life);
 
         s.Run(3f, accelerating: 1f);
-        Assert.InRange(HealthBar_Enemies.life, 1f - 0.06f * 3, 1f - 0.04f);   // a hit or few, each 0.04 to 0.06
+        Assert.InRange(s.F.State.HealthBar_Enemies.life, 1f - 0.06f * 3, 1f - 0.04f);   // a hit or few, each 0.04 to 0.06
         Assert.True(probe.smallCrashes >= 1);
         Assert.Equal(4, s.Suspect.GetComponent<VehicleController>()!.GroundedWheels);
     }
@@ -93,12 +93,12 @@ public class MissionCarsTests
     public void The_police_car_s_own_parts_and_the_street_set_off_no_sparks()
     {
         var s = new Street();
-        GamePlay_PoliceMode.mode_circuit = true;
+        s.F.State.GamePlay_PoliceMode.mode_circuit = true;
         s.Run(2f);
         s.Run(4f, accelerating: 1f, steer: 1f);
         s.Run(2f, handBrake: 1f);
-        Assert.False(GamePlay_PoliceMode.crashed);
-        Assert.Equal(1f, HealthBar_Enemies.life);
+        Assert.False(s.F.State.GamePlay_PoliceMode.crashed);
+        Assert.Equal(1f, s.F.State.HealthBar_Enemies.life);
     }
 
     [Fact]
@@ -117,7 +117,7 @@ public class MissionCarsTests
 
         s.Run(0.6f, steer: 1f, handBrake: 1f);
         Assert.True(squeal.Volume > 0.3f, $"squeal at {squeal.Volume}");
-        Assert.True(Player.speed > 0 && Player.speed == s.Car.Speed);
+        Assert.True(s.F.State.Player.speed > 0 && s.F.State.Player.speed == s.Car.Speed);
     }
 
     [Fact]
@@ -128,7 +128,7 @@ public class MissionCarsTests
         var camera = s.F.Runtime.CreateObject("Main Camera");
         camera.Transform.Position = target.Transform.Position - new Vector3(0, 0, 6);
         camera.AddComponent(new SmoothFollow { target = target });
-        Button_Camera.camera_number = 1;
+        s.F.State.Button_Camera.camera_number = 1;
         s.Run(2f, accelerating: 1f);
         s.Run(6f, accelerating: 0.6f, steer: 1f);
         s.Run(2f);

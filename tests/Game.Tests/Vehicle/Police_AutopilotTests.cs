@@ -48,7 +48,7 @@ public class Police_AutopilotTests
         var suspect = rt.Find("Suspect")!;
         var start = player.Transform.Position;
         game.RunSeconds(4f);   // the countdown's "go"
-        Assert.True(Controller.game_started);
+        Assert.True(game.State.Controller.game_started);
 
         const int frames = 60 * 60;
         int near = 0;
