@@ -1,7 +1,7 @@
 using System.Numerics;
 using HighwaySirens.Engine;
-using HighwaySirens.Game;
 using Raylib_cs;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Desktop;
 

@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
 using HighwaySirens.Engine;
-using HighwaySirens.Game;
 using Raylib_cs;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Texts;
 
 namespace HighwaySirens.Desktop;
 

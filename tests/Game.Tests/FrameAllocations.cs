@@ -1,3 +1,4 @@
+
 namespace HighwaySirens.Game.Tests;
 
 /// <summary>

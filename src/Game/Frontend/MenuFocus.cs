@@ -1,6 +1,6 @@
 using HighwaySirens.Engine;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
 /// Moves keyboard and gamepad focus into a panel that has just opened, so Enter presses the panel's buttons

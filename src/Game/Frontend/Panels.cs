@@ -1,6 +1,6 @@
 using HighwaySirens.Engine;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
 /// Stacking of spawned panels: each panel is a root object with its own canvas; a newer panel is drawn, and

@@ -1,6 +1,8 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>The vehicle shop panel: its close button, also reached with Escape while it is the topmost panel.</summary>
 public sealed class Shop : GameBehaviour
