@@ -64,6 +64,7 @@ public sealed class GameLaunch
         });
         // A hand-edited or damaged save is put right before any behaviour reads it.
         SavedKeys.Check(runtime.Prefs, runtime.Log);
+        runtime.Ui.FocusRingColor = UiPalette.Focus;
         runtime.Start(SceneNames.Boot);
         return runtime;
     }

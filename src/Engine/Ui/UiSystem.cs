@@ -278,6 +278,8 @@ public sealed class UiSystem
         UpdateStack();
         UpdatePointer();
         UpdateKeys();
+        // A panel that a click or a key opened just now takes the focus before the frame's behaviours run.
+        UpdateStack();
     }
 
     private static bool IsUsable(Widget w) =>

@@ -37,7 +37,6 @@ public static class RaceScene
         BuildCameras(rt, level, hud, number);
         BuildFinish(rt, level);
         RainArt.Build(rt);
-        rt.CreateObject("Driving_Navigation").AddComponent<Driving_Navigation>();
         if (launch.Autopilot) rt.CreateObject("Autopilot").AddComponent<Autopilot>();
         _ = buttons;
     }
@@ -233,29 +232,4 @@ public sealed class Intro_Flyby : Behaviour
     }
 
     private static float Smooth(float t) => t * t * (3 - 2 * t);
-}
-
-/// <summary>
-/// Arrow keys steer in a run, so the interface's keyboard focus only moves once the run is over or paused
-/// (results and pause panels), or while an ad card that can be closed covers the road (the card a loading
-/// scene showed stays up into the race), and is given back when the scene ends. It sets the switch only when
-/// its own answer changes, so the pause panel's key capture, which turns navigation off while it waits for a
-/// key, keeps it off.
-/// </summary>
-public sealed class Driving_Navigation : Behaviour
-{
-    private Ad_View? _ads;
-    private bool? _wanted;
-
-    protected override void OnStart() => _ads = Runtime.Find(Ads.ObjectName)?.GetComponent<Ad_View>();
-
-    protected override void OnFrame()
-    {
-        bool wanted = Controller.game_finished || Time.TimeScale == 0 || _ads is { CloseOnScreen: true };
-        if (wanted == _wanted) return;
-        _wanted = wanted;
-        Runtime.Ui.KeyboardNavigation = wanted;
-    }
-
-    protected override void OnDestroy() => Runtime.Ui.KeyboardNavigation = true;
 }

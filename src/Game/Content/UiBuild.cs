@@ -77,6 +77,19 @@ public static class UiBuild
         return button;
     }
 
+    /// <summary>
+    /// Gives a button a shortcut key (pressed while its panel takes the keys) and shows the key on a small cap at
+    /// the button's right end, so a keyboard player sees it.
+    /// </summary>
+    public static void Shortcut(Button button, Key key)
+    {
+        button.Shortcut = key;
+        var cap = Place(button.Object, "Shortcut", new Image { Color = UiPalette.KeyCap, Roundness = 0.3f },
+            new Vector2(1f, 0.5f), new Vector2(-22, 0), new Vector2(28, 28));
+        var label = Fill(cap.Object, "Key", new Text { FontSize = 18, Color = UiPalette.Text });
+        KeyBindings.ShowName(All_Texts.Attach(label, GameText.Plain), key);
+    }
+
     public static readonly Vector2 Center = new(0.5f, 0.5f);
     public static readonly Vector2 Top = new(0.5f, 0f);
     public static readonly Vector2 Bottom = new(0.5f, 1f);

@@ -20,6 +20,6 @@ public sealed class GPGS : Behaviour
     {
         if (leaderboard is null || Find(PanelName) is not null) return;
         UiSound.Request(UiSound.Click);
-        MenuFocus.Into(Runtime, Spawn(leaderboard));
+        Panels.Open(Runtime, leaderboard);
     }
 }

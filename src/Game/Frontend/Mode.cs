@@ -25,7 +25,7 @@ public sealed class Mode : Behaviour
         UiSound.Request(UiSound.Click);
         Controller.gamemode = mode;
         GameEvents.Event(EventName, ParameterName, mode);
-        if (panel is not null) MenuFocus.Into(Runtime, Spawn(panel));
+        if (panel is not null) Panels.Open(Runtime, panel);
     }
 
     public void Button_Close()

@@ -5,8 +5,8 @@ namespace HighwaySirens.Game;
 /// <summary>
 /// The settings panel of the main menu and, with <see cref="pause"/> on, the pause panel of a run: steering
 /// input, sensitivity and music. A pause panel stops scaled time from its first frame until it is left.
-/// Escape (or the pad's B; for the pause panel also the pause key and the pad's Start) closes it while it is
-/// the topmost panel.
+/// Escape, B and the pad's B press its close (or continue) button through the modal stack; a pause panel also
+/// closes on the pause key and the pad's Start while it is the top panel.
 /// </summary>
 public sealed class Settings : Behaviour
 {
@@ -65,16 +65,9 @@ public sealed class Settings : Behaviour
     protected override void OnLateFrame()
     {
         if (Object.IsDestroyPending) return;
-        bool close = Panels.CloseKeyDown(Input) ||
-                     (pause && (Input.GetKeyDown(KeyBindings.Get(KeyBindings.Pause)) || Input.GetKeyDown(Key.PadStart)));
+        bool close = pause && (Input.GetKeyDown(KeyBindings.Get(KeyBindings.Pause)) || Input.GetKeyDown(Key.PadStart));
         if (!close || (keys is not null && keys.IsCapturingOrJustCaptured) || !Panels.IsTopmost(Object)) return;
-        if (privacy is { ActiveSelf: true })
-        {
-            Privacy_Close();
-            return;
-        }
-        if (pause) Continue();
-        else Close();
+        Continue();
     }
 
     public void Controls_Buttons()
@@ -101,7 +94,7 @@ public sealed class Settings : Behaviour
     public void PrivacyPolicy()
     {
         UiSound.Request(UiSound.Click);
-        privacy?.SetActive(true);
+        if (privacy is not null) Panels.Show(privacy);
     }
 
     /// <summary>Desktop addition: hides the privacy note again.</summary>

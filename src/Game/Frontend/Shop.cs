@@ -2,7 +2,7 @@ using HighwaySirens.Engine;
 
 namespace HighwaySirens.Game;
 
-/// <summary>The vehicle shop panel: its close button, also reached with Escape while it is the topmost panel.</summary>
+/// <summary>The vehicle shop panel: its close button (Escape, B and the pad's B press it while the shop is the top panel).</summary>
 public sealed class Shop : Behaviour
 {
     /// <summary>
@@ -15,11 +15,6 @@ public sealed class Shop : Behaviour
     {
         Panels.BringToFront(Object);
         preview = 0;
-    }
-
-    protected override void OnFrame()
-    {
-        if (Panels.CloseKeyDown(Input) && Panels.IsTopmost(Object)) Button_Close();
     }
 
     public void Button_Close()
