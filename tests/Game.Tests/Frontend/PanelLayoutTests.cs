@@ -38,6 +38,7 @@ public class PanelLayoutTests
         ui.VisitInDrawOrder((w, r) =>
         {
             if (w.Object.Root.Name == "Rain_Canvas") return;   // rain streaks fall in from above and out at the bottom
+            if (w.Object.GetComponentInParent<Bonus_Panel_Show>() is not null) return;   // bonus panels wait off the left edge
             var shown = Visible(w, r);
             if (shown.Width > 0 && (shown.X < -0.5f || shown.Y < -0.5f || shown.Max.X > canvas.Width + 0.5f || shown.Max.Y > canvas.Height + 0.5f))
                 outside.Add($"{Path(w.Object)} {shown}");
@@ -70,6 +71,10 @@ public class PanelLayoutTests
             case "Pause": Panels.Open(rt, FrontendTemplates.PausePanel); break;
             case "Results": Panels.Open(rt, ResultsArt.ScoretableNext()); break;
             case "Exit": Assert.True(rt.Ui.Click("Button_Quit")); break;
+            case "Race":
+                rt.Input.TapKey(Key.Space);   // skips the intro: the HUD's controls show for the countdown
+                game.RunSeconds(4);
+                break;
             case "Privacy":
                 Panels.Open(rt, FrontendTemplates.SettingsPanel);
                 game.RunFrames(1);
