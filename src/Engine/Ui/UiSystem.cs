@@ -175,7 +175,9 @@ public sealed class UiSystem
         return -1;
     }
 
-    private static bool IsOpen(Canvas c) => c.IsAttached && !c.Object.IsDestroyed && c.Object.IsLive && c.Object.ActiveInHierarchy;
+    /// <summary>Active and live; a panel whose close this frame is pending has already left the stack, so the focus goes back at once.</summary>
+    private static bool IsOpen(Canvas c) =>
+        c.IsAttached && !c.Object.IsDestroyed && !c.Object.IsDestroyPending && c.Object.IsLive && c.Object.ActiveInHierarchy;
 
     /// <summary>The same walk with a delegate; pass a cached delegate to keep it free of allocation.</summary>
     public void VisitInDrawOrder(Action<Widget, UiRect> visit)
