@@ -168,7 +168,8 @@ public static class RaceScene
         hud.Canvas.AddComponent(new Hud_Intro { intro = cameraIntro, keep = hud.Buttons });
     }
 
-    private static readonly Template Countdown = new("CountDown", root =>
+    /// <summary>The start countdown, shared with the police scenes.</summary>
+    internal static readonly Template Countdown = new("CountDown", root =>
     {
         var displays = HudArt.BuildCountdown(root);
         root.AddComponent(new CountDown
@@ -202,7 +203,7 @@ public static class RaceScene
 }
 
 /// <summary>Points the chase camera at the camera target of whichever vehicle is the player now (the swap replaces it).</summary>
-public sealed class Chase_Target : Behaviour
+public sealed class Chase_Target : GameBehaviour
 {
     private SmoothFollow? _follow;
 
@@ -215,7 +216,7 @@ public sealed class Chase_Target : Behaviour
 }
 
 /// <summary>The intro camera's slow flight from ahead of the grid round to behind it.</summary>
-public sealed class Intro_Flyby : Behaviour
+public sealed class Intro_Flyby : GameBehaviour
 {
     public Vector3 focus;
     public float seconds = 9f;

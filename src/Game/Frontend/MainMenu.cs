@@ -7,7 +7,7 @@ namespace HighwaySirens.Game;
 /// confirmation, and goes to the shop scene. Escape, B or the pad's B close the panel on top (the modal stack
 /// sends them there), or, with no panel open, ask to quit (the menu canvas's cancel is <see cref="Button_Quit"/>).
 /// </summary>
-public sealed class MainMenu : Behaviour
+public sealed class MainMenu : GameBehaviour
 {
     /// <summary>The exit confirmation panel, inactive until asked for.</summary>
     public SceneObject? exitGame;
@@ -28,13 +28,13 @@ public sealed class MainMenu : Behaviour
 
     public void Settings()
     {
-        UiSound.Request(UiSound.Click);
+        State.UiSound.Request(UiSound.Click);
         if (settings is not null) Panels.Open(Runtime, settings);
     }
 
     public void MainMenu_Play()
     {
-        UiSound.Request(UiSound.Click);
+        State.UiSound.Request(UiSound.Click);
         if (next is not null) Panels.Open(Runtime, next);
     }
 

@@ -3,9 +3,6 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game;
 
 /// <summary>The mission timer: seconds left in a police mission.</summary>
-public sealed class Time_Controller : Behaviour
+public sealed class Time_Controller : GameBehaviour
 {
-    public static int time;
-
-    internal static void ResetStatics() => time = 0;
 }

@@ -10,7 +10,7 @@ namespace HighwaySirens.Game;
 /// takes the keyboard focus, so Enter closes it. The card is a modal panel: Escape and B press its close button
 /// (nothing while it cannot be closed) and never reach the screen behind it. Sits on the "Ads" object with its widgets under it.
 /// </summary>
-public sealed class Ad_View : Behaviour
+public sealed class Ad_View : GameBehaviour
 {
     /// <summary>The scene the banner strip is shown in; it would cover the driving view anywhere else.</summary>
     public const string BannerScene = SceneNames.MainMenu;
@@ -92,7 +92,7 @@ public sealed class Ad_View : Behaviour
     public void Button_Close()
     {
         if (ads is null || !ads.network.CloseCard()) return;
-        UiSound.Request(UiSound.Click);
+        State.UiSound.Request(UiSound.Click);
     }
 
     protected override void OnFrame()
@@ -105,6 +105,7 @@ public sealed class Ad_View : Behaviour
 
     private void ShowBanner(IBannerView? view)
     {
+        if (view is null) _shownBanner = null;   // closed: keep nothing of a destroyed banner
         bool visible = view is { IsVisible: true } && Runtime.CurrentScene == BannerScene;
         if (visible && !ReferenceEquals(view, _shownBanner))
         {

@@ -27,9 +27,9 @@ public class GamepadJourneyTests
         Journey.AssertModeEvent(game, 1);
 
         pad.Press("3_Buy");
-        Assert.Equal(1, Controller.owned[3]);
+        Assert.Equal(1, game.State.Controller.owned[3]);
         pad.Press("3");
-        Assert.Equal(3, Controller.player);
+        Assert.Equal(3, game.State.Controller.player);
         Assert.Equal("1", pad.FocusedName);
         pad.Tap(Key.PadA);
         Journey.ThroughLoading(game, SceneNames.Race(1), _ => pad.Tap(Key.PadA));
@@ -37,7 +37,7 @@ public class GamepadJourneyTests
         game.RunFrames(30);
         pad.Tap(Key.PadA);                              // skips the intro
         game.RunSeconds(4);
-        Assert.True(Controller.game_started);
+        Assert.True(game.State.Controller.game_started);
 
         var driver = new PadDriver(game);
         Assert.False(driver.DriveToFinish(seconds: 8));
@@ -47,12 +47,12 @@ public class GamepadJourneyTests
         pad.Tap(Key.PadB);                              // B goes back to the run
         Journey.AssertRunning(game);
 
-        Assert.True(driver.DriveToFinish(seconds: 150), $"the run ended at z={game.Runtime.Find("Player")?.Transform.Position.Z}, crashed={Player.crashed}");
+        Assert.True(driver.DriveToFinish(seconds: 150), $"the run ended at z={game.Runtime.Find("Player")?.Transform.Position.Z}, crashed={game.State.Player.crashed}");
         int payout = Journey.WaitForResults(game);
         Assert.Equal("Button_Play", pad.FocusedName);
         pad.Press("Button_MainMenu");
         Journey.ThroughLoading(game, SceneNames.MainMenu, _ => pad.Tap(Key.PadA));
-        Assert.Equal(Journey.StartCoins - PlayerVehicleCatalog.Get(3).Price!.Value + payout, Controller.money);
+        Assert.Equal(Journey.StartCoins - PlayerVehicleCatalog.Get(3).Price!.Value + payout, game.State.Controller.money);
 
         pad.Press("Button_Settings");
         pad.Press("Language_Portuguese");
