@@ -4,6 +4,7 @@ using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Vehicle;
+using HighwaySirens.Game.Interface;
 
 namespace HighwaySirens.Game;
 
@@ -69,6 +70,7 @@ public sealed class GameLaunch
         // A hand-edited or damaged save is put right before any behaviour reads it.
         SavedKeys.Check(runtime.Prefs, runtime.Log);
         runtime.Services.Set(new GameState());
+        runtime.Ui.FocusRingColor = UiPalette.Focus;
         runtime.Start(SceneNames.Boot);
         return runtime;
     }

@@ -54,7 +54,6 @@ public static class DistrictScene
         var checkpoints = mission.Mode == PoliceSubMode.Circuit ? BuildCheckpoints(rt, plan, mission.Checkpoints) : [];
         RainArt.Build(rt, distanceZ: 14f, alongHeading: true);
         BuildControls(rt, HudArt.Build(rt, police: true), player);
-        rt.CreateObject("Driving_Navigation").AddComponent<Driving_Navigation>();
         if (launch?.Autopilot == true) rt.CreateObject("Autopilot").AddComponent<Police_Autopilot>();
 
         return new DistrictRefs(mission, plan, player, suspect, waypoints, playerSpawn, suspectSpawn, camera, checkpoints);

@@ -47,7 +47,6 @@ public static class RaceScene
         BuildCameras(rt, level, hud, number);
         BuildFinish(rt, level);
         RainArt.Build(rt);
-        rt.CreateObject("Driving_Navigation").AddComponent<Driving_Navigation>();
         if (launch.Autopilot) rt.CreateObject("Autopilot").AddComponent<Autopilot>();
         _ = buttons;
     }

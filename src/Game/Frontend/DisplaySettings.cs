@@ -1,4 +1,5 @@
 
+
 namespace HighwaySirens.Game.Frontend;
 
 /// <summary>

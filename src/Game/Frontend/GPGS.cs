@@ -22,6 +22,6 @@ public sealed class GPGS : GameBehaviour
     {
         if (leaderboard is null || Find(PanelName) is not null) return;
         State.UiSound.Request(UiSound.Click);
-        MenuFocus.Into(Runtime, Spawn(leaderboard));
+        Panels.Open(Runtime, leaderboard);
     }
 }

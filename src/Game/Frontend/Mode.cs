@@ -27,7 +27,7 @@ public sealed class Mode : GameBehaviour
         State.UiSound.Request(UiSound.Click);
         State.Controller.gamemode = mode;
         State.GameEvents.Event(EventName, ParameterName, mode);
-        if (panel is not null) MenuFocus.Into(Runtime, Spawn(panel));
+        if (panel is not null) Panels.Open(Runtime, panel);
     }
 
     public void Button_Close()

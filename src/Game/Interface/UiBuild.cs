@@ -1,6 +1,7 @@
 using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Texts;
+using HighwaySirens.Game.Frontend;
 
 namespace HighwaySirens.Game.Interface;
 
@@ -76,6 +77,19 @@ public static class UiBuild
         if (caption is not null) All_Texts.Attach(text, caption);
         if (onClick is not null) button.Clicked += onClick;
         return button;
+    }
+
+    /// <summary>
+    /// Gives a button a shortcut key (pressed while its panel takes the keys) and shows the key on a small cap at
+    /// the button's right end, so a keyboard player sees it.
+    /// </summary>
+    public static void Shortcut(Button button, Key key)
+    {
+        button.Shortcut = key;
+        var cap = Place(button.Object, "Shortcut", new Image { Color = UiPalette.KeyCap, Roundness = 0.3f },
+            new Vector2(1f, 0.5f), new Vector2(-22, 0), new Vector2(28, 28));
+        var label = Fill(cap.Object, "Key", new Text { FontSize = 18, Color = UiPalette.Text });
+        KeyBindings.ShowName(All_Texts.Attach(label, GameText.Plain), key);
     }
 
     public static readonly Vector2 Center = new(0.5f, 0.5f);

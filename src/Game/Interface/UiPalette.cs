@@ -40,6 +40,10 @@ public static class UiPalette
     public static readonly Color LockMetal = new(196, 204, 220);
     /// <summary>A thin rule between columns.</summary>
     public static readonly Color Rule = new(255, 255, 255, 30);
+    /// <summary>The ring round the control that has keyboard or pad focus: bright, so it shows on every button style.</summary>
+    public static readonly Color Focus = new(255, 214, 72);
+    /// <summary>The key cap that shows a button's shortcut key.</summary>
+    public static readonly Color KeyCap = new(255, 255, 255, 40);
     /// <summary>Nothing drawn: a holder for widgets.</summary>
     public static readonly Color Clear = new(0, 0, 0, 0);
 }

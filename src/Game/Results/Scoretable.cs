@@ -29,7 +29,6 @@ public sealed class Scoretable : GameBehaviour
     private Scoretable_Money? _money;
     private SceneObject? _extraCash;
     private Button? _doubleButton;
-    private Button? _play;
 
     /// <summary>True once the doubler has paid on this panel.</summary>
     public bool Doubled { get; private set; }
@@ -39,14 +38,12 @@ public sealed class Scoretable : GameBehaviour
         _money = Object.GetComponentInChildren<Scoretable_Money>();
         _extraCash = Object.FindChild(ExtraCashName);
         _doubleButton = _extraCash?.GetComponentInChildren<Button>();
-        _play = Object.FindChild("Button_Play")?.GetComponent<Button>();
     }
 
     protected override void OnStart()
     {
         if (next) Advance();
         State.Controller.save = true;
-        if (_play is not null) Runtime.Ui.Focus(_play);
     }
 
     /// <summary>The progression step of a success panel.</summary>
@@ -77,19 +74,6 @@ public sealed class Scoretable : GameBehaviour
     {
         // The doubler can be pressed once the payout is known, and once.
         if (_doubleButton is not null) _doubleButton.Interactable = CanDouble;
-
-        // Keyboard and pad players need a focused button to press: the doubler hides itself once it has paid,
-        // and a video card over the panel takes the focus away. Once the panel is uncovered, Play takes it back.
-        if (Runtime.Ui.Focused is null && _play is not null && Uncovered(_play)) Runtime.Ui.Focus(_play);
-    }
-
-    /// <summary>The button is what a pointer at its centre would press: no card or panel lies over it.</summary>
-    private bool Uncovered(Button button)
-    {
-        if (!button.IsAttached || !button.Object.ActiveInHierarchy) return false;
-        var ui = Runtime.Ui;
-        var hit = ui.Raycast(ui.GetRect(button).Center);
-        return hit is not null && ReferenceEquals(hit.Object.GetComponentInParent<Button>(), button);
     }
 
     /// <summary>Whether the doubler would pay now.</summary>

@@ -3,7 +3,6 @@ using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Content.Art;
 using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Hud;
-using HighwaySirens.Game.Vehicle;
 using HighwaySirens.Game.Tests.Content.Art;
 
 namespace HighwaySirens.Game.Tests.Hud;
@@ -45,8 +44,8 @@ public class DashboardLayoutTests
     [InlineData(1280, 720, false)]
     [InlineData(1920, 1080, false)]
     [InlineData(2560, 1080, false)]   // 21:9
-    [InlineData(1920, 1200, true)]    // 16:10: side by side they would crowd the car
-    [InlineData(1024, 768, true)]     // 4:3: side by side they would meet
+    [InlineData(1920, 1200, false)]   // 16:10 and 4:3: the canvas grows taller and keeps the reference width
+    [InlineData(1024, 768, false)]
     public void The_dials_and_turbo_bar_stay_clear_of_the_controls_at_every_window_shape(int width, int height, bool raised)
     {
         var (rt, hud) = RaceHud(width, height);
@@ -61,7 +60,6 @@ public class DashboardLayoutTests
         rt.Step(1 / 60f);
         rt.Ui.SetScreenSize(1024, 768);
         rt.Step(1 / 60f);
-        Assert.True(rt.FindFirst<Dashboard_Layout>()!.Raised);
-        AssertNothingOverlaps(rt, hud);
+        AssertNothingOverlaps(rt, hud);   // the controls went down to the new bottom edge, the dials with them
     }
 }

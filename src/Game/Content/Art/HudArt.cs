@@ -58,6 +58,8 @@ public static class HudArt
     public static HudRefs Build(Runtime rt, bool police)
     {
         var canvas = UiBuild.Canvas(rt, "HUD", sortOrder: 10);
+        // The arrows, Enter and Space drive and skip here; the HUD's controls are pressed by pointer and by Driving_Keys.
+        canvas.GetComponent<Canvas>()!.Navigable = false;
         var dim = UiPalette.DimText;
 
         // Score, top left.
