@@ -1,7 +1,10 @@
 using System.Collections.Concurrent;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Hud;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Content;
 
 /// <summary>
 /// The driving sounds, synthesised once on first use (no sound files): the engine loop whose pitch the engine
@@ -70,6 +73,26 @@ public static class GameSounds
         var skid = vehicle.AddChild("Car_Sound_Skid");
         Source(skid, Skid, loop: true, playOnAwake: true, volume: 0f);
         skid.AddComponent<Car_Sound_Skid>();
+        return sound;
+    }
+
+    /// <summary>
+    /// A kit car's sound rig, as children of <paramref name="vehicle"/>: "Car_Sound" (engine loop whose pitch
+    /// <see cref="Kit_Car_Sound"/> takes from the kit's engine speed), "Car_Sound_Idle" (idle loop, silent at first)
+    /// and "Car_Sound_Skid" (squeal loop that <see cref="Kit_Car_Skid"/> raises as the tyres slide, silent at first).
+    /// </summary>
+    public static Kit_Car_Sound AddKitCarSounds(SceneObject vehicle, EngineSound? engineSound = null)
+    {
+        var clips = EngineOf(engineSound ?? EngineSound.Standard);
+        var engine = vehicle.AddChild("Car_Sound");
+        Source(engine, clips.Engine, loop: true, playOnAwake: true, volume: Kit_Car_Sound.CoastVolume);
+        var idle = vehicle.AddChild("Car_Sound_Idle");
+        var idleSource = Source(idle, clips.Idle, loop: true, playOnAwake: true, volume: 0f);
+        var sound = engine.AddComponent(new Kit_Car_Sound { idle = idleSource });
+
+        var skid = vehicle.AddChild("Car_Sound_Skid");
+        Source(skid, Skid, loop: true, playOnAwake: true, volume: 0f);
+        skid.AddComponent<Kit_Car_Skid>();
         return sound;
     }
 

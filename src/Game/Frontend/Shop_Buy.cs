@@ -1,6 +1,10 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.Texts;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
 /// A vehicle's purchase button, named "1_Buy" to "4_Buy" after its vehicle. Removes itself once the vehicle is
@@ -50,7 +54,7 @@ public sealed class Shop_Buy : GameBehaviour
         }
         if (Find(Shop_Confirm.ObjectName) is not null) return;
         State.UiSound.Request(UiSound.Click);
-        Spawn(confirm).GetComponent<Shop_Confirm>()?.Offer(this);
+        Panels.Open(Runtime, confirm).GetComponent<Shop_Confirm>()?.Offer(this);
     }
 
     /// <summary>True when the coins are more than the vehicle's price: a purchase would go through.</summary>

@@ -1,10 +1,14 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Texts;
+using HighwaySirens.Game.Services;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
 /// The purchase confirmation over the shop: names the vehicle, its price and the coins left after it, and buys
-/// only on its confirm button. Cancel, Escape or the pad's B close it and change nothing. A confirmed purchase also
+/// only on its confirm button. A panel of the modal stack: Cancel, Escape, B or the pad's B close it and change
+/// nothing, and the confirm button has the focus. A confirmed purchase also
 /// chooses the bought vehicle, so the turntable and the "Selected" card both show the new car.
 /// </summary>
 public sealed class Shop_Confirm : GameBehaviour
@@ -19,11 +23,7 @@ public sealed class Shop_Confirm : GameBehaviour
     /// <summary>The purchase button that opened this panel.</summary>
     public Shop_Buy? buy { get; private set; }
 
-    protected override void OnCreate()
-    {
-        Object.Name = ObjectName;
-        Panels.BringToFront(Object);
-    }
+    protected override void OnCreate() => Object.Name = ObjectName;
 
     /// <summary>Fills the panel for one purchase and gives its confirm button the keyboard focus.</summary>
     public void Offer(Shop_Buy purchase)
@@ -33,12 +33,6 @@ public sealed class Shop_Confirm : GameBehaviour
         if (name_text is not null && vehicle.NameKey is { } name) All_Texts.Attach(name_text, name);
         if (price_text is not null) All_Texts.Attach(price_text, GameText.ShopPrice).Show(GameText.ShopPrice, cost, grouped: true);
         if (after_text is not null) All_Texts.Attach(after_text, GameText.ShopConfirmAfter).Show(GameText.ShopConfirmAfter, (long)State.Controller.money - cost, grouped: true);
-        if (confirm_button is not null) Runtime.Ui.Focus(confirm_button);
-    }
-
-    protected override void OnFrame()
-    {
-        if (Panels.CloseKeyDown(Input) && Panels.IsTopmost(Object)) Cancel();
     }
 
     /// <summary>Buys the vehicle and chooses it, then closes.</summary>

@@ -1,7 +1,8 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Vehicle;
 
 /// <summary>
 /// Tilt steering from the pointer on a machine without an accelerometer (<see cref="InputState.PointerTilt"/>):

@@ -1,0 +1,97 @@
+using HighwaySirens.Engine;
+using HighwaySirens.Game.Hud;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Traffic;
+
+namespace HighwaySirens.Game.Results;
+
+/// <summary>
+/// The results panel's payout text. Shows "+0" for the first 0.1 s, then takes the final score as the payout,
+/// credits it to the player's coins, asks for a save and shows "+" and the payout rounded to a whole number.
+/// </summary>
+/// <remarks>
+/// The coins credited are the coins shown: the payout rounded as its text rounds it. A payout of 123.6 shows
+/// "+124" and credits 124. Once the doubler has paid the coins again the text shows the coins of both payments
+/// ("+248") and <see cref="doubled_note"/> says so.
+/// </remarks>
+public sealed class Scoretable_Money : GameBehaviour
+{
+    public const float PayoutDelay = 0.1f;
+
+    /// <summary>Shown beside the coins once they have been paid twice; null for none.</summary>
+    public SceneObject? doubled_note;
+
+    private Text? _text;
+    private Sequence? _payout;
+
+    /// <summary>True once this panel has credited its payout.</summary>
+    public bool Paid { get; private set; }
+
+    /// <summary>The coins this panel credited (valid once <see cref="Paid"/>).</summary>
+    public int Credited { get; private set; }
+
+    /// <summary>The doubler has paid <see cref="Credited"/> a second time.</summary>
+    public bool Doubled { get; private set; }
+
+    /// <summary>The coins the text shows: the payout, or both payments once doubled.</summary>
+    public int ShownCoins => Doubled ? (int)Math.Min(int.MaxValue, 2L * Credited) : Coins(State.Scoretable_Money.money);
+
+    /// <summary>The coins a payout is worth: the whole number its text shows, never below 0.</summary>
+    public static int Coins(float payout) => Math.Max(0, WholeNumber.Round(payout));
+
+    protected override void OnStart()
+    {
+        if (Paid) return;
+        State.Scoretable_Money.money = 0;
+        _payout = StartSequence(Payout());
+    }
+
+    private IEnumerable<Wait> Payout()
+    {
+        yield return Wait.Seconds(PayoutDelay);
+        Pay();
+    }
+
+    /// <summary>
+    /// Pays now if the payout has not been paid yet (the player leaves the panel within its first 0.1 s):
+    /// the coins the run earned are never lost to an early button press.
+    /// </summary>
+    public void Settle()
+    {
+        if (Paid) return;
+        _payout?.Stop();
+        Pay();
+    }
+
+    private void Pay()
+    {
+        if (Paid) return;
+        Object.Root.GetComponentInChildren<Scoretable_Score>()?.Compute();
+        Paid = true;
+        State.Scoretable_Money.money = State.Scoretable_Score.score;
+        Credited = Coins(State.Scoretable_Money.money);
+        Credit(State, Credited);
+    }
+
+    /// <summary>Adds coins to the player's money (held at the largest int rather than wrapping) and asks for a save.</summary>
+    internal static void Credit(GameState state, int coins)
+    {
+        state.Controller.money = (int)Math.Min(int.MaxValue, (long)state.Controller.money + coins);
+        state.Controller.save = true;
+    }
+
+    /// <summary>Pays the credited coins a second time and shows both payments.</summary>
+    public void PayAgain()
+    {
+        if (!Paid || Doubled) return;
+        Doubled = true;
+        Credit(State, Credited);
+        doubled_note?.SetActive(true);
+    }
+
+    protected override void OnFrame()
+    {
+        _text ??= GetComponent<Text>();
+        if (_text is not null) _text.Content = WholeNumber.PlusText(Doubled ? ShownCoins : State.Scoretable_Money.money);
+    }
+}
