@@ -43,9 +43,6 @@ public static class DistrictScene
 
         var checkpoints = mission.Mode == PoliceSubMode.Circuit ? BuildCheckpoints(rt, plan, mission.Checkpoints) : [];
         RainArt.Build(rt, distanceZ: 14f, alongHeading: true);
-
-        // Until the mission's own panels come, Escape leaves the way the unbuilt levels did.
-        rt.CreateObject("Mission_Exit").AddComponent<Placeholder_Level>();
         return new DistrictRefs(mission, plan, player, suspect, waypoints, playerSpawn, suspectSpawn, camera, checkpoints);
     }
 

@@ -169,7 +169,8 @@ public static class RaceScene
         hud.Canvas.AddComponent(new Hud_Intro { intro = cameraIntro, keep = hud.Buttons });
     }
 
-    private static readonly Template Countdown = new("CountDown", root =>
+    /// <summary>The start countdown, shared by the races and the police missions.</summary>
+    internal static readonly Template Countdown = new("CountDown", root =>
     {
         var displays = HudArt.BuildCountdown(root);
         root.AddComponent(new CountDown

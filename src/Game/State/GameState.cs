@@ -21,6 +21,8 @@ public static class GameState
         GamePlay_PoliceMode.ResetStatics();
         HealthBar_Enemies.ResetStatics();
         Time_Controller.ResetStatics();
+        Arrow.ResetStatics();
+        Arrow_Checkpoints.ResetStatics();
         Sound_Player.ResetStatics();
         Scoretable_Score.ResetStatics();
         Scoretable_Money.ResetStatics();

@@ -114,9 +114,10 @@ public class PoliceSceneTests
         var game = HeadlessGame.Boot(startScene: SceneNames.Mission(3));
         game.RunSeconds(1);
         int objects = game.Runtime.ObjectCount;
-        game.Runtime.Input.SetKey(Key.Escape, true);
-        game.RunFrames(1);
-        game.Runtime.Input.SetKey(Key.Escape, false);
+        // Escape pauses; the pause panel's main menu leaves.
+        game.Runtime.Input.TapKey(Key.Escape);
+        game.RunFrames(2);
+        Assert.True(game.Runtime.Ui.Click("MainMenu"));
         game.RunUntilScene(SceneNames.MainMenu, maxSeconds: 10);
         game.Runtime.LoadScene(SceneNames.Mission(3));
         game.RunSeconds(1);

@@ -1,0 +1,15 @@
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>Writes the mission's title on the briefing panel: "MISSÃO " or "MISSION " and the mission number.</summary>
+public sealed class Mission_Intro : Behaviour
+{
+    /// <summary>The mission title on the briefing panel.</summary>
+    public Text? mission_info;
+
+    protected override void OnStart()
+    {
+        if (mission_info is not null) All_Texts.Attach(mission_info, GameText.IntroMission, Controller.level_selected_mode_02);
+    }
+}
