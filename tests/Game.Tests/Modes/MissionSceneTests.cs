@@ -1,0 +1,80 @@
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game.Tests.Modes;
+
+/// <summary>The mission rules on every police scene, played through the real game.</summary>
+public class MissionSceneTests
+{
+    public static TheoryData<int> Missions()
+    {
+        var data = new TheoryData<int>();
+        for (int n = 1; n <= SceneNames.MissionCount; n++) data.Add(n);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Missions))]
+    public void Each_mission_briefs_counts_down_and_starts_its_clock_with_the_arrow_on_its_target(int number)
+    {
+        var row = PoliceMissions.Get(number);
+        var game = HeadlessGame.Boot(startScene: SceneNames.Mission(number));
+        var rt = game.Runtime;
+        game.RunSeconds(1f);
+        var briefing = rt.Find("Mission_Briefing")!;
+        Assert.Equal($"MISSION {number}", briefing.FindChild("Panel")!.FindChild("Mission_Info")!.GetComponent<Text>()!.Content);
+        Assert.Equal((row.Mode == PoliceSubMode.Pursuit, row.Mode == PoliceSubMode.Blitz, row.Mode == PoliceSubMode.Circuit),
+            (GamePlay_PoliceMode.mode_pursuit, GamePlay_PoliceMode.mode_blitz, GamePlay_PoliceMode.mode_circuit));
+        Assert.Equal(row.TimeLimit, Time_Controller.time);
+        Assert.Same(rt.Find(row.Mode == PoliceSubMode.Circuit ? "Checkpoint (1)" : "Suspect"), Arrow.target);
+        Assert.Equal(row.Mode != PoliceSubMode.Circuit, rt.Find("HealthBar_Panel") is not null);
+
+        game.RunSeconds(3.2f);
+        Assert.Null(rt.Find("Mission_Briefing"));
+        Assert.NotNull(rt.Find("CountDown"));
+        Assert.False(Controller.game_started);
+        game.RunSeconds(3f);
+        Assert.True(Controller.game_started);
+        game.RunSeconds(2f);
+        Assert.InRange(Time_Controller.time, row.TimeLimit - 2, row.TimeLimit - 1);
+        Assert.Equal(MissionOutcome.None, GamePlay_PoliceMode.outcome);
+        Assert.DoesNotContain(game.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_mission_nobody_drives_runs_out_of_time_and_ends_on_the_restart_panel_scoring_nothing()
+    {
+        var row = PoliceMissions.Get(17);
+        var game = HeadlessGame.Boot(startScene: SceneNames.Mission(17));
+        game.RunSeconds(7.1f + row.TimeLimit + 0.5f);
+        Assert.Equal(0, Time_Controller.time);
+        Assert.NotNull(game.Runtime.Find("Message_TimesUp"));
+        Assert.Null(game.Runtime.Find("scoretable_restart"));
+        game.RunSeconds(2.5f);
+        var panel = game.Runtime.Find("scoretable_restart")!;
+        Assert.Equal("MISSION FAILED", panel.FindChild("Panel")!.FindChild("Title")!.GetComponent<Text>()!.Content);
+        Assert.Equal(0f, Scoretable_Score.score);
+        Assert.Equal(MissionOutcome.Lost, GamePlay_PoliceMode.outcome);
+        Assert.Null(game.Runtime.Find("scoretable_next"));
+    }
+
+    [Fact]
+    public void Winning_a_mission_opens_the_next_one_in_the_selection_and_the_progress_survives_a_restart()
+    {
+        var saved = new PrefsData();
+        saved.Ints["level_mode_02"] = 5;
+        var game = HeadlessGame.Boot(saved: saved, startScene: SceneNames.Mission(5));
+        game.RunSeconds(10f);
+        int left = Time_Controller.time;
+        game.Runtime.FindFirst<Finishline_MiniMissions>()!.Finished();
+        game.RunSeconds(1f);
+        Assert.NotNull(game.Runtime.Find("scoretable_next"));
+        Assert.Equal(6, Controller.level_mode_02);
+        Assert.Equal(left * 10f, Scoretable_Score.score);
+        Assert.Equal(left * 10, Controller.money);
+
+        var again = HeadlessGame.Boot(store: game.Store, startScene: SceneNames.MainMenu);
+        again.RunSeconds(0.5f);
+        Assert.Equal(6, Controller.level_mode_02);
+        Assert.Equal(left * 10, Controller.money);
+    }
+}
