@@ -75,27 +75,41 @@ public static class MissionArt
 
     /// <summary>
     /// The guide arrow over the car's roof: "Arrow" (the turning holder, for <see cref="Game.Arrow"/>) and its
-    /// visible "Arrow_Object", a flat glowing arrowhead on a shaft that points along the holder's +z.
+    /// visible "Arrow_Object", a thick glowing arrow pointing along the holder's +z, its tip raised so the chase
+    /// camera, which looks down on it from behind, sees its face.
     /// </summary>
     public static (SceneObject Holder, SceneObject Visible) BuildArrow(SceneObject car)
     {
         var holder = car.AddChild("Arrow");
-        holder.Transform.LocalPosition = new Vector3(0, 2.15f, 0.2f);
+        holder.Transform.LocalPosition = new Vector3(0, 2.3f, 0.3f);
         var visible = holder.AddChild("Arrow_Object");
+        visible.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.6f);
         var mesh = new MeshData();
-        const float y = 0.03f;
-        Slab(mesh, [new(-0.09f, 0, -0.7f), new(0.09f, 0, -0.7f), new(0.09f, 0, 0.1f), new(-0.09f, 0, 0.1f)], y);
-        Slab(mesh, [new(-0.38f, 0, 0.1f), new(0.38f, 0, 0.1f), new(0f, 0, 0.7f), new(0f, 0, 0.7f)], y);
+        const float h = 0.07f;
+        Prism(mesh, [new(-0.11f, 0, -0.75f), new(0.11f, 0, -0.75f), new(0.11f, 0, 0.05f), new(-0.11f, 0, 0.05f)], h);
+        Prism(mesh, [new(-0.42f, 0, 0.05f), new(0.42f, 0, 0.05f), new(0f, 0, 0.75f)], h);
         visible.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = mesh, Color = Color.White, Emissive = true });
         return (holder, visible);
     }
 
-    /// <summary>A flat quad (or triangle, with its last two corners equal) with a top and a bottom face.</summary>
-    private static void Slab(MeshData mesh, Vector3[] c, float halfThickness)
+    /// <summary>A convex outline (corners counter-clockwise seen from below, x right and z ahead) raised into a slab.</summary>
+    private static void Prism(MeshData mesh, Vector3[] outline, float halfThickness)
     {
         var up = new Vector3(0, halfThickness, 0);
-        mesh.AddQuad(c[0] + up, c[3] + up, c[2] + up, c[1] + up, Vector3.UnitY, ArrowColor);
-        mesh.AddQuad(c[0] - up, c[1] - up, c[2] - up, c[3] - up, -Vector3.UnitY, ArrowColor);
+        var sideShade = new Color(230, 180, 20);
+        for (int i = 1; i + 1 < outline.Length; i++)
+        {
+            // Top seen from above: the corners in the reverse order; a triangle is a quad with two equal corners.
+            mesh.AddQuad(outline[0] + up, outline[i + 1] + up, outline[i] + up, outline[i] + up, Vector3.UnitY, ArrowColor);
+            mesh.AddQuad(outline[0] - up, outline[i] - up, outline[i + 1] - up, outline[i + 1] - up, -Vector3.UnitY, ArrowColor);
+        }
+        for (int i = 0; i < outline.Length; i++)
+        {
+            var a = outline[i];
+            var b = outline[(i + 1) % outline.Length];
+            var normal = Vector3.Normalize(Vector3.Cross(b - a, Vector3.UnitY));
+            mesh.AddQuad(a - up, a + up, b + up, b - up, normal, sideShade);
+        }
     }
 
     /// <summary>The time's-up message: big words in the middle for the 2 s before the restart panel.</summary>
