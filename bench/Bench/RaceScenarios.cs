@@ -46,7 +46,7 @@ public static partial class Scenarios
                 return r.Time.FrameCount >= frames;
             },
             Note = _ => string.Create(CultureInfo.InvariantCulture,
-                $"{RunSummary.RunState()}, z {rt.Find("Player")?.Transform.Position.Z ?? 0:0}, objects {fewest}..{most} (end {rt.ObjectCount})"),
+                $"{GameHost.View(rt).RunState}, z {rt.Find("Player")?.Transform.Position.Z ?? 0:0}, objects {fewest}..{most} (end {rt.ObjectCount})"),
         };
     }
 }

@@ -98,20 +98,14 @@ public static class Program
         var scene = runtime.CurrentScene;
         if (SceneNames.RaceNumber(scene) == 0 && SceneNames.MissionNumber(scene) == 0) return null;
         var c = System.Globalization.CultureInfo.InvariantCulture;
-        return $"run={HighwaySirens.Game.RunSummary.RunState()} score={Score_Controller.score.ToString("f0", c)} " +
-               $"position={Position_Controller.position.ToString(c)} speed={Player.speed.ToString("f0", c)}";
+        var game = GameHost.View(runtime);
+        return $"run={game.RunState} score={game.Score.ToString("f0", c)} " +
+               $"position={game.Position.ToString(c)} speed={game.PlayerSpeed.ToString("f0", c)}";
     }
 
     /// <summary>In a mission: the seconds left, the suspect's health, the gates passed of the chain and how it ended.</summary>
-    public static string? MissionSummary(Runtime runtime)
-    {
-        if (SceneNames.MissionNumber(runtime.CurrentScene) == 0) return null;
-        var c = System.Globalization.CultureInfo.InvariantCulture;
-        var (passed, gates) = MissionProgress.Checkpoints(runtime);
-        string outcome = GamePlay_PoliceMode.outcome switch { MissionOutcome.Won => "won", MissionOutcome.Lost => "lost", _ => "none" };
-        return $"time_left={Time_Controller.time.ToString(c)} suspect_health={Math.Max(0f, HealthBar_Enemies.life).ToString("0.00", c)} " +
-               $"checkpoints={passed.ToString(c)}/{gates.ToString(c)} outcome={outcome}";
-    }
+    public static string? MissionSummary(Runtime runtime) =>
+        SceneNames.MissionNumber(runtime.CurrentScene) == 0 ? null : MissionProgress.Summary(runtime);
 
     private static int Fail(string reason)
     {

@@ -38,6 +38,7 @@ public static class WindowHost
         try
         {
             var runtime = launch(mixer);
+            var game = GameHost.View(runtime);
             // The window follows the game's fullscreen setting (saved, and switched in the settings panel);
             // --fullscreen asks for it for this run without saving it.
             bool fullscreen = false, askFullscreen = options.Fullscreen;
@@ -53,10 +54,10 @@ public static class WindowHost
                 }
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)
                     || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
-                    GameOptions.SetFullscreen(runtime, !DisplaySettings.Fullscreen);
-                if (DisplaySettings.Fullscreen != fullscreen)
+                    GameOptions.SetFullscreen(runtime, !game.Fullscreen);
+                if (game.Fullscreen != fullscreen)
                 {
-                    fullscreen = DisplaySettings.Fullscreen;
+                    fullscreen = game.Fullscreen;
                     ToggleFullscreen();
                 }
                 bool screenshotKey = Raylib.IsKeyPressed(KeyboardKey.F12);
@@ -69,7 +70,7 @@ public static class WindowHost
                 {
                     // After the first frame, which loads the saved setting.
                     askFullscreen = false;
-                    DisplaySettings.Fullscreen = true;
+                    game.Fullscreen = true;
                 }
                 bool done = runtime.QuitRequested || platform.QuitRequested
                     || (options.Seconds is { } seconds && runtime.Time.UnscaledTime >= seconds - 1e-4);
@@ -91,7 +92,7 @@ public static class WindowHost
             Console.Out.Flush();
             if (!HeadlessHost.LastSave(runtime, Console.Error))
             {
-                ShowNotSavedNotice(runtime.Prefs, Controller.language, renderer.UiFont);
+                ShowNotSavedNotice(runtime.Prefs, game.Language, renderer.UiFont);
                 log.Info("The player was shown that the latest progress was not saved.");
                 exitCode = Program.ProgressNotSaved;
             }

@@ -69,6 +69,8 @@ public sealed partial class Runtime
     public PhysicsSystem Physics { get; }
     public AudioSystem Audio { get; }
     public UiSystem Ui { get; }
+    /// <summary>What the game keeps for this runtime (its run state); the engine only holds it.</summary>
+    public ServiceRegistry Services { get; } = new();
     public string FallbackScene { get; }
     internal ObjectIndex Index { get; } = new();
 

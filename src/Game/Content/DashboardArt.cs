@@ -151,7 +151,7 @@ public static class DashboardArt
 /// or more, low beside the controls with the car between them; narrower, each dial stands above the controls on
 /// its side. The turbo bar stands upright just left of the speedometer.
 /// </summary>
-public sealed class Dashboard_Layout : Behaviour
+public sealed class Dashboard_Layout : GameBehaviour
 {
     public Widget? speedometer;
     public Widget? tachometer;

@@ -150,6 +150,7 @@ public static partial class FrontendTemplates
 
     private static void BuildLeaderboard(SceneObject root)
     {
+        var state = GameState.Of(root.Runtime);
         var prefs = root.Runtime.Prefs;
         var card = MenuUi.PanelRoot(root, PanelOrder, new Vector2(980, 640));
         MenuUi.Caption(card, "Title", GameText.ScoresTitle, UiBuild.Top, new Vector2(0, 46), 38, UiPalette.Accent);
@@ -157,7 +158,7 @@ public static partial class FrontendTemplates
         ScoreColumn(card, "Missions", 240, GameText.Missions, GameText.ScoresMissionRow, SceneNames.MissionCount, i => prefs.GetInt(GPGS.MissionKey(i)));
         MenuUi.CloseButton(card, () =>
         {
-            UiSound.Request(UiSound.Click);
+            state.UiSound.Request(UiSound.Click);
             root.Runtime.Destroy(root);
         });
     }
@@ -184,7 +185,8 @@ public static partial class FrontendTemplates
 
     private static void BuildCrossPromotion(SceneObject root)
     {
-        GameSettings.Links.TryGetValue(Links.Store, out var address);
+        var state = GameState.Of(root.Runtime);
+        state.GameSettings.Links.TryGetValue(Links.Store, out var address);
         root.AddComponent(new Canvas { SortOrder = CardOrder });
         var card = UiBuild.Place(root, "Card", new Image { Color = new Color(26, 30, 48, 240), Roundness = 0.12f, RaycastTarget = true },
             UiBuild.BottomRight, new Vector2(-230, -150), new Vector2(420, 200));

@@ -69,7 +69,7 @@ public static partial class FrontendTemplates
         var card = UiBuild.Panel(root, "Card_" + number, UiBuild.Bottom, position, new Vector2(CardWidth, CardHeight), Shop_Card.Normal, roundness: 0.1f);
         var o = card.Object;
         Localized(UiBuild.Label(o, "Name", "", UiBuild.Center, new Vector2(0, -96), fontSize: 30, width: CardWidth - 20), vehicle.NameKey!);
-        UiBuild.Panel(o, "Paint", UiBuild.Center, new Vector2(0, -64), new Vector2(150, 8), Shop_Turntable.ShopPaint(vehicle.Number), roundness: 1f);
+        UiBuild.Panel(o, "Paint", UiBuild.Center, new Vector2(0, -64), new Vector2(150, 8), Shop_Turntable.ShopPaint(GameState.Of(root.Runtime), vehicle.Number), roundness: 1f);
         var status = UiBuild.Label(o, "Status", "", UiBuild.Center, new Vector2(0, -34), fontSize: 24, color: UiPalette.Accent, width: CardWidth - 20);
 
         var buy = UiBuild.Button(o, number + "_Buy", GameText.ShopBuy, UiBuild.Center, new Vector2(0, 22), new Vector2(220, 48), ButtonStyle.Confirm, null, fontSize: 26);

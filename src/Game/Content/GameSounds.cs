@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using HighwaySirens.Engine;
 
 namespace HighwaySirens.Game;
@@ -10,8 +11,9 @@ namespace HighwaySirens.Game;
 /// </summary>
 public static class GameSounds
 {
-    // Engine and idle loops, one pair per engine sound of the vehicle catalogue.
-    private static readonly Dictionary<EngineSound, (AudioClip Engine, AudioClip Idle)> EngineClips = new();
+    // Engine and idle loops, one pair per engine sound of the vehicle catalogue. Shared by every game in the process
+    // (a clip depends only on its engine sound), hence concurrent: games may run side by side.
+    private static readonly ConcurrentDictionary<EngineSound, (AudioClip Engine, AudioClip Idle)> EngineClips = new();
     private static readonly Lazy<AudioClip> SkidClip = new(() => ToneSynth.Noise("tyre_skid", 1f, seed: 0x5C1D, volume: 0.35f, smoothing: 0.15f));
     private static readonly Lazy<AudioClip> HornClip = new(() => Mix("horn", ToneSynth.Sine("horn_low", 392f, 1.5f, 0.3f), ToneSynth.Sine("horn_high", 494f, 1.5f, 0.3f)));
     private static readonly Lazy<AudioClip> Siren1Clip = new(() => ToneSynth.Sweep("siren_01", 650f, 1350f, 2.4f, 0.45f, upAndDown: true));
@@ -30,13 +32,10 @@ public static class GameSounds
     /// <summary>The running engine loop and the idle loop of an engine sound, built on first use.</summary>
     public static (AudioClip Engine, AudioClip Idle) EngineOf(EngineSound sound)
     {
-        if (!EngineClips.TryGetValue(sound, out var clips))
-        {
-            clips = (ToneSynth.EngineLoop("engine", sound.EngineHz, 1f, sound.EngineVolume),
-                ToneSynth.EngineLoop("engine_idle", sound.IdleHz, 1f, sound.IdleVolume));
-            EngineClips[sound] = clips;
-        }
-        return clips;
+        if (EngineClips.TryGetValue(sound, out var clips)) return clips;
+        clips = (ToneSynth.EngineLoop("engine", sound.EngineHz, 1f, sound.EngineVolume),
+            ToneSynth.EngineLoop("engine_idle", sound.IdleHz, 1f, sound.IdleVolume));
+        return EngineClips.GetOrAdd(sound, clips);   // two games building it at once keep the first
     }
     public static AudioClip Skid => SkidClip.Value;
     public static AudioClip Horn => HornClip.Value;

@@ -58,6 +58,7 @@ public static class MainMenuScene
     /// <summary>The selected car on its turning stage.</summary>
     private static void BuildStage(Runtime rt)
     {
+        var state = GameState.Of(rt);
         var floor = rt.CreateObject("Floor");
         floor.AddComponent(new Visual { Shape = Shape.Plane, Size = new Vector3(60, 1, 60), Color = new Color(24, 28, 42) });
 
@@ -73,8 +74,8 @@ public static class MainMenuScene
         var car = stage.AddChild("Car");
         car.Transform.LocalPosition = new Vector3(0, 0.16f, 0);
         // The selected vehicle in its own paint.
-        int vehicle = Controller.player;
-        float colour = vehicle >= 1 && vehicle < Controller.colors.Length ? Controller.colors[vehicle] : 1f;
+        int vehicle = state.Controller.player;
+        float colour = vehicle >= 1 && vehicle < state.Controller.colors.Length ? state.Controller.colors[vehicle] : 1f;
         VehicleArt.BuildPlayerBody(car, vehicle, VehicleArt.Palette(colour));
     }
 }

@@ -29,7 +29,7 @@ public static class MenuScenes
 }
 
 /// <summary>Shows the player's coins on the menu, read again every frame; written again when the coins or the language change.</summary>
-public sealed class Coins_Label : Behaviour
+public sealed class Coins_Label : GameBehaviour
 {
     private Text? _text;
     private int _shown = int.MinValue;
@@ -38,15 +38,15 @@ public sealed class Coins_Label : Behaviour
     protected override void OnFrame()
     {
         _text ??= GetComponent<Text>();
-        if (_text is null || _shown == Controller.money) return;
-        _shown = Controller.money;
+        if (_text is null || _shown == State.Controller.money) return;
+        _shown = State.Controller.money;
         _words ??= All_Texts.Attach(_text, GameText.CoinsCount);
         _words.Show(GameText.CoinsCount, _shown);
     }
 }
 
 /// <summary>A scene without a pause panel of its own yet (the police missions): Escape goes back through the main-menu loading scene.</summary>
-public sealed class Placeholder_Level : Behaviour
+public sealed class Placeholder_Level : GameBehaviour
 {
     protected override void OnFrame()
     {

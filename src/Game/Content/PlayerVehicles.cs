@@ -47,7 +47,7 @@ public static class PlayerVehicles
 
         var body = root.AddChild("Body");
         body.AddComponent<Player_Body>();
-        var art = VehicleArt.BuildPlayerBody(body, vehicle, VehicleArt.Palette(Controller.colors[vehicle.Number]));
+        var art = VehicleArt.BuildPlayerBody(body, vehicle, VehicleArt.Palette(GameState.Of(body.Runtime).Controller.colors[vehicle.Number]));
         foreach (var wheel in (ReadOnlySpan<SceneObject>)[art.WheelFL, art.WheelFR, art.WheelRL, art.WheelRR])
             wheel.AddComponent<Vehicles_Wheels>();
 

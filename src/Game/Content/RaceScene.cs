@@ -204,7 +204,7 @@ public static class RaceScene
 }
 
 /// <summary>Points the chase camera at the camera target of whichever vehicle is the player now (the swap replaces it).</summary>
-public sealed class Chase_Target : Behaviour
+public sealed class Chase_Target : GameBehaviour
 {
     private SmoothFollow? _follow;
 
@@ -217,7 +217,7 @@ public sealed class Chase_Target : Behaviour
 }
 
 /// <summary>The intro camera's slow flight from ahead of the grid round to behind it.</summary>
-public sealed class Intro_Flyby : Behaviour
+public sealed class Intro_Flyby : GameBehaviour
 {
     public Vector3 focus;
     public float seconds = 9f;
@@ -243,7 +243,7 @@ public sealed class Intro_Flyby : Behaviour
 /// its own answer changes, so the pause panel's key capture, which turns navigation off while it waits for a
 /// key, keeps it off.
 /// </summary>
-public sealed class Driving_Navigation : Behaviour
+public sealed class Driving_Navigation : GameBehaviour
 {
     private Ad_View? _ads;
     private bool? _wanted;
@@ -252,7 +252,7 @@ public sealed class Driving_Navigation : Behaviour
 
     protected override void OnFrame()
     {
-        bool wanted = Controller.game_finished || Time.TimeScale == 0 || _ads is { CloseOnScreen: true };
+        bool wanted = State.Controller.game_finished || Time.TimeScale == 0 || _ads is { CloseOnScreen: true };
         if (wanted == _wanted) return;
         _wanted = wanted;
         Runtime.Ui.KeyboardNavigation = wanted;

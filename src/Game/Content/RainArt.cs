@@ -75,9 +75,10 @@ public static class RainArt
     {
         var wet = Darken(camera.Background);
         camera.Background = wet;
-        Atmosphere.FogStart = RainFogStart;
-        Atmosphere.FogEnd = RainFogEnd;
-        Atmosphere.FogColor = wet;
+        var atmosphere = GameState.Of(camera.Runtime).Atmosphere;
+        atmosphere.FogStart = RainFogStart;
+        atmosphere.FogEnd = RainFogEnd;
+        atmosphere.FogColor = wet;
     }
 
     /// <summary>A colour 45 % darker and a quarter of the way to a blue-grey.</summary>

@@ -41,12 +41,13 @@ public static class ResultsArt
     /// <summary>Fills a panel root; returns its parts.</summary>
     public static ResultsRefs Build(SceneObject root, bool next)
     {
+        var state = GameState.Of(root.Runtime);
         root.AddComponent(new Canvas { SortOrder = SortOrder });
         UiBuild.Fill(root, "Dim", new Image { Color = UiPalette.ResultsDim, RaycastTarget = true });
         var card = UiBuild.Panel(root, "Panel", UiBuild.Center, Vector2.Zero, CardSize, UiPalette.Window, 0.05f).Object;
         var scoretable = root.AddComponent(new Scoretable { next = next });
 
-        bool mission = Controller.gamemode == 2;
+        bool mission = state.Controller.gamemode == 2;
         var title = next
             ? mission ? GameText.ResultsMissionComplete : GameText.ResultsWin
             : mission ? GameText.ResultsMissionFailed : GameText.ResultsRunOver;

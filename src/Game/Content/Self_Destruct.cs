@@ -3,7 +3,7 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game;
 
 /// <summary>Removes its object a fixed time after it starts, so spawned effects do not pile up.</summary>
-public sealed class Self_Destruct : Behaviour
+public sealed class Self_Destruct : GameBehaviour
 {
     public float seconds = 1f;
 

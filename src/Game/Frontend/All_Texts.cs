@@ -4,13 +4,13 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game;
 
 /// <summary>
-/// Shows a text of the <see cref="GameText"/> table in the language on show (<see cref="Controller.language"/>:
+/// Shows a text of the <see cref="GameText"/> table in the language on show (<see cref="ControllerState.language"/>:
 /// 0 Portuguese, otherwise English) and follows a switch at any time. A wording with a place for a number or a
 /// name is composed when the language or the value changes, never on a frame where neither did.
 /// Without an entry it does what a scene's own text asks: <see cref="text_portuguese"/> while the game speaks
 /// Portuguese, and the text the scene gave it otherwise.
 /// </summary>
-public sealed class All_Texts : Behaviour
+public sealed class All_Texts : GameBehaviour
 {
     /// <summary>The Portuguese version of a text that has no table entry; "" by default.</summary>
     public string text_portuguese = "";
@@ -79,7 +79,7 @@ public sealed class All_Texts : Behaviour
     private void Set(TextEntry text, Fill fill, long number, string word)
     {
         if (ReferenceEquals(entry, text) && _fill == fill && _number == number && string.Equals(_word, word, StringComparison.Ordinal)
-            && _shownLanguage == Controller.language) return;
+            && _shownLanguage == State.Controller.language) return;
         entry = text;
         _fill = fill;
         _number = number;
@@ -89,10 +89,10 @@ public sealed class All_Texts : Behaviour
 
     private void Apply(bool force)
     {
-        if (!force && _shownLanguage == Controller.language) return;
+        if (!force && _shownLanguage == State.Controller.language) return;
         _text ??= GetComponent<Text>();
         if (_text is null) return;
-        int language = Controller.language;
+        int language = State.Controller.language;
         _shownLanguage = language;
         _text.Content = Compose(language);
     }

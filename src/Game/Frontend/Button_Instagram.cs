@@ -3,7 +3,7 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game;
 
 /// <summary>The small button that opens the maker's social-media profile.</summary>
-public sealed class Button_Instagram : Behaviour
+public sealed class Button_Instagram : GameBehaviour
 {
     /// <summary>Where the address is shown when it cannot be opened.</summary>
     public Text? message;

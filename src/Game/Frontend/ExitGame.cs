@@ -3,7 +3,7 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game;
 
 /// <summary>The exit confirmation: yes quits, no or close hide the panel until the menu asks again.</summary>
-public sealed class ExitGame : Behaviour
+public sealed class ExitGame : GameBehaviour
 {
     public void Button_Yes() => Runtime.Quit();
 
@@ -13,7 +13,7 @@ public sealed class ExitGame : Behaviour
 
     private void Hide()
     {
-        UiSound.Request(UiSound.Click);
+        State.UiSound.Request(UiSound.Click);
         Object.SetActive(false);
     }
 }

@@ -6,7 +6,7 @@ namespace HighwaySirens.Game;
 /// The leaderboard object of the menu: answers "Show_All_Leaderboards" with a local table of the best score
 /// of every race and mission, read from the saved preferences ("best_race_n", "best_mission_n").
 /// </summary>
-public sealed class GPGS : Behaviour
+public sealed class GPGS : GameBehaviour
 {
     /// <summary>The leaderboard panel.</summary>
     public Template? leaderboard;
@@ -19,7 +19,7 @@ public sealed class GPGS : Behaviour
     public void Show_All_Leaderboards()
     {
         if (leaderboard is null || Find(PanelName) is not null) return;
-        UiSound.Request(UiSound.Click);
+        State.UiSound.Request(UiSound.Click);
         MenuFocus.Into(Runtime, Spawn(leaderboard));
     }
 }

@@ -3,7 +3,7 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game;
 
 /// <summary>Shows "Level " followed by its own level number (1 when it is set to 0).</summary>
-public sealed class Level : Behaviour
+public sealed class Level : GameBehaviour
 {
     /// <summary>The number the text shows.</summary>
     public int level = 1;

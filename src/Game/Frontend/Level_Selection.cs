@@ -3,12 +3,12 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game;
 
 /// <summary>The race level panel: its close button saves and removes the panel.</summary>
-public sealed class Level_Selection : Behaviour
+public sealed class Level_Selection : GameBehaviour
 {
     public void Button_Close()
     {
-        UiSound.Request(UiSound.Click);
-        Controller.save = true;
+        State.UiSound.Request(UiSound.Click);
+        State.Controller.save = true;
         Destroy(Object);
     }
 }

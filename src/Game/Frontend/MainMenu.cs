@@ -7,7 +7,7 @@ namespace HighwaySirens.Game;
 /// confirmation, and goes to the shop scene. Escape (or the pad's B) closes the panel on top, or asks to quit
 /// when no panel is open.
 /// </summary>
-public sealed class MainMenu : Behaviour
+public sealed class MainMenu : GameBehaviour
 {
     /// <summary>The exit confirmation panel, inactive until asked for.</summary>
     public SceneObject? exitGame;
@@ -35,13 +35,13 @@ public sealed class MainMenu : Behaviour
 
     public void Settings()
     {
-        UiSound.Request(UiSound.Click);
+        State.UiSound.Request(UiSound.Click);
         if (settings is not null) MenuFocus.Into(Runtime, Spawn(settings));
     }
 
     public void MainMenu_Play()
     {
-        UiSound.Request(UiSound.Click);
+        State.UiSound.Request(UiSound.Click);
         if (next is not null) MenuFocus.Into(Runtime, Spawn(next));
     }
 

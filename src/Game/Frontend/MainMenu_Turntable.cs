@@ -3,7 +3,7 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game;
 
 /// <summary>Turns the menu's show car slowly about the vertical axis.</summary>
-public sealed class MainMenu_Turntable : Behaviour
+public sealed class MainMenu_Turntable : GameBehaviour
 {
     /// <summary>Turning rate in degrees per second.</summary>
     public float degrees_per_second = 16f;

@@ -10,7 +10,8 @@ public static class MenuLinks
 {
     public static bool Open(Runtime runtime, string name, Text? message)
     {
-        var links = new Links(GameSettings.Links);
+        var state = GameState.Of(runtime);
+        var links = new Links(state.GameSettings.Links);
         if (links.Open(name, runtime.Platform, out var reason))
         {
             if (message is not null) All_Texts.Blank(message);
@@ -19,7 +20,7 @@ public static class MenuLinks
         runtime.Log.Info($"Could not open the link \"{name}\": {reason}");
         if (message is not null)
         {
-            GameSettings.Links.TryGetValue(name, out var address);
+            state.GameSettings.Links.TryGetValue(name, out var address);
             var words = All_Texts.Attach(message, GameText.LinkFailed);
             if (!string.IsNullOrEmpty(address)) words.Show(GameText.LinkFailedAddress, address);
         }

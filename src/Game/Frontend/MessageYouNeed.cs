@@ -3,7 +3,7 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game;
 
 /// <summary>The short message that more coins are needed: renames itself so purchase buttons find it, and goes after 2 s.</summary>
-public sealed class MessageYouNeed : Behaviour
+public sealed class MessageYouNeed : GameBehaviour
 {
     public const float ShowSeconds = 2f;
 

@@ -4,9 +4,9 @@ namespace HighwaySirens.Game;
 
 /// <summary>
 /// The mode selection panel: races lead on to the vehicle shop, police missions to the mission selection.
-/// The choice stays in <see cref="Controller.gamemode"/> for the rest of the process and is logged.
+/// The choice stays in <see cref="ControllerState.gamemode"/> for the rest of the process and is logged.
 /// </summary>
-public sealed class Mode : Behaviour
+public sealed class Mode : GameBehaviour
 {
     /// <summary>The vehicle shop panel.</summary>
     public Template? shop;
@@ -22,16 +22,16 @@ public sealed class Mode : Behaviour
 
     private void Choose(int mode, Template? panel)
     {
-        UiSound.Request(UiSound.Click);
-        Controller.gamemode = mode;
-        GameEvents.Event(EventName, ParameterName, mode);
+        State.UiSound.Request(UiSound.Click);
+        State.Controller.gamemode = mode;
+        State.GameEvents.Event(EventName, ParameterName, mode);
         if (panel is not null) MenuFocus.Into(Runtime, Spawn(panel));
     }
 
     public void Button_Close()
     {
-        UiSound.Request(UiSound.Click);
-        Controller.save = true;
+        State.UiSound.Request(UiSound.Click);
+        State.Controller.save = true;
         Destroy(Object);
     }
 }

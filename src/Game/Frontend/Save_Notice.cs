@@ -7,7 +7,7 @@ namespace HighwaySirens.Game;
 /// unwritable data directory, a full disk), naming where the progress should go and why it does not. The game
 /// goes on and keeps trying; the line goes when a save succeeds again.
 /// </summary>
-public sealed class Save_Notice : Behaviour
+public sealed class Save_Notice : GameBehaviour
 {
     private Text? _text;
     private string _shownError = "";
@@ -19,9 +19,9 @@ public sealed class Save_Notice : Behaviour
         if (_text is null) return;
         var prefs = Runtime.Prefs;
         string error = prefs.IsSaveFailing ? prefs.LastSaveError : "";
-        if (error == _shownError && _shownLanguage == Controller.language) return;
+        if (error == _shownError && _shownLanguage == State.Controller.language) return;
         _shownError = error;
-        _shownLanguage = Controller.language;
-        _text.Content = error.Length == 0 ? "" : GameText.NotSaving.In(Controller.language, $"{prefs.Store.Describe()}: {error}");
+        _shownLanguage = State.Controller.language;
+        _text.Content = error.Length == 0 ? "" : GameText.NotSaving.In(State.Controller.language, $"{prefs.Store.Describe()}: {error}");
     }
 }

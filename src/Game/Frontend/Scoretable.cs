@@ -12,7 +12,7 @@ namespace HighwaySirens.Game;
 /// known it does nothing and stays available; pressed again (a second click in the same frame, or with no
 /// "Button_ExtraCash" to hide) it pays nothing more. Leaving the panel before the payout settles it first.
 /// </remarks>
-public sealed class Scoretable : Behaviour
+public sealed class Scoretable : GameBehaviour
 {
     /// <summary>This panel advances the progression (the success panel).</summary>
     public bool next;
@@ -41,30 +41,30 @@ public sealed class Scoretable : Behaviour
     protected override void OnStart()
     {
         if (next) Advance();
-        Controller.save = true;
+        State.Controller.save = true;
         if (_play is not null) Runtime.Ui.Focus(_play);
     }
 
     /// <summary>The progression step of a success panel.</summary>
-    private static void Advance()
+    private void Advance()
     {
-        if (Controller.gamemode == 1 && Position_Controller.position <= 1)
+        if (State.Controller.gamemode == 1 && State.Position_Controller.position <= 1)
         {
-            if (Controller.level_selected < Controller.level) Controller.level_selected++;
+            if (State.Controller.level_selected < State.Controller.level) State.Controller.level_selected++;
             else
             {
-                Controller.level++;
-                Controller.level_selected++;
+                State.Controller.level++;
+                State.Controller.level_selected++;
             }
         }
-        if (Controller.gamemode == 2)
+        if (State.Controller.gamemode == 2)
         {
-            if (Controller.level_selected_mode_02 < Controller.level_mode_02) Controller.level_selected_mode_02++;
+            if (State.Controller.level_selected_mode_02 < State.Controller.level_mode_02) State.Controller.level_selected_mode_02++;
             else
             {
-                Controller.level_mode_02++;
-                Controller.level_selected_mode_02++;
-                GameEvents.LevelUp(Controller.level_mode_02);
+                State.Controller.level_mode_02++;
+                State.Controller.level_selected_mode_02++;
+                State.GameEvents.LevelUp(State.Controller.level_mode_02);
             }
         }
     }
@@ -93,14 +93,14 @@ public sealed class Scoretable : Behaviour
 
     public void Play()
     {
-        UiSound.Request(UiSound.Click);
+        State.UiSound.Request(UiSound.Click);
         _money?.Settle();
         Runtime.LoadScene(SceneNames.Loading);
     }
 
     public void MainMenu()
     {
-        UiSound.Request(UiSound.Click);
+        State.UiSound.Request(UiSound.Click);
         _money?.Settle();
         Runtime.LoadScene(SceneNames.LoadingMainMenu);
     }
@@ -109,10 +109,10 @@ public sealed class Scoretable : Behaviour
     {
         if (!CanDouble) return;
         Doubled = true;
-        UiSound.Request(UiSound.Click);
+        State.UiSound.Request(UiSound.Click);
         Runtime.Find("Ads")?.SendMessage("RewardedVideo_Show");
-        UiSound.Request(UiSound.Cash);
-        Scoretable_Money.Credit(_money!.Credited);
+        State.UiSound.Request(UiSound.Cash);
+        Scoretable_Money.Credit(State, _money!.Credited);
         (_extraCash ?? Runtime.Find(ExtraCashName))?.SetActive(false);
     }
 

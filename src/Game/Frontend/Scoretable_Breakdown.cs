@@ -9,7 +9,7 @@ namespace HighwaySirens.Game;
 /// mission shows the seconds left. The best final score of the level played is kept in the preferences under
 /// "best_race_N" or "best_mission_N" and shown, with a note when this run beat it.
 /// </summary>
-public sealed class Scoretable_Breakdown : Behaviour
+public sealed class Scoretable_Breakdown : GameBehaviour
 {
     public Text? driving_text;
     public Text? highspeed_text;
@@ -37,8 +37,8 @@ public sealed class Scoretable_Breakdown : Behaviour
 
     protected override void OnCreate()
     {
-        PlayedMode = Controller.gamemode;
-        PlayedLevel = PlayedMode == 2 ? Controller.level_selected_mode_02 : Controller.level_selected;
+        PlayedMode = State.Controller.gamemode;
+        PlayedLevel = PlayedMode == 2 ? State.Controller.level_selected_mode_02 : State.Controller.level_selected;
     }
 
     protected override void OnStart()
@@ -51,15 +51,15 @@ public sealed class Scoretable_Breakdown : Behaviour
     private void Split()
     {
         if (PlayedMode != 1) return;
-        float total = Score_Controller.score;
-        float high = HighSpeed_Controller.highspeed;
-        float opposing = OpposingLane_Controller.opposingLane;
+        float total = State.Score_Controller.score;
+        float high = State.HighSpeed_Controller.highspeed;
+        float opposing = State.OpposingLane_Controller.opposingLane;
         float driving = total - high - opposing;
         int closeCalls = 0;
-        if (Scoretable_Tally.counting)
+        if (State.Scoretable_Tally.counting)
         {
             // What neither the speed income nor the running bonuses explain came from close calls, 100 each.
-            closeCalls = Math.Max(0, (int)MathF.Round((driving - Scoretable_Tally.driving) / CloseCallPoints));
+            closeCalls = Math.Max(0, (int)MathF.Round((driving - State.Scoretable_Tally.driving) / CloseCallPoints));
             driving -= closeCalls * CloseCallPoints;
         }
         Driving = driving / 10f;
@@ -72,11 +72,11 @@ public sealed class Scoretable_Breakdown : Behaviour
     {
         var prefs = Runtime.Prefs;
         string key = BestKey(PlayedMode, PlayedLevel);
-        float final = Scoretable_Score.FinalScore();
+        float final = Scoretable_Score.FinalScore(State);
         if (Object.Root.GetComponentInChildren<Scoretable_Score>() is { } display)
         {
             display.Compute();
-            final = Scoretable_Score.score;
+            final = State.Scoretable_Score.score;
         }
         int shown = Math.Max(0, WholeNumber.Round(final));
         int stored = prefs.GetInt(key);
@@ -97,7 +97,7 @@ public sealed class Scoretable_Breakdown : Behaviour
         }
         else
         {
-            Set(driving_text, GameText.BreakdownTimeLeft, Time_Controller.time.ToString(CultureInfo.InvariantCulture));
+            Set(driving_text, GameText.BreakdownTimeLeft, State.Time_Controller.time.ToString(CultureInfo.InvariantCulture));
             Clear(highspeed_text);
             Clear(opposing_text);
             Clear(closecalls_text);

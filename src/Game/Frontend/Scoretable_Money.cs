@@ -10,11 +10,8 @@ namespace HighwaySirens.Game;
 /// The coins credited are the coins shown: the payout rounded as its text rounds it. A payout of 123.6 shows
 /// "+124" and credits 124.
 /// </remarks>
-public sealed class Scoretable_Money : Behaviour
+public sealed class Scoretable_Money : GameBehaviour
 {
-    /// <summary>The run's payout in coins.</summary>
-    public static float money;
-
     public const float PayoutDelay = 0.1f;
 
     private Text? _text;
@@ -26,15 +23,13 @@ public sealed class Scoretable_Money : Behaviour
     /// <summary>The coins this panel credited (valid once <see cref="Paid"/>).</summary>
     public int Credited { get; private set; }
 
-    internal static void ResetStatics() => money = 0;
-
     /// <summary>The coins a payout is worth: the whole number its text shows, never below 0.</summary>
     public static int Coins(float payout) => Math.Max(0, WholeNumber.Round(payout));
 
     protected override void OnStart()
     {
         if (Paid) return;
-        money = 0;
+        State.Scoretable_Money.money = 0;
         _payout = StartSequence(Payout());
     }
 
@@ -60,21 +55,21 @@ public sealed class Scoretable_Money : Behaviour
         if (Paid) return;
         Object.Root.GetComponentInChildren<Scoretable_Score>()?.Compute();
         Paid = true;
-        money = Scoretable_Score.score;
-        Credited = Coins(money);
-        Credit(Credited);
+        State.Scoretable_Money.money = State.Scoretable_Score.score;
+        Credited = Coins(State.Scoretable_Money.money);
+        Credit(State, Credited);
     }
 
     /// <summary>Adds coins to the player's money (held at the largest int rather than wrapping) and asks for a save.</summary>
-    internal static void Credit(int coins)
+    internal static void Credit(GameState state, int coins)
     {
-        Controller.money = (int)Math.Min(int.MaxValue, (long)Controller.money + coins);
-        Controller.save = true;
+        state.Controller.money = (int)Math.Min(int.MaxValue, (long)state.Controller.money + coins);
+        state.Controller.save = true;
     }
 
     protected override void OnFrame()
     {
         _text ??= GetComponent<Text>();
-        if (_text is not null) _text.Content = WholeNumber.PlusText(money);
+        if (_text is not null) _text.Content = WholeNumber.PlusText(State.Scoretable_Money.money);
     }
 }

@@ -6,22 +6,17 @@ namespace HighwaySirens.Game;
 /// The results panel's score text: takes the run's final score when it starts (a tenth of the race score, or
 /// ten points per second left in a mission) and shows it rounded to a whole number every frame.
 /// </summary>
-public sealed class Scoretable_Score : Behaviour
+public sealed class Scoretable_Score : GameBehaviour
 {
-    /// <summary>The run's final score.</summary>
-    public static float score;
-
     private Text? _text;
     private bool _computed;
 
-    internal static void ResetStatics() => score = 0;
-
     /// <summary>The final score for the current mode from the run's values as they stand now.</summary>
-    public static float FinalScore() => Controller.gamemode switch
+    public static float FinalScore(GameState state) => state.Controller.gamemode switch
     {
-        1 => Score_Controller.score / 10f,
-        2 => Time_Controller.time * 10,
-        _ => score,
+        1 => state.Score_Controller.score / 10f,
+        2 => state.Time_Controller.time * 10,
+        _ => state.Scoretable_Score.score,
     };
 
     protected override void OnStart() => Compute();
@@ -34,12 +29,12 @@ public sealed class Scoretable_Score : Behaviour
     {
         if (_computed) return;
         _computed = true;
-        score = FinalScore();
+        State.Scoretable_Score.score = FinalScore(State);
     }
 
     protected override void OnFrame()
     {
         _text ??= GetComponent<Text>();
-        if (_text is not null) _text.Content = WholeNumber.Text(score);
+        if (_text is not null) _text.Content = WholeNumber.Text(State.Scoretable_Score.score);
     }
 }

@@ -6,32 +6,21 @@ namespace HighwaySirens.Game;
 /// Counts, beside the run's score, the part of it that came from driving fast (the same speed income the score
 /// earns), so the results panel can split the score into driving, bonuses and close calls. It changes no score.
 /// </summary>
-public sealed class Scoretable_Tally : Behaviour
+public sealed class Scoretable_Tally : GameBehaviour
 {
-    /// <summary>The run's speed income so far.</summary>
-    public static float driving;
-    /// <summary>A tally runs in this scene; without one the panel cannot tell close calls from driving.</summary>
-    public static bool counting;
-
     /// <summary>Score per speed unit per second, as the run's score earns it.</summary>
     public const float IncomePerSpeed = 0.02f;
 
-    internal static void ResetStatics()
-    {
-        driving = 0;
-        counting = false;
-    }
-
     protected override void OnStart()
     {
-        driving = 0;
-        counting = true;
+        State.Scoretable_Tally.driving = 0;
+        State.Scoretable_Tally.counting = true;
     }
 
     protected override void OnFrame()
     {
-        if (Controller.game_started) driving += Player.speed * IncomePerSpeed * Time.DeltaTime;
+        if (State.Controller.game_started) State.Scoretable_Tally.driving += State.Player.speed * IncomePerSpeed * Time.DeltaTime;
     }
 
-    protected override void OnDestroy() => counting = false;
+    protected override void OnDestroy() => State.Scoretable_Tally.counting = false;
 }

@@ -7,7 +7,7 @@ namespace HighwaySirens.Game;
 /// (Escape, a click elsewhere or the pad's B gives up, except for the pause action, which Escape binds);
 /// the reset button brings back the default keys. Every change is saved at once.
 /// </summary>
-public sealed class Settings_Keys : Behaviour
+public sealed class Settings_Keys : GameBehaviour
 {
     /// <summary>The caption of each action's button, in the order of <see cref="KeyBindings.Actions"/>.</summary>
     public Text?[] captions = new Text?[KeyBindings.Actions.Length];
@@ -33,7 +33,7 @@ public sealed class Settings_Keys : Behaviour
     {
         int i = Array.IndexOf(KeyBindings.Actions, action);
         if (i < 0) return;
-        UiSound.Request(UiSound.Click);
+        State.UiSound.Request(UiSound.Click);
         if (_capturing < 0)
         {
             _navigationBefore = Runtime.Ui.KeyboardNavigation;
@@ -46,10 +46,10 @@ public sealed class Settings_Keys : Behaviour
 
     public void Reset_Keys()
     {
-        UiSound.Request(UiSound.Click);
+        State.UiSound.Request(UiSound.Click);
         EndCapture();
-        KeyBindings.ResetToDefaults();
-        KeyBindings.Save(Runtime.Prefs);
+        State.KeyBindings.ResetToDefaults();
+        State.KeyBindings.Save(Runtime.Prefs);
     }
 
     protected override void OnFrame()
@@ -75,8 +75,8 @@ public sealed class Settings_Keys : Behaviour
                 EndCapture();
                 return;
             }
-            if (!KeyBindings.Set(action, key)) continue;
-            KeyBindings.Save(Runtime.Prefs);
+            if (!State.KeyBindings.Set(action, key)) continue;
+            State.KeyBindings.Save(Runtime.Prefs);
             EndCapture();
             return;
         }
@@ -96,7 +96,7 @@ public sealed class Settings_Keys : Behaviour
         {
             var caption = captions[i];
             if (caption is null) continue;
-            var key = KeyBindings.Get(KeyBindings.Actions[i]);
+            var key = State.KeyBindings.Get(KeyBindings.Actions[i]);
             bool waiting = i == _capturing;
             if (_words[i] is not null && key == _shownKey[i] && waiting == _shownWaiting[i]) continue;
             _shownKey[i] = key;

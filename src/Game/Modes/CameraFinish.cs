@@ -7,7 +7,7 @@ namespace HighwaySirens.Game;
 /// switches its camera on and leaves it standing where it was, looking at the suspect; the camera takes over
 /// as the view (the chase camera is put away).
 /// </summary>
-public sealed class CameraFinish : Behaviour
+public sealed class CameraFinish : GameBehaviour
 {
     /// <summary>The finish camera, a child of the rig, inactive at first.</summary>
     public SceneObject? cameraObject;
@@ -22,7 +22,7 @@ public sealed class CameraFinish : Behaviour
     protected override void OnFrame()
     {
         Transform.Rotate(new System.Numerics.Vector3(0, DegreesPerSecond * Time.DeltaTime, 0));
-        if (!Controller.suspect_stopped || started) return;
+        if (!State.Controller.suspect_stopped || started) return;
         started = true;
         if (cameraObject is null) return;
         var previous = Runtime.FindWithTag("MainCamera");

@@ -7,7 +7,7 @@ namespace HighwaySirens.Game;
 /// the main camera, shows the controls, hides the intro panel and spawns the countdown. Space, Enter, the
 /// gamepad's A or a click ends the wait early.
 /// </summary>
-public sealed class CameraIntro : Behaviour
+public sealed class CameraIntro : GameBehaviour
 {
     public SceneObject? camera_main;
     /// <summary>The countdown (an object carrying <see cref="CountDown"/>).</summary>
@@ -61,7 +61,7 @@ public sealed class CameraIntro : Behaviour
         buttons?.SetActive(true);
         mission_intro?.SetActive(false);
         if (countdown is not null) Spawn(countdown);
-        Controller.countdown_started = true;
+        State.Controller.countdown_started = true;
         Object.SetActive(false);
     }
 }

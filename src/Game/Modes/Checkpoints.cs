@@ -9,7 +9,7 @@ namespace HighwaySirens.Game;
 /// can then no longer be finished, the mission is lost there and then with the restart panel instead of
 /// leaving the player to drive out the clock.
 /// </summary>
-public sealed class Checkpoints : Behaviour
+public sealed class Checkpoints : GameBehaviour
 {
     /// <summary>The next gate, or the circuit's finish line; inactive until this gate is passed.</summary>
     public SceneObject? next;
@@ -34,7 +34,7 @@ public sealed class Checkpoints : Behaviour
         if (Passed || Object.Name == Arrow.FirstCheckpointName) yield break;
         Expired = true;
         Object.SetActive(false);
-        if (GamePlay_PoliceMode.EndRun(MissionOutcome.Lost) && scoretable_restart is not null) Spawn(scoretable_restart);
+        if (GamePlay_PoliceMode.EndRun(State, MissionOutcome.Lost) && scoretable_restart is not null) Spawn(scoretable_restart);
     }
 
     protected override void OnFrame()
@@ -48,7 +48,7 @@ public sealed class Checkpoints : Behaviour
         Passed = true;
         if (audio_checkpoint is not null) Spawn(audio_checkpoint);
         next?.SetActive(true);
-        Arrow.target = next;
+        State.Arrow.target = next;
         Object.SetActive(false);
     }
 }

@@ -7,10 +7,10 @@ namespace HighwaySirens.Game;
 /// mission is rainy through the rain flag the rain objects read (they remove themselves in dry weather).
 /// A mission's weather is its table row's, never drawn.
 /// </summary>
-public sealed class District_Weather : Behaviour
+public sealed class District_Weather : GameBehaviour
 {
     /// <summary>This mission is played in the rain.</summary>
     public bool rain;
 
-    protected override void OnCreate() => GamePlay_Controller.raining = rain;
+    protected override void OnCreate() => State.GamePlay_Controller.raining = rain;
 }

@@ -3,7 +3,7 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game;
 
 /// <summary>The finish message that always offers the next level, 2 s after it appears.</summary>
-public sealed class Finish_Message_2 : Behaviour
+public sealed class Finish_Message_2 : GameBehaviour
 {
     public Template? scoretable_next;
     /// <summary>Not used by this variant.</summary>

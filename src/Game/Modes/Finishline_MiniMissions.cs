@@ -7,7 +7,7 @@ namespace HighwaySirens.Game;
 /// panel at once. Like a checkpoint it waits only its window once shown; unreached, it vanishes and the mission
 /// is lost.
 /// </summary>
-public sealed class Finishline_MiniMissions : Behaviour
+public sealed class Finishline_MiniMissions : GameBehaviour
 {
     public Template? audio_checkpoint;
     /// <summary>The results panel offering the next mission.</summary>
@@ -27,7 +27,7 @@ public sealed class Finishline_MiniMissions : Behaviour
         yield return Wait.Seconds(window);
         if (Reached) yield break;
         Object.SetActive(false);
-        if (GamePlay_PoliceMode.EndRun(MissionOutcome.Lost) && scoretable_restart is not null) Spawn(scoretable_restart);
+        if (GamePlay_PoliceMode.EndRun(State, MissionOutcome.Lost) && scoretable_restart is not null) Spawn(scoretable_restart);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -42,6 +42,6 @@ public sealed class Finishline_MiniMissions : Behaviour
     {
         Reached = true;
         GetComponent<AudioSource>()?.Play();
-        if (GamePlay_PoliceMode.EndRun(MissionOutcome.Won) && scoretable_next is not null) Spawn(scoretable_next);
+        if (GamePlay_PoliceMode.EndRun(State, MissionOutcome.Won) && scoretable_next is not null) Spawn(scoretable_next);
     }
 }

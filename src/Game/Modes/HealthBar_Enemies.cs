@@ -12,11 +12,8 @@ namespace HighwaySirens.Game;
 /// Contacts go on wearing the health down after another end (a time-out): the suspect is then still stopped and
 /// blown up, but the run has already been decided, so no finish message follows and no second panel appears.
 /// </remarks>
-public sealed class HealthBar_Enemies : Behaviour
+public sealed class HealthBar_Enemies : GameBehaviour
 {
-    /// <summary>The suspect's health, 1.0 full.</summary>
-    public static float life = 1f;
-
     /// <summary>The bar graphic, scaled along its local x by the health.</summary>
     public SceneObject? bar;
     /// <summary>The finish message spawned 2 s after the suspect is stopped.</summary>
@@ -34,27 +31,26 @@ public sealed class HealthBar_Enemies : Behaviour
     /// <summary>The suspect has been stopped.</summary>
     public bool crashed;
 
-    internal static void ResetStatics() => life = 1f;
-
     protected override void OnStart()
     {
-        life = 1f;
+        State.HealthBar_Enemies.life = 1f;
         smoke?.SetActive(false);
         crashed = false;
     }
 
     protected override void OnFrame()
     {
-        if (bar is not null) bar.Transform.LocalScale = new Vector3(life, 1f, 1f);
-        if (life < StopBelow) life = -0.01f;
-        if (life > 0 || crashed) return;
+        var health = State.HealthBar_Enemies;
+        if (bar is not null) bar.Transform.LocalScale = new Vector3(health.life, 1f, 1f);
+        if (health.life < StopBelow) health.life = -0.01f;
+        if (health.life > 0 || crashed) return;
 
         crashed = true;
-        life = 0;
+        health.life = 0;
         var suspect = Object.Root;
         suspect.SendMessage("Crash");
-        Controller.suspect_stopped = true;
-        bool decides = GamePlay_PoliceMode.EndRun(MissionOutcome.Won);
+        State.Controller.suspect_stopped = true;
+        bool decides = GamePlay_PoliceMode.EndRun(State, MissionOutcome.Won);
         if (explosion is not null) Spawn(explosion, suspect.Transform.Position, Quaternion.Identity, suspect);
         smoke?.SetActive(true);
         suspect.GetComponent<RigidBody>()?.AddForce(Transform.Up * PushForce);

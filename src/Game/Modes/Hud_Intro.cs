@@ -8,7 +8,7 @@ namespace HighwaySirens.Game;
 /// the panels it put away once the intro hands over. The on-screen controls are the intro camera's own to
 /// hide and show, so they are left alone.
 /// </summary>
-public sealed class Hud_Intro : Behaviour
+public sealed class Hud_Intro : GameBehaviour
 {
     public CameraIntro? intro;
     /// <summary>A child the intro camera toggles itself (the on-screen controls).</summary>

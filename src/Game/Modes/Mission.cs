@@ -6,7 +6,7 @@ namespace HighwaySirens.Game;
 /// Starts a police mission: 4 s after the scene starts it spawns the countdown, which starts the run 3 s later.
 /// The briefing panel goes away as the countdown appears.
 /// </summary>
-public sealed class Mission : Behaviour
+public sealed class Mission : GameBehaviour
 {
     /// <summary>The countdown (an object carrying <see cref="CountDown"/>).</summary>
     public Template? countdown;
@@ -22,6 +22,6 @@ public sealed class Mission : Behaviour
         yield return Wait.Seconds(BriefingSeconds);
         mission_intro?.SetActive(false);
         if (countdown is not null) Spawn(countdown);
-        Controller.countdown_started = true;
+        State.Controller.countdown_started = true;
     }
 }

@@ -3,13 +3,13 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game;
 
 /// <summary>Writes the mission's title on the briefing panel: "MISSÃO " or "MISSION " and the mission number.</summary>
-public sealed class Mission_Intro : Behaviour
+public sealed class Mission_Intro : GameBehaviour
 {
     /// <summary>The mission title on the briefing panel.</summary>
     public Text? mission_info;
 
     protected override void OnStart()
     {
-        if (mission_info is not null) All_Texts.Attach(mission_info, GameText.IntroMission, Controller.level_selected_mode_02);
+        if (mission_info is not null) All_Texts.Attach(mission_info, GameText.IntroMission, State.Controller.level_selected_mode_02);
     }
 }

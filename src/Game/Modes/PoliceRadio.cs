@@ -11,7 +11,7 @@ namespace HighwaySirens.Game;
 /// The lists are meant to hold at least three opening and six run messages; shorter lists are drawn from as far
 /// as they go, and an empty one keeps that part of the radio quiet.
 /// </remarks>
-public sealed class PoliceRadio : Behaviour
+public sealed class PoliceRadio : GameBehaviour
 {
     /// <summary>Opening messages; the first three are used.</summary>
     public AudioClip[] audio_start = [];
@@ -61,7 +61,7 @@ public sealed class PoliceRadio : Behaviour
         while (true)
         {
             yield return Wait.Seconds(_random!.Range(ShortestGap, LongestGap));
-            if (Controller.game_started) Say(audio_gameplay, captions_gameplay, 6);
+            if (State.Controller.game_started) Say(audio_gameplay, captions_gameplay, 6);
         }
     }
 

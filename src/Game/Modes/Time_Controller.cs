@@ -7,11 +7,8 @@ namespace HighwaySirens.Game;
 /// them, passes them to the timer's animation as "time", and at 0 ends the mission with the time's-up message
 /// and, 2 s later, the restart panel. It freezes when the run ends another way and never goes below 0.
 /// </summary>
-public sealed class Time_Controller : Behaviour
+public sealed class Time_Controller : GameBehaviour
 {
-    /// <summary>Seconds left in the mission.</summary>
-    public static int time;
-
     /// <summary>The mission's time in seconds.</summary>
     public int time_set = 120;
     /// <summary>Carries the animation controller whose integer "time" follows the clock.</summary>
@@ -25,11 +22,9 @@ public sealed class Time_Controller : Behaviour
     private Animator? _animator;
     private int _shown = int.MinValue;
 
-    internal static void ResetStatics() => time = 0;
-
     protected override void OnStart()
     {
-        time = time_set;
+        State.Time_Controller.time = time_set;
         _text = text_object?.GetComponent<Text>();
         _animator = timerObject?.GetComponent<Animator>();
         StartSequence(Timer());
@@ -38,6 +33,7 @@ public sealed class Time_Controller : Behaviour
     protected override void OnFrame()
     {
         // The text changes once a second; composing it only then keeps the frame free of garbage.
+        int time = State.Time_Controller.time;
         if (_text is null || _shown == time) return;
         _shown = time;
         _text.Content = WholeNumber.Text(time);
@@ -48,9 +44,10 @@ public sealed class Time_Controller : Behaviour
         yield return Wait.Seconds(1f);
         while (true)
         {
-            _animator?.SetInteger("time", time);
-            if (!Controller.game_finished && Controller.game_started && time > 0) time--;
-            if (time <= 0 && GamePlay_PoliceMode.EndRun(MissionOutcome.Lost))
+            var clock = State.Time_Controller;
+            _animator?.SetInteger("time", clock.time);
+            if (!State.Controller.game_finished && State.Controller.game_started && clock.time > 0) clock.time--;
+            if (clock.time <= 0 && GamePlay_PoliceMode.EndRun(State, MissionOutcome.Lost))
             {
                 if (message_timesUp is not null) Spawn(message_timesUp);
                 yield return Wait.Seconds(2f);

@@ -8,7 +8,7 @@ namespace HighwaySirens.Game;
 /// <see cref="Time_Controller"/> each second) and, in the last ten seconds, turns the time red and makes the
 /// panel beat once a second, swelling on the tick and settling back.
 /// </summary>
-public sealed class Time_Warning : Behaviour
+public sealed class Time_Warning : GameBehaviour
 {
     /// <summary>The time text, coloured while the warning lasts.</summary>
     public Text? text;
@@ -35,7 +35,7 @@ public sealed class Time_Warning : Behaviour
         {
             _last = t;
             if (warn) _beat = 1f;
-            if (text is not null) text.Color = warn || t == 0 && Controller.game_finished ? warning : normal;
+            if (text is not null) text.Color = warn || t == 0 && State.Controller.game_finished ? warning : normal;
         }
         _beat = MathF.Max(0, _beat - Time.DeltaTime * 2.5f);
         float s = 1f + Swell * _beat * _beat;

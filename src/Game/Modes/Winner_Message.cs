@@ -4,7 +4,7 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game;
 
 /// <summary>A winner message: ends the run, shows "&lt;name&gt; Wins" (or " Ganhou") and a count-down from 10 to 0.</summary>
-public sealed class Winner_Message : Behaviour
+public sealed class Winner_Message : GameBehaviour
 {
     public string winner_name = "";
     public Text? textObject;
@@ -19,7 +19,7 @@ public sealed class Winner_Message : Behaviour
 
     protected override void OnCreate()
     {
-        Controller.game_finished = true;
+        State.Controller.game_finished = true;
         counter = 10;
         StartSequence(Timer());
     }
@@ -35,11 +35,11 @@ public sealed class Winner_Message : Behaviour
 
     protected override void OnFrame()
     {
-        if (textObject is not null && (Controller.language != _shownLanguage || !ReferenceEquals(winner_name, _shownName)))
+        if (textObject is not null && (State.Controller.language != _shownLanguage || !ReferenceEquals(winner_name, _shownName)))
         {
-            _shownLanguage = Controller.language;
+            _shownLanguage = State.Controller.language;
             _shownName = winner_name;
-            if (Controller.language is 0 or 1) textObject.Content = GameText.WinnerWins.In(Controller.language, winner_name);
+            if (State.Controller.language is 0 or 1) textObject.Content = GameText.WinnerWins.In(State.Controller.language, winner_name);
         }
         if (textObject_NextRace is not null && counter != _shownCounter)
         {

@@ -9,7 +9,7 @@ namespace HighwaySirens.Game;
 /// once the card may be closed (after 1 s for an interstitial, after the countdown for a rewarded card) and
 /// takes the keyboard focus, so Enter closes it. Sits on the "Ads" object with its widgets under it.
 /// </summary>
-public sealed class Ad_View : Behaviour
+public sealed class Ad_View : GameBehaviour
 {
     /// <summary>The scene the banner strip is shown in; it would cover the driving view anywhere else.</summary>
     public const string BannerScene = SceneNames.MainMenu;
@@ -88,7 +88,7 @@ public sealed class Ad_View : Behaviour
     public void Button_Close()
     {
         if (ads is null || !ads.network.CloseCard()) return;
-        UiSound.Request(UiSound.Click);
+        State.UiSound.Request(UiSound.Click);
     }
 
     protected override void OnFrame()

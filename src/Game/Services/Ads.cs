@@ -13,7 +13,7 @@ namespace HighwaySirens.Game;
 /// at all, and every sender skips its message as it does for a missing "Ads".
 /// </para>
 /// </summary>
-public sealed class Ads : Behaviour
+public sealed class Ads : GameBehaviour
 {
     public const string ObjectName = "Ads";
 

@@ -7,7 +7,7 @@ namespace HighwaySirens.Game;
 /// writable events file in the data directory) and logs an error with the status when it has not. The game
 /// goes on either way and keeps logging events. Lives with the boot scene.
 /// </summary>
-public sealed class Analytics_Dependency_Check : Behaviour
+public sealed class Analytics_Dependency_Check : GameBehaviour
 {
     public const float StartupSeconds = 0.2f;
 

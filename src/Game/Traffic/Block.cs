@@ -4,7 +4,7 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game;
 
 /// <summary>A barrier: the player can never stay behind the plane 2 units in front of it.</summary>
-public sealed class Block : Behaviour
+public sealed class Block : GameBehaviour
 {
     public const float Clearance = 2f;
 

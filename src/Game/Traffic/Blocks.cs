@@ -4,7 +4,7 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game;
 
 /// <summary>A holder (of road blocks) that stays level with the player: (0, 0, player's z) every frame.</summary>
-public sealed class Blocks : Behaviour
+public sealed class Blocks : GameBehaviour
 {
     public SceneObject? player;
 

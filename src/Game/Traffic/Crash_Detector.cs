@@ -7,7 +7,7 @@ namespace HighwaySirens.Game;
 /// own sensor volumes (side, close-call and contact detectors) reach past its body, so they are ignored: a near
 /// miss or a scrape along the side must not end the run.
 /// </summary>
-public sealed class Crash_Detector : Behaviour
+public sealed class Crash_Detector : GameBehaviour
 {
     protected override void OnTriggerEnter(Collider other)
     {

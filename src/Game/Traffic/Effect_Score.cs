@@ -3,7 +3,7 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game;
 
 /// <summary>A floating close-call effect: after <see cref="seconds"/> it credits 100 points and removes itself.</summary>
-public sealed class Effect_Score : Behaviour
+public sealed class Effect_Score : GameBehaviour
 {
     public const float Bonus = 100f;
 
@@ -15,7 +15,7 @@ public sealed class Effect_Score : Behaviour
     private IEnumerable<Wait> Credit_Score()
     {
         yield return Wait.Seconds(seconds);
-        Score_Controller.score += Bonus;
+        State.Score_Controller.score += Bonus;
         Destroy(Object);
     }
 }

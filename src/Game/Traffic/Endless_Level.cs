@@ -3,7 +3,7 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game;
 
 /// <summary>On every road piece: names it "Level" and removes it once it lies 1000 units behind the player.</summary>
-public sealed class Endless_Level : Behaviour
+public sealed class Endless_Level : GameBehaviour
 {
     public const float RemoveBehind = 1000f;
 

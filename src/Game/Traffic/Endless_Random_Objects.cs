@@ -3,7 +3,7 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game;
 
 /// <summary>Optional scenery: one copy in three removes itself on creation.</summary>
-public sealed class Endless_Random_Objects : Behaviour
+public sealed class Endless_Random_Objects : GameBehaviour
 {
     protected override void OnCreate()
     {

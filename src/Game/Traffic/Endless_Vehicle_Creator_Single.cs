@@ -3,7 +3,7 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game;
 
 /// <summary>A one-shot spawner: places its first template where it stands, then removes itself.</summary>
-public sealed class Endless_Vehicle_Creator_Single : Behaviour
+public sealed class Endless_Vehicle_Creator_Single : GameBehaviour
 {
     public List<Template> vehicle = new();
 

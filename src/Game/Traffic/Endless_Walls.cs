@@ -4,7 +4,7 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game;
 
 /// <summary>A holder (walls beside the road) that stays level with the player: (0, 0, player's z) every frame.</summary>
-public sealed class Endless_Walls : Behaviour
+public sealed class Endless_Walls : GameBehaviour
 {
     public SceneObject? player;
 

@@ -3,7 +3,7 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game;
 
 /// <summary>A spawn marker: places one of ten templates at its own placement and keeps it as its child.</summary>
-public sealed class Vehicles_Creator : Behaviour
+public sealed class Vehicles_Creator : GameBehaviour
 {
     /// <summary>The candidates; the draw is always over ten of them.</summary>
     public List<Template> vehicles = new();

@@ -7,7 +7,7 @@ namespace HighwaySirens.Game;
 /// their first frame and then have nothing left to do. The group removes itself, markers and all, one frame
 /// after it started, so a long race does not collect a trail of empty markers.
 /// </summary>
-public sealed class Vehicles_Group : Behaviour
+public sealed class Vehicles_Group : GameBehaviour
 {
     protected override void OnStart() => StartSequence(Remove());
 

@@ -3,7 +3,7 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game;
 
 /// <summary>A spawn marker: places one randomly chosen template at its own position, unparented, once.</summary>
-public sealed class Vehicles_Random : Behaviour
+public sealed class Vehicles_Random : GameBehaviour
 {
     public List<Template> vehicle = new();
     public int vehicle_number = 1;

@@ -27,7 +27,7 @@ public readonly record struct AutopilotDecision(int TargetLane, int Steer, bool 
 /// lane on the way, while the player steers across. It brakes when a same-direction vehicle in its path is closer
 /// than it can shed the closing speed and steering out would not clearly be in time; otherwise it holds the throttle.</para>
 /// </summary>
-public sealed class Autopilot : Behaviour
+public sealed class Autopilot : GameBehaviour
 {
     /// <summary>Least distance ahead that must be free of slower traffic for a lane to count as clear.</summary>
     public const float LookAhead = 80f;
@@ -103,7 +103,7 @@ public sealed class Autopilot : Behaviour
 
         if (_player is null || _player.IsDestroyed || _player.IsDestroyPending || _player.Name != "Player")
             _player = Find("Player");
-        if (_player is null || Player.crashed)
+        if (_player is null || State.Player.crashed)
         {
             ReleaseKeys();
             return;
@@ -111,8 +111,8 @@ public sealed class Autopilot : Behaviour
 
         var p = _player.Transform.Position;
         GatherTraffic(dt);
-        var decision = Decide(p.X, p.Z, Player.speed, GamePlay_Controller.is_two_way_set, _targetLane,
-            CollectionsMarshal.AsSpan(_cars), Controller.sensibility);
+        var decision = Decide(p.X, p.Z, State.Player.speed, State.GamePlay_Controller.is_two_way_set, _targetLane,
+            CollectionsMarshal.AsSpan(_cars), State.Controller.sensibility);
         _targetLane = decision.TargetLane;
 
         Hold(0, KeyBindings.Throttle, decision.Throttle);
@@ -120,7 +120,7 @@ public sealed class Autopilot : Behaviour
         Hold(2, KeyBindings.Left, decision.Steer < 0);
         Hold(3, KeyBindings.Right, decision.Steer > 0);
         // In tilt mode the steering keys do nothing; tilt instead (a host with a real device overrides this).
-        if (Controller.control == 1) Input.Acceleration = new Vector3(decision.Steer, 0, 0);
+        if (State.Controller.control == 1) Input.Acceleration = new Vector3(decision.Steer, 0, 0);
     }
 
     private void SkipIntro()
@@ -155,7 +155,7 @@ public sealed class Autopilot : Behaviour
     /// <summary>Holds or releases an action's key; a binding changed since the last press lets go of the old key.</summary>
     private void Hold(int slot, string action, bool held)
     {
-        var key = KeyBindings.Get(action);
+        var key = State.KeyBindings.Get(action);
         if (_keys[slot] != key && _keys[slot] != Key.None) Input.SetKey(_keys[slot], false);
         _keys[slot] = key;
         Input.SetKey(key, held);

@@ -6,11 +6,8 @@ namespace HighwaySirens.Game;
 /// The camera button: loads the stored view number when enabled and before its first frame (a stored 0 means
 /// view 1), and toggles between view 1 (outside) and view 2 (cabin). The choice is never saved.
 /// </summary>
-public sealed class Button_Camera : Behaviour
+public sealed class Button_Camera : GameBehaviour
 {
-    /// <summary>Active camera view: 1 outside, 2 cabin.</summary>
-    public static int camera_number;
-
     /// <summary>The preferences key the view number is read from.</summary>
     public const string PrefsKey = "camera_number";
 
@@ -20,15 +17,14 @@ public sealed class Button_Camera : Behaviour
 
     private void LoadView()
     {
-        camera_number = Runtime.Prefs.GetInt(PrefsKey);
-        if (camera_number == 0) camera_number = 1;
+        State.Button_Camera.camera_number = Runtime.Prefs.GetInt(PrefsKey);
+        if (State.Button_Camera.camera_number == 0) State.Button_Camera.camera_number = 1;
     }
 
     public void ChangeCamera()
     {
-        if (camera_number == 1) camera_number = 2;
-        else if (camera_number == 2) camera_number = 1;
+        if (State.Button_Camera.camera_number == 1) State.Button_Camera.camera_number = 2;
+        else if (State.Button_Camera.camera_number == 2) State.Button_Camera.camera_number = 1;
     }
 
-    internal static void ResetStatics() => camera_number = 0;
 }

@@ -10,7 +10,7 @@ namespace HighwaySirens.Game;
 /// A touch landing on the button is, with a mouse, a press on it: hovering alone does not honk. Releasing the
 /// press, or moving off the button, stops the horn.
 /// </remarks>
-public sealed class Button_Horn : Behaviour
+public sealed class Button_Horn : GameBehaviour
 {
     /// <summary>Whether the horn is sounding.</summary>
     public bool horn;

@@ -7,7 +7,7 @@ namespace HighwaySirens.Game;
 /// audio sources on its own object and below it) to 1 or 0. Starting the siren and picking its tone is the
 /// driving input's work. A <see cref="Button"/> on the same object presses it.
 /// </summary>
-public sealed class Button_Siren : Behaviour
+public sealed class Button_Siren : GameBehaviour
 {
     public bool siren_on = true;
 

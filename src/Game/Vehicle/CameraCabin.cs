@@ -7,7 +7,7 @@ namespace HighwaySirens.Game;
 /// Look-around in the cabin view: dragging turns the head (yaw on the parent, pitch on this object) within limits,
 /// smoothed; the scene's main camera takes this object's placement.
 /// </summary>
-public sealed class CameraCabin : Behaviour
+public sealed class CameraCabin : GameBehaviour
 {
     public float sensiticity = 1f;
     public float smoothing = 3f;

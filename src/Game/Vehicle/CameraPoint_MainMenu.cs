@@ -4,7 +4,7 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game;
 
 /// <summary>Turns a camera mount toward the steering direction, at a limited turning speed.</summary>
-public sealed class CameraPoint_MainMenu : Behaviour
+public sealed class CameraPoint_MainMenu : GameBehaviour
 {
     public Quaternion targetRotation = Quaternion.Identity;
     /// <summary>Degrees per second.</summary>
@@ -12,8 +12,8 @@ public sealed class CameraPoint_MainMenu : Behaviour
 
     protected override void OnFrame()
     {
-        if (Player.turn_speed > 0.05f || Player.turn_speed < -0.05f)
-            targetRotation = Angles.FromEuler(0, Player.turn_speed * 10f, 0);
+        if (State.Player.turn_speed > 0.05f || State.Player.turn_speed < -0.05f)
+            targetRotation = Angles.FromEuler(0, State.Player.turn_speed * 10f, 0);
         Transform.LocalRotation = CameraMath.RotateTowards(Transform.LocalRotation, targetRotation, rotation_speed * Time.DeltaTime);
     }
 }

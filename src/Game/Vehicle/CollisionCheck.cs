@@ -3,7 +3,7 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game;
 
 /// <summary>Reports a hit by the player vehicle's collider ("PlayerCollider") to a health-bar object with "Crash_Small".</summary>
-public sealed class CollisionCheck : Behaviour
+public sealed class CollisionCheck : GameBehaviour
 {
     public SceneObject? healthbar;
 

@@ -17,13 +17,13 @@ namespace HighwaySirens.Game;
 /// <c>"Pad Steer"</c> (left stick x, -1..1; a dead zone of <see cref="StickDeadZone"/> reads as centred).</item>
 /// </list>
 /// Throttle, brake and steering keys act while the touch controls are in use (<c>Buttons_Moto.android</c>); after
-/// the U key the keyboard axes drive instead. Steering keys act in button mode only (<c>Controller.control</c> 0),
+/// the U key the keyboard axes drive instead. Steering keys act in button mode only (<c>State.Controller.control</c> 0),
 /// as the steering buttons do; throttle and brake keys also work in tilt mode, where the mouse steers.
 /// A held key keeps its control pressed (pressed again if the input values were reset, as a new scene's input does);
 /// a released key lets go once. Reads the input after every per-frame update, so a driver that holds keys during the
 /// frame is seen the same frame.
 /// </summary>
-public sealed class Driving_Keys : Behaviour
+public sealed class Driving_Keys : GameBehaviour
 {
     public const string PadThrottleAxis = "Pad Throttle";
     public const string PadBrakeAxis = "Pad Brake";
@@ -50,35 +50,35 @@ public sealed class Driving_Keys : Behaviour
     {
         if (buttons is null || buttons.Object.IsDestroyed) return;
 
-        if (Input.GetKeyDown(KeyBindings.Get(KeyBindings.Camera))) camera_button?.ChangeCamera();
+        if (Input.GetKeyDown(State.KeyBindings.Get(KeyBindings.Camera))) camera_button?.ChangeCamera();
         // Not while paused, nor on the frame a pause panel closed itself with the same key (the frame began paused).
-        if ((Input.GetKeyDown(KeyBindings.Get(KeyBindings.Pause)) || Input.GetKeyDown(Key.PadStart)) && Time.TimeScale > 0 && Time.FrameDeltaTime > 0)
+        if ((Input.GetKeyDown(State.KeyBindings.Get(KeyBindings.Pause)) || Input.GetKeyDown(Key.PadStart)) && Time.TimeScale > 0 && Time.FrameDeltaTime > 0)
             buttons.PauseGame();
 
-        bool horn = Input.GetKey(KeyBindings.Get(KeyBindings.Horn));
-        if (horn ? !_horn || Buttons_Moto.horn != 1f : _horn) buttons.Horn(horn ? 1f : 0f);
+        bool horn = Input.GetKey(State.KeyBindings.Get(KeyBindings.Horn));
+        if (horn ? !_horn || State.Buttons_Moto.horn != 1f : _horn) buttons.Horn(horn ? 1f : 0f);
         _horn = horn;
 
         if (!buttons.android) return;
 
-        bool throttle = Held(Input, KeyBindings.Throttle, Key.Up) || Input.GetAxis(PadThrottleAxis) > TriggerThreshold;
-        if (throttle ? !_throttle || Buttons_Moto.accelerating != 1f : _throttle) buttons.Accelerate(throttle ? 1f : 0f);
+        bool throttle = Held(Input, State.KeyBindings, KeyBindings.Throttle, Key.Up) || Input.GetAxis(PadThrottleAxis) > TriggerThreshold;
+        if (throttle ? !_throttle || State.Buttons_Moto.accelerating != 1f : _throttle) buttons.Accelerate(throttle ? 1f : 0f);
         _throttle = throttle;
 
-        bool brake = Held(Input, KeyBindings.Brake, Key.Down) || Input.GetAxis(PadBrakeAxis) > TriggerThreshold;
-        if (brake ? !_brake || Buttons_Moto.brake != 1f : _brake) buttons.Brake(brake ? 1f : 0f);
+        bool brake = Held(Input, State.KeyBindings, KeyBindings.Brake, Key.Down) || Input.GetAxis(PadBrakeAxis) > TriggerThreshold;
+        if (brake ? !_brake || State.Buttons_Moto.brake != 1f : _brake) buttons.Brake(brake ? 1f : 0f);
         _brake = brake;
 
-        if (Controller.control != 0) return;
-        float steer = SteerValue(Input);
-        if (steer != 0 ? steer != _steer || Buttons_Moto.steer != Controller.sensibility * steer : _steer != 0) buttons.Steer(steer);
+        if (State.Controller.control != 0) return;
+        float steer = SteerValue(Input, State.KeyBindings);
+        if (steer != 0 ? steer != _steer || State.Buttons_Moto.steer != State.Controller.sensibility * steer : _steer != 0) buttons.Steer(steer);
         _steer = steer;
     }
 
     /// <summary>Keys win over the stick: -1, 0 or +1 from the keys, else the stick outside its dead zone.</summary>
-    public static float SteerValue(InputState input)
+    public static float SteerValue(InputState input, KeyBindings keys)
     {
-        bool right = Held(input, KeyBindings.Right, Key.Right), left = Held(input, KeyBindings.Left, Key.Left);
+        bool right = Held(input, keys, KeyBindings.Right, Key.Right), left = Held(input, keys, KeyBindings.Left, Key.Left);
         if (right != left) return right ? 1 : -1;
         if (right) return 0;   // both directions held
         float stick = Math.Clamp(input.GetAxis(PadSteerAxis), -1f, 1f);
@@ -89,6 +89,6 @@ public sealed class Driving_Keys : Behaviour
     /// The action's bound key is held, or its fixed arrow is, unless the player has bound that arrow to an action
     /// of its own (then the arrow does only what it is bound to).
     /// </summary>
-    private static bool Held(InputState input, string action, Key arrow) =>
-        input.GetKey(KeyBindings.Get(action)) || (input.GetKey(arrow) && !KeyBindings.IsBound(arrow));
+    private static bool Held(InputState input, KeyBindings keys, string action, Key arrow) =>
+        input.GetKey(keys.Get(action)) || (input.GetKey(arrow) && !keys.IsBound(arrow));
 }

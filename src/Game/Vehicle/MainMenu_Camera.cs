@@ -4,7 +4,7 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game;
 
 /// <summary>The main menu's camera: a drag turns it, once the pointer has been held for more than 0.1 s.</summary>
-public sealed class MainMenu_Camera : Behaviour
+public sealed class MainMenu_Camera : GameBehaviour
 {
     /// <summary>Seconds the pointer has been held.</summary>
     public float counter;

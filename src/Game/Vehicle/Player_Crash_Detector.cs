@@ -21,12 +21,12 @@ public sealed class Player_Crash_Detector : Impact_Volume
                 Object.Root.SendMessage("Crash");
                 break;
             case "vehicle_front":
-                if (GamePlay_Controller.is_two_way_set && obj.Root.Transform.Position.X < 0)
+                if (State.GamePlay_Controller.is_two_way_set && obj.Root.Transform.Position.X < 0)
                     Object.Root.SendMessage("Crash");
                 break;
             case "Challenger_01":
             case "Challenger_02":
-                if (Player.speed > 10 && !Sounding)
+                if (State.Player.speed > 10 && !Sounding)
                     PlayImpact();
                 break;
         }

@@ -21,7 +21,7 @@ public sealed class Player_Side_Detector : Impact_Volume
     protected override void OnTriggerEnter(Collider other)
     {
         var name = other.Object.Name;
-        if ((name == "Block" || ImpactEffect.IsRival(name)) && Player.speed > 10 && !Sounding)
+        if ((name == "Block" || ImpactEffect.IsRival(name)) && State.Player.speed > 10 && !Sounding)
             PlayImpact();
     }
 

@@ -7,7 +7,7 @@ namespace HighwaySirens.Game;
 /// The revolutions needle: aims at minus the engine pitch times a scale for the gear (100 in first down to 60
 /// in fifth) and closes 0.4 of the gap every frame, so it falls back at each gear change like a tachometer.
 /// </summary>
-public sealed class Pointer_RPM : Behaviour
+public sealed class Pointer_RPM : GameBehaviour
 {
     /// <summary>The angles last written to the needle: x and y kept from the needle, z the needle angle.</summary>
     public Vector3 currentEulerAngles;
@@ -32,9 +32,9 @@ public sealed class Pointer_RPM : Behaviour
 
     protected override void OnFrame()
     {
-        int gear = Car_Sound.gear;
+        int gear = State.Car_Sound.gear;
         if (gear is >= 1 and <= 5)
-            currentAngle += (TargetAngle(gear, Car_Sound.rpm) - currentAngle) * Smoothing;
+            currentAngle += (TargetAngle(gear, State.Car_Sound.rpm) - currentAngle) * Smoothing;
         var e = Transform.EulerAngles;
         currentEulerAngles = new Vector3(e.X, e.Y, currentAngle);
         Transform.EulerAngles = currentEulerAngles;

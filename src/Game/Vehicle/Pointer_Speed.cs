@@ -4,7 +4,7 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game;
 
 /// <summary>The speed needle: turned about its z axis by minus one degree per speed unit (250 gives -250).</summary>
-public sealed class Pointer_Speed : Behaviour
+public sealed class Pointer_Speed : GameBehaviour
 {
     /// <summary>The angles last written to the needle: x and y kept from the needle, z the needle angle.</summary>
     public Vector3 currentEulerAngles;
@@ -12,7 +12,7 @@ public sealed class Pointer_Speed : Behaviour
     protected override void OnFrame()
     {
         var e = Transform.EulerAngles;
-        currentEulerAngles = new Vector3(e.X, e.Y, -Player.speed);
+        currentEulerAngles = new Vector3(e.X, e.Y, -State.Player.speed);
         Transform.EulerAngles = currentEulerAngles;
     }
 }

@@ -8,7 +8,7 @@ namespace HighwaySirens.Game;
 /// fall, stream past as the player drives (drops stand still in the world while the box follows the vehicle),
 /// and are put back at the top, at a new place, when they leave the box. Nothing is created or allocated per frame.
 /// </summary>
-public sealed class Rain_Drops : Behaviour
+public sealed class Rain_Drops : GameBehaviour
 {
     /// <summary>Half the box's width (x) and its length along the road (z), centred on the object.</summary>
     public float half_width = 12f;
@@ -38,7 +38,7 @@ public sealed class Rain_Drops : Behaviour
         float dt = Time.DeltaTime;
         if (dt <= 0 || _random is null) return;
         float fall = fall_speed * dt;
-        float stream = Player.speed * 0.4f * dt;   // how far the vehicle, and so the box, moved this frame
+        float stream = State.Player.speed * 0.4f * dt;   // how far the vehicle, and so the box, moved this frame
         for (int i = 0; i < _drops.Count; i++)
         {
             var t = _drops[i];

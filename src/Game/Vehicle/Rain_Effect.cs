@@ -9,7 +9,7 @@ namespace HighwaySirens.Game;
 /// or, with <see cref="along_heading"/>, that far ahead along the way the vehicle faces (a car that turns, in the
 /// police district).
 /// </summary>
-public sealed class Rain_Effect : Behaviour
+public sealed class Rain_Effect : GameBehaviour
 {
     /// <summary>The player vehicle, found by the name "Player" while empty.</summary>
     public SceneObject? player;
@@ -20,7 +20,7 @@ public sealed class Rain_Effect : Behaviour
 
     protected override void OnStart()
     {
-        if (!GamePlay_Controller.raining) Destroy(Object);
+        if (!State.GamePlay_Controller.raining) Destroy(Object);
     }
 
     protected override void OnLateFrame()

@@ -3,10 +3,10 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game;
 
 /// <summary>The wet-screen overlay: removed before its first frame when the race is dry.</summary>
-public sealed class Rain_Effect_Canvas : Behaviour
+public sealed class Rain_Effect_Canvas : GameBehaviour
 {
     protected override void OnStart()
     {
-        if (!GamePlay_Controller.raining) Destroy(Object);
+        if (!State.GamePlay_Controller.raining) Destroy(Object);
     }
 }

@@ -7,7 +7,7 @@ namespace HighwaySirens.Game;
 /// Water running down the screen: the overlay's streak images (its children) slide slowly downward at speeds of
 /// their own and start again at the top when they leave the screen.
 /// </summary>
-public sealed class Rain_Streaks : Behaviour
+public sealed class Rain_Streaks : GameBehaviour
 {
     /// <summary>Canvas units per second, slowest and fastest.</summary>
     public float min_speed = 40f;

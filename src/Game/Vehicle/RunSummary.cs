@@ -4,11 +4,11 @@ namespace HighwaySirens.Game;
 public static class RunSummary
 {
     /// <summary>"crashed" once the player vehicle has crashed, else "finished" once the run has ended, else "driving" once it has started, else "waiting".</summary>
-    public static string RunState()
+    public static string RunState(GameState state)
     {
-        if (Player.crashed) return "crashed";
-        if (Controller.game_finished) return "finished";
-        if (Controller.game_started) return "driving";
+        if (state.Player.crashed) return "crashed";
+        if (state.Controller.game_finished) return "finished";
+        if (state.Controller.game_started) return "driving";
         return "waiting";
     }
 }

@@ -3,7 +3,7 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game;
 
 /// <summary>Alternates two siren lights, a quarter second each, by the scene's clock.</summary>
-public sealed class Siren_Flash : Behaviour
+public sealed class Siren_Flash : GameBehaviour
 {
     public SceneObject? first;
     public SceneObject? second;

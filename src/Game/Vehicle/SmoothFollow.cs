@@ -8,7 +8,7 @@ namespace HighwaySirens.Game;
 /// throttle and turbo while the run lasts, and follows its target with damping until the player crashes.
 /// Switches itself off for good once the police suspect has been stopped.
 /// </summary>
-public sealed class SmoothFollow : Behaviour
+public sealed class SmoothFollow : GameBehaviour
 {
     /// <summary>The point on the player vehicle to follow and look at.</summary>
     public SceneObject? target;
@@ -29,18 +29,18 @@ public sealed class SmoothFollow : Behaviour
     protected override void OnLateFrame()
     {
         float dt = Time.DeltaTime;
-        if (Controller.suspect_stopped) Object.SetActive(false);
+        if (State.Controller.suspect_stopped) Object.SetActive(false);
 
         ApplyPreset();
 
-        if (Controller.game_started && cameraObject is not null)
+        if (State.Controller.game_started && cameraObject is not null)
         {
             float fov = cameraObject.FieldOfView;
-            if (Buttons_Moto.accelerating <= 0)
+            if (State.Buttons_Moto.accelerating <= 0)
             {
                 if (fov > BaseFieldOfView) fov -= 4f * dt;
             }
-            else if (Buttons_Moto.turbo <= 0)
+            else if (State.Buttons_Moto.turbo <= 0)
             {
                 if (fov < ThrottleFieldOfView) fov += 10f * dt;
                 if (fov > ThrottleFieldOfView) fov -= 10f * dt;
@@ -52,13 +52,13 @@ public sealed class SmoothFollow : Behaviour
             cameraObject.FieldOfView = fov;
         }
 
-        if (!Player.crashed && target is not null)
+        if (!State.Player.crashed && target is not null)
             CameraMath.Follow(Transform, target.Transform, distance, height, rotationDamping, heightDamping, dt);
     }
 
     private void ApplyPreset()
     {
-        switch (Button_Camera.camera_number)
+        switch (State.Button_Camera.camera_number)
         {
             case 1:
                 distance = 5.8f;

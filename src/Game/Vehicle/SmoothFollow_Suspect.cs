@@ -3,7 +3,7 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game;
 
 /// <summary>A damped chase camera for another target (the suspect of a police mission), without view presets.</summary>
-public sealed class SmoothFollow_Suspect : Behaviour
+public sealed class SmoothFollow_Suspect : GameBehaviour
 {
     public SceneObject? target;
     public float distance = 10f;

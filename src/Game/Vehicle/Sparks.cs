@@ -17,7 +17,7 @@ public sealed class Sparks : Impact_Volume
 
         SpawnSpark(Transform.Position);
         PlayImpactSound();
-        if (obj.Root.Name == "Suspect") HealthBar_Enemies.life -= ImpactRandom.Range(0.04f, 0.06f);
-        if (GamePlay_PoliceMode.mode_circuit) GamePlay_PoliceMode.crashed = true;
+        if (obj.Root.Name == "Suspect") State.HealthBar_Enemies.life -= ImpactRandom.Range(0.04f, 0.06f);
+        if (State.GamePlay_PoliceMode.mode_circuit) State.GamePlay_PoliceMode.crashed = true;
     }
 }

@@ -4,7 +4,7 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game;
 
 /// <summary>A wheel that looks as if it spins: a new random angle about its axle every frame.</summary>
-public sealed class Vehicles_Wheels : Behaviour
+public sealed class Vehicles_Wheels : GameBehaviour
 {
     private GameRandom? _random;
 

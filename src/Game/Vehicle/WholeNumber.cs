@@ -9,6 +9,8 @@ namespace HighwaySirens.Game;
 public static class WholeNumber
 {
     private const int Cached = 10000;
+    // Shared by every game in the process. Each slot only ever receives the one text of its number, so two
+    // games filling a slot at once at worst both make that same text.
     private static readonly string?[] Plain = new string?[Cached];
     private static readonly string?[] Plus = new string?[Cached];
 

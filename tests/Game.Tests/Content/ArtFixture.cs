@@ -8,7 +8,6 @@ internal static class ArtFixture
 {
     public static Runtime NewRuntime()
     {
-        GameState.ResetForNewProcess();
         return new Runtime();
     }
 

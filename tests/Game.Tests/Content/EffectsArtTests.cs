@@ -31,7 +31,7 @@ public class EffectsArtTests
     public void Close_call_texts_appear_on_their_side_and_float_up_while_fading()
     {
         var rt = ArtFixture.NewRuntime();
-        Controller.language = 1;
+        GameState.Of(rt).Controller.language = 1;
         var right = EffectsArt.BuildCloseCall(rt.CreateObject("CloseCall_Right"), right: true);
         var left = EffectsArt.BuildCloseCall(rt.CreateObject("CloseCall_Left"), right: false);
         Assert.Equal("Close call! +100", right.Content);

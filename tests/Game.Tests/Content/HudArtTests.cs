@@ -153,7 +153,7 @@ public class HudArtTests
     public void The_intro_overlay_shows_the_number_and_the_skip_hint_in_the_game_language(int language, bool police, string hint, string title)
     {
         var rt = ArtFixture.NewRuntime();
-        Controller.language = language;
+        GameState.Of(rt).Controller.language = language;
         var intro = HudArt.BuildIntro(rt, 7, police);
         Assert.Equal(hint, intro.FindChild("Hint")!.GetComponent<Text>()!.Content);
         Assert.Equal(title, intro.FindChild("Title")!.GetComponent<Text>()!.Content);

@@ -60,11 +60,11 @@ public class SettingsPauseTests
         Assert.Equal(steps, mover.PhysicsSteps);
         Assert.Equal(0f, game.Runtime.Time.TimeScale);
 
-        Controller.save = false;
+        game.State.Controller.save = false;
         if (leave == "Continue") Assert.True(game.Runtime.Ui.Click("Continue"));
         else SettingsOf(panel).Close();
         Assert.Equal(1f, game.Runtime.Time.TimeScale);
-        Assert.True(Controller.save);
+        Assert.True(game.State.Controller.save);
         game.RunSeconds(0.5f);
         Assert.True(panel.IsDestroyed);
         Assert.True(mover.Transform.Position.Z > z);
@@ -147,7 +147,6 @@ public class SettingsPauseTests
     public void ControlUpdate_shows_the_set_of_the_control_mode_and_leaves_an_active_set_alone()
     {
         var rt = new Runtime();
-        GameState.ResetForNewProcess();
         var buttons = rt.CreateObject("Buttons");
         var tilt = rt.CreateObject("Tilt");
         buttons.SetActive(false);
@@ -157,7 +156,7 @@ public class SettingsPauseTests
         Assert.True(buttons.ActiveSelf);
         Assert.False(tilt.ActiveSelf);
 
-        Controller.control = 1;
+        GameState.Of(rt).Controller.control = 1;
         rt.Step(1 / 60f);
         Assert.False(buttons.ActiveSelf);
         Assert.True(tilt.ActiveSelf);

@@ -88,7 +88,7 @@ internal static class Journey
     public static void AssertMenuInPortuguese(HeadlessGame game)
     {
         game.RunFrames(2);
-        Assert.Equal(0, Controller.language);
+        Assert.Equal(0, game.State.Controller.language);
         Assert.Equal("Jogar", Caption(game, "Button_Play"));
         Assert.Equal("Sair", Caption(game, "Button_Quit"));
         var coins = game.Runtime.Find("Coins")!.GetComponent<Text>()!.Content;
@@ -105,11 +105,11 @@ internal static class Journey
         again.RunSeconds(Controller.BootSeconds + 0.5f);
         Assert.Equal(SceneNames.MainMenu, again.Scene);
 
-        Assert.Equal(1, Controller.owned[3]);
-        Assert.Equal(3, Controller.player);
-        Assert.Equal(StartCoins - PlayerVehicleCatalog.Get(3).Price!.Value + payout, Controller.money);
-        Assert.Equal(2, Controller.level);
-        Assert.Equal(0, Controller.language);   // Portuguese, though the system speaks English
+        Assert.Equal(1, again.State.Controller.owned[3]);
+        Assert.Equal(3, again.State.Controller.player);
+        Assert.Equal(StartCoins - PlayerVehicleCatalog.Get(3).Price!.Value + payout, again.State.Controller.money);
+        Assert.Equal(2, again.State.Controller.level);
+        Assert.Equal(0, again.State.Controller.language);   // Portuguese, though the system speaks English
         AssertMenuInPortuguese(again);
 
         // Race 2 is open in the race selection: its lock has gone and its button takes a click.

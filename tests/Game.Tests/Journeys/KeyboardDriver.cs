@@ -17,28 +17,28 @@ public sealed class KeyboardDriver(HeadlessGame game)
     public bool DriveToFinish(float seconds)
     {
         var input = game.Runtime.Input;
-        for (int frame = 0; frame < seconds / HeadlessGame.Frame && !Controller.game_finished; frame++)
+        for (int frame = 0; frame < seconds / HeadlessGame.Frame && !game.State.Controller.game_finished; frame++)
         {
             var player = game.Runtime.Find("Player");
-            if (player is null || Player.crashed) break;
+            if (player is null || game.State.Player.crashed) break;
             var p = player.Transform.Position;
             Traffic.Gather(game, _found, _cars, _lastZ);
-            var d = Autopilot.Decide(p.X, p.Z, Player.speed, GamePlay_Controller.is_two_way_set, _targetLane, _cars.ToArray(), Controller.sensibility);
+            var d = Autopilot.Decide(p.X, p.Z, game.State.Player.speed, game.State.GamePlay_Controller.is_two_way_set, _targetLane, _cars.ToArray(), game.State.Controller.sensibility);
             _targetLane = d.TargetLane;
-            input.SetKey(KeyBindings.Get(KeyBindings.Throttle), d.Throttle);
-            input.SetKey(KeyBindings.Get(KeyBindings.Brake), d.Brake);
-            input.SetKey(KeyBindings.Get(KeyBindings.Left), d.Steer < 0);
-            input.SetKey(KeyBindings.Get(KeyBindings.Right), d.Steer > 0);
+            input.SetKey(game.State.KeyBindings.Get(KeyBindings.Throttle), d.Throttle);
+            input.SetKey(game.State.KeyBindings.Get(KeyBindings.Brake), d.Brake);
+            input.SetKey(game.State.KeyBindings.Get(KeyBindings.Left), d.Steer < 0);
+            input.SetKey(game.State.KeyBindings.Get(KeyBindings.Right), d.Steer > 0);
             game.RunFrames(1);
         }
         Release();
-        return Controller.game_finished && !Player.crashed;
+        return game.State.Controller.game_finished && !game.State.Player.crashed;
     }
 
     public void Release()
     {
         foreach (var action in new[] { KeyBindings.Throttle, KeyBindings.Brake, KeyBindings.Left, KeyBindings.Right })
-            game.Runtime.Input.SetKey(KeyBindings.Get(action), false);
+            game.Runtime.Input.SetKey(game.State.KeyBindings.Get(action), false);
         game.RunFrames(1);
     }
 }

@@ -14,8 +14,8 @@ public class BriefingRadioTests
     public void The_briefing_names_the_mission_in_the_language_on_show(int language, int mission, string title)
     {
         var f = new DrivingFixture();
-        Controller.language = language;
-        Controller.level_selected_mode_02 = mission;
+        f.State.Controller.language = language;
+        f.State.Controller.level_selected_mode_02 = mission;
         var text = f.Runtime.CreateObject("Mission_Info").AddComponent(new Text());
         f.Runtime.CreateObject("Briefing").AddComponent(new Mission_Intro { mission_info = text });
         f.Frames(2);
@@ -36,9 +36,9 @@ public class BriefingRadioTests
         Assert.Equal(1, f.SpawnCount("CountDown"));
         Assert.False(briefing.ActiveSelf);
         f.Seconds(2.9f);
-        Assert.False(Controller.game_started);
+        Assert.False(f.State.Controller.game_started);
         f.Seconds(0.1f);
-        Assert.True(Controller.game_started);
+        Assert.True(f.State.Controller.game_started);
     }
 
     private sealed record Heard(float At, AudioClip Clip);
@@ -59,8 +59,8 @@ public class BriefingRadioTests
         int played = 0;
         for (float t = 0; t < seconds; t += DrivingFixture.Frame)
         {
-            if (t >= startAt) Controller.game_started = true;
-            if (t >= finishAt) Controller.game_finished = true;
+            if (t >= startAt) f.State.Controller.game_started = true;
+            if (t >= finishAt) f.State.Controller.game_finished = true;
             f.Frames(1);
             if (radio.Played != played)
             {
@@ -105,7 +105,7 @@ public class BriefingRadioTests
         var obj = f.Runtime.CreateObject("PoliceRadio");
         obj.AddComponent(new AudioSource());
         var radio = obj.AddComponent(new PoliceRadio { audio_start = [new("only", 1f)] });
-        Controller.game_started = true;
+        f.State.Controller.game_started = true;
         f.Seconds(20);
         Assert.Equal(1, radio.Played);
         Assert.Equal("only", radio.LastClip!.Name);

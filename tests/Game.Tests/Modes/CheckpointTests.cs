@@ -12,7 +12,7 @@ public class CheckpointTests
         var rig = new MissionRig(PoliceSubMode.Circuit, gates: 3).Started();
         var arrow = rig.Runtime.CreateObject("Arrow").AddComponent(new Arrow { arrow_object = rig.Runtime.CreateObject("Arrow_Object") });
         rig.F.Frames(2);
-        Assert.Same(rig.Gates[0], Arrow.target);
+        Assert.Same(rig.Gates[0], rig.F.State.Arrow.target);
 
         // The finish line stands behind the second gate: driving at it first does nothing, it is not there yet.
         rig.DriveTo(20);
@@ -24,14 +24,14 @@ public class CheckpointTests
             rig.DriveTo(10 * i);
             Assert.False(rig.Gates[i].ActiveSelf);
             Assert.True(rig.Gates[i + 1].ActiveSelf);
-            Assert.Same(rig.Gates[i + 1], Arrow.target);
+            Assert.Same(rig.Gates[i + 1], rig.F.State.Arrow.target);
             Assert.Equal(i + 1, rig.F.SpawnCount("Chime"));
             rig.DriveTo(10 * i + 5);
         }
         Assert.Equal(0, rig.Panels);
         rig.DriveTo(20);
         Assert.Equal(1, rig.F.SpawnCount("Next"));
-        Assert.Equal(MissionOutcome.Won, GamePlay_PoliceMode.outcome);
+        Assert.Equal(MissionOutcome.Won, rig.F.State.GamePlay_PoliceMode.outcome);
         rig.F.Frames(1);
         Assert.False(arrow.arrow_object!.ActiveSelf);
     }
@@ -51,8 +51,8 @@ public class CheckpointTests
         rig.DriveTo(0.5f, x: 29.5f);
         rig.F.Frames(1);
         Assert.Equal(harmless ? 0 : 1, rig.F.SpawnCount("Restart"));
-        Assert.Equal(harmless ? MissionOutcome.None : MissionOutcome.Lost, GamePlay_PoliceMode.outcome);
-        Assert.False(GamePlay_PoliceMode.crashed);
+        Assert.Equal(harmless ? MissionOutcome.None : MissionOutcome.Lost, rig.F.State.GamePlay_PoliceMode.outcome);
+        Assert.False(rig.F.State.GamePlay_PoliceMode.crashed);
     }
 
     [Fact]
@@ -71,7 +71,7 @@ public class CheckpointTests
         Assert.False(rig.Gates[1].ActiveSelf);
         Assert.True(rig.Gates[1].GetComponent<Checkpoints>()!.Expired);
         Assert.Equal(1, rig.F.SpawnCount("Restart"));
-        Assert.Equal(MissionOutcome.Lost, GamePlay_PoliceMode.outcome);
+        Assert.Equal(MissionOutcome.Lost, rig.F.State.GamePlay_PoliceMode.outcome);
     }
 
     [Fact]
@@ -95,7 +95,7 @@ public class CheckpointTests
         rig.Gates[0].GetComponent<Checkpoints>()!.next = null;
         rig.DriveTo(0);
         rig.F.Frames(3);
-        Assert.Null(Arrow.target);
+        Assert.Null(rig.F.State.Arrow.target);
         Assert.Equal(0, rig.Panels);
     }
 }

@@ -12,25 +12,25 @@ public class MissionEndTests
         rig.Timer.timerObject = rig.Runtime.CreateObject("Timer_Animation");
         var animator = rig.Timer.timerObject.AddComponent<Animator>();
         rig.F.Seconds(5.5f);
-        Assert.Equal(3, Time_Controller.time);   // no start signal yet
+        Assert.Equal(3, rig.F.State.Time_Controller.time);   // no start signal yet
         Assert.Equal(3, animator.GetInteger("time"));
 
-        Controller.game_started = true;
+        rig.F.State.Controller.game_started = true;
         rig.F.Seconds(0.4f);
-        Assert.Equal(3, Time_Controller.time);   // until the first tick after the start
+        Assert.Equal(3, rig.F.State.Time_Controller.time);   // until the first tick after the start
         rig.F.Seconds(0.2f);
-        Assert.Equal(2, Time_Controller.time);
+        Assert.Equal(2, rig.F.State.Time_Controller.time);
         Assert.Equal(3, animator.GetInteger("time"));   // the value before this tick's decrement
         rig.F.Seconds(2);
-        Assert.Equal(0, Time_Controller.time);
+        Assert.Equal(0, rig.F.State.Time_Controller.time);
         Assert.Equal(1, rig.F.SpawnCount("TimesUp"));
-        Assert.True(Controller.game_finished);
-        Assert.Equal(MissionOutcome.Lost, GamePlay_PoliceMode.outcome);
+        Assert.True(rig.F.State.Controller.game_finished);
+        Assert.Equal(MissionOutcome.Lost, rig.F.State.GamePlay_PoliceMode.outcome);
         Assert.Equal(0, rig.Panels);
         rig.F.Seconds(2.05f);
         Assert.Equal(1, rig.F.SpawnCount("Restart"));
         rig.F.Seconds(10);
-        Assert.Equal(0, Time_Controller.time);
+        Assert.Equal(0, rig.F.State.Time_Controller.time);
         Assert.Equal(1, rig.Panels);
         Assert.Equal(1, rig.F.SpawnCount("TimesUp"));
     }
@@ -41,7 +41,7 @@ public class MissionEndTests
         var rig = new MissionRig(PoliceSubMode.Circuit, timeSet: 0, gates: 2);
         rig.F.Seconds(1.05f);
         Assert.Equal(1, rig.F.SpawnCount("TimesUp"));
-        Assert.Equal(MissionOutcome.Lost, GamePlay_PoliceMode.outcome);
+        Assert.Equal(MissionOutcome.Lost, rig.F.State.GamePlay_PoliceMode.outcome);
     }
 
     [Theory]
@@ -50,9 +50,10 @@ public class MissionEndTests
     [InlineData(150, 1500)]
     public void A_mission_scores_ten_points_a_second_left(int left, float score)
     {
-        Controller.gamemode = 2;
-        Time_Controller.time = left;
-        Assert.Equal(score, Scoretable_Score.FinalScore());
+        var state = new GameState();
+        state.Controller.gamemode = 2;
+        state.Time_Controller.time = left;
+        Assert.Equal(score, Scoretable_Score.FinalScore(state));
     }
 
     /// <summary>The mission ends to set off together, in the same frame, in every pair.</summary>
@@ -77,18 +78,18 @@ public class MissionEndTests
         {
             switch (end)
             {
-                case "suspect": HealthBar_Enemies.life = 0; break;
-                case "timeout": Time_Controller.time = 1; break;
-                case "touch": GamePlay_PoliceMode.crashed = true; break;
+                case "suspect": rig.F.State.HealthBar_Enemies.life = 0; break;
+                case "timeout": rig.F.State.Time_Controller.time = 1; break;
+                case "touch": rig.F.State.GamePlay_PoliceMode.crashed = true; break;
                 case "finish": finish!.GetComponent<Finishline_MiniMissions>()!.Finished(); break;
                 case "missed": break;   // the finish line's window closes on its own
             }
         }
         rig.F.Seconds(8);
 
-        Assert.True(Controller.game_finished);
+        Assert.True(rig.F.State.Controller.game_finished);
         Assert.Equal(1, rig.Panels + rig.F.SpawnCount("FinishMessage"));
-        var outcome = GamePlay_PoliceMode.outcome;
+        var outcome = rig.F.State.GamePlay_PoliceMode.outcome;
         Assert.NotEqual(MissionOutcome.None, outcome);
         Assert.Equal(outcome == MissionOutcome.Won ? 1 : 0, rig.F.SpawnCount("Next") + rig.F.SpawnCount("FinishMessage"));
         Assert.Equal(outcome == MissionOutcome.Won ? 0 : 1, rig.F.SpawnCount("Restart"));
@@ -100,12 +101,12 @@ public class MissionEndTests
         var rig = new MissionRig(PoliceSubMode.Pursuit, timeSet: 1).Started();
         rig.F.Seconds(3.5f);
         Assert.Equal(1, rig.F.SpawnCount("Restart"));
-        HealthBar_Enemies.life = 0.005f;
+        rig.F.State.HealthBar_Enemies.life = 0.005f;
         rig.F.Seconds(4);
         Assert.True(rig.Health!.crashed);
         Assert.Equal(1, rig.F.SpawnCount("Explosion"));
         Assert.Equal(0, rig.F.SpawnCount("FinishMessage"));
-        Assert.Equal(MissionOutcome.Lost, GamePlay_PoliceMode.outcome);
+        Assert.Equal(MissionOutcome.Lost, rig.F.State.GamePlay_PoliceMode.outcome);
         Assert.Equal(1, rig.Panels);
     }
 
@@ -114,11 +115,11 @@ public class MissionEndTests
     {
         var rig = new MissionRig(PoliceSubMode.Pursuit, timeSet: 30).Started();
         rig.F.Seconds(5.5f);
-        HealthBar_Enemies.life = 0;
+        rig.F.State.HealthBar_Enemies.life = 0;
         rig.F.Frames(1);
-        int left = Time_Controller.time;
+        int left = rig.F.State.Time_Controller.time;
         rig.F.Seconds(10);
-        Assert.Equal(left, Time_Controller.time);
+        Assert.Equal(left, rig.F.State.Time_Controller.time);
         Assert.Equal(0, rig.F.SpawnCount("TimesUp"));
     }
 
@@ -127,20 +128,20 @@ public class MissionEndTests
     {
         var f = new Vehicle.DrivingFixture();
         // What a previous scene leaves behind.
-        Controller.game_started = Controller.game_finished = Controller.suspect_stopped = Controller.countdown_started = true;
-        GamePlay_PoliceMode.crashed = true;
-        GamePlay_PoliceMode.mode_pursuit = true;
-        GamePlay_PoliceMode.outcome = MissionOutcome.Won;
-        HealthBar_Enemies.life = 0.2f;
+        f.State.Controller.game_started = f.State.Controller.game_finished = f.State.Controller.suspect_stopped = f.State.Controller.countdown_started = true;
+        f.State.GamePlay_PoliceMode.crashed = true;
+        f.State.GamePlay_PoliceMode.mode_pursuit = true;
+        f.State.GamePlay_PoliceMode.outcome = MissionOutcome.Won;
+        f.State.HealthBar_Enemies.life = 0.2f;
         var briefing = f.Runtime.CreateObject("Briefing");
         briefing.SetActive(false);
         f.Runtime.CreateObject("Setup").AddComponent(new GamePlay_PoliceMode { mode_circuit_set = true, mission_intro = briefing });
         f.Frames(1);
-        Assert.False(Controller.game_started || Controller.game_finished || Controller.suspect_stopped || Controller.countdown_started);
-        Assert.False(GamePlay_PoliceMode.crashed);
-        Assert.Equal((false, true, false), (GamePlay_PoliceMode.mode_pursuit, GamePlay_PoliceMode.mode_circuit, GamePlay_PoliceMode.mode_blitz));
-        Assert.Equal(MissionOutcome.None, GamePlay_PoliceMode.outcome);
-        Assert.Equal(1f, HealthBar_Enemies.life);
+        Assert.False(f.State.Controller.game_started || f.State.Controller.game_finished || f.State.Controller.suspect_stopped || f.State.Controller.countdown_started);
+        Assert.False(f.State.GamePlay_PoliceMode.crashed);
+        Assert.Equal((false, true, false), (f.State.GamePlay_PoliceMode.mode_pursuit, f.State.GamePlay_PoliceMode.mode_circuit, f.State.GamePlay_PoliceMode.mode_blitz));
+        Assert.Equal(MissionOutcome.None, f.State.GamePlay_PoliceMode.outcome);
+        Assert.Equal(1f, f.State.HealthBar_Enemies.life);
         Assert.True(briefing.ActiveSelf);
     }
 }

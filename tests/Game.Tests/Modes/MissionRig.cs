@@ -25,7 +25,7 @@ public sealed class MissionRig
 
     public MissionRig(PoliceSubMode mode, int timeSet = 120, int gates = 0, float window = 10f)
     {
-        Controller.gamemode = 2;
+        F.State.Controller.gamemode = 2;
         Setup = F.Runtime.CreateObject("GamePlay_PoliceMode").AddComponent(new GamePlay_PoliceMode
         {
             mode_pursuite_set = mode == PoliceSubMode.Pursuit,
@@ -94,7 +94,7 @@ public sealed class MissionRig
     public MissionRig Started()
     {
         F.Frames(1);
-        Controller.game_started = true;
+        F.State.Controller.game_started = true;
         return this;
     }
 

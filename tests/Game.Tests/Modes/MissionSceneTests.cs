@@ -23,20 +23,20 @@ public class MissionSceneTests
         var briefing = rt.Find("Mission_Briefing")!;
         Assert.Equal($"MISSION {number}", briefing.FindChild("Panel")!.FindChild("Mission_Info")!.GetComponent<Text>()!.Content);
         Assert.Equal((row.Mode == PoliceSubMode.Pursuit, row.Mode == PoliceSubMode.Blitz, row.Mode == PoliceSubMode.Circuit),
-            (GamePlay_PoliceMode.mode_pursuit, GamePlay_PoliceMode.mode_blitz, GamePlay_PoliceMode.mode_circuit));
-        Assert.Equal(row.TimeLimit, Time_Controller.time);
-        Assert.Same(rt.Find(row.Mode == PoliceSubMode.Circuit ? "Checkpoint (1)" : "Suspect"), Arrow.target);
+            (game.State.GamePlay_PoliceMode.mode_pursuit, game.State.GamePlay_PoliceMode.mode_blitz, game.State.GamePlay_PoliceMode.mode_circuit));
+        Assert.Equal(row.TimeLimit, game.State.Time_Controller.time);
+        Assert.Same(rt.Find(row.Mode == PoliceSubMode.Circuit ? "Checkpoint (1)" : "Suspect"), game.State.Arrow.target);
         Assert.Equal(row.Mode != PoliceSubMode.Circuit, rt.Find("HealthBar_Panel") is not null);
 
         game.RunSeconds(3.2f);
         Assert.Null(rt.Find("Mission_Briefing"));
         Assert.NotNull(rt.Find("CountDown"));
-        Assert.False(Controller.game_started);
+        Assert.False(game.State.Controller.game_started);
         game.RunSeconds(3f);
-        Assert.True(Controller.game_started);
+        Assert.True(game.State.Controller.game_started);
         game.RunSeconds(2f);
-        Assert.InRange(Time_Controller.time, row.TimeLimit - 2, row.TimeLimit - 1);
-        Assert.Equal(MissionOutcome.None, GamePlay_PoliceMode.outcome);
+        Assert.InRange(game.State.Time_Controller.time, row.TimeLimit - 2, row.TimeLimit - 1);
+        Assert.Equal(MissionOutcome.None, game.State.GamePlay_PoliceMode.outcome);
         Assert.DoesNotContain(game.Log.Lines, l => l.Level == LogLevel.Error);
     }
 
@@ -46,14 +46,14 @@ public class MissionSceneTests
         var row = PoliceMissions.Get(17);
         var game = HeadlessGame.Boot(startScene: SceneNames.Mission(17));
         game.RunSeconds(7.1f + row.TimeLimit + 0.5f);
-        Assert.Equal(0, Time_Controller.time);
+        Assert.Equal(0, game.State.Time_Controller.time);
         Assert.NotNull(game.Runtime.Find("Message_TimesUp"));
         Assert.Null(game.Runtime.Find("scoretable_restart"));
         game.RunSeconds(2.5f);
         var panel = game.Runtime.Find("scoretable_restart")!;
         Assert.Equal("MISSION FAILED", panel.FindChild("Panel")!.FindChild("Title")!.GetComponent<Text>()!.Content);
-        Assert.Equal(0f, Scoretable_Score.score);
-        Assert.Equal(MissionOutcome.Lost, GamePlay_PoliceMode.outcome);
+        Assert.Equal(0f, game.State.Scoretable_Score.score);
+        Assert.Equal(MissionOutcome.Lost, game.State.GamePlay_PoliceMode.outcome);
         Assert.Null(game.Runtime.Find("scoretable_next"));
     }
 
@@ -64,17 +64,17 @@ public class MissionSceneTests
         saved.Ints["level_mode_02"] = 5;
         var game = HeadlessGame.Boot(saved: saved, startScene: SceneNames.Mission(5));
         game.RunSeconds(10f);
-        int left = Time_Controller.time;
+        int left = game.State.Time_Controller.time;
         game.Runtime.FindFirst<Finishline_MiniMissions>()!.Finished();
         game.RunSeconds(1f);
         Assert.NotNull(game.Runtime.Find("scoretable_next"));
-        Assert.Equal(6, Controller.level_mode_02);
-        Assert.Equal(left * 10f, Scoretable_Score.score);
-        Assert.Equal(left * 10, Controller.money);
+        Assert.Equal(6, game.State.Controller.level_mode_02);
+        Assert.Equal(left * 10f, game.State.Scoretable_Score.score);
+        Assert.Equal(left * 10, game.State.Controller.money);
 
         var again = HeadlessGame.Boot(store: game.Store, startScene: SceneNames.MainMenu);
         again.RunSeconds(0.5f);
-        Assert.Equal(6, Controller.level_mode_02);
-        Assert.Equal(left * 10, Controller.money);
+        Assert.Equal(6, game.State.Controller.level_mode_02);
+        Assert.Equal(left * 10, game.State.Controller.money);
     }
 }

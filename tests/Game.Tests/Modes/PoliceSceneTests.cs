@@ -92,7 +92,7 @@ public class PoliceSceneTests
             var game = HeadlessGame.Boot(startScene: SceneNames.Mission(number), seed: seed);
             game.RunSeconds(0.5f);
             Assert.Equal(rain, game.Runtime.Find("Rain") is not null);
-            Assert.Equal(rain ? RainArt.RainFogStart : Atmosphere.ClearFogStart, Atmosphere.FogStart);
+            Assert.Equal(rain ? RainArt.RainFogStart : Atmosphere.ClearFogStart, game.State.Atmosphere.FogStart);
         }
     }
 

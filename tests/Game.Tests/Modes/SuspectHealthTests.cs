@@ -15,14 +15,14 @@ public class SuspectHealthTests
     public void The_suspect_stops_once_its_health_falls_below_a_hundredth(float before, float hit, bool stopped)
     {
         var rig = new MissionRig(PoliceSubMode.Pursuit).Started();
-        HealthBar_Enemies.life = before;
+        rig.F.State.HealthBar_Enemies.life = before;
         rig.F.Frames(1);
-        HealthBar_Enemies.life -= hit;
+        rig.F.State.HealthBar_Enemies.life -= hit;
         rig.F.Frames(1);
 
         Assert.Equal(stopped, rig.Health!.crashed);
-        Assert.Equal(stopped, Controller.suspect_stopped);
-        Assert.Equal(stopped ? 0f : before - hit, HealthBar_Enemies.life, 5);
+        Assert.Equal(stopped, rig.F.State.Controller.suspect_stopped);
+        Assert.Equal(stopped ? 0f : before - hit, rig.F.State.HealthBar_Enemies.life, 5);
         // The bar shows the health of the frame as it came in, before the clamp.
         Assert.Equal(before - hit, rig.Health.bar!.Transform.LocalScale.X, 5);
         Assert.Equal(stopped ? 1 : 0, rig.Suspect!.GetComponent<MessageProbe>()!.crashes);
@@ -37,7 +37,7 @@ public class SuspectHealthTests
         var suspect = rig.Suspect!;
         suspect.AddComponent(new BoxCollider { Size = new Vector3(2, 1, 4) });
         int rams = 0;
-        float last = HealthBar_Enemies.life;
+        float last = rig.F.State.HealthBar_Enemies.life;
         while (!rig.Health!.crashed && rams < 40)
         {
             suspect.Transform.Position = new Vector3(0, 0, 40);
@@ -48,8 +48,8 @@ public class SuspectHealthTests
             rams++;
             if (!rig.Health.crashed)
             {
-                Assert.InRange(last - HealthBar_Enemies.life, 0.04f - 1e-5f, 0.06f + 1e-5f);
-                last = HealthBar_Enemies.life;
+                Assert.InRange(last - rig.F.State.HealthBar_Enemies.life, 0.04f - 1e-5f, 0.06f + 1e-5f);
+                last = rig.F.State.HealthBar_Enemies.life;
             }
         }
         Assert.InRange(rams, 17, 25);
@@ -67,7 +67,7 @@ public class SuspectHealthTests
         Assert.Equal(0, rig.F.SpawnCount("FinishMessage"));
         rig.F.Seconds(2.1f);
         Assert.Equal(1, rig.F.SpawnCount("FinishMessage"));
-        Assert.Equal(MissionOutcome.Won, GamePlay_PoliceMode.outcome);
+        Assert.Equal(MissionOutcome.Won, rig.F.State.GamePlay_PoliceMode.outcome);
     }
 
     [Fact]
@@ -75,7 +75,7 @@ public class SuspectHealthTests
     {
         var rig = new MissionRig(PoliceSubMode.Blitz).Started();
         var body = rig.Suspect!.GetComponent<RigidBody>()!;
-        HealthBar_Enemies.life = 0;
+        rig.F.State.HealthBar_Enemies.life = 0;
         rig.F.Frames(1);
         rig.F.Frames(2, DrivingFixture.PhysicsFrame);
         float up = body.Velocity.Y;

@@ -13,9 +13,9 @@ public class RaceSceneTests
         var game = Race(1, autopilot: true);
         game.RunSeconds(150);
 
-        Assert.Equal("finished", RunSummary.RunState());
-        Assert.False(Player.crashed);
-        Assert.True(Score_Controller.score > 0);
+        Assert.Equal("finished", RunSummary.RunState(game.State));
+        Assert.False(game.State.Player.crashed);
+        Assert.True(game.State.Score_Controller.score > 0);
         Assert.NotNull(game.Runtime.Find("scoretable_next"));
         Assert.Null(game.Runtime.Find("scoretable_restart"));
     }
@@ -27,7 +27,7 @@ public class RaceSceneTests
         {
             var game = Race(2, autopilot: true, seed: 7);
             game.RunSeconds(40);
-            return (Score_Controller.score, Player.speed, game.Runtime.Find("Player")!.Transform.Position.X);
+            return (game.State.Score_Controller.score, game.State.Player.speed, game.Runtime.Find("Player")!.Transform.Position.X);
         }
         Assert.Equal(Play(), Play());
     }
@@ -37,10 +37,10 @@ public class RaceSceneTests
     {
         var game = Race(1, autopilot: false);
         game.RunSeconds(11.9f);
-        Assert.False(Controller.game_started);
-        Assert.Equal(0f, Player.speed);
+        Assert.False(game.State.Controller.game_started);
+        Assert.Equal(0f, game.State.Player.speed);
         game.RunSeconds(0.2f);
-        Assert.True(Controller.game_started);   // 9 s of intro, then 3 s of countdown
+        Assert.True(game.State.Controller.game_started);   // 9 s of intro, then 3 s of countdown
     }
 
     [Fact]
@@ -57,7 +57,7 @@ public class RaceSceneTests
         var panels = new List<SceneObject>();
         game.Runtime.FindAllNamed("scoretable_restart", panels);
         Assert.Single(panels);
-        Assert.Equal("crashed", RunSummary.RunState());
+        Assert.Equal("crashed", RunSummary.RunState(game.State));
     }
 
     [Fact]
@@ -68,7 +68,7 @@ public class RaceSceneTests
         var input = game.Runtime.Input;
         input.SetKey(Key.W, true);
         game.RunSeconds(3);
-        Assert.True(Player.speed > 40);
+        Assert.True(game.State.Player.speed > 40);
         float x = game.Runtime.Find("Player")!.Transform.Position.X;
         input.SetKey(Key.D, true);
         game.RunSeconds(0.5f);
@@ -95,7 +95,7 @@ public class RaceSceneTests
             game.RunSeconds(60);
             peak = Math.Max(peak, game.Runtime.ObjectCount);
         }
-        Assert.False(Player.crashed);
+        Assert.False(game.State.Player.crashed);
         Assert.True(peak < settled * 1.5, $"objects grew from {settled} to {peak}");
         Assert.True(game.Runtime.Find("Player")!.Transform.Position.Z > 30_000);
         Assert.True(game.Runtime.FindAll<Endless_Vehicles>().Count > 5, "traffic keeps coming");
@@ -113,7 +113,7 @@ public class RaceHudLanguageTests
         Assert.Equal("SCORE", Label("Score_Label").Content);
         Assert.Equal("BRAKE", Label("Button_Brake").Content);
 
-        Controller.language = 0;   // as the pause panel's language button does
+        game.State.Controller.language = 0;   // as the pause panel's language button does
         game.RunFrames(1);
         Assert.Equal("PONTOS", Label("Score_Label").Content);
         Assert.Equal("FREIO", Label("Button_Brake").Content);

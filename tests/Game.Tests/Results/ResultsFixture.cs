@@ -19,7 +19,6 @@ public sealed class ResultsFixture
 
     public ResultsFixture()
     {
-        GameState.ResetForNewProcess();
         var scenes = new SceneCatalog();
         scenes.Add(SceneNames.Loading, _ => { });
         scenes.Add(SceneNames.LoadingMainMenu, _ => { });
@@ -27,6 +26,7 @@ public sealed class ResultsFixture
     }
 
     public Runtime Runtime { get; }
+    public GameState State => GameState.Of(Runtime);
     public SceneObject? Panel { get; private set; }
 
     public Scoretable Scoretable => Panel!.GetComponent<Scoretable>()!;

@@ -69,7 +69,7 @@ public sealed class AdsTests
         game.RunUntilScene(SceneNames.Race(1));              // the card stays up across the load
         Assert.True(view.CardOnScreen);
         Assert.True(game.Runtime.Ui.Click("Ads_Close"));
-        Assert.Equal("click", Sound_Player.audio);
+        Assert.Equal("click", game.State.Sound_Player.audio);
         game.RunFrames(1);
         Assert.False(view.CardOnScreen);
     }
@@ -212,7 +212,7 @@ public sealed class AdsTests
         Assert.Equal("Moedas em dobro", view.card_title!.Content);
         Assert.Equal("Recompensa em 5 s", view.card_countdown!.Content);
 
-        Controller.language = 1;                             // switched in the settings
+        game.State.Controller.language = 1;                             // switched in the settings
         game.RunFrames(1);
         Assert.Equal("Ad", view.banner_tag.Content);
         Assert.Equal("Double coins", view.card_title.Content);
@@ -273,7 +273,6 @@ public sealed class AdsTests
         try
         {
             File.WriteAllText(Path.Combine(dir, AdSettings.FileName), """{"application_id":"own~1","interstitial_unit":"own/2"}""");
-            GameState.ResetForNewProcess();
             var rt = new GameLaunch { DataDirectory = dir, AnalyticsSink = new MemoryAnalyticsSink() }.Boot();
             rt.Step(1 / 60f);
             for (int i = 0; i < 40; i++) rt.Step(1 / 60f);

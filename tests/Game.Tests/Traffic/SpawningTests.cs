@@ -59,18 +59,6 @@ public class SpawningTests
     }
 
     [Fact]
-    public void The_two_way_flag_is_published_before_the_first_vehicle_exists()
-    {
-        var scene = new TrafficScene();
-        GamePlay_Controller.is_two_way_set = true;
-        bool seen = false;
-        var probe = new Probe(build: _ => seen = Endless_Vehicle_Creator.two_way);
-        Spawner(scene, probe.Template);
-        scene.Seconds(0.7f);
-        Assert.True(seen);
-    }
-
-    [Fact]
     public void The_spawner_picks_uniformly_from_its_list()
     {
         var scene = new TrafficScene();

@@ -17,7 +17,7 @@ public class CameraTests
         var f = new DrivingFixture(prefs);
         f.Runtime.CreateObject("CameraButton").AddComponent<Button_Camera>();
         f.Frames(1);
-        Assert.Equal(expected, Button_Camera.camera_number);
+        Assert.Equal(expected, f.State.Button_Camera.camera_number);
     }
 
     [Fact]
@@ -27,18 +27,18 @@ public class CameraTests
         var button = f.Runtime.CreateObject("CameraButton").AddComponent<Button_Camera>();
         f.Frames(1);
         button.ChangeCamera();
-        Assert.Equal(2, Button_Camera.camera_number);
+        Assert.Equal(2, f.State.Button_Camera.camera_number);
         button.ChangeCamera();
-        Assert.Equal(1, Button_Camera.camera_number);
+        Assert.Equal(1, f.State.Button_Camera.camera_number);
         button.ChangeCamera();
         button.Object.SetActive(false);
         button.Object.SetActive(true);
-        Assert.Equal(1, Button_Camera.camera_number);
+        Assert.Equal(1, f.State.Button_Camera.camera_number);
         Assert.Equal(0, f.Runtime.Prefs.GetInt("camera_number"));   // never saved
 
-        Button_Camera.camera_number = 5;   // any other value stays
+        f.State.Button_Camera.camera_number = 5;   // any other value stays
         button.ChangeCamera();
-        Assert.Equal(5, Button_Camera.camera_number);
+        Assert.Equal(5, f.State.Button_Camera.camera_number);
     }
 
     private static (DrivingFixture F, SmoothFollow Follow, Camera Camera, SceneObject Target) Chase(bool started = true)
@@ -49,8 +49,8 @@ public class CameraTests
         var cam = f.Runtime.CreateObject("ChaseCamera");
         var camera = cam.AddComponent<Camera>();
         var follow = cam.AddComponent(new SmoothFollow { target = target, cameraObject = camera });
-        Button_Camera.camera_number = 1;
-        Controller.game_started = started;
+        f.State.Button_Camera.camera_number = 1;
+        f.State.Controller.game_started = started;
         f.Frames(1);
         camera.FieldOfView = 60;
         return (f, follow, camera, target);
@@ -68,8 +68,8 @@ public class CameraTests
     {
         var (f, _, camera, _) = Chase();
         camera.FieldOfView = start;
-        Buttons_Moto.accelerating = accelerating;
-        Buttons_Moto.turbo = turbo;
+        f.State.Buttons_Moto.accelerating = accelerating;
+        f.State.Buttons_Moto.turbo = turbo;
         f.Frames(frames);
         float step = 20f * DrivingFixture.Frame;
         Assert.InRange(camera.FieldOfView, expected - step, expected + step);
@@ -81,8 +81,8 @@ public class CameraTests
     public void Before_the_start_the_field_of_view_does_not_change()
     {
         var (f, _, camera, _) = Chase(started: false);
-        Buttons_Moto.accelerating = 1;
-        Buttons_Moto.turbo = 1;
+        f.State.Buttons_Moto.accelerating = 1;
+        f.State.Buttons_Moto.turbo = 1;
         f.Frames(60);
         Assert.Equal(60f, camera.FieldOfView);
     }
@@ -93,7 +93,7 @@ public class CameraTests
     public void Each_view_has_its_preset(int view, float distance, float height, float damping, float targetX)
     {
         var (f, follow, _, target) = Chase();
-        Button_Camera.camera_number = view;
+        f.State.Button_Camera.camera_number = view;
         f.Frames(1);
         Assert.Equal(distance, follow.distance);
         Assert.Equal(height, follow.height);
@@ -101,7 +101,7 @@ public class CameraTests
         Assert.Equal(damping, follow.heightDamping);
         Assert.Equal(new Vector3(targetX, 0.29f, 0.395f), target.Transform.LocalPosition);
 
-        Button_Camera.camera_number = 7;   // keeps the last preset
+        f.State.Button_Camera.camera_number = 7;   // keeps the last preset
         f.Frames(1);
         Assert.Equal(distance, follow.distance);
     }
@@ -118,7 +118,7 @@ public class CameraTests
         Assert.Equal(t.Y + 0.8f, cam.Y, 2);
         Assert.True(follow.Transform.Forward.Z > 0.9f);   // looks at the target
 
-        Player.speed = 100;
+        f.State.Player.speed = 100;
         f.Frames(10);   // it keeps up while driving
         Assert.Equal(target.Transform.Position.Z - 5.8f, follow.Transform.Position.Z, 2);
         f.Runtime.Find("Player")!.SendMessage("Crash");
@@ -131,10 +131,10 @@ public class CameraTests
     public void The_chase_camera_switches_itself_off_once_the_suspect_is_stopped()
     {
         var (f, follow, _, _) = Chase();
-        Controller.suspect_stopped = true;
+        f.State.Controller.suspect_stopped = true;
         f.Frames(1);
         Assert.False(follow.Object.ActiveSelf);
-        Controller.suspect_stopped = false;
+        f.State.Controller.suspect_stopped = false;
         f.Frames(1);
         Assert.False(follow.Object.ActiveSelf);
     }
@@ -149,7 +149,7 @@ public class CameraTests
         {
             target = suspect, rotationDamping = 3, heightDamping = 3,
         });
-        Player.crashed = true;
+        f.State.Player.crashed = true;
         f.Frames(300);
         var at = follow.Transform.Position;
         Assert.Equal(2f, at.X, 3);
@@ -170,7 +170,7 @@ public class CameraTests
         Assert.Same(car, cam.Parent);
         Assert.Equal(new Vector3(1, 2, 95), cam.Transform.Position);
 
-        Player.crashed = true;
+        f.State.Player.crashed = true;
         f.Frames(1, 0.05f);
         Assert.Null(cam.Parent);
         f.Frames(149, 0.05f);   // 7.5 s in all
@@ -244,10 +244,10 @@ public class CameraTests
     {
         var f = new DrivingFixture();
         var mount = f.Runtime.CreateObject("Mount").AddComponent(new CameraPoint_MainMenu { rotation_speed = 1 });
-        Player.turn_speed = 0.5f;   // a yaw of 5 degrees
+        f.State.Player.turn_speed = 0.5f;   // a yaw of 5 degrees
         f.Frames(1, 0.1f);
         Assert.Equal(0.1f, Angles.ToEuler(mount.Transform.LocalRotation).Y, 3);
-        Player.turn_speed = 0.01f;  // small steering keeps the last target
+        f.State.Player.turn_speed = 0.01f;  // small steering keeps the last target
         f.Frames(60, 0.1f);
         Assert.Equal(5f, Angles.ToEuler(mount.Transform.LocalRotation).Y, 2);
     }

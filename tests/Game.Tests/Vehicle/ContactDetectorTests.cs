@@ -56,11 +56,11 @@ public class ContactDetectorTests
     public void Running_into_the_rear_of_a_traffic_vehicle_crashes_even_at_speed_0()
     {
         var s = CrashDetector();
-        Assert.Equal(0f, Player.speed);
+        Assert.Equal(0f, s.F.State.Player.speed);
         Traffic(s, "vehicle_back", 0, 3);
         s.Steps(1);
-        Assert.True(Player.crashed);
-        Assert.True(Controller.game_finished);
+        Assert.True(s.F.State.Player.crashed);
+        Assert.True(s.F.State.Controller.game_finished);
     }
 
     [Theory]
@@ -72,10 +72,10 @@ public class ContactDetectorTests
     {
         var s = CrashDetector();
         s.Root.Transform.Position = new Vector3(x, 0, 0);
-        GamePlay_Controller.is_two_way_set = twoWay;
+        s.F.State.GamePlay_Controller.is_two_way_set = twoWay;
         Traffic(s, "vehicle_front", x, 3);
         s.Steps(2);
-        Assert.Equal(crash, Player.crashed);
+        Assert.Equal(crash, s.F.State.Player.crashed);
     }
 
     [Theory]
@@ -84,14 +84,14 @@ public class ContactDetectorTests
     public void A_rival_touch_gives_sound_and_spark_only_above_speed_10_and_once_per_sound(float speed, int sparks)
     {
         var s = CrashDetector();
-        Player.speed = speed;
+        s.F.State.Player.speed = speed;
         s.F.Box("Challenger_01", new Vector3(0, 0, 1), CarSize);
         s.Steps(1);
         s.F.Box("Challenger_02", new Vector3(0.5f, 0, 1), CarSize);   // while the first sound plays
         s.Steps(1);
         Assert.Equal(sparks, s.F.SpawnCount("Spark"));
         Assert.Equal(sparks == 1, s.Detector.GetComponent<AudioSource>()!.IsPlaying);
-        Assert.False(Player.crashed);
+        Assert.False(s.F.State.Player.crashed);
         if (sparks == 1)
         {
             var spark = s.Sparks[0];
@@ -118,7 +118,7 @@ public class ContactDetectorTests
     public void The_third_rival_is_ignored()
     {
         var s = CrashDetector();
-        Player.speed = 50;
+        s.F.State.Player.speed = 50;
         DrivingFixture.Volume(s.Root, "Side", new Player_Side_Detector { lowImpact_01 = Thud, spark = s.Spark() }, new Vector3(3, 1, 4));
         s.F.Box("Challenger_03", new Vector3(0.5f, 0, 0.5f), CarSize);
         s.Steps(4);
@@ -178,7 +178,7 @@ public class ContactDetectorTests
     public void Entering_the_side_volume(string name, float speed, int sparks)
     {
         var s = SideDetector();
-        Player.speed = speed;
+        s.F.State.Player.speed = speed;
         s.F.Box(name, new Vector3(1, 0, 0), new Vector3(1, 1, 1));
         s.Steps(1);
         Assert.Equal(sparks, s.F.SpawnCount("Spark"));
@@ -193,7 +193,7 @@ public class ContactDetectorTests
     public void The_sparks_volume(string name, string tag, string rootName, bool circuit, bool spark, bool hurts, bool crashed)
     {
         var s = With(s => new Sparks { lowImpact_01 = Thud, lowImpact_02 = Thud, spark = s.Spark() }, new Vector3(2, 1, 4));
-        GamePlay_PoliceMode.mode_circuit = circuit;
+        s.F.State.GamePlay_PoliceMode.mode_circuit = circuit;
         var root = rootName == name ? null : s.F.Runtime.CreateObject(rootName);
         var other = s.F.Box(name, new Vector3(0, 0, 1), new Vector3(1, 1, 1), root);
         other.Tag = tag;
@@ -201,10 +201,10 @@ public class ContactDetectorTests
 
         Assert.Equal(spark ? 1 : 0, s.F.SpawnCount("Spark"));
         Assert.Equal(spark, s.Detector.GetComponent<AudioSource>()!.IsPlaying);
-        float lost = 1f - HealthBar_Enemies.life;
+        float lost = 1f - s.F.State.HealthBar_Enemies.life;
         if (hurts) Assert.InRange(lost, 0.04f - 1e-6f, 0.06f + 1e-6f);
         else Assert.Equal(0f, lost);
-        Assert.Equal(crashed, GamePlay_PoliceMode.crashed);
+        Assert.Equal(crashed, s.F.State.GamePlay_PoliceMode.crashed);
         if (spark) Assert.Equal(s.Detector.Transform.Position, s.Sparks[0].Transform.Position);
     }
 

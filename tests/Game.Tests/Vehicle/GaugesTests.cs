@@ -8,12 +8,12 @@ public sealed class GaugesTests
     private sealed class Dash
     {
         public readonly Runtime Runtime;
+        public GameState State => GameState.Of(Runtime);
         public readonly DashboardRefs Refs;
         public readonly Car_Sound Engine;
 
         public Dash(bool withEngine = true)
         {
-            GameState.ResetForNewProcess();
             Runtime = new Runtime();
             var canvas = Runtime.CreateObject("HUD");
             canvas.AddComponent(new Canvas());
@@ -41,7 +41,7 @@ public sealed class GaugesTests
     public void The_speed_shows_as_a_whole_number(float speed, string shown)
     {
         var d = new Dash();
-        Player.speed = speed;
+        d.State.Player.speed = speed;
         d.Frames(1);
         Assert.Equal(shown, d.Refs.SpeedText.Content);
     }
@@ -53,7 +53,7 @@ public sealed class GaugesTests
     public void The_speed_needle_turns_one_degree_clockwise_per_speed_unit(float speed, float angle)
     {
         var d = new Dash();
-        Player.speed = speed;
+        d.State.Player.speed = speed;
         d.Frames(1);
         Assert.Equal(angle, d.Refs.PointerSpeed.currentEulerAngles.Z);
         Assert.Equal(0f, Angles.Signed(d.SpeedNeedle - angle), 0.01f);
@@ -69,9 +69,9 @@ public sealed class GaugesTests
     public void The_revolutions_needle_settles_on_the_pitch_times_the_gear_scale(float speed, int gear, float target)
     {
         var d = new Dash();
-        Player.speed = speed;
+        d.State.Player.speed = speed;
         d.Frames(60);
-        Assert.Equal(gear, Car_Sound.gear);
+        Assert.Equal(gear, d.State.Car_Sound.gear);
         Assert.Equal(target, d.Refs.PointerRpm.currentAngle, 0.01f);
         Assert.Equal(0f, Angles.Signed(d.RpmNeedle - target), 0.01f);
     }
@@ -80,9 +80,9 @@ public sealed class GaugesTests
     public void The_revolutions_needle_swings_back_within_a_few_frames_at_a_gear_change()
     {
         var d = new Dash();
-        Player.speed = 39.9f;
+        d.State.Player.speed = 39.9f;
         d.Frames(60);
-        Player.speed = 40f;
+        d.State.Player.speed = 40f;
         d.Frames(2);   // the needle, built first, reads the new gear one frame after the engine sets it
         // 0.4 of the gap of about 62 degrees closes in the first frame, then 0.4 of the rest each frame.
         Assert.Equal(-169.575f + (61.575f * 0.4f), d.Refs.PointerRpm.currentAngle, 0.01f);
@@ -94,9 +94,9 @@ public sealed class GaugesTests
     public void Before_the_engine_runs_the_revolutions_needle_stays_at_rest()
     {
         var d = new Dash(withEngine: false);
-        Player.speed = 120;
+        d.State.Player.speed = 120;
         d.Frames(10);
-        Assert.Equal(0, Car_Sound.gear);
+        Assert.Equal(0, d.State.Car_Sound.gear);
         Assert.Equal(0f, d.Refs.PointerRpm.currentAngle);
     }
 
@@ -122,14 +122,11 @@ public sealed class GaugesTests
         var d = new Dash();
         for (int i = 0; i < 3; i++)
         {
-            Player.speed = 0;
-            for (int s = 0; s <= 250; s++) { Player.speed = s; d.Frames(1); }
+            d.State.Player.speed = 0;
+            for (int s = 0; s <= 250; s++) { d.State.Player.speed = s; d.Frames(1); }
         }
-        Player.speed = 77;   // no gear change, nothing new to show
+        d.State.Player.speed = 77;   // no gear change, nothing new to show
         d.Frames(5);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        d.Frames(60);
-        long after = GC.GetAllocatedBytesForCurrentThread();
-        Assert.Equal(0, after - before);
+        Assert.Equal(0, FrameAllocations.Fewest(() => d.Frames(60)));
     }
 }

@@ -9,7 +9,7 @@ public class RainCostTests
     {
         var game = HeadlessGame.Boot(startScene: SceneNames.Race(4), autopilot: true, seed: 1);
         game.RunSeconds(20);
-        Assert.True(GamePlay_Controller.raining);
+        Assert.True(game.State.GamePlay_Controller.raining);
         return game;
     }
 

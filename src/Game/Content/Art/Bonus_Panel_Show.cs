@@ -7,7 +7,7 @@ namespace HighwaySirens.Game;
 /// Shows a bonus panel while its Animator's bool "Animate" is true: the panel slides in from the left and fades
 /// in, and slides and fades out again when the bool clears. Presentation only; the bonus itself is counted elsewhere.
 /// </summary>
-public sealed class Bonus_Panel_Show : Behaviour
+public sealed class Bonus_Panel_Show : GameBehaviour
 {
     /// <summary>How far left of its place the hidden panel sits, in canvas units.</summary>
     public float slide = 320f;

@@ -110,7 +110,7 @@ public static class EffectsArt
 }
 
 /// <summary>Rises and fades its widget (and the widgets under it): a floating score text.</summary>
-public sealed class Effect_Float_Up : Behaviour
+public sealed class Effect_Float_Up : GameBehaviour
 {
     /// <summary>Canvas units per second upward.</summary>
     public float rise = 55f;
@@ -149,7 +149,7 @@ public sealed class Effect_Float_Up : Behaviour
 }
 
 /// <summary>Throws its child sparks outward, lets them fall and shrink, and hides them after <see cref="life"/> seconds.</summary>
-public sealed class Spark_Burst : Behaviour
+public sealed class Spark_Burst : GameBehaviour
 {
     public const int Count = 8;
     public float life = 0.55f;

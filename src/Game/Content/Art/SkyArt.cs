@@ -118,7 +118,7 @@ public static class SkyArt
 }
 
 /// <summary>Keeps the sky backdrop centred under the main camera (height kept), so it always stays far away.</summary>
-public sealed class Sky_Follow : Behaviour
+public sealed class Sky_Follow : GameBehaviour
 {
     private SceneObject? _camera;
 
