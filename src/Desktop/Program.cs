@@ -92,15 +92,19 @@ public static class Program
         return summary;
     }
 
-    /// <summary>In a race or mission: how the run ended, its score, the place and the speed.</summary>
+    /// <summary>In a race or mission: how the run ended, its score, the place and the speed; in a mission also the suspect's distance.</summary>
     public static string? DrivingSummary(Runtime runtime)
     {
         var scene = runtime.CurrentScene;
         if (SceneNames.RaceNumber(scene) == 0 && SceneNames.MissionNumber(scene) == 0) return null;
         var c = System.Globalization.CultureInfo.InvariantCulture;
         var game = GameHost.View(runtime);
-        return $"run={game.RunState} score={game.Score.ToString("f0", c)} " +
-               $"position={game.Position.ToString(c)} speed={game.PlayerSpeed.ToString("f0", c)}";
+        var line = $"run={game.RunState} score={game.Score.ToString("f0", c)} position={game.Position.ToString(c)}";
+        if (SceneNames.MissionNumber(scene) == 0) return line + $" speed={game.PlayerSpeed.ToString("f0", c)}";
+        // A mission: the police car's own speed from the vehicle kit, and how far ahead the suspect is.
+        float speed = HighwaySirens.Game.RunSummary.KitCarSpeed(runtime) ?? 0f;
+        var suspect = HighwaySirens.Game.RunSummary.SuspectDistance(runtime) is { } d ? d.ToString("f0", c) : "none";
+        return line + $" speed={speed.ToString("f0", c)} suspect={suspect}";
     }
 
     /// <summary>In a mission: the seconds left, the suspect's health, the gates passed of the chain and how it ended.</summary>

@@ -84,6 +84,26 @@ public static class GameSounds
         return sound;
     }
 
+    /// <summary>
+    /// A kit car's sound rig, as children of <paramref name="vehicle"/>: "Car_Sound" (engine loop whose pitch
+    /// <see cref="Kit_Car_Sound"/> takes from the kit's engine speed), "Car_Sound_Idle" (idle loop, silent at first)
+    /// and "Car_Sound_Skid" (squeal loop that <see cref="Kit_Car_Skid"/> raises as the tyres slide, silent at first).
+    /// </summary>
+    public static Kit_Car_Sound AddKitCarSounds(SceneObject vehicle, EngineSound? engineSound = null)
+    {
+        var clips = EngineOf(engineSound ?? EngineSound.Standard);
+        var engine = vehicle.AddChild("Car_Sound");
+        Source(engine, clips.Engine, loop: true, playOnAwake: true, volume: Kit_Car_Sound.CoastVolume);
+        var idle = vehicle.AddChild("Car_Sound_Idle");
+        var idleSource = Source(idle, clips.Idle, loop: true, playOnAwake: true, volume: 0f);
+        var sound = engine.AddComponent(new Kit_Car_Sound { idle = idleSource });
+
+        var skid = vehicle.AddChild("Car_Sound_Skid");
+        Source(skid, Skid, loop: true, playOnAwake: true, volume: 0f);
+        skid.AddComponent<Kit_Car_Skid>();
+        return sound;
+    }
+
     /// <summary>Makes an on-screen button the horn: the horn clip on its object and <see cref="Button_Horn"/>.</summary>
     public static Button_Horn MakeHorn(Button button)
     {

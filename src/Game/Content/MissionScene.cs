@@ -10,9 +10,10 @@ public sealed record MissionRefs(DistrictRefs District, GamePlay_PoliceMode Setu
 
 /// <summary>
 /// A police mission: the district of <see cref="DistrictScene"/> with the rules of its row on top. The set-up
-/// first (it clears the run flags and publishes the sub-mode before anything else starts), then the district and
-/// its cars, the police HUD with the timer, the suspect's health bar (pursuit and blitz) and the radio caption, the
-/// driving controls, the guide arrow over the police car, the briefing and the mission start, the radio, and
+/// first (it clears the run flags and publishes the sub-mode before anything else starts), then the district with
+/// its cars, HUD and controls (the district's own countdown left out: the briefing starts the run), the timer on the
+/// HUD, the suspect's health bar (pursuit and blitz) and the radio caption, the guide arrow over the police car, the
+/// briefing and the mission start, the radio, and
 /// either the suspect's health, explosion and finish camera or the checkpoint chain with its finish line.
 /// </summary>
 public static class MissionScene
@@ -36,9 +37,8 @@ public static class MissionScene
             scoretable_restart = restart,
         });
 
-        var district = DistrictScene.Build(rt, mission);
-        var hud = HudArt.Build(rt, police: true);
-        BuildControls(rt, hud);
+        var district = DistrictScene.Build(rt, mission, launch, startCountdown: false);
+        var hud = district.Hud;
         hud.Score.Object.Parent?.SetActive(false);   // a mission scores the time left, shown by the timer
 
         var timePanel = hud.Time!.Object.Parent!;
@@ -74,29 +74,7 @@ public static class MissionScene
         if (mission.Mode == PoliceSubMode.Circuit) finishLine = WireChain(district, restart, gates);
         else (health, finishCamera) = WireSuspect(district, MissionArt.BuildHealthBar(hud.Canvas), mission.Night, mission.Rain);
 
-        rt.CreateObject("Driving_Navigation").AddComponent<Driving_Navigation>();
-        if (launch.Autopilot) rt.CreateObject("Autopilot").AddComponent<Autopilot>();
         return new MissionRefs(district, setup, timer, hud, briefing, radio, arrow, health, finishCamera, gates, finishLine);
-    }
-
-    /// <summary>The driving input, its keyboard and the on-screen pedals, steering, horn and pause wired to it.</summary>
-    private static void BuildControls(Runtime rt, HudRefs hud)
-    {
-        var obj = rt.CreateObject("Buttons_Moto");
-        GameSounds.MakeHorn(hud.Horn);
-        var input = obj.AddComponent(new Buttons_Moto { horn_object = hud.Horn.Object, pause = FrontendTemplates.PausePanel });
-        obj.AddComponent<Driving_Keys>();
-        Hold(hud.Throttle, () => input.Accelerate(1), () => input.Accelerate(0));
-        Hold(hud.Brake, () => input.Brake(1), () => input.Brake(0));
-        Hold(hud.Left, () => input.Steer(-1), () => input.Steer(0));
-        Hold(hud.Right, () => input.Steer(1), () => input.Steer(0));
-        hud.Pause.Clicked += input.PauseGame;
-    }
-
-    private static void Hold(Button button, Action press, Action release)
-    {
-        button.PointerPressed += press;
-        button.PointerReleased += release;
     }
 
     /// <summary>
@@ -111,6 +89,7 @@ public static class MissionScene
             bar = bar.Fill, message_finish = MissionArt.SuspectStopped, explosion = MissionArt.Explosion,
             smoke = MissionArt.BuildSmoke(suspect),
         });
+        if (suspect.GetComponent<CollisionCheck>() is { } check) check.healthbar = health.Object;
 
         var rig = suspect.AddChild("CameraFinish_Rig");
         var cameraObject = rig.AddChild("Camera_Finish");

@@ -17,6 +17,10 @@ public static class PlayerVehicles
     private static readonly Lazy<AudioClip> Impact1 = new(() => ToneSynth.Noise("lowImpact_01", 0.35f, seed: 11, volume: 0.55f, smoothing: 0.85f));
     private static readonly Lazy<AudioClip> Impact2 = new(() => ToneSynth.Noise("lowImpact_02", 0.45f, seed: 12, volume: 0.5f, smoothing: 0.9f));
 
+    /// <summary>The two impact sounds of every player vehicle's contact volumes (the police car's too).</summary>
+    public static AudioClip LowImpact1 => Impact1.Value;
+    public static AudioClip LowImpact2 => Impact2.Value;
+
     /// <summary>The spark burst spawned at a contact.</summary>
     public static Template Spark { get; } = new("Spark", root =>
     {

@@ -169,7 +169,7 @@ public static class RaceScene
         hud.Canvas.AddComponent(new Hud_Intro { intro = cameraIntro, keep = hud.Buttons });
     }
 
-    /// <summary>The start countdown, shared by the races and the police missions.</summary>
+    /// <summary>The start countdown, shared with the police scenes.</summary>
     internal static readonly Template Countdown = new("CountDown", root =>
     {
         var displays = HudArt.BuildCountdown(root);

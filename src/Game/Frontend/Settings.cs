@@ -20,9 +20,15 @@ public sealed class Settings : GameBehaviour
     public SceneObject? ticker_button;
     /// <summary>Tick mark shown while tilt is the input.</summary>
     public SceneObject? ticker_tilt;
-    /// <summary>Desktop addition: the privacy note that <see cref="PrivacyPolicy"/> shows, hidden until then.</summary>
+    /// <summary>
+    /// The in-game privacy note that <see cref="PrivacyPolicy"/> shows, hidden until then, so the policy can be
+    /// read without leaving the game for a web page.
+    /// </summary>
     public SceneObject? privacy;
-    /// <summary>Desktop addition: the key rebinding of this panel, whose key capture Escape must not interrupt.</summary>
+    /// <summary>
+    /// The panel's key rebinding: while it waits for a key, Escape is the key being captured rather than the
+    /// panel's close.
+    /// </summary>
     public Settings_Keys? keys;
 
     private Slider? _slider;
@@ -104,7 +110,7 @@ public sealed class Settings : GameBehaviour
         privacy?.SetActive(true);
     }
 
-    /// <summary>Desktop addition: hides the privacy note again.</summary>
+    /// <summary>The privacy note's close button: hides the note again.</summary>
     public void Privacy_Close()
     {
         State.UiSound.Request(UiSound.Click);

@@ -101,6 +101,7 @@ public sealed class Ad_View : GameBehaviour
 
     private void ShowBanner(IBannerView? view)
     {
+        if (view is null) _shownBanner = null;   // closed: keep nothing of a destroyed banner
         bool visible = view is { IsVisible: true } && Runtime.CurrentScene == BannerScene;
         if (visible && !ReferenceEquals(view, _shownBanner))
         {

@@ -16,8 +16,9 @@ public sealed partial class Controller : GameBehaviour
     /// <summary>After loading, set the coins to 400000.</summary>
     public bool add_money;
     /// <summary>
-    /// Desktop addition: a scene to load straight after the progress has loaded (the command line's
-    /// start scene). Empty keeps the normal boot: the main menu 6 s after boot.
+    /// A scene to load straight after the progress has loaded, skipping the boot wait and the main menu
+    /// (the command line's start scene, for jumping into a race). Empty keeps the normal boot: the main menu
+    /// 6 s after boot.
     /// </summary>
     public string start_scene = "";
 
@@ -78,8 +79,9 @@ public sealed partial class Controller : GameBehaviour
     }
 
     /// <summary>
-    /// Desktop addition: the splash's skip. Ends the boot wait early and goes to the main menu now,
-    /// so the 6 s load does not follow later. Does nothing before the progress has loaded or after the wait.
+    /// The splash's skip (any key on the boot splash). Ends the boot wait early and goes to the main
+    /// menu now, so the 6 s load does not follow later. Does nothing before the progress has loaded or after
+    /// the wait.
     /// </summary>
     public void SkipBootWait()
     {

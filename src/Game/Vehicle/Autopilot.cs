@@ -17,8 +17,7 @@ public readonly record struct AutopilotDecision(int TargetLane, int Steer, bool 
 /// A built-in driver for unattended runs. It looks at the road the way a player does (its own x and speed, and
 /// the traffic vehicles named "vehicle" ahead of it) and drives by holding the same keys a player would
 /// (the throttle, brake and steering keys of <see cref="KeyBindings"/> on <see cref="Runtime.Input"/>), so everything from <see cref="Driving_Keys"/> on runs as in play.
-/// It skips the intro with a tap of Space. In a police mission it plays the mission instead of the road
-/// (<see cref="MissionTactics"/>): it rams the suspect, or drives for the gate the guide arrow shows. It draws no random numbers: the same run drives the same way.
+/// It skips the intro with a tap of Space. It draws no random numbers: the same run drives the same way.
 /// <para>How it decides (<see cref="Decide"/>): each lane gets a clearance, the distance to the nearest
 /// vehicle in it that the player is closing on (for an oncoming vehicle, the distance the player covers before
 /// they meet). A lane is clear when nothing is closer than the look-ahead (<see cref="LookAhead"/> units, or
@@ -111,44 +110,17 @@ public sealed class Autopilot : GameBehaviour
         }
 
         var p = _player.Transform.Position;
-        if (SceneNames.MissionNumber(Runtime.CurrentScene) > 0)
-        {
-            Apply(MissionDecision(p, dt));
-            return;
-        }
         GatherTraffic(dt);
         var decision = Decide(p.X, p.Z, State.Player.speed, State.GamePlay_Controller.is_two_way_set, _targetLane,
             CollectionsMarshal.AsSpan(_cars), State.Controller.sensibility);
         _targetLane = decision.TargetLane;
-        Apply(decision);
-    }
 
-    /// <summary>Holds the keys of a decision.</summary>
-    private void Apply(AutopilotDecision decision)
-    {
         Hold(0, KeyBindings.Throttle, decision.Throttle);
         Hold(1, KeyBindings.Brake, decision.Brake);
         Hold(2, KeyBindings.Left, decision.Steer < 0);
         Hold(3, KeyBindings.Right, decision.Steer > 0);
         // In tilt mode the steering keys do nothing; tilt instead (a host with a real device overrides this).
         if (State.Controller.control == 1) Input.Acceleration = new Vector3(decision.Steer, 0, 0);
-    }
-
-    private Vector3 _lastMissionPosition;
-
-    /// <summary>
-    /// In a police mission: ram the suspect, or drive for the gate the guide arrow shows (<see cref="MissionTactics"/>).
-    /// With nothing to aim at (before the arrow has found its target, after the run) it lets go of the pedals.
-    /// </summary>
-    private AutopilotDecision MissionDecision(Vector3 p, float dt)
-    {
-        var police = State.GamePlay_PoliceMode;
-        var target = State.Arrow.target;
-        float speed = Vector3.Distance(p, _lastMissionPosition) / dt;
-        _lastMissionPosition = p;
-        if (!State.Controller.game_started || State.Controller.game_finished || target is not { IsDestroyed: false } || !target.ActiveInHierarchy)
-            return new AutopilotDecision(-1, 0, false, false);
-        return MissionTactics.Decide(p, _player!.Transform.Forward, speed, target.Transform.Position, ram: !police.mode_circuit);
     }
 
     private void SkipIntro()

@@ -16,6 +16,9 @@ namespace HighwaySirens.Game;
 /// <item>Gamepad axes the host feeds: <c>"Pad Throttle"</c> (right trigger, 0..1), <c>"Pad Brake"</c> (left trigger, 0..1),
 /// <c>"Pad Steer"</c> (left stick x, -1..1; a dead zone of <see cref="StickDeadZone"/> reads as centred).</item>
 /// </list>
+/// <item>With <see cref="kit_keys"/> (the police car of the vehicle kit): Space holds the hand brake (<c>Hand_Brake(1)</c> /
+/// <c>Hand_Brake(0)</c>) and Left Shift the boost (<c>Turbo(1)</c> / <c>Turbo(0)</c>), fixed extras unless the player has
+/// bound those keys to an action; the pad's A and right bumper do the same.</item>
 /// Throttle, brake and steering keys act while the touch controls are in use (<c>Buttons_Moto.android</c>); after
 /// the U key the keyboard axes drive instead. Steering keys act in button mode only (<c>State.Controller.control</c> 0),
 /// as the steering buttons do; throttle and brake keys also work in tilt mode, where the mouse steers.
@@ -36,8 +39,10 @@ public sealed class Driving_Keys : GameBehaviour
     public Buttons_Moto? buttons;
     /// <summary>The camera button; when empty, the first in the scene.</summary>
     public Button_Camera? camera_button;
+    /// <summary>The hand-brake and boost keys work too (a car of the vehicle kit has both). Default off.</summary>
+    public bool kit_keys;
 
-    private bool _throttle, _brake, _horn;
+    private bool _throttle, _brake, _horn, _handBrake, _boost;
     private float _steer;
 
     protected override void OnStart()
@@ -59,6 +64,8 @@ public sealed class Driving_Keys : GameBehaviour
         if (horn ? !_horn || State.Buttons_Moto.horn != 1f : _horn) buttons.Horn(horn ? 1f : 0f);
         _horn = horn;
 
+        if (kit_keys) KitKeys(buttons);
+
         if (!buttons.android) return;
 
         bool throttle = Held(Input, State.KeyBindings, KeyBindings.Throttle, Key.Up) || Input.GetAxis(PadThrottleAxis) > TriggerThreshold;
@@ -74,6 +81,20 @@ public sealed class Driving_Keys : GameBehaviour
         if (steer != 0 ? steer != _steer || State.Buttons_Moto.steer != State.Controller.sensibility * steer : _steer != 0) buttons.Steer(steer);
         _steer = steer;
     }
+
+    /// <summary>Hand brake and boost, pressed and released on the key's change like the pedals.</summary>
+    private void KitKeys(Buttons_Moto buttons)
+    {
+        bool hand = Extra(Input, State.KeyBindings, Key.Space) || Input.GetKey(Key.PadA);
+        if (hand != _handBrake) buttons.Hand_Brake(hand ? 1f : 0f);
+        _handBrake = hand;
+        bool boost = Extra(Input, State.KeyBindings, Key.LeftShift) || Input.GetKey(Key.PadRightBumper);
+        if (boost ? !_boost || State.Buttons_Moto.turbo != 1f : _boost) buttons.Turbo(boost ? 1f : 0f);
+        _boost = boost;
+    }
+
+    /// <summary>A fixed extra key is held and the player has not bound it to an action of its own.</summary>
+    private static bool Extra(InputState input, KeyBindings keys, Key key) => input.GetKey(key) && !keys.IsBound(key);
 
     /// <summary>Keys win over the stick: -1, 0 or +1 from the keys, else the stick outside its dead zone.</summary>
     public static float SteerValue(InputState input, KeyBindings keys)

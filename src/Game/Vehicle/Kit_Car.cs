@@ -6,7 +6,7 @@ namespace HighwaySirens.Game;
 /// <summary>
 /// The game's hooks on a car of the vehicle kit, on the car's root object: every frame a car that is not
 /// AI-driven takes its five inputs from <see cref="Buttons_Moto"/> (and its hand brake for good once the
-/// suspect is stopped); "Crash" takes control away; the car named "Suspect" is never set upright.
+/// suspect is stopped) and publishes its speed as the player's speed (<c>State.Player.speed</c>); "Crash" takes control away; the car named "Suspect" is never set upright.
 /// </summary>
 public sealed class Kit_Car : GameBehaviour
 {
@@ -19,6 +19,8 @@ public sealed class Kit_Car : GameBehaviour
         if (_car is null && !Attach()) return;
         var car = _car!;
         if (car.AiDriven) return;
+        // The car the player drives is the player vehicle: its speed is the one the HUD and the summary show.
+        State.Player.speed = car.Speed;
         if (!car.Control)
         {
             car.Throttle = car.Brake = car.Steer = car.Boost = 0f;

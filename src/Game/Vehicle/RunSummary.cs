@@ -1,3 +1,6 @@
+using HighwaySirens.Engine;
+using HighwaySirens.Engine.Vehicles;
+
 namespace HighwaySirens.Game;
 
 /// <summary>The state of the current run in one word, for summaries and logs.</summary>
@@ -10,5 +13,18 @@ public static class RunSummary
         if (state.Controller.game_finished) return "finished";
         if (state.Controller.game_started) return "driving";
         return "waiting";
+    }
+
+    /// <summary>The speed of the kit car named "Player" in km/h, or null when the scene has none.</summary>
+    public static float? KitCarSpeed(Runtime runtime) =>
+        runtime.Find(MissionCars.PlayerName)?.GetComponent<VehicleController>()?.Speed;
+
+    /// <summary>How far the suspect is from the player vehicle, in metres; null unless both are in the scene.</summary>
+    public static float? SuspectDistance(Runtime runtime)
+    {
+        var player = runtime.Find(MissionCars.PlayerName);
+        var suspect = runtime.Find(SuspectCar.Name);
+        if (player is null || suspect is null) return null;
+        return System.Numerics.Vector3.Distance(player.Transform.Position, suspect.Transform.Position);
     }
 }

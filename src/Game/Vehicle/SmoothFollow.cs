@@ -23,8 +23,10 @@ public sealed class SmoothFollow : GameBehaviour
     public const float ThrottleFieldOfView = 64f;
     public const float TurboFieldOfView = 70f;
 
-    private static readonly Vector3 OutsideTarget = new(0f, 0.29f, 0.395f);
-    private static readonly Vector3 CabinTarget = new(-0.34f, 0.29f, 0.395f);
+    /// <summary>The target's local position in the outside view (1). Default (0, 0.29, 0.395).</summary>
+    public Vector3 outsideTarget = new(0f, 0.29f, 0.395f);
+    /// <summary>The target's local position in the cabin view (2): the driver's eye. Default (-0.34, 0.29, 0.395).</summary>
+    public Vector3 cabinTarget = new(-0.34f, 0.29f, 0.395f);
 
     protected override void OnLateFrame()
     {
@@ -65,14 +67,14 @@ public sealed class SmoothFollow : GameBehaviour
                 height = 0.8f;
                 rotationDamping = 4f;
                 heightDamping = 4f;
-                if (target is not null) target.Transform.LocalPosition = OutsideTarget;
+                if (target is not null) target.Transform.LocalPosition = outsideTarget;
                 break;
             case 2:
                 distance = 0.4f;
                 height = 0.04f;
                 rotationDamping = 20f;
                 heightDamping = 20f;
-                if (target is not null) target.Transform.LocalPosition = CabinTarget;
+                if (target is not null) target.Transform.LocalPosition = cabinTarget;
                 break;
         }
     }

@@ -138,6 +138,7 @@ public class SettingsPauseTests
         var (game, _, _) = Running();
         game.Runtime.Spawn(FrontendTemplates.PausePanel);
         game.RunFrames(2);
+        Assert.Equal(0f, game.Runtime.Time.TimeScale);       // the panel did freeze the race
         game.Runtime.LoadScene(SceneNames.MainMenu);
         game.RunFrames(1);
         Assert.Equal(1f, game.Runtime.Time.TimeScale);

@@ -35,7 +35,8 @@ public class MissionSceneTests
         game.RunSeconds(3f);
         Assert.True(game.State.Controller.game_started);
         game.RunSeconds(2f);
-        Assert.InRange(game.State.Time_Controller.time, row.TimeLimit - 2, row.TimeLimit - 1);
+        // Two or three ticks: the one due on the frame of "go" counts too.
+        Assert.InRange(game.State.Time_Controller.time, row.TimeLimit - 3, row.TimeLimit - 1);
         Assert.Equal(MissionOutcome.None, game.State.GamePlay_PoliceMode.outcome);
         Assert.DoesNotContain(game.Log.Lines, l => l.Level == LogLevel.Error);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Engine.Vehicles;
 
 namespace HighwaySirens.Game.Tests.Modes;
 
@@ -29,11 +30,16 @@ public class PoliceSceneTests
         Assert.Equal("Player", player.Tag);
         Assert.Same(player, rt.FindWithTag("Player"));
         Assert.DoesNotContain(game.Log.Lines, l => l.Level == LogLevel.Error);
-        // Settled on the ground slab, where they were put: not fallen through it, not knocked about by the scenery.
-        foreach (var (car, spawn) in new[] { (player, spawns.Player), (suspect, spawns.Suspect) })
+        // Before the countdown's "go": settled on their springs where they were put, all four wheels on the street,
+        // not fallen through it, not knocked about by the scenery.
+        // A blitz suspect drives off as soon as the police car is near, countdown or not.
+        bool blitz = PoliceMissions.Get(number).Mode == PoliceSubMode.Blitz;
+        foreach (var (car, spawn) in blitz ? [(player, spawns.Player)] : new[] { (player, spawns.Player), (suspect, spawns.Suspect) })
         {
             var p = car.Transform.Position;
-            Assert.InRange(p.Y, -0.15f, 0.15f);
+            var kit = car.GetComponent<VehicleController>()!;
+            Assert.InRange(p.Y, 0.35f, 0.7f);
+            Assert.Equal(4, kit.GroundedWheels);
             Assert.True(Vector2.Distance(new(p.X, p.Z), new(spawn.X, spawn.Z)) < 0.3f, $"{car.Name} slid from {spawn} to {p}");
         }
         // The chase camera looks at the player from behind, and the suspect is ahead of both.

@@ -100,8 +100,10 @@ public sealed class AnalyticsTests
         var lines = new MemoryLogSink();
         var sink = new MemoryAnalyticsSink(status);
         var rt = new GameLaunch { Log = new Log(lines), AnalyticsSink = sink, NoAds = true }.Boot();
-        for (int i = 0; i < 12; i++) rt.Step(1 / 60f);       // 0.2 s
+        for (int i = 0; i < 11; i++) rt.Step(1 / 60f);       // 0.18 s
         Assert.Equal(0, sink.Checks);
+        rt.Step(1 / 60f);                                     // 0.2 s
+        Assert.Equal(1, sink.Checks);
         for (int i = 0; i < 60; i++) rt.Step(1 / 60f);
         Assert.Equal(1, sink.Checks);
 

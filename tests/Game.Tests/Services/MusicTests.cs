@@ -99,10 +99,21 @@ public sealed class MusicTests
     [Fact]
     public void A_music_change_without_a_music_player_sends_nothing_and_does_not_fail()
     {
-        var rt = new Runtime();
-        rt.CreateObject("MusicChange").AddComponent(new MusicChange { music_number = 2 });
+        var log = new MemoryLogSink();
+        var rt = new Runtime(new RuntimeOptions { Log = new Log(log) });
+        // Track handlers on objects of other names, the change's own included: none of them is the music player.
+        var own = rt.CreateObject("MusicChange");
+        var ownProbe = own.AddComponent<TrackProbe>();
+        var decoy = rt.CreateObject("Music").AddComponent<TrackProbe>();
+        own.AddComponent(new MusicChange { music_number = 2 });
         rt.Step(1 / 60f);
+        var late = rt.CreateObject("MusicPlayer").AddComponent<TrackProbe>();   // too late: the change asks once
         rt.Step(1 / 60f);
+
+        Assert.Empty(ownProbe.Messages);
+        Assert.Empty(decoy.Messages);
+        Assert.Empty(late.Messages);
+        Assert.Empty(log.Lines);
     }
 
     [Fact]

@@ -121,10 +121,9 @@ public class BootTests
     public void The_main_menu_comes_six_seconds_after_boot_without_any_input()
     {
         var game = HeadlessGame.Boot();
-        game.RunFrames(1);                   // the controller's first frame: the boot
-        game.RunFrames(359);                 // 5.98 s later
+        game.RunFrames(359);                 // 5.98 s after the boot scene was loaded
         Assert.Equal(SceneNames.Boot, game.Scene);
-        game.RunFrames(1);                   // 6.00 s later
+        game.RunFrames(1);                   // 6.00 s
         Assert.Equal(SceneNames.MainMenu, game.Scene);
         Assert.NotNull(game.Runtime.Find("Controller"));   // the controller survives the load
         game.RunSeconds(10);

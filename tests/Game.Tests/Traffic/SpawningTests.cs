@@ -58,6 +58,21 @@ public class SpawningTests
         Assert.Equal(0f, copy.EulerAngles.Y, 3);   // the spawner's rotation replaces the template's
     }
 
+    [Theory]
+    [InlineData(60)]
+    [InlineData(50)]
+    public void The_spawner_keeps_its_rhythm_at_any_frame_rate_first_at_0_6_seconds_then_every_2(int rate)
+    {
+        var scene = new TrafficScene();
+        var probe = new Probe();
+        Spawner(scene, probe.Template);
+        for (int i = 0; i < 100 * rate; i++) scene.Runtime.Step(1f / rate);
+
+        Assert.Equal(51, probe.Copies.Count);   // 0.6 s, then 2, 4, ... 100 s
+        Assert.Equal(0.6f, probe.Times[0], 4);
+        Assert.Equal(100f, probe.Times[^1], 3);
+    }
+
     [Fact]
     public void The_spawner_picks_uniformly_from_its_list()
     {
