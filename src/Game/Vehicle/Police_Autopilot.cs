@@ -31,6 +31,10 @@ public sealed class Police_Autopilot : GameBehaviour
     public const float CircuitCruiseSpeed = 70f;
     /// <summary>Sideways grip it allows itself in a corner, in m/s².</summary>
     public const float CornerGrip = 3f;
+    /// <summary>The grip it dares in a corner while hunting a suspect to ram, in m/s².</summary>
+    public const float RamCornerGrip = 5f;
+    /// <summary>Ramming, it goes for the suspect itself whenever it is this close, whatever street each is on, in metres.</summary>
+    public const float RamReach = 30f;
     /// <summary>Deceleration it plans its braking with, in m/s².</summary>
     public const float Deceleration = 6f;
     /// <summary>Seconds at a crawl with the throttle held before it backs out.</summary>
@@ -90,14 +94,16 @@ public sealed class Police_Autopilot : GameBehaviour
         var suspectAt = _suspect?.Transform.Position ?? position;
         float suspectSpeed = dt > 0 ? Flat(suspectAt - _lastSuspect).Length() / dt * VehicleController.KmhPerMetrePerSecond : 0f;
         _lastSuspect = suspectAt;
-        bool onSuspectStreet = _suspectDriver is not null && _suspectDriver.Target == _target;
         var police = State.GamePlay_PoliceMode;
         bool ram = police.mode_pursuit || police.mode_blitz;
+        bool onSuspectStreet = _suspectDriver is not null
+            && (_suspectDriver.Target == _target || ram && Flat(suspectAt - position).Length() < RamReach);
         float cruise = police.mode_circuit ? CircuitCruiseSpeed : CruiseSpeed;
 
         var drive = onSuspectStreet
             ? Chase(position, t.Forward, t.Right, car.ForwardSpeed, suspectAt, suspectSpeed, FullSteer(car), ram ? 0f : FollowGap, cruise)
-            : Follow(position, t.Forward, t.Right, car.ForwardSpeed, Previous(), _loop[_target], _loop[(_target + 1) % _loop.Length], FullSteer(car), cruise);
+            : Follow(position, t.Forward, t.Right, car.ForwardSpeed, Previous(), _loop[_target], _loop[(_target + 1) % _loop.Length], FullSteer(car), cruise,
+                ram ? RamCornerGrip : CornerGrip);
 
         float gap = Flat(suspectAt - position).Length();
         if (onSuspectStreet && gap < BackOffGap && suspectSpeed < 8f && _reverseFor <= 0)
@@ -218,11 +224,11 @@ public sealed class Police_Autopilot : GameBehaviour
     /// Speeds in km/h, the steering share against the full angle at this speed (degrees).
     /// </summary>
     public static PoliceDrive Follow(Vector3 position, Vector3 forward, Vector3 right, float speed,
-        Vector3 previous, Vector3 target, Vector3 next, float fullSteerDegrees, float cruise = CruiseSpeed)
+        Vector3 previous, Vector3 target, Vector3 next, float fullSteerDegrees, float cruise = CruiseSpeed, float grip = CornerGrip)
     {
         var to = Flat(target - position);
         float distance = to.Length();
-        float corner = CornerSpeed(previous, target, next);
+        float corner = CornerSpeed(previous, target, next, grip);
         float allowed = MathF.Sqrt(corner * corner + 2f * Deceleration * MathF.Max(distance - ReachDistance, 0f)) * VehicleController.KmhPerMetrePerSecond;
         float angle = AngleTo(to, forward, right);
         float wanted = MathF.Min(allowed, cruise);
@@ -259,7 +265,7 @@ public sealed class Police_Autopilot : GameBehaviour
         MathF.Atan2(Vector3.Dot(to, Flat(right)), Vector3.Dot(to, Flat(forward))) * Angles.Rad2Deg;
 
     /// <summary>Speed in m/s at which the turn at <paramref name="at"/> can be taken (an arc of 10 m for a right angle, wider for gentler turns).</summary>
-    private static float CornerSpeed(Vector3 from, Vector3 at, Vector3 next)
+    private static float CornerSpeed(Vector3 from, Vector3 at, Vector3 next, float grip)
     {
         var a = Flat(at - from);
         var b = Flat(next - at);
@@ -267,7 +273,7 @@ public sealed class Police_Autopilot : GameBehaviour
         float cos = Math.Clamp(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)), -1f, 1f);
         float half = MathF.Tan(MathF.Min(MathF.Acos(cos), 3f) * 0.5f);
         float radius = half > 1e-3f ? 10f / half : 1e4f;
-        return MathF.Sqrt(CornerGrip * radius);
+        return MathF.Sqrt(grip * radius);
     }
 
     private static float FullSteer(VehicleController car)
