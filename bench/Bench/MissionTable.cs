@@ -2,6 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using HighwaySirens.Engine;
 using HighwaySirens.Game;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Modes;
+using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Bench;
 

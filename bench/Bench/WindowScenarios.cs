@@ -6,6 +6,10 @@ using HighwaySirens.Game;
 using Raylib_cs;
 using EColor = HighwaySirens.Engine.Color;
 using RColor = Raylib_cs.Color;
+using HighwaySirens.Game.Content.Art;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Bench;
 

@@ -1,5 +1,9 @@
 using HighwaySirens.Engine;
 using HighwaySirens.Game;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Modes;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Desktop;
 
@@ -102,8 +106,8 @@ public static class Program
         var line = $"run={game.RunState} score={game.Score.ToString("f0", c)} position={game.Position.ToString(c)}";
         if (SceneNames.MissionNumber(scene) == 0) return line + $" speed={game.PlayerSpeed.ToString("f0", c)}";
         // A mission: the police car's own speed from the vehicle kit, and how far ahead the suspect is.
-        float speed = HighwaySirens.Game.RunSummary.KitCarSpeed(runtime) ?? 0f;
-        var suspect = HighwaySirens.Game.RunSummary.SuspectDistance(runtime) is { } d ? d.ToString("f0", c) : "none";
+        float speed = HighwaySirens.Game.State.RunSummary.KitCarSpeed(runtime) ?? 0f;
+        var suspect = HighwaySirens.Game.State.RunSummary.SuspectDistance(runtime) is { } d ? d.ToString("f0", c) : "none";
         return line + $" speed={speed.ToString("f0", c)} suspect={suspect}";
     }
 

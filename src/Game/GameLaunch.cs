@@ -1,4 +1,10 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
+using HighwaySirens.Game.Interface;
 
 namespace HighwaySirens.Game;
 
@@ -64,6 +70,7 @@ public sealed class GameLaunch
         // A hand-edited or damaged save is put right before any behaviour reads it.
         SavedKeys.Check(runtime.Prefs, runtime.Log);
         runtime.Services.Set(new GameState());
+        runtime.Ui.FocusRingColor = UiPalette.Focus;
         runtime.Start(SceneNames.Boot);
         return runtime;
     }

@@ -1,3 +1,5 @@
+
+
 namespace HighwaySirens.Game.Tests;
 
 /// <summary>

@@ -1,8 +1,16 @@
 using System.Globalization;
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Cameras;
+using HighwaySirens.Game.Content.Art;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Hud;
+using HighwaySirens.Game.Modes;
+using HighwaySirens.Game.Traffic;
+using HighwaySirens.Game.Vehicle;
+using HighwaySirens.Game.Weather;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Content;
 
 /// <summary>What a police scene was built with, for the tests and for the mission rules that go on top.</summary>
 public sealed record DistrictRefs(PoliceMission Mission, DistrictPlan Plan, SceneObject Player, SceneObject Suspect,
@@ -50,7 +58,6 @@ public static class DistrictScene
         RainArt.Build(rt, distanceZ: 14f, alongHeading: true);
         var hud = HudArt.Build(rt, police: true);
         BuildControls(rt, hud, player);
-        rt.CreateObject("Driving_Navigation").AddComponent<Driving_Navigation>();
         if (launch?.Autopilot == true) rt.CreateObject("Autopilot").AddComponent<Police_Autopilot>();
 
         return new DistrictRefs(mission, plan, player, suspect, waypoints, playerSpawn, suspectSpawn, camera, checkpoints, hud);

@@ -1,7 +1,10 @@
 using System.Collections.Concurrent;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Hud;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Content;
 
 /// <summary>
 /// The driving sounds, synthesised once on first use (no sound files): the engine loop whose pitch the engine

@@ -1,8 +1,10 @@
 using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Engine.Vehicles;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Content;
 
 /// <summary>
 /// The two cars of a police mission, built in one place: the player's police car ("Player", tagged "Player",

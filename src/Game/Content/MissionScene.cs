@@ -1,7 +1,14 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Cameras;
+using HighwaySirens.Game.Content.Art;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Hud;
+using HighwaySirens.Game.Modes;
+using HighwaySirens.Game.Texts;
+using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Content;
 
 /// <summary>What a mission's rules were built with, for the tests and the bench.</summary>
 public sealed record MissionRefs(DistrictRefs District, GamePlay_PoliceMode Setup, Time_Controller Timer, HudRefs Hud,

@@ -1,6 +1,11 @@
 using System.Globalization;
+using HighwaySirens.Game.Content.Art;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Texts;
+using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Content;
 
 /// <summary>
 /// A vehicle's speed table, read by the motion model (<see cref="Player"/>): below the launch edge the vehicle

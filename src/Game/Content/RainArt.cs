@@ -1,7 +1,11 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Interface;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
+using HighwaySirens.Game.Weather;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Content;
 
 /// <summary>The two rain objects of a race scene.</summary>
 public sealed record RainRefs(SceneObject Rain, Rain_Effect Effect, Rain_Drops Drops, SceneObject Canvas);

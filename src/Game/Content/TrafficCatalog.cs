@@ -1,6 +1,9 @@
 using System.Numerics;
+using HighwaySirens.Game.Content.Art;
+using HighwaySirens.Game.Traffic;
+using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Content;
 
 /// <summary>How a traffic vehicle's body is drawn (<see cref="VehicleArt"/>).</summary>
 /// <param name="Size">Width, height and length of the drawn body.</param>

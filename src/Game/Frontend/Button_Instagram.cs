@@ -1,6 +1,7 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>The small button that opens the maker's social-media profile.</summary>
 public sealed class Button_Instagram : GameBehaviour

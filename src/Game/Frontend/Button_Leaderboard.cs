@@ -1,6 +1,7 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>The small button that asks the leaderboard object "GPGS" to show every board; without it nothing happens.</summary>
 public sealed class Button_Leaderboard : GameBehaviour

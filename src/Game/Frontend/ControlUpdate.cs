@@ -1,6 +1,7 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>Shows the on-screen driving buttons or the tilt controls, whichever <see cref="ControllerState.control"/> asks for.</summary>
 public sealed class ControlUpdate : GameBehaviour

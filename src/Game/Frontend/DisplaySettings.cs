@@ -1,4 +1,6 @@
-namespace HighwaySirens.Game;
+
+
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
 /// What the game asks of the window. The desktop host polls <see cref="Fullscreen"/> every frame and

@@ -1,6 +1,8 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>The exit confirmation: yes quits, no or close hide the panel until the menu asks again.</summary>
 public sealed class ExitGame : GameBehaviour

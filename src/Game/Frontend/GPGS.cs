@@ -1,6 +1,8 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
 /// The leaderboard object of the menu: answers "Show_All_Leaderboards" with a local table of the best score
@@ -20,6 +22,6 @@ public sealed class GPGS : GameBehaviour
     {
         if (leaderboard is null || Find(PanelName) is not null) return;
         State.UiSound.Request(UiSound.Click);
-        MenuFocus.Into(Runtime, Spawn(leaderboard));
+        Panels.Open(Runtime, leaderboard);
     }
 }

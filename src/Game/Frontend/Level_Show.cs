@@ -1,6 +1,8 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Texts;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>Shows the highest race unlocked as "Level 0" followed by the number (Level 05, Level 012).</summary>
 public sealed class Level_Show : GameBehaviour

@@ -1,6 +1,8 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
 /// The mode selection panel: races lead on to the vehicle shop, police missions to the mission selection.
@@ -25,7 +27,7 @@ public sealed class Mode : GameBehaviour
         State.UiSound.Request(UiSound.Click);
         State.Controller.gamemode = mode;
         State.GameEvents.Event(EventName, ParameterName, mode);
-        if (panel is not null) MenuFocus.Into(Runtime, Spawn(panel));
+        if (panel is not null) Panels.Open(Runtime, panel);
     }
 
     public void Button_Close()

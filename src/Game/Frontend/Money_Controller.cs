@@ -1,7 +1,8 @@
 using System.Globalization;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>Shows the player's coins as a plain decimal integer, following every change at once.</summary>
 public sealed class Money_Controller : GameBehaviour

@@ -1,12 +1,14 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
 /// The settings panel of the main menu and, with <see cref="pause"/> on, the pause panel of a run: steering
 /// input, sensitivity and music. A pause panel stops scaled time from its first frame until it is left.
-/// Escape (or the pad's B; for the pause panel also the pause key and the pad's Start) closes it while it is
-/// the topmost panel.
+/// Escape, B and the pad's B press its close (or continue) button through the modal stack; a pause panel also
+/// closes on the pause key and the pad's Start while it is the top panel.
 /// </summary>
 public sealed class Settings : GameBehaviour
 {
@@ -71,16 +73,9 @@ public sealed class Settings : GameBehaviour
     protected override void OnLateFrame()
     {
         if (Object.IsDestroyPending) return;
-        bool close = Panels.CloseKeyDown(Input) ||
-                     (pause && (Input.GetKeyDown(State.KeyBindings.Get(KeyBindings.Pause)) || Input.GetKeyDown(Key.PadStart)));
+        bool close = pause && (Input.GetKeyDown(State.KeyBindings.Get(KeyBindings.Pause)) || Input.GetKeyDown(Key.PadStart));
         if (!close || (keys is not null && keys.IsCapturingOrJustCaptured) || !Panels.IsTopmost(Object)) return;
-        if (privacy is { ActiveSelf: true })
-        {
-            Privacy_Close();
-            return;
-        }
-        if (pause) Continue();
-        else Close();
+        Continue();
     }
 
     public void Controls_Buttons()
@@ -107,7 +102,7 @@ public sealed class Settings : GameBehaviour
     public void PrivacyPolicy()
     {
         State.UiSound.Request(UiSound.Click);
-        privacy?.SetActive(true);
+        if (privacy is not null) Panels.Show(privacy);
     }
 
     /// <summary>The privacy note's close button: hides the note again.</summary>

@@ -1,6 +1,10 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Interface;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Texts;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
 /// The driving keys of the settings panel: pressing an action's button waits for a key and binds it
@@ -20,7 +24,7 @@ public sealed class Settings_Keys : GameBehaviour
     private int _capturing = -1;
     private long _captureStartFrame;
     private long _captureEndFrame = -1;
-    private bool _navigationBefore;
+    private bool _navigationBefore, _padNavigationBefore;
 
     /// <summary>The action waiting for a key, or null.</summary>
     public string? Capturing => _capturing < 0 ? null : KeyBindings.Actions[_capturing];
@@ -37,8 +41,11 @@ public sealed class Settings_Keys : GameBehaviour
         if (_capturing < 0)
         {
             _navigationBefore = Runtime.Ui.KeyboardNavigation;
-            // The arrows, Tab and Enter are keys to bind now, not moves between buttons.
+            _padNavigationBefore = Runtime.Ui.GamepadNavigation;
+            // The arrows, Tab, Enter and Escape are keys to bind now, not moves between buttons; the pad's B
+            // gives up the wait rather than closing the panel.
             Runtime.Ui.KeyboardNavigation = false;
+            Runtime.Ui.GamepadNavigation = false;
         }
         _capturing = i;
         _captureStartFrame = Time.FrameCount;
@@ -88,6 +95,7 @@ public sealed class Settings_Keys : GameBehaviour
         _capturing = -1;
         _captureEndFrame = Time.FrameCount;
         Runtime.Ui.KeyboardNavigation = _navigationBefore;
+        Runtime.Ui.GamepadNavigation = _padNavigationBefore;
     }
 
     private void RefreshCaptions()

@@ -1,7 +1,10 @@
 using System.Globalization;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Texts;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
 /// The desktop options of the settings panel: text language, fullscreen and the three volumes, each saved

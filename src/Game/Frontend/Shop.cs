@@ -1,19 +1,16 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
-/// <summary>The vehicle shop panel: its close button, also reached with Escape while it is the topmost panel.</summary>
+/// <summary>The vehicle shop panel: its close button (Escape, B and the pad's B press it while the shop is the top panel).</summary>
 public sealed class Shop : GameBehaviour
 {
     protected override void OnCreate()
     {
         Panels.BringToFront(Object);
         State.Shop.preview = 0;
-    }
-
-    protected override void OnFrame()
-    {
-        if (Panels.CloseKeyDown(Input) && Panels.IsTopmost(Object)) Button_Close();
     }
 
     public void Button_Close()

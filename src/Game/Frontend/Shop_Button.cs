@@ -1,6 +1,10 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
 /// A vehicle's selection button, named after its vehicle's number ("1" to "4"): chooses that vehicle and opens the
@@ -26,9 +30,6 @@ public sealed class Shop_Button : GameBehaviour
         if (vehicle is not null) State.Controller.player = vehicle.Number;
         State.Controller.save = true;
         if (level_selection is null) return;
-        var panel = Spawn(level_selection);
-        Panels.BringToFront(panel);
-        // A keyboard player's focus goes into the race selection, so Enter does not press this covered button again.
-        MenuFocus.Into(Runtime, panel);
+        Panels.Open(Runtime, level_selection);
     }
 }

@@ -1,6 +1,7 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Modes;
 
 /// <summary>An arrow that points at the first checkpoint for the whole run and hides once the run has ended.</summary>
 public sealed class Arrow_Checkpoints : GameBehaviour

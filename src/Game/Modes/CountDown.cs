@@ -1,6 +1,8 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Modes;
 
 /// <summary>The start countdown: three, two, one, go, a second each; at go the run starts. Removes itself 2 s after go.</summary>
 public sealed class CountDown : GameBehaviour

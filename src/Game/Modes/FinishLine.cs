@@ -1,6 +1,8 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Modes;
 
 /// <summary>The finish line of a race: the player vehicle entering it ends the run, plays the finish sound and spawns the finish message.</summary>
 public sealed class FinishLine : GameBehaviour

@@ -1,6 +1,7 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Modes;
 
 /// <summary>How a police mission ended: not yet, won, or lost.</summary>
 public enum MissionOutcome { None, Won, Lost }

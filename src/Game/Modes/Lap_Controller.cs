@@ -1,7 +1,8 @@
 using System.Globalization;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Modes;
 
 /// <summary>The HUD lap counter: the current lap and "/" followed by the number of laps.</summary>
 public sealed class Lap_Controller : GameBehaviour

@@ -1,6 +1,7 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Modes;
 
 /// <summary>How far a mission has come, for summaries and the bench: scans the scene, so it is not for frame work.</summary>
 public static class MissionProgress

@@ -1,6 +1,8 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Texts;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Modes;
 
 /// <summary>Writes the mission's title on the briefing panel: "MISSÃO " or "MISSION " and the mission number.</summary>
 public sealed class Mission_Intro : GameBehaviour

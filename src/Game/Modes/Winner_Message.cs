@@ -1,7 +1,9 @@
 using System.Globalization;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Texts;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Modes;
 
 /// <summary>A winner message: ends the run, shows "&lt;name&gt; Wins" (or " Ganhou") and a count-down from 10 to 0.</summary>
 public sealed class Winner_Message : GameBehaviour

@@ -1,7 +1,8 @@
 using System.Globalization;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Services;
 
 /// <summary>
 /// The analytics object: persists across scenes, asks the host for 60 frames a second on the phone platform

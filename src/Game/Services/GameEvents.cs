@@ -1,4 +1,6 @@
-namespace HighwaySirens.Game;
+using HighwaySirens.Game.State;
+
+namespace HighwaySirens.Game.Services;
 
 /// <summary>
 /// Where the front end reports its analytics events, so it needs nothing of the analytics object:

@@ -1,4 +1,6 @@
-namespace HighwaySirens.Game;
+
+
+namespace HighwaySirens.Game.Services;
 
 /// <summary>
 /// Build settings of the game that a host or test may replace: the addresses of the outgoing links,

@@ -1,6 +1,7 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Services;
 
 /// <summary>A scene's request for a music track: when music is on, asks "MusicPlayer" for track 1 or 2.</summary>
 public sealed class MusicChange : GameBehaviour

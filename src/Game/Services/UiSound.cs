@@ -1,4 +1,6 @@
-namespace HighwaySirens.Game;
+using HighwaySirens.Game.State;
+
+namespace HighwaySirens.Game.Services;
 
 /// <summary>
 /// The one way to ask for an interface sound: <see cref="Request"/> writes the name into

@@ -1,7 +1,9 @@
 using System.Globalization;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Frontend;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.State;
 
 /// <summary>
 /// The boot object: picks the text language, stays alive for the whole process, loads the saved progress

@@ -1,4 +1,6 @@
-namespace HighwaySirens.Game;
+using HighwaySirens.Game.Vehicle;
+
+namespace HighwaySirens.Game.State;
 
 /// <summary>
 /// The global game state of one run: progress, economy, the chosen mode and level, the control settings,

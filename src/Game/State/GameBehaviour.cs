@@ -1,6 +1,6 @@
 using HighwaySirens.Engine;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.State;
 
 /// <summary>A behaviour of the game: the engine's behaviour plus the run's shared values, <see cref="State"/>.</summary>
 public abstract class GameBehaviour : Behaviour

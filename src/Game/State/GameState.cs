@@ -1,6 +1,14 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Hud;
+using HighwaySirens.Game.Modes;
+using HighwaySirens.Game.Results;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.Traffic;
+using HighwaySirens.Game.Vehicle;
+using HighwaySirens.Game.Weather;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.State;
 
 /// <summary>
 /// The shared values of one run of the game, grouped by the behaviour that owns them so they read as
@@ -259,7 +267,7 @@ public sealed class CrossPromotionState
 public sealed class SoundPlayerState
 {
     /// <summary>The requested sound's name; "idle" (the start value) when nothing is asked for.</summary>
-    public string audio = Game.Sound_Player.Idle;
+    public string audio = Services.Sound_Player.Idle;
     /// <summary>A sound player already exists; starts false.</summary>
     public bool started;
 }

@@ -1,6 +1,8 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Services;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.State;
 
 /// <summary>
 /// A loading scene's behaviour: asks "Ads" for an interstitial, waits 0.2 s, then loads the race or mission

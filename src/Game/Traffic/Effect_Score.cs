@@ -1,6 +1,7 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Traffic;
 
 /// <summary>A floating close-call effect: after <see cref="seconds"/> it credits 100 points and removes itself.</summary>
 public sealed class Effect_Score : GameBehaviour

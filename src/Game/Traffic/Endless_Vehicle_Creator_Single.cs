@@ -1,6 +1,7 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Traffic;
 
 /// <summary>A one-shot spawner: places its first template where it stands, then removes itself.</summary>
 public sealed class Endless_Vehicle_Creator_Single : GameBehaviour

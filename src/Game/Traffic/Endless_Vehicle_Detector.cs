@@ -1,6 +1,7 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Traffic;
 
 /// <summary>The forward sensor of a traffic vehicle: while other traffic is inside it, its vehicle slows down.</summary>
 public sealed class Endless_Vehicle_Detector : GameBehaviour

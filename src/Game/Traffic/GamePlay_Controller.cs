@@ -1,6 +1,7 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Traffic;
 
 /// <summary>The race scene's set-up: clears the run flags and publishes the two-way and rain flags.</summary>
 public sealed class GamePlay_Controller : GameBehaviour

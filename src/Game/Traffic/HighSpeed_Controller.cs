@@ -1,6 +1,8 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Traffic;
 
 /// <summary>The high-speed bonus: 10 points per second above speed 150, with a panel that animates while it runs.</summary>
 public sealed class HighSpeed_Controller : GameBehaviour

@@ -1,6 +1,8 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Traffic;
 
 /// <summary>The run's score and its display: an income of speed × 0.02 points per second while the run is under way.</summary>
 public sealed class Score_Controller : GameBehaviour

@@ -1,6 +1,7 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Traffic;
 
 /// <summary>The side sensor of a traffic vehicle: other traffic beside it ends a lane change.</summary>
 public sealed class Side_Detector : GameBehaviour

@@ -1,8 +1,13 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Cameras;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Traffic;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Vehicle;
 
 /// <summary>
 /// A traffic vehicle as the driver sees it: where its centre is, how fast it moves along the road (world units per

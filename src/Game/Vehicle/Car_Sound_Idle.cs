@@ -1,6 +1,7 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Vehicle;
 
 /// <summary>The idling engine: fades in over 1 s while the vehicle almost stands (speed 6 or less) and has not crashed, and out otherwise.</summary>
 public sealed class Car_Sound_Idle : GameBehaviour

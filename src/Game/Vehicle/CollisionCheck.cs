@@ -1,6 +1,7 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Vehicle;
 
 /// <summary>Reports a hit by the player vehicle's collider ("PlayerCollider") to a health-bar object with "Crash_Small".</summary>
 public sealed class CollisionCheck : GameBehaviour

@@ -1,6 +1,9 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Hud;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Vehicle;
 
 /// <summary>
 /// Keyboard and gamepad for the on-screen driving controls: presses them through the same operations a click
@@ -57,7 +60,9 @@ public sealed class Driving_Keys : GameBehaviour
 
         if (Input.GetKeyDown(State.KeyBindings.Get(KeyBindings.Camera))) camera_button?.ChangeCamera();
         // Not while paused, nor on the frame a pause panel closed itself with the same key (the frame began paused).
-        if ((Input.GetKeyDown(State.KeyBindings.Get(KeyBindings.Pause)) || Input.GetKeyDown(Key.PadStart)) && Time.TimeScale > 0 && Time.FrameDeltaTime > 0)
+        // Nor under a panel (the results, an ad card): only the top panel takes the keys.
+        if ((Input.GetKeyDown(State.KeyBindings.Get(KeyBindings.Pause)) || Input.GetKeyDown(Key.PadStart)) && Time.TimeScale > 0 && Time.FrameDeltaTime > 0
+            && Runtime.Ui.TopPanel is null)
             buttons.PauseGame();
 
         bool horn = Input.GetKey(State.KeyBindings.Get(KeyBindings.Horn));

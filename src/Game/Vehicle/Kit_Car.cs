@@ -1,7 +1,8 @@
 using HighwaySirens.Engine;
 using HighwaySirens.Engine.Vehicles;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Vehicle;
 
 /// <summary>
 /// The game's hooks on a car of the vehicle kit, on the car's root object: every frame a car that is not

@@ -1,7 +1,9 @@
 using HighwaySirens.Engine;
 using HighwaySirens.Engine.Vehicles;
+using HighwaySirens.Game.Modes;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Vehicle;
 
 /// <summary>
 /// The suspect speed rule, on an AI-driven kit car: every frame it measures the distance to the player vehicle

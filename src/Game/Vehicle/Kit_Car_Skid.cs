@@ -1,7 +1,8 @@
 using HighwaySirens.Engine;
 using HighwaySirens.Engine.Vehicles;
+using HighwaySirens.Game.Frontend;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Vehicle;
 
 /// <summary>
 /// The tyre squeal of a kit car, on the squeal loop's object below the car: loud as the tyres slide, from silent at

@@ -1,7 +1,7 @@
 using HighwaySirens.Engine;
 using HighwaySirens.Engine.Vehicles;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Vehicle;
 
 /// <summary>
 /// The engine sound of a kit car, on the engine loop's object below the car: the loop's pitch follows the kit's

@@ -1,6 +1,8 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Vehicle;
 
 /// <summary>Swaps the driving scene's placeholder vehicle for the vehicle the player has selected, when the scene is created.</summary>
 public sealed class Player_Update : GameBehaviour

@@ -1,6 +1,7 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Vehicle;
 
 /// <summary>The police vehicle's cabin-view siren lights: shown exactly while the countdown has started.</summary>
 public sealed class PoliceSiren : GameBehaviour

@@ -1,8 +1,11 @@
 using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Engine.Vehicles;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Vehicle;
 
 /// <summary>What the police autopilot wants this frame: a steering share (-1 to 1, + to the right) and the pedals.</summary>
 public readonly record struct PoliceDrive(float Steer, bool Throttle, bool Brake);

@@ -1,6 +1,7 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Vehicle;
 
 /// <summary>Alternates two siren lights, a quarter second each, by the scene's clock.</summary>
 public sealed class Siren_Flash : GameBehaviour

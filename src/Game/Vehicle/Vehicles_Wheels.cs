@@ -1,7 +1,8 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Vehicle;
 
 /// <summary>A wheel that looks as if it spins: a new random angle about its axle every frame.</summary>
 public sealed class Vehicles_Wheels : GameBehaviour

@@ -1,5 +1,7 @@
 using HighwaySirens.Engine;
 using static HighwaySirens.Game.Tests.Frontend.ShopFixture;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Frontend;
 
 namespace HighwaySirens.Game.Tests.Frontend;
 

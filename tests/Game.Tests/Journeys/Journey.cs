@@ -1,5 +1,12 @@
 using System.Text.Json;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Results;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
+using HighwaySirens.Game.Tests.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Journeys;
 
@@ -9,12 +16,13 @@ internal static class Journey
     /// <summary>The coins the player has saved up before the journey: enough for vehicle 3 and not for 3 and 4.</summary>
     public const int StartCoins = 5000;
 
-    /// <summary>A first boot in English with ads on and a store holding only the coins.</summary>
-    public static HeadlessGame FirstBoot()
+    /// <summary>A first boot in English with ads on and a store holding only the coins, in a window of the given size.</summary>
+    public static HeadlessGame FirstBoot(int width = 1280, int height = 720)
     {
         var saved = new PrefsData();
         saved.Ints["money"] = StartCoins;
         var game = HeadlessGame.Boot(saved, ads: true);
+        game.Runtime.Ui.SetScreenSize(width, height);
         game.RunFrames(30);
         Assert.Equal(SceneNames.Boot, game.Scene);
         return game;

@@ -1,4 +1,8 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Journeys;
 
@@ -10,10 +14,12 @@ namespace HighwaySirens.Game.Tests.Journeys;
 /// </summary>
 public class MouseJourneyTests
 {
-    [Fact]
-    public void A_mouse_player_buys_and_races_vehicle_three_switches_to_portuguese_quits_and_finds_it_all_kept()
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1920, 1080)]
+    public void A_mouse_player_buys_and_races_vehicle_three_switches_to_portuguese_quits_and_finds_it_all_kept(int width, int height)
     {
-        var game = Journey.FirstBoot();
+        var game = Journey.FirstBoot(width, height);
         var mouse = new Mouse(game);
 
         mouse.ClickAnywhere();   // skips the splash

@@ -1,5 +1,8 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Modes;
+using HighwaySirens.Game.State;
 using HighwaySirens.Game.Tests.Vehicle;
+using HighwaySirens.Game.Texts;
 
 namespace HighwaySirens.Game.Tests.Modes;
 

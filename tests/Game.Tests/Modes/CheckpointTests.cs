@@ -1,5 +1,8 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Modes;
 
 namespace HighwaySirens.Game.Tests.Modes;
 

@@ -1,6 +1,12 @@
 using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Engine.Vehicles;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
+using HighwaySirens.Game.Weather;
+using HighwaySirens.Game.Tests.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Modes;
 

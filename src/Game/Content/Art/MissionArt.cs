@@ -1,7 +1,14 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Effects;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Interface;
+using HighwaySirens.Game.Modes;
+using HighwaySirens.Game.Texts;
+using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Content.Art;
 
 /// <summary>The briefing panel's parts: the panel itself and its title, which <see cref="Mission_Intro"/> words.</summary>
 public sealed record BriefingRefs(SceneObject Panel, Text Title, Text Objective, Text Time);

@@ -1,8 +1,11 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Traffic;
+using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Content.Art;
 
 /// <summary>
 /// The lamps of a traffic vehicle, each a child of its body with one glowing visual, switched with SetActive.
