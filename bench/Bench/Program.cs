@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 using HighwaySirens.Bench;
 
 // Runs the chosen scenarios headless with a fixed frame time and seed and prints one table.
-//   dotnet run -c Release --project bench/Bench -- [scenario ...] [--seconds S] [--seed N] [--no-warm-up] [--list]
+//   dotnet run -c Release --project bench/Bench -- [scenario ...] [--seconds S] [--seed N] [--no-warm-up] [--list] [--missions]
 
 const float FrameSeconds = 1f / 60f;
 var inv = CultureInfo.InvariantCulture;
@@ -11,6 +11,7 @@ var chosen = new List<Scenario>();
 double? seconds = null;
 ulong seed = 1;
 bool warmUp = true;
+bool missions = false;
 
 for (int i = 0; i < args.Length; i++)
 {
@@ -23,6 +24,10 @@ for (int i = 0; i < args.Length; i++)
         case "--list":
             foreach (var s in Scenarios.All) Console.WriteLine($"{s.Name,-22} {s.Summary}");
             return 0;
+        case "--missions":
+            // The mission table: every police mission, autopilot, five seeds from --seed (default 1).
+            missions = true;
+            break;
         case "--no-warm-up":
             warmUp = false;
             break;
@@ -42,6 +47,11 @@ for (int i = 0; i < args.Length; i++)
             chosen.Add(scenario);
             break;
     }
+}
+if (missions)
+{
+    MissionTable.Print(Console.Out, seeds: 5, firstSeed: seed);
+    return 0;
 }
 if (chosen.Count == 0) chosen.AddRange(Scenarios.All);
 
@@ -72,7 +82,8 @@ int Fail(string message)
 
 void PrintUsage(TextWriter w)
 {
-    w.WriteLine("usage: highway-sirens-bench [scenario ...] [--seconds S] [--seed N] [--no-warm-up] [--list]");
+    w.WriteLine("usage: highway-sirens-bench [scenario ...] [--seconds S] [--seed N] [--no-warm-up] [--list] [--missions]");
+    w.WriteLine("  --missions    the police missions table: every mission played by the autopilot with five seeds");
     w.WriteLine("  --seconds S   how long the timed part of each scenario lasts, in game seconds");
     w.WriteLine("scenarios (all when none is named):");
     foreach (var s in Scenarios.All) w.WriteLine($"  {s.Name,-22} {s.Summary}");

@@ -43,6 +43,8 @@ public sealed class GameState
     public GamePlayPoliceModeState GamePlay_PoliceMode { get; } = new();
     public HealthBarEnemiesState HealthBar_Enemies { get; } = new();
     public TimeControllerState Time_Controller { get; } = new();
+    public ArrowState Arrow { get; } = new();
+    public ArrowCheckpointsState Arrow_Checkpoints { get; } = new();
     public LapControllerState Lap_Controller { get; } = new();
     public ScoretableScoreState Scoretable_Score { get; } = new();
     public ScoretableMoneyState Scoretable_Money { get; } = new();
@@ -180,6 +182,8 @@ public sealed class GamePlayPoliceModeState
     public bool mode_circuit;
     /// <summary>The mission's sub-mode: blitz.</summary>
     public bool mode_blitz;
+    /// <summary>How the current mission ended; <see cref="MissionOutcome.None"/> (the start value) while it runs.</summary>
+    public MissionOutcome outcome;
 }
 
 /// <summary>The suspect's health bar's shared value.</summary>
@@ -194,6 +198,20 @@ public sealed class TimeControllerState
 {
     /// <summary>Seconds left in the mission; starts at 0.</summary>
     public int time;
+}
+
+/// <summary>The guide arrow's shared value.</summary>
+public sealed class ArrowState
+{
+    /// <summary>What the guide arrow points at: the suspect, or the next gate of a circuit; starts null.</summary>
+    public SceneObject? target;
+}
+
+/// <summary>The checkpoint arrow's shared value.</summary>
+public sealed class ArrowCheckpointsState
+{
+    /// <summary>What the checkpoint arrow points at, the first gate; starts null.</summary>
+    public SceneObject? target;
 }
 
 /// <summary>The lap counter's shared values.</summary>

@@ -197,6 +197,25 @@ public static class GameText
     /// <summary>The winner message: the winner's name, then " Wins" or " Ganhou".</summary>
     public static readonly TextEntry WinnerWins = new("{0} Ganhou", "{0} Wins");
 
+    // ---- police missions: briefing, HUD, messages and radio --------------------------------------------------
+    public static readonly TextEntry BriefingPursuit = new("PERSEGUIÇÃO: bata no suspeito até ele parar", "PURSUIT: ram the suspect until it stops");
+    public static readonly TextEntry BriefingBlitz = new("BLITZ: o suspeito já fugiu, alcance e bata até ele parar", "BLITZ: the suspect is off already, catch it and ram it until it stops");
+    public static readonly TextEntry BriefingCircuit = new("CIRCUITO: passe por todos os postos sem encostar em nada", "CIRCUIT: drive through every gate without touching anything");
+    public static readonly TextEntry BriefingTime = new("Tempo: {0} s", "Time: {0} s");
+    public static readonly TextEntry BriefingReady = new("Prepare-se…", "Get ready…");
+    public static readonly TextEntry SuspectHealth = new("SUSPEITO", "SUSPECT");
+    public static readonly TextEntry TimesUp = new("TEMPO ESGOTADO!", "TIME'S UP!");
+    public static readonly TextEntry SuspectStopped = new("SUSPEITO DETIDO!", "SUSPECT STOPPED!");
+    public static readonly TextEntry RadioStart1 = new("Central para todas as unidades: a operação começou.", "Dispatch to all units: the operation is on.");
+    public static readonly TextEntry RadioStart2 = new("Unidade 12, você está liberada. Boa sorte.", "Unit 12, you are cleared. Good luck out there.");
+    public static readonly TextEntry RadioStart3 = new("Aqui é a central. As ruas são suas, policial.", "Dispatch here. The streets are yours, officer.");
+    public static readonly TextEntry RadioRun1 = new("Mantenha o ritmo, unidade 12.", "Keep it steady, unit 12.");
+    public static readonly TextEntry RadioRun2 = new("Pedestres nas calçadas, cuidado com a velocidade.", "Pedestrians on the sidewalks, mind your speed.");
+    public static readonly TextEntry RadioRun3 = new("Reforços a caminho.", "Backup is on its way.");
+    public static readonly TextEntry RadioRun4 = new("Central na escuta, mantenha-nos informados.", "Dispatch copies, keep us posted.");
+    public static readonly TextEntry RadioRun5 = new("Trânsito intenso relatado no centro.", "Heavy traffic reported downtown.");
+    public static readonly TextEntry RadioRun6 = new("Não desista, policial!", "Stay on it, officer!");
+
     // ---- results panel ------------------------------------------------------------------------------------------
     public static readonly TextEntry ResultsWin = new("VITÓRIA!", "YOU WIN!");
     public static readonly TextEntry ResultsRunOver = new("FIM DE CORRIDA", "RUN OVER");
@@ -276,6 +295,20 @@ public static class GameText
     public static TextEntry AdBanner(int creative) => Wrap(Banners, creative);
     public static TextEntry AdCardTitle(int creative) => Wrap(CardTitles, creative);
     public static TextEntry AdCardBody(int creative) => Wrap(CardBodies, creative);
+
+    /// <summary>The captions of the police radio's opening messages, in the order of its clips.</summary>
+    public static TextEntry[] RadioOpenings() => [RadioStart1, RadioStart2, RadioStart3];
+
+    /// <summary>The captions of the police radio's messages during a run, in the order of its clips.</summary>
+    public static TextEntry[] RadioMessages() => [RadioRun1, RadioRun2, RadioRun3, RadioRun4, RadioRun5, RadioRun6];
+
+    /// <summary>What the briefing asks of the player in a sub-mode.</summary>
+    public static TextEntry Objective(PoliceSubMode mode) => mode switch
+    {
+        PoliceSubMode.Pursuit => BriefingPursuit,
+        PoliceSubMode.Blitz => BriefingBlitz,
+        _ => BriefingCircuit,
+    };
 
     private static TextEntry Wrap(TextEntry[] table, int n) => table[((n % table.Length) + table.Length) % table.Length];
 
