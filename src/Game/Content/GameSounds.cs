@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Hud;
-using HighwaySirens.Game.Services;
 using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Content;

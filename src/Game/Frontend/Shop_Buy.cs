@@ -1,6 +1,5 @@
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Services;
-using HighwaySirens.Game.Texts;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.State;
 

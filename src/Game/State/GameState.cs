@@ -1,10 +1,7 @@
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Frontend;
-using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.Modes;
-using HighwaySirens.Game.Results;
 using HighwaySirens.Game.Services;
-using HighwaySirens.Game.Traffic;
 using HighwaySirens.Game.Vehicle;
 using HighwaySirens.Game.Weather;
 

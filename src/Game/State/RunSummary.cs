@@ -1,7 +1,6 @@
 using HighwaySirens.Engine;
 using HighwaySirens.Engine.Vehicles;
 using HighwaySirens.Game.Content;
-using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.State;
 

@@ -1,6 +1,6 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Results;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Traffic;
 

@@ -1,7 +1,5 @@
-using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Effects;
-using HighwaySirens.Game.Traffic;
 
 namespace HighwaySirens.Game.Vehicle;
 

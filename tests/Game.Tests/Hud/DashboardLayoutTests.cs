@@ -1,7 +1,6 @@
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Content.Art;
-using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.Tests.Content.Art;
 

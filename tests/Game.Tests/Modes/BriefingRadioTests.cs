@@ -1,6 +1,5 @@
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Modes;
-using HighwaySirens.Game.State;
 using HighwaySirens.Game.Tests.Vehicle;
 using HighwaySirens.Game.Texts;
 

@@ -3,9 +3,7 @@ using HighwaySirens.Engine;
 using HighwaySirens.Game.Texts;
 using HighwaySirens.Game.Content.Art;
 using HighwaySirens.Game.Effects;
-using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.Interface;
-using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Tests.Content.Art;
