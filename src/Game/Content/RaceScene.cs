@@ -201,8 +201,8 @@ public static class RaceScene
 
     private static readonly Template FinishMessage = new("Finish_Message", root =>
     {
-        ArtUi.CanvasOn(root, sortOrder: 30);
-        UiBuild.Label(root, "Text", GameText.Finish, UiBuild.Center, new Vector2(0, -120), fontSize: 96, color: UiPalette.Accent, width: 900);
+        UiBuild.CanvasOn(root, sortOrder: 30);
+        UiBuild.Label(root, "Text", GameText.Finish, UiBuild.Center, new Vector2(0, -120), fontSize: UiFont.Banner, color: UiPalette.Accent, width: 900);
         root.AddComponent(new Finish_Message
         {
             scoretable_next = ResultsArt.ScoretableNext(),
