@@ -66,7 +66,7 @@ public static class ResultsArt
         UiBuild.Label(card, "Points_Label", mission ? GameText.ResultsTimeLeft : GameText.ResultsRunPoints, UiBuild.Top,
             new Vector2(left, 108), 20, color: UiPalette.DimText, width: 330);
         var points = UiBuild.Label(card, "Points_Text", "0", UiBuild.Top, new Vector2(left, 140), 32, width: 330);
-        UiBuild.Label(card, "Score_Label", mission ? GameText.ResultsFinalMission : GameText.ResultsFinalRace, UiBuild.Top,
+        UiBuild.Label(card, "Score_Label", mission ? next ? GameText.ResultsFinalMission : GameText.ResultsFinalMissionFailed : GameText.ResultsFinalRace, UiBuild.Top,
             new Vector2(left, 182), 17, color: UiPalette.DimText, width: 330);
         var score = UiBuild.Label(card, "Score_Text", "0", UiBuild.Top, new Vector2(left, 222), 48, width: 330);
         score.Object.AddComponent<Scoretable_Score>();

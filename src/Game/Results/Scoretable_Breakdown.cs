@@ -80,7 +80,7 @@ public sealed class Scoretable_Breakdown : GameBehaviour
     {
         var prefs = Runtime.Prefs;
         string key = BestKey(PlayedMode, PlayedLevel);
-        float final = Scoretable_Score.FinalScore(State);
+        float final = Scoretable_Score.FinalScore(State, Object.GetComponentInParent<Scoretable>()?.next ?? true);
         if (Object.Root.GetComponentInChildren<Scoretable_Score>() is { } display)
         {
             display.Compute();

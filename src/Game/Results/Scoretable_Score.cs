@@ -16,11 +16,15 @@ public sealed class Scoretable_Score : GameBehaviour
     private Text? _text;
     private bool _computed;
 
-    /// <summary>The final score for the current mode from the run's values as they stand now.</summary>
-    public static float FinalScore(GameState state) => state.Controller.gamemode switch
+    /// <summary>
+    /// The final score for the current mode from the run's values as they stand now. A mission scores its seconds
+    /// left only when it was won: a mission lost by a touch early in a circuit would otherwise pay more than one
+    /// won at the last second, and failing at once would be the richest way to play.
+    /// </summary>
+    public static float FinalScore(GameState state, bool success = true) => state.Controller.gamemode switch
     {
         1 => state.Score_Controller.score / 10f,
-        2 => state.Time_Controller.time * 10,
+        2 => success ? state.Time_Controller.time * 10 : 0f,
         _ => state.Scoretable_Score.score,
     };
 
@@ -40,7 +44,7 @@ public sealed class Scoretable_Score : GameBehaviour
         _computed = true;
         State.Scoretable_Score.run_points = RunPoints(State);
         State.Scoretable_Score.taken = true;
-        State.Scoretable_Score.score = FinalScore(State);
+        State.Scoretable_Score.score = FinalScore(State, Object.GetComponentInParent<Scoretable>()?.next ?? true);
     }
 
     protected override void OnFrame()

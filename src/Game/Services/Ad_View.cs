@@ -110,7 +110,8 @@ public sealed class Ad_View : GameBehaviour
     private void ShowBanner(IBannerView? view)
     {
         if (view is null) _shownBanner = null;   // closed: keep nothing of a destroyed banner
-        bool visible = view is { IsVisible: true } && Runtime.CurrentScene == BannerScene;
+        // The strip belongs to the menu itself: a panel opened over it (garage, race picker, settings) covers it.
+        bool visible = view is { IsVisible: true } && Runtime.CurrentScene == BannerScene && Runtime.Ui.TopPanel is null;
         if (visible && !ReferenceEquals(view, _shownBanner))
         {
             _shownBanner = view;

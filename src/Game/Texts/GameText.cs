@@ -227,6 +227,7 @@ public static class GameText
     /// <summary>The final score's label says how it comes from the run: a tenth of the points, or ten per second left.</summary>
     public static readonly TextEntry ResultsFinalRace = new("PONTUAÇÃO FINAL = PONTOS ÷ 10", "FINAL SCORE = POINTS ÷ 10");
     public static readonly TextEntry ResultsFinalMission = new("PONTUAÇÃO FINAL = SEGUNDOS × 10", "FINAL SCORE = SECONDS × 10");
+    public static readonly TextEntry ResultsFinalMissionFailed = new("PONTUAÇÃO FINAL: SÓ COM A MISSÃO CUMPRIDA", "FINAL SCORE: ONLY FOR A MISSION DONE");
     public static readonly TextEntry Coins = new("MOEDAS = PONTUAÇÃO FINAL", "COINS = FINAL SCORE");
     /// <summary>Beside the coins once the doubler has paid them again.</summary>
     public static readonly TextEntry ResultsDoubled = new("em dobro!", "doubled!");

@@ -29,6 +29,7 @@ public sealed class SessionFilesTests : IDisposable
         var mouse = new Mouse(game);
         game.RunUntilScene(SceneNames.MainMenu, Controller.BootSeconds + 1);
         game.RunSeconds(1);
+        bool bannerSeen = AdOnScreen(game);
 
         // Police missions first, back, then races on to the shop and race 1.
         mouse.Click("Button_Play");
@@ -37,7 +38,6 @@ public sealed class SessionFilesTests : IDisposable
         mouse.Click(MainMenu.CloseButton);
         mouse.Click("Button_Play");
         mouse.Click("Button_01");
-        bool bannerSeen = AdOnScreen(game);
         mouse.Click("1");   // vehicle 1, owned from the start
         mouse.Click("1");   // race 1
         bool cardSeen = false;

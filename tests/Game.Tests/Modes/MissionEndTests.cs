@@ -49,15 +49,16 @@ public class MissionEndTests
     }
 
     [Theory]
-    [InlineData(37, 370)]
-    [InlineData(0, 0)]
-    [InlineData(150, 1500)]
-    public void A_mission_scores_ten_points_a_second_left(int left, float score)
+    [InlineData(37, true, 370)]
+    [InlineData(0, true, 0)]
+    [InlineData(150, true, 1500)]
+    [InlineData(104, false, 0)]     // a touch in a circuit with 104 s left: losing pays nothing for the time not used
+    public void A_won_mission_scores_ten_points_a_second_left_and_a_lost_one_nothing(int left, bool won, float score)
     {
         var state = new GameState();
         state.Controller.gamemode = 2;
         state.Time_Controller.time = left;
-        Assert.Equal(score, Scoretable_Score.FinalScore(state));
+        Assert.Equal(score, Scoretable_Score.FinalScore(state, won));
     }
 
     /// <summary>The mission ends to set off together, in the same frame, in every pair.</summary>

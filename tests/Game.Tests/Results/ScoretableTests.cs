@@ -389,10 +389,23 @@ public sealed class ScoretableBreakdownTests
         f.State.Controller.gamemode = 2;
         f.State.Controller.level_selected_mode_02 = 4;
         f.State.Time_Controller.time = 12;
-        f.Spawn(next: false);
+        f.Spawn(next: true);
         f.Frames(1);
         Assert.Equal(120, f.Runtime.Prefs.GetInt("best_mission_4"));
         Assert.Equal(0, f.Runtime.Prefs.GetInt("best_race_4"));
+    }
+
+    [Theory]
+    [InlineData(true, 1040)]
+    [InlineData(false, 0)]
+    public void A_mission_panel_pays_the_seconds_left_only_for_a_mission_won(bool won, int coins)
+    {
+        var f = new ResultsFixture();
+        f.State.Controller.gamemode = 2;
+        f.State.Time_Controller.time = 104;
+        f.Spawn(next: won);
+        f.Frames(30);                                        // the payout lands 0.1 s after the panel opens
+        Assert.Equal(coins, f.State.Controller.money);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
@@ -40,6 +41,23 @@ public sealed class AdsTests
         rt.Start(SceneNames.MainMenu);
         for (int i = 0; i < 30; i++) rt.Step(1 / 60f);        // past start-up: banner on the menu, interstitial loaded
         return (rt, network);
+    }
+
+    [Fact]
+    public void The_banner_strip_gives_way_to_a_panel_opened_over_the_menu_and_comes_back_when_it_closes()
+    {
+        var game = HeadlessGame.Boot(ads: true);
+        game.RunUntilScene(SceneNames.MainMenu);
+        game.RunSeconds(1.5f);
+        Assert.True(View(game).BannerOnScreen);
+
+        var panel = Panels.Open(game.Runtime, FrontendTemplates.ModePanel);
+        game.RunFrames(2);
+        Assert.False(View(game).BannerOnScreen);              // it would sit over the panel's title
+
+        game.Runtime.Destroy(panel);
+        game.RunFrames(2);
+        Assert.True(View(game).BannerOnScreen);
     }
 
     [Fact]
@@ -287,14 +305,18 @@ public sealed class AdsTests
         var view = View(game);
         Assert.Equal("Anúncio", view.banner_tag!.Content);
         Assert.StartsWith("Missões policiais", view.banner_text!.Content);
+        game.State.Controller.language = 1;                             // switched in the settings
+        game.RunFrames(1);
+        Assert.Equal("Ad", view.banner_tag.Content);
+
+        // The rewarded card covers the strip; its own words follow a switch too.
+        game.State.Controller.language = 0;
         TheAds(game).RewardedVideo_Show();
         game.RunFrames(1);
         Assert.Equal("Moedas em dobro", view.card_title!.Content);
         Assert.Equal("Recompensa em 5 s", view.card_countdown!.Content);
-
-        game.State.Controller.language = 1;                             // switched in the settings
+        game.State.Controller.language = 1;
         game.RunFrames(1);
-        Assert.Equal("Ad", view.banner_tag.Content);
         Assert.Equal("Double coins", view.card_title.Content);
         Assert.Equal("Reward in 5 s", view.card_countdown.Content);
     }
