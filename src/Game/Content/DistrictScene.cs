@@ -49,7 +49,7 @@ public static class DistrictScene
         var playerSpawn = Marker(rt, "Player_Spawn", playerAt, forward);
         var suspectSpawn = Marker(rt, "Suspect_Spawn", suspectAt, forward);
         var player = MissionCars.SpawnPlayer(rt, playerAt, forward);
-        var suspect = MissionCars.SpawnSuspect(rt, suspectAt, forward, waypoints);
+        var suspect = MissionCars.SpawnSuspect(rt, suspectAt, forward, waypoints, mission.SuspectSpeed);
         var camera = BuildCamera(rt, player, mission.Night);
 
         var checkpoints = mission.Mode == PoliceSubMode.Circuit ? BuildCheckpoints(rt, plan, mission.Checkpoints) : [];

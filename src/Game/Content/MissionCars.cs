@@ -56,11 +56,15 @@ public static class MissionCars
         return car;
     }
 
-    /// <summary>The suspect standing at <paramref name="at"/>, facing <paramref name="forward"/>, to drive the loop under <paramref name="waypoints"/>.</summary>
-    public static SceneObject SpawnSuspect(Runtime rt, Vector3 at, Vector3 forward, SceneObject waypoints)
+    /// <summary>
+    /// The suspect standing at <paramref name="at"/>, facing <paramref name="forward"/>, to drive the loop under
+    /// <paramref name="waypoints"/> at up to <paramref name="cruise"/> km/h on a straight (the mission row's suspect
+    /// speed; the suspect speed rule may hold it lower still).
+    /// </summary>
+    public static SceneObject SpawnSuspect(Runtime rt, Vector3 at, Vector3 forward, SceneObject waypoints, float cruise = SuspectCruise)
     {
         var car = rt.Spawn(SuspectCar.Template(), at, Facing(forward));
-        Drive(car, VehicleTunings.SuspectCar, chassis: null, waypoints);
+        Drive(car, VehicleTunings.SuspectCar, chassis: null, waypoints, SuspectDriving with { CruiseSpeed = cruise });
         // What the police car's chassis hits on the suspect is reported to the suspect's health bar, once there is one.
         car.AddComponent<CollisionCheck>();
         return car;
@@ -72,7 +76,8 @@ public static class MissionCars
     /// art's "Wheel_FL" … become the turning, spinning wheels) and the game's hooks. With a waypoint loop the AI
     /// drives it round the loop under the suspect speed rule; without one it takes the player's controls.
     /// </summary>
-    private static VehicleController Drive(SceneObject car, VehicleTuning tuning, SceneObject? chassis, SceneObject? waypoints)
+    private static VehicleController Drive(SceneObject car, VehicleTuning tuning, SceneObject? chassis, SceneObject? waypoints,
+        AiDriverSettings driving = default)
     {
         float ride = RideHeight(tuning);
         car.Transform.Position += new Vector3(0, ride, 0);
@@ -85,7 +90,7 @@ public static class MissionCars
             for (int i = 0; i < loop.Length; i++) loop[i] = waypoints.Children[i].Transform.Position;
             car.AddComponent(new VehicleAiDriver
             {
-                Settings = SuspectDriving, Waypoints = loop, SpeedLimiting = true,
+                Settings = driving, Waypoints = loop, SpeedLimiting = true,
                 Target = FirstAhead(loop, car.Transform.Position, car.Transform.Forward),
             });
             controller.AiDriven = true;
@@ -100,6 +105,9 @@ public static class MissionCars
     /// right-hand lane instead of swinging wide into the cars parked along the far kerb.
     /// </summary>
     public static AiDriverSettings SuspectDriving => AiDriverSettings.Default with { CornerGrip = 3f };
+
+    /// <summary>The suspect's cruising speed when no mission row gives one, in km/h: that of the first mission.</summary>
+    public const float SuspectCruise = 54f;
 
     /// <summary>
     /// The waypoint a car standing on its loop drives to first: the nearest one, or the one after it when the nearest

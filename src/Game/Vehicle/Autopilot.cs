@@ -66,7 +66,7 @@ public sealed class Autopilot : GameBehaviour
     private const float OncomingHalfPenalty = 25f;
 
     /// <summary>The keys it holds: throttle, brake, left, right (the bindings at the time it pressed them).</summary>
-    private readonly Key[] _keys = [Key.None, Key.None, Key.None, Key.None];
+    private readonly HeldKeys _keys = new();
 
     private readonly List<SceneObject> _found = new();
     private readonly List<TrafficCar> _cars = new();
@@ -119,10 +119,7 @@ public sealed class Autopilot : GameBehaviour
             CollectionsMarshal.AsSpan(_cars), State.Controller.sensibility);
         _targetLane = decision.TargetLane;
 
-        Hold(0, KeyBindings.Throttle, decision.Throttle);
-        Hold(1, KeyBindings.Brake, decision.Brake);
-        Hold(2, KeyBindings.Left, decision.Steer < 0);
-        Hold(3, KeyBindings.Right, decision.Steer > 0);
+        _keys.Hold(Input, State.KeyBindings, decision.Throttle, decision.Brake, left: decision.Steer < 0, right: decision.Steer > 0);
         // In tilt mode the steering keys do nothing; tilt instead (a host with a real device overrides this).
         if (State.Controller.control == 1) Input.Acceleration = new Vector3(decision.Steer, 0, 0);
     }
@@ -156,20 +153,9 @@ public sealed class Autopilot : GameBehaviour
         (_seen, _seenNow) = (_seenNow, _seen);
     }
 
-    /// <summary>Holds or releases an action's key; a binding changed since the last press lets go of the old key.</summary>
-    private void Hold(int slot, string action, bool held)
-    {
-        var key = State.KeyBindings.Get(action);
-        if (_keys[slot] != key && _keys[slot] != Key.None) Input.SetKey(_keys[slot], false);
-        _keys[slot] = key;
-        Input.SetKey(key, held);
-    }
-
     private void ReleaseKeys()
     {
-        if (!IsAttached) return;
-        for (int i = 0; i < _keys.Length; i++)
-            if (_keys[i] != Key.None) Runtime.Input.SetKey(_keys[i], false);
+        if (IsAttached) _keys.Release(Runtime.Input);
     }
 
     /// <summary>

@@ -13,33 +13,39 @@ public readonly record struct PoliceDrive(float Steer, bool Throttle, bool Brake
 /// <summary>
 /// A built-in driver for unattended police runs. It drives the player's police car by holding the same keys a
 /// player would (throttle, brake, left and right of <see cref="KeyBindings"/>), so the input, the bridge and the
-/// kit run as in play. It follows the suspect's waypoint loop from street to street and, once it is on the
-/// suspect's street, drives at the suspect itself: in a pursuit or blitz it rams it (closing right in, backing off
-/// whenever the stalled suspect is pinned, then ramming again); in a circuit, where any touch loses, it keeps a gap
-/// behind it and drives the loop, which the gates lie along, at a gentler pace. Held still with the throttle open, it
-/// reverses out at full lock the other way and tries again. It draws no random numbers.
+/// kit run as in play. It follows the suspect's waypoint loop along its right-hand lane, steering at a point a
+/// little ahead on the line so it rounds the corners instead of aiming across them, and brakes in time for each
+/// corner. Once on the suspect's street, in a pursuit or blitz, it rams the suspect: it closes in, and as soon as a
+/// hit lands (the health bar drops) it drops back a moment so the next ram is a fresh hit; a stalled suspect it
+/// backs off from, so the suspect has room to free itself. In a circuit, where any touch loses, it keeps a gap
+/// behind the suspect and drives the loop, which the gates lie along, at a gentler pace. Held still with the
+/// throttle open, it reverses out at full lock the other way and tries again. It draws no random numbers.
 /// <para>Keys are all or nothing, so a steering share is held as a pattern: each frame the share is added up and
 /// the key pressed whenever the sum passes one half (a share of 0.3 holds the key three frames in ten); the kit's
 /// steering rate smooths the pattern into a steady angle.</para>
 /// </summary>
 public sealed class Police_Autopilot : GameBehaviour
 {
-    /// <summary>A waypoint counts as reached this close on the ground, in metres.</summary>
-    public const float ReachDistance = 9f;
-    /// <summary>Gap in metres kept behind the suspect on its street.</summary>
+    /// <summary>A waypoint counts as reached once the car is this close to the line of the street it turns into, in metres.</summary>
+    public const float ReachDistance = 3f;
+    /// <summary>Gap in metres kept behind the suspect on its street in a circuit.</summary>
     public const float FollowGap = 14f;
     /// <summary>Fastest it drives on a straight, in km/h.</summary>
     public const float CruiseSpeed = 110f;
     /// <summary>Fastest it drives on a straight in a circuit, where a touch loses the mission, in km/h.</summary>
-    public const float CircuitCruiseSpeed = 70f;
+    public const float CircuitCruiseSpeed = 75f;
     /// <summary>Sideways grip it allows itself in a corner, in m/s².</summary>
-    public const float CornerGrip = 3f;
+    public const float CornerGrip = 4f;
     /// <summary>The grip it dares in a corner while hunting a suspect to ram, in m/s².</summary>
-    public const float RamCornerGrip = 5f;
-    /// <summary>Ramming, it goes for the suspect itself whenever it is this close, whatever street each is on, in metres.</summary>
-    public const float RamReach = 30f;
+    public const float RamCornerGrip = 5.5f;
+    /// <summary>Ramming, it goes for the suspect itself when it is this close and nearly straight ahead, whatever street each is on, in metres.</summary>
+    public const float RamReach = 25f;
     /// <summary>Deceleration it plans its braking with, in m/s².</summary>
     public const float Deceleration = 6f;
+    /// <summary>Shortest and longest distance ahead on the line it steers at, in metres (longer the faster it goes).</summary>
+    public const float MinimumLookAhead = 7f, MaximumLookAhead = 18f;
+    /// <summary>Seconds of travel the point it steers at lies ahead.</summary>
+    public const float LookAheadTime = 0.6f;
     /// <summary>Seconds at a crawl with the throttle held before it backs out.</summary>
     public const float StuckTime = 1.5f;
     /// <summary>Seconds it reverses to free itself.</summary>
@@ -48,13 +54,20 @@ public sealed class Police_Autopilot : GameBehaviour
     public const float StuckProgress = 1.2f;
     /// <summary>Closer than this behind a suspect that hardly moves, it backs off so the suspect has room to free itself.</summary>
     public const float BackOffGap = 7.5f;
+    /// <summary>Below this speed, in km/h, a suspect counts as stalled.</summary>
+    public const float StalledSpeed = 8f;
     /// <summary>Seconds it backs off from a stalled suspect.</summary>
     public const float BackOffTime = 1f;
+    /// <summary>Seconds it drops back after a hit lands, before it rams again.</summary>
+    public const float DropBackTime = 0.5f;
+    /// <summary>How much faster than the suspect it closes in, at most, in km/h.</summary>
+    public const float ClosingSpeed = 30f;
 
-    private readonly Key[] _keys = [Key.None, Key.None, Key.None, Key.None];
+    private readonly HeldKeys _keys = new();
     private SceneObject? _player;
     private VehicleController? _car;
     private SceneObject? _suspect;
+    private VehicleController? _suspectCar;
     private VehicleAiDriver? _suspectDriver;
     private Vector3[] _loop = [];
     private int _target = -1;
@@ -63,7 +76,8 @@ public sealed class Police_Autopilot : GameBehaviour
     private Vector3 _stuckFrom;
     private float _reverseFor;
     private float _reverseSteer;
-    private Vector3 _lastSuspect;
+    private float _dropBackFor;
+    private float _life = 1f;
 
     /// <summary>Index of the waypoint it drives to; -1 before it has looked.</summary>
     public int Target => _target;
@@ -94,22 +108,41 @@ public sealed class Police_Autopilot : GameBehaviour
         var position = t.Position;
         Advance(position, t.Forward);
 
-        var suspectAt = _suspect?.Transform.Position ?? position;
-        float suspectSpeed = dt > 0 ? Flat(suspectAt - _lastSuspect).Length() / dt * VehicleController.KmhPerMetrePerSecond : 0f;
-        _lastSuspect = suspectAt;
         var police = State.GamePlay_PoliceMode;
         bool ram = police.mode_pursuit || police.mode_blitz;
+        var suspectAt = _suspect?.Transform.Position ?? position;
+        // The suspect's own speedometer: a speed worked out from its moves would read 0 in a frame without a physics step.
+        float suspectSpeed = _suspectCar?.ForwardSpeed ?? 0f;
+        var toSuspect = Flat(suspectAt - position);
+        float gap = toSuspect.Length();
+        bool ahead = gap > 1e-3f && Vector3.Dot(toSuspect / gap, Flat(t.Forward)) > 0.9f;
         bool onSuspectStreet = _suspectDriver is not null
-            && (_suspectDriver.Target == _target || ram && Flat(suspectAt - position).Length() < RamReach);
+            && (_suspectDriver.Target == _target || ram && gap < RamReach && ahead);
+
+        // A hit landed: drop back a moment, so the next ram enters the suspect's side again as a fresh hit.
+        float life = State.HealthBar_Enemies.life;
+        if (ram && life < _life - 1e-4f) _dropBackFor = DropBackTime;
+        _life = life;
+        _dropBackFor = MathF.Max(_dropBackFor - dt, 0f);
+
         float cruise = police.mode_circuit ? CircuitCruiseSpeed : CruiseSpeed;
+        float grip = ram ? RamCornerGrip : CornerGrip;
+        var drive = Follow(position, t.Forward, t.Right, car.ForwardSpeed, Previous(), _loop[_target], _loop[(_target + 1) % _loop.Length],
+            FullSteer(car), cruise, grip);
+        if (onSuspectStreet)
+        {
+            var chase = Chase(position, t.Forward, t.Right, car.ForwardSpeed, suspectAt, suspectSpeed, FullSteer(car),
+                ram ? (_dropBackFor > 0 ? -1f : 0f) : FollowGap, cruise);
+            // Far behind it keeps to the lane line; close up it steers at the suspect itself. Either way no faster
+            // than the corner ahead allows.
+            // Far behind it keeps to the lane line, close up it steers at the suspect itself; and it goes no faster
+            // than both the chase and the corner ahead allow.
+            float steerShare = ram && gap < MaximumLookAhead && ahead ? chase.Steer : drive.Steer;
+            bool brake = drive.Brake || chase.Brake;
+            drive = new PoliceDrive(steerShare, Throttle: !brake && drive.Throttle && chase.Throttle, Brake: brake);
+        }
 
-        var drive = onSuspectStreet
-            ? Chase(position, t.Forward, t.Right, car.ForwardSpeed, suspectAt, suspectSpeed, FullSteer(car), ram ? 0f : FollowGap, cruise)
-            : Follow(position, t.Forward, t.Right, car.ForwardSpeed, Previous(), _loop[_target], _loop[(_target + 1) % _loop.Length], FullSteer(car), cruise,
-                ram ? RamCornerGrip : CornerGrip);
-
-        float gap = Flat(suspectAt - position).Length();
-        if (onSuspectStreet && gap < BackOffGap && suspectSpeed < 8f && _reverseFor <= 0)
+        if (ram && onSuspectStreet && gap < BackOffGap && suspectSpeed < StalledSpeed && _reverseFor <= 0)
         {
             _reverseFor = BackOffTime + car.Gearbox.DirectionHoldTime + car.Gearbox.DirectionChangeTime;
             _reverseSteer = 0f;
@@ -127,10 +160,7 @@ public sealed class Police_Autopilot : GameBehaviour
         }
 
         int steer = SteerKey(drive.Steer / MathF.Max(State.Controller.sensibility, 0.1f));
-        Hold(0, KeyBindings.Throttle, drive.Throttle);
-        Hold(1, KeyBindings.Brake, drive.Brake);
-        Hold(2, KeyBindings.Left, steer < 0);
-        Hold(3, KeyBindings.Right, steer > 0);
+        _keys.Hold(Input, State.KeyBindings, drive.Throttle, drive.Brake, left: steer < 0, right: steer > 0);
         if (State.Controller.control == 1) Input.Acceleration = new Vector3(steer, 0, 0);
     }
 
@@ -146,7 +176,7 @@ public sealed class Police_Autopilot : GameBehaviour
         {
             _suspect = Find(SuspectCar.Name);
             _suspectDriver = _suspect?.GetComponent<VehicleAiDriver>();
-            if (_suspect is not null) _lastSuspect = _suspect.Transform.Position;
+            _suspectCar = _suspect?.GetComponent<VehicleController>();
         }
         if (_loop.Length == 0 && Find(DistrictScene.WaypointsName) is { } holder)
         {
@@ -160,15 +190,22 @@ public sealed class Police_Autopilot : GameBehaviour
         return true;
     }
 
-    /// <summary>Takes the next waypoint once this one is reached, or once it has been passed close by.</summary>
+    /// <summary>
+    /// Takes the next waypoint once the car has come within <see cref="ReachDistance"/> of the line of the street
+    /// it turns into (it has made the turn, or run straight through), or has passed the waypoint close by.
+    /// </summary>
     private void Advance(Vector3 position, Vector3 forward)
     {
         for (int guard = 0; guard < _loop.Length; guard++)
         {
-            var to = Flat(_loop[_target] - position);
-            float distance = to.Length();
-            bool passed = distance < 2.5f * ReachDistance && Vector3.Dot(to, Flat(forward)) < 0;
-            if (distance >= ReachDistance && !passed) return;
+            var from = Previous();
+            var at = _loop[_target];
+            var leg = Flat(at - from);
+            float length = leg.Length();
+            float left = length > 1e-3f ? length - Vector3.Dot(Flat(position - from), leg / length) : 0f;
+            var to = Flat(at - position);
+            bool passed = to.Length() < 25f && Vector3.Dot(to, Flat(forward)) < 0;
+            if (left >= ReachDistance && !passed) return;
             _target = (_target + 1) % _loop.Length;
         }
     }
@@ -223,25 +260,47 @@ public sealed class Police_Autopilot : GameBehaviour
     }
 
     /// <summary>
-    /// Along the route: steers at the waypoint ahead and picks the speed that brakes in time for the corner it makes.
-    /// Speeds in km/h, the steering share against the full angle at this speed (degrees).
+    /// Along the route: steers at the point <see cref="LookAhead"/> finds on the line from <paramref name="previous"/>
+    /// through <paramref name="target"/> to <paramref name="next"/>, and picks the speed that brakes in time for the
+    /// corner at the target. Speeds in km/h, the steering share against the full angle at this speed (degrees).
     /// </summary>
     public static PoliceDrive Follow(Vector3 position, Vector3 forward, Vector3 right, float speed,
         Vector3 previous, Vector3 target, Vector3 next, float fullSteerDegrees, float cruise = CruiseSpeed, float grip = CornerGrip)
     {
-        var to = Flat(target - position);
-        float distance = to.Length();
+        float ahead = Math.Clamp(MathF.Abs(speed) / VehicleController.KmhPerMetrePerSecond * LookAheadTime, MinimumLookAhead, MaximumLookAhead);
+        var aim = LookAhead(position, previous, target, next, ahead);
+        var leg = Flat(target - previous);
+        float length = leg.Length();
+        float left = length > 1e-3f ? length - Vector3.Dot(Flat(position - previous), leg / length) : Flat(target - position).Length();
+        // The turn starts about half a look-ahead before the corner: be down to the corner's speed by then.
         float corner = CornerSpeed(previous, target, next, grip);
-        float allowed = MathF.Sqrt(corner * corner + 2f * Deceleration * MathF.Max(distance - ReachDistance, 0f)) * VehicleController.KmhPerMetrePerSecond;
-        float angle = AngleTo(to, forward, right);
+        float allowed = MathF.Sqrt(corner * corner + 2f * Deceleration * MathF.Max(left - MinimumLookAhead, 0f)) * VehicleController.KmhPerMetrePerSecond;
+        float angle = AngleTo(Flat(aim - position), forward, right);
         float wanted = MathF.Min(allowed, cruise);
         if (MathF.Abs(angle) > 50f) wanted = MathF.Min(wanted, 25f);   // pointing well off: turn round slowly
         return Pedals(angle / MathF.Max(fullSteerDegrees, 1f), speed, wanted);
     }
 
     /// <summary>
+    /// The point <paramref name="ahead"/> metres on from where the car is, along the line from
+    /// <paramref name="previous"/> to <paramref name="target"/> and on toward <paramref name="next"/>: steering at
+    /// it brings the car back onto the lane and rounds the corner at the target.
+    /// </summary>
+    public static Vector3 LookAhead(Vector3 position, Vector3 previous, Vector3 target, Vector3 next, float ahead)
+    {
+        var leg = Flat(target - previous);
+        float length = leg.Length();
+        if (length < 1e-3f) return target;
+        var along = leg / length;
+        float at = Math.Clamp(Vector3.Dot(Flat(position - previous), along), 0f, length) + ahead;
+        if (at <= length) return previous + along * at;
+        var onward = Flat(next - target);
+        return onward.LengthSquared() > 1e-6f ? target + Vector3.Normalize(onward) * (at - length) : target;
+    }
+
+    /// <summary>
     /// On the suspect's street: steers at the suspect and closes to <paramref name="keepGap"/> behind it (the centres'
-    /// distance; 0 rams it), matching its speed there.
+    /// distance; 0 rams it, below 0 drops back behind it), matching its speed there.
     /// </summary>
     public static PoliceDrive Chase(Vector3 position, Vector3 forward, Vector3 right, float speed,
         Vector3 suspect, float suspectSpeed, float fullSteerDegrees, float keepGap = FollowGap, float cruise = CruiseSpeed)
@@ -249,8 +308,8 @@ public sealed class Police_Autopilot : GameBehaviour
         var to = Flat(suspect - position);
         float gap = to.Length();
         float angle = AngleTo(to, forward, right);
-        // Close at up to 40 km/h faster while far, and fall back once inside the gap.
-        float wanted = suspectSpeed + Math.Clamp((gap - keepGap) * 2.5f, -30f, 40f);
+        // Close at up to ClosingSpeed faster while far, and fall back once inside the gap; a gap below 0 drops back.
+        float wanted = keepGap < 0 ? suspectSpeed - 15f : suspectSpeed + Math.Clamp((gap - keepGap) * 2.5f, -30f, ClosingSpeed);
         wanted = Math.Clamp(wanted, 0f, cruise);
         if (MathF.Abs(angle) > 50f) wanted = MathF.Min(wanted, 25f);
         return Pedals(angle / MathF.Max(fullSteerDegrees, 1f), speed, wanted);
@@ -267,7 +326,7 @@ public sealed class Police_Autopilot : GameBehaviour
     private static float AngleTo(Vector3 to, Vector3 forward, Vector3 right) =>
         MathF.Atan2(Vector3.Dot(to, Flat(right)), Vector3.Dot(to, Flat(forward))) * Angles.Rad2Deg;
 
-    /// <summary>Speed in m/s at which the turn at <paramref name="at"/> can be taken (an arc of 10 m for a right angle, wider for gentler turns).</summary>
+    /// <summary>Speed in m/s at which the turn at <paramref name="at"/> can be taken (an arc of the shortest look-ahead for a right angle, wider for gentler turns).</summary>
     private static float CornerSpeed(Vector3 from, Vector3 at, Vector3 next, float grip)
     {
         var a = Flat(at - from);
@@ -275,7 +334,7 @@ public sealed class Police_Autopilot : GameBehaviour
         if (a.LengthSquared() < 1e-6f || b.LengthSquared() < 1e-6f) return 0f;
         float cos = Math.Clamp(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)), -1f, 1f);
         float half = MathF.Tan(MathF.Min(MathF.Acos(cos), 3f) * 0.5f);
-        float radius = half > 1e-3f ? 10f / half : 1e4f;
+        float radius = half > 1e-3f ? MinimumLookAhead / half : 1e4f;
         return MathF.Sqrt(grip * radius);
     }
 
@@ -288,19 +347,8 @@ public sealed class Police_Autopilot : GameBehaviour
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
-    /// <summary>Holds or releases an action's key; a binding changed since the last press lets go of the old key.</summary>
-    private void Hold(int slot, string action, bool held)
-    {
-        var key = State.KeyBindings.Get(action);
-        if (_keys[slot] != key && _keys[slot] != Key.None) Input.SetKey(_keys[slot], false);
-        _keys[slot] = key;
-        Input.SetKey(key, held);
-    }
-
     private void ReleaseKeys()
     {
-        if (!IsAttached) return;
-        for (int i = 0; i < _keys.Length; i++)
-            if (_keys[i] != Key.None) Runtime.Input.SetKey(_keys[i], false);
+        if (IsAttached) _keys.Release(Runtime.Input);
     }
 }

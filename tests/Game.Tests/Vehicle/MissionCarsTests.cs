@@ -20,7 +20,7 @@ public class MissionCarsTests
         public readonly SceneObject? Suspect;
         public readonly VehicleController Car;
 
-        public Street(Vector3[]? loop = null, float suspectAhead = 0f)
+        public Street(Vector3[]? loop = null, float suspectAhead = 0f, float suspectCruise = MissionCars.SuspectCruise)
         {
             var ground = F.Runtime.CreateObject("District_Ground");
             ground.Transform.Position = new Vector3(0, -0.5f, 0);
@@ -31,7 +31,7 @@ public class MissionCarsTests
             {
                 var holder = F.Runtime.CreateObject(DistrictScene.WaypointsName);
                 foreach (var p in loop) F.Runtime.CreateObject("Waypoint", holder).Transform.Position = p;
-                Suspect = MissionCars.SpawnSuspect(F.Runtime, new Vector3(0, 0, suspectAhead), Vector3.UnitZ, holder);
+                Suspect = MissionCars.SpawnSuspect(F.Runtime, new Vector3(0, 0, suspectAhead), Vector3.UnitZ, holder, suspectCruise);
             }
             F.State.Controller.game_started = true;
             F.State.Buttons_Moto.hand_brake = 0;
@@ -56,6 +56,19 @@ public class MissionCarsTests
         Vector3[] loop = [new(0, 0, -8), new(0, 0, 92), new(60, 0, 92), new(60, 0, -8)];
         Assert.Equal(expected, MissionCars.FirstAhead(loop, new Vector3(0, 0, z), new Vector3(0, 0, facing)));
         Assert.Equal(0, MissionCars.FirstAhead([], Vector3.Zero, Vector3.UnitZ));
+    }
+
+    [Theory]
+    [InlineData(45f, 18)]   // well under the speed rule's cap of 78: the row's speed holds it
+    [InlineData(70f, 5)]    // above the cap of 65: the rule holds it
+    public void The_suspect_cruises_at_its_row_s_speed_unless_the_speed_rule_holds_it_lower(float cruise, int mission)
+    {
+        var s = new Street([new(0, 0, 900), new(0, 0, 1000)], suspectAhead: 20f, suspectCruise: cruise);
+        s.F.State.Controller.level_selected_mode_02 = mission;
+        s.F.State.Buttons_Moto.hand_brake = 1;   // the police car stays put, well inside 160 m at first
+        s.Run(12f, handBrake: 1);
+        float speed = s.Suspect!.GetComponent<VehicleController>()!.Speed;
+        Assert.InRange(speed, MathF.Min(cruise, mission + 60f) - 5f, MathF.Min(cruise, mission + 60f) + 1.5f);
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public class Police_AutopilotTests
     private static readonly Vector3 Forward = Vector3.UnitZ, Right = Vector3.UnitX;
 
     [Theory]
-    [InlineData(60f, 40f, 30f, true, false)]    // far behind a driving suspect: closes on it
+    [InlineData(45f, 40f, 30f, true, false)]    // far behind a driving suspect: closes on it
     [InlineData(60f, 6f, 0f, false, true)]      // on the bumper of a stalled suspect at speed: brakes
     [InlineData(10f, 14f, 10f, false, false)]   // at the gap, at the suspect's speed: holds
     public void On_the_suspect_s_street_it_closes_to_its_gap_and_keeps_it(float speed, float gap, float suspectSpeed, bool throttle, bool brake)
@@ -31,8 +31,8 @@ public class Police_AutopilotTests
         var straight = new Vector3(0, 0, 130);
         Assert.True(Police_Autopilot.Follow(Vector3.Zero, Forward, Right, 90f, previous, corner, next, 20f).Brake);
         Assert.True(Police_Autopilot.Follow(Vector3.Zero, Forward, Right, 90f, previous, corner, straight, 20f).Throttle);
-        // A waypoint ahead and to the right: a right turn, in proportion to the angle against the full lock.
-        var drive = Police_Autopilot.Follow(Vector3.Zero, Forward, Right, 30f, previous, new Vector3(10, 0, 40), next, 30f);
+        // On a leg that bears off to the right: a right turn, in proportion to the angle against the full lock.
+        var drive = Police_Autopilot.Follow(Vector3.Zero, Forward, Right, 30f, new Vector3(-2.5f, 0, -10), new Vector3(10, 0, 40), next, 30f);
         Assert.InRange(drive.Steer, 0.3f, 0.6f);
     }
 
@@ -46,6 +46,31 @@ public class Police_AutopilotTests
     {
         var drive = Police_Autopilot.Chase(Vector3.Zero, Forward, Right, 50f, new Vector3(0, 0, behind), 50f, 30f, keepGap);
         Assert.Equal((throttle, brake), (drive.Throttle, drive.Brake));
+    }
+
+    [Theory]
+    // car's x, z → the point 10 m on that it steers at, on a leg from (0, 0) to the corner (0, 50) and on to (-40, 50)
+    [InlineData(0f, 20f, 0f, 30f)]      // on the line: straight on along it
+    [InlineData(3f, 20f, 0f, 30f)]      // off to the side: back onto the line, not parallel to it
+    [InlineData(0f, 45f, -5f, 50f)]     // five metres short of the corner: already round it
+    [InlineData(0f, 70f, -10f, 50f)]    // past the corner's line (pushed on): round it all the same
+    [InlineData(0f, -30f, 0f, 10f)]     // behind the leg's start: onto the leg from its start
+    public void It_steers_at_a_point_ahead_on_the_lane_line_and_round_the_corner(float x, float z, float aimX, float aimZ)
+    {
+        var aim = Police_Autopilot.LookAhead(new Vector3(x, 0, z), Vector3.Zero, new Vector3(0, 0, 50), new Vector3(-40, 0, 50), 10f);
+        Assert.Equal(aimX, aim.X, 3);
+        Assert.Equal(aimZ, aim.Z, 3);
+    }
+
+    [Fact]
+    public void Unattended_it_wins_the_first_pursuit_with_time_to_spare()
+    {
+        // The first mission is the one a newcomer learns on: the autopilot must close in and ram it to a stop.
+        var game = HeadlessGame.Boot(startScene: SceneNames.Mission(1), autopilot: true, seed: 3);
+        game.RunSeconds(7f + 150f - 20f);
+        Assert.Equal(HighwaySirens.Game.Modes.MissionOutcome.Won, game.State.GamePlay_PoliceMode.outcome);
+        Assert.True(game.State.Controller.suspect_stopped);
+        Assert.True(game.State.Time_Controller.time >= 20, $"won with only {game.State.Time_Controller.time} s left");
     }
 
     /// <summary>One of each district, every row on its own seed.</summary>

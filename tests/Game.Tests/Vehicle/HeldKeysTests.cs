@@ -1,0 +1,28 @@
+using HighwaySirens.Engine;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Vehicle;
+
+namespace HighwaySirens.Game.Tests.Vehicle;
+
+/// <summary>The autopilots' held keys: pressed by the bindings of the moment, and never left pressed behind.</summary>
+public class HeldKeysTests
+{
+    [Fact]
+    public void A_binding_changed_while_held_lets_go_of_the_old_key_and_release_lets_go_of_all()
+    {
+        var input = new InputState();
+        var bindings = new KeyBindings();
+        var keys = new HeldKeys();
+        keys.Hold(input, bindings, throttle: true, brake: false, left: true, right: false);
+        Assert.True(input.GetKey(Key.W) && input.GetKey(Key.A));
+        Assert.False(input.GetKey(Key.S) || input.GetKey(Key.D));
+
+        bindings.Set(KeyBindings.Throttle, Key.Up);
+        keys.Hold(input, bindings, throttle: true, brake: false, left: true, right: false);
+        Assert.False(input.GetKey(Key.W));
+        Assert.True(input.GetKey(Key.Up));
+
+        keys.Release(input);
+        Assert.False(input.GetKey(Key.Up) || input.GetKey(Key.A) || input.GetKey(Key.W));
+    }
+}
