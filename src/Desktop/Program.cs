@@ -75,7 +75,8 @@ public static class Program
         if (SceneNames.RaceNumber(scene) == 0 && SceneNames.MissionNumber(scene) == 0) return null;
         var c = System.Globalization.CultureInfo.InvariantCulture;
         return $"run={HighwaySirens.Game.RunSummary.RunState()} score={Score_Controller.score.ToString("f0", c)} " +
-               $"position={Position_Controller.position.ToString(c)} speed={Player.speed.ToString("f0", c)}";
+               $"position={Position_Controller.position.ToString(c)} racers={Position_Controller.number_of_racers.ToString(c)} " +
+               $"outcome={HighwaySirens.Game.RunSummary.Outcome(runtime)} speed={Player.speed.ToString("f0", c)}";
     }
 
     private static int Fail(string reason)

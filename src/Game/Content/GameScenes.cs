@@ -7,6 +7,7 @@ public static class GameScenes
 {
     public static SceneCatalog Create(GameLaunch launch)
     {
+        RaceLevels.Check();
         var scenes = new SceneCatalog();
         scenes.Add(SceneNames.Boot, rt => BootScene.Build(rt, launch));
         scenes.Add(SceneNames.MainMenu, MainMenuScene.Build);

@@ -4,12 +4,13 @@ namespace HighwaySirens.Game;
 
 /// <summary>
 /// The driving sounds, synthesised once on first use (no sound files): the engine loop whose pitch the engine
-/// sound sets, the idle loop, the tyre squeal, the horn, two siren tones and the finish chime. The interface
+/// sound sets, the rivals' engine loop, the idle loop, the tyre squeal, the horn, two siren tones and the finish chime. The interface
 /// sounds belong to the sound player (<see cref="ServiceSounds"/>). <see cref="Prepare"/> builds them all at once.
 /// </summary>
 public static class GameSounds
 {
     private static readonly Lazy<AudioClip> EngineClip = new(() => ToneSynth.EngineLoop("engine", 90f, 1f, 0.55f));
+    private static readonly Lazy<AudioClip> RivalEngineClip = new(() => ToneSynth.EngineLoop("rival_engine", 118f, 1f, 0.5f));
     private static readonly Lazy<AudioClip> IdleClip = new(() => ToneSynth.EngineLoop("engine_idle", 38f, 1f, 0.45f));
     private static readonly Lazy<AudioClip> SkidClip = new(() => ToneSynth.Noise("tyre_skid", 1f, seed: 0x5C1D, volume: 0.35f, smoothing: 0.15f));
     private static readonly Lazy<AudioClip> HornClip = new(() => Mix("horn", ToneSynth.Sine("horn_low", 392f, 1.5f, 0.3f), ToneSynth.Sine("horn_high", 494f, 1.5f, 0.3f)));
@@ -18,6 +19,8 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> FinishClip = new(() => ToneSynth.Chime("finish", [523.25f, 659.25f, 783.99f, 1046.5f], 1.6f));
 
     public static AudioClip Engine => EngineClip.Value;
+    /// <summary>The rivals' engine loop: a higher, harder note than the player's, so a rival alongside is heard apart.</summary>
+    public static AudioClip RivalEngine => RivalEngineClip.Value;
     public static AudioClip Idle => IdleClip.Value;
     public static AudioClip Skid => SkidClip.Value;
     public static AudioClip Horn => HornClip.Value;
@@ -28,7 +31,7 @@ public static class GameSounds
     /// <summary>Builds every clip now, so none is built in the middle of a run.</summary>
     public static void Prepare()
     {
-        _ = Engine; _ = Idle; _ = Skid; _ = Horn; _ = Siren1; _ = Siren2; _ = Finish;
+        _ = Engine; _ = RivalEngine; _ = Idle; _ = Skid; _ = Horn; _ = Siren1; _ = Siren2; _ = Finish;
     }
 
     /// <summary>An audio source with a clip on <paramref name="obj"/>.</summary>

@@ -10,6 +10,8 @@ public sealed class GamePlay_Controller : Behaviour
 
     /// <summary>This scene's road carries oncoming traffic on its left half.</summary>
     public bool is_two_way;
+    /// <summary>Rain comes when the set-up's draw of 1 to 9 is at most this (default 5: five chances in nine; 0 never, 9 always).</summary>
+    public int rain_chance = 5;
 
     internal static void ResetStatics()
     {
@@ -25,9 +27,9 @@ public sealed class GamePlay_Controller : Behaviour
         Controller.suspect_stopped = false;
         is_two_way_set = is_two_way;
         raining = false;
-        if (RainsOn(Runtime.RandomStream("weather").Range(1, 10))) raining = true;
+        if (RainsOn(Runtime.RandomStream("weather").Range(1, 10), rain_chance)) raining = true;
     }
 
-    /// <summary>A draw of 1 to 9: 5 or less brings rain (5 chances in 9).</summary>
-    internal static bool RainsOn(int draw) => draw <= 5;
+    /// <summary>A draw of 1 to 9 brings rain when it is at most <paramref name="chance"/> (by default 5: 5 chances in 9).</summary>
+    internal static bool RainsOn(int draw, int chance = 5) => draw <= chance;
 }

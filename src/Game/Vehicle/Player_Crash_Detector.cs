@@ -26,6 +26,7 @@ public sealed class Player_Crash_Detector : Impact_Volume
                 break;
             case "Challenger_01":
             case "Challenger_02":
+            case "Challenger_03":
                 if (Player.speed > 10 && !Sounding)
                     PlayImpact();
                 break;

@@ -1,3 +1,5 @@
+using HighwaySirens.Engine;
+
 namespace HighwaySirens.Game;
 
 /// <summary>The state of the current run in one word, for summaries and logs.</summary>
@@ -11,4 +13,8 @@ public static class RunSummary
         if (Controller.game_started) return "driving";
         return "waiting";
     }
+
+    /// <summary>What the results panel says: "won" on the success panel, "lost" on the restart panel, "none" while no panel is up.</summary>
+    public static string Outcome(Runtime runtime) =>
+        runtime.FindFirst<Scoretable>() is { } panel ? panel.next ? "won" : "lost" : "none";
 }

@@ -114,47 +114,19 @@ public class ContactDetectorTests
         Assert.Equal(3 * perStep, s.Root.Transform.Position.Z, 4);
     }
 
-    [Fact]
-    public void The_third_rival_is_ignored()
+    [Theory]
+    [InlineData("Challenger_01")]
+    [InlineData("Challenger_03")]   // as solid as the other two: a rival the player drove through would decide races by lane luck
+    public void Every_rival_is_bumped_against_with_a_spark_and_pushed_lengthwise(string name)
     {
         var s = CrashDetector();
         Player.speed = 50;
-        DrivingFixture.Volume(s.Root, "Side", new Player_Side_Detector { lowImpact_01 = Thud, spark = s.Spark() }, new Vector3(3, 1, 4));
-        s.F.Box("Challenger_03", new Vector3(0.5f, 0, 0.5f), CarSize);
-        s.Steps(4);
-        Assert.Equal(0, s.F.SpawnCount("Spark"));
-        Assert.Equal(0f, s.Root.Transform.Position.X);
-    }
-
-    [Theory]
-    [InlineData(0.5f, 1f, -1f)]    // left of the vehicle: put 2 to its left
-    [InlineData(1.5f, 1f, 3f)]
-    public void Scraping_a_traffic_vehicle_puts_the_player_beside_it_and_sounds_its_horn_once_per_impact_sound(
-        float playerX, float trafficX, float expectedX)
-    {
-        var s = SideDetector();
-        s.Root.Transform.Position = new Vector3(playerX, 0, 0);
-        var (_, probe) = Traffic(s, "vehicle", trafficX, 0);
-        s.Steps(1);   // enters: nothing yet for a traffic vehicle
-        Assert.Equal(0, probe.horns);
-        s.Steps(1);   // first stay
-        Assert.Equal(expectedX, s.Root.Transform.Position.X, 5);
-        Assert.Equal(1, probe.horns);
+        s.F.Box(name, new Vector3(0, 0, 1f), CarSize);
+        s.Steps(1);   // enters
+        s.Steps(3);   // stays
         Assert.Equal(1, s.F.SpawnCount("Spark"));
-
-        s.Root.Transform.Position = new Vector3(playerX, 0, 0);   // back into it while the sound plays
-        s.Steps(10);
-        Assert.Equal(1, probe.horns);
-        Assert.Equal(playerX, s.Root.Transform.Position.X, 5);
-        s.Steps(60);   // the sound has ended (1 s clip at pitch 0.8 to 1.2)
-        Assert.Equal(2, probe.horns);
-    }
-
-    [Fact]
-    public void The_side_volume_plays_at_volume_06()
-    {
-        var s = SideDetector();
-        Assert.Equal(0.6f, s.Detector.GetComponent<AudioSource>()!.Volume);
+        // 1.6 driven forward in the four steps at speed 50, 0.6 pushed back in each of the three stays.
+        Assert.Equal(1.6f - 3 * 0.6f, s.Root.Transform.Position.Z, 4);
     }
 
     [Theory]

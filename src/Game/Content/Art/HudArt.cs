@@ -39,8 +39,10 @@ public sealed record CountdownRefs(SceneObject Three, SceneObject Two, SceneObje
 public static class HudArt
 {
     private const float M = ArtUi.Margin;
-    /// <summary>Width of the progress track: the marker moves one canvas unit per hundredth of the race.</summary>
-    public const float ProgressTrackWidth = 100f;
+    /// <summary>Width of the progress track: the player's marker moves <see cref="ProgressStep"/> canvas units per hundredth of the race.</summary>
+    public const float ProgressTrackWidth = 300f;
+    /// <summary>One step of the player's progress marker: a hundredth of the track.</summary>
+    public const float ProgressStep = ProgressTrackWidth / 100f;
     /// <summary>How far a hidden bonus panel sits to the left of its shown place.</summary>
     public const float BonusSlide = 320f;
 
@@ -76,12 +78,19 @@ public static class HudArt
             // Position and race progress, top centre.
             var posPanel = ArtUi.Place(canvas, "Position_Panel", new Image { Color = ArtUi.Backing, Roundness = 0.2f },
                 UiBuild.Top, new Vector2(0.5f, 0), new Vector2(0, M), new Vector2(200, 76));
+            Texts.Follow(ArtUi.Text(posPanel.Object, "Position_Label", "", new Vector2(0, 0.5f), new Vector2(30, 0), 16, dim, width: 50), "POS", "POS");
             position = ArtUi.Text(posPanel.Object, "Position_Text", "1", UiBuild.Center, new Vector2(-16, -4), 54, align: TextAlign.Right, width: 80);
             racers = ArtUi.Text(posPanel.Object, "Racers_Text", "/ 1", UiBuild.Center, new Vector2(62, 2), 28, dim, TextAlign.Left, 70);
             var track = ArtUi.Place(canvas, "Progress_Track", new Image { Color = ArtUi.Backing, Roundness = 1f },
                 UiBuild.Top, new Vector2(0.5f, 0), new Vector2(0, M + 76 + 12), new Vector2(ProgressTrackWidth, 8));
+            // Ticks at the three checkpoints and a flag at the finish, under the markers.
+            for (int i = 1; i <= 3; i++)
+                ArtUi.Place(track.Object, "Checkpoint_Tick_" + i, new Image { Color = UiBuild.DimText },
+                    new Vector2(i / 4f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(3, 16));
+            ArtUi.Place(track.Object, "Finish_Tick", new Image { Color = UiBuild.TextColor },
+                new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(5, 20));
             marker = ArtUi.Place(track.Object, "Progress_Marker", new Image { Color = UiBuild.Accent, Roundness = 1f },
-                new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14, 14));
+                new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(16, 16));
 
             (highSpeed, highSpeedText) = BonusPanel(canvas, "HighSpeed_Panel", ("ALTA VELOCIDADE", "HIGH SPEED"),
                 M + 84 + 12 + 60 + 24, new Color(250, 190, 40));
@@ -132,6 +141,17 @@ public static class HudArt
 
         return new HudRefs(canvas, speed, score, turboFill, actualLap, lapsNumber, position, racers, marker, time,
             highSpeed, highSpeedText, opposing, opposingText, buttons, left, right, brake, throttle, horn, siren, camera, pause);
+    }
+
+    /// <summary>
+    /// A rival's marker "Rival_Marker_N" on the progress track: a small dot in the rival's livery just above the
+    /// track line, so the player's marker on the line is never hidden under it.
+    /// </summary>
+    public static Image AddRivalMarker(Image playerMarker, int rival)
+    {
+        var track = playerMarker.Object.Parent!;
+        return ArtUi.Place(track, "Rival_Marker_" + rival, new Image { Color = RivalArt.MarkerColour(rival), Roundness = 1f },
+            new Vector2(0, 0.5f), new Vector2(0.5f, 1f), new Vector2(0, -6), new Vector2(10, 10));
     }
 
     /// <summary>A bonus panel on the left edge: backing, label and "+N" text, an Animator and its show/hide behaviour.</summary>
