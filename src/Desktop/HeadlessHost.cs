@@ -11,8 +11,12 @@ public static class HeadlessHost
     /// <summary>Frames needed to cover <paramref name="seconds"/> of game time at 60 frames per second.</summary>
     public static long FramesFor(double seconds) => (long)Math.Ceiling(seconds * 60 - 1e-6);
 
-    /// <summary>Steps until the game time is covered or the game asks to quit, then prints the summary and saves.</summary>
-    public static int Run(Runtime runtime, DesktopPlatform platform, double seconds, RunSummary summary, TextWriter stdout)
+    /// <summary>
+    /// Steps until the game time is covered or the game asks to quit, then prints the summary and saves a last
+    /// time, whatever the back-off of a failing store. Progress that could not be saved is told on
+    /// <paramref name="stderr"/> and gives <see cref="Program.ProgressNotSaved"/>.
+    /// </summary>
+    public static int Run(Runtime runtime, DesktopPlatform platform, double seconds, RunSummary summary, TextWriter stdout, TextWriter stderr)
     {
         var wall = Stopwatch.StartNew();
         long frames = FramesFor(seconds);
@@ -20,7 +24,16 @@ public static class HeadlessHost
             runtime.Step(FrameSeconds);
         stdout.WriteLine(summary.Format(runtime, wall.Elapsed.TotalSeconds));
         stdout.Flush();
-        runtime.Prefs.FlushIfChanged(runtime.Log);
-        return 0;
+        return LastSave(runtime, stderr) ? 0 : Program.ProgressNotSaved;
+    }
+
+    /// <summary>The save at exit, tried even while saving backs off; false, with a line on <paramref name="stderr"/>, when it fails.</summary>
+    public static bool LastSave(Runtime runtime, TextWriter stderr)
+    {
+        var prefs = runtime.Prefs;
+        if (prefs.Flush(runtime.Log)) return true;
+        stderr.WriteLine($"{OptionsParser.ProgramName}: progress could not be saved to {prefs.Store.Describe()}: {prefs.LastSaveError}");
+        stderr.Flush();
+        return false;
     }
 }

@@ -48,6 +48,9 @@ public static class OptionsParser
     /// <summary>Seconds a headless run lasts when no --seconds is given.</summary>
     public const double DefaultHeadlessSeconds = 10;
 
+    /// <summary>The longest run --seconds asks for: a day of game time.</summary>
+    public const double MaxSeconds = 86400;
+
     public static readonly string Usage = $"""
         Usage: {ProgramName} [options]
 
@@ -55,7 +58,7 @@ public static class OptionsParser
           --headless           run without a window or sound, stepping 1/60 s frames as fast as possible
                                (stops after --seconds of game time, {DefaultHeadlessSeconds:0} s when not given)
           --scene NAME         go to scene NAME straight after boot
-          --seconds S          quit after S seconds of game time (S >= 0)
+          --seconds S          quit after S seconds of game time (0 to {MaxSeconds:0})
           --seed N             random seed, a whole number from 0 to 18446744073709551615 (default: a fresh one)
           --data-dir DIR       where progress, logs and screenshots live
                                (default: $XDG_DATA_HOME/highway-sirens or ~/.local/share/highway-sirens)
@@ -141,8 +144,8 @@ public static class OptionsParser
             case "--data-dir": o = o with { DataDir = value }; return null;
             case "--screenshot": o = o with { Screenshot = value }; return null;
             case "--seconds":
-                if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s < 0)
-                    return $"--seconds must be a number of seconds, 0 or more, not '{value}'";
+                if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s < 0 || s > MaxSeconds)
+                    return $"--seconds must be a number of seconds from 0 to {MaxSeconds:0}, not '{value}'";
                 o = o with { Seconds = s };
                 return null;
             case "--seed":

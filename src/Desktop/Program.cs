@@ -5,7 +5,13 @@ namespace HighwaySirens.Desktop;
 
 public static class Program
 {
+    /// <summary>The window could not open, or --screenshot could not be written.</summary>
+    public const int WindowError = 1;
     public const int UsageError = 2;
+    /// <summary>The last save at exit failed: the latest progress is lost.</summary>
+    public const int ProgressNotSaved = 3;
+    /// <summary>Another game holds the data directory.</summary>
+    public const int DataDirectoryInUse = 4;
 
     public static int Main(string[] args)
     {
@@ -22,7 +28,24 @@ public static class Program
             return Fail($"no scene is named '{scene}'");
 
         var dataDir = HostSetup.ResolveDataDirectory(options.DataDir);
+        // One game per data directory: a second one would write over the first one's progress.
+        DataDirectoryLock? directoryLock = null;
+        string lockProblem = "";
+        if (dataDir is not null
+            && DataDirectoryLock.TryAcquire(dataDir, out directoryLock, out lockProblem) == DataDirectoryLock.Outcome.InUse)
+        {
+            Console.Error.WriteLine($"{OptionsParser.ProgramName}: {lockProblem}; close it, or choose another with --data-dir");
+            return DataDirectoryInUse;
+        }
+        using (directoryLock)
+            return Run(options, dataDir, directoryLock is null ? lockProblem : "");
+    }
+
+    private static int Run(Options options, string? dataDir, string lockProblem)
+    {
         var log = HostSetup.CreateLog(dataDir);
+        if (dataDir is not null && lockProblem.Length > 0)
+            log.Info($"The data directory {dataDir} could not be locked ({lockProblem}); another game started on it would not be stopped.");
         var platform = new DesktopPlatform(HostSetup.SystemLanguage(options.Language));
         var prefs = HostSetup.CreatePrefs(dataDir, log);
         var summary = CreateSummary();
@@ -32,7 +55,7 @@ public static class Program
         if (options.Headless)
         {
             var runtime = Launch(options, seed, prefs, log, platform, mixer: null, dataDir);
-            return HeadlessHost.Run(runtime, platform, options.Seconds ?? OptionsParser.DefaultHeadlessSeconds, summary, Console.Out);
+            return HeadlessHost.Run(runtime, platform, options.Seconds ?? OptionsParser.DefaultHeadlessSeconds, summary, Console.Out, Console.Error);
         }
 
         return WindowHost.Run(options, dataDir, summary, platform, log,

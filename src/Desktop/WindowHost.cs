@@ -26,7 +26,7 @@ public static class WindowHost
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine($"{OptionsParser.ProgramName}: could not open a window (is a display available? try --headless)");
-            return 1;
+            return Program.WindowError;
         }
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape belongs to the game
         Raylib.SetWindowMinSize(320, 180);
@@ -82,14 +82,19 @@ public static class WindowHost
                         "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png");
                     if (WriteScreenshot(path, log)) log.Info($"Screenshot saved to {path}");
                 }
-                if (done && options.Screenshot is { } file && !WriteScreenshot(Path.GetFullPath(file), log)) exitCode = 1;
+                if (done && options.Screenshot is { } file && !WriteScreenshot(Path.GetFullPath(file), log)) exitCode = Program.WindowError;
                 Raylib.EndDrawing();
                 if (done) break;
             }
 
             Console.Out.WriteLine(summary.Format(runtime, wall.Elapsed.TotalSeconds));
             Console.Out.Flush();
-            runtime.Prefs.FlushIfChanged(runtime.Log);
+            if (!HeadlessHost.LastSave(runtime, Console.Error))
+            {
+                ShowNotSavedNotice(runtime.Prefs);
+                log.Info("The player was shown that the latest progress was not saved.");
+                exitCode = Program.ProgressNotSaved;
+            }
         }
         finally
         {
@@ -98,6 +103,44 @@ public static class WindowHost
             Raylib.CloseWindow();
         }
         return exitCode;
+    }
+
+    /// <summary>Seconds the not-saved notice stays at least, and at most while no key or click dismisses it.</summary>
+    public const double NoticeMinSeconds = 2, NoticeMaxSeconds = 10;
+
+    /// <summary>
+    /// Before the window closes on progress that could not be saved, the player is told so, where it should have
+    /// gone and why: a plain screen that stays at least <see cref="NoticeMinSeconds"/> (so a closing click does not
+    /// skip it), then until a key or a click, or <see cref="NoticeMaxSeconds"/>.
+    /// </summary>
+    private static void ShowNotSavedNotice(Prefs prefs)
+    {
+        string[] lines =
+        [
+            "Your latest progress could not be saved.",
+            $"It should have gone to {prefs.Store.Describe()}",
+            prefs.LastSaveError,
+            "Press any key to quit.",
+        ];
+        Raylib.SetTargetFPS(30);
+        var shown = Stopwatch.StartNew();
+        while (shown.Elapsed.TotalSeconds < NoticeMaxSeconds)
+        {
+            bool dismissed = Raylib.GetKeyPressed() != 0 || Raylib.IsMouseButtonPressed(MouseButton.Left);
+            if (dismissed && shown.Elapsed.TotalSeconds >= NoticeMinSeconds) break;
+            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+            int size = Math.Max(16, height / 30);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(24, 12, 12, 255));
+            for (int i = 0; i < lines.Length; i++)
+            {
+                int textWidth = Raylib.MeasureText(lines[i], size);
+                int x = Math.Max(10, (width - textWidth) / 2);
+                int y = height / 2 + (i - lines.Length / 2) * size * 2;
+                Raylib.DrawText(lines[i], x, y, size, i == 0 ? new Raylib_cs.Color(255, 140, 110, 255) : new Raylib_cs.Color(235, 235, 240, 255));
+            }
+            Raylib.EndDrawing();
+        }
     }
 
     /// <summary>Writes what has been drawn so far this frame (call between BeginDrawing and EndDrawing).</summary>

@@ -42,9 +42,15 @@ public sealed class GameLaunch
     /// <summary>The ad network instead of the offline house network (tests).</summary>
     public IAdNetwork? AdNetwork { get; init; }
 
-    /// <summary>Builds the runtime, returns every shared value to its start-of-process state and loads the boot scene.</summary>
+    /// <summary>
+    /// Checks the content tables (once per process: a bad row fails the boot, naming the row and the field), builds
+    /// the runtime, returns every shared value to its start-of-process state, checks the saved values against
+    /// <see cref="SavedKeys"/> and loads the boot scene.
+    /// </summary>
     public Runtime Boot()
     {
+        PlayerVehicleCatalog.Validate();
+        TrafficCatalog.Validate();
         GameState.ResetForNewProcess();
         var runtime = new Runtime(new RuntimeOptions
         {
@@ -56,6 +62,8 @@ public sealed class GameLaunch
             Scenes = GameScenes.Create(this),
             FallbackScene = SceneNames.MainMenu,
         });
+        // A hand-edited or damaged save is put right before any behaviour reads it.
+        SavedKeys.Check(runtime.Prefs, runtime.Log);
         runtime.Start(SceneNames.Boot);
         return runtime;
     }

@@ -40,6 +40,7 @@ public class OptionsParserTests
     [InlineData("--seconds=0", 0.0)]
     [InlineData("--seconds=1e1", 10.0)]
     [InlineData("--seconds=.5", 0.5)]
+    [InlineData("--seconds=86400", 86400.0)]
     public void Seconds_accept_zero_and_any_invariant_number(string arg, double expected) =>
         Assert.Equal(expected, Parse(arg).Seconds);
 
@@ -88,6 +89,8 @@ public class OptionsParserTests
     [InlineData(new[] { "--seconds", "NaN" }, "--seconds must be a number")]
     [InlineData(new[] { "--seconds", "Infinity" }, "--seconds must be a number")]
     [InlineData(new[] { "--seconds", "1,5" }, "--seconds must be a number")]
+    [InlineData(new[] { "--seconds", "1e308" }, "--seconds must be a number of seconds from 0 to 86400")]   // would never end
+    [InlineData(new[] { "--seconds", "86400.5" }, "--seconds must be a number of seconds from 0 to 86400")]
     [InlineData(new[] { "--language", "fr" }, "--language must be pt or en, not 'fr'")]
     [InlineData(new[] { "--window", "big" }, "--window must be WIDTHxHEIGHT")]
     [InlineData(new[] { "--window", "1920x" }, "--window must be WIDTHxHEIGHT")]

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using HighwaySirens.Desktop;
+using HighwaySirens.Engine;
 
 namespace HighwaySirens.Desktop.Tests;
 
@@ -8,7 +9,7 @@ public class ProgramTests
 {
     [Theory]
     [InlineData(new[] { "--bogus" }, 2, "highway-sirens: unknown option '--bogus' (see --help)")]
-    [InlineData(new[] { "--seconds", "-3" }, 2, "highway-sirens: --seconds must be a number of seconds, 0 or more, not '-3'")]
+    [InlineData(new[] { "--seconds", "-3" }, 2, "highway-sirens: --seconds must be a number of seconds from 0 to 86400, not '-3'")]
     [InlineData(new[] { "--headless", "--scene", "NoSuchScene" }, 2, "highway-sirens: no scene is named 'NoSuchScene'")]
     public void A_bad_command_line_prints_one_line_on_stderr_and_exits_2(string[] args, int code, string line)
     {
@@ -45,6 +46,88 @@ public class ProgramTests
         var lines = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         var line = Assert.Single(lines);
         Assert.Matches(@"^scene=\S+ frames=30 game_seconds=0\.50 wall_seconds=\d+\.\d\d objects=\d+$", line);
+    }
+}
+
+/// <summary>What the program does when its data directory cannot keep the progress, or is another game's.</summary>
+public class DataDirectoryProgramTests
+{
+    [Fact]
+    public void With_an_unwritable_data_directory_the_last_save_fails_loudly_and_the_exit_code_is_3()
+    {
+        var root = Directory.CreateTempSubdirectory("highway-sirens-unwritable-");
+        try
+        {
+            // A regular file where the directory should be: nothing can be created under it, not even as root.
+            var blocker = Path.Combine(root.FullName, "blocker");
+            File.WriteAllText(blocker, "not a directory");
+            var dataDir = Path.Combine(blocker, "data");
+
+            var run = Child.Run("--headless", "--seconds", "0.5", "--seed", "3", "--data-dir", dataDir);
+
+            Assert.Equal(Program.ProgressNotSaved, run.ExitCode);
+            Assert.Single(run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries));   // the summary still comes
+            var errors = run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.StartsWith($"highway-sirens: progress could not be saved to {Path.Combine(dataDir, "prefs.json")}: ", errors[^1]);
+            Assert.Contains(errors, l => l.Contains("The latest changes were not saved."));
+            Assert.DoesNotContain("will try again", errors[^2]);
+        }
+        finally
+        {
+            root.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_second_game_on_a_data_directory_in_use_says_which_and_exits_4_touching_nothing()
+    {
+        var dir = Directory.CreateTempSubdirectory("highway-sirens-locked-");
+        try
+        {
+            File.WriteAllText(Path.Combine(dir.FullName, "prefs.json"), "{\"version\":1,\"ints\":{\"money\":77}}");
+            var before = File.ReadAllBytes(Path.Combine(dir.FullName, "prefs.json"));
+            Child.Result second;
+            // This test process is the first game: it holds the lock as a running game would.
+            Assert.Equal(DataDirectoryLock.Outcome.Acquired, DataDirectoryLock.TryAcquire(dir.FullName, out var held, out _));
+            using (held)
+                second = Child.Run("--headless", "--seconds", "0.5", "--data-dir", dir.FullName);
+
+            Assert.Equal(Program.DataDirectoryInUse, second.ExitCode);
+            Assert.Equal($"highway-sirens: another game is running with the data directory {dir.FullName}; close it, or choose another with --data-dir",
+                second.Stderr.TrimEnd());
+            Assert.Equal("", second.Stdout);
+            Assert.Equal(before, File.ReadAllBytes(Path.Combine(dir.FullName, "prefs.json")));
+            Assert.False(File.Exists(Path.Combine(dir.FullName, "highway-sirens.log")));
+
+            // Once the first game has ended, the directory is free again.
+            var third = Child.Run("--headless", "--seconds", "0.5", "--data-dir", dir.FullName);
+            Assert.Equal(0, third.ExitCode);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Two_games_started_together_on_one_directory_never_both_run()
+    {
+        var dir = Directory.CreateTempSubdirectory("highway-sirens-pair-");
+        try
+        {
+            for (int round = 0; round < 3; round++)
+            {
+                var runs = new[] { 0, 1 }.AsParallel().Select(_ => Child.Run("--headless", "--seconds", "3", "--data-dir", dir.FullName)).ToArray();
+                var codes = runs.Select(r => r.ExitCode).Order().ToArray();
+                Assert.True(codes is [0, Program.DataDirectoryInUse] or [0, 0], $"exit codes {string.Join(", ", codes)}\n{runs[0].Stderr}\n{runs[1].Stderr}");
+                Assert.All(runs, r => Assert.DoesNotContain("Could not save", r.Stderr));
+            }
+            Assert.Empty(Directory.GetFiles(dir.FullName, "*.tmp"));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
     }
 }
 

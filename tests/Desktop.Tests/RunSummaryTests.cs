@@ -42,7 +42,7 @@ public class RunSummaryTests
         runtime.Start("S");
         var output = new StringWriter();
 
-        Assert.Equal(0, HeadlessHost.Run(runtime, platform, 100, new RunSummary(), output));
+        Assert.Equal(0, HeadlessHost.Run(runtime, platform, 100, new RunSummary(), output, TextWriter.Null));
         Assert.StartsWith("scene=S frames=10 game_seconds=0.17 ", output.ToString());
     }
 

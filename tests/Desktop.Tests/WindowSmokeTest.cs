@@ -86,6 +86,29 @@ public class WindowSmokeTest
         Assert.True(accent > 3000, $"only {accent} title-coloured pixels");
     }
 
+    [WindowFact]
+    public void A_window_that_could_not_save_tells_the_player_before_it_closes_and_exits_3()
+    {
+        var root = Directory.CreateTempSubdirectory("highway-sirens-window-unwritable-");
+        try
+        {
+            var blocker = Path.Combine(root.FullName, "blocker");
+            File.WriteAllText(blocker, "not a directory");
+            string[] game = ["--seconds", "0.5", "--seed", "1", "--data-dir", Path.Combine(blocker, "data")];
+            var run = Display.Current is not null
+                ? Child.Start(Child.DotnetHost, [Child.GameDll, .. game], null, TimeSpan.FromSeconds(120))
+                : Child.Start(Display.XvfbRun!, ["-a", "-s", "-screen 0 1280x800x24", Child.DotnetHost, Child.GameDll, .. game], null, TimeSpan.FromSeconds(120));
+
+            Assert.True(run.ExitCode == Program.ProgressNotSaved, $"exit {run.ExitCode}\nstderr: {run.Stderr}");
+            Assert.Contains("highway-sirens: progress could not be saved to ", run.Stderr);
+            Assert.Contains("The player was shown that the latest progress was not saved.", run.Stderr);
+        }
+        finally
+        {
+            root.Delete(recursive: true);
+        }
+    }
+
     /// <summary>Runs the built game in a real window (under xvfb-run when there is no display) and reads its screenshot.</summary>
     private static (string Summary, Color[] Pixels, int Width, int Height) RunWindowed(params string[] args)
     {

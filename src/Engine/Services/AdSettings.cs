@@ -20,47 +20,86 @@ public sealed record AdSettings
     public static AdSettings Defaults { get; } = new();
 
     /// <summary>
-    /// Reads <c>ads.json</c> from <paramref name="directory"/>. No directory or no file gives the defaults; a file
-    /// that cannot be read or parsed is reported as an error and gives the defaults too.
+    /// Reads <c>ads.json</c> from <paramref name="directory"/> through <see cref="DataFile"/>. No directory or no
+    /// file gives the defaults. A file that cannot be read or parsed is reported in one error line and gives the
+    /// defaults; a field that is not a string of valid text is reported and keeps its default while the good fields
+    /// are used. The file is the player's own: it is never moved or rewritten. Never throws for what is on the disk.
     /// </summary>
     public static AdSettings Load(string? directory, Log log)
     {
         ArgumentNullException.ThrowIfNull(log);
         if (string.IsNullOrEmpty(directory)) return Defaults;
         var path = Path.Combine(directory, FileName);
-        try
+        var read = DataFile.Read(path);
+        if (read.Status == DataFileStatus.Missing) return Defaults;
+        if (read.Status == DataFileStatus.Refused)
         {
-            if (!File.Exists(path)) return Defaults;
-            return Parse(File.ReadAllText(path));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException)
-        {
-            log.Error($"Could not read the ad settings {path} ({e.Message}); using the defaults.");
+            log.Error($"Could not read the ad settings {path}: it {read.Reason}; using the defaults.");
             return Defaults;
         }
+        var problems = new List<string>();
+        if (!TryParse(read.Bytes, out var settings, problems, out var fatal))
+        {
+            log.Error($"Could not read the ad settings {path}: {fatal}; using the defaults.");
+            return Defaults;
+        }
+        foreach (var problem in problems) log.Error($"The ad settings {path}: {problem}; it keeps its default.");
+        return settings;
     }
 
-    /// <summary>Settings from the text of an <c>ads.json</c>; throws <see cref="JsonException"/> or <see cref="FormatException"/> when it is not one.</summary>
+    /// <summary>
+    /// Settings from the bytes of an <c>ads.json</c> (comments and trailing commas allowed). A bad field adds a line to
+    /// <paramref name="problems"/> and keeps its default; false, with <paramref name="fatal"/>, when the bytes are not a
+    /// JSON object at all. Never throws.
+    /// </summary>
+    public static bool TryParse(ReadOnlyMemory<byte> bytes, out AdSettings settings, List<string> problems, out string fatal)
+    {
+        ArgumentNullException.ThrowIfNull(problems);
+        settings = Defaults;
+        var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+        if (!DataFile.TryParseJson(bytes, options, out var doc, out var reason))
+        {
+            fatal = "it " + reason;
+            return false;
+        }
+        using (doc)
+        {
+            var root = doc!.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                fatal = "the file does not hold a JSON object";
+                return false;
+            }
+            var d = Defaults;
+            settings = new AdSettings
+            {
+                ApplicationId = Read(root, "application_id", d.ApplicationId, problems),
+                BannerUnit = Read(root, "banner_unit", d.BannerUnit, problems),
+                InterstitialUnit = Read(root, "interstitial_unit", d.InterstitialUnit, problems),
+                RewardedUnit = Read(root, "rewarded_unit", d.RewardedUnit, problems),
+            };
+        }
+        fatal = "";
+        return true;
+    }
+
+    /// <summary>Settings from the text of an <c>ads.json</c>; throws <see cref="FormatException"/> when it is not one or a field is bad.</summary>
     public static AdSettings Parse(string json)
     {
-        using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the file does not hold a JSON object");
-        var root = doc.RootElement;
-        var d = Defaults;
-        return new AdSettings
-        {
-            ApplicationId = Read(root, "application_id", d.ApplicationId),
-            BannerUnit = Read(root, "banner_unit", d.BannerUnit),
-            InterstitialUnit = Read(root, "interstitial_unit", d.InterstitialUnit),
-            RewardedUnit = Read(root, "rewarded_unit", d.RewardedUnit),
-        };
+        var problems = new List<string>();
+        if (!TryParse(System.Text.Encoding.UTF8.GetBytes(json), out var settings, problems, out var fatal)) throw new FormatException(fatal);
+        if (problems.Count > 0) throw new FormatException(problems[0]);
+        return settings;
     }
 
-    private static string Read(JsonElement root, string name, string fallback)
+    private static string Read(JsonElement root, string name, string fallback, List<string> problems)
     {
         if (!root.TryGetProperty(name, out var value)) return fallback;
-        if (value.ValueKind != JsonValueKind.String) throw new FormatException($"\"{name}\" is not a string");
-        var s = value.GetString();
+        if (!DataFile.TryGetText(value, out var s))
+        {
+            problems.Add($"\"{name}\" is not a string of valid text");
+            return fallback;
+        }
         return string.IsNullOrWhiteSpace(s) ? fallback : s.Trim();
     }
 }

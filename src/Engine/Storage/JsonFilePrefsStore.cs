@@ -8,10 +8,13 @@ namespace HighwaySirens.Engine;
 /// <c>{"version":1,"ints":{...},"floats":{...},"strings":{...}}</c>. Each value sits in the map of its kind,
 /// so an int stays an int and a float stays a float across a save and a load.
 /// <para>
-/// A save writes a temporary file beside the real one, flushes it to the disk and renames it over the old
-/// file, so a crash leaves either the old or the new file, never half of one. A file that cannot be read
-/// is moved aside as <c>prefs.corrupt-&lt;UTC time&gt;.json</c>, never overwritten or deleted, and the game
-/// starts from the defaults.
+/// A save goes through <see cref="AtomicFile"/>: a crash leaves either the old or the new file, never half of one.
+/// The file is read through <see cref="DataFile"/> (a regular file of at most 1 MB). A file that parses but holds
+/// bad entries (a value of the wrong type, a key given twice, text that does not decode) keeps its good entries;
+/// each bad one is logged and left out, so it reads as its default, and a copy of the original is kept as
+/// <c>prefs.corrupt-&lt;UTC time&gt;.json</c>. Only a file that cannot be parsed at all (or is not a file the game
+/// can read) is moved aside under that name, and the game starts from the defaults. Nothing is overwritten or
+/// deleted before its copy is safe.
 /// </para>
 /// </summary>
 public sealed class JsonFilePrefsStore : IPrefsStore
@@ -19,23 +22,27 @@ public sealed class JsonFilePrefsStore : IPrefsStore
     public const string FileName = "prefs.json";
     public const int FormatVersion = 1;
 
-    private const string TempSuffix = ".tmp";
+    /// <summary>At most this many bad entries are logged one by one; the rest are counted in one line.</summary>
+    public const int MaxProblemsLogged = 20;
+
     private const string NaN = "NaN", PositiveInfinity = "Infinity", NegativeInfinity = "-Infinity";
 
     private readonly Func<DateTimeOffset> _clock;
 
-    /// <summary>An unreadable file that could not be moved aside yet; saving would destroy it, so saves wait.</summary>
-    private bool _unreadableFileInPlace;
+    /// <summary>What still has to happen to the file on the disk before a save may replace it.</summary>
+    private enum Keeping { Nothing, MoveAside, CopyAside }
+
+    /// <summary>A damaged file whose original could not be set aside yet; saving would destroy it, so saves wait.</summary>
+    private Keeping _pending;
 
     /// <param name="directory">The data directory; created on the first save when missing.</param>
-    /// <param name="clock">The host's wall clock, read only to name a file moved aside.</param>
+    /// <param name="clock">The host's wall clock, read only to name a file kept aside.</param>
     public JsonFilePrefsStore(string directory, Func<DateTimeOffset> clock)
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
         ArgumentNullException.ThrowIfNull(clock);
         Directory = directory;
         FilePath = Path.Combine(directory, FileName);
-        TempPath = FilePath + TempSuffix;
         _clock = clock;
     }
 
@@ -44,54 +51,41 @@ public sealed class JsonFilePrefsStore : IPrefsStore
     /// <summary>The preferences file.</summary>
     public string FilePath { get; }
 
-    /// <summary>Where a save is written before it replaces <see cref="FilePath"/>.</summary>
-    public string TempPath { get; }
-
     public string Describe() => FilePath;
 
     public PrefsData Load(Log log)
     {
-        DeleteStaleTemp();
-        byte[] bytes;
-        try
-        {
-            if (!File.Exists(FilePath)) return new PrefsData();
-            bytes = File.ReadAllBytes(FilePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return SetAsideUnreadable(log, $"it cannot be read ({e.Message})");
-        }
+        AtomicFile.DeleteStaleTemps(FilePath);
+        var read = DataFile.Read(FilePath);
+        if (read.Status == DataFileStatus.Missing) return new PrefsData();
+        if (read.Status == DataFileStatus.Refused) return SetAsideUnreadable(log, "it " + read.Reason);
 
-        try
-        {
-            return Parse(bytes);
-        }
-        catch (Exception e) when (e is JsonException or FormatException)
-        {
-            return SetAsideUnreadable(log, e.Message);
-        }
+        var problems = new List<string>();
+        if (!TryParse(read.Bytes, out var data, problems, out var fatal)) return SetAsideUnreadable(log, fatal);
+        if (problems.Count > 0) KeepSalvagedOriginal(log, problems);
+        return data;
     }
 
     public void Save(PrefsData data)
     {
-        if (_unreadableFileInPlace && !TryMoveAside(out _, out var why))
-            throw new PrefsStoreException($"the unreadable {FilePath} is kept until it can be moved aside ({why})");
+        if (_pending != Keeping.Nothing && !TrySetAside(_pending, out _, out var why))
+            throw new PrefsStoreException($"the damaged {FilePath} is kept until it can be set aside ({why})");
 
-        byte[] bytes = Serialize(data);
+        byte[] bytes;
         try
         {
-            System.IO.Directory.CreateDirectory(Directory);
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(TempPath, FilePath, overwrite: true);
+            bytes = Serialize(data);
+        }
+        catch (ArgumentException e)
+        {
+            throw new PrefsStoreException($"a value cannot be written as JSON ({e.Message})", e);
+        }
+        try
+        {
+            AtomicFile.Write(FilePath, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(TempPath);
             throw new PrefsStoreException($"cannot write {FilePath} ({e.Message})", e);
         }
     }
@@ -137,87 +131,133 @@ public sealed class JsonFilePrefsStore : IPrefsStore
         return buffer.ToArray();
     }
 
-    /// <summary>Reads the file's bytes; throws <see cref="FormatException"/> or <see cref="JsonException"/> when they are not a preferences file.</summary>
-    public static PrefsData Parse(ReadOnlyMemory<byte> bytes)
+    /// <summary>
+    /// Reads the file's bytes, keeping every good entry. Each bad entry adds a line to <paramref name="problems"/>
+    /// and is left out. False, with <paramref name="fatal"/>, only when the bytes are not a preferences file at all:
+    /// not JSON, not an object, or a format version this build does not know. Never throws.
+    /// </summary>
+    public static bool TryParse(ReadOnlyMemory<byte> bytes, out PrefsData data, List<string> problems, out string fatal)
     {
-        if (bytes.Span.StartsWith("\uFEFF"u8)) bytes = bytes[3..];   // a byte-order mark left by an editor
-        using var doc = JsonDocument.Parse(bytes);
-        var root = doc.RootElement;
-        if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the file is not a JSON object");
-
-        var data = new PrefsData();
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        bool hasVersion = false;
-        foreach (var section in root.EnumerateObject())
+        ArgumentNullException.ThrowIfNull(problems);
+        data = new PrefsData();
+        if (!DataFile.TryParseJson(bytes, default, out var doc, out var reason))
         {
-            switch (section.Name)
-            {
-                case "version":
-                    if (hasVersion) throw new FormatException("\"version\" appears twice");
-                    hasVersion = true;
-                    if (section.Value.ValueKind != JsonValueKind.Number || !section.Value.TryGetInt32(out int version))
-                        throw new FormatException("\"version\" is not a whole number");
-                    if (version != FormatVersion)
-                        throw new FormatException($"version {version} is not known (this build reads version {FormatVersion})");
-                    break;
-                case "ints":
-                    foreach (var p in Entries(section, seen))
-                    {
-                        if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int i))
-                            throw new FormatException($"ints.{p.Name} is not a 32-bit integer");
-                        data.Ints[p.Name] = i;
-                    }
-                    break;
-                case "floats":
-                    foreach (var p in Entries(section, seen)) data.Floats[p.Name] = ReadFloat(p);
-                    break;
-                case "strings":
-                    foreach (var p in Entries(section, seen))
-                    {
-                        if (p.Value.ValueKind != JsonValueKind.String)
-                            throw new FormatException($"strings.{p.Name} is not a string");
-                        data.Strings[p.Name] = p.Value.GetString()!;
-                    }
-                    break;
-                default:
-                    break;   // a field a later build added; the values we know are still good
-            }
+            fatal = "it " + reason;
+            return false;
         }
-        if (!hasVersion) throw new FormatException("\"version\" is missing");
-        return data;
+        using (doc)
+        {
+            var root = doc!.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                fatal = "the file is not a JSON object";
+                return false;
+            }
+
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            var sections = new HashSet<string>(StringComparer.Ordinal);
+            bool hasVersion = false;
+            foreach (var section in root.EnumerateObject())
+            {
+                if (!DataFile.TryGetName(section, out var name))
+                {
+                    problems.Add("a field name is not valid text");
+                    continue;
+                }
+                if (name is "version" or "ints" or "floats" or "strings" && !sections.Add(name))
+                {
+                    problems.Add($"\"{name}\" appears more than once; the first is kept");
+                    continue;
+                }
+                switch (name)
+                {
+                    case "version":
+                        hasVersion = true;
+                        if (section.Value.ValueKind != JsonValueKind.Number || !section.Value.TryGetInt32(out int version))
+                        {
+                            problems.Add($"\"version\" is not a whole number; read as version {FormatVersion}");
+                            break;
+                        }
+                        if (version != FormatVersion)
+                        {
+                            fatal = $"version {version} is not known (this build reads version {FormatVersion})";
+                            return false;
+                        }
+                        break;
+                    case "ints":
+                        foreach (var (key, value) in Entries(section, name, seen, problems))
+                        {
+                            if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out int i))
+                                problems.Add($"ints.{key} is not a 32-bit integer");
+                            else
+                                data.Ints[key] = i;
+                        }
+                        break;
+                    case "floats":
+                        foreach (var (key, value) in Entries(section, name, seen, problems))
+                        {
+                            if (TryReadFloat(value, out float f)) data.Floats[key] = f;
+                            else problems.Add($"floats.{key} is not a 32-bit float");
+                        }
+                        break;
+                    case "strings":
+                        foreach (var (key, value) in Entries(section, name, seen, problems))
+                        {
+                            if (DataFile.TryGetText(value, out var text)) data.Strings[key] = text;
+                            else problems.Add($"strings.{key} is not a string of valid text");
+                        }
+                        break;
+                    default:
+                        break;   // a field a later build added; the values we know are still good
+                }
+            }
+            if (!hasVersion) problems.Add($"\"version\" is missing; read as version {FormatVersion}");
+        }
+        fatal = "";
+        return true;
     }
 
-    private static IEnumerable<JsonProperty> Entries(JsonProperty section, HashSet<string> seen)
+    /// <summary>The entries of one kind's map; a key that is not valid text, or that was seen before (in any kind), is a problem and skipped.</summary>
+    private static IEnumerable<(string Key, JsonElement Value)> Entries(JsonProperty section, string kind, HashSet<string> seen, List<string> problems)
     {
         if (section.Value.ValueKind != JsonValueKind.Object)
-            throw new FormatException($"\"{section.Name}\" is not an object");
+        {
+            problems.Add($"\"{kind}\" is not an object");
+            yield break;
+        }
         foreach (var p in section.Value.EnumerateObject())
         {
-            // A key has one kind; a file that gives it two (or gives it twice) was not written by us.
-            if (!seen.Add(p.Name)) throw new FormatException($"key \"{p.Name}\" appears more than once");
-            yield return p;
+            if (!DataFile.TryGetName(p, out var key))
+            {
+                problems.Add($"a key in {kind} is not valid text");
+                continue;
+            }
+            // A key has one kind; a file that gives it two (or gives it twice) was not written by us: the first one stands.
+            if (!seen.Add(key))
+            {
+                problems.Add($"key \"{key}\" appears more than once; the first is kept");
+                continue;
+            }
+            yield return (key, p.Value);
         }
     }
 
-    private static float ReadFloat(JsonProperty p)
+    private static bool TryReadFloat(JsonElement v, out float f)
     {
-        var v = p.Value;
+        f = 0;
         if (v.ValueKind == JsonValueKind.String)
         {
-            return v.GetString() switch
+            if (!DataFile.TryGetText(v, out var text)) return false;
+            switch (text)
             {
-                NaN => float.NaN,
-                PositiveInfinity => float.PositiveInfinity,
-                NegativeInfinity => float.NegativeInfinity,
-                _ => throw new FormatException($"floats.{p.Name} is not a number"),
-            };
+                case NaN: f = float.NaN; return true;
+                case PositiveInfinity: f = float.PositiveInfinity; return true;
+                case NegativeInfinity: f = float.NegativeInfinity; return true;
+                default: return false;
+            }
         }
-        if (v.ValueKind != JsonValueKind.Number)
-            throw new FormatException($"floats.{p.Name} is not a number");
-        var text = v.GetRawText();
-        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) || !float.IsFinite(f))
-            throw new FormatException($"floats.{p.Name} is not a 32-bit float");
-        return f;
+        if (v.ValueKind != JsonValueKind.Number) return false;
+        return float.TryParse(v.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture, out f) && float.IsFinite(f);
     }
 
     private static List<string> SortedKeys<T>(Dictionary<string, T> map)
@@ -232,43 +272,66 @@ public sealed class JsonFilePrefsStore : IPrefsStore
 
     private PrefsData SetAsideUnreadable(Log log, string why)
     {
-        if (TryMoveAside(out var aside, out var moveError))
+        if (TrySetAside(Keeping.MoveAside, out var aside, out var moveError))
         {
             log.Error($"The saved progress in {FilePath} could not be read: {why}. It was moved to {aside}; the game starts from the defaults.");
         }
         else
         {
-            _unreadableFileInPlace = true;
+            _pending = Keeping.MoveAside;
             log.Error($"The saved progress in {FilePath} could not be read: {why}. It could not be moved aside ({moveError}), " +
                       "so it is left untouched and nothing is saved until it can be; the game starts from the defaults.");
         }
         return new PrefsData();
     }
 
-    private bool TryMoveAside(out string aside, out string error)
+    private void KeepSalvagedOriginal(Log log, List<string> problems)
+    {
+        for (int i = 0; i < problems.Count && i < MaxProblemsLogged; i++)
+            log.Error($"The saved progress in {FilePath}: {problems[i]}; it takes its default.");
+        if (problems.Count > MaxProblemsLogged)
+            log.Error($"The saved progress in {FilePath}: {problems.Count - MaxProblemsLogged} more bad entries take their defaults.");
+
+        string entries = problems.Count == 1 ? "1 bad entry" : $"{problems.Count} bad entries";
+        if (TrySetAside(Keeping.CopyAside, out var aside, out var copyError))
+        {
+            log.Error($"The saved progress in {FilePath} had {entries}; every good entry was kept, and the original was copied to {aside}.");
+        }
+        else
+        {
+            _pending = Keeping.CopyAside;
+            log.Error($"The saved progress in {FilePath} had {entries}; every good entry was kept, but the original could not be copied aside " +
+                      $"({copyError}), so it is left untouched and nothing is saved until it can be.");
+        }
+    }
+
+    /// <summary>Moves or copies the file to the first free "prefs.corrupt-&lt;UTC time&gt;[-n].json".</summary>
+    private bool TrySetAside(Keeping how, out string aside, out string error)
     {
         aside = "";
         error = "";
         string stamp = _clock().UtcDateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         try
         {
-            if (!File.Exists(FilePath))
+            if (!File.Exists(FilePath) && !System.IO.Directory.Exists(FilePath))
             {
-                _unreadableFileInPlace = false;   // someone else took it away; nothing left to protect
+                _pending = Keeping.Nothing;   // someone else took it away; nothing left to protect
                 return true;
             }
             for (int n = 1; ; n++)
             {
                 var name = n == 1 ? $"prefs.corrupt-{stamp}.json" : $"prefs.corrupt-{stamp}-{n}.json";
                 aside = Path.Combine(Directory, name);
-                if (Path.Exists(aside)) continue;
+                if (Path.Exists(aside) || AtomicFile.IsSymbolicLink(aside)) continue;
                 try
                 {
-                    File.Move(FilePath, aside, overwrite: false);
-                    _unreadableFileInPlace = false;
+                    if (how == Keeping.CopyAside) CopyOriginal(aside);
+                    else if (System.IO.Directory.Exists(FilePath) && !AtomicFile.IsSymbolicLink(FilePath)) System.IO.Directory.Move(FilePath, aside);
+                    else File.Move(FilePath, aside, overwrite: false);
+                    _pending = Keeping.Nothing;
                     return true;
                 }
-                catch (IOException) when (Path.Exists(aside) && File.Exists(FilePath))
+                catch (IOException) when (Path.Exists(aside) && Path.Exists(FilePath))
                 {
                     // The name was taken between the check and the move; try the next one.
                 }
@@ -281,11 +344,13 @@ public sealed class JsonFilePrefsStore : IPrefsStore
         }
     }
 
-    private void DeleteStaleTemp() => TryDelete(TempPath);
-
-    private static void TryDelete(string path)
+    /// <summary>A copy of exactly the bytes that were read, through the same capped reader, written exclusively.</summary>
+    private void CopyOriginal(string aside)
     {
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* left for the next save to replace */ }
+        var read = DataFile.Read(FilePath);
+        if (read.Status != DataFileStatus.Read) throw new IOException($"the original {read.Reason}");
+        using var stream = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        stream.Write(read.Bytes);
+        stream.Flush(flushToDisk: true);
     }
 }

@@ -76,6 +76,9 @@ public sealed class Prefs
     /// <summary>The last write to the store failed; the values are held in memory until a write succeeds.</summary>
     public bool IsSaveFailing => _failing;
 
+    /// <summary>Why the last write failed, for the player's notice; empty while saving works.</summary>
+    public string LastSaveError { get; private set; } = "";
+
     public int GetInt(string key, int fallback = 0) => _data.Ints.TryGetValue(key, out var v) ? v : fallback;
     public float GetFloat(string key, float fallback = 0f) => _data.Floats.TryGetValue(key, out var v) ? v : fallback;
     public string GetString(string key, string fallback = "") => _data.Strings.TryGetValue(key, out var v) ? v : fallback;
@@ -155,10 +158,12 @@ public sealed class Prefs
             else if (!_failing)
                 log.Error($"Could not save progress to {_store.Describe()}: {e.Message}. The game goes on and will try again.");
             _failing = true;
+            LastSaveError = e.Message;
             _flushesUntilRetry = FlushesBetweenRetries;
             return false;
         }
         _changed = false;
+        LastSaveError = "";
         if (_failing) log.Info($"Progress saved again to {_store.Describe()}.");
         _failing = false;
         return true;

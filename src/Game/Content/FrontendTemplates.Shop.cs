@@ -36,6 +36,8 @@ public static partial class FrontendTemplates
     // ---- shop ----------------------------------------------------------------------------------------
 
     public const float CardWidth = 270, CardHeight = 250, CardGap = 24;
+    /// <summary>Cards that fit side by side across the shop panel: as many vehicles as the shop can list.</summary>
+    public const int CardsAcross = 4;
 
     private static void BuildShopPanel(SceneObject root)
     {
@@ -54,41 +56,43 @@ public static partial class FrontendTemplates
             new Vector2(1, 0.5f), new Vector2(-94, 0), new Vector2(160, 40));
         money.Object.AddComponent(new Money_Controller { text_object = moneyText.Object });
 
-        for (int n = 1; n <= 4; n++)
+        // One card per vehicle the shop lists, side by side and centred.
+        var forSale = PlayerVehicleCatalog.Shop;
+        for (int i = 0; i < forSale.Count; i++)
         {
-            float x = (n - 2.5f) * (CardWidth + CardGap);
-            BuildCard(root, n, new Vector2(x, -24 - CardHeight / 2));
+            float x = (i - (forSale.Count - 1) / 2f) * (CardWidth + CardGap);
+            BuildCard(root, forSale[i], new Vector2(x, -24 - CardHeight / 2));
         }
     }
 
-    private static void BuildCard(SceneObject root, int n, Vector2 position)
+    private static void BuildCard(SceneObject root, PlayerVehicle vehicle, Vector2 position)
     {
-        string number = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string number = vehicle.Id;
         var card = UiBuild.Panel(root, "Card_" + number, UiBuild.Bottom, position, new Vector2(CardWidth, CardHeight), Shop_Card.Normal, roundness: 0.1f);
         var o = card.Object;
-        Localized(UiBuild.Label(o, "Name", "", UiBuild.Center, new Vector2(0, -96), fontSize: 30, width: CardWidth - 20), "vehicle." + number);
-        UiBuild.Panel(o, "Paint", UiBuild.Center, new Vector2(0, -64), new Vector2(150, 8), Shop_Turntable.ShopPaint(n), roundness: 1f);
+        Localized(UiBuild.Label(o, "Name", "", UiBuild.Center, new Vector2(0, -96), fontSize: 30, width: CardWidth - 20), vehicle.NameKey!);
+        UiBuild.Panel(o, "Paint", UiBuild.Center, new Vector2(0, -64), new Vector2(150, 8), Shop_Turntable.ShopPaint(vehicle.Number), roundness: 1f);
         var status = UiBuild.Label(o, "Status", "", UiBuild.Center, new Vector2(0, -34), fontSize: 24, color: UiBuild.Accent, width: CardWidth - 20);
 
         var buy = LocalizedButton(o, number + "_Buy", "shop.buy", UiBuild.Center, new Vector2(0, 22), new Vector2(220, 48), () => { }, fontSize: 26);
         Colour(buy, GoColor, GoHover, GoPressed);
-        var shopBuy = buy.Object.AddComponent(new Shop_Buy { message_you_need_more_coins = MessageYouNeed });
+        var shopBuy = buy.Object.AddComponent(new Shop_Buy { vehicle = vehicle, message_you_need_more_coins = MessageYouNeed });
         buy.Clicked += shopBuy.Buy;
 
         var choose = LocalizedButton(o, number, "shop.choose", UiBuild.Center, new Vector2(0, 84), new Vector2(220, 48), () => { }, fontSize: 26);
         Colour(choose, PickColor, PickHover, PickPressed);
-        var shopButton = choose.Object.AddComponent(new Shop_Button { level_selection = LevelSelection });
+        var shopButton = choose.Object.AddComponent(new Shop_Button { vehicle = vehicle, level_selection = LevelSelection });
         choose.Clicked += shopButton.Click;
 
         // The lock covers the selection button (drawn after it, so above it, and catching the pointer) until the vehicle is owned.
         var locker = UiBuild.Place(o, number + "_Locker", new Image { Color = new Color(12, 14, 22), Roundness = 0.25f, RaycastTarget = true },
             UiBuild.Center, new Vector2(0, 84), new Vector2(232, 58));
-        locker.Object.AddComponent<Shop_Locker>();
+        locker.Object.AddComponent(new Shop_Locker { vehicle = vehicle });
         UiBuild.Place(locker.Object, "Shackle", new Image { Color = UiBuild.DimText, Roundness = 1f }, new Vector2(0, 0.5f), new Vector2(34, -6), new Vector2(14, 14));
         UiBuild.Place(locker.Object, "Lock", new Image { Color = UiBuild.DimText, Roundness = 0.2f }, new Vector2(0, 0.5f), new Vector2(34, 4), new Vector2(22, 16));
         Localized(UiBuild.Label(locker.Object, "Text", "", UiBuild.Center, new Vector2(14, 0), fontSize: 24, color: UiBuild.DimText, width: 180), "shop.locked");
 
-        o.AddComponent(new Shop_Card { vehicle = n, status = status, background = card, choose = choose, buy = buy });
+        o.AddComponent(new Shop_Card { vehicle = vehicle, status = status, background = card, choose = choose, buy = buy });
     }
 
     // ---- settings and pause -------------------------------------------------------------------------

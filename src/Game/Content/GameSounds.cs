@@ -9,19 +9,34 @@ namespace HighwaySirens.Game;
 /// </summary>
 public static class GameSounds
 {
-    private static readonly Lazy<AudioClip> EngineClip = new(() => ToneSynth.EngineLoop("engine", 90f, 1f, 0.55f));
+    // Engine and idle loops, one pair per engine sound of the vehicle catalogue.
+    private static readonly Dictionary<EngineSound, (AudioClip Engine, AudioClip Idle)> EngineClips = new();
     private static readonly Lazy<AudioClip> RivalEngineClip = new(() => ToneSynth.EngineLoop("rival_engine", 118f, 1f, 0.5f));
-    private static readonly Lazy<AudioClip> IdleClip = new(() => ToneSynth.EngineLoop("engine_idle", 38f, 1f, 0.45f));
     private static readonly Lazy<AudioClip> SkidClip = new(() => ToneSynth.Noise("tyre_skid", 1f, seed: 0x5C1D, volume: 0.35f, smoothing: 0.15f));
     private static readonly Lazy<AudioClip> HornClip = new(() => Mix("horn", ToneSynth.Sine("horn_low", 392f, 1.5f, 0.3f), ToneSynth.Sine("horn_high", 494f, 1.5f, 0.3f)));
     private static readonly Lazy<AudioClip> Siren1Clip = new(() => ToneSynth.Sweep("siren_01", 650f, 1350f, 2.4f, 0.45f, upAndDown: true));
     private static readonly Lazy<AudioClip> Siren2Clip = new(() => ToneSynth.Sweep("siren_02", 700f, 1500f, 0.34f, 0.45f, upAndDown: true));
     private static readonly Lazy<AudioClip> FinishClip = new(() => ToneSynth.Chime("finish", [523.25f, 659.25f, 783.99f, 1046.5f], 1.6f));
 
-    public static AudioClip Engine => EngineClip.Value;
+    /// <summary>The running engine loop of the standard engine.</summary>
+    public static AudioClip Engine => EngineOf(EngineSound.Standard).Engine;
+    /// <summary>The idle loop of the standard engine.</summary>
+    public static AudioClip Idle => EngineOf(EngineSound.Standard).Idle;
+
+    /// <summary>The running engine loop and the idle loop of an engine sound, built on first use.</summary>
+    public static (AudioClip Engine, AudioClip Idle) EngineOf(EngineSound sound)
+    {
+        if (!EngineClips.TryGetValue(sound, out var clips))
+        {
+            clips = (ToneSynth.EngineLoop("engine", sound.EngineHz, 1f, sound.EngineVolume),
+                ToneSynth.EngineLoop("engine_idle", sound.IdleHz, 1f, sound.IdleVolume));
+            EngineClips[sound] = clips;
+        }
+        return clips;
+    }
+
     /// <summary>The rivals' engine loop: a higher, harder note than the player's, so a rival alongside is heard apart.</summary>
     public static AudioClip RivalEngine => RivalEngineClip.Value;
-    public static AudioClip Idle => IdleClip.Value;
     public static AudioClip Skid => SkidClip.Value;
     public static AudioClip Horn => HornClip.Value;
     public static AudioClip Siren1 => Siren1Clip.Value;
@@ -31,7 +46,9 @@ public static class GameSounds
     /// <summary>Builds every clip now, so none is built in the middle of a run.</summary>
     public static void Prepare()
     {
-        _ = Engine; _ = RivalEngine; _ = Idle; _ = Skid; _ = Horn; _ = Siren1; _ = Siren2; _ = Finish;
+        _ = Engine; _ = Idle; _ = RivalEngine;
+        foreach (var vehicle in PlayerVehicleCatalog.All) EngineOf(vehicle.Engine);
+        _ = Skid; _ = Horn; _ = Siren1; _ = Siren2; _ = Finish;
     }
 
     /// <summary>An audio source with a clip on <paramref name="obj"/>.</summary>
@@ -41,16 +58,18 @@ public static class GameSounds
     /// <summary>
     /// The player vehicle's sound rig, as children of <paramref name="vehicle"/>: "Car_Sound" (engine loop,
     /// <see cref="Car_Sound"/> driving <paramref name="carBody"/>'s animation), "Car_Sound_Idle" (idle loop, silent
-    /// at first) and "Car_Sound_Skid" (squeal loop, silent at first).
+    /// at first) and "Car_Sound_Skid" (squeal loop, silent at first). The loops are those of
+    /// <paramref name="engineSound"/>, the standard engine when none is given.
     /// </summary>
-    public static Car_Sound AddVehicleSounds(SceneObject vehicle, SceneObject? carBody)
+    public static Car_Sound AddVehicleSounds(SceneObject vehicle, SceneObject? carBody, EngineSound? engineSound = null)
     {
+        var clips = EngineOf(engineSound ?? EngineSound.Standard);
         var engine = vehicle.AddChild("Car_Sound");
-        Source(engine, Engine, loop: true, playOnAwake: true);
+        Source(engine, clips.Engine, loop: true, playOnAwake: true);
         var sound = engine.AddComponent(new Car_Sound { car_body = carBody });
 
         var idle = vehicle.AddChild("Car_Sound_Idle");
-        Source(idle, Idle, loop: true, playOnAwake: true, volume: 0f);
+        Source(idle, clips.Idle, loop: true, playOnAwake: true, volume: 0f);
         idle.AddComponent<Car_Sound_Idle>();
 
         var skid = vehicle.AddChild("Car_Sound_Skid");

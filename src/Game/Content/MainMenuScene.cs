@@ -50,6 +50,9 @@ public static class MainMenuScene
         link.message = UiBuild.Label(canvas, "Link_Address", "", UiBuild.BottomLeft, new Vector2(80 + 450, -28), fontSize: 16, align: TextAlign.Left,
             color: UiBuild.DimText, width: 900);
 
+        UiBuild.Label(canvas, "Save_Notice", "", UiBuild.Top, new Vector2(0, 40), fontSize: 20, color: new Color(255, 120, 100), width: 1200)
+            .Object.AddComponent<Save_Notice>();
+
         rt.Spawn(FrontendTemplates.CrossPromotionCard);
     }
 

@@ -4,7 +4,7 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game;
 
 /// <summary>
-/// The six player vehicle templates of the driving scenes. Each is a root carrying <see cref="Player"/>, a kinematic
+/// The player vehicle templates of the driving scenes, one per row of <see cref="PlayerVehicleCatalog"/>. Each is a root carrying <see cref="Player"/>, a kinematic
 /// body and a solid box (so the finish line and the road trigger see an object named "Player"), with children:
 /// the art body, the contact volumes ("Crash_Detector" in front, "Side_Detector" along the flanks, "Sparks" around
 /// the body, the close-call volumes "Right" and "Left"), the chase camera's mount and the engine sounds.
@@ -24,19 +24,20 @@ public static class PlayerVehicles
         root.AddComponent(new Self_Destruct { seconds = 0.8f });
     });
 
-    /// <summary>The six templates, vehicle 1 to 6, with their crash overlay and restart panel.</summary>
+    /// <summary>One template per vehicle, in number order (vehicle 1 first), with their crash overlay and restart panel.</summary>
     public static Template[] Create(Template crackedScreen, Template scoretableRestart)
     {
-        var templates = new Template[6];
+        var rows = PlayerVehicleCatalog.All;
+        var templates = new Template[rows.Count];
         for (int i = 0; i < templates.Length; i++)
         {
-            int vehicle = i + 1;
+            var vehicle = rows[i];
             templates[i] = new Template("Player", root => Build(root, vehicle, crackedScreen, scoretableRestart));
         }
         return templates;
     }
 
-    private static void Build(SceneObject root, int vehicle, Template crackedScreen, Template scoretableRestart)
+    private static void Build(SceneObject root, PlayerVehicle vehicle, Template crackedScreen, Template scoretableRestart)
     {
         // The swap spawns the copy without a placement: the template stands on the start lane itself.
         root.Transform.Position = RaceScene.StartPosition;
@@ -46,7 +47,7 @@ public static class PlayerVehicles
 
         var body = root.AddChild("Body");
         body.AddComponent<Player_Body>();
-        var art = VehicleArt.BuildPlayerBody(body, vehicle, VehicleArt.Palette(ColourOf(vehicle)));
+        var art = VehicleArt.BuildPlayerBody(body, vehicle, VehicleArt.Palette(Controller.colors[vehicle.Number]));
         foreach (var wheel in (ReadOnlySpan<SceneObject>)[art.WheelFL, art.WheelFR, art.WheelRL, art.WheelRR])
             wheel.AddComponent<Vehicles_Wheels>();
 
@@ -65,10 +66,8 @@ public static class PlayerVehicles
         mount.Transform.LocalPosition = new Vector3(0, 1.45f, 0);
         mount.AddChild("Camera_Target");
 
-        GameSounds.AddVehicleSounds(root, body);
+        GameSounds.AddVehicleSounds(root, body, vehicle.Engine);
     }
-
-    private static float ColourOf(int vehicle) => vehicle is >= 1 and <= 20 ? Controller.colors[vehicle] : 1f;
 
     private static void Volume<T>(SceneObject root, string name, Vector3 center, Vector3 size) where T : Impact_Volume, new()
     {

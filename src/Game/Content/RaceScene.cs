@@ -99,12 +99,10 @@ public static class RaceScene
         var placeholder = rt.CreateObject("Player");
         placeholder.Transform.Position = StartPosition;
 
-        var vehicles = PlayerVehicles.Create(CrackedScreen, ResultsArt.ScoretableRestart());
-        rt.CreateObject("Player_Update").AddComponent(new Player_Update
-        {
-            player_01 = vehicles[0], player_02 = vehicles[1], player_03 = vehicles[2],
-            player_04 = vehicles[3], player_05 = vehicles[4], player_06 = vehicles[5],
-        });
+        var templates = PlayerVehicles.Create(CrackedScreen, ResultsArt.ScoretableRestart());
+        var swap = new Player_Update();
+        for (int i = 0; i < templates.Length; i++) swap.vehicles[PlayerVehicleCatalog.All[i].Number] = templates[i];
+        rt.CreateObject("Player_Update").AddComponent(swap);
     }
 
     /// <summary>The driving input, its keyboard and the on-screen controls wired to it.</summary>

@@ -55,6 +55,9 @@ public static class TextTable
         ["settings.on"] = ("Ligado", "On"),
         ["settings.off"] = ("Desligado", "Off"),
 
+        // main menu
+        ["menu.not_saving"] = ("Seu progresso não está sendo salvo em", "Your progress is not being saved to"),
+
         // driving actions, for the key bindings
         ["action.throttle"] = ("Acelerar", "Throttle"),
         ["action.brake"] = ("Frear", "Brake"),

@@ -33,12 +33,4 @@ public sealed class Shop : Behaviour
     protected override void OnDestroy() => preview = 0;
 
     internal static void ResetStatics() => preview = 0;
-
-    /// <summary>The vehicle 1 to 4 an object name stands for (the name, or the name before "_Buy"/"_Locker"), or 0.</summary>
-    internal static int VehicleOf(string name, string suffix)
-    {
-        if (name.Length != 1 + suffix.Length || !name.EndsWith(suffix, StringComparison.Ordinal)) return 0;
-        char c = name[0];
-        return c is >= '1' and <= '4' ? c - '0' : 0;
-    }
 }

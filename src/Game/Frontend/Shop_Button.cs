@@ -3,26 +3,27 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game;
 
 /// <summary>
-/// A vehicle's selection button, named "1" to "4": chooses that vehicle and opens the race level selection,
-/// moving keyboard focus into it.
+/// A vehicle's selection button, named after its vehicle's number ("1" to "4"): chooses that vehicle and opens the
+/// race level selection, moving keyboard focus into it. A button without a vehicle chooses none.
 /// </summary>
 public sealed class Shop_Button : Behaviour
 {
     /// <summary>The race level selection panel.</summary>
     public Template? level_selection;
+    /// <summary>The vehicle this button chooses, set by the shop when it builds the card.</summary>
+    public PlayerVehicle? vehicle;
 
     public void Click()
     {
-        int vehicle = Shop.VehicleOf(Object.Name, "");
         // The lock overlay keeps a vehicle that is not owned out of reach; this refuses it for any other way in
         // (a key press in the frame the overlay goes, a test), so choosing never hands out a car unpaid.
-        if (vehicle != 0 && Controller.owned[vehicle] != 1)
+        if (vehicle is not null && Controller.owned[vehicle.Number] != 1)
         {
             UiSound.Request("deny");
             return;
         }
         UiSound.Request("click");
-        if (vehicle != 0) Controller.player = vehicle;
+        if (vehicle is not null) Controller.player = vehicle.Number;
         Controller.save = true;
         if (level_selection is null) return;
         var panel = Spawn(level_selection);

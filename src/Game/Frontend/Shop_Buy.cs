@@ -3,15 +3,15 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game;
 
 /// <summary>
-/// A vehicle's purchase button, named "1_Buy" to "4_Buy". Removes itself once the vehicle is owned; a press
-/// pays the price when the coins are more than it, else shows the message that more coins are needed.
+/// A vehicle's purchase button, named "1_Buy" to "4_Buy" after its vehicle. Removes itself once the vehicle is
+/// owned; a press pays the price when the coins are more than it, else shows the message that more coins are needed.
+/// A button without a vehicle sells nothing.
 /// </summary>
 public sealed class Shop_Buy : Behaviour
 {
-    /// <summary>Prices of vehicles 1 to 4; index 0 unused.</summary>
-    public static readonly int[] Prices = [0, 1000, 2000, 3000, 4500];
-
-    /// <summary>Price in coins; replaced from the object name every frame.</summary>
+    /// <summary>The vehicle this button sells, set by the shop when it builds the card.</summary>
+    public PlayerVehicle? vehicle;
+    /// <summary>Price in coins; replaced from the vehicle's row every frame.</summary>
     public int price;
     /// <summary>The message that more coins are needed.</summary>
     public Template? message_you_need_more_coins;
@@ -23,27 +23,25 @@ public sealed class Shop_Buy : Behaviour
 
     protected override void OnFrame()
     {
-        if (Object.IsDestroyPending) return;
-        int vehicle = Shop.VehicleOf(Object.Name, "_Buy");
-        if (vehicle != 0 && Controller.owned[vehicle] == 1)
+        if (Object.IsDestroyPending || vehicle is null) return;
+        if (Controller.owned[vehicle.Number] == 1)
         {
             Destroy(Object);
             return;
         }
-        if (vehicle != 0) price = Prices[vehicle];
+        if (vehicle.Price is int p) price = p;
     }
 
     public void Buy()
     {
-        int vehicle = Shop.VehicleOf(Object.Name, "_Buy");
-        // A button that names no vehicle has nothing to sell, and an owned vehicle is not sold twice
+        // A button that sells no vehicle has nothing to sell, and an owned vehicle is not sold twice
         // (a second press before the button has gone): either would take coins for nothing.
-        if (vehicle == 0 || Controller.owned[vehicle] == 1) return;
-        price = Prices[vehicle];   // the right price even before the first frame has set it
+        if (vehicle is not { Price: int cost } || Controller.owned[vehicle.Number] == 1) return;
+        price = cost;   // the right price even before the first frame has set it
         if (Controller.money > price)
         {
             Controller.money -= price;
-            Controller.owned[vehicle] = 1;
+            Controller.owned[vehicle.Number] = 1;
             Controller.save = true;
         }
         else if (Find(MessageName) is null && message_you_need_more_coins is not null)

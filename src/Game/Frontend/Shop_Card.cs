@@ -9,7 +9,8 @@ namespace HighwaySirens.Game;
 /// </summary>
 public sealed class Shop_Card : Behaviour
 {
-    public int vehicle = 1;
+    /// <summary>The card's vehicle, set by the shop when it builds the card.</summary>
+    public PlayerVehicle? vehicle;
     public Text? status;
     public Image? background;
     public Button? choose;
@@ -23,12 +24,14 @@ public sealed class Shop_Card : Behaviour
 
     protected override void OnFrame()
     {
-        bool owned = Controller.owned[vehicle] == 1;
-        bool selected = owned && Controller.player == vehicle;
+        if (vehicle is null) return;
+        int number = vehicle.Number;
+        bool owned = Controller.owned[number] == 1;
+        bool selected = owned && Controller.player == number;
         bool pointed = background is not null && Runtime.Ui.GetRect(background).Contains(Input.PointerPosition);
         bool focused = (choose is { IsAttached: true, IsFocused: true }) || (buy is { IsAttached: true, IsFocused: true });
-        if (pointed || focused) Shop.preview = vehicle;
-        else if (Shop.preview == vehicle) Shop.preview = 0;
+        if (pointed || focused) Shop.preview = number;
+        else if (Shop.preview == number) Shop.preview = 0;
 
         if (background is not null) background.Color = selected ? Chosen : pointed || focused ? Hover : Normal;
 
@@ -40,7 +43,7 @@ public sealed class Shop_Card : Behaviour
         {
             2 => TextTable.Get("shop.selected"),
             1 => TextTable.Get("shop.owned"),
-            _ => Grouped(Shop_Buy.Prices[vehicle]) + " " + TextTable.Get("shop.coins"),
+            _ => Grouped(vehicle.Price ?? 0) + " " + TextTable.Get("shop.coins"),
         };
         status.Color = state == 0 ? UiBuild.Accent : state == 2 ? UiBuild.Accent : UiBuild.DimText;
     }

@@ -23,7 +23,7 @@ public sealed class Shop_Turntable : Behaviour
     protected override void OnFrame()
     {
         Transform.Rotate(new Vector3(0, turn_speed * Time.DeltaTime, 0));
-        int wanted = Shop.preview is >= 1 and <= 4 ? Shop.preview : Math.Clamp(Controller.player, 1, 20);
+        int wanted = PlayerVehicleCatalog.Find(Shop.preview) is { InShop: true } ? Shop.preview : Math.Clamp(Controller.player, 1, PlayerVehicleCatalog.SavedSlots);
         if (wanted == Shown && _car is not null) return;
         Shown = wanted;
         if (_car is not null) Destroy(_car);
@@ -33,5 +33,5 @@ public sealed class Shop_Turntable : Behaviour
     }
 
     /// <summary>The paint of a vehicle's saved colour number.</summary>
-    public static Color ShopPaint(int vehicle) => VehicleArt.Palette(vehicle is >= 1 and <= 20 ? Controller.colors[vehicle] : 1f);
+    public static Color ShopPaint(int vehicle) => VehicleArt.Palette(vehicle is >= 1 and <= PlayerVehicleCatalog.SavedSlots ? Controller.colors[vehicle] : 1f);
 }

@@ -57,9 +57,6 @@ public sealed partial class Controller : Behaviour
     /// <summary>Seconds between boot and the main menu.</summary>
     public const float BootSeconds = 6f;
 
-    /// <summary>Colour numbers given to vehicles 1 to 20 when the stored colour reads 0.0; index 0 unused.</summary>
-    public static readonly float[] DefaultColors = [0, 4, 3, 2, 1, 5, 6, 7, 8, 9, 10, 3, 4, 1, 2, 5, 10, 9, 8, 7, 6];
-
     /// <summary>Scaled game time at which the boot began; the splash reads it for its progress bar.</summary>
     public float BootStartedAt { get; private set; }
 
@@ -167,7 +164,7 @@ public sealed partial class Controller : Behaviour
         for (int i = 3; i <= 20; i++) owned[i] = prefs.GetInt(VehicleKey(i));
         for (int i = 1; i <= 20; i++) colors[i] = prefs.GetFloat(ColorKey(i));
         for (int i = 1; i <= 20; i++)
-            if (colors[i] == 0f) colors[i] = DefaultColors[i];
+            if (colors[i] == 0f) colors[i] = PlayerVehicleCatalog.DefaultColour(i);
         color_selected = prefs.GetInt("color_selected");
         wheel_selected = prefs.GetInt("wheel_selected");
         suspension_selected = prefs.GetInt("suspension_selected");

@@ -13,7 +13,9 @@ public sealed class Endless_Vehicle_Creator : Behaviour
     /// <summary>Copy of <see cref="GamePlay_Controller.is_two_way_set"/> for the running scene.</summary>
     public static bool two_way;
 
-    public float speed = 80;
+    /// <summary>The spawner's speed unless a scene sets another: faster than any traffic.</summary>
+    public const float DefaultSpeed = 80f;
+    public float speed = DefaultSpeed;
     public List<Template> vehicle = new();
     public float interval;
     /// <summary>

@@ -33,6 +33,8 @@ public sealed class Endless_Vehicles : Behaviour
     public SceneObject? turningLight_Left;
     public AudioClip? horn_01;
     public AudioClip? horn_02;
+    /// <summary>The speed drawn when the vehicle starts (from [cruise_speed, cruise_speed]: always this); 15 unless its template sets another.</summary>
+    public float cruise_speed = 15f;
 
     private GameRandom? _random;
     private GameRandom Rng => _random ??= Runtime.RandomStream("traffic");
@@ -46,7 +48,7 @@ public sealed class Endless_Vehicles : Behaviour
         _source = GetComponent<AudioSource>();
         if (Endless_Vehicle_Creator.two_way && Transform.Position.X < 0)
             Transform.EulerAngles = new Vector3(0, 180, 0);
-        speed = Rng.Range(15f, 15f);
+        speed = Rng.Range(cruise_speed, cruise_speed);
         if (!GamePlay_Controller.is_two_way_set) PrepareTurning();
         turningLight_Left?.SetActive(false);
         turningLight_Right?.SetActive(false);

@@ -30,28 +30,22 @@ public static class TrafficTemplates
     /// <summary>Spawn groups per list; the list's mix of group sizes sets the density.</summary>
     public const int GroupsPerList = 12;
 
-    public static readonly TrafficKind[] Kinds = [TrafficKind.SmallCar, TrafficKind.Saloon, TrafficKind.Van, TrafficKind.Truck, TrafficKind.Bus];
+    /// <summary>The kinds, in the order of the catalogue's rows.</summary>
+    public static readonly TrafficKind[] Kinds = TrafficCatalog.All.Select(row => row.Kind).ToArray();
 
-    /// <summary>Width, height and length of a vehicle of <paramref name="kind"/>; every one fits a 3.5 lane with room to spare.</summary>
-    public static Vector3 Dimensions(TrafficKind kind) => kind switch
-    {
-        TrafficKind.SmallCar => new Vector3(1.7f, 1.45f, 3.8f),
-        TrafficKind.Saloon => new Vector3(1.85f, 1.45f, 4.7f),
-        TrafficKind.Van => new Vector3(2.0f, 2.3f, 5.3f),
-        TrafficKind.Truck => new Vector3(2.5f, 3.4f, 9.0f),
-        TrafficKind.Bus => new Vector3(2.55f, 3.2f, 12.0f),
-        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
-    };
+    /// <summary>Width, height and length of a vehicle of <paramref name="kind"/>'s solid volume; every one fits a 3.5 lane with room to spare.</summary>
+    public static Vector3 Dimensions(TrafficKind kind) => TrafficCatalog.Get(kind).Size;
 
     /// <summary>One vehicle template per kind, in the order of <see cref="Kinds"/>.</summary>
     public static Template[] Create(TrafficArt art)
     {
         var sounds = TrafficSounds.Create();
-        var templates = new Template[Kinds.Length];
-        for (int i = 0; i < Kinds.Length; i++)
+        var rows = TrafficCatalog.All;
+        var templates = new Template[rows.Count];
+        for (int i = 0; i < rows.Count; i++)
         {
-            var kind = Kinds[i];
-            templates[i] = new Template("Traffic_" + kind, root => BuildVehicle(root, kind, art, sounds));
+            var row = rows[i];
+            templates[i] = new Template(row.TemplateName, root => BuildVehicle(root, row, art, sounds));
         }
         return templates;
     }
@@ -65,15 +59,10 @@ public static class TrafficTemplates
     public static List<Template> Groups(float density, bool twoWay, TrafficArt art)
     {
         var vehicles = Create(art);
-        // Cars are common, vans less so, trucks and buses rare.
-        Template[] pool =
-        [
-            vehicles[0], vehicles[0], vehicles[0],
-            vehicles[1], vehicles[1], vehicles[1], vehicles[1],
-            vehicles[2], vehicles[2],
-            vehicles[3],
-            vehicles[4],
-        ];
+        // Each kind stands in the pool as often as its spawn weight: cars common, vans less so, trucks and buses rare.
+        var pool = new List<Template>();
+        for (int i = 0; i < vehicles.Length; i++)
+            for (int n = 0; n < TrafficCatalog.All[i].SpawnWeight; n++) pool.Add(vehicles[i]);
 
         var sizes = GroupSizes(density);
         var patterns = new List<int[]>[4];
@@ -149,7 +138,7 @@ public static class TrafficTemplates
     // A few units of stagger along the road so a group does not look like a parade.
     private static readonly float[] Stagger = [0f, 6f, -5f, 2.5f];
 
-    private static void BuildGroup(SceneObject root, int[] lanes, int number, Template[] pool)
+    private static void BuildGroup(SceneObject root, int[] lanes, int number, List<Template> pool)
     {
         root.AddComponent<Vehicles_Group>();
         foreach (var lane in lanes)
@@ -167,14 +156,15 @@ public static class TrafficTemplates
     private static readonly Color Indicator = new(255, 160, 20);
     private static readonly Color HighBeam = new(235, 245, 255);
 
-    private static void BuildVehicle(SceneObject root, TrafficKind kind, TrafficArt art, TrafficSounds sounds)
+    private static void BuildVehicle(SceneObject root, TrafficVehicle row, TrafficArt art, TrafficSounds sounds)
     {
-        var size = Dimensions(kind);
+        var kind = row.Kind;
+        var size = row.Size;
         float w = size.X, h = size.Y, l = size.Z;
         float front = l / 2, back = -l / 2;
         float lampY = MathF.Min(0.75f, h * 0.4f);
 
-        var driver = root.AddComponent(new Endless_Vehicles { horn_01 = sounds.Horn01, horn_02 = sounds.Horn02 });
+        var driver = root.AddComponent(new Endless_Vehicles { cruise_speed = row.CruiseSpeed, horn_01 = sounds.Horn01, horn_02 = sounds.Horn02 });
         root.AddComponent(new AudioSource { Volume = 0.8f });
         // Kinematic: behaviours move the vehicle; the body lets the overlap pass report its volumes.
         root.AddComponent(new RigidBody { IsKinematic = true, UseGravity = false, Mass = 1200 });

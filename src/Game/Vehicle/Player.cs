@@ -34,28 +34,11 @@ public sealed class Player : Behaviour
     /// <summary>Speed below which the sideways shift grows with the speed.</summary>
     public const float FullSteeringSpeed = 40f;
 
-    /// <summary>One vehicle's speed table: the launch edge, five band edges after it, band factors, top speed.</summary>
-    private readonly struct SpeedTable(float[] edges, float speedMax, float difference)
-    {
-        /// <summary>Launch edge, then the upper edges of the five bands; the last is where the top band starts.</summary>
-        public readonly float[] Edges = edges;
-        public readonly float SpeedMax = speedMax;
-        public readonly float Difference = difference;
-    }
-
     private static readonly float[] BandFactors = [12f, 8f, 4f, 2f, 0.8f];
     private const float TopBandFactor = 0.4f;
     private const float LaunchAcceleration = 20f;
     private const float ThrottleBrakeRate = 4f;
     private const float BrakeRate = 80f;
-
-    private static readonly SpeedTable[] Tables =
-    [
-        new([40f, 80f, 120f, 140f, 160f, 170f], 180f, 1f),
-        new([45f, 90f, 135f, 145f, 175f, 186f], 198f, 1.2f),
-        new([50f, 102f, 144f, 156f, 184f, 195f], 210f, 1.4f),
-        new([60f, 120f, 160f, 176f, 195f, 210f], 250f, 1.6f),
-    ];
 
     protected override void OnCreate()
     {
@@ -106,12 +89,13 @@ public sealed class Player : Behaviour
         Transform.Translate(new Vector3(0, 0, speed * WorldUnitsPerSpeed * dt));
     }
 
-    /// <summary>Chooses this frame's acceleration from the speed at the start of the frame, then takes the vehicle's values.</summary>
+    /// <summary>
+    /// Chooses this frame's acceleration from the speed at the start of the frame, then takes the vehicle's values
+    /// (its row of <see cref="PlayerVehicleCatalog"/>); a vehicle without a speed table keeps what it has.
+    /// </summary>
     private void ApplySpeedTable()
     {
-        int vehicle = Controller.player;
-        if (vehicle < 1 || vehicle > Tables.Length) return;
-        var table = Tables[vehicle - 1];
+        if (PlayerVehicleCatalog.Find(Controller.player)?.Speeds is not { } table) return;
         acceleration = AccelerationFor(table.Edges, speed, speed_max, acceleration_difference, acceleration);
         speed_max = table.SpeedMax;
         acceleration_difference = table.Difference;

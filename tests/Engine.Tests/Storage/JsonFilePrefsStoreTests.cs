@@ -89,37 +89,74 @@ public sealed class JsonFilePrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_leftover_temp_file_does_not_break_loading_and_is_cleaned_up()
+    public void Leftover_temp_files_are_cleaned_up_and_a_directory_in_the_old_temp_name_is_no_obstacle()
     {
         var store = Store();
-        var data = new PrefsData();
-        data.Ints["money"] = 500;
-        store.Save(data);
-        File.WriteAllText(store.TempPath, "{\"version\":1,\"ints\":{\"money\":");   // a save cut short
+        store.Save(new PrefsData { Ints = { ["money"] = 500 } });
+        File.WriteAllText(_dir.File("prefs.json.4242-0123456789ab.tmp"), "{\"version\":1,\"ints\":{\"money\":");   // a save cut short
+        File.WriteAllText(_dir.File("prefs.json.tmp"), "left by an earlier build");
+        Directory.CreateDirectory(_dir.File("prefs.json.tmp.d"));
 
         var back = Store().Load(_log);
-
         Assert.Equal(500, back.Ints["money"]);
-        Assert.False(File.Exists(store.TempPath));
+        Assert.Equal(["prefs.json", "prefs.json.tmp.d"], _dir.FileNames());
+
+        // A directory where earlier builds put their one temporary file used to fail every save.
+        Directory.CreateDirectory(_dir.File("prefs.json.tmp"));
+        store.Save(new PrefsData { Ints = { ["money"] = 600 } });
+        Assert.Equal(600, Store().Load(_log).Ints["money"]);
         Assert.Empty(_lines.Lines);
     }
 
     [Fact]
-    public void A_save_that_fails_before_the_rename_keeps_the_old_file()
+    public void A_planted_link_at_a_temp_name_is_removed_not_followed()
+    {
+        var victim = _dir.File("victim.txt");
+        File.WriteAllText(victim, "someone else's file");
+        File.CreateSymbolicLink(_dir.File("prefs.json.tmp"), victim);
+        File.CreateSymbolicLink(_dir.File("prefs.json.1-000000000000.tmp"), victim);
+        File.CreateSymbolicLink(_dir.File("prefs.json.2-000000000000.tmp"), _dir.File("not-there-yet"));
+
+        var store = Store();
+        store.Load(_log);
+        store.Save(new PrefsData { Ints = { ["level"] = 2 } });
+
+        Assert.Equal("someone else's file", File.ReadAllText(victim));
+        Assert.Equal(["prefs.json", "victim.txt"], _dir.FileNames());
+        Assert.Equal(2, Store().Load(_log).Ints["level"]);
+    }
+
+    [Fact]
+    public void A_prefs_file_that_is_a_link_is_read_but_never_written_through_or_replaced()
+    {
+        var target = _dir.File("synced-prefs.json");
+        File.WriteAllText(target, "{\"version\":1,\"ints\":{\"level\":7}}");
+        File.CreateSymbolicLink(_dir.File("prefs.json"), target);
+        var before = File.ReadAllBytes(target);
+        var store = Store();
+
+        Assert.Equal(7, store.Load(_log).Ints["level"]);
+        var e = Assert.Throws<PrefsStoreException>(() => store.Save(new PrefsData { Ints = { ["level"] = 8 } }));
+
+        Assert.Contains("symbolic link", e.Message);
+        Assert.Contains(store.FilePath, e.Message);
+        Assert.Equal(before, File.ReadAllBytes(target));
+        Assert.NotNull(new FileInfo(store.FilePath).LinkTarget);
+        Assert.Equal(["prefs.json", "synced-prefs.json"], _dir.FileNames());
+    }
+
+    [Fact]
+    public void A_failed_rename_removes_its_temp_file_and_reports_the_path()
     {
         var store = Store();
-        var old = new PrefsData();
-        old.Ints["level"] = 7;
-        store.Save(old);
-        byte[] oldBytes = File.ReadAllBytes(store.FilePath);
-        Directory.CreateDirectory(store.TempPath);   // the temporary file cannot be created
+        store.Load(_log);
+        Directory.CreateDirectory(store.FilePath);   // something took the name after the load
 
-        var next = new PrefsData();
-        next.Ints["level"] = 8;
-        var e = Assert.Throws<PrefsStoreException>(() => store.Save(next));
+        var e = Assert.Throws<PrefsStoreException>(() => store.Save(new PrefsData { Ints = { ["level"] = 8 } }));
 
         Assert.Contains(store.FilePath, e.Message);
-        Assert.Equal(oldBytes, File.ReadAllBytes(store.FilePath));
+        Assert.Equal(["prefs.json"], _dir.FileNames());
+        Assert.Empty(Directory.GetFileSystemEntries(store.FilePath));
     }
 
     [Theory]
@@ -128,20 +165,10 @@ public sealed class JsonFilePrefsStoreTests : IDisposable
     [InlineData("{\"version\":1,\"ints\":{\"level\":1")]                         // cut short
     [InlineData("{\"version\":1} trailing")]
     [InlineData("[1,2,3]")]
-    [InlineData("{\"ints\":{\"level\":1}}")]                                     // no version
+    [InlineData("\"just a string\"")]
     [InlineData("{\"version\":2,\"ints\":{}}")]                                  // a later format
-    [InlineData("{\"version\":\"1\"}")]
-    [InlineData("{\"version\":1,\"ints\":[]}")]
-    [InlineData("{\"version\":1,\"ints\":{\"level\":1.5}}")]
-    [InlineData("{\"version\":1,\"ints\":{\"level\":\"1\"}}")]
-    [InlineData("{\"version\":1,\"ints\":{\"money\":4294967296}}")]              // beyond 32 bits
-    [InlineData("{\"version\":1,\"floats\":{\"sensibility\":true}}")]
-    [InlineData("{\"version\":1,\"floats\":{\"sensibility\":1e39}}")]            // beyond a 32-bit float
-    [InlineData("{\"version\":1,\"floats\":{\"sensibility\":\"fast\"}}")]
-    [InlineData("{\"version\":1,\"strings\":{\"vehicleType\":3}}")]
-    [InlineData("{\"version\":1,\"ints\":{\"k\":1},\"floats\":{\"k\":1.0}}")]    // one key, two kinds
-    [InlineData("{\"version\":1,\"ints\":{\"k\":1,\"k\":2}}")]
-    public void An_unreadable_file_is_kept_aside_untouched_and_the_game_starts_from_defaults(string content)
+    [InlineData("{\"version\":1,\"ints\":{\"level\":1},\"x\":" + Deep + "}")]   // nesting too deep to parse
+    public void An_unparseable_file_is_kept_aside_untouched_and_the_game_starts_from_defaults(string content)
     {
         var store = Store();
         byte[] original = Encoding.UTF8.GetBytes(content);
@@ -162,6 +189,62 @@ public sealed class JsonFilePrefsStoreTests : IDisposable
         store.Save(new PrefsData { Ints = { ["level"] = 1 } });
         Assert.Equal([AsideName, "prefs.json"], _dir.FileNames());
         Assert.Equal(original, File.ReadAllBytes(_dir.File(AsideName)));
+    }
+
+    private const string Deep = "[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[" +
+                                "]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]";
+
+    /// <summary>Files that parse but hold one bad entry beside the good "level" 4 and "sensibility" 1.5.</summary>
+    [Theory]
+    [InlineData("\"ints\":{\"level\":4,\"money\":\"161\"},\"floats\":{\"sensibility\":1.5}", "money")]
+    [InlineData("\"ints\":{\"level\":4,\"money\":1.5},\"floats\":{\"sensibility\":1.5}", "money")]
+    [InlineData("\"ints\":{\"level\":4,\"money\":4294967296},\"floats\":{\"sensibility\":1.5}", "money")]   // beyond 32 bits
+    [InlineData("\"ints\":{\"level\":4,\"money\":null},\"floats\":{\"sensibility\":1.5}", "money")]
+    [InlineData("\"ints\":{\"level\":4},\"floats\":{\"sensibility\":1.5,\"f\":true}", "f")]
+    [InlineData("\"ints\":{\"level\":4},\"floats\":{\"sensibility\":1.5,\"f\":1e39}", "f")]          // beyond a 32-bit float
+    [InlineData("\"ints\":{\"level\":4},\"floats\":{\"sensibility\":1.5,\"f\":\"fast\"}", "f")]
+    [InlineData("\"ints\":{\"level\":4},\"floats\":{\"sensibility\":1.5},\"strings\":{\"vehicleType\":3}", "vehicleType")]
+    [InlineData("\"ints\":{\"level\":4},\"floats\":{\"sensibility\":1.5},\"strings\":{\"vehicleType\":\"\\ud800\"}", "vehicleType")]   // a lone surrogate
+    [InlineData("\"ints\":{\"level\":4,\"\\udc00x\":1},\"floats\":{\"sensibility\":1.5}", "")]     // a key that is not text
+    [InlineData("\"ints\":{\"level\":4},\"floats\":{\"sensibility\":1.5,\"level\":1.0}", "")]          // one key, two kinds: the first stands
+    [InlineData("\"ints\":{\"level\":4,\"level\":2},\"floats\":{\"sensibility\":1.5}", "")]             // twice: the first stands
+    [InlineData("\"ints\":{\"level\":4},\"floats\":{\"sensibility\":1.5},\"strings\":[]", "")]
+    [InlineData("\"ints\":{\"level\":4},\"ints\":{\"money\":9},\"floats\":{\"sensibility\":1.5}", "money")]
+    public void A_file_with_bad_entries_keeps_every_good_one_and_a_copy_of_the_original(string sections, string badKey)
+    {
+        // A missing or odd version is one more bad entry, not a reason to throw the progress away.
+        foreach (var version in new[] { "\"version\":1,", "", "\"version\":\"1\"," })
+        {
+            using var dir = new TempDirectory();
+            var lines = new MemoryLogSink();
+            var store = new JsonFilePrefsStore(dir.Path, () => Now);
+            byte[] original = Encoding.UTF8.GetBytes("{" + version + sections + "}");
+            File.WriteAllBytes(store.FilePath, original);
+
+            var data = store.Load(new Log(lines));
+
+            Assert.Equal(4, data.Ints["level"]);
+            Assert.Equal(1.5f, data.Floats["sensibility"]);
+            if (badKey.Length > 0) Assert.False(data.Ints.ContainsKey(badKey) || data.Floats.ContainsKey(badKey) || data.Strings.ContainsKey(badKey));
+            Assert.Equal(original, File.ReadAllBytes(dir.File(AsideName)));
+            Assert.Equal(original, File.ReadAllBytes(store.FilePath));   // replaced only by the next save
+            int bad = version == "\"version\":1," ? 1 : 2;
+            Assert.Equal(bad + 1, lines.Lines.Count(l => l.Level == LogLevel.Error && l.Message.Contains(store.FilePath)));
+            Assert.Contains(lines.Lines, l => l.Message.Contains(dir.File(AsideName)) && l.Message.Contains("every good entry was kept"));
+        }
+    }
+
+    [Fact]
+    public void Thousands_of_bad_entries_are_logged_in_a_bounded_number_of_lines()
+    {
+        var body = string.Join(",", Enumerable.Range(0, 5000).Select(i => $"\"k{i}\":\"x\""));
+        File.WriteAllText(_dir.File("prefs.json"), "{\"version\":1,\"ints\":{\"level\":4," + body + "}}");
+
+        var data = Store().Load(_log);
+
+        Assert.Equal(4, data.Ints["level"]);
+        Assert.Equal(JsonFilePrefsStore.MaxProblemsLogged + 2, Errors.Length);
+        Assert.Contains(Errors, e => e.Contains("4980 more"));
     }
 
     [Fact]

@@ -107,7 +107,7 @@ internal static class Journey
 
         Assert.Equal(1, Controller.owned[3]);
         Assert.Equal(3, Controller.player);
-        Assert.Equal(StartCoins - Shop_Buy.Prices[3] + payout, Controller.money);
+        Assert.Equal(StartCoins - PlayerVehicleCatalog.Get(3).Price!.Value + payout, Controller.money);
         Assert.Equal(2, Controller.level);
         Assert.Equal(0, Controller.language);   // Portuguese, though the system speaks English
         AssertMenuInPortuguese(again);

@@ -30,7 +30,7 @@ public class KeyboardJourneyTests
 
         keys.Press("3_Buy");
         Assert.Equal(1, Controller.owned[3]);
-        Assert.Equal(Journey.StartCoins - Shop_Buy.Prices[3], Controller.money);
+        Assert.Equal(Journey.StartCoins - PlayerVehicleCatalog.Get(3).Price!.Value, Controller.money);
         keys.Press("3");
         Assert.Equal(3, Controller.player);
         Assert.NotNull(game.Runtime.Find("Level_Selection"));
@@ -56,7 +56,7 @@ public class KeyboardJourneyTests
         keys.Arrow(Key.Left, "Button_MainMenu");
         keys.Tap(Key.Enter);
         Journey.ThroughLoading(game, SceneNames.MainMenu, _ => keys.Tap(Key.Enter));
-        Assert.Equal(Journey.StartCoins - Shop_Buy.Prices[3] + payout, Controller.money);
+        Assert.Equal(Journey.StartCoins - PlayerVehicleCatalog.Get(3).Price!.Value + payout, Controller.money);
 
         keys.Press("Button_Settings");
         keys.Press("Language_Portuguese");

@@ -25,7 +25,7 @@ public class MouseJourneyTests
         Journey.AssertModeEvent(game, 1);
         mouse.Click("3_Buy");
         Assert.Equal(1, Controller.owned[3]);
-        Assert.Equal(Journey.StartCoins - Shop_Buy.Prices[3], Controller.money);
+        Assert.Equal(Journey.StartCoins - PlayerVehicleCatalog.Get(3).Price!.Value, Controller.money);
         mouse.Click("3");                        // choose it
         Assert.Equal(3, Controller.player);
         mouse.Click("1");                        // race 1
@@ -47,7 +47,7 @@ public class MouseJourneyTests
         int payout = Journey.WaitForResults(game);
         mouse.Click("Button_MainMenu");
         Journey.ThroughLoading(game, SceneNames.MainMenu, mouse.Click);
-        Assert.Equal(Journey.StartCoins - Shop_Buy.Prices[3] + payout, Controller.money);
+        Assert.Equal(Journey.StartCoins - PlayerVehicleCatalog.Get(3).Price!.Value + payout, Controller.money);
 
         mouse.Click("Button_Settings");
         mouse.Click("Language_Portuguese");

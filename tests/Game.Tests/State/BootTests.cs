@@ -60,7 +60,7 @@ public class BootTests
     [InlineData("player", 0, 1)]
     [InlineData("player", 3, 3)]
     [InlineData("level", 0, 1)]
-    [InlineData("level", -4, -4)]               // out-of-range values load unchanged
+    [InlineData("level", -4, 1)]                // out of range: the default (the table of saved keys has the rest)
     [InlineData("player_07_color", 0f, 7f)]
     [InlineData("player_07_color", 2.5f, 2.5f)]
     public void Stored_values_load_with_their_read_defaults(string key, object stored, object expected)

@@ -26,9 +26,8 @@ public sealed record PoliceBodyRefs(Visual Body, SceneObject Windows, SceneObjec
 /// </summary>
 public static class VehicleArt
 {
-    public const int PlayerBodyCount = 6;
-    public const int TrafficKindCount = 5;
-    public const int SmallCar = 0, Saloon = 1, Van = 2, Truck = 3, Bus = 4;
+    public const int SmallCar = (int)TrafficKind.SmallCar, Saloon = (int)TrafficKind.Saloon, Van = (int)TrafficKind.Van,
+        Truck = (int)TrafficKind.Truck, Bus = (int)TrafficKind.Bus;
 
     public static readonly Color Glass = new(34, 44, 58);
     public static readonly Color Trim = new(30, 30, 34);
@@ -71,6 +70,9 @@ public static class VehicleArt
         WheelCache.Clear();
     }
 
+    /// <summary>How many paints a colour number can pick: 1 to this.</summary>
+    public static int PaintCount => PaintTable.Length;
+
     /// <summary>
     /// The paint for a saved colour number: 1 to 10 give ten distinct paints (rounded to the nearest whole
     /// number); anything else, including NaN, gives the first.
@@ -85,55 +87,14 @@ public static class VehicleArt
     /// <summary>A paint for a traffic vehicle from a muted, everyday palette.</summary>
     public static Color TrafficPaint(GameRandom random) => TrafficPaints[random.Range(0, TrafficPaints.Length)];
 
-    /// <summary>Width, height and length of a traffic kind (0 small car, 1 saloon, 2 van, 3 truck, 4 bus).</summary>
-    public static Vector3 TrafficSize(int kind) => ClampKind(kind) switch
-    {
-        SmallCar => new Vector3(1.7f, 1.4f, 3.8f),
-        Saloon => new Vector3(1.9f, 1.45f, 4.6f),
-        Van => new Vector3(2.1f, 2.3f, 5.2f),
-        Truck => new Vector3(2.5f, 3.2f, 9f),
-        _ => new Vector3(2.6f, 3.2f, 11f),
-    };
+    /// <summary>Width, height and length of a traffic kind's body art (0 small car, 1 saloon, 2 van, 3 truck, 4 bus; clamped into that range).</summary>
+    public static Vector3 TrafficSize(int kind) => TrafficArtOf(kind).Size;
 
-    private static int ClampKind(int kind) => Math.Clamp(kind, 0, TrafficKindCount - 1);
+    private static int ClampKind(int kind) => Math.Clamp(kind, 0, TrafficCatalog.All.Count - 1);
+
+    private static TrafficBody TrafficArtOf(int kind) => TrafficCatalog.All[ClampKind(kind)].Art;
 
     // ---- car shapes ------------------------------------------------------------------------------
-
-    /// <summary>
-    /// A car's proportions: lower body from <see cref="Clear"/> to <see cref="Belt"/> (its top sloping down by
-    /// NoseDrop/TailDrop and drawn in by NoseInset/TailInset at the ends), a glass cabin over CabZ0..CabZ1 up to
-    /// <see cref="Roof"/>, and wheels of radius WheelR on axles at +AxleF and -AxleR.
-    /// </summary>
-    private readonly record struct CarShape(float W, float L, float Clear, float Belt, float NoseDrop, float NoseInset,
-        float TailDrop, float TailInset, float CabZ0, float CabZ1, float CabInBack, float CabInFront, float Roof, float CabTopW,
-        float WheelR, float WheelW, float AxleF, float AxleR, float LampY)
-    {
-        /// <summary>The z of the sloping nose at height y (so lamps sit on the surface).</summary>
-        public float FrontZ(float y) => L / 2 - NoseInset * Math.Clamp((y - Clear) / (Belt - NoseDrop - Clear), 0, 1);
-        public float RearZ(float y) => -L / 2 + TailInset * Math.Clamp((y - Clear) / (Belt - TailDrop - Clear), 0, 1);
-    }
-
-    private static readonly CarShape[] PlayerShapes =
-    [
-        // 1 hatchback: short, tall cabin running almost to the tail.
-        new(1.74f, 3.9f, 0.3f, 0.95f, 0.18f, 0.25f, 0.02f, 0.08f, -1.8f, 0.85f, 0.12f, 0.7f, 1.5f, 0.86f, 0.32f, 0.22f, 1.3f, 1.25f, 0.72f),
-        // 2 coupé: long bonnet, low cabin set back, fastback tail.
-        new(1.82f, 4.4f, 0.26f, 0.82f, 0.16f, 0.3f, 0.06f, 0.25f, -1.35f, 0.6f, 0.8f, 0.7f, 1.28f, 0.8f, 0.34f, 0.24f, 1.45f, 1.35f, 0.62f),
-        // 3 muscle car: wide, long and square, upright cabin.
-        new(1.96f, 4.8f, 0.28f, 0.94f, 0.05f, 0.1f, 0.02f, 0.1f, -1.5f, 0.35f, 0.45f, 0.55f, 1.36f, 0.84f, 0.36f, 0.28f, 1.6f, 1.5f, 0.72f),
-        // 4 supercar: very low wedge, cabin forward.
-        new(1.98f, 4.5f, 0.18f, 0.74f, 0.36f, 0.55f, 0.0f, 0.15f, -0.95f, 1.0f, 0.65f, 0.8f, 1.12f, 0.72f, 0.34f, 0.3f, 1.45f, 1.4f, 0.31f),
-        // 5 pickup: tall, cabin up front, open bed behind.
-        new(1.96f, 5.0f, 0.44f, 1.15f, 0.08f, 0.2f, 0.0f, 0.05f, -0.45f, 1.15f, 0.05f, 0.5f, 1.86f, 0.9f, 0.4f, 0.3f, 1.6f, 1.6f, 0.92f),
-        // 6 rally car: raised hatch with wing, roof scoop and spot lamps.
-        new(1.8f, 4.1f, 0.36f, 1.0f, 0.16f, 0.3f, 0.04f, 0.12f, -1.65f, 0.75f, 0.25f, 0.65f, 1.5f, 0.86f, 0.34f, 0.26f, 1.35f, 1.3f, 0.76f),
-    ];
-
-    private static readonly CarShape SmallCarShape =
-        new(1.7f, 3.8f, 0.28f, 0.88f, 0.14f, 0.3f, 0.04f, 0.1f, -1.55f, 0.75f, 0.2f, 0.6f, 1.4f, 0.86f, 0.3f, 0.2f, 1.25f, 1.2f, 0.64f);
-
-    private static readonly CarShape SaloonShape =
-        new(1.9f, 4.6f, 0.28f, 0.86f, 0.12f, 0.35f, 0.05f, 0.3f, -1.45f, 0.75f, 0.5f, 0.65f, 1.45f, 0.84f, 0.33f, 0.22f, 1.45f, 1.4f, 0.64f);
 
     private static readonly CarShape PoliceShape =
         new(1.88f, 4.7f, 0.28f, 0.88f, 0.12f, 0.35f, 0.05f, 0.3f, -1.45f, 0.8f, 0.5f, 0.65f, 1.46f, 0.84f, 0.34f, 0.24f, 1.5f, 1.45f, 0.64f);
@@ -177,38 +138,45 @@ public static class VehicleArt
     // ---- player vehicles -------------------------------------------------------------------------
 
     /// <summary>
-    /// Builds player body <paramref name="vehicle"/> (1 hatchback, 2 coupé, 3 muscle car, 4 supercar, 5 pickup,
-    /// 6 rally car; other numbers wrap into that range) on <paramref name="body"/>: one body mesh, four wheel
-    /// objects "Wheel_FL/FR/RL/RR" and two lamp objects "Head_Lights" and "Tail_Lights". Seven visuals.
+    /// Builds the body of player vehicle <paramref name="vehicle"/> (its row's shape and extras; numbers past the
+    /// catalogue wrap round, <see cref="PlayerVehicleCatalog.BodyFor"/>) on <paramref name="body"/>.
     /// </summary>
-    public static PlayerBodyRefs BuildPlayerBody(SceneObject body, int vehicle, Color paint)
+    public static PlayerBodyRefs BuildPlayerBody(SceneObject body, int vehicle, Color paint) =>
+        BuildPlayerBody(body, PlayerVehicleCatalog.BodyFor(vehicle), paint);
+
+    /// <summary>
+    /// Builds a player vehicle's body on <paramref name="body"/>: one body mesh, four wheel objects
+    /// "Wheel_FL/FR/RL/RR" and two lamp objects "Head_Lights" and "Tail_Lights". Seven visuals.
+    /// </summary>
+    public static PlayerBodyRefs BuildPlayerBody(SceneObject body, PlayerVehicle vehicle, Color paint)
     {
-        int index = ((vehicle - 1) % PlayerBodyCount + PlayerBodyCount) % PlayerBodyCount;
-        var s = PlayerShapes[index];
-        var mesh = Cached(BodyCache, (100 + index, paint), () =>
+        var s = vehicle.Shape;
+        var extras = vehicle.Extras;
+        int id = 100 + vehicle.Number;
+        var mesh = Cached(BodyCache, (id, paint), () =>
         {
             var m = new MeshData();
             CarHull(m, s, paint, withCabin: true);
-            PlayerExtras(m, index, s, paint);
+            PlayerExtras(m, extras, s, paint);
             return m;
         });
         var visual = body.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = mesh, Color = Color.White });
         var (fl, fr, rl, rr) = Wheels(body, s);
-        var head = Lamp(body, "Head_Lights", Cached(LampCache, (100 + index, 0), () => HeadLampMesh(s, rally: index == 5)));
-        var tail = Lamp(body, "Tail_Lights", Cached(LampCache, (100 + index, 1), () => RearLampMesh(s, TailLamp, 0f)));
+        var head = Lamp(body, "Head_Lights", Cached(LampCache, (id, 0), () => HeadLampMesh(s, rally: extras == BodyExtras.RallyKit)));
+        var tail = Lamp(body, "Tail_Lights", Cached(LampCache, (id, 1), () => RearLampMesh(s, TailLamp, 0f)));
         return new PlayerBodyRefs(visual, fl, fr, rl, rr, head, tail);
     }
 
-    private static void PlayerExtras(MeshData m, int index, in CarShape s, Color paint)
+    private static void PlayerExtras(MeshData m, BodyExtras extras, in CarShape s, Color paint)
     {
         float hl = s.L / 2;
         var contrast = MeshKit.Shade(paint, paint.R + paint.G + paint.B > 420 ? -0.7f : 0.85f);
-        switch (index)
+        switch (extras)
         {
-            case 1: // coupé: a small lip spoiler on the tail
+            case BodyExtras.LipSpoiler: // coupé: a small lip spoiler on the tail
                 m.AddBox(new Vector3(0, s.Belt + 0.02f, -hl + s.TailInset + 0.1f), new Vector3(s.W * 0.8f, 0.06f, 0.25f), Trim);
                 break;
-            case 2: // muscle car: bonnet scoop and twin stripes over bonnet, roof and boot
+            case BodyExtras.ScoopAndStripes: // muscle car: bonnet scoop and twin stripes over bonnet, roof and boot
                 m.AddBox(new Vector3(0, s.Belt - s.NoseDrop + 0.06f, 1.3f), new Vector3(0.6f, 0.14f, 0.8f), Trim);
                 foreach (var x in (ReadOnlySpan<float>)[-0.22f, 0.22f])
                 {
@@ -217,14 +185,14 @@ public static class VehicleArt
                     MeshKit.FlatQuad(m, x - 0.1f, x + 0.1f, -hl + s.TailInset, s.CabZ0, s.Belt - s.TailDrop + 0.012f, contrast);
                 }
                 break;
-            case 3: // supercar: rear wing on two struts and side intakes
+            case BodyExtras.RearWing: // supercar: rear wing on two struts and side intakes
                 foreach (var x in (ReadOnlySpan<float>)[-0.6f, 0.6f])
                     m.AddBox(new Vector3(x, s.Belt + 0.14f, -hl + 0.35f), new Vector3(0.08f, 0.3f, 0.12f), Trim);
                 m.AddBox(new Vector3(0, s.Belt + 0.31f, -hl + 0.32f), new Vector3(s.W * 0.94f, 0.06f, 0.42f), Trim);
                 foreach (var x in (ReadOnlySpan<float>)[-s.W / 2 - 0.005f, s.W / 2 + 0.005f])
                     m.AddBox(new Vector3(x, s.Clear + 0.36f, -0.5f), new Vector3(0.02f, 0.2f, 0.9f), Trim);
                 break;
-            case 4: // pickup: cut the body into a bed with walls and a dark floor
+            case BodyExtras.PickupBed: // pickup: cut the body into a bed with walls and a dark floor
                 float bedZ0 = -hl + 0.1f, bedZ1 = s.CabZ0 - 0.05f;
                 float bedLen = bedZ1 - bedZ0, bedMid = (bedZ0 + bedZ1) / 2;
                 MeshKit.FlatQuad(m, -s.W / 2 + 0.12f, s.W / 2 - 0.12f, bedZ0, bedZ1, s.Belt + 0.01f, Trim);
@@ -233,7 +201,7 @@ public static class VehicleArt
                 m.AddBox(new Vector3(0, s.Belt + 0.18f, bedZ0 + 0.06f), new Vector3(s.W - 0.02f, 0.36f, 0.12f), paint);
                 m.AddBox(new Vector3(0, s.Roof - 0.1f, s.CabZ0 + 0.05f), new Vector3(s.W * 0.7f, 0.08f, 0.08f), Trim);
                 break;
-            case 5: // rally car: wing, roof scoop, a livery band and mud flaps
+            case BodyExtras.RallyKit: // rally car: wing, roof scoop, a livery band and mud flaps
                 m.AddBox(new Vector3(0, s.Roof - 0.02f, -hl + s.TailInset + 0.55f), new Vector3(s.W * 0.86f, 0.06f, 0.4f), paint);
                 m.AddBox(new Vector3(0, s.Roof + 0.06f, 0.2f), new Vector3(0.45f, 0.12f, 0.5f), contrast);
                 foreach (var x in (ReadOnlySpan<float>)[-s.W / 2 - 0.005f, s.W / 2 + 0.005f])
@@ -354,11 +322,6 @@ public static class VehicleArt
 
     // ---- traffic ---------------------------------------------------------------------------------
 
-    /// <summary>
-    /// Builds traffic kind <paramref name="kind"/> (0 small car, 1 saloon, 2 van, 3 truck, 4 bus; clamped into
-    /// that range) on <paramref name="body"/>: one body mesh with its wheels, and seven lamp objects returned in
-    /// <paramref name="lights"/>. Eight visuals. The size matches <see cref="TrafficSize"/>.
-    /// </summary>
     /// <summary>Only the painted body of a traffic vehicle, for vehicles whose lamps are built elsewhere.</summary>
     public static Visual BuildTrafficShell(SceneObject body, int kind, Color paint)
     {
@@ -367,18 +330,24 @@ public static class VehicleArt
         return body.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = mesh, Color = Color.White });
     }
 
+    /// <summary>
+    /// Builds traffic kind <paramref name="kind"/> (0 small car, 1 saloon, 2 van, 3 truck, 4 bus; clamped into
+    /// that range) on <paramref name="body"/>: one body mesh with its wheels, and seven lamp objects returned in
+    /// <paramref name="lights"/>. Eight visuals. The size matches <see cref="TrafficSize"/>.
+    /// </summary>
     public static Visual BuildTrafficBody(SceneObject body, int kind, Color paint, out TrafficLights lights)
     {
         kind = ClampKind(kind);
         var mesh = Cached(BodyCache, (kind, paint), () => TrafficMesh(kind, paint));
         var visual = body.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = mesh, Color = Color.White });
 
-        var size = TrafficSize(kind);
-        float lampY = kind switch { SmallCar or Saloon => 0.64f, Van => 0.78f, Truck => 1.05f, _ => 0.82f };
+        var art = TrafficArtOf(kind);
+        var size = art.Size;
+        float lampY = art.LampY;
         float front = size.Z / 2 + 0.01f, rear = -size.Z / 2 - 0.01f;
-        if (kind is SmallCar or Saloon)
+        if (art.Car is { } shape)
         {
-            var shape = kind == SmallCar ? SmallCarShape : SaloonShape;
+            // A car's nose and tail slope: the lamps sit on the surface.
             front = shape.FrontZ(lampY) + 0.01f;
             rear = shape.RearZ(lampY + 0.06f) - 0.01f;
         }
@@ -419,18 +388,17 @@ public static class VehicleArt
     private static MeshData TrafficMesh(int kind, Color paint)
     {
         var m = new MeshData();
-        var size = TrafficSize(kind);
+        var art = TrafficArtOf(kind);
+        var size = art.Size;
         float hw = size.X / 2, hl = size.Z / 2;
+        if (art.Car is { } car)
+        {
+            CarHull(m, car, paint, withCabin: true);
+            AddStaticWheels(m, car, include: true);
+            return m;
+        }
         switch (kind)
         {
-            case SmallCar:
-                CarHull(m, SmallCarShape, paint, withCabin: true);
-                AddStaticWheels(m, SmallCarShape, include: true);
-                break;
-            case Saloon:
-                CarHull(m, SaloonShape, paint, withCabin: true);
-                AddStaticWheels(m, SaloonShape, include: true);
-                break;
             case Van:
             {
                 // A box below the waist, a raked windscreen above it.

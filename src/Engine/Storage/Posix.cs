@@ -1,0 +1,98 @@
+using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
+
+namespace HighwaySirens.Engine;
+
+/// <summary>
+/// The few libc calls .NET has no managed form for: opening a file without blocking (so a FIFO in place of a
+/// save cannot hang start-up), asking what kind of file an open descriptor is, and syncing a directory after
+/// a rename. Linux only; every caller has a managed fallback for other systems.
+/// </summary>
+internal static class Posix
+{
+    public static bool Available => OperatingSystem.IsLinux();
+
+    // The generic Linux values, shared by x86-64, arm64 and riscv64.
+    private const int O_RDONLY = 0, O_NOCTTY = 0x100, O_NONBLOCK = 0x800, O_CLOEXEC = 0x80000;
+    private const int AT_EMPTY_PATH = 0x1000;
+    private const uint STATX_TYPE = 0x1, STATX_SIZE = 0x200;
+    private const int S_IFMT = 0xF000, S_IFREG = 0x8000, S_IFDIR = 0x4000, S_IFIFO = 0x1000, S_IFCHR = 0x2000,
+        S_IFBLK = 0x6000, S_IFSOCK = 0xC000;
+
+    /// <summary>
+    /// Opens <paramref name="path"/> for reading without blocking on a FIFO or a device. Null with the errno
+    /// when it cannot be opened.
+    /// </summary>
+    public static SafeFileHandle? OpenForReading(string path, out int errno)
+    {
+        int fd = open(path, O_RDONLY | O_NONBLOCK | O_CLOEXEC | O_NOCTTY, 0);
+        errno = fd < 0 ? Marshal.GetLastPInvokeError() : 0;
+        return fd < 0 ? null : new SafeFileHandle(fd, ownsHandle: true);
+    }
+
+    /// <summary>What an open descriptor is: "a regular file" (with its size), or the name of another kind.</summary>
+    public static bool IsRegularFile(SafeFileHandle handle, out long size, out string kind)
+    {
+        var buffer = new byte[256];   // struct statx has the same layout on every Linux architecture
+        size = 0;
+        bool added = false;
+        handle.DangerousAddRef(ref added);
+        try
+        {
+            if (statx((int)handle.DangerousGetHandle(), "", AT_EMPTY_PATH, STATX_TYPE | STATX_SIZE, buffer) != 0)
+            {
+                kind = "a file of unknown kind (" + Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError()) + ")";
+                return false;
+            }
+        }
+        finally
+        {
+            if (added) handle.DangerousRelease();
+        }
+        int mode = BitConverter.ToUInt16(buffer, 28) & S_IFMT;
+        size = BitConverter.ToInt64(buffer, 40);
+        kind = mode switch
+        {
+            S_IFREG => "a regular file",
+            S_IFDIR => "a directory",
+            S_IFIFO => "a named pipe",
+            S_IFCHR => "a character device",
+            S_IFBLK => "a block device",
+            S_IFSOCK => "a socket",
+            _ => "a special file",
+        };
+        return mode == S_IFREG;
+    }
+
+    /// <summary>Flushes a directory's entries to the disk, so a rename into it survives a power cut.</summary>
+    public static bool SyncDirectory(string directory, out string error)
+    {
+        error = "";
+        int fd = open(directory, O_RDONLY | O_CLOEXEC, 0);
+        if (fd < 0)
+        {
+            error = Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError());
+            return false;
+        }
+        int rc = fsync(fd);
+        if (rc != 0) error = Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError());
+        close(fd);
+        return rc == 0;
+    }
+
+    public static string Describe(int errno) => Marshal.GetPInvokeErrorMessage(errno);
+
+    public const int ENOENT = 2, ENOTDIR = 20;
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int close(int fd);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int fsync(int fd);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, [Out] byte[] buffer);
+}

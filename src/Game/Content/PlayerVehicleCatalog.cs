@@ -1,0 +1,196 @@
+using System.Globalization;
+
+namespace HighwaySirens.Game;
+
+/// <summary>
+/// A vehicle's speed table, read by the motion model (<see cref="Player"/>): below the launch edge the vehicle
+/// accelerates at a flat 20; in each of the five bands after it at <see cref="Difference"/> times the band's factor
+/// (12, 8, 4, 2, 0.8); from the last edge up to <see cref="SpeedMax"/> at <see cref="Difference"/> × 0.4.
+/// </summary>
+/// <param name="Edges">The launch edge, then the upper edges of the five bands (six values, rising); the last is where the top band starts.</param>
+/// <param name="SpeedMax">Top speed in speedometer units.</param>
+/// <param name="Difference">The vehicle's multiplier of the band factors (the motion model's <c>acceleration_difference</c>).</param>
+public sealed record SpeedTable(float[] Edges, float SpeedMax, float Difference)
+{
+    /// <summary>Edges a table has: the launch edge and five band edges.</summary>
+    public const int EdgeCount = 6;
+}
+
+/// <summary>The synthesised engine of a vehicle: the running engine loop and the idle loop.</summary>
+/// <param name="EngineHz">Base frequency of the running engine loop at pitch 1.</param>
+/// <param name="EngineVolume">Loudness of the running engine loop, 0 to 1.</param>
+/// <param name="IdleHz">Base frequency of the idle loop.</param>
+/// <param name="IdleVolume">Loudness of the idle loop, 0 to 1.</param>
+public sealed record EngineSound(float EngineHz, float EngineVolume, float IdleHz, float IdleVolume)
+{
+    /// <summary>The engine every car has now: a 90 Hz loop at 0.55 and a 38 Hz idle at 0.45.</summary>
+    public static EngineSound Standard { get; } = new(90f, 0.55f, 38f, 0.45f);
+}
+
+/// <summary>The pieces a player body adds to its hull, one set per body.</summary>
+public enum BodyExtras
+{
+    /// <summary>The plain hull.</summary>
+    None,
+    /// <summary>A small lip spoiler on the tail.</summary>
+    LipSpoiler,
+    /// <summary>A bonnet scoop and twin stripes over bonnet, roof and boot.</summary>
+    ScoopAndStripes,
+    /// <summary>A rear wing on two struts and side intakes.</summary>
+    RearWing,
+    /// <summary>The body cut into an open bed behind the cabin.</summary>
+    PickupBed,
+    /// <summary>A wing, a roof scoop, a livery band, mud flaps and roof spot lamps.</summary>
+    RallyKit,
+}
+
+/// <summary>Everything that makes one player vehicle itself.</summary>
+/// <param name="Number">Vehicle number, 1 up: the value of <see cref="Controller.player"/> and the index of its saved ownership and colour.</param>
+/// <param name="NameKey">Text table key of its name on the shop card; null for a vehicle the shop does not list.</param>
+/// <param name="Price">Price in coins in the shop; null for a vehicle the shop does not list.</param>
+/// <param name="Speeds">Speed table of the motion model; null for none (the vehicle then accelerates at 4 up to 180).</param>
+/// <param name="Shape">Proportions of its body.</param>
+/// <param name="Extras">What its body adds to the hull.</param>
+/// <param name="DefaultColour">Colour number (1 to 10) given when its saved colour reads 0.</param>
+/// <param name="Engine">Its engine sound.</param>
+public sealed record PlayerVehicle(int Number, string? NameKey, int? Price, SpeedTable? Speeds, CarShape Shape, BodyExtras Extras,
+    float DefaultColour, EngineSound Engine)
+{
+    /// <summary>The shop lists it: it has a price.</summary>
+    public bool InShop => Price is not null;
+
+    /// <summary>The number as a text, the start of its shop objects' names ("3", "3_Buy", "3_Locker").</summary>
+    public string Id => Number.ToString(CultureInfo.InvariantCulture);
+}
+
+/// <summary>
+/// The player vehicles, one row each: read by the shop, the motion model, the body art, the engine sound, the
+/// vehicle swap of the race scenes and the first-start colours. <see cref="Validate"/> checks the table once at boot.
+/// </summary>
+public static class PlayerVehicleCatalog
+{
+    /// <summary>Vehicle slots the saved progress keeps (ownership "player_03" … and colours "player_01_color" … up to 20).</summary>
+    public const int SavedSlots = 20;
+
+    private static readonly EngineSound Engine = EngineSound.Standard;
+
+    private static readonly PlayerVehicle[] Rows =
+    [
+        // Hatchback: short, tall cabin running almost to the tail.
+        new(1, "vehicle.1", 1000, new([40f, 80f, 120f, 140f, 160f, 170f], 180f, 1f),
+            new(1.74f, 3.9f, 0.3f, 0.95f, 0.18f, 0.25f, 0.02f, 0.08f, -1.8f, 0.85f, 0.12f, 0.7f, 1.5f, 0.86f, 0.32f, 0.22f, 1.3f, 1.25f, 0.72f),
+            BodyExtras.None, DefaultColour: 4, Engine),
+        // Coupé: long bonnet, low cabin set back, fastback tail.
+        new(2, "vehicle.2", 2000, new([45f, 90f, 135f, 145f, 175f, 186f], 198f, 1.2f),
+            new(1.82f, 4.4f, 0.26f, 0.82f, 0.16f, 0.3f, 0.06f, 0.25f, -1.35f, 0.6f, 0.8f, 0.7f, 1.28f, 0.8f, 0.34f, 0.24f, 1.45f, 1.35f, 0.62f),
+            BodyExtras.LipSpoiler, DefaultColour: 3, Engine),
+        // Muscle car: wide, long and square, upright cabin.
+        new(3, "vehicle.3", 3000, new([50f, 102f, 144f, 156f, 184f, 195f], 210f, 1.4f),
+            new(1.96f, 4.8f, 0.28f, 0.94f, 0.05f, 0.1f, 0.02f, 0.1f, -1.5f, 0.35f, 0.45f, 0.55f, 1.36f, 0.84f, 0.36f, 0.28f, 1.6f, 1.5f, 0.72f),
+            BodyExtras.ScoopAndStripes, DefaultColour: 2, Engine),
+        // Supercar: very low wedge, cabin forward.
+        new(4, "vehicle.4", 4500, new([60f, 120f, 160f, 176f, 195f, 210f], 250f, 1.6f),
+            new(1.98f, 4.5f, 0.18f, 0.74f, 0.36f, 0.55f, 0.0f, 0.15f, -0.95f, 1.0f, 0.65f, 0.8f, 1.12f, 0.72f, 0.34f, 0.3f, 1.45f, 1.4f, 0.31f),
+            BodyExtras.RearWing, DefaultColour: 1, Engine),
+        // Pickup: tall, cabin up front, open bed behind. Not sold; it has a race template but no speed table.
+        new(5, null, null, null,
+            new(1.96f, 5.0f, 0.44f, 1.15f, 0.08f, 0.2f, 0.0f, 0.05f, -0.45f, 1.15f, 0.05f, 0.5f, 1.86f, 0.9f, 0.4f, 0.3f, 1.6f, 1.6f, 0.92f),
+            BodyExtras.PickupBed, DefaultColour: 5, Engine),
+        // Rally car: raised hatch with wing, roof scoop and spot lamps. Not sold either.
+        new(6, null, null, null,
+            new(1.8f, 4.1f, 0.36f, 1.0f, 0.16f, 0.3f, 0.04f, 0.12f, -1.65f, 0.75f, 0.25f, 0.65f, 1.5f, 0.86f, 0.34f, 0.26f, 1.35f, 1.3f, 0.76f),
+            BodyExtras.RallyKit, DefaultColour: 6, Engine),
+    ];
+
+    /// <summary>First-start colour numbers of the saved slots that have no vehicle, from slot <c>Rows.Length + 1</c> to 20.</summary>
+    private static readonly float[] SpareSlotColours = [7, 8, 9, 10, 3, 4, 1, 2, 5, 10, 9, 8, 7, 6];
+
+    private static readonly PlayerVehicle[] ShopRows = Rows.Where(r => r.InShop).ToArray();
+
+    /// <summary>Every vehicle, in number order.</summary>
+    public static IReadOnlyList<PlayerVehicle> All => Rows;
+
+    /// <summary>The vehicles the shop lists, in number order: one card each.</summary>
+    public static IReadOnlyList<PlayerVehicle> Shop => ShopRows;
+
+    /// <summary>Number of vehicles; numbers run from 1 to this.</summary>
+    public static int Count => Rows.Length;
+
+    /// <summary>The row of vehicle <paramref name="number"/>, or null when there is no such vehicle.</summary>
+    public static PlayerVehicle? Find(int number) => number >= 1 && number <= Rows.Length ? Rows[number - 1] : null;
+
+    /// <summary>The row of vehicle <paramref name="number"/>.</summary>
+    public static PlayerVehicle Get(int number) =>
+        Find(number) ?? throw new ArgumentOutOfRangeException(nameof(number), number, $"player vehicles are numbered 1 to {Rows.Length}");
+
+    /// <summary>The vehicle whose body stands in for any number: numbers past the last wrap round to the first again.</summary>
+    public static PlayerVehicle BodyFor(int number) => Rows[((number - 1) % Rows.Length + Rows.Length) % Rows.Length];
+
+    /// <summary>The colour number a saved slot (1 to 20) gets when its stored colour reads 0.</summary>
+    public static float DefaultColour(int slot) =>
+        slot <= Rows.Length ? Get(slot).DefaultColour : SpareSlotColours[slot - Rows.Length - 1];
+
+    private static bool _validated;
+
+    /// <summary>
+    /// Checks every row once per process: numbering, the shop's name key (in the text table) and price, the speed
+    /// table, the body's proportions, the default colours and the engine. Throws naming every bad row and field.
+    /// </summary>
+    public static void Validate()
+    {
+        if (_validated) return;
+        var problems = Problems(Rows, SpareSlotColours);
+        if (problems.Count > 0) throw new InvalidOperationException("player vehicle catalogue: " + string.Join("; ", problems));
+        _validated = true;
+    }
+
+    /// <summary>Everything wrong with a table, one text per bad field ("vehicle 3: Price must be positive").</summary>
+    internal static List<string> Problems(IReadOnlyList<PlayerVehicle> rows, IReadOnlyList<float> spareSlotColours)
+    {
+        var problems = new List<string>();
+        if (rows.Count == 0) problems.Add("there are no vehicles");
+        if (rows.Count + spareSlotColours.Count != SavedSlots)
+            problems.Add($"{rows.Count} vehicles and {spareSlotColours.Count} spare slot colours must cover the {SavedSlots} saved slots");
+        int listed = rows.Count(r => r.InShop);
+        if (listed > FrontendTemplates.CardsAcross) problems.Add($"the shop lists {listed} vehicles but has room for {FrontendTemplates.CardsAcross} cards");
+        for (int i = 0; i < rows.Count; i++)
+        {
+            var row = rows[i];
+            void Bad(string field, string why) => problems.Add($"vehicle {row.Number}: {field} {why}");
+
+            if (row.Number != i + 1) Bad(nameof(row.Number), $"must be {i + 1} (rows are numbered from 1 in order)");
+            if (row.NameKey is not null && !TextTable.Has(row.NameKey)) Bad(nameof(row.NameKey), $"\"{row.NameKey}\" is not in the text table");
+            if (row.InShop)
+            {
+                if (row.NameKey is null) Bad(nameof(row.NameKey), "is missing: the shop shows a name");
+                if (row.Price <= 0) Bad(nameof(row.Price), "must be positive");
+                if (row.Speeds is null) Bad(nameof(row.Speeds), "is missing: a vehicle for sale must have a speed table");
+            }
+            if (row.Speeds is { } table && SpeedTableProblem(table) is { } tableProblem) Bad(nameof(row.Speeds), tableProblem);
+            if (row.Shape.Problem() is { } shapeProblem) Bad(nameof(row.Shape), shapeProblem);
+            if (!Enum.IsDefined(row.Extras)) Bad(nameof(row.Extras), $"{(int)row.Extras} is no known set of extras");
+            if (!IsPaint(row.DefaultColour)) Bad(nameof(row.DefaultColour), $"{row.DefaultColour} is not a colour number 1 to {VehicleArt.PaintCount}");
+            if (row.Engine is not { } e) Bad(nameof(row.Engine), "is missing");
+            else if (!(e.EngineHz > 0 && e.IdleHz > 0 && e.EngineVolume is > 0 and <= 1 && e.IdleVolume is > 0 and <= 1))
+                Bad(nameof(row.Engine), "needs positive frequencies and volumes from 0 to 1");
+        }
+        for (int i = 0; i < spareSlotColours.Count; i++)
+            if (!IsPaint(spareSlotColours[i])) problems.Add($"saved slot {rows.Count + i + 1}: default colour {spareSlotColours[i]} is not a colour number 1 to {VehicleArt.PaintCount}");
+        return problems;
+    }
+
+    private static bool IsPaint(float colour) => colour >= 1 && colour <= VehicleArt.PaintCount && colour == MathF.Round(colour);
+
+    private static string? SpeedTableProblem(SpeedTable t)
+    {
+        if (t.Edges is null || t.Edges.Length != SpeedTable.EdgeCount) return $"needs {SpeedTable.EdgeCount} edges";
+        for (int i = 0; i < t.Edges.Length; i++)
+        {
+            if (!float.IsFinite(t.Edges[i]) || t.Edges[i] <= 0) return $"edge {i + 1} must be a positive number";
+            if (i > 0 && t.Edges[i] <= t.Edges[i - 1]) return $"edges must rise (edge {i + 1} is {t.Edges[i]} after {t.Edges[i - 1]})";
+        }
+        if (!(t.SpeedMax > t.Edges[^1]) || !float.IsFinite(t.SpeedMax)) return $"top speed {t.SpeedMax} must lie above the last edge {t.Edges[^1]}";
+        if (!(t.Difference > 0) || !float.IsFinite(t.Difference)) return "the band multiplier must be positive";
+        return null;
+    }
+}

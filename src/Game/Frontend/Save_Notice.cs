@@ -1,0 +1,27 @@
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game;
+
+/// <summary>
+/// Desktop addition: a line on the main menu that tells the player, while it is true, that saving fails (an
+/// unwritable data directory, a full disk), naming where the progress should go and why it does not. The game
+/// goes on and keeps trying; the line goes when a save succeeds again.
+/// </summary>
+public sealed class Save_Notice : Behaviour
+{
+    private Text? _text;
+    private string _shownError = "";
+    private int _shownLanguage = -1;
+
+    protected override void OnFrame()
+    {
+        _text ??= GetComponent<Text>();
+        if (_text is null) return;
+        var prefs = Runtime.Prefs;
+        string error = prefs.IsSaveFailing ? prefs.LastSaveError : "";
+        if (error == _shownError && _shownLanguage == Controller.language) return;
+        _shownError = error;
+        _shownLanguage = Controller.language;
+        _text.Content = error.Length == 0 ? "" : $"{TextTable.Get("menu.not_saving")} {prefs.Store.Describe()}: {error}";
+    }
+}
