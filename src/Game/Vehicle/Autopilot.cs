@@ -61,6 +61,9 @@ public sealed class Autopilot : Behaviour
     private const float NearLaneBonus = 4f;
     private const float OncomingHalfPenalty = 25f;
 
+    /// <summary>Speed (speedometer units) it lifts off the throttle at, to hold a steady pace; 0 drives flat out.</summary>
+    public float cruise_speed;
+
     /// <summary>The keys it holds: throttle, brake, left, right (the bindings at the time it pressed them).</summary>
     private readonly Key[] _keys = [Key.None, Key.None, Key.None, Key.None];
 
@@ -86,6 +89,7 @@ public sealed class Autopilot : Behaviour
         _scene = Runtime.CurrentScene;
         _intro = Runtime.FindFirst<CameraIntro>();
         _player = null;
+        Array.Clear(_rivals);
         _targetLane = -1;
         _seen.Clear();
     }
@@ -115,7 +119,8 @@ public sealed class Autopilot : Behaviour
             CollectionsMarshal.AsSpan(_cars), Controller.sensibility);
         _targetLane = decision.TargetLane;
 
-        Hold(0, KeyBindings.Throttle, decision.Throttle);
+        bool cruising = cruise_speed > 0 && Player.speed >= cruise_speed;
+        Hold(0, KeyBindings.Throttle, decision.Throttle && !cruising);
         Hold(1, KeyBindings.Brake, decision.Brake);
         Hold(2, KeyBindings.Left, decision.Steer < 0);
         Hold(3, KeyBindings.Right, decision.Steer > 0);
@@ -132,13 +137,21 @@ public sealed class Autopilot : Behaviour
         _skipWait = 0.5f;
     }
 
-    /// <summary>Finds the traffic and estimates each vehicle's speed from how far it moved since the last frame.</summary>
+    /// <summary>
+    /// Finds the traffic and the rivals, and estimates each one's speed from how far it moved since the last
+    /// frame. Rivals drive through traffic but shove the player, so they are steered round like any car.
+    /// </summary>
     private void GatherTraffic(float dt)
     {
         _found.Clear();
         _cars.Clear();
         _seenNow.Clear();
         Runtime.FindAllNamed("vehicle", _found);
+        for (int i = 0; i < _rivals.Length; i++)
+        {
+            if (_rivals[i] is not { IsDestroyed: false, IsDestroyPending: false }) _rivals[i] = Find(Position_Controller.RivalNames[i]);
+            if (_rivals[i] is { } rival) _found.Add(rival);
+        }
         for (int i = 0; i < _found.Count; i++)
         {
             var o = _found[i];
@@ -151,6 +164,8 @@ public sealed class Autopilot : Behaviour
         }
         (_seen, _seenNow) = (_seenNow, _seen);
     }
+
+    private readonly SceneObject?[] _rivals = new SceneObject?[3];
 
     /// <summary>Holds or releases an action's key; a binding changed since the last press lets go of the old key.</summary>
     private void Hold(int slot, string action, bool held)
