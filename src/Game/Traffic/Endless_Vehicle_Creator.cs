@@ -33,8 +33,12 @@ public sealed class Endless_Vehicle_Creator : Behaviour
     /// </summary>
     public int max_vehicles = 120;
 
-    /// <summary>At the farthest lead, a spawn needs the player to have come at least this far since the last one.</summary>
-    public const float MinimumAdvance = 20f;
+    /// <summary>
+    /// At the farthest lead, a spawn needs the player to have come at least this far since the last one: the
+    /// usual spacing of the spawns (80 units/s × 2 s). With a shorter advance a slow player had groups dropped a
+    /// few units behind the last ones, which drive on at their own speed: a pile of cars all on top of each other.
+    /// </summary>
+    public const float MinimumAdvance = 160f;
 
     private GameRandom? _random;
     private GameRandom Rng => _random ??= Runtime.RandomStream("traffic");
