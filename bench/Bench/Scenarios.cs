@@ -16,6 +16,8 @@ public static partial class Scenarios
         new("race-two-way", "a two-way race at night driven by the autopilot, 120 s", RaceTwoWay),
         new("race-stress", "the same race with three times the traffic, 120 s", RaceStress),
         new("race-long", "thirty minutes of autopilot on an endless two-way road", RaceLong),
+        new("race-slow", "twenty minutes holding about 30 km/h on an endless two-way road, live objects every 2 min", RaceSlow),
+        new("race-rivals", "race 16 with its three rivals driven by the autopilot, 120 s", RaceRivals),
         new("window-traffic", "windowed: 100 car meshes + 800 lamp boxes, road meshes, walls and sky, 300 frames", WindowTraffic),
         new("window-bare-boxes", "windowed: a bare Raylib loop drawing the same 900 boxes with DrawCube, 300 frames", WindowBareBoxes),
         new("window-bare-race-count", "windowed: the bare Raylib loop with as many boxes as the race shows visuals (261), 300 frames", WindowBareRaceCount),
