@@ -13,17 +13,22 @@ public static partial class Scenarios
         new("boot-to-menu", "boot the game, wait for the main menu, then 60 s on it", BootToMenu),
         new("scene-loads", "200 scene loads, alternating two scenes of the game", SceneLoads),
         new("objects-and-triggers", "3000 objects, 400 kinematic trigger boxes moving along +z, 60 s", ObjectsAndTriggers),
+        new("kit-cars", "two vehicle-kit cars (one AI round a loop) among 300 static boxes, 120 s", KitCars),
         new("race-two-way", "a two-way race at night driven by the autopilot, 120 s", RaceTwoWay),
         new("race-stress", "the same race with three times the traffic, 120 s", RaceStress),
         new("race-long", "thirty minutes of autopilot on an endless two-way road", RaceLong),
         new("race-slow", "twenty minutes holding about 30 km/h on an endless two-way road, live objects every 2 min", RaceSlow),
         new("race-rivals", "race 16 with its three rivals driven by the autopilot, 120 s", RaceRivals),
+        new("police-district", "police mission 17 (the largest district, night, rain), suspect and player towed round the loop, 120 s", PoliceDistrict),
         new("window-traffic", "windowed: 100 car meshes + 800 lamp boxes, road meshes, walls and sky, 300 frames", WindowTraffic),
         new("window-bare-boxes", "windowed: a bare Raylib loop drawing the same 900 boxes with DrawCube, 300 frames", WindowBareBoxes),
         new("window-bare-race-count", "windowed: the bare Raylib loop with as many boxes as the race shows visuals (261), 300 frames", WindowBareRaceCount),
         new("window-race", "windowed: a two-way race driven by the autopilot, measured while it drives, 300 frames (or --seconds)", WindowRace),
         new("window-race-vs-bare", "windowed: window-race and window-bare-race-count frame about in one window, 300 frames each", WindowRaceVsBare),
         new("window-race-vs-bare-geometry", "windowed: the same, the bare loop drawing as many boxes as the race's geometry (12 triangles a box)", WindowRaceVsBareGeometry),
+        new("window-police", "windowed: police mission 17 with both cars towed round the district, 300 frames (or --seconds)", WindowPolice),
+        new("window-police-vs-bare", "windowed: window-police and window-bare-race-count frame about in one window, 300 frames each", WindowPoliceVsBare),
+        new("window-police-vs-bare-geometry", "windowed: the same, the bare loop sized to the district's geometry (12 triangles a box)", WindowPoliceVsBareGeometry),
     ];
 
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;

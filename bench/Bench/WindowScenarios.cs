@@ -315,10 +315,17 @@ public static partial class Scenarios
 
     private const int GeometrySampleFrames = 60;
 
-    private static ScenarioRun WindowRaceVsBare(BenchSettings s, bool matchGeometry)
+    private static ScenarioRun WindowRaceVsBare(BenchSettings s, bool matchGeometry) =>
+        WindowGameVsBare(s, DrivingRace, "race", matchGeometry);
+
+    /// <summary>
+    /// A game scene (made by <paramref name="start"/> once the window is open) and the bare loop frame about in one
+    /// window; <paramref name="label"/> names the scene in the note.
+    /// </summary>
+    private static ScenarioRun WindowGameVsBare(BenchSettings s, Func<BenchSettings, Runtime> start, string label, bool matchGeometry)
     {
         WindowedRun.Open();
-        var race = DrivingRace(s);
+        var race = start(s);
         var renderer = new Renderer();
         BareBoxes? bare = null;
         // One drawn frame of either kind; the race steps first.
@@ -369,7 +376,7 @@ public static partial class Scenarios
             Note = _ =>
             {
                 double r = Median(raceTicks), b = Median(bareTicks);
-                return string.Create(Inv, $"race p50 {r:0.00} ms, bare ({bare.BoxCount} boxes) p50 {b:0.00} ms: race / bare = {r / b:0.00}; {race.FindAll<Visual>().Count} visuals");
+                return string.Create(Inv, $"{label} p50 {r:0.00} ms, bare ({bare.BoxCount} boxes) p50 {b:0.00} ms: {label} / bare = {r / b:0.00}; {race.FindAll<Visual>().Count} visuals");
             },
             Dispose = () =>
             {

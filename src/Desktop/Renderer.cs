@@ -354,6 +354,9 @@ public sealed class Renderer : IDisposable
         return corners;
     }
 
+    /// <summary>The interface's font, for the host's own plain screens.</summary>
+    public Font UiFont => _ui.Font;
+
     public void Dispose()
     {
         _meshes.Dispose();

@@ -215,6 +215,16 @@ internal sealed unsafe class UiPainter : IDisposable
         foreach (var text in _staleTexts) _texts.Remove(text);
     }
 
+    /// <summary>The interface's font (Latin-1 and a few marks), for screens drawn outside the game's canvases.</summary>
+    public Font Font
+    {
+        get
+        {
+            EnsureFont();
+            return _font;
+        }
+    }
+
     private void EnsureFont()
     {
         if (_fontLoaded) return;

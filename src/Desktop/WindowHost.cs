@@ -91,7 +91,7 @@ public static class WindowHost
             Console.Out.Flush();
             if (!HeadlessHost.LastSave(runtime, Console.Error))
             {
-                ShowNotSavedNotice(runtime.Prefs);
+                ShowNotSavedNotice(runtime.Prefs, Controller.language, renderer.UiFont);
                 log.Info("The player was shown that the latest progress was not saved.");
                 exitCode = Program.ProgressNotSaved;
             }
@@ -113,14 +113,14 @@ public static class WindowHost
     /// gone and why: a plain screen that stays at least <see cref="NoticeMinSeconds"/> (so a closing click does not
     /// skip it), then until a key or a click, or <see cref="NoticeMaxSeconds"/>.
     /// </summary>
-    private static void ShowNotSavedNotice(Prefs prefs)
+    private static void ShowNotSavedNotice(Prefs prefs, int language, Font font)
     {
         string[] lines =
         [
-            "Your latest progress could not be saved.",
-            $"It should have gone to {prefs.Store.Describe()}",
+            GameText.NotSavedTitle.In(language),
+            GameText.NotSavedWhere.In(language, prefs.Store.Describe()),
             prefs.LastSaveError,
-            "Press any key to quit.",
+            GameText.NotSavedQuit.In(language),
         ];
         Raylib.SetTargetFPS(30);
         var shown = Stopwatch.StartNew();
@@ -134,10 +134,10 @@ public static class WindowHost
             Raylib.ClearBackground(new Raylib_cs.Color(24, 12, 12, 255));
             for (int i = 0; i < lines.Length; i++)
             {
-                int textWidth = Raylib.MeasureText(lines[i], size);
+                int textWidth = (int)Raylib.MeasureTextEx(font, lines[i], size, 0).X;
                 int x = Math.Max(10, (width - textWidth) / 2);
                 int y = height / 2 + (i - lines.Length / 2) * size * 2;
-                Raylib.DrawText(lines[i], x, y, size, i == 0 ? new Raylib_cs.Color(255, 140, 110, 255) : new Raylib_cs.Color(235, 235, 240, 255));
+                Raylib.DrawTextEx(font, lines[i], new System.Numerics.Vector2(x, y), size, 0, i == 0 ? new Raylib_cs.Color(255, 140, 110, 255) : new Raylib_cs.Color(235, 235, 240, 255));
             }
             Raylib.EndDrawing();
         }

@@ -20,12 +20,12 @@ public static class BootScene
 
         MenuScenes.Backdrop(rt, new Color(10, 12, 22));
         var canvas = UiBuild.Canvas(rt, "Splash");
-        UiBuild.Label(canvas, "Title", "HIGHWAY SIRENS", UiBuild.Center, new Vector2(0, -90), fontSize: 84, color: UiBuild.Accent, width: 1100);
-        var subtitle = UiBuild.Label(canvas, "Subtitle", "", UiBuild.Center, new Vector2(0, -10), fontSize: 28, color: UiBuild.DimText, width: 1000);
+        UiBuild.Label(canvas, "Title", GameText.GameTitle, UiBuild.Center, new Vector2(0, -90), fontSize: 84, color: UiPalette.Accent, width: 1100);
+        var subtitle = UiBuild.Label(canvas, "Subtitle", "", UiBuild.Center, new Vector2(0, -10), fontSize: 28, color: UiPalette.DimText, width: 1000);
         UiBuild.Panel(canvas, "Bar", UiBuild.Center, new Vector2(0, 90), new Vector2(520, 18), new Color(40, 46, 64), roundness: 1f);
-        var fill = UiBuild.Panel(canvas, "Bar_Fill", UiBuild.Center, new Vector2(0, 90), new Vector2(520, 18), UiBuild.Accent, roundness: 1f);
+        var fill = UiBuild.Panel(canvas, "Bar_Fill", UiBuild.Center, new Vector2(0, 90), new Vector2(520, 18), UiPalette.Accent, roundness: 1f);
         fill.FillAmount = 0;
-        var hint = UiBuild.Label(canvas, "Hint", "", UiBuild.Center, new Vector2(0, 140), fontSize: 24, color: UiBuild.DimText);
+        var hint = UiBuild.Label(canvas, "Hint", "", UiBuild.Center, new Vector2(0, 140), fontSize: 24, color: UiPalette.DimText);
 
         var splash = canvas.AddComponent<Boot_Splash>();
         splash.fill = fill;

@@ -73,7 +73,7 @@ public static class DashboardArt
         // The scale runs clockwise from nine o'clock to just short of six: the quarter below-left is free.
         // The number is right-aligned to end just left of the centre line, clear of the 280 below it.
         var speedText = UiBuild.Label(speedo, "Speed_Text", "0", UiBuild.Center, new Vector2(-8 - 35, 22), 30, TextAlign.Right, width: 70);
-        UiBuild.Label(speedo, "Unit", "km/h", UiBuild.Center, new Vector2(-48, 44), 14, color: UiBuild.DimText, width: 60);
+        UiBuild.Label(speedo, "Unit", GameText.SpeedUnit, UiBuild.Center, new Vector2(-48, 44), 14, color: UiPalette.DimText, width: 60);
         var speedNeedle = NeedleOn(speedo, "Pointer_Speed", DialSize / 2f - 14f);
 
         // Tachometer, beside the steering buttons.
@@ -85,7 +85,7 @@ public static class DashboardArt
             Number(tacho, angle, k.ToString(CultureInfo.InvariantCulture));
             if (k < 8) TickMark(tacho, angle + DegreesPerThousand / 2f, major: false, k >= 7 ? Red : Tick.WithAlpha(150));
         }
-        UiBuild.Label(tacho, "Unit", "x1000 rpm", UiBuild.Center, new Vector2(0, 44), 14, color: UiBuild.DimText, width: 120);
+        UiBuild.Label(tacho, "Unit", GameText.RpmUnit, UiBuild.Center, new Vector2(0, 44), 14, color: UiPalette.DimText, width: 120);
         var rpmNeedle = NeedleOn(tacho, "Pointer_RPM", DialSize / 2f - 18f);
 
         var speedController = root.AddComponent(new Speed_Controller { text_object = speedText.Object });
@@ -133,7 +133,7 @@ public static class DashboardArt
     private static void Number(SceneObject dial, float dialAngle, string text)
     {
         float radius = DialSize / 2f - 40f;
-        UiBuild.Label(dial, "Number", text, UiBuild.Center, Direction(dialAngle) * radius, 15, color: UiBuild.DimText, width: 40);
+        UiBuild.Label(dial, "Number", text, UiBuild.Center, Direction(dialAngle) * radius, 15, color: UiPalette.DimText, width: 40);
     }
 
     /// <summary>A needle from the dial's centre, pointing left at angle 0, with a cap over its base.</summary>

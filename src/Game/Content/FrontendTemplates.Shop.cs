@@ -22,7 +22,7 @@ public static partial class FrontendTemplates
     public const int ShopSortOrder = 10, SettingsSortOrder = 20, MessageSortOrder = 50;
 
     /// <summary>The dimmed backdrop that keeps the pointer and focus off whatever lies under a panel.</summary>
-    public static readonly Color Dim = new(6, 8, 14, 180);
+    public static readonly Color Dim = UiPalette.Dim;
 
     /// <summary>
     /// The shop has no window of its own: its cards stand straight on the backdrop, so over the menu and the mode
@@ -30,8 +30,6 @@ public static partial class FrontendTemplates
     /// </summary>
     public static readonly Color ShopDim = new(6, 8, 14, 238);
 
-    private static readonly Color GoColor = new(32, 122, 64, 240), GoHover = new(44, 156, 82, 250), GoPressed = new(22, 90, 46, 255);
-    private static readonly Color PickColor = new(36, 78, 170, 240), PickHover = new(52, 102, 210, 250), PickPressed = new(26, 56, 124, 255);
 
     // ---- shop ----------------------------------------------------------------------------------------
 
@@ -45,14 +43,14 @@ public static partial class FrontendTemplates
         var shop = root.AddComponent<Shop>();
         UiBuild.Fill(root, "Blocker", new Image { Color = ShopDim, RaycastTarget = true });
 
-        Localized(UiBuild.Label(root, "Title", "", UiBuild.Top, new Vector2(0, 52), fontSize: 52, color: UiBuild.Accent, width: 700), "shop.title");
-        Localized(UiBuild.Label(root, "Subtitle", "", UiBuild.Top, new Vector2(0, 100), fontSize: 24, color: UiBuild.DimText, width: 700), "shop.subtitle");
-        LocalizedButton(root, "Close", "shop.close", UiBuild.TopLeft, new Vector2(110, 56), new Vector2(170, 52), shop.Button_Close);
+        Localized(UiBuild.Label(root, "Title", "", UiBuild.Top, new Vector2(0, 52), fontSize: 52, color: UiPalette.Accent, width: 700), GameText.ShopTitle);
+        Localized(UiBuild.Label(root, "Subtitle", "", UiBuild.Top, new Vector2(0, 100), fontSize: 24, color: UiPalette.DimText, width: 700), GameText.ShopSubtitle);
+        UiBuild.Button(root, "Close", GameText.ShopBack, UiBuild.TopLeft, new Vector2(110, 56), new Vector2(170, 52), ButtonStyle.Plain, shop.Button_Close);
 
         var money = UiBuild.Panel(root, "Money", UiBuild.TopRight, new Vector2(-150, 56), new Vector2(240, 52), new Color(40, 34, 12, 235), roundness: 1f);
-        var coin = UiBuild.Place(money.Object, "Coin", new Image { Color = UiBuild.Accent, Roundness = 1f }, new Vector2(0, 0.5f), new Vector2(32, 0), new Vector2(30, 30));
+        var coin = UiBuild.Place(money.Object, "Coin", new Image { Color = UiPalette.Accent, Roundness = 1f }, new Vector2(0, 0.5f), new Vector2(32, 0), new Vector2(30, 30));
         UiBuild.Place(coin.Object, "Coin_Inner", new Image { Color = new Color(200, 140, 20), Roundness = 1f }, UiBuild.Center, Vector2.Zero, new Vector2(16, 16));
-        var moneyText = UiBuild.Place(money.Object, "Money_Text", new Text { FontSize = 30, Align = TextAlign.Right, Color = UiBuild.TextColor },
+        var moneyText = UiBuild.Place(money.Object, "Money_Text", new Text { FontSize = 30, Align = TextAlign.Right, Color = UiPalette.Text },
             new Vector2(1, 0.5f), new Vector2(-94, 0), new Vector2(160, 40));
         money.Object.AddComponent(new Money_Controller { text_object = moneyText.Object });
 
@@ -72,25 +70,23 @@ public static partial class FrontendTemplates
         var o = card.Object;
         Localized(UiBuild.Label(o, "Name", "", UiBuild.Center, new Vector2(0, -96), fontSize: 30, width: CardWidth - 20), vehicle.NameKey!);
         UiBuild.Panel(o, "Paint", UiBuild.Center, new Vector2(0, -64), new Vector2(150, 8), Shop_Turntable.ShopPaint(vehicle.Number), roundness: 1f);
-        var status = UiBuild.Label(o, "Status", "", UiBuild.Center, new Vector2(0, -34), fontSize: 24, color: UiBuild.Accent, width: CardWidth - 20);
+        var status = UiBuild.Label(o, "Status", "", UiBuild.Center, new Vector2(0, -34), fontSize: 24, color: UiPalette.Accent, width: CardWidth - 20);
 
-        var buy = LocalizedButton(o, number + "_Buy", "shop.buy", UiBuild.Center, new Vector2(0, 22), new Vector2(220, 48), () => { }, fontSize: 26);
-        Colour(buy, GoColor, GoHover, GoPressed);
+        var buy = UiBuild.Button(o, number + "_Buy", GameText.ShopBuy, UiBuild.Center, new Vector2(0, 22), new Vector2(220, 48), ButtonStyle.Confirm, null, fontSize: 26);
         var shopBuy = buy.Object.AddComponent(new Shop_Buy { vehicle = vehicle, message_you_need_more_coins = MessageYouNeed });
         buy.Clicked += shopBuy.Buy;
 
-        var choose = LocalizedButton(o, number, "shop.choose", UiBuild.Center, new Vector2(0, 84), new Vector2(220, 48), () => { }, fontSize: 26);
-        Colour(choose, PickColor, PickHover, PickPressed);
+        var choose = UiBuild.Button(o, number, GameText.ShopChoose, UiBuild.Center, new Vector2(0, 84), new Vector2(220, 48), ButtonStyle.Choose, null, fontSize: 26);
         var shopButton = choose.Object.AddComponent(new Shop_Button { vehicle = vehicle, level_selection = LevelSelection });
         choose.Clicked += shopButton.Click;
 
         // The lock covers the selection button (drawn after it, so above it, and catching the pointer) until the vehicle is owned.
-        var locker = UiBuild.Place(o, number + "_Locker", new Image { Color = new Color(12, 14, 22), Roundness = 0.25f, RaycastTarget = true },
+        var locker = UiBuild.Place(o, number + "_Locker", new Image { Color = UiPalette.Lock, Roundness = 0.25f, RaycastTarget = true },
             UiBuild.Center, new Vector2(0, 84), new Vector2(232, 58));
         locker.Object.AddComponent(new Shop_Locker { vehicle = vehicle });
-        UiBuild.Place(locker.Object, "Shackle", new Image { Color = UiBuild.DimText, Roundness = 1f }, new Vector2(0, 0.5f), new Vector2(34, -6), new Vector2(14, 14));
-        UiBuild.Place(locker.Object, "Lock", new Image { Color = UiBuild.DimText, Roundness = 0.2f }, new Vector2(0, 0.5f), new Vector2(34, 4), new Vector2(22, 16));
-        Localized(UiBuild.Label(locker.Object, "Text", "", UiBuild.Center, new Vector2(14, 0), fontSize: 24, color: UiBuild.DimText, width: 180), "shop.locked");
+        UiBuild.Place(locker.Object, "Shackle", new Image { Color = UiPalette.DimText, Roundness = 1f }, new Vector2(0, 0.5f), new Vector2(34, -6), new Vector2(14, 14));
+        UiBuild.Place(locker.Object, "Lock", new Image { Color = UiPalette.DimText, Roundness = 0.2f }, new Vector2(0, 0.5f), new Vector2(34, 4), new Vector2(22, 16));
+        Localized(UiBuild.Label(locker.Object, "Text", "", UiBuild.Center, new Vector2(14, 0), fontSize: 24, color: UiPalette.DimText, width: 180), GameText.ShopLocked);
 
         o.AddComponent(new Shop_Card { vehicle = vehicle, status = status, background = card, choose = choose, buy = buy });
     }
@@ -110,42 +106,42 @@ public static partial class FrontendTemplates
         settings.keys = keys;
 
         UiBuild.Fill(root, "Blocker", new Image { Color = Dim, RaycastTarget = true });
-        var window = UiBuild.Panel(root, "Window", UiBuild.Center, Vector2.Zero, new Vector2(WindowWidth, WindowHeight), new Color(16, 20, 32, 245), roundness: 0.05f).Object;
-        Localized(UiBuild.Label(window, "Title", "", UiBuild.Center, new Vector2(0, -276), fontSize: 44, color: UiBuild.Accent, width: 700),
-            pause ? "pause.title" : "settings.title");
+        var window = UiBuild.Panel(root, "Window", UiBuild.Center, Vector2.Zero, new Vector2(WindowWidth, WindowHeight), UiPalette.Window, roundness: 0.05f).Object;
+        Localized(UiBuild.Label(window, "Title", "", UiBuild.Center, new Vector2(0, -276), fontSize: 44, color: UiPalette.Accent, width: 700),
+            pause ? GameText.PauseTitle : GameText.SettingsTitle);
         UiBuild.Panel(window, "Divider", UiBuild.Center, new Vector2(40, -2), new Vector2(2, 450), new Color(54, 62, 86), roundness: 0);
 
         // Left column: steering, sensitivity, music, language, fullscreen, volumes.
-        RowLabel(window, "Steering_Label", "settings.steering", RowY[0]);
-        var buttons = LocalizedButton(window, "Controls_Buttons", "settings.buttons", UiBuild.Center, new Vector2(ControlLeftX, RowY[0]), new Vector2(130, 44), settings.Controls_Buttons, 22);
+        RowLabel(window, "Steering_Label", GameText.SettingsSteering, RowY[0]);
+        var buttons = UiBuild.Button(window, "Controls_Buttons", GameText.SettingsButtons, UiBuild.Center, new Vector2(ControlLeftX, RowY[0]), new Vector2(130, 44), ButtonStyle.Plain, settings.Controls_Buttons, fontSize: 22);
         settings.ticker_button = Underline(buttons.Object);
-        var tilt = LocalizedButton(window, "Controls_Tilt", "settings.tilt", UiBuild.Center, new Vector2(ControlRightX, RowY[0]), new Vector2(130, 44), settings.Controls_Tilt, 22);
+        var tilt = UiBuild.Button(window, "Controls_Tilt", GameText.SettingsTilt, UiBuild.Center, new Vector2(ControlRightX, RowY[0]), new Vector2(130, 44), ButtonStyle.Plain, settings.Controls_Tilt, fontSize: 22);
         settings.ticker_tilt = Underline(tilt.Object);
 
-        RowLabel(window, "Sensitivity_Label", "settings.sensitivity", RowY[1]);
+        RowLabel(window, "Sensitivity_Label", GameText.SettingsSensitivity, RowY[1]);
         var sensitivity = SliderRow(window, "Sensitivity", RowY[1], 0.5f, 2f, out var sensitivityValue);
         settings.sensibility_slider = sensitivity.Object;
         options.sensibility_slider = sensitivity;
         options.sensibility_value = sensitivityValue;
 
-        RowLabel(window, "Music_Label", "settings.music", RowY[2]);
-        var music = UiBuild.Button(window, "Button_Music", "", UiBuild.Center, new Vector2(ControlLeftX, RowY[2]), new Vector2(130, 44), settings.Button_Music, 22);
+        RowLabel(window, "Music_Label", GameText.SettingsMusic, RowY[2]);
+        var music = UiBuild.Button(window, "Button_Music", null, UiBuild.Center, new Vector2(ControlLeftX, RowY[2]), new Vector2(130, 44), ButtonStyle.Plain, settings.Button_Music, fontSize: 22);
         settings.ticker_music = Underline(music.Object);
         options.music_caption = music.Object.FindChild("Text")!.GetComponent<Text>();
 
-        RowLabel(window, "Language_Label", "settings.language", RowY[3]);
-        var portuguese = UiBuild.Button(window, "Language_Portuguese", "Português", UiBuild.Center, new Vector2(ControlLeftX, RowY[3]), new Vector2(130, 44), options.Language_Portuguese, 22);
+        RowLabel(window, "Language_Label", GameText.SettingsLanguage, RowY[3]);
+        var portuguese = UiBuild.Button(window, "Language_Portuguese", GameText.LanguagePortuguese, UiBuild.Center, new Vector2(ControlLeftX, RowY[3]), new Vector2(130, 44), ButtonStyle.Plain, options.Language_Portuguese, fontSize: 22);
         options.ticker_portuguese = Underline(portuguese.Object);
-        var english = UiBuild.Button(window, "Language_English", "English", UiBuild.Center, new Vector2(ControlRightX, RowY[3]), new Vector2(130, 44), options.Language_English, 22);
+        var english = UiBuild.Button(window, "Language_English", GameText.LanguageEnglish, UiBuild.Center, new Vector2(ControlRightX, RowY[3]), new Vector2(130, 44), ButtonStyle.Plain, options.Language_English, fontSize: 22);
         options.ticker_english = Underline(english.Object);
 
-        RowLabel(window, "Fullscreen_Label", "settings.fullscreen", RowY[4]);
-        var fullscreen = UiBuild.Button(window, "Button_Fullscreen", "", UiBuild.Center, new Vector2(ControlLeftX, RowY[4]), new Vector2(130, 44), options.Button_Fullscreen, 22);
+        RowLabel(window, "Fullscreen_Label", GameText.SettingsFullscreen, RowY[4]);
+        var fullscreen = UiBuild.Button(window, "Button_Fullscreen", null, UiBuild.Center, new Vector2(ControlLeftX, RowY[4]), new Vector2(130, 44), ButtonStyle.Plain, options.Button_Fullscreen, fontSize: 22);
         options.ticker_fullscreen = Underline(fullscreen.Object);
         options.fullscreen_caption = fullscreen.Object.FindChild("Text")!.GetComponent<Text>();
 
         string[] volumeNames = ["Volume_Master", "Volume_Music", "Volume_Effects"];
-        string[] volumeLabels = ["settings.volume_master", "settings.volume_music", "settings.volume_effects"];
+        TextEntry[] volumeLabels = [GameText.VolumeMaster, GameText.VolumeMusic, GameText.VolumeEffects];
         for (int i = 0; i < 3; i++)
         {
             RowLabel(window, volumeNames[i] + "_Label", volumeLabels[i], RowY[5 + i]);
@@ -154,30 +150,28 @@ public static partial class FrontendTemplates
         }
 
         // Right column: the driving keys.
-        Localized(UiBuild.Label(window, "Keys_Title", "", UiBuild.Center, new Vector2(315, -205), fontSize: 30, color: UiBuild.Accent, width: 500), "settings.keys");
-        Localized(UiBuild.Label(window, "Keys_Hint", "", UiBuild.Center, new Vector2(315, -170), fontSize: 20, color: UiBuild.DimText, width: 500), "settings.keys_hint");
+        Localized(UiBuild.Label(window, "Keys_Title", "", UiBuild.Center, new Vector2(315, -205), fontSize: 30, color: UiPalette.Accent, width: 500), GameText.SettingsKeys);
+        Localized(UiBuild.Label(window, "Keys_Hint", "", UiBuild.Center, new Vector2(315, -170), fontSize: 20, color: UiPalette.DimText, width: 500), GameText.SettingsKeysHint);
         for (int i = 0; i < KeyBindings.Actions.Length; i++)
         {
             var action = KeyBindings.Actions[i];
             float y = -125 + 46 * i;
-            Localized(UiBuild.Label(window, "Action_" + action, "", UiBuild.Center, new Vector2(185, y), fontSize: 24, align: TextAlign.Left, width: 200), "action." + action);
-            var button = UiBuild.Button(window, "Key_" + action, "", UiBuild.Center, new Vector2(420, y), new Vector2(210, 40), () => keys.Rebind(action), 22);
+            Localized(UiBuild.Label(window, "Action_" + action, "", UiBuild.Center, new Vector2(185, y), fontSize: 24, align: TextAlign.Left, width: 200), GameText.ActionName(action));
+            var button = UiBuild.Button(window, "Key_" + action, null, UiBuild.Center, new Vector2(420, y), new Vector2(210, 40), ButtonStyle.Plain, () => keys.Rebind(action), fontSize: 22);
             keys.captions[i] = button.Object.FindChild("Text")!.GetComponent<Text>();
         }
-        LocalizedButton(window, "Reset_Keys", "settings.keys_reset", UiBuild.Center, new Vector2(315, 205), new Vector2(240, 44), keys.Reset_Keys, 22);
+        UiBuild.Button(window, "Reset_Keys", GameText.DefaultKeys, UiBuild.Center, new Vector2(315, 205), new Vector2(240, 44), ButtonStyle.Plain, keys.Reset_Keys, fontSize: 22);
 
         // Bottom row.
-        LocalizedButton(window, "PrivacyPolicy", "settings.privacy", UiBuild.Center, new Vector2(-430, 270), new Vector2(190, 48), settings.PrivacyPolicy, 22);
+        UiBuild.Button(window, "PrivacyPolicy", GameText.Privacy, UiBuild.Center, new Vector2(-430, 270), new Vector2(190, 48), ButtonStyle.Plain, settings.PrivacyPolicy, fontSize: 22);
         if (pause)
         {
-            LocalizedButton(window, "MainMenu", "settings.main_menu", UiBuild.Center, new Vector2(170, 270), new Vector2(230, 52), settings.MainMenu, 24);
-            var go = LocalizedButton(window, "Continue", "settings.continue", UiBuild.Center, new Vector2(420, 270), new Vector2(230, 52), settings.Continue, 26);
-            Colour(go, GoColor, GoHover, GoPressed);
+            UiBuild.Button(window, "MainMenu", GameText.MainMenu, UiBuild.Center, new Vector2(170, 270), new Vector2(230, 52), ButtonStyle.Plain, settings.MainMenu, fontSize: 24);
+            var go = UiBuild.Button(window, "Continue", GameText.Continue, UiBuild.Center, new Vector2(420, 270), new Vector2(230, 52), ButtonStyle.Confirm, settings.Continue, fontSize: 26);
         }
         else
         {
-            var close = LocalizedButton(window, "Close", "settings.close", UiBuild.Center, new Vector2(420, 270), new Vector2(230, 52), settings.Close, 26);
-            Colour(close, GoColor, GoHover, GoPressed);
+            var close = UiBuild.Button(window, "Close", GameText.SettingsClose, UiBuild.Center, new Vector2(420, 270), new Vector2(230, 52), ButtonStyle.Confirm, settings.Close, fontSize: 26);
         }
 
         settings.privacy = BuildPrivacy(root, settings);
@@ -187,27 +181,27 @@ public static partial class FrontendTemplates
     {
         var privacy = UiBuild.Fill(root, "Privacy", new Image { Color = new Color(0, 0, 0, 150), RaycastTarget = true }).Object;
         var box = UiBuild.Panel(privacy, "Box", UiBuild.Center, Vector2.Zero, new Vector2(820, 300), new Color(24, 30, 46, 250), roundness: 0.1f).Object;
-        Localized(UiBuild.Label(box, "Title", "", UiBuild.Center, new Vector2(0, -100), fontSize: 34, color: UiBuild.Accent, width: 780), "settings.privacy_title");
-        Localized(UiBuild.Label(box, "Line_1", "", UiBuild.Center, new Vector2(0, -36), fontSize: 24, width: 780), "settings.privacy_text_1");
-        Localized(UiBuild.Label(box, "Line_2", "", UiBuild.Center, new Vector2(0, 2), fontSize: 24, width: 780), "settings.privacy_text_2");
-        LocalizedButton(box, "Privacy_OK", "settings.ok", UiBuild.Center, new Vector2(0, 90), new Vector2(180, 50), settings.Privacy_Close, 26);
+        Localized(UiBuild.Label(box, "Title", "", UiBuild.Center, new Vector2(0, -100), fontSize: 34, color: UiPalette.Accent, width: 780), GameText.PrivacyTitle);
+        Localized(UiBuild.Label(box, "Line_1", "", UiBuild.Center, new Vector2(0, -36), fontSize: 24, width: 780), GameText.PrivacyLine1);
+        Localized(UiBuild.Label(box, "Line_2", "", UiBuild.Center, new Vector2(0, 2), fontSize: 24, width: 780), GameText.PrivacyLine2);
+        UiBuild.Button(box, "Privacy_OK", GameText.Ok, UiBuild.Center, new Vector2(0, 90), new Vector2(180, 50), ButtonStyle.Plain, settings.Privacy_Close, fontSize: 26);
         privacy.SetActive(false);
         return privacy;
     }
 
-    private static void RowLabel(SceneObject window, string name, string key, float y) =>
+    private static void RowLabel(SceneObject window, string name, TextEntry key, float y) =>
         Localized(UiBuild.Label(window, name, "", UiBuild.Center, new Vector2(LabelX, y), fontSize: 24, align: TextAlign.Left, width: 240), key);
 
     private static Slider SliderRow(SceneObject window, string name, float y, float min, float max, out Text value)
     {
         var slider = UiBuild.Place(window, name, new Slider { Min = min, Max = max }, UiBuild.Center, new Vector2(SliderX, y), new Vector2(200, 16));
-        value = UiBuild.Label(window, name + "_Value", "", UiBuild.Center, new Vector2(ValueX, y), fontSize: 22, align: TextAlign.Right, color: UiBuild.DimText, width: 90);
+        value = UiBuild.Label(window, name + "_Value", "", UiBuild.Center, new Vector2(ValueX, y), fontSize: 22, align: TextAlign.Right, color: UiPalette.DimText, width: 90);
         return slider;
     }
 
     /// <summary>A bright strip along the bottom of a button: the tick mark of a choice that is on.</summary>
     private static SceneObject Underline(SceneObject button) =>
-        UiBuild.Place(button, "Ticker", new Image { Color = UiBuild.Accent, Roundness = 1f }, new Vector2(0.5f, 1f), new Vector2(0, -5), new Vector2(96, 4)).Object;
+        UiBuild.Place(button, "Ticker", new Image { Color = UiPalette.Accent, Roundness = 1f }, new Vector2(0.5f, 1f), new Vector2(0, -5), new Vector2(96, 4)).Object;
 
     // ---- need more coins ------------------------------------------------------------------------------
 
@@ -215,28 +209,13 @@ public static partial class FrontendTemplates
     {
         root.AddComponent(new Canvas { SortOrder = MessageSortOrder });
         root.AddComponent<MessageYouNeed>();
-        var box = UiBuild.Panel(root, "Box", UiBuild.Center, new Vector2(0, -60), new Vector2(640, 128), new Color(120, 28, 34, 245), roundness: 0.25f).Object;
-        Localized(UiBuild.Label(box, "Text", "", UiBuild.Center, new Vector2(0, -20), fontSize: 34, width: 620), "shop.need_more");
-        Localized(UiBuild.Label(box, "Hint", "", UiBuild.Center, new Vector2(0, 26), fontSize: 22, color: new Color(240, 210, 210), width: 620), "shop.need_more_hint");
+        var box = UiBuild.Panel(root, "Box", UiBuild.Center, new Vector2(0, -60), new Vector2(640, 128), UiPalette.Warning, roundness: 0.25f).Object;
+        Localized(UiBuild.Label(box, "Text", "", UiBuild.Center, new Vector2(0, -20), fontSize: 34, width: 620), GameText.NeedMoreCoins);
+        Localized(UiBuild.Label(box, "Hint", "", UiBuild.Center, new Vector2(0, 26), fontSize: 22, color: UiPalette.WarningText, width: 620), GameText.NeedMoreCoinsHint);
     }
 
     // ---- helpers ----------------------------------------------------------------------------------------
 
     /// <summary>Gives a text both versions of a table entry, shown by the language on show.</summary>
-    private static void Localized(Text text, string key) => All_Texts.Attach(text, key);
-
-    private static Button LocalizedButton(SceneObject parent, string name, string key, Vector2 anchor, Vector2 position, Vector2 size,
-        Action onClick, float fontSize = 26)
-    {
-        var button = UiBuild.Button(parent, name, "", anchor, position, size, onClick, fontSize);
-        Localized(button.Object.FindChild("Text")!.GetComponent<Text>()!, key);
-        return button;
-    }
-
-    private static void Colour(Button b, Color normal, Color hover, Color pressed)
-    {
-        b.NormalColor = normal;
-        b.HoverColor = hover;
-        b.PressedColor = pressed;
-    }
+    private static void Localized(Text text, TextEntry key) => All_Texts.Attach(text, key);
 }

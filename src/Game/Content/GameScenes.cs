@@ -22,7 +22,7 @@ public static class GameScenes
         for (int mission = 1; mission <= SceneNames.MissionCount; mission++)
         {
             int n = mission;
-            scenes.Add(SceneNames.Mission(n), rt => MenuScenes.BuildPlaceholderLevel(rt, SceneNames.Mission(n)));
+            scenes.Add(SceneNames.Mission(n), rt => DistrictScene.Build(rt, n));
         }
         return scenes;
     }

@@ -28,27 +28,26 @@ public static class MainMenuScene
         var exit = FrontendTemplates.BuildExitGame(rt);
         var menu = canvas.AddComponent(new MainMenu { exitGame = exit, settings = FrontendTemplates.SettingsPanel, next = FrontendTemplates.ModePanel });
 
-        UiBuild.Label(canvas, "Title", "HIGHWAY SIRENS", UiBuild.TopLeft, new Vector2(80 + 350, 132), fontSize: 70, align: TextAlign.Left, color: UiBuild.Accent, width: 700);
-        MenuUi.Caption(canvas, "Subtitle", "corridas e perseguições na estrada", "races and pursuits on the open road",
-            UiBuild.TopLeft, new Vector2(84 + 350, 188), 24, UiBuild.DimText, 700, TextAlign.Left);
-        UiBuild.Label(canvas, "Coins", "", UiBuild.TopRight, new Vector2(-60 - 150, 110), fontSize: 28, align: TextAlign.Right, color: UiBuild.Accent, width: 300)
+        MenuUi.Caption(canvas, "Title", GameText.GameTitle, UiBuild.TopLeft, new Vector2(80 + 350, 132), 70, UiPalette.Accent, 700, TextAlign.Left);
+        MenuUi.Caption(canvas, "Subtitle", GameText.Tagline, UiBuild.TopLeft, new Vector2(84 + 350, 188), 24, UiPalette.DimText, 700, TextAlign.Left);
+        UiBuild.Label(canvas, "Coins", "", UiBuild.TopRight, new Vector2(-60 - 150, 110), fontSize: 28, align: TextAlign.Right, color: UiPalette.Accent, width: 300)
             .Object.AddComponent<Coins_Label>();
 
         var size = new Vector2(340, 64);
-        MenuUi.TextButton(canvas, "Button_Play", "Jogar", "Play", UiBuild.TopLeft, new Vector2(ColumnX, 286), size, menu.MainMenu_Play, primary: true, fontSize: 30);
-        MenuUi.TextButton(canvas, "Button_Shop", "Loja", "Shop", UiBuild.TopLeft, new Vector2(ColumnX, 366), size, menu.Shop, primary: false);
-        MenuUi.TextButton(canvas, "Button_Settings", "Configurações", "Settings", UiBuild.TopLeft, new Vector2(ColumnX, 446), size, menu.Settings, primary: false);
-        MenuUi.TextButton(canvas, "Button_Quit", "Sair", "Quit", UiBuild.TopLeft, new Vector2(ColumnX, 526), size, menu.Button_Quit, primary: false);
+        UiBuild.Button(canvas, "Button_Play", GameText.MenuPlay, UiBuild.TopLeft, new Vector2(ColumnX, 286), size, ButtonStyle.Primary, menu.MainMenu_Play, fontSize: 30);
+        UiBuild.Button(canvas, "Button_Shop", GameText.MenuShop, UiBuild.TopLeft, new Vector2(ColumnX, 366), size, ButtonStyle.Secondary, menu.Shop);
+        UiBuild.Button(canvas, "Button_Settings", GameText.MenuSettings, UiBuild.TopLeft, new Vector2(ColumnX, 446), size, ButtonStyle.Secondary, menu.Settings);
+        UiBuild.Button(canvas, "Button_Quit", GameText.MenuQuit, UiBuild.TopLeft, new Vector2(ColumnX, 526), size, ButtonStyle.Secondary, menu.Button_Quit);
 
         var small = new Vector2(164, 50);
-        var leaderboard = MenuUi.TextButton(canvas, "Button_Leaderboard", "Placar", "Scores", UiBuild.TopLeft, new Vector2(80 + 82, 612), small, () => { }, primary: false, fontSize: 22);
+        var leaderboard = UiBuild.Button(canvas, "Button_Leaderboard", GameText.MenuScores, UiBuild.TopLeft, new Vector2(80 + 82, 612), small, ButtonStyle.Secondary, null, fontSize: 22);
         var board = leaderboard.Object.AddComponent<Button_Leaderboard>();
         leaderboard.Clicked += board.Leaderboard;
-        var profile = MenuUi.TextButton(canvas, "Button_Instagram", "Instagram", "Instagram", UiBuild.TopLeft, new Vector2(80 + 340 - 82, 612), small, () => { }, primary: false, fontSize: 22);
+        var profile = UiBuild.Button(canvas, "Button_Instagram", GameText.MenuProfile, UiBuild.TopLeft, new Vector2(80 + 340 - 82, 612), small, ButtonStyle.Secondary, null, fontSize: 22);
         var link = profile.Object.AddComponent<Button_Instagram>();
         profile.Clicked += link.Instagram;
         link.message = UiBuild.Label(canvas, "Link_Address", "", UiBuild.BottomLeft, new Vector2(80 + 450, -28), fontSize: 16, align: TextAlign.Left,
-            color: UiBuild.DimText, width: 900);
+            color: UiPalette.DimText, width: 900);
 
         UiBuild.Label(canvas, "Save_Notice", "", UiBuild.Top, new Vector2(0, 40), fontSize: 20, color: new Color(255, 120, 100), width: 1200)
             .Object.AddComponent<Save_Notice>();
@@ -69,7 +68,7 @@ public static class MainMenuScene
         var disc = stage.AddChild("Disc");
         disc.AddComponent(new Visual { Shape = Shape.Cylinder, Size = new Vector3(5.6f, 0.16f, 5.6f), Offset = new Vector3(0, 0.08f, 0), Color = new Color(52, 58, 80) });
         var rim = stage.AddChild("Rim");
-        rim.AddComponent(new Visual { Shape = Shape.Cylinder, Size = new Vector3(5.9f, 0.06f, 5.9f), Offset = new Vector3(0, 0.03f, 0), Color = UiBuild.Accent, Emissive = true });
+        rim.AddComponent(new Visual { Shape = Shape.Cylinder, Size = new Vector3(5.9f, 0.06f, 5.9f), Offset = new Vector3(0, 0.03f, 0), Color = UiPalette.Accent, Emissive = true });
 
         var car = stage.AddChild("Car");
         car.Transform.LocalPosition = new Vector3(0, 0.16f, 0);

@@ -5,8 +5,7 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game;
 
 /// <summary>
-/// The shop, loading and level scenes as they stand: the two loading scenes, and level scenes that show their
-/// name until they are built. The main menu has a builder of its own.
+/// The two loading scenes and the backdrop camera the menu scenes share. The main menu has a builder of its own.
 /// </summary>
 public static class MenuScenes
 {
@@ -25,17 +24,7 @@ public static class MenuScenes
         var obj = rt.CreateObject("Loading");
         obj.AddComponent(new Loading { mainmenu = toMainMenu });
         var canvas = UiBuild.Canvas(rt);
-        UiBuild.Label(canvas, "Text", Texts.Pick("Carregando…", "Loading…"), UiBuild.Center, Vector2.Zero, fontSize: 40, color: UiBuild.DimText);
-    }
-
-    public static void BuildPlaceholderLevel(Runtime rt, string sceneName)
-    {
-        Backdrop(rt, new Color(20, 26, 40));
-        var canvas = UiBuild.Canvas(rt);
-        UiBuild.Label(canvas, "Title", sceneName, UiBuild.Center, new Vector2(0, -30), fontSize: 56, color: UiBuild.Accent);
-        UiBuild.Label(canvas, "Hint", Texts.Pick("Esc volta ao menu", "Escape returns to the menu"), UiBuild.Center, new Vector2(0, 40),
-            fontSize: 28, color: UiBuild.DimText);
-        canvas.AddComponent<Placeholder_Level>();
+        UiBuild.Label(canvas, "Text", GameText.Loading, UiBuild.Center, Vector2.Zero, fontSize: 40, color: UiPalette.DimText);
     }
 }
 
@@ -44,19 +33,19 @@ public sealed class Coins_Label : Behaviour
 {
     private Text? _text;
     private int _shown = int.MinValue;
-    private int _shownLanguage = -1;
+    private All_Texts? _words;
 
     protected override void OnFrame()
     {
         _text ??= GetComponent<Text>();
-        if (_text is null || (_shown == Controller.money && _shownLanguage == Controller.language)) return;
+        if (_text is null || _shown == Controller.money) return;
         _shown = Controller.money;
-        _shownLanguage = Controller.language;
-        _text.Content = Texts.Pick("Moedas: ", "Coins: ") + _shown.ToString(CultureInfo.InvariantCulture);
+        _words ??= All_Texts.Attach(_text, GameText.CoinsCount);
+        _words.Show(GameText.CoinsCount, _shown);
     }
 }
 
-/// <summary>A level that is not built yet: Escape goes back through the main-menu loading scene.</summary>
+/// <summary>A scene without a pause panel of its own yet (the police missions): Escape goes back through the main-menu loading scene.</summary>
 public sealed class Placeholder_Level : Behaviour
 {
     protected override void OnFrame()

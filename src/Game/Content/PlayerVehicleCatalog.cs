@@ -46,14 +46,14 @@ public enum BodyExtras
 
 /// <summary>Everything that makes one player vehicle itself.</summary>
 /// <param name="Number">Vehicle number, 1 up: the value of <see cref="Controller.player"/> and the index of its saved ownership and colour.</param>
-/// <param name="NameKey">Text table key of its name on the shop card; null for a vehicle the shop does not list.</param>
+/// <param name="NameKey">Its name on the shop card, an entry of the text table; null for a vehicle the shop does not list.</param>
 /// <param name="Price">Price in coins in the shop; null for a vehicle the shop does not list.</param>
 /// <param name="Speeds">Speed table of the motion model; null for none (the vehicle then accelerates at 4 up to 180).</param>
 /// <param name="Shape">Proportions of its body.</param>
 /// <param name="Extras">What its body adds to the hull.</param>
 /// <param name="DefaultColour">Colour number (1 to 10) given when its saved colour reads 0.</param>
 /// <param name="Engine">Its engine sound.</param>
-public sealed record PlayerVehicle(int Number, string? NameKey, int? Price, SpeedTable? Speeds, CarShape Shape, BodyExtras Extras,
+public sealed record PlayerVehicle(int Number, TextEntry? NameKey, int? Price, SpeedTable? Speeds, CarShape Shape, BodyExtras Extras,
     float DefaultColour, EngineSound Engine)
 {
     /// <summary>The shop lists it: it has a price.</summary>
@@ -77,19 +77,19 @@ public static class PlayerVehicleCatalog
     private static readonly PlayerVehicle[] Rows =
     [
         // Hatchback: short, tall cabin running almost to the tail.
-        new(1, "vehicle.1", 1000, new([40f, 80f, 120f, 140f, 160f, 170f], 180f, 1f),
+        new(1, GameText.Vehicle1, 1000, new([40f, 80f, 120f, 140f, 160f, 170f], 180f, 1f),
             new(1.74f, 3.9f, 0.3f, 0.95f, 0.18f, 0.25f, 0.02f, 0.08f, -1.8f, 0.85f, 0.12f, 0.7f, 1.5f, 0.86f, 0.32f, 0.22f, 1.3f, 1.25f, 0.72f),
             BodyExtras.None, DefaultColour: 4, Engine),
         // Coupé: long bonnet, low cabin set back, fastback tail.
-        new(2, "vehicle.2", 2000, new([45f, 90f, 135f, 145f, 175f, 186f], 198f, 1.2f),
+        new(2, GameText.Vehicle2, 2000, new([45f, 90f, 135f, 145f, 175f, 186f], 198f, 1.2f),
             new(1.82f, 4.4f, 0.26f, 0.82f, 0.16f, 0.3f, 0.06f, 0.25f, -1.35f, 0.6f, 0.8f, 0.7f, 1.28f, 0.8f, 0.34f, 0.24f, 1.45f, 1.35f, 0.62f),
             BodyExtras.LipSpoiler, DefaultColour: 3, Engine),
         // Muscle car: wide, long and square, upright cabin.
-        new(3, "vehicle.3", 3000, new([50f, 102f, 144f, 156f, 184f, 195f], 210f, 1.4f),
+        new(3, GameText.Vehicle3, 3000, new([50f, 102f, 144f, 156f, 184f, 195f], 210f, 1.4f),
             new(1.96f, 4.8f, 0.28f, 0.94f, 0.05f, 0.1f, 0.02f, 0.1f, -1.5f, 0.35f, 0.45f, 0.55f, 1.36f, 0.84f, 0.36f, 0.28f, 1.6f, 1.5f, 0.72f),
             BodyExtras.ScoopAndStripes, DefaultColour: 2, Engine),
         // Supercar: very low wedge, cabin forward.
-        new(4, "vehicle.4", 4500, new([60f, 120f, 160f, 176f, 195f, 210f], 250f, 1.6f),
+        new(4, GameText.Vehicle4, 4500, new([60f, 120f, 160f, 176f, 195f, 210f], 250f, 1.6f),
             new(1.98f, 4.5f, 0.18f, 0.74f, 0.36f, 0.55f, 0.0f, 0.15f, -0.95f, 1.0f, 0.65f, 0.8f, 1.12f, 0.72f, 0.34f, 0.3f, 1.45f, 1.4f, 0.31f),
             BodyExtras.RearWing, DefaultColour: 1, Engine),
         // Pickup: tall, cabin up front, open bed behind. Not sold; it has a race template but no speed table.
@@ -159,7 +159,7 @@ public static class PlayerVehicleCatalog
             void Bad(string field, string why) => problems.Add($"vehicle {row.Number}: {field} {why}");
 
             if (row.Number != i + 1) Bad(nameof(row.Number), $"must be {i + 1} (rows are numbered from 1 in order)");
-            if (row.NameKey is not null && !TextTable.Has(row.NameKey)) Bad(nameof(row.NameKey), $"\"{row.NameKey}\" is not in the text table");
+            if (row.NameKey is not null && !GameText.All.Contains(row.NameKey)) Bad(nameof(row.NameKey), $"\"{row.NameKey.English}\" is not in the text table");
             if (row.InShop)
             {
                 if (row.NameKey is null) Bad(nameof(row.NameKey), "is missing: the shop shows a name");

@@ -237,8 +237,7 @@ public static class RaceScene
     {
         ArtUi.CanvasOn(root, sortOrder: 30);
         var name = UiBuild.Label(root, "Text", "", UiBuild.Center, new Vector2(0, -140), fontSize: 88, color: new Color(255, 96, 80), width: 1000);
-        Texts.Follow(UiBuild.Label(root, "Label", "", UiBuild.Center, new Vector2(0, -60), fontSize: 26, color: UiBuild.DimText, width: 600),
-            "RESULTADO EM", "RESULTS IN");
+        UiBuild.Label(root, "Label", GameText.WinnerResultsIn, UiBuild.Center, new Vector2(0, -60), fontSize: 26, color: UiPalette.DimText, width: 600);
         var count = UiBuild.Label(root, "NextRace", "10", UiBuild.Center, new Vector2(0, -10), fontSize: 56, width: 200);
         root.AddComponent(new Winner_Message
         {
@@ -249,7 +248,7 @@ public static class RaceScene
     private static readonly Template FinishMessage = new("Finish_Message", root =>
     {
         ArtUi.CanvasOn(root, sortOrder: 30);
-        UiBuild.Label(root, "Text", Texts.Pick("CHEGADA!", "FINISH!"), UiBuild.Center, new Vector2(0, -120), fontSize: 96, color: UiBuild.Accent, width: 900);
+        UiBuild.Label(root, "Text", GameText.Finish, UiBuild.Center, new Vector2(0, -120), fontSize: 96, color: UiPalette.Accent, width: 900);
         root.AddComponent(new Finish_Message
         {
             scoretable_next = ResultsArt.ScoretableNext(),

@@ -34,10 +34,11 @@ public static class RainArt
     /// Builds both objects. The drops' box stands <paramref name="distanceY"/> above the vehicle and reaches that far
     /// down; <paramref name="distanceZ"/> moves it ahead, so most drops fall between the camera and the road ahead.
     /// </summary>
-    public static RainRefs Build(Runtime rt, float distanceY = 10f, float distanceZ = 20f, int canvasSortOrder = 5)
+    /// <param name="alongHeading">The box goes ahead along the way the vehicle faces rather than along +z (a car that turns).</param>
+    public static RainRefs Build(Runtime rt, float distanceY = 10f, float distanceZ = 20f, int canvasSortOrder = 5, bool alongHeading = false)
     {
         var rain = rt.CreateObject("Rain");
-        var effect = rain.AddComponent(new Rain_Effect { distance_y = distanceY, distance_z = distanceZ });
+        var effect = rain.AddComponent(new Rain_Effect { distance_y = distanceY, distance_z = distanceZ, along_heading = alongHeading });
         rain.AddComponent<Rain_Sky>();
         for (int i = 0; i < DropCount; i++)
         {

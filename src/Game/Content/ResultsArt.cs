@@ -28,13 +28,6 @@ public static class ResultsArt
     public const int SortOrder = 60;
     public static readonly Vector2 CardSize = new(760, 470);
 
-    private static readonly Color Card = new(16, 20, 32, 240);
-    private static readonly Color Rule = new(255, 255, 255, 30);
-    private static readonly Color Success = UiBuild.Accent;
-    private static readonly Color Failure = new(255, 110, 90);
-    private static readonly Color PlayColor = new(200, 140, 20, 240);
-    private static readonly Color MenuColor = new(50, 60, 90, 240);
-    private static readonly Color DoubleColor = new(40, 130, 70, 240);
 
     private static readonly Template Next = new("scoretable_next", root => Build(root, next: true));
     private static readonly Template Restart = new("scoretable_restart", root => Build(root, next: false));
@@ -49,27 +42,27 @@ public static class ResultsArt
     public static ResultsRefs Build(SceneObject root, bool next)
     {
         root.AddComponent(new Canvas { SortOrder = SortOrder });
-        UiBuild.Fill(root, "Dim", new Image { Color = new Color(0, 0, 0, 150), RaycastTarget = true });
-        var card = UiBuild.Panel(root, "Panel", UiBuild.Center, Vector2.Zero, CardSize, Card, 0.05f).Object;
+        UiBuild.Fill(root, "Dim", new Image { Color = UiPalette.ResultsDim, RaycastTarget = true });
+        var card = UiBuild.Panel(root, "Panel", UiBuild.Center, Vector2.Zero, CardSize, UiPalette.Window, 0.05f).Object;
         var scoretable = root.AddComponent(new Scoretable { next = next });
 
         bool mission = Controller.gamemode == 2;
-        string title = next
-            ? mission ? Texts.Pick("MISSÃO CUMPRIDA!", "MISSION COMPLETE!") : Texts.Pick("VITÓRIA!", "YOU WIN!")
-            : mission ? Texts.Pick("MISSÃO FALHOU", "MISSION FAILED") : Texts.Pick("FIM DE CORRIDA", "RUN OVER");
-        var titleText = UiBuild.Label(card, "Title", title, UiBuild.Top, new Vector2(0, 52), 50, color: next ? Success : Failure, width: 700);
+        var title = next
+            ? mission ? GameText.ResultsMissionComplete : GameText.ResultsWin
+            : mission ? GameText.ResultsMissionFailed : GameText.ResultsRunOver;
+        var titleText = UiBuild.Label(card, "Title", title, UiBuild.Top, new Vector2(0, 52), 50, color: next ? UiPalette.Accent : UiPalette.Failure, width: 700);
 
         // Left column: final score and payout.
         const float left = -200, right = 170;
-        UiBuild.Label(card, "Score_Label", Texts.Pick("PONTOS", "SCORE"), UiBuild.Top, new Vector2(left, 120), 22, color: UiBuild.DimText, width: 300);
+        UiBuild.Label(card, "Score_Label", GameText.Score, UiBuild.Top, new Vector2(left, 120), 22, color: UiPalette.DimText, width: 300);
         var score = UiBuild.Label(card, "Score_Text", "0", UiBuild.Top, new Vector2(left, 170), 56, width: 300);
         score.Object.AddComponent<Scoretable_Score>();
-        UiBuild.Label(card, "Coins_Label", Texts.Pick("MOEDAS", "COINS"), UiBuild.Top, new Vector2(left, 236), 22, color: UiBuild.DimText, width: 300);
-        var coins = UiBuild.Label(card, "Coins_Text", "+0", UiBuild.Top, new Vector2(left, 284), 52, color: UiBuild.Accent, width: 300);
+        UiBuild.Label(card, "Coins_Label", GameText.Coins, UiBuild.Top, new Vector2(left, 236), 22, color: UiPalette.DimText, width: 300);
+        var coins = UiBuild.Label(card, "Coins_Text", "+0", UiBuild.Top, new Vector2(left, 284), 52, color: UiPalette.Accent, width: 300);
         coins.Object.AddComponent<Scoretable_Money>();
 
         // A thin rule between the columns.
-        UiBuild.Panel(card, "Rule", UiBuild.Top, new Vector2(-30, 210), new Vector2(2, 200), Rule, 0);
+        UiBuild.Panel(card, "Rule", UiBuild.Top, new Vector2(-30, 210), new Vector2(2, 200), UiPalette.Rule, 0);
 
         // Right column: the breakdown and the best score.
         Text Line(string name, float y, Color? color = null, float size = 24) =>
@@ -80,30 +73,17 @@ public static class ResultsArt
             highspeed_text = Line("HighSpeed_Text", 166),
             opposing_text = Line("OpposingLane_Text", 206),
             closecalls_text = Line("CloseCalls_Text", 246),
-            best_text = Line("Best_Text", 300, UiBuild.Accent, 26),
+            best_text = Line("Best_Text", 300, UiPalette.Accent, 26),
         });
 
         // Buttons, left to right: doubler, main menu, play; 30 from the card's sides and 25 apart.
         var extra = card.AddChild(Scoretable.ExtraCashName);
-        var doubler = Button(extra, "Button_Double", Texts.Pick("2× MOEDAS (vídeo)", "2× COINS (video)"), new Vector2(-225, -62),
-            new Vector2(250, 68), DoubleColor, 22, scoretable.Double_Cash);
-        var menu = Button(card, "Button_MainMenu", Texts.Pick("MENU", "MENU"), new Vector2(20, -62), new Vector2(190, 68), MenuColor, 28,
-            scoretable.MainMenu);
-        var play = Button(card, "Button_Play", next ? Texts.Pick("PRÓXIMA", "NEXT") : Texts.Pick("REPETIR", "RETRY"),
-            new Vector2(245, -62), new Vector2(210, 68), PlayColor, 30, scoretable.Play);
-        // Dark words on the gold button: white on gold (lighter still while it has the focus) is hard to read.
-        if (play.Object.FindChild("Text")?.GetComponent<Text>() is { } playText) playText.Color = MenuUi.DarkText;
+        var doubler = UiBuild.Button(extra, "Button_Double", GameText.DoubleCoins, UiBuild.Bottom, new Vector2(-225, -62), new Vector2(250, 68),
+            ButtonStyle.Confirm, scoretable.Double_Cash, fontSize: 22);
+        var menu = UiBuild.Button(card, "Button_MainMenu", GameText.ResultsMenu, UiBuild.Bottom, new Vector2(20, -62), new Vector2(190, 68),
+            ButtonStyle.Secondary, scoretable.MainMenu, fontSize: 28);
+        var play = UiBuild.Button(card, "Button_Play", next ? GameText.ResultsNext : GameText.ResultsRetry, UiBuild.Bottom,
+            new Vector2(245, -62), new Vector2(210, 68), ButtonStyle.Primary, scoretable.Play, fontSize: 30);
         return new ResultsRefs(root, scoretable, titleText, score, coins, breakdown, play, menu, extra, doubler);
-    }
-
-    private static Button Button(SceneObject parent, string name, string caption, Vector2 position, Vector2 size, Color color,
-        float fontSize, Action onClick)
-    {
-        var button = UiBuild.Button(parent, name, caption, UiBuild.Bottom, position, size, onClick, fontSize);
-        button.NormalColor = color;
-        button.HoverColor = color.Lerp(Color.White, 0.25f);
-        button.PressedColor = color.Lerp(Color.Black, 0.3f);
-        button.DisabledColor = new Color(60, 64, 72, 200);
-        return button;
     }
 }

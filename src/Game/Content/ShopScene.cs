@@ -24,7 +24,7 @@ public static class ShopScene
 
         var stand = rt.CreateObject("Turntable");
         stand.AddComponent(new Visual { Shape = Shape.Cylinder, Size = new Vector3(5.2f, 0.3f, 5.2f), Color = new Color(60, 64, 80), Offset = new Vector3(0, 0.15f, 0) });
-        stand.AddComponent(new Visual { Shape = Shape.Cylinder, Size = new Vector3(5.4f, 0.06f, 5.4f), Color = UiBuild.Accent, Offset = new Vector3(0, 0.03f, 0), Emissive = true });
+        stand.AddComponent(new Visual { Shape = Shape.Cylinder, Size = new Vector3(5.4f, 0.06f, 5.4f), Color = UiPalette.Accent, Offset = new Vector3(0, 0.03f, 0), Emissive = true });
         stand.AddComponent(new Shop_Turntable { build_body = static (car, vehicle, paint) => VehicleArt.BuildPlayerBody(car, vehicle, paint) });
 
         var panel = rt.Spawn(FrontendTemplates.ShopPanel);

@@ -3,13 +3,12 @@ using HighwaySirens.Engine;
 
 namespace HighwaySirens.Game;
 
-/// <summary>Small helpers that lay out interface widgets on a 1280×720 canvas in scene builders.</summary>
+/// <summary>
+/// The interface kit: lays out widgets on the 1280×720 reference canvas for scene builders, and builds the game's
+/// labels, panels and buttons (in the named <see cref="ButtonStyle"/>s, with the colours of <see cref="UiPalette"/>).
+/// </summary>
 public static class UiBuild
 {
-    public static readonly Color Accent = new(250, 190, 40);
-    public static readonly Color PanelColor = new(16, 20, 32, 220);
-    public static readonly Color TextColor = new(240, 242, 248);
-    public static readonly Color DimText = new(170, 178, 196);
 
     public static SceneObject Canvas(Runtime rt, string name = "Canvas", int sortOrder = 0)
     {
@@ -45,22 +44,36 @@ public static class UiBuild
     public static Text Label(SceneObject parent, string name, string content, Vector2 anchor, Vector2 position,
         float fontSize = 28, TextAlign align = TextAlign.Center, Color? color = null, float width = 800)
     {
-        return Place(parent, name, new Text { Content = content, FontSize = fontSize, Align = align, Color = color ?? TextColor },
+        return Place(parent, name, new Text { Content = content, FontSize = fontSize, Align = align, Color = color ?? UiPalette.Text },
             anchor, position, new Vector2(width, fontSize * 1.3f));
+    }
+
+    /// <summary>A label showing a table text in the language on show; it follows a language switch.</summary>
+    public static Text Label(SceneObject parent, string name, TextEntry text, Vector2 anchor, Vector2 position,
+        float fontSize = 28, TextAlign align = TextAlign.Center, Color? color = null, float width = 800)
+    {
+        var label = Label(parent, name, "", anchor, position, fontSize, align, color, width);
+        All_Texts.Attach(label, text);
+        return label;
     }
 
     public static Image Panel(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null, float roundness = 0.08f)
     {
-        return Place(parent, name, new Image { Color = color ?? PanelColor, Roundness = roundness }, anchor, position, size);
+        return Place(parent, name, new Image { Color = color ?? UiPalette.Panel, Roundness = roundness }, anchor, position, size);
     }
 
-    /// <summary>A rounded button with a centred caption (the caption is a child named "Text").</summary>
-    public static Button Button(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size,
-        Action onClick, float fontSize = 26)
+    /// <summary>
+    /// The one button factory: a rounded button in a named <paramref name="style"/> with a centred caption (a child
+    /// named "Text") showing a table text, or blank until a behaviour words it when <paramref name="caption"/> is null.
+    /// </summary>
+    public static Button Button(SceneObject parent, string name, TextEntry? caption, Vector2 anchor, Vector2 position, Vector2 size,
+        ButtonStyle style, Action? onClick = null, float fontSize = 26)
     {
         var button = Place(parent, name, new Button(), anchor, position, size);
-        Fill(button.Object, "Text", new Text { Content = caption, FontSize = fontSize, Color = TextColor });
-        button.Clicked += onClick;
+        style.ApplyTo(button);
+        var text = Fill(button.Object, "Text", new Text { FontSize = fontSize, Color = style.Caption });
+        if (caption is not null) All_Texts.Attach(text, caption);
+        if (onClick is not null) button.Clicked += onClick;
         return button;
     }
 

@@ -13,7 +13,7 @@ public sealed class ExitGame : Behaviour
 
     private void Hide()
     {
-        Sound_Player.audio = "click";
+        UiSound.Request(UiSound.Click);
         Object.SetActive(false);
     }
 }

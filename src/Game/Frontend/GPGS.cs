@@ -19,7 +19,7 @@ public sealed class GPGS : Behaviour
     public void Show_All_Leaderboards()
     {
         if (leaderboard is null || Find(PanelName) is not null) return;
-        Sound_Player.audio = "click";
+        UiSound.Request(UiSound.Click);
         MenuFocus.Into(Runtime, Spawn(leaderboard));
     }
 }

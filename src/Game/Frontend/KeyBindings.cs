@@ -94,13 +94,18 @@ public static class KeyBindings
         for (int i = 0; i < Actions.Length; i++) prefs.SetString(PrefsKeys[i], Current[i].ToString());
     }
 
-    /// <summary>A key's name as the settings panel shows it, in the language on show.</summary>
-    public static string DisplayName(Key key)
+    /// <summary>Shows a key's name as the settings panel words it: a worded name from the text table, else the key's own name.</summary>
+    public static void ShowName(All_Texts words, Key key)
+    {
+        if (GameText.KeyName(key) is { } entry) words.Show(entry);
+        else words.Show(GameText.Plain, PlainName(key));
+    }
+
+    /// <summary>The name of a key that is written the same in every language ("A", "7", "F5").</summary>
+    public static string PlainName(Key key)
     {
         var name = key.ToString();
-        if (key is >= Key.Digit0 and <= Key.Digit9) return name[^1..];
-        var entry = "key." + name;
-        return TextTable.Has(entry) ? TextTable.Get(entry) : name;
+        return key is >= Key.Digit0 and <= Key.Digit9 ? name[^1..] : name;
     }
 
     private static int IndexOf(string action)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using HighwaySirens.Engine;
 
 namespace HighwaySirens.Game;
@@ -10,15 +9,16 @@ public sealed class Level : Behaviour
     public int level = 1;
 
     private Text? _text;
-    private int _shownLevel = int.MinValue, _shownLanguage = -1;
+    private int _shownLevel = int.MinValue;
+    private All_Texts? _words;
 
     protected override void OnFrame()
     {
         if (level == 0) level = 1;
         _text ??= GetComponent<Text>();
-        if (_text is null || (_shownLevel == level && _shownLanguage == Controller.language)) return;
+        if (_text is null || _shownLevel == level) return;
         _shownLevel = level;
-        _shownLanguage = Controller.language;
-        _text.Content = Texts.Pick("Nível ", "Level ") + level.ToString(CultureInfo.InvariantCulture);
+        _words ??= All_Texts.Attach(_text, GameText.LevelNumber);
+        _words.Show(GameText.LevelNumber, level);
     }
 }

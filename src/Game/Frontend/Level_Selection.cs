@@ -7,7 +7,7 @@ public sealed class Level_Selection : Behaviour
 {
     public void Button_Close()
     {
-        Sound_Player.audio = "click";
+        UiSound.Request(UiSound.Click);
         Controller.save = true;
         Destroy(Object);
     }

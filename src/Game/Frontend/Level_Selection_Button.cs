@@ -10,7 +10,7 @@ public sealed class Level_Selection_Button : Behaviour
 {
     public void Click()
     {
-        Sound_Player.audio = "click";
+        UiSound.Request(UiSound.Click);
         int n = LevelNames.InRange(LevelNames.Number(Object.Name), SceneNames.RaceCount);
         if (n > 0) Controller.level_selected = n;
         Controller.save = true;

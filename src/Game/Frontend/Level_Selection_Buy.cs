@@ -50,11 +50,11 @@ public sealed class Level_Selection_Buy : Behaviour
         {
             Controller.money -= price;
             Controller.level = _race;
-            Sound_Player.audio = "cash";
+            UiSound.Request(UiSound.Cash);
             Controller.save = true;
             return;
         }
-        Sound_Player.audio = "deny";
+        UiSound.Request(UiSound.Deny);
         if (Find(MessageName) is null && message_you_need_more_coins is not null) Spawn(message_you_need_more_coins);
     }
 }

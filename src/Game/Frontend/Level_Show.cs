@@ -1,4 +1,3 @@
-using System.Globalization;
 using HighwaySirens.Engine;
 
 namespace HighwaySirens.Game;
@@ -7,14 +6,15 @@ namespace HighwaySirens.Game;
 public sealed class Level_Show : Behaviour
 {
     private Text? _text;
-    private int _shownLevel = int.MinValue, _shownLanguage = -1;
+    private int _shownLevel = int.MinValue;
+    private All_Texts? _words;
 
     protected override void OnFrame()
     {
         _text ??= GetComponent<Text>();
-        if (_text is null || (_shownLevel == Controller.level && _shownLanguage == Controller.language)) return;
+        if (_text is null || _shownLevel == Controller.level) return;
         _shownLevel = Controller.level;
-        _shownLanguage = Controller.language;
-        _text.Content = Texts.Pick("Nível 0", "Level 0") + _shownLevel.ToString(CultureInfo.InvariantCulture);
+        _words ??= All_Texts.Attach(_text, GameText.LevelHighest);
+        _words.Show(GameText.LevelHighest, _shownLevel);
     }
 }

@@ -35,13 +35,13 @@ public sealed class MainMenu : Behaviour
 
     public void Settings()
     {
-        Sound_Player.audio = "click";
+        UiSound.Request(UiSound.Click);
         if (settings is not null) MenuFocus.Into(Runtime, Spawn(settings));
     }
 
     public void MainMenu_Play()
     {
-        Sound_Player.audio = "click";
+        UiSound.Request(UiSound.Click);
         if (next is not null) MenuFocus.Into(Runtime, Spawn(next));
     }
 

@@ -13,16 +13,15 @@ public static class MenuLinks
         var links = new Links(GameSettings.Links);
         if (links.Open(name, runtime.Platform, out var reason))
         {
-            if (message is not null) message.Content = "";
+            if (message is not null) All_Texts.Blank(message);
             return true;
         }
         runtime.Log.Info($"Could not open the link \"{name}\": {reason}");
         if (message is not null)
         {
             GameSettings.Links.TryGetValue(name, out var address);
-            message.Content = string.IsNullOrEmpty(address)
-                ? Texts.Pick("Não foi possível abrir o link.", "The link could not be opened.")
-                : Texts.Pick("Não foi possível abrir o link. Endereço: ", "The link could not be opened. Address: ") + address;
+            var words = All_Texts.Attach(message, GameText.LinkFailed);
+            if (!string.IsNullOrEmpty(address)) words.Show(GameText.LinkFailedAddress, address);
         }
         return false;
     }

@@ -22,7 +22,7 @@ public sealed class Mode : Behaviour
 
     private void Choose(int mode, Template? panel)
     {
-        Sound_Player.audio = "click";
+        UiSound.Request(UiSound.Click);
         Controller.gamemode = mode;
         GameEvents.Event(EventName, ParameterName, mode);
         if (panel is not null) MenuFocus.Into(Runtime, Spawn(panel));
@@ -30,7 +30,7 @@ public sealed class Mode : Behaviour
 
     public void Button_Close()
     {
-        Sound_Player.audio = "click";
+        UiSound.Request(UiSound.Click);
         Controller.save = true;
         Destroy(Object);
     }

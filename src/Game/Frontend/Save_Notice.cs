@@ -3,7 +3,7 @@ using HighwaySirens.Engine;
 namespace HighwaySirens.Game;
 
 /// <summary>
-/// Desktop addition: a line on the main menu that tells the player, while it is true, that saving fails (an
+/// A line on the main menu that tells the player, while it is true, that saving fails (an
 /// unwritable data directory, a full disk), naming where the progress should go and why it does not. The game
 /// goes on and keeps trying; the line goes when a save succeeds again.
 /// </summary>
@@ -22,6 +22,6 @@ public sealed class Save_Notice : Behaviour
         if (error == _shownError && _shownLanguage == Controller.language) return;
         _shownError = error;
         _shownLanguage = Controller.language;
-        _text.Content = error.Length == 0 ? "" : $"{TextTable.Get("menu.not_saving")} {prefs.Store.Describe()}: {error}";
+        _text.Content = error.Length == 0 ? "" : GameText.NotSaving.In(Controller.language, $"{prefs.Store.Describe()}: {error}");
     }
 }

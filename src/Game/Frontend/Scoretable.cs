@@ -93,14 +93,14 @@ public sealed class Scoretable : Behaviour
 
     public void Play()
     {
-        Sound_Player.audio = "click";
+        UiSound.Request(UiSound.Click);
         _money?.Settle();
         Runtime.LoadScene(SceneNames.Loading);
     }
 
     public void MainMenu()
     {
-        Sound_Player.audio = "click";
+        UiSound.Request(UiSound.Click);
         _money?.Settle();
         Runtime.LoadScene(SceneNames.LoadingMainMenu);
     }
@@ -109,9 +109,9 @@ public sealed class Scoretable : Behaviour
     {
         if (!CanDouble) return;
         Doubled = true;
-        Sound_Player.audio = "click";
+        UiSound.Request(UiSound.Click);
         Runtime.Find("Ads")?.SendMessage("RewardedVideo_Show");
-        Sound_Player.audio = "cash";
+        UiSound.Request(UiSound.Cash);
         Scoretable_Money.Credit(_money!.Credited);
         (_extraCash ?? Runtime.Find(ExtraCashName))?.SetActive(false);
     }

@@ -89,27 +89,30 @@ public sealed class Scoretable_Breakdown : Behaviour
     {
         if (PlayedMode == 1)
         {
-            Set(driving_text, Texts.Pick("Direção", "Driving"), WholeNumber.Text(Driving));
-            Set(highspeed_text, Texts.Pick("Alta velocidade", "High speed"), WholeNumber.PlusText(HighSpeed));
-            Set(opposing_text, Texts.Pick("Contramão", "Opposite lane"), WholeNumber.PlusText(OpposingLane));
-            Set(closecalls_text, Texts.Pick("Por um triz", "Close calls"),
+            Set(driving_text, GameText.BreakdownDriving, WholeNumber.Text(Driving));
+            Set(highspeed_text, GameText.BreakdownHighSpeed, WholeNumber.PlusText(HighSpeed));
+            Set(opposing_text, GameText.BreakdownOppositeLane, WholeNumber.PlusText(OpposingLane));
+            Set(closecalls_text, GameText.BreakdownCloseCalls,
                 CloseCalls.ToString(CultureInfo.InvariantCulture) + " × " + WholeNumber.Text(CloseCallPoints / 10f));
         }
         else
         {
-            Set(driving_text, Texts.Pick("Tempo restante", "Time left"),
-                Time_Controller.time.ToString(CultureInfo.InvariantCulture) + " s");
-            Set(highspeed_text, "", "");
-            Set(opposing_text, "", "");
-            Set(closecalls_text, "", "");
+            Set(driving_text, GameText.BreakdownTimeLeft, Time_Controller.time.ToString(CultureInfo.InvariantCulture));
+            Clear(highspeed_text);
+            Clear(opposing_text);
+            Clear(closecalls_text);
         }
-        string best = Texts.Pick("Recorde: ", "Best: ") + Best.ToString(CultureInfo.InvariantCulture);
-        if (best_text is not null) best_text.Content = NewBest ? best + Texts.Pick("  NOVO RECORDE!", "  NEW BEST!") : best;
+        Set(best_text, NewBest ? GameText.BestNew : GameText.Best, Best.ToString(CultureInfo.InvariantCulture));
     }
 
-    private static void Set(Text? text, string label, string value)
+    /// <summary>Shows a line composed once; its words follow a later language switch.</summary>
+    private static void Set(Text? text, TextEntry line, string value)
     {
-        if (text is null) return;
-        text.Content = label.Length == 0 ? "" : label + "   " + value;
+        if (text is not null) All_Texts.Attach(text, line).Show(line, value);
+    }
+
+    private static void Clear(Text? text)
+    {
+        if (text is not null) text.Content = "";
     }
 }

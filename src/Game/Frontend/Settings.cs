@@ -79,20 +79,20 @@ public sealed class Settings : Behaviour
 
     public void Controls_Buttons()
     {
-        UiSound.Request("click");
+        UiSound.Request(UiSound.Click);
         Controller.control = 0;
     }
 
     public void Controls_Tilt()
     {
-        UiSound.Request("click");
+        UiSound.Request(UiSound.Click);
         Controller.control = 1;
     }
 
     /// <summary>Toggles the music and writes the new value to the "music" key at once.</summary>
     public void Button_Music()
     {
-        UiSound.Request("click");
+        UiSound.Request(UiSound.Click);
         UiSound.Music = UiSound.Music != 0 ? 0 : 1;
         Runtime.Prefs.SetInt("music", UiSound.Music);
     }
@@ -100,20 +100,20 @@ public sealed class Settings : Behaviour
     /// <summary>Shows the privacy note.</summary>
     public void PrivacyPolicy()
     {
-        UiSound.Request("click");
+        UiSound.Request(UiSound.Click);
         privacy?.SetActive(true);
     }
 
     /// <summary>Desktop addition: hides the privacy note again.</summary>
     public void Privacy_Close()
     {
-        UiSound.Request("click");
+        UiSound.Request(UiSound.Click);
         privacy?.SetActive(false);
     }
 
     public void Continue()
     {
-        UiSound.Request("click");
+        UiSound.Request(UiSound.Click);
         Time.TimeScale = 1;
         Controller.save = true;
         Destroy(Object);
@@ -123,7 +123,7 @@ public sealed class Settings : Behaviour
 
     public void MainMenu()
     {
-        UiSound.Request("click");
+        UiSound.Request(UiSound.Click);
         Time.TimeScale = 1;
         Controller.save = true;
         Runtime.LoadScene(SceneNames.LoadingMainMenu);

@@ -16,7 +16,7 @@ public sealed class Settings_Keys : Behaviour
 
     private readonly Key[] _shownKey = new Key[KeyBindings.Actions.Length];
     private readonly bool[] _shownWaiting = new bool[KeyBindings.Actions.Length];
-    private int _shownLanguage = -1;
+    private readonly All_Texts?[] _words = new All_Texts?[KeyBindings.Actions.Length];
     private int _capturing = -1;
     private long _captureStartFrame;
     private long _captureEndFrame = -1;
@@ -33,7 +33,7 @@ public sealed class Settings_Keys : Behaviour
     {
         int i = Array.IndexOf(KeyBindings.Actions, action);
         if (i < 0) return;
-        UiSound.Request("click");
+        UiSound.Request(UiSound.Click);
         if (_capturing < 0)
         {
             _navigationBefore = Runtime.Ui.KeyboardNavigation;
@@ -46,7 +46,7 @@ public sealed class Settings_Keys : Behaviour
 
     public void Reset_Keys()
     {
-        UiSound.Request("click");
+        UiSound.Request(UiSound.Click);
         EndCapture();
         KeyBindings.ResetToDefaults();
         KeyBindings.Save(Runtime.Prefs);
@@ -92,19 +92,19 @@ public sealed class Settings_Keys : Behaviour
 
     private void RefreshCaptions()
     {
-        bool languageChanged = _shownLanguage != Controller.language;
-        _shownLanguage = Controller.language;
         for (int i = 0; i < captions.Length; i++)
         {
             var caption = captions[i];
             if (caption is null) continue;
             var key = KeyBindings.Get(KeyBindings.Actions[i]);
             bool waiting = i == _capturing;
-            if (!languageChanged && key == _shownKey[i] && waiting == _shownWaiting[i] && caption.Content.Length > 0) continue;
+            if (_words[i] is not null && key == _shownKey[i] && waiting == _shownWaiting[i]) continue;
             _shownKey[i] = key;
             _shownWaiting[i] = waiting;
-            caption.Content = waiting ? TextTable.Get("settings.press_key") : KeyBindings.DisplayName(key);
-            caption.Color = waiting ? UiBuild.Accent : UiBuild.TextColor;
+            var words = _words[i] ??= All_Texts.Attach(caption, GameText.PressKey);
+            if (waiting) words.Show(GameText.PressKey);
+            else KeyBindings.ShowName(words, key);
+            caption.Color = waiting ? UiPalette.Accent : UiPalette.Text;
         }
     }
 

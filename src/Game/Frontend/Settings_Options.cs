@@ -24,7 +24,9 @@ public sealed class Settings_Options : Behaviour
 
     private readonly int[] _shownPercent = [-1, -1, -1];
     private int _shownSensitivity = -1;
-    private int _shownLanguage = -1, _shownMusic = -2;
+    private int _shownMusic = -2;
+    private All_Texts? _musicWords, _fullscreenWords;
+    private readonly All_Texts?[] _volumeWords = new All_Texts?[3];
     private bool _shownFullscreen;
 
     protected override void OnCreate()
@@ -40,19 +42,19 @@ public sealed class Settings_Options : Behaviour
 
     public void Language_Portuguese()
     {
-        UiSound.Request("click");
+        UiSound.Request(UiSound.Click);
         GameOptions.SetLanguage(Runtime, 0);
     }
 
     public void Language_English()
     {
-        UiSound.Request("click");
+        UiSound.Request(UiSound.Click);
         GameOptions.SetLanguage(Runtime, 1);
     }
 
     public void Button_Fullscreen()
     {
-        UiSound.Request("click");
+        UiSound.Request(UiSound.Click);
         GameOptions.SetFullscreen(Runtime, !DisplaySettings.Fullscreen);
     }
 
@@ -62,19 +64,19 @@ public sealed class Settings_Options : Behaviour
         ticker_english?.SetActive(Controller.language != 0);
         ticker_fullscreen?.SetActive(DisplaySettings.Fullscreen);
 
-        // Texts are formatted only when what they show changes.
-        bool languageChanged = _shownLanguage != Controller.language;
-        _shownLanguage = Controller.language;
+        // Texts are formatted only when what they show changes; their words follow the language by themselves.
         int music = UiSound.Music;
-        if (music_caption is not null && (languageChanged || music != _shownMusic))
+        if (music_caption is not null && music != _shownMusic)
         {
             _shownMusic = music;
-            music_caption.Content = TextTable.Get(music == 1 ? "settings.off" : "settings.on");
+            _musicWords ??= All_Texts.Attach(music_caption, GameText.On);
+            _musicWords.Show(music == 1 ? GameText.Off : GameText.On);
         }
-        if (fullscreen_caption is not null && (languageChanged || DisplaySettings.Fullscreen != _shownFullscreen || fullscreen_caption.Content.Length == 0))
+        if (fullscreen_caption is not null && (_fullscreenWords is null || DisplaySettings.Fullscreen != _shownFullscreen))
         {
             _shownFullscreen = DisplaySettings.Fullscreen;
-            fullscreen_caption.Content = TextTable.Get(_shownFullscreen ? "settings.on" : "settings.off");
+            _fullscreenWords ??= All_Texts.Attach(fullscreen_caption, GameText.On);
+            _fullscreenWords.Show(_shownFullscreen ? GameText.On : GameText.Off);
         }
         if (sensibility_slider is not null && sensibility_value is not null)
         {
@@ -91,7 +93,7 @@ public sealed class Settings_Options : Behaviour
             int percent = (int)MathF.Round(slider.Value * 100);
             if (percent == _shownPercent[i]) continue;
             _shownPercent[i] = percent;
-            text.Content = percent.ToString(CultureInfo.InvariantCulture) + "%";
+            (_volumeWords[i] ??= All_Texts.Attach(text, GameText.Percent)).Show(GameText.Percent, percent);
         }
     }
 }

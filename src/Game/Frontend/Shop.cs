@@ -25,7 +25,7 @@ public sealed class Shop : Behaviour
     public void Button_Close()
     {
         if (Object.IsDestroyPending) return;
-        UiSound.Request("click");
+        UiSound.Request(UiSound.Click);
         Controller.save = true;
         Destroy(Object);
     }

@@ -19,10 +19,10 @@ public sealed class Shop_Button : Behaviour
         // (a key press in the frame the overlay goes, a test), so choosing never hands out a car unpaid.
         if (vehicle is not null && Controller.owned[vehicle.Number] != 1)
         {
-            UiSound.Request("deny");
+            UiSound.Request(UiSound.Deny);
             return;
         }
-        UiSound.Request("click");
+        UiSound.Request(UiSound.Click);
         if (vehicle is not null) Controller.player = vehicle.Number;
         Controller.save = true;
         if (level_selection is null) return;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using HighwaySirens.Engine;
 
 namespace HighwaySirens.Game;
@@ -20,7 +19,8 @@ public sealed class Shop_Card : Behaviour
     public static readonly Color Hover = new(34, 42, 64, 240);
     public static readonly Color Chosen = new(70, 56, 16, 240);
 
-    private int _shownState = -1, _shownLanguage = -1;
+    private int _shownState = -1;
+    private All_Texts? _words;
 
     protected override void OnFrame()
     {
@@ -36,22 +36,12 @@ public sealed class Shop_Card : Behaviour
         if (background is not null) background.Color = selected ? Chosen : pointed || focused ? Hover : Normal;
 
         int state = selected ? 2 : owned ? 1 : 0;
-        if (status is null || (state == _shownState && Controller.language == _shownLanguage)) return;
+        if (status is null || state == _shownState) return;
         _shownState = state;
-        _shownLanguage = Controller.language;
-        status.Content = state switch
-        {
-            2 => TextTable.Get("shop.selected"),
-            1 => TextTable.Get("shop.owned"),
-            _ => Grouped(vehicle.Price ?? 0) + " " + TextTable.Get("shop.coins"),
-        };
-        status.Color = state == 0 ? UiBuild.Accent : state == 2 ? UiBuild.Accent : UiBuild.DimText;
-    }
-
-    /// <summary>A whole number with thousands grouped as the language on show writes them: 4,500 in English, 4.500 in Portuguese.</summary>
-    public static string Grouped(int n)
-    {
-        var text = n.ToString("N0", CultureInfo.InvariantCulture);
-        return Controller.language == 0 ? text.Replace(',', '.') : text;
+        _words ??= All_Texts.Attach(status, GameText.ShopPrice);
+        if (state == 2) _words.Show(GameText.ShopSelected);
+        else if (state == 1) _words.Show(GameText.ShopOwned);
+        else _words.Show(GameText.ShopPrice, vehicle.Price ?? 0, grouped: true);
+        status.Color = state == 0 ? UiPalette.Accent : state == 2 ? UiPalette.Accent : UiPalette.DimText;
     }
 }

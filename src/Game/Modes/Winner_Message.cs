@@ -49,8 +49,7 @@ public sealed class Winner_Message : Behaviour
         {
             _shownLanguage = Controller.language;
             _shownName = winner_name;
-            if (Controller.language == 1) textObject.Content = winner_name + " Wins";
-            else if (Controller.language == 0) textObject.Content = winner_name + " Ganhou";
+            if (Controller.language is 0 or 1) textObject.Content = GameText.WinnerWins.In(Controller.language, winner_name);
         }
         if (textObject_NextRace is not null && counter != _shownCounter)
         {

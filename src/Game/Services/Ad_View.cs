@@ -30,7 +30,6 @@ public sealed class Ad_View : Behaviour
     private AdCard? _shownCard;
     private int _shownSeconds = -1;
     private bool _shownGranted;
-    private int _shownLanguage = -1;
 
     /// <summary>The banner strip is on screen.</summary>
     public bool BannerOnScreen => banner is { ActiveSelf: true };
@@ -49,7 +48,7 @@ public sealed class Ad_View : Behaviour
         var strip = UiBuild.Panel(bannerCanvas, "Ads_Banner", UiBuild.Top, new Vector2(0, 24), new Vector2(760, 40),
             new Color(22, 28, 46, 235), roundness: 0.5f);
         var tag = UiBuild.Label(strip.Object, "Ads_Banner_Tag", "", new Vector2(0, 0.5f), new Vector2(40, 0), fontSize: 16,
-            color: UiBuild.Accent, width: 70);
+            color: UiPalette.Accent, width: 70);
         var line = UiBuild.Label(strip.Object, "Ads_Banner_Text", "", UiBuild.Center, new Vector2(30, 0), fontSize: 20, width: 660);
 
         var cardCanvas = adsObject.AddChild("Ads_Card_Canvas");
@@ -59,14 +58,14 @@ public sealed class Ad_View : Behaviour
             new Color(26, 32, 52, 250), roundness: 0.06f);
         panel.RaycastTarget = true;
         var cardTag = UiBuild.Label(panel.Object, "Ads_Card_Tag", "", UiBuild.TopLeft, new Vector2(60, 30), fontSize: 18,
-            color: UiBuild.Accent, width: 100);
+            color: UiPalette.Accent, width: 100);
         var title = UiBuild.Label(panel.Object, "Ads_Card_Title", "", UiBuild.Top, new Vector2(0, 110), fontSize: 48,
-            color: UiBuild.Accent, width: 660);
+            color: UiPalette.Accent, width: 660);
         var body = UiBuild.Label(panel.Object, "Ads_Card_Body", "", UiBuild.Top, new Vector2(0, 185), fontSize: 26,
-            color: UiBuild.TextColor, width: 660);
+            color: UiPalette.Text, width: 660);
         var countdown = UiBuild.Label(panel.Object, "Ads_Card_Countdown", "", UiBuild.Top, new Vector2(0, 250), fontSize: 28,
-            color: UiBuild.DimText, width: 660);
-        var close = UiBuild.Button(panel.Object, "Ads_Close", "", UiBuild.Bottom, new Vector2(0, -55), new Vector2(220, 58), () => { });
+            color: UiPalette.DimText, width: 660);
+        var close = UiBuild.Button(panel.Object, "Ads_Close", GameText.AdClose, UiBuild.Bottom, new Vector2(0, -55), new Vector2(220, 58), ButtonStyle.Plain);
 
         var view = adsObject.AddComponent<Ad_View>();
         view.ads = ads;
@@ -89,19 +88,13 @@ public sealed class Ad_View : Behaviour
     public void Button_Close()
     {
         if (ads is null || !ads.network.CloseCard()) return;
-        UiSound.Request("click");
+        UiSound.Request(UiSound.Click);
     }
 
     protected override void OnFrame()
     {
         if (ads is null) return;
         bool off = ads.OptedOut;
-        if (_shownLanguage != Controller.language)
-        {
-            _shownLanguage = Controller.language;
-            _shownBanner = null;   // words again in the new language
-            _shownCard = null;
-        }
         ShowBanner(off ? null : ads.bannerView);
         ShowCard(off ? null : ads.network.Card);
     }
@@ -112,8 +105,8 @@ public sealed class Ad_View : Behaviour
         if (visible && !ReferenceEquals(view, _shownBanner))
         {
             _shownBanner = view;
-            if (banner_text is not null) banner_text.Content = HouseAdCreatives.Banner(view!.Creative);
-            if (banner_tag is not null) banner_tag.Content = HouseAdCreatives.AdTag;
+            if (banner_text is not null) Say(banner_text, GameText.AdBanner(view!.Creative));
+            if (banner_tag is not null) Say(banner_tag, GameText.AdTag);
         }
         banner?.SetActive(visible);
     }
@@ -133,12 +126,12 @@ public sealed class Ad_View : Behaviour
             _shownSeconds = -1;
             _shownGranted = false;
             bool rewarded = shown.Kind == AdCardKind.Rewarded;
-            if (card_tag is not null) card_tag.Content = HouseAdCreatives.AdTag;
-            if (card_title is not null) card_title.Content = rewarded ? HouseAdCreatives.RewardTitle : HouseAdCreatives.Title(shown.Creative);
-            if (card_body is not null) card_body.Content = rewarded ? HouseAdCreatives.RewardBody : HouseAdCreatives.Body(shown.Creative);
-            if (card_countdown is not null) card_countdown.Content = "";
+            if (card_tag is not null) Say(card_tag, GameText.AdTag);
+            if (card_title is not null) Say(card_title, rewarded ? GameText.RewardTitle : GameText.AdCardTitle(shown.Creative));
+            if (card_body is not null) Say(card_body, rewarded ? GameText.RewardBody : GameText.AdCardBody(shown.Creative));
+            if (card_countdown is not null) All_Texts.Blank(card_countdown);
             if (card_close?.Object.Children.Count > 0 && card_close.Object.Children[0].GetComponent<Text>() is { } caption)
-                caption.Content = HouseAdCreatives.Close;
+                Say(caption, GameText.AdClose);
             card_close?.Object.SetActive(false);
             card.SetActive(true);
             Runtime.Ui.Focus(null);   // nothing below the card may be pressed through it
@@ -148,13 +141,13 @@ public sealed class Ad_View : Behaviour
         {
             if (shown.RewardGranted)
             {
-                if (!_shownGranted) card_countdown.Content = HouseAdCreatives.RewardGranted;
+                if (!_shownGranted) Say(card_countdown, GameText.RewardGranted);
                 _shownGranted = true;
             }
             else
             {
                 int seconds = (int)MathF.Ceiling(shown.Remaining);
-                if (seconds != _shownSeconds) card_countdown.Content = HouseAdCreatives.RewardIn(seconds);
+                if (seconds != _shownSeconds) All_Texts.Attach(card_countdown, GameText.RewardIn, seconds);
                 _shownSeconds = seconds;
             }
         }
@@ -165,4 +158,7 @@ public sealed class Ad_View : Behaviour
             Runtime.Ui.Focus(card_close);
         }
     }
+
+    /// <summary>Words a text from the table; they follow a language switch by themselves.</summary>
+    private static void Say(Text text, TextEntry words) => All_Texts.Attach(text, words);
 }

@@ -4,7 +4,7 @@ namespace HighwaySirens.Game;
 
 /// <summary>
 /// Plays the interface sounds. A behaviour asks for one by writing its name into <see cref="audio"/>
-/// (or through <see cref="UiSound.Request"/>); the player plays it once on its next frame and sets the value
+/// (through <see cref="UiSound.Request"/>, the one caller); the player plays it once on its next frame and sets the value
 /// back to "idle". Only the last name written before that frame counts, and at most one sound plays a frame.
 /// Names it does not know play nothing and wait to be overwritten. A second copy destroys itself.
 /// </summary>
@@ -45,11 +45,11 @@ public sealed class Sound_Player : Behaviour
     {
         var name = audio;
         AudioClip? clip;
-        if (name == "click") clip = audio_click;
-        else if (name == "deny") clip = audio_click_denied;
-        else if (name == "tune") clip = audio_tune;
-        else if (name == "paint") clip = audio_paint;
-        else if (name == "cash") clip = audio_cash;
+        if (name == UiSound.Click) clip = audio_click;
+        else if (name == UiSound.Deny) clip = audio_click_denied;
+        else if (name == UiSound.Tune) clip = audio_tune;
+        else if (name == UiSound.Paint) clip = audio_paint;
+        else if (name == UiSound.Cash) clip = audio_cash;
         else return;
 
         audio = Idle;

@@ -16,6 +16,7 @@ public sealed class Boot_Splash : Behaviour
     public Text? subtitle;
 
     private Controller? _controller;
+    private All_Texts? _subtitleWords, _hintWords;
 
     protected override void OnFrame()
     {
@@ -23,8 +24,8 @@ public sealed class Boot_Splash : Behaviour
         if (_controller is null) return;
         float progress = Math.Clamp((Time.Time - _controller.BootStartedAt) / Controller.BootSeconds, 0f, 1f);
         if (fill is not null) fill.FillAmount = progress;
-        if (subtitle is not null) subtitle.Content = Texts.Pick("corridas e perseguições na estrada", "races and pursuits on the open road");
-        if (hint is not null) hint.Content = _controller.DataLoaded ? Texts.Pick("Pressione qualquer tecla", "Press any key") : "";
+        if (subtitle is not null && _subtitleWords is null) _subtitleWords = All_Texts.Attach(subtitle, GameText.Tagline);
+        if (hint is not null && _hintWords is null && _controller.DataLoaded) _hintWords = All_Texts.Attach(hint, GameText.PressAnyKey);
         if (_controller.DataLoaded && Input.AnyKeyDown) _controller.SkipBootWait();
     }
 }

@@ -55,4 +55,29 @@ public class RaycastTests
         Assert.Equal(4.5f, top.Distance, 3);
         Assert.Equal(Vector3.UnitY, top.Normal);
     }
+
+    [Theory]
+    [InlineData(0f, 1f, 100f, "Near", 4.5f)]     // own body and the trigger skipped
+    [InlineData(0f, 1f, 4f, null, 0f)]
+    [InlineData(2f, 1f, 100f, "Beam", 14.5f)]
+    [InlineData(0f, -1f, 100f, null, 0f)]
+    public void Solid_ray_through_the_world_tree_finds_what_the_plain_ray_finds(float x, float dirZ, float max, string? expected, float distance)
+    {
+        var (runtime, self) = Scene();
+        // A dynamic body makes the physics world, and so its tree; one step places everything in it.
+        var weight = runtime.CreateObject("Weight");
+        weight.Transform.Position = new Vector3(50, 0, 0);
+        weight.AddComponent<BoxCollider>();
+        weight.AddComponent<RigidBody>().UseGravity = false;
+        runtime.Step(0.02f);
+        Assert.True(runtime.Physics.HasDynamicWorld);
+
+        bool hit = runtime.Physics.RaycastSolid(new Vector3(x, 0, 0), new Vector3(0, 0, dirZ), max, out var info, self);
+
+        Assert.Equal(expected is not null, hit);
+        if (expected is null) return;
+        Assert.Equal(expected, info.Object.Name);
+        Assert.Equal(distance, info.Distance, 2);
+        Assert.Equal(-dirZ, info.Normal.Z, 2);
+    }
 }

@@ -6,49 +6,6 @@ namespace HighwaySirens.Game.Tests.Content;
 public class EffectsArtTests
 {
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_results_panel_has_score_and_coin_texts_and_its_three_buttons_on_screen(bool success)
-    {
-        var rt = ArtFixture.NewRuntime();
-        var root = rt.CreateObject("Scoretable");
-        var refs = EffectsArt.BuildResultsPanel(root, success);
-        Assert.Same(refs.Play.Object, root.FindChild("Button_Play"));
-        Assert.Same(refs.MainMenu.Object, root.FindChild("Button_MainMenu"));
-        Assert.Same(refs.ExtraCash.Object, root.FindChild("Button_ExtraCash"));
-        Assert.Equal("+0", refs.Coins.Content);
-        var canvas = rt.Ui.CanvasRect;
-        foreach (var b in new[] { refs.Play, refs.MainMenu, refs.ExtraCash })
-        {
-            var r = rt.Ui.GetRect(b);
-            Assert.True(r.X >= 0 && r.Max.X <= canvas.Width && r.Y >= 0 && r.Max.Y <= canvas.Height);
-        }
-        // The panel is drawn above the HUD.
-        HudArt.Build(rt, police: false);
-        Assert.True(root.GetComponent<Canvas>()!.SortOrder > rt.Find("HUD")!.GetComponent<Canvas>()!.SortOrder);
-    }
-
-    [Fact]
-    public void Play_captions_differ_between_success_and_failure()
-    {
-        var rt = ArtFixture.NewRuntime();
-        var win = EffectsArt.BuildResultsPanel(rt.CreateObject("A"), success: true);
-        var lose = EffectsArt.BuildResultsPanel(rt.CreateObject("B"), success: false);
-        string Caption(Button b) => b.Object.FindChild("Text")!.GetComponent<Text>()!.Content;
-        Assert.NotEqual(Caption(win.Play), Caption(lose.Play));
-    }
-
-    [Fact]
-    public void The_pause_panel_has_resume_and_main_menu_buttons()
-    {
-        var rt = ArtFixture.NewRuntime();
-        var root = rt.CreateObject("Pause");
-        var refs = EffectsArt.BuildPausePanel(root);
-        Assert.Same(refs.Resume.Object, root.FindChild("Button_Resume"));
-        Assert.Same(refs.MainMenu.Object, root.FindChild("Button_MainMenu"));
-    }
-
-    [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     public void Cracks_stay_on_screen_and_are_the_same_every_time(int width, int height)

@@ -10,11 +10,11 @@ public class PlayerVehicleCatalogTests
         PlayerVehicleCatalog.Validate();
         Assert.Empty(PlayerVehicleCatalog.Problems(PlayerVehicleCatalog.All, SpareColours()));
 
-        // Names are translated, not just present.
+        // Names are entries of the text table with both languages.
         foreach (var v in PlayerVehicleCatalog.Shop)
         {
-            Assert.NotEqual(v.NameKey, TextTable.Pt(v.NameKey!));
-            Assert.NotEqual(v.NameKey, TextTable.En(v.NameKey!));
+            Assert.Contains(v.NameKey!, GameText.All);
+            Assert.Equal("", GameText.Problem(v.NameKey!));
         }
         // Prices are positive and a dearer car is never slower.
         var byPrice = PlayerVehicleCatalog.Shop.OrderBy(v => v.Price).ToList();
@@ -74,7 +74,7 @@ public class PlayerVehicleCatalogTests
         {
             case "zero price": rows[2] = Row(3) with { Price = 0 }; break;
             case "shop vehicle without a name": rows[1] = Row(2) with { NameKey = null }; break;
-            case "name not in the text table": rows[0] = Row(1) with { NameKey = "vehicle.hatchback" }; break;
+            case "name not in the text table": rows[0] = Row(1) with { NameKey = new TextEntry("Hatch", "Hatchback") }; break;
             case "shop vehicle without a speed table": rows[3] = Row(4) with { Speeds = null }; break;
             case "five edges": rows[0] = Row(1) with { Speeds = Row(1).Speeds! with { Edges = [40, 80, 120, 140, 160] } }; break;
             case "edges that fall": rows[1] = Row(2) with { Speeds = Row(2).Speeds! with { Edges = [45, 90, 135, 125, 175, 186] } }; break;
@@ -86,7 +86,7 @@ public class PlayerVehicleCatalogTests
             case "silent engine": rows[1] = Row(2) with { Engine = EngineSound.Standard with { EngineVolume = 0 } }; break;
             case "numbers out of order": rows[2] = Row(3) with { Number = 7 }; break;
             case "a saved slot left without a colour": spare.RemoveAt(0); break;
-            case "more vehicles for sale than cards": rows[4] = Row(5) with { NameKey = "vehicle.1", Price = 5000, Speeds = Row(4).Speeds }; break;
+            case "more vehicles for sale than cards": rows[4] = Row(5) with { NameKey = GameText.Vehicle1, Price = 5000, Speeds = Row(4).Speeds }; break;
             default: throw new ArgumentException(fault);
         }
 

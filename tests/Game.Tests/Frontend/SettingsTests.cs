@@ -178,21 +178,4 @@ public class SettingsTests
         rt.Step(1 / 60f);
         Assert.Equal("Texto", text.Content);
     }
-
-    [Fact]
-    public void Every_text_of_the_panels_has_both_languages()
-    {
-        var (game, _) = WithPanel(FrontendTemplates.PausePanel, SceneNames.Shop);
-        game.Runtime.Spawn(FrontendTemplates.MessageYouNeed);
-        game.RunFrames(1);
-        var texts = game.Runtime.FindAll<All_Texts>();
-        Assert.NotEmpty(texts);
-        Assert.All(texts, t =>
-        {
-            Assert.False(string.IsNullOrEmpty(t.text_portuguese), t.Object.Name);
-            Assert.False(string.IsNullOrEmpty(t.text_english), t.Object.Name);
-            Assert.False(TextTable.Has(t.text_english), t.text_english);   // a bare key means the table lacks the entry
-        });
-        Assert.All(TextTable.Keys, k => Assert.NotEqual(k, TextTable.En(k)));
-    }
 }

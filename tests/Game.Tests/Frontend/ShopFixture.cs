@@ -7,7 +7,7 @@ public sealed class SoundRecorder : IDisposable
 {
     public List<string> Requests { get; } = new();
 
-    public SoundRecorder() => UiSound.Sink = Requests.Add;
+    public SoundRecorder() => UiSound.Observer = Requests.Add;
 
     public void Dispose() => UiSound.ResetStatics();
 }

@@ -3,13 +3,7 @@ using HighwaySirens.Engine;
 
 namespace HighwaySirens.Game;
 
-/// <summary>The results panel's texts and buttons ("Button_Play", "Button_MainMenu", "Button_ExtraCash").</summary>
-public sealed record ResultsPanelRefs(SceneObject Panel, Text Title, Text Score, Text Coins, Button Play, Button MainMenu, Button ExtraCash);
-
-/// <summary>The pause panel's title and buttons ("Button_Resume", "Button_MainMenu").</summary>
-public sealed record PausePanelRefs(SceneObject Panel, Text Title, Button Resume, Button MainMenu);
-
-/// <summary>Overlays and small effects: cracked screen, sparks, close-call texts, results and pause panels.</summary>
+/// <summary>Overlays and small effects: cracked screen, sparks, close-call texts.</summary>
 public static class EffectsArt
 {
     /// <summary>Where on the screen the glass breaks, as fractions of the canvas.</summary>
@@ -106,54 +100,12 @@ public static class EffectsArt
     {
         ArtUi.CanvasOn(root, sortOrder: 30);
         var anchor = new Vector2(right ? 0.78f : 0.22f, 0.36f);
-        var panel = ArtUi.Place(root, "CloseCall_Panel", new Image { Color = ArtUi.Backing, Roundness = 0.3f },
+        var panel = ArtUi.Place(root, "CloseCall_Panel", new Image { Color = UiPalette.Backing, Roundness = 0.3f },
             anchor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(330, 64));
-        var text = ArtUi.Text(panel.Object, "Text", Texts.Pick("Por pouco! +100", "Close call! +100"), UiBuild.Center, Vector2.Zero, 34,
-            UiBuild.Accent, width: 320);
+        var text = ArtUi.Text(panel.Object, "Text", GameText.CloseCall, UiBuild.Center, Vector2.Zero, 34,
+            UiPalette.Accent, width: 320);
         panel.Object.AddComponent<Effect_Float_Up>();
         return text;
-    }
-
-    /// <summary>
-    /// Fills a results panel template root: a dimmed screen and a centred card with a title, the score, the coin
-    /// payout ("+0" until paid) and the buttons "Button_Play", "Button_MainMenu" and "Button_ExtraCash".
-    /// </summary>
-    public static ResultsPanelRefs BuildResultsPanel(SceneObject root, bool success)
-    {
-        ArtUi.CanvasOn(root, sortOrder: 60);
-        UiBuild.Fill(root, "Dim", new Image { Color = new Color(0, 0, 0, 150), RaycastTarget = true });
-        var card = UiBuild.Panel(root, "Panel", UiBuild.Center, Vector2.Zero, new Vector2(560, 440), new Color(16, 20, 32, 235), 0.06f);
-        var title = ArtUi.Text(card.Object, "Title",
-            success ? Texts.Pick("VITÓRIA!", "YOU WIN!") : Texts.Pick("FIM DE JOGO", "RUN OVER"),
-            UiBuild.Top, new Vector2(0, 56), 52, success ? UiBuild.Accent : new Color(255, 110, 90), width: 520);
-
-        ArtUi.Text(card.Object, "Score_Label", Texts.Pick("PONTOS", "SCORE"), UiBuild.Top, new Vector2(-120, 130), 22, UiBuild.DimText, width: 200);
-        var score = ArtUi.Text(card.Object, "Score_Text", "0", UiBuild.Top, new Vector2(-120, 176), 48, width: 220);
-        ArtUi.Text(card.Object, "Coins_Label", Texts.Pick("MOEDAS", "COINS"), UiBuild.Top, new Vector2(120, 130), 22, UiBuild.DimText, width: 200);
-        var coins = ArtUi.Text(card.Object, "Coins_Text", "+0", UiBuild.Top, new Vector2(120, 176), 48, UiBuild.Accent, width: 220);
-
-        var extra = ArtUi.Button(card.Object, "Button_ExtraCash", Texts.Pick("x2 MOEDAS", "x2 COINS"), UiBuild.Top,
-            new Vector2(0, 262), new Vector2(300, 56), 26, new Color(40, 130, 70, 230));
-        var play = ArtUi.Button(card.Object, "Button_Play",
-            success ? Texts.Pick("PRÓXIMA", "NEXT") : Texts.Pick("REPETIR", "RETRY"),
-            UiBuild.Bottom, new Vector2(120, -56), new Vector2(220, 64), 28, new Color(200, 140, 20, 235));
-        var menu = ArtUi.Button(card.Object, "Button_MainMenu", Texts.Pick("MENU", "MENU"), UiBuild.Bottom,
-            new Vector2(-120, -56), new Vector2(220, 64), 28, new Color(50, 60, 90, 235));
-        return new ResultsPanelRefs(card.Object, title, score, coins, play, menu, extra);
-    }
-
-    /// <summary>Fills a pause panel template root: a dimmed screen, a title and "Button_Resume" and "Button_MainMenu".</summary>
-    public static PausePanelRefs BuildPausePanel(SceneObject root)
-    {
-        ArtUi.CanvasOn(root, sortOrder: 70);
-        UiBuild.Fill(root, "Dim", new Image { Color = new Color(0, 0, 0, 160), RaycastTarget = true });
-        var card = UiBuild.Panel(root, "Panel", UiBuild.Center, Vector2.Zero, new Vector2(440, 320), new Color(16, 20, 32, 235), 0.06f);
-        var title = ArtUi.Text(card.Object, "Title", Texts.Pick("PAUSA", "PAUSED"), UiBuild.Top, new Vector2(0, 60), 50, UiBuild.Accent, width: 400);
-        var resume = ArtUi.Button(card.Object, "Button_Resume", Texts.Pick("CONTINUAR", "RESUME"), UiBuild.Top,
-            new Vector2(0, 150), new Vector2(300, 64), 28, new Color(200, 140, 20, 235));
-        var menu = ArtUi.Button(card.Object, "Button_MainMenu", Texts.Pick("MENU PRINCIPAL", "MAIN MENU"), UiBuild.Top,
-            new Vector2(0, 236), new Vector2(300, 64), 26, new Color(50, 60, 90, 235));
-        return new PausePanelRefs(card.Object, title, resume, menu);
     }
 }
 

@@ -55,13 +55,13 @@ public static class HudArt
     public static HudRefs Build(Runtime rt, bool police)
     {
         var canvas = UiBuild.Canvas(rt, "HUD", sortOrder: 10);
-        var dim = UiBuild.DimText;
+        var dim = UiPalette.DimText;
 
         // Score, top left.
-        var scorePanel = ArtUi.Place(canvas, "Score_Panel", new Image { Color = ArtUi.Backing, Roundness = 0.18f },
+        var scorePanel = ArtUi.Place(canvas, "Score_Panel", new Image { Color = UiPalette.Backing, Roundness = 0.18f },
             UiBuild.TopLeft, new Vector2(0, 0), new Vector2(M, M), new Vector2(260, 84));
-        Texts.Follow(ArtUi.Text(scorePanel.Object, "Score_Label", "", UiBuild.Top, new Vector2(0, 16), 18, dim), "PONTOS", "SCORE");
-        var score = ArtUi.Text(scorePanel.Object, "Score_Text", "+0", UiBuild.Bottom, new Vector2(0, -28), 40, UiBuild.Accent, width: 240);
+        ArtUi.Text(scorePanel.Object, "Score_Label", GameText.Score, UiBuild.Top, new Vector2(0, 16), 18, dim);
+        var score = ArtUi.Text(scorePanel.Object, "Score_Text", "+0", UiBuild.Bottom, new Vector2(0, -28), 40, UiPalette.Accent, width: 240);
 
         Text? actualLap = null, lapsNumber = null, position = null, racers = null, time = null;
         Image? marker = null;
@@ -69,49 +69,49 @@ public static class HudArt
         Text? highSpeedText = null, opposingText = null;
         if (!police)
         {
-            var lapPanel = ArtUi.Place(canvas, "Lap_Panel", new Image { Color = ArtUi.Backing, Roundness = 0.2f },
+            var lapPanel = ArtUi.Place(canvas, "Lap_Panel", new Image { Color = UiPalette.Backing, Roundness = 0.2f },
                 UiBuild.TopLeft, new Vector2(0, 0), new Vector2(M, M + 84 + 12), new Vector2(160, 60));
-            Texts.Follow(ArtUi.Text(lapPanel.Object, "Lap_Label", "", new Vector2(0, 0.5f), new Vector2(34, 0), 18, dim, width: 60), "VOLTA", "LAP");
+            ArtUi.Text(lapPanel.Object, "Lap_Label", GameText.Lap, new Vector2(0, 0.5f), new Vector2(34, 0), 18, dim, width: 60);
             actualLap = ArtUi.Text(lapPanel.Object, "text_actual_lap", "1", UiBuild.Center, new Vector2(12, 0), 36, align: TextAlign.Right, width: 50);
             lapsNumber = ArtUi.Text(lapPanel.Object, "text_laps_number", "/2", UiBuild.Center, new Vector2(62, 0), 24, dim, TextAlign.Left, 50);
 
             // Position and race progress, top centre.
-            var posPanel = ArtUi.Place(canvas, "Position_Panel", new Image { Color = ArtUi.Backing, Roundness = 0.2f },
+            var posPanel = ArtUi.Place(canvas, "Position_Panel", new Image { Color = UiPalette.Backing, Roundness = 0.2f },
                 UiBuild.Top, new Vector2(0.5f, 0), new Vector2(0, M), new Vector2(200, 76));
-            Texts.Follow(ArtUi.Text(posPanel.Object, "Position_Label", "", new Vector2(0, 0.5f), new Vector2(30, 0), 16, dim, width: 50), "POS", "POS");
+            ArtUi.Text(posPanel.Object, "Position_Label", GameText.RacePosition, new Vector2(0, 0.5f), new Vector2(30, 0), 16, dim, width: 50);
             position = ArtUi.Text(posPanel.Object, "Position_Text", "1", UiBuild.Center, new Vector2(-16, -4), 54, align: TextAlign.Right, width: 80);
             racers = ArtUi.Text(posPanel.Object, "Racers_Text", "/ 1", UiBuild.Center, new Vector2(62, 2), 28, dim, TextAlign.Left, 70);
-            var track = ArtUi.Place(canvas, "Progress_Track", new Image { Color = ArtUi.Backing, Roundness = 1f },
+            var track = ArtUi.Place(canvas, "Progress_Track", new Image { Color = UiPalette.Backing, Roundness = 1f },
                 UiBuild.Top, new Vector2(0.5f, 0), new Vector2(0, M + 76 + 12), new Vector2(ProgressTrackWidth, 8));
             // Ticks at the three checkpoints and a flag at the finish, under the markers.
             for (int i = 1; i <= 3; i++)
-                ArtUi.Place(track.Object, "Checkpoint_Tick_" + i, new Image { Color = UiBuild.DimText },
+                ArtUi.Place(track.Object, "Checkpoint_Tick_" + i, new Image { Color = UiPalette.DimText },
                     new Vector2(i / 4f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(3, 16));
-            ArtUi.Place(track.Object, "Finish_Tick", new Image { Color = UiBuild.TextColor },
+            ArtUi.Place(track.Object, "Finish_Tick", new Image { Color = UiPalette.Text },
                 new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(5, 20));
-            marker = ArtUi.Place(track.Object, "Progress_Marker", new Image { Color = UiBuild.Accent, Roundness = 1f },
+            marker = ArtUi.Place(track.Object, "Progress_Marker", new Image { Color = UiPalette.Accent, Roundness = 1f },
                 new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(16, 16));
 
-            (highSpeed, highSpeedText) = BonusPanel(canvas, "HighSpeed_Panel", ("ALTA VELOCIDADE", "HIGH SPEED"),
+            (highSpeed, highSpeedText) = BonusPanel(canvas, "HighSpeed_Panel", GameText.HighSpeed,
                 M + 84 + 12 + 60 + 24, new Color(250, 190, 40));
-            (opposing, opposingText) = BonusPanel(canvas, "OpposingLane_Panel", ("CONTRAMÃO", "OPPOSITE LANE"),
+            (opposing, opposingText) = BonusPanel(canvas, "OpposingLane_Panel", GameText.OppositeLane,
                 M + 84 + 12 + 60 + 24 + 60 + 12, new Color(255, 96, 80));
         }
         else
         {
-            var timePanel = ArtUi.Place(canvas, "Time_Panel", new Image { Color = ArtUi.Backing, Roundness = 0.2f },
+            var timePanel = ArtUi.Place(canvas, "Time_Panel", new Image { Color = UiPalette.Backing, Roundness = 0.2f },
                 UiBuild.Top, new Vector2(0.5f, 0), new Vector2(0, M), new Vector2(200, 76));
-            Texts.Follow(ArtUi.Text(timePanel.Object, "Time_Label", "", UiBuild.Top, new Vector2(0, 13), 16, dim), "TEMPO", "TIME");
+            ArtUi.Text(timePanel.Object, "Time_Label", GameText.Time, UiBuild.Top, new Vector2(0, 13), 16, dim);
             time = ArtUi.Text(timePanel.Object, "Time_Text", "0", UiBuild.Center, new Vector2(0, 8), 46, width: 180);
         }
 
         // Speed read-out and turbo bar on the right, above the pedals: the bottom centre stays clear for the car.
         const float aboveControls = M + 180 + 16 + 70 + 16;
-        var speedPanel = ArtUi.Place(canvas, "Speed_Panel", new Image { Color = ArtUi.Backing, Roundness = 0.2f },
+        var speedPanel = ArtUi.Place(canvas, "Speed_Panel", new Image { Color = UiPalette.Backing, Roundness = 0.2f },
             UiBuild.BottomRight, new Vector2(1, 1), new Vector2(-M, -aboveControls), new Vector2(240, 100));
         var speed = ArtUi.Text(speedPanel.Object, "Speed_Text", "0", UiBuild.Center, new Vector2(0, -10), 64, width: 230);
-        ArtUi.Text(speedPanel.Object, "Speed_Unit", "km/h", UiBuild.Bottom, new Vector2(0, -14), 20, dim);
-        var turboBack = ArtUi.Place(canvas, "Turbo_Bar", new Image { Color = ArtUi.Backing, Roundness = 0.4f },
+        ArtUi.Text(speedPanel.Object, "Speed_Unit", GameText.SpeedUnit, UiBuild.Bottom, new Vector2(0, -14), 20, dim);
+        var turboBack = ArtUi.Place(canvas, "Turbo_Bar", new Image { Color = UiPalette.Backing, Roundness = 0.4f },
             UiBuild.BottomRight, new Vector2(1, 1), new Vector2(-M - 240 - 12, -aboveControls), new Vector2(28, 100));
         var fillObj = turboBack.Object.AddChild("Turbo_Fill");
         // Stretched over the bar with its pivot at the bottom edge: scaling y fills it upward.
@@ -124,20 +124,20 @@ public static class HudArt
 
         // On-screen controls; the intro hides the whole set through "Buttons".
         var buttons = canvas.AddChild("Buttons");
-        var left = ArtUi.Button(buttons, "Button_Left", "<", UiBuild.BottomLeft, new Vector2(M + 65, -M - 65), new Vector2(130, 130), 64);
-        var right = ArtUi.Button(buttons, "Button_Right", ">", UiBuild.BottomLeft, new Vector2(M + 130 + 20 + 65, -M - 65), new Vector2(130, 130), 64);
-        var throttle = Texts.Follow(ArtUi.Button(buttons, "Button_Throttle", "", UiBuild.BottomRight,
-            new Vector2(-M - 60, -M - 90), new Vector2(120, 180), 30), "ACEL", "GAS");
-        var brake = Texts.Follow(ArtUi.Button(buttons, "Button_Brake", "", UiBuild.BottomRight,
-            new Vector2(-M - 120 - 20 - 60, -M - 70), new Vector2(120, 140), 28), "FREIO", "BRAKE");
-        var horn = Texts.Follow(ArtUi.Button(buttons, "Button_Horn", "", UiBuild.BottomRight,
-            new Vector2(-M - 120 - 20 - 60, -M - 140 - 16 - 35), new Vector2(120, 70), 22), "BUZINA", "HORN");
+        var left = UiBuild.Button(buttons, "Button_Left", GameText.PadLeft, UiBuild.BottomLeft, new Vector2(M + 65, -M - 65), new Vector2(130, 130), ButtonStyle.Hud, fontSize: 64);
+        var right = UiBuild.Button(buttons, "Button_Right", GameText.PadRight, UiBuild.BottomLeft, new Vector2(M + 130 + 20 + 65, -M - 65), new Vector2(130, 130), ButtonStyle.Hud, fontSize: 64);
+        var throttle = UiBuild.Button(buttons, "Button_Throttle", GameText.PadThrottle, UiBuild.BottomRight,
+            new Vector2(-M - 60, -M - 90), new Vector2(120, 180), ButtonStyle.Hud, fontSize: 30);
+        var brake = UiBuild.Button(buttons, "Button_Brake", GameText.PadBrake, UiBuild.BottomRight,
+            new Vector2(-M - 120 - 20 - 60, -M - 70), new Vector2(120, 140), ButtonStyle.Hud, fontSize: 28);
+        var horn = UiBuild.Button(buttons, "Button_Horn", GameText.PadHorn, UiBuild.BottomRight,
+            new Vector2(-M - 120 - 20 - 60, -M - 140 - 16 - 35), new Vector2(120, 70), ButtonStyle.Hud, fontSize: 22);
         Button? siren = police
-            ? Texts.Follow(ArtUi.Button(buttons, "Button_Siren", "", UiBuild.BottomRight,
-                new Vector2(-M - 60, -M - 180 - 16 - 35), new Vector2(120, 70), 22, new Color(40, 60, 150, 170)), "SIRENE", "SIREN")
+            ? UiBuild.Button(buttons, "Button_Siren", GameText.PadSiren, UiBuild.BottomRight,
+                new Vector2(-M - 60, -M - 180 - 16 - 35), new Vector2(120, 70), ButtonStyle.HudSiren, fontSize: 22)
             : null;
-        var pause = ArtUi.Button(buttons, "Button_Pause", "II", UiBuild.TopRight, new Vector2(-M - 36, M + 36), new Vector2(72, 72), 32);
-        var camera = ArtUi.Button(buttons, "Button_Camera", "CAM", UiBuild.TopRight, new Vector2(-M - 72 - 16 - 36, M + 36), new Vector2(72, 72), 22);
+        var pause = UiBuild.Button(buttons, "Button_Pause", GameText.PadPause, UiBuild.TopRight, new Vector2(-M - 36, M + 36), new Vector2(72, 72), ButtonStyle.Hud, fontSize: 32);
+        var camera = UiBuild.Button(buttons, "Button_Camera", GameText.PadCamera, UiBuild.TopRight, new Vector2(-M - 72 - 16 - 36, M + 36), new Vector2(72, 72), ButtonStyle.Hud, fontSize: 22);
 
         return new HudRefs(canvas, speed, score, turboFill, actualLap, lapsNumber, position, racers, marker, time,
             highSpeed, highSpeedText, opposing, opposingText, buttons, left, right, brake, throttle, horn, siren, camera, pause);
@@ -155,13 +155,13 @@ public static class HudArt
     }
 
     /// <summary>A bonus panel on the left edge: backing, label and "+N" text, an Animator and its show/hide behaviour.</summary>
-    private static (SceneObject Holder, Text Value) BonusPanel(SceneObject canvas, string name, (string Pt, string En) label, float top, Color accent)
+    private static (SceneObject Holder, Text Value) BonusPanel(SceneObject canvas, string name, TextEntry label, float top, Color accent)
     {
-        var panel = ArtUi.Place(canvas, name, new Image { Color = ArtUi.Backing, Roundness = 0.2f },
+        var panel = ArtUi.Place(canvas, name, new Image { Color = UiPalette.Backing, Roundness = 0.2f },
             UiBuild.TopLeft, Vector2.Zero, new Vector2(M, top), new Vector2(280, 60));
         ArtUi.Place(panel.Object, "Stripe", new Image { Color = accent, Roundness = 0.5f },
             new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(6, 40));
-        Texts.Follow(ArtUi.Text(panel.Object, "Label", "", new Vector2(0, 0.5f), new Vector2(24 + 80, 0), 18, UiBuild.TextColor, TextAlign.Left, 160), label.Pt, label.En);
+        ArtUi.Text(panel.Object, "Label", label, new Vector2(0, 0.5f), new Vector2(24 + 80, 0), 18, UiPalette.Text, TextAlign.Left, 160);
         var value = ArtUi.Text(panel.Object, "Value", "+0", new Vector2(1, 0.5f), new Vector2(-14 - 50, 0), 32, accent, TextAlign.Right, 100);
         panel.Object.AddComponent<Animator>();
         panel.Object.AddComponent(new Bonus_Panel_Show { slide = BonusSlide });
@@ -175,19 +175,24 @@ public static class HudArt
     public static CountdownRefs BuildCountdown(SceneObject root)
     {
         ArtUi.CanvasOn(root, sortOrder: 20);
-        SceneObject Display(string name, string content, Color colour)
+        SceneObject Display(string name, TextEntry words, int number, Color colour)
         {
             var holder = root.AddChild(name);
-            ArtUi.Text(holder, "Shadow", content, UiBuild.Center, new Vector2(5, -55), 180, new Color(0, 0, 0, 150), width: 600);
-            ArtUi.Text(holder, "Text", content, UiBuild.Center, new Vector2(0, -60), 180, colour, width: 600);
+            var shadow = ArtUi.Text(holder, "Shadow", words, UiBuild.Center, new Vector2(5, -55), 180, new Color(0, 0, 0, 150), width: 600);
+            var text = ArtUi.Text(holder, "Text", words, UiBuild.Center, new Vector2(0, -60), 180, colour, width: 600);
+            if (number >= 0)
+            {
+                All_Texts.Attach(shadow, words, number);
+                All_Texts.Attach(text, words, number);
+            }
             holder.SetActive(false);
             return holder;
         }
         return new CountdownRefs(
-            Display("CountDown_3", "3", UiBuild.TextColor),
-            Display("CountDown_2", "2", UiBuild.TextColor),
-            Display("CountDown_1", "1", UiBuild.Accent),
-            Display("CountDown_GO", "GO", new Color(80, 230, 110)));
+            Display("CountDown_3", GameText.Plain, 3, UiPalette.Text),
+            Display("CountDown_2", GameText.Plain, 2, UiPalette.Text),
+            Display("CountDown_1", GameText.Plain, 1, UiPalette.Accent),
+            Display("CountDown_GO", GameText.CountdownGo, -1, new Color(80, 230, 110)));
     }
 
     /// <summary>
@@ -202,12 +207,10 @@ public static class HudArt
             Vector2.Zero, new Vector2(0, 78)).AnchorMax = new Vector2(1, 0);
         var bottom = ArtUi.Place(canvas, "Bar_Bottom", new Image { Color = bar }, new Vector2(0, 1), new Vector2(0, 1), Vector2.Zero, new Vector2(0, 110));
         bottom.AnchorMax = new Vector2(1, 1);
-        string title = police
-            ? Texts.Pick("MISSÃO ", "MISSION ") + number.ToString(System.Globalization.CultureInfo.InvariantCulture)
-            : Texts.Pick("CORRIDA ", "RACE ") + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        ArtUi.Text(bottom.Object, "Title", title, new Vector2(0, 0.5f), new Vector2(M + 250, 0), 56, UiBuild.Accent, TextAlign.Left, 500);
-        ArtUi.Text(bottom.Object, "Hint", Texts.Pick("Pressione Espaço para pular", "Press Space to skip"), new Vector2(1, 0.5f),
-            new Vector2(-M - 220, 0), 22, UiBuild.DimText, TextAlign.Right, 440);
+        var title = police ? GameText.IntroMission : GameText.IntroRace;
+        All_Texts.Attach(ArtUi.Text(bottom.Object, "Title", "", new Vector2(0, 0.5f), new Vector2(M + 250, 0), 56, UiPalette.Accent, TextAlign.Left, 500), title, number);
+        ArtUi.Text(bottom.Object, "Hint", GameText.IntroSkip, new Vector2(1, 0.5f),
+            new Vector2(-M - 220, 0), 22, UiPalette.DimText, TextAlign.Right, 440);
         return canvas;
     }
 }

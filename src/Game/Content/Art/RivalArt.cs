@@ -139,7 +139,7 @@ public static class RivalArt
         var post = new Color(40, 44, 54);
         m.AddBox(new Vector3(-postX, high / 2, 0), new Vector3(0.4f, high, 0.4f), post);
         m.AddBox(new Vector3(postX, high / 2, 0), new Vector3(0.4f, high, 0.4f), post);
-        m.AddBox(new Vector3(0, (low + high) / 2, 0), new Vector3(postX * 2, high - low, 0.16f), UiBuild.Accent);
+        m.AddBox(new Vector3(0, (low + high) / 2, 0), new Vector3(postX * 2, high - low, 0.16f), UiPalette.Accent);
         for (int i = -3; i <= 3; i++)
             m.AddBox(new Vector3(i * 2.2f, (low + high) / 2, 0), new Vector3(1.2f, 0.22f, 0.2f), new Color(24, 24, 28));
         return m;

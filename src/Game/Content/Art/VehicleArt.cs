@@ -320,13 +320,52 @@ public static class VehicleArt
         return new PoliceBodyRefs(visual, windows, red, blue, fl, fr, rl, rr, head, tail);
     }
 
+    // ---- suspect ---------------------------------------------------------------------------------
+
+    /// <summary>The suspect's paint: a hot magenta that no player paint or traffic paint comes near.</summary>
+    public static readonly Color SuspectPaint = new(214, 30, 124);
+
+    private static readonly CarShape SuspectShape =
+        new(1.98f, 4.7f, 0.24f, 0.84f, 0.1f, 0.22f, 0.04f, 0.18f, -1.3f, 0.5f, 0.6f, 0.6f, 1.3f, 0.8f, 0.36f, 0.3f, 1.5f, 1.45f, 0.6f);
+
+    /// <summary>
+    /// The suspect's getaway car on <paramref name="body"/>: a wide, low magenta saloon with a black bonnet and roof,
+    /// a rear wing and side exhausts, so it reads apart from the player's cars and the traffic at a glance. One
+    /// body mesh, four wheel objects and the "Head_Lights" and "Tail_Lights" lamps: seven visuals.
+    /// </summary>
+    public static PlayerBodyRefs BuildSuspectBody(SceneObject body)
+    {
+        var s = SuspectShape;
+        var paint = SuspectPaint;
+        var mesh = Cached(BodyCache, (300, paint), () =>
+        {
+            var m = new MeshData();
+            CarHull(m, s, paint, withCabin: true);
+            float hl = s.L / 2;
+            var black = new Color(16, 16, 20);
+            MeshKit.FlatQuad(m, -s.W / 2 + 0.18f, s.W / 2 - 0.18f, s.CabZ1, hl - s.NoseInset - 0.04f, s.Belt - s.NoseDrop + 0.012f, black);
+            MeshKit.FlatQuad(m, -s.W / 2 * s.CabTopW + 0.12f, s.W / 2 * s.CabTopW - 0.12f, s.CabZ0 + s.CabInBack + 0.05f, s.CabZ1 - s.CabInFront - 0.05f, s.Roof + 0.01f, black);
+            foreach (var x in (ReadOnlySpan<float>)[-0.7f, 0.7f])
+                m.AddBox(new Vector3(x, s.Belt + 0.16f, -hl + 0.3f), new Vector3(0.08f, 0.32f, 0.12f), Trim);
+            m.AddBox(new Vector3(0, s.Belt + 0.34f, -hl + 0.28f), new Vector3(s.W * 0.96f, 0.07f, 0.46f), black);
+            foreach (var x in (ReadOnlySpan<float>)[-s.W / 2 + 0.3f, s.W / 2 - 0.3f])
+                m.AddBox(new Vector3(x, s.Clear + 0.05f, -hl - 0.06f), new Vector3(0.14f, 0.12f, 0.16f), Rim);
+            return m;
+        });
+        var visual = body.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = mesh, Color = Color.White });
+        var (fl, fr, rl, rr) = Wheels(body, s);
+        var head = Lamp(body, "Head_Lights", Cached(LampCache, (300, 0), () => HeadLampMesh(s, rally: false)));
+        var tail = Lamp(body, "Tail_Lights", Cached(LampCache, (300, 1), () => RearLampMesh(s, BrakeLamp, 0f)));
+        return new PlayerBodyRefs(visual, fl, fr, rl, rr, head, tail);
+    }
+
     // ---- traffic ---------------------------------------------------------------------------------
 
     /// <summary>Only the painted body of a traffic vehicle, for vehicles whose lamps are built elsewhere.</summary>
     public static Visual BuildTrafficShell(SceneObject body, int kind, Color paint)
     {
         kind = ClampKind(kind);
-        var mesh = Cached(BodyCache, (kind, paint), () => TrafficMesh(kind, paint));
+        var mesh = TrafficMesh(kind, paint);
         return body.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = mesh, Color = Color.White });
     }
 
@@ -338,7 +377,7 @@ public static class VehicleArt
     public static Visual BuildTrafficBody(SceneObject body, int kind, Color paint, out TrafficLights lights)
     {
         kind = ClampKind(kind);
-        var mesh = Cached(BodyCache, (kind, paint), () => TrafficMesh(kind, paint));
+        var mesh = TrafficMesh(kind, paint);
         var visual = body.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = mesh, Color = Color.White });
 
         var art = TrafficArtOf(kind);
@@ -385,7 +424,14 @@ public static class VehicleArt
         return visual;
     }
 
-    private static MeshData TrafficMesh(int kind, Color paint)
+    /// <summary>The shared body mesh (wheels included) of a traffic kind and paint, as the traffic draws it; treat it as read-only.</summary>
+    public static MeshData TrafficMesh(int kind, Color paint)
+    {
+        kind = ClampKind(kind);
+        return Cached(BodyCache, (kind, paint), () => BuildTrafficMesh(kind, paint));
+    }
+
+    private static MeshData BuildTrafficMesh(int kind, Color paint)
     {
         var m = new MeshData();
         var art = TrafficArtOf(kind);

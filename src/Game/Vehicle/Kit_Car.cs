@@ -1,0 +1,64 @@
+using HighwaySirens.Engine;
+using HighwaySirens.Engine.Vehicles;
+
+namespace HighwaySirens.Game;
+
+/// <summary>
+/// The game's hooks on a car of the vehicle kit, on the car's root object: every frame a car that is not
+/// AI-driven takes its five inputs from <see cref="Buttons_Moto"/> (and its hand brake for good once the
+/// suspect is stopped); "Crash" takes control away; the car named "Suspect" is never set upright.
+/// </summary>
+public sealed class Kit_Car : Behaviour
+{
+    private VehicleController? _car;
+
+    protected override void OnCreate() => Attach();
+
+    protected override void OnFrame()
+    {
+        if (_car is null && !Attach()) return;
+        var car = _car!;
+        if (car.AiDriven) return;
+        if (!car.Control)
+        {
+            car.Throttle = car.Brake = car.Steer = car.Boost = 0f;
+            car.HandBrake = 1f;
+            return;
+        }
+
+        float accelerating = Buttons_Moto.accelerating, brake = Buttons_Moto.brake;
+        bool automatic = car.Gearbox.Gearing == Gearing.Automatic;
+        bool forward = car.Direction == 1;
+        // In automatic gearing the pedals swap while reversing: the brake button drives backward, the throttle brakes.
+        if (car.ChangingGear || car.CutGas) car.Throttle = 0f;
+        else if (!automatic) car.Throttle = accelerating;
+        else car.Throttle = Clamp01(forward ? accelerating : brake);
+
+        if (!automatic) car.Brake = Clamp01(brake);
+        else if (car.CutGas) car.Brake = 0f;
+        else car.Brake = Clamp01(forward ? brake : accelerating);
+
+        car.Steer = Buttons_Moto.steer;   // touch and tilt may pass more than 1
+        car.Boost = Buttons_Moto.turbo;
+        car.HandBrake = Controller.suspect_stopped ? 1f : Buttons_Moto.hand_brake;
+    }
+
+    /// <summary>Gives up control: a player's car rolls out on its hand brake, the AI stops commanding the suspect.</summary>
+    public void Crash()
+    {
+        if (_car is null && !Attach()) return;
+        _car!.Control = false;
+    }
+
+    private bool Attach()
+    {
+        _car = GetComponent<VehicleController>();
+        if (_car is null) return false;
+        _car.RecoveryException = IsSuspect;
+        return true;
+    }
+
+    private static bool IsSuspect(VehicleController car) => car.Object.Name == "Suspect";
+
+    private static float Clamp01(float value) => value > 0f ? MathF.Min(value, 1f) : 0f;
+}

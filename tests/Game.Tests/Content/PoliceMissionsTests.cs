@@ -1,0 +1,176 @@
+using System.Numerics;
+
+namespace HighwaySirens.Game.Tests.Content;
+
+/// <summary>The mission table, checked the way the game relies on it: every row complete, every reference resolving,
+/// every suspect loop and checkpoint on the streets of its district.</summary>
+public class PoliceMissionsTests
+{
+    /// <summary>Half a car's width plus a hand's breadth: how far a waypoint path keeps from anything solid.</summary>
+    private const float CarClearance = 1.05f;
+
+    public static TheoryData<int> Missions()
+    {
+        var data = new TheoryData<int>();
+        for (int n = 1; n <= SceneNames.MissionCount; n++) data.Add(n);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Missions))]
+    public void Every_row_is_complete_and_its_layout_and_route_resolve(int number)
+    {
+        var m = PoliceMissions.Get(number);
+        Assert.Equal(number, m.Number);
+        Assert.InRange(m.TimeLimit, 60, 300);
+        Assert.NotNull(PoliceMissions.FindLayout(m.Layout));
+        Assert.NotNull(PoliceMissions.FindRoute(m.Route));
+        // The suspect speed rule caps the suspect at 60 + the mission number: a row asking for more would lie.
+        Assert.InRange(m.SuspectSpeed, 30f, 60f + number);
+        if (m.Mode == PoliceSubMode.Circuit) Assert.True(m.Checkpoints.Length >= 3, "a circuit needs checkpoints and a finish line");
+        else Assert.Empty(m.Checkpoints);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(19)]
+    [InlineData(-1)]
+    public void Missions_outside_one_to_eighteen_are_refused(int number) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => PoliceMissions.Get(number));
+
+    [Fact]
+    public void Ids_are_unique_and_every_layout_and_route_is_played()
+    {
+        Assert.Equal(PoliceMissions.Layouts.Length, PoliceMissions.Layouts.Select(l => l.Id).Distinct().Count());
+        Assert.Equal(PoliceMissions.Routes.Length, PoliceMissions.Routes.Select(r => r.Id).Distinct().Count());
+        var all = PoliceMissions.All;
+        Assert.All(PoliceMissions.Layouts, l => Assert.Contains(all, m => m.Layout == l.Id));
+        Assert.All(PoliceMissions.Routes, r => Assert.Contains(all, m => m.Route == r.Id));
+        foreach (var mode in Enum.GetValues<PoliceSubMode>()) Assert.Contains(all, m => m.Mode == mode);
+        Assert.Contains(all, m => m.Night);
+        Assert.Contains(all, m => !m.Night);
+        Assert.Contains(all, m => m.Rain);
+    }
+
+    [Fact]
+    public void Within_each_sub_mode_later_missions_give_less_time_and_a_faster_suspect()
+    {
+        foreach (var group in PoliceMissions.All.GroupBy(m => m.Mode))
+        {
+            var rows = group.OrderBy(m => m.Number).ToList();
+            for (int i = 1; i < rows.Count; i++)
+            {
+                Assert.True(rows[i].TimeLimit <= rows[i - 1].TimeLimit, $"mission {rows[i].Number} gives more time than {rows[i - 1].Number}");
+                Assert.True(rows[i].SuspectSpeed >= rows[i - 1].SuspectSpeed, $"mission {rows[i].Number} has a slower suspect than {rows[i - 1].Number}");
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Missions))]
+    public void The_route_runs_junction_to_junction_along_streets_of_its_layout_without_turning_back(int number)
+    {
+        var m = PoliceMissions.Get(number);
+        var plan = new DistrictPlan(PoliceMissions.LayoutOf(m));
+        var j = PoliceMissions.RouteOf(m).Junctions;
+        Assert.True(j.Length >= 4, "a loop round at least one block");
+        for (int k = 0; k < j.Length; k++)
+        {
+            var a = j[k];
+            var b = j[(k + 1) % j.Length];
+            var c = j[(k + 2) % j.Length];
+            Assert.True(plan.InGrid(a), $"junction {a} lies outside the {plan.Layout.Id} grid");
+            Assert.True(a.Column == MathF.Round(a.Column) && a.Row == MathF.Round(a.Row), $"{a} is not a junction");
+            Assert.True((a.Column == b.Column) != (a.Row == b.Row), $"{a} to {b} is not one straight street");
+            var ab = DistrictPlan.Direction(plan.At(a), plan.At(b));
+            var bc = DistrictPlan.Direction(plan.At(b), plan.At(c));
+            Assert.True(Vector3.Dot(ab, bc) > -0.5f, $"the loop turns back at {b}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Missions))]
+    public void The_loop_and_the_spawns_keep_to_the_street_clear_of_everything_solid(int number)
+    {
+        var m = PoliceMissions.Get(number);
+        var plan = new DistrictPlan(PoliceMissions.LayoutOf(m));
+        var solids = plan.Solids().ToList();
+        var w = plan.Waypoints(PoliceMissions.RouteOf(m));
+
+        void Clear(Vector3 p, string what)
+        {
+            Assert.True(plan.OnStreet(p.X, p.Z), $"mission {number}: {what} at {p} is off the street");
+            foreach (var s in solids)
+                Assert.False(s.Area.Inflate(CarClearance).Contains(p.X, p.Z), $"mission {number}: {what} at {p} runs into a {s.Kind} at {s.Area}");
+        }
+
+        for (int k = 0; k < w.Length; k++)
+        {
+            var a = w[k];
+            var b = w[(k + 1) % w.Length];
+            // Both ends on the same lane line: one coordinate shared.
+            Assert.True(MathF.Abs(a.X - b.X) < 1e-3f || MathF.Abs(a.Z - b.Z) < 1e-3f, $"waypoints {k + 1} and {k + 2} are not on one lane");
+            float length = Vector3.Distance(a, b);
+            for (float t = 0; t <= length; t += 0.5f) Clear(Vector3.Lerp(a, b, t / length), $"the leg from waypoint {k + 1}");
+        }
+
+        var (player, suspect, forward) = plan.Spawns(PoliceMissions.RouteOf(m));
+        foreach (var (at, name) in new[] { (player, "the player's spawn"), (suspect, "the suspect's spawn") })
+            for (float along = -MissionCars.BodySize.Z / 2; along <= MissionCars.BodySize.Z / 2; along += 0.5f)
+                Clear(at + forward * along, name);
+        Assert.True(Vector3.Dot(suspect - player, forward) > 15f, "the suspect starts ahead of the player");
+    }
+
+    [Theory]
+    [MemberData(nameof(Missions))]
+    public void Checkpoints_stand_midway_along_streets_of_the_district(int number)
+    {
+        var m = PoliceMissions.Get(number);
+        var plan = new DistrictPlan(PoliceMissions.LayoutOf(m));
+        foreach (var c in m.Checkpoints)
+        {
+            bool wholeColumn = c.Column == MathF.Round(c.Column), wholeRow = c.Row == MathF.Round(c.Row);
+            Assert.True(wholeColumn != wholeRow, $"mission {number}: checkpoint {c} is not on exactly one street (a junction, or inside a block)");
+            Assert.True(plan.InGrid(c), $"mission {number}: checkpoint {c} lies outside the grid");
+            var p = plan.At(c);
+            Assert.True(plan.OnStreet(p.X, p.Z), $"mission {number}: checkpoint {c} is off the street");
+        }
+        for (int i = 1; i < m.Checkpoints.Length; i++)
+            Assert.NotEqual(m.Checkpoints[i - 1], m.Checkpoints[i]);
+    }
+
+    [Fact]
+    public void A_layout_builds_the_same_district_every_time()
+    {
+        var layout = PoliceMissions.Layouts[^1];
+        var a = new DistrictPlan(layout).Solids().ToList();
+        var b = new DistrictPlan(layout).Solids().ToList();
+        Assert.Equal(a, b);
+    }
+
+    [Theory]
+    [MemberData(nameof(LayoutIds))]
+    public void No_two_solids_of_a_district_overlap_and_ramps_appear_only_where_the_layout_asks(string id)
+    {
+        var plan = new DistrictPlan(PoliceMissions.FindLayout(id)!);
+        var solids = plan.Solids().Where(s => s.Kind != "wall").ToList();
+        for (int i = 0; i < solids.Count; i++)
+            for (int k = i + 1; k < solids.Count; k++)
+            {
+                var a = solids[i].Area;
+                var b = solids[k].Area;
+                bool overlap = a.X0 < b.X1 && b.X0 < a.X1 && a.Z0 < b.Z1 && b.Z0 < a.Z1;
+                Assert.False(overlap, $"{solids[i].Kind} {a} overlaps {solids[k].Kind} {b}");
+            }
+        Assert.Equal(plan.Layout.Ramps, plan.Ramps.Count > 0);
+        Assert.NotEmpty(plan.Lights);
+        Assert.NotEmpty(plan.ParkedCars);
+    }
+
+    public static TheoryData<string> LayoutIds()
+    {
+        var data = new TheoryData<string>();
+        foreach (var l in PoliceMissions.Layouts) data.Add(l.Id);
+        return data;
+    }
+}

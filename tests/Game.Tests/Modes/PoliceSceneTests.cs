@@ -1,0 +1,125 @@
+using System.Numerics;
+using HighwaySirens.Engine;
+
+namespace HighwaySirens.Game.Tests.Modes;
+
+/// <summary>Every police scene opened through the real game: the district with its two cars, its camera and its weather.</summary>
+public class PoliceSceneTests
+{
+    public static TheoryData<int> Missions()
+    {
+        var data = new TheoryData<int>();
+        for (int n = 1; n <= SceneNames.MissionCount; n++) data.Add(n);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Missions))]
+    public void Each_police_scene_opens_its_district_with_the_player_behind_the_suspect_both_standing_on_the_street(int number)
+    {
+        var game = HeadlessGame.Boot(startScene: SceneNames.Mission(number));
+        game.RunSeconds(0.1f);
+        var rt = game.Runtime;
+        Assert.Equal(SceneNames.Mission(number), game.Scene);
+        var player = rt.Find("Player")!;
+        var suspect = rt.Find("Suspect")!;
+        var spawns = (Player: rt.Find("Player_Spawn")!.Transform.Position, Suspect: rt.Find("Suspect_Spawn")!.Transform.Position);
+
+        game.RunSeconds(3);
+        Assert.Equal("Player", player.Tag);
+        Assert.Same(player, rt.FindWithTag("Player"));
+        Assert.DoesNotContain(game.Log.Lines, l => l.Level == LogLevel.Error);
+        // Settled on the ground slab, where they were put: not fallen through it, not knocked about by the scenery.
+        foreach (var (car, spawn) in new[] { (player, spawns.Player), (suspect, spawns.Suspect) })
+        {
+            var p = car.Transform.Position;
+            Assert.InRange(p.Y, -0.15f, 0.15f);
+            Assert.True(Vector2.Distance(new(p.X, p.Z), new(spawn.X, spawn.Z)) < 0.3f, $"{car.Name} slid from {spawn} to {p}");
+        }
+        // The chase camera looks at the player from behind, and the suspect is ahead of both.
+        var camera = rt.FindWithTag("MainCamera")!;
+        var forward = Vector3.Transform(Vector3.UnitZ, player.Transform.Rotation);
+        Assert.True(Vector3.Dot(player.Transform.Position - camera.Transform.Position, forward) > 3f);
+        Assert.True(Vector3.Dot(suspect.Transform.Position - player.Transform.Position, forward) > 15f);
+        Assert.Equal(PoliceMissions.RouteOf(PoliceMissions.Get(number)).Junctions.Length, rt.Find(DistrictScene.WaypointsName)!.Children.Count);
+    }
+
+    /// <summary>The live object of that name, active or not.</summary>
+    private static SceneObject? Named(Runtime rt, string name) =>
+        rt.Objects.FirstOrDefault(o => o.Name == name && !o.IsDestroyed && !o.IsDestroyPending);
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(14)]
+    public void A_circuit_lays_its_chain_with_only_the_first_gate_standing_and_the_finish_line_last(int number)
+    {
+        var game = HeadlessGame.Boot(startScene: SceneNames.Mission(number));
+        game.RunSeconds(0.5f);
+        var chain = PoliceMissions.Get(number).Checkpoints;
+        var gates = new List<SceneObject>();
+        for (int i = 1; i < chain.Length; i++)
+        {
+            var gate = Named(game.Runtime, $"Checkpoint ({i})");
+            Assert.NotNull(gate);
+            Assert.Equal("checkpoint", gate.Tag);
+            Assert.Equal(i == 1, gate.ActiveSelf);
+            Assert.True(gate.GetComponent<BoxCollider>()!.IsTrigger);
+            gates.Add(gate);
+        }
+        var finish = Named(game.Runtime, DistrictScene.FinishLineName);
+        Assert.NotNull(finish);
+        Assert.False(finish.ActiveSelf);
+        Assert.Null(Named(game.Runtime, $"Checkpoint ({chain.Length})"));
+    }
+
+    [Fact]
+    public void Pursuits_and_blitzes_have_no_checkpoints()
+    {
+        var game = HeadlessGame.Boot(startScene: SceneNames.Mission(1));
+        game.RunSeconds(0.5f);
+        Assert.Null(Named(game.Runtime, "Checkpoint (1)"));
+        Assert.Null(Named(game.Runtime, DistrictScene.FinishLineName));
+    }
+
+    [Theory]
+    [InlineData(5, true)]
+    [InlineData(1, false)]
+    [InlineData(10, true)]
+    public void The_mission_s_weather_decides_the_rain_and_the_fog_whatever_the_seed(int number, bool rain)
+    {
+        foreach (ulong seed in new ulong[] { 1, 2, 3 })
+        {
+            var game = HeadlessGame.Boot(startScene: SceneNames.Mission(number), seed: seed);
+            game.RunSeconds(0.5f);
+            Assert.Equal(rain, game.Runtime.Find("Rain") is not null);
+            Assert.Equal(rain ? RainArt.RainFogStart : Atmosphere.ClearFogStart, Atmosphere.FogStart);
+        }
+    }
+
+    [Fact]
+    public void Rain_falls_ahead_of_the_car_the_way_it_faces()
+    {
+        var game = HeadlessGame.Boot(startScene: SceneNames.Mission(5));
+        game.RunSeconds(0.5f);
+        var player = game.Runtime.Find("Player")!;
+        var rain = game.Runtime.Find("Rain")!;
+        var forward = Vector3.Transform(Vector3.UnitZ, player.Transform.Rotation);
+        var ahead = rain.Transform.Position - player.Transform.Position;
+        Assert.True(Vector3.Dot(ahead, forward) > 10f, $"the rain stands at {ahead} from a car facing {forward}");
+    }
+
+    [Fact]
+    public void Leaving_a_police_scene_and_coming_back_builds_it_afresh()
+    {
+        var game = HeadlessGame.Boot(startScene: SceneNames.Mission(3));
+        game.RunSeconds(1);
+        int objects = game.Runtime.ObjectCount;
+        game.Runtime.Input.SetKey(Key.Escape, true);
+        game.RunFrames(1);
+        game.Runtime.Input.SetKey(Key.Escape, false);
+        game.RunUntilScene(SceneNames.MainMenu, maxSeconds: 10);
+        game.Runtime.LoadScene(SceneNames.Mission(3));
+        game.RunSeconds(1);
+        Assert.Equal(objects, game.Runtime.ObjectCount);
+    }
+}
