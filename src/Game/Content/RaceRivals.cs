@@ -22,6 +22,11 @@ public static class RaceRivals
     public const float MarkerHeight = 5.5f;
     /// <summary>Distance between two lane markers along the road at the start; the first stands this far from the grid.</summary>
     public const float MarkerSpacing = 350f;
+    /// <summary>
+    /// The most lane markers a race gets: enough for 14000 units, far past the longest race. Every marker creeps
+    /// every frame, so an endless test road must not get one every 350 units of its length.
+    /// </summary>
+    public const int MaxMarkers = 40;
 
     private static readonly Template[] Templates =
     [
@@ -79,7 +84,7 @@ public static class RaceRivals
     private static void BuildMarkers(Runtime rt, RaceLevel level)
     {
         int n = 0;
-        for (float z = MarkerSpacing; z < level.FinishDistance; z += MarkerSpacing, n++)
+        for (float z = MarkerSpacing; z < level.FinishDistance && n < MaxMarkers; z += MarkerSpacing, n++)
         {
             var marker = rt.CreateObject(XPosition_Detector.LaneNames[0]);
             marker.Transform.Position = new Vector3(0, 0, z);

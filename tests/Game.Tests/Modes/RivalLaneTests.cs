@@ -164,4 +164,19 @@ public class RivalLaneTests
         f.Frames(30);
         Assert.Equal(jumps, target.Transform.Position != at);
     }
+
+    [Theory]
+    [InlineData(2500f, 7)]          // one every 350 units up to the line
+    [InlineData(10_000_000f, 40)]   // an endless road: a bounded set, not one per 350 units of it
+    public void A_race_hangs_lane_markers_up_to_the_finish_but_never_more_than_forty(float finish, int markers)
+    {
+        var game = HeadlessGame.Boot(startScene: SceneNames.MainMenu);
+        game.RunFrames(2);
+        var row = RaceLevels.Get(2) with { FinishDistance = finish };
+        game.Runtime.Scenes.Add("Marker_Test", rt => RaceScene.Build(rt, row, new GameLaunch()));
+        game.Runtime.LoadScene("Marker_Test");
+        game.RunFrames(2);
+        Assert.Equal(markers, game.Runtime.FindAll<XPosition>().Count);
+        Assert.Single(game.Runtime.FindAll<Challenger>());
+    }
 }
