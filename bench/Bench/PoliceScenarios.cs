@@ -1,76 +1,42 @@
 using System.Globalization;
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Engine.Vehicles;
 using HighwaySirens.Game;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Bench;
 
 /// <summary>
-/// The police district, headless and windowed. Until the vehicle kit drives the cars, a tow moves both bodies:
-/// the suspect round its waypoint loop and the player after it, by setting their velocities each physics step,
-/// so the physics world works with two awake bodies on the district's ground among its solids.
+/// The police district, headless and windowed, as it plays: the police car and the suspect are the kit cars of the
+/// scene, the suspect on its AI loop under the speed rule and the police car driven after it by the autopilot,
+/// through the same keys a player holds.
 /// </summary>
 public static partial class Scenarios
 {
     /// <summary>The largest district, at night in the rain: the most geometry, lamps and lit windows.</summary>
     private const int BenchMission = 17;
-    private const float TowSpeed = 14f;
 
-    /// <summary>Moves a mission car toward a moving goal at a set speed, keeping what gravity gives it.</summary>
-    private sealed class Bench_Tow : Behaviour
+    /// <summary>Boots the game into the bench mission with the autopilot and runs it to the countdown's "go".</summary>
+    private static Runtime DrivenDistrict(BenchSettings s)
     {
-        public Vector3[] loop = [];
-        public SceneObject? follow;
-        public float speed = TowSpeed;
-        private RigidBody? _body;
-        private int _next = 1;
-
-        public int Laps { get; private set; }
-
-        protected override void OnPhysicsStep()
+        var rt = new GameLaunch
         {
-            _body ??= GetComponent<RigidBody>();
-            if (_body is null) return;
-            var p = Transform.Position;
-            Vector3 goal;
-            if (follow is not null) goal = follow.Transform.Position;
-            else
-            {
-                goal = loop[_next];
-                if (Vector2.Distance(new(p.X, p.Z), new(goal.X, goal.Z)) < 3f)
-                {
-                    _next = (_next + 1) % loop.Length;
-                    if (_next == 1) Laps++;
-                    goal = loop[_next];
-                }
-            }
-            var d = goal - p;
-            d.Y = 0;
-            if (d.LengthSquared() < 1e-4f) return;
-            if (follow is not null && d.Length() < 12f) d = Vector3.Zero; else d = Vector3.Normalize(d) * speed;
-            _body.Velocity = new Vector3(d.X, _body.Velocity.Y, d.Z);
-            _body.AngularVelocity = Vector3.Zero;
-            if (d != Vector3.Zero) Transform.Rotation = MissionCars.Facing(d);
-        }
-    }
-
-    /// <summary>Boots the game into the bench mission and puts the tow on both cars.</summary>
-    private static Runtime TowedDistrict(BenchSettings s, out Bench_Tow suspectTow)
-    {
-        var rt = new GameLaunch { Seed = s.Seed, Prefs = new Prefs(new MemoryPrefsStore()), StartScene = SceneNames.Mission(BenchMission) }.Boot();
-        for (int i = 0; i < 10 && rt.Find("Suspect") is null; i++) rt.Step(s.FrameSeconds);
-        var suspect = rt.Find("Suspect") ?? throw new InvalidOperationException("the police scene has no Suspect");
-        var loop = rt.Find(DistrictScene.WaypointsName)!.Children.Select(c => c.Transform.Position).ToArray();
-        suspectTow = suspect.AddComponent(new Bench_Tow { loop = loop });
-        rt.Find("Player")!.AddComponent(new Bench_Tow { follow = suspect, speed = TowSpeed * 1.1f });
+            Seed = s.Seed, Prefs = new Prefs(new MemoryPrefsStore()), StartScene = SceneNames.Mission(BenchMission), Autopilot = true,
+        }.Boot();
+        for (int i = 0; i < 600 && !GameState.Of(rt).Controller.game_started; i++) rt.Step(s.FrameSeconds);
+        if (rt.Find("Suspect") is null) throw new InvalidOperationException("the police scene has no Suspect");
         return rt;
     }
+
+    private static int SuspectLaps(Runtime rt) => rt.Find("Suspect")?.GetComponent<VehicleAiDriver>()?.Laps ?? 0;
 
     // ---- police-district ------------------------------------------------------------------------
 
     private static ScenarioRun PoliceDistrict(BenchSettings s)
     {
-        var rt = TowedDistrict(s, out var tow);
+        var rt = DrivenDistrict(s);
         long frames = (long)Math.Round((s.Seconds ?? 120) / s.FrameSeconds);
         int colliders = rt.Physics.ColliderCount;
         return new ScenarioRun
@@ -79,7 +45,7 @@ public static partial class Scenarios
             MaxFrames = frames,
             IsDone = r => r.Time.FrameCount >= frames,
             Note = _ => string.Create(CultureInfo.InvariantCulture,
-                $"mission {BenchMission}, {rt.ObjectCount} objects, {colliders} colliders, suspect laps {tow.Laps}, player at {rt.Find("Player")?.Transform.Position ?? default:0}"),
+                $"mission {BenchMission}, {rt.ObjectCount} objects, {colliders} colliders, suspect laps {SuspectLaps(rt)}, player at {rt.Find("Player")?.Transform.Position ?? default:0}, {RunSummary.SuspectDistance(rt) ?? 0:0} m behind the suspect"),
         };
     }
 
@@ -103,10 +69,10 @@ public static partial class Scenarios
 
     private static ScenarioRun WindowPoliceVsBareGeometry(BenchSettings s) => WindowGameVsBare(s, UnderWay, "police", matchGeometry: true);
 
-    /// <summary>The towed district, two seconds under way.</summary>
+    /// <summary>The district two seconds after the start, both cars under way.</summary>
     private static Runtime UnderWay(BenchSettings s)
     {
-        var rt = TowedDistrict(s, out _);
+        var rt = DrivenDistrict(s);
         for (int i = 0; i < 120; i++) rt.Step(s.FrameSeconds);
         return rt;
     }

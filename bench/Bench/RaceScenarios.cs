@@ -1,6 +1,10 @@
 using System.Globalization;
 using HighwaySirens.Engine;
 using HighwaySirens.Game;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Bench;
 
@@ -34,7 +38,7 @@ public static partial class Scenarios
         var rt = launch.Boot();
         rt.Scenes.Add(BenchRace, r => RaceScene.Build(r, race, launch));
         rt.Step(s.FrameSeconds);
-        if (level is { } unlocked) Controller.level = unlocked;
+        if (level is { } unlocked) GameState.Of(rt).Controller.level = unlocked;
         rt.LoadScene(BenchRace);
         rt.Step(s.FrameSeconds);
         if (cruise > 0 && rt.FindFirst<Autopilot>() is { } driver) driver.cruise_speed = cruise;
@@ -60,7 +64,7 @@ public static partial class Scenarios
                 return r.Time.FrameCount >= frames;
             },
             Note = _ => string.Create(CultureInfo.InvariantCulture,
-                $"{RunSummary.RunState()}, z {rt.Find("Player")?.Transform.Position.Z ?? 0:0}, objects {fewest}..{most} (end {rt.ObjectCount})")
+                $"{GameHost.View(rt).RunState}, z {rt.Find("Player")?.Transform.Position.Z ?? 0:0}, objects {fewest}..{most} (end {rt.ObjectCount})")
                 + (samples.Count > 0 ? "; objects over the run " + string.Join(' ', samples) : ""),
         };
     }

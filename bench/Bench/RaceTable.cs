@@ -2,6 +2,13 @@ using System.Globalization;
 using System.Text;
 using HighwaySirens.Engine;
 using HighwaySirens.Game;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Modes;
+using HighwaySirens.Game.Results;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Traffic;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Bench;
 
@@ -65,8 +72,9 @@ public static class RaceTable
     {
         var rt = new GameLaunch { Seed = seed, Prefs = new Prefs(new MemoryPrefsStore()), Autopilot = true, NoAds = true, StartScene = SceneNames.MainMenu }.Boot();
         rt.Step(frameSeconds);
-        Controller.level = race;
-        Controller.player = car;
+        var state = GameState.Of(rt);
+        state.Controller.level = race;
+        state.Controller.player = car;
         rt.LoadScene(SceneNames.Race(race));
         rt.Step(frameSeconds);
         double started = -1, finished = -1;
@@ -75,12 +83,12 @@ public static class RaceTable
         {
             rt.Step(frameSeconds);
             double t = frame * (double)frameSeconds;
-            if (started < 0 && Controller.game_started) started = t;
-            if (finished < 0 && Controller.game_finished) finished = t;
+            if (started < 0 && state.Controller.game_started) started = t;
+            if (finished < 0 && state.Controller.game_finished) finished = t;
             if (rt.FindFirst<Scoretable>() is not null) break;
         }
-        string outcome = HighwaySirens.Game.RunSummary.Outcome(rt);
-        return new Run(outcome, Position_Controller.position, finished >= 0 && started >= 0 && !Player.crashed ? finished - started : 0,
-            Score_Controller.score, Player.crashed);
+        string outcome = RunSummary.Outcome(rt);
+        return new Run(outcome, state.Position_Controller.position, finished >= 0 && started >= 0 && !state.Player.crashed ? finished - started : 0,
+            state.Score_Controller.score, state.Player.crashed);
     }
 }

@@ -2,6 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Game;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
+using HighwaySirens.Game.Content;
 
 namespace HighwaySirens.Bench;
 
@@ -19,14 +23,14 @@ public static partial class Scenarios
         new("race-long", "thirty minutes of autopilot on an endless two-way road", RaceLong),
         new("race-slow", "twenty minutes holding about 30 km/h on an endless two-way road, live objects every 2 min", RaceSlow),
         new("race-rivals", "race 16 with its three rivals driven by the autopilot, 120 s", RaceRivals),
-        new("police-district", "police mission 17 (the largest district, night, rain), suspect and player towed round the loop, 120 s", PoliceDistrict),
+        new("police-district", "police mission 17 (the largest district, night, rain), the suspect on its AI loop and the autopilot's police car after it, 120 s", PoliceDistrict),
         new("window-traffic", "windowed: 100 car meshes + 800 lamp boxes, road meshes, walls and sky, 300 frames", WindowTraffic),
         new("window-bare-boxes", "windowed: a bare Raylib loop drawing the same 900 boxes with DrawCube, 300 frames", WindowBareBoxes),
         new("window-bare-race-count", "windowed: the bare Raylib loop with as many boxes as the race shows visuals (261), 300 frames", WindowBareRaceCount),
         new("window-race", "windowed: a two-way race driven by the autopilot, measured while it drives, 300 frames (or --seconds)", WindowRace),
         new("window-race-vs-bare", "windowed: window-race and window-bare-race-count frame about in one window, 300 frames each", WindowRaceVsBare),
         new("window-race-vs-bare-geometry", "windowed: the same, the bare loop drawing as many boxes as the race's geometry (12 triangles a box)", WindowRaceVsBareGeometry),
-        new("window-police", "windowed: police mission 17 with both cars towed round the district, 300 frames (or --seconds)", WindowPolice),
+        new("window-police", "windowed: police mission 17 with both kit cars driving, 300 frames (or --seconds)", WindowPolice),
         new("window-police-vs-bare", "windowed: window-police and window-bare-race-count frame about in one window, 300 frames each", WindowPoliceVsBare),
         new("window-police-vs-bare-geometry", "windowed: the same, the bare loop sized to the district's geometry (12 triangles a box)", WindowPoliceVsBareGeometry),
     ];

@@ -6,6 +6,10 @@ using HighwaySirens.Game;
 using Raylib_cs;
 using EColor = HighwaySirens.Engine.Color;
 using RColor = Raylib_cs.Color;
+using HighwaySirens.Game.Content.Art;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Bench;
 
@@ -277,7 +281,7 @@ public static partial class Scenarios
         var rt = DrivingRace(s);
         return new WindowedRun(rt, "window-race", WindowFrameCount(s)).ToRun(_ =>
             string.Create(CultureInfo.InvariantCulture,
-                $"scene {rt.CurrentScene} ({HighwaySirens.Game.RunSummary.RunState()}), {rt.ObjectCount} objects, {rt.FindAll<Visual>().Count} visuals"));
+                $"scene {rt.CurrentScene} ({GameHost.View(rt).RunState}), {rt.ObjectCount} objects, {rt.FindAll<Visual>().Count} visuals"));
     }
 
     /// <summary>Race 2 with the autopilot, stepped undrawn through its intro and countdown and <see cref="RaceLeadIn"/> s of driving.</summary>
@@ -286,10 +290,11 @@ public static partial class Scenarios
         var rt = new GameLaunch { Seed = s.Seed, Prefs = new Prefs(new MemoryPrefsStore()), StartScene = "Level_2", Autopilot = true }.Boot();
         const double giveUpAfter = 120;
         double startedAt = -1;
+        var game = GameHost.View(rt);
         while (rt.Time.UnscaledTime < giveUpAfter)
         {
             rt.Step(s.FrameSeconds);
-            if (startedAt < 0 && Controller.game_started) startedAt = rt.Time.UnscaledTime;
+            if (startedAt < 0 && game.GameStarted) startedAt = rt.Time.UnscaledTime;
             if (startedAt >= 0 && rt.Time.UnscaledTime - startedAt >= RaceLeadIn) break;
         }
         if (startedAt < 0) throw new InvalidOperationException("the race never started");

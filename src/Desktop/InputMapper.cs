@@ -1,7 +1,7 @@
 using System.Numerics;
 using HighwaySirens.Engine;
-using HighwaySirens.Game;
 using Raylib_cs;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Desktop;
 
@@ -11,6 +11,13 @@ namespace HighwaySirens.Desktop;
 /// "Pad Throttle"/"Pad Brake"/"Pad Steer", mouse movement as
 /// "Mouse X"/"Mouse Y", the pointer in canvas units, and the mouse's place across the window as the tilt.
 /// </summary>
+/// <remarks>
+/// Raylib keeps only the state at each poll of the window's events, so a key or click pressed and let go
+/// between two polls (a touchpad tap, a synthetic click) would never be seen. <see cref="Poll"/> runs after
+/// every poll, the host's own between frames too, and latches presses: a key from Raylib's queue of pressed
+/// keys, a click from its pressed and released edges. <see cref="Update"/> hands each latched press to the
+/// engine as a press and a release, which the engine counts once on the next frame.
+/// </remarks>
 internal sealed class InputMapper
 {
     private const float StickDeadZone = 0.15f;
@@ -28,10 +35,41 @@ internal sealed class InputMapper
         (Key.PadLeftBumper, GamepadButton.LeftTrigger1), (Key.PadRightBumper, GamepadButton.RightTrigger1),
     ];
 
+    private const int KeyCodes = 512;
+    private readonly bool[] _latched = new bool[KeyCodes];
+    private bool _clickLatched, _releaseLatched;
+    private Vector2 _clickAt;
+    private float _wheel;
+    private Vector2 _lastMouse = new(float.NaN, float.NaN);
+
+    /// <summary>Latches what the last poll of the window's events brought: pressed keys, a click's press and release, the wheel.</summary>
+    public void Poll()
+    {
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (code > 0 && code < KeyCodes) _latched[code] = true;
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            _clickLatched = true;
+            _clickAt = Raylib.GetMousePosition();
+        }
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) _releaseLatched = true;
+        _wheel += Raylib.GetMouseWheelMove();
+    }
+
+    /// <summary>The key went down since the last <see cref="Update"/>, however briefly (the host's own keys: F11, F12).</summary>
+    public bool WasPressed(KeyboardKey key) => (int)key > 0 && (int)key < KeyCodes && (_latched[(int)key] || Raylib.IsKeyPressed(key));
+
     public void Update(InputState input, UiSystem ui, int width)
     {
+        Poll();
         foreach (var (key, primary, alternative) in _keys)
-            input.SetKey(key, Raylib.IsKeyDown(primary) || (alternative != KeyboardKey.Null && Raylib.IsKeyDown(alternative)));
+        {
+            bool down = Raylib.IsKeyDown(primary) || (alternative != KeyboardKey.Null && Raylib.IsKeyDown(alternative));
+            bool tapped = _latched[(int)primary] || (alternative != KeyboardKey.Null && _latched[(int)alternative]);
+            if (tapped && !down && !input.GetKey(key)) input.TapKey(key);   // down and up again between frames
+            input.SetKey(key, down);
+        }
+        Array.Clear(_latched);
 
         bool pad = Raylib.IsGamepadAvailable(0);
         foreach (var (key, button) in PadButtons)
@@ -53,15 +91,26 @@ internal sealed class InputMapper
         input.SetAxis("Horizontal", Math.Clamp(horizontal, -1f, 1f));
         input.SetAxis("Vertical", Math.Clamp(vertical, -1f, 1f));
 
-        var delta = Raylib.GetMouseDelta();
+        var mouse = Raylib.GetMousePosition();
+        // Measured from the last update, not the last poll: the host may poll several times between frames.
+        var delta = float.IsNaN(_lastMouse.X) ? Vector2.Zero : mouse - _lastMouse;
+        _lastMouse = mouse;
         input.SetAxis("Mouse X", delta.X * MouseAxisPerPixel);
         input.SetAxis("Mouse Y", -delta.Y * MouseAxisPerPixel);
 
-        var mouse = Raylib.GetMousePosition();
         bool inside = Raylib.IsCursorOnScreen();
-        input.PointerPosition = inside ? ui.ScreenToCanvas(mouse) : new Vector2(-1, -1);
-        input.SetPointerHeld(inside && Raylib.IsMouseButtonDown(MouseButton.Left));
-        input.Scroll = Raylib.GetMouseWheelMove();
+        bool held = inside && Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (_clickLatched && !held && !input.PointerHeld && _releaseLatched)
+        {
+            // A click that came and went between frames: pressed and released where it went down.
+            input.PointerPosition = ui.ScreenToCanvas(_clickAt);
+            input.SetPointerHeld(true);
+        }
+        else input.PointerPosition = inside ? ui.ScreenToCanvas(mouse) : new Vector2(-1, -1);
+        input.SetPointerHeld(held);
+        _clickLatched = _releaseLatched = false;
+        input.Scroll = _wheel;
+        _wheel = 0;
         float tilt = inside && width > 0 ? Math.Clamp((mouse.X - width / 2f) / (width / 2f), -1f, 1f) : 0f;
         input.Acceleration = input.Acceleration with { X = tilt };
     }

@@ -1,5 +1,8 @@
 using HighwaySirens.Engine;
 using HighwaySirens.Game;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Desktop;
 
@@ -91,15 +94,20 @@ public static class Program
         return summary;
     }
 
-    /// <summary>In a race or mission: how the run ended, its score, the place and the speed.</summary>
+    /// <summary>In a race or mission: how the run ended, its score, the place and the speed; in a mission also the suspect's distance.</summary>
     public static string? DrivingSummary(Runtime runtime)
     {
         var scene = runtime.CurrentScene;
         if (SceneNames.RaceNumber(scene) == 0 && SceneNames.MissionNumber(scene) == 0) return null;
         var c = System.Globalization.CultureInfo.InvariantCulture;
-        return $"run={HighwaySirens.Game.RunSummary.RunState()} score={Score_Controller.score.ToString("f0", c)} " +
-               $"position={Position_Controller.position.ToString(c)} racers={Position_Controller.number_of_racers.ToString(c)} " +
-               $"outcome={HighwaySirens.Game.RunSummary.Outcome(runtime)} speed={Player.speed.ToString("f0", c)}";
+        var game = GameHost.View(runtime);
+        var line = $"run={game.RunState} score={game.Score.ToString("f0", c)} position={game.Position.ToString(c)} " +
+                   $"racers={game.Racers.ToString(c)} outcome={HighwaySirens.Game.State.RunSummary.Outcome(runtime)}";
+        if (SceneNames.MissionNumber(scene) == 0) return line + $" speed={game.PlayerSpeed.ToString("f0", c)}";
+        // A mission: the police car's own speed from the vehicle kit, and how far ahead the suspect is.
+        float speed = HighwaySirens.Game.State.RunSummary.KitCarSpeed(runtime) ?? 0f;
+        var suspect = HighwaySirens.Game.State.RunSummary.SuspectDistance(runtime) is { } d ? d.ToString("f0", c) : "none";
+        return line + $" speed={speed.ToString("f0", c)} suspect={suspect}";
     }
 
     private static int Fail(string reason)

@@ -1,9 +1,9 @@
 using System.Numerics;
 using HighwaySirens.Engine;
-using HighwaySirens.Game;
 using Raylib_cs;
 using EColor = HighwaySirens.Engine.Color;
 using RColor = Raylib_cs.Color;
+using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Desktop;
 
@@ -13,7 +13,7 @@ namespace HighwaySirens.Desktop;
 /// mirrors x (and reverses the winding of every triangle, keeping back-face culling correct).
 /// Boxes and planes are shaded per face by a fixed light and go through Raylib's batch, only their faces turned to
 /// the camera; meshes draw once per part from one upload shared by every visual showing the same <see cref="MeshData"/>.
-/// Fog comes from the game's <see cref="Atmosphere"/> each frame and fades everything but emissive meshes toward the
+/// Fog comes from the game's <see cref="IHostView"/> each frame and fades everything but emissive meshes toward the
 /// fog colour (the camera's background unless the game sets one); emissive visuals keep full brightness. A visual
 /// (or a part of a big mesh) is skipped when its bounding sphere lies wholly beyond the fog's end (or the far clip)
 /// or outside the camera's view, so big backdrops far away still draw. Opaque visuals draw with blending off;
@@ -79,6 +79,20 @@ public sealed class Renderer : IDisposable
         return (start, end, end);
     }
 
+    private Runtime? _gameRuntime;
+    private IHostView? _gameView;
+
+    /// <summary>The game's view on the runtime being drawn, looked up again only when the runtime changes.</summary>
+    private IHostView ViewOf(Runtime runtime)
+    {
+        if (_gameView is null || !ReferenceEquals(_gameRuntime, runtime))
+        {
+            _gameView = GameHost.View(runtime);
+            _gameRuntime = runtime;
+        }
+        return _gameView;
+    }
+
     private void Draw3D(Runtime runtime, Engine.Camera camera)
     {
         var t = camera.Transform;
@@ -94,8 +108,9 @@ public sealed class Renderer : IDisposable
         };
         float near = MathF.Max(camera.NearClip, 0.01f);
         float far = MathF.Max(camera.FarClip, near + 1f);
-        (_fogStart, _fogEnd, _cullDistance) = FogDistances(Atmosphere.FogStart, Atmosphere.FogEnd, far);
-        _fogColor = Atmosphere.FogColor ?? _background;
+        var game = ViewOf(runtime);
+        (_fogStart, _fogEnd, _cullDistance) = FogDistances(game.FogStart, game.FogEnd, far);
+        _fogColor = game.FogColor ?? _background;
         float aspect = Raylib.GetRenderWidth() / (float)Math.Max(Raylib.GetRenderHeight(), 1);
         _farClip = far;
         // Pixels a length of one unit covers at a distance of one unit, for the thin-box test.

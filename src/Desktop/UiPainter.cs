@@ -53,7 +53,25 @@ internal sealed unsafe class UiPainter : IDisposable
         _scale = runtime.Ui.CanvasScale;
         var visitor = new PaintVisitor(this);
         runtime.Ui.VisitInDrawOrder(ref visitor);
+        PaintFocusRing(runtime.Ui);
         if (_frame % PruneEveryFrames == 0) PruneTexts();
+    }
+
+    /// <summary>Canvas units between a focused control and its ring, and the ring's width.</summary>
+    private const float RingGap = 4f, RingWidth = 3f;
+
+    /// <summary>
+    /// A bright ring round the control with keyboard or pad focus, drawn after everything so no sibling hides it:
+    /// every kind of control shows its focus the same way, a slider included.
+    /// </summary>
+    private void PaintFocusRing(UiSystem ui)
+    {
+        if (ui.Focused is not { } focused || !focused.IsAttached || !focused.Object.ActiveInHierarchy || !ui.TakesInput(focused)) return;
+        var r = ui.GetRect(focused);
+        float gap = RingGap * _scale, width = MathF.Max(2f, RingWidth * _scale);
+        var px = new Rectangle(r.X * _scale - gap, r.Y * _scale - gap, r.Width * _scale + 2 * gap, r.Height * _scale + 2 * gap);
+        float roundness = focused is Slider ? 1f : ButtonRoundness;
+        Raylib.DrawRectangleRoundedLinesEx(px, roundness, CornerSegments(px, roundness), width, Renderer.ToRaylib(ui.FocusRingColor));
     }
 
     private readonly struct PaintVisitor(UiPainter painter) : IUiVisitor

@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
 using HighwaySirens.Engine;
-using HighwaySirens.Game;
 using Raylib_cs;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Texts;
 
 namespace HighwaySirens.Desktop;
 
@@ -38,28 +40,27 @@ public static class WindowHost
         try
         {
             var runtime = launch(mixer);
+            var game = GameHost.View(runtime);
             // The window follows the game's fullscreen setting (saved, and switched in the settings panel);
             // --fullscreen asks for it for this run without saving it.
             bool fullscreen = false, askFullscreen = options.Fullscreen;
             double pending = FrameSeconds;   // the first drawn frame shows one stepped frame
             var wall = Stopwatch.StartNew();
+            var frameClock = Stopwatch.StartNew();
             int appliedFrameRate = int.MinValue;
+            Raylib.SetTargetFPS(0);   // the host paces the frames itself, polling input while it waits
             while (!Raylib.WindowShouldClose())
             {
-                if (runtime.Time.TargetFrameRate != appliedFrameRate)
+                appliedFrameRate = runtime.Time.TargetFrameRate;
+                if (input.WasPressed(KeyboardKey.F11)
+                    || (input.WasPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
+                    GameOptions.SetFullscreen(runtime, !game.Fullscreen);
+                if (game.Fullscreen != fullscreen)
                 {
-                    appliedFrameRate = runtime.Time.TargetFrameRate;
-                    Raylib.SetTargetFPS(Math.Max(appliedFrameRate, 0));
-                }
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)
-                    || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
-                    GameOptions.SetFullscreen(runtime, !DisplaySettings.Fullscreen);
-                if (DisplaySettings.Fullscreen != fullscreen)
-                {
-                    fullscreen = DisplaySettings.Fullscreen;
+                    fullscreen = game.Fullscreen;
                     ToggleFullscreen();
                 }
-                bool screenshotKey = Raylib.IsKeyPressed(KeyboardKey.F12);
+                bool screenshotKey = input.WasPressed(KeyboardKey.F12);
 
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 runtime.Ui.SetScreenSize(width, height);
@@ -69,7 +70,7 @@ public static class WindowHost
                 {
                     // After the first frame, which loads the saved setting.
                     askFullscreen = false;
-                    DisplaySettings.Fullscreen = true;
+                    game.Fullscreen = true;
                 }
                 bool done = runtime.QuitRequested || platform.QuitRequested
                     || (options.Seconds is { } seconds && runtime.Time.UnscaledTime >= seconds - 1e-4);
@@ -85,13 +86,14 @@ public static class WindowHost
                 if (done && options.Screenshot is { } file && !WriteScreenshot(Path.GetFullPath(file), log)) exitCode = Program.WindowError;
                 Raylib.EndDrawing();
                 if (done) break;
+                WaitForNextFrame(frameClock, appliedFrameRate, input);
             }
 
             Console.Out.WriteLine(summary.Format(runtime, wall.Elapsed.TotalSeconds));
             Console.Out.Flush();
             if (!HeadlessHost.LastSave(runtime, Console.Error))
             {
-                ShowNotSavedNotice(runtime.Prefs, Controller.language, renderer.UiFont);
+                ShowNotSavedNotice(runtime.Prefs, game.Language, renderer.UiFont);
                 log.Info("The player was shown that the latest progress was not saved.");
                 exitCode = Program.ProgressNotSaved;
             }
@@ -165,6 +167,28 @@ public static class WindowHost
     }
 
     private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    /// <summary>How often input is polled while waiting for the next frame: a click shorter than this is still caught.</summary>
+    private const double PollSeconds = 0.002;
+
+    /// <summary>
+    /// Waits out the rest of the frame at the game's target frame rate (none: no wait), polling the window's events
+    /// every couple of milliseconds so that a press and release between frames is latched rather than lost.
+    /// </summary>
+    private static void WaitForNextFrame(Stopwatch frameClock, int frameRate, InputMapper input)
+    {
+        // With no rate set, the display's: a vsynced swap has waited most of it already.
+        int rate = frameRate > 0 ? frameRate : Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        double frame = rate > 0 ? 1.0 / rate : 1.0 / 60;
+        while (frameClock.Elapsed.TotalSeconds < frame)
+        {
+            double left = frame - frameClock.Elapsed.TotalSeconds;
+            Raylib.WaitTime(Math.Min(left, PollSeconds));
+            Raylib.PollInputEvents();
+            input.Poll();
+        }
+        frameClock.Restart();
+    }
 
     /// <summary>The game always steps 1/60 s frames, as headless runs do, whatever the display's refresh rate.</summary>
     public const float FrameSeconds = 1f / 60f;

@@ -1,4 +1,10 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
+using HighwaySirens.Game.Interface;
 
 namespace HighwaySirens.Game;
 
@@ -44,14 +50,13 @@ public sealed class GameLaunch
 
     /// <summary>
     /// Checks the content tables (once per process: a bad row fails the boot, naming the row and the field), builds
-    /// the runtime, returns every shared value to its start-of-process state, checks the saved values against
+    /// the runtime with a fresh game state (every shared value at its start-of-process value), checks the saved values against
     /// <see cref="SavedKeys"/> and loads the boot scene.
     /// </summary>
     public Runtime Boot()
     {
         PlayerVehicleCatalog.Validate();
         TrafficCatalog.Validate();
-        GameState.ResetForNewProcess();
         var runtime = new Runtime(new RuntimeOptions
         {
             Seed = Seed,
@@ -64,6 +69,8 @@ public sealed class GameLaunch
         });
         // A hand-edited or damaged save is put right before any behaviour reads it.
         SavedKeys.Check(runtime.Prefs, runtime.Log);
+        runtime.Services.Set(new GameState());
+        runtime.Ui.FocusRingColor = UiPalette.Focus;
         runtime.Start(SceneNames.Boot);
         return runtime;
     }

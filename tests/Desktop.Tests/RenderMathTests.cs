@@ -1,6 +1,7 @@
 using System.Numerics;
-using HighwaySirens.Game;
 using Raylib_cs;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Desktop.Tests;
 

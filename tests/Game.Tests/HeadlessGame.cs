@@ -1,12 +1,15 @@
 using HighwaySirens.Engine;
-
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+using HighwaySirens.Game;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
+using HighwaySirens.Game.Tests.Vehicle;
 
 namespace HighwaySirens.Game.Tests;
 
 /// <summary>
 /// Boots the real game with no window, a memory store and a fixed seed, and steps it at 60 frames a second.
-/// The game keeps its shared values in statics, so game tests run one at a time.
+/// Each boot has its own game state, so game tests run side by side.
 /// </summary>
 public sealed class HeadlessGame
 {
@@ -23,6 +26,8 @@ public sealed class HeadlessGame
     }
 
     public Runtime Runtime { get; }
+    /// <summary>The shared values of this game.</summary>
+    public GameState State => GameState.Of(Runtime);
     public MemoryPrefsStore Store { get; }
     public MemoryLogSink Log { get; }
     public HeadlessPlatform Platform { get; }

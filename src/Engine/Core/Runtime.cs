@@ -69,6 +69,8 @@ public sealed partial class Runtime
     public PhysicsSystem Physics { get; }
     public AudioSystem Audio { get; }
     public UiSystem Ui { get; }
+    /// <summary>What the game keeps for this runtime (its run state); the engine only holds it.</summary>
+    public ServiceRegistry Services { get; } = new();
     public string FallbackScene { get; }
     internal ObjectIndex Index { get; } = new();
 
@@ -265,6 +267,8 @@ public sealed partial class Runtime
         if (float.IsNaN(frameSeconds) || frameSeconds < 0) frameSeconds = 0;
         frameSeconds = MathF.Min(frameSeconds, Time.MaximumDeltaTime);
         Time.FrameCount++;
+        Time.WaitOrigin = Time.ScaledSeconds;
+        Time.UnscaledWaitOrigin = Time.UnscaledSeconds;
         Time.UnscaledDeltaTime = frameSeconds;
         Time.FrameDeltaTime = frameSeconds * Time.TimeScale;
         Time.UnscaledSeconds += frameSeconds;
@@ -279,6 +283,9 @@ public sealed partial class Runtime
         RunHooks(_lateHooks, static b => b.CallLateFrame());
         Audio.Update(Time.UnscaledDeltaTime);
 
+        // The frame's work is done: what the end of the frame starts (a new scene's objects) counts from its end.
+        Time.WaitOrigin = Time.ScaledSeconds;
+        Time.UnscaledWaitOrigin = Time.UnscaledSeconds;
         ProcessDestroyQueue();
         if (_pendingScene is not null) LoadPendingScene();
         Prefs.FlushIfChanged(Log);

@@ -40,6 +40,13 @@ public sealed class InputState
     public bool GetKeyDown(Key key) => _down[(int)key];
     public bool GetKeyUp(Key key) => _up[(int)key];
 
+    /// <summary>
+    /// Marks this frame's press of the key as used: <see cref="GetKeyDown"/> reads false for the rest of the frame,
+    /// so the interface acting on a press (Escape closing a panel, Enter pressing a button) keeps the same press
+    /// from doing something else behind it. The key stays held.
+    /// </summary>
+    public void Consume(Key key) => _down[(int)key] = false;
+
     /// <summary>True when any key or button went down this frame, or the pointer was pressed.</summary>
     public bool AnyKeyDown { get; private set; }
 

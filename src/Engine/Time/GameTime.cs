@@ -8,6 +8,17 @@ public sealed class GameTime
 {
     internal double ScaledSeconds;
     internal double UnscaledSeconds;
+
+    /// <summary>
+    /// Where a timed wait started now counts from, in scaled seconds. During a frame's work it is the frame's start
+    /// (the time before this frame's length was added): a sequence started in the first frame of a scene counts from
+    /// the moment the scene was loaded, so a 0.6 s wait resumes on the frame whose time reads 0.6 s after the load.
+    /// After the frame's work (destruction, a scene load) and between frames it is the frame's end.
+    /// </summary>
+    internal double WaitOrigin;
+
+    /// <summary>The same as <see cref="WaitOrigin"/> in unscaled seconds.</summary>
+    internal double UnscaledWaitOrigin;
     private float _timeScale = 1f;
 
     /// <summary>Length of one physics step in scaled seconds.</summary>

@@ -19,19 +19,38 @@ public readonly struct Wait
     /// <summary>Resume on the next frame.</summary>
     public static Wait NextFrame => new(Kind.NextFrame, 0, null);
 
-    /// <summary>Resume once this many seconds of scaled game time have passed (frozen by time scale 0).</summary>
-    public static Wait Seconds(float seconds) => new(Kind.Seconds, seconds, null);
+    /// <summary>
+    /// Resume once this many seconds of scaled game time have passed (frozen by time scale 0). A negative or
+    /// not-a-number length waits for the next frame.
+    /// </summary>
+    public static Wait Seconds(float seconds) => new(Kind.Seconds, Length(seconds), null);
 
     /// <summary>Resume once this many unscaled seconds have passed (runs on while the game is paused).</summary>
-    public static Wait RealSeconds(float seconds) => new(Kind.RealSeconds, seconds, null);
+    public static Wait RealSeconds(float seconds) => new(Kind.RealSeconds, Length(seconds), null);
+
+    // NaN fails every comparison, so a NaN length would never resume.
+    private static float Length(float seconds) => seconds > 0 ? seconds : 0;
 
     /// <summary>Resume on the first frame the condition holds.</summary>
     public static Wait Until(Func<bool> condition) => new(Kind.Until, 0, condition);
 }
 
-/// <summary>A running timed sequence; it ends when its steps run out, when stopped, or with its object.</summary>
+/// <summary>
+/// A running timed sequence; it ends when its steps run out, when stopped, or with its object.
+/// A timed wait is due at its start plus its length, and resumes on the first frame whose time reaches that.
+/// A wait that follows a timed wait of the same clock starts at that wait's due time rather than at the frame
+/// it resumed on (unless that lies before the frame), so a repeating wait keeps its rhythm at any frame rate:
+/// every 2 s over 100 s is 51 runs counting the first. Any other wait starts at <see cref="GameTime.WaitOrigin"/>.
+/// </summary>
 public sealed class Sequence
 {
+    // Frame lengths arrive as floats (0.02f is a little under 0.02), so after a few minutes the summed clock can
+    // sit a few microseconds short of a due time that it has reached on paper. A frame that close counts as
+    // having reached it; the allowance grows with the time on the clock and never exceeds a quarter frame, so an
+    // off-grid due time still waits for the frame after it.
+    private const double RelativeSlack = 1e-6;
+    private const double MinimumSlack = 1e-9;
+
     private readonly IEnumerator<Wait> _steps;
     private Wait _current;
     private double _resumeAt;
@@ -62,15 +81,21 @@ public sealed class Sequence
             Stop();
             return;
         }
+        var previous = _current.Type;   // before the first wait, the default: NextFrame
         _current = _steps.Current;
         _yieldFrame = time.FrameCount;
         _resumeAt = _current.Type switch
         {
-            Wait.Kind.Seconds => time.ScaledSeconds + _current.Duration,
-            Wait.Kind.RealSeconds => time.UnscaledSeconds + _current.Duration,
+            Wait.Kind.Seconds => Start(previous == Wait.Kind.Seconds, time.WaitOrigin) + _current.Duration,
+            Wait.Kind.RealSeconds => Start(previous == Wait.Kind.RealSeconds, time.UnscaledWaitOrigin) + _current.Duration,
             _ => 0,
         };
     }
+
+    // A wait shorter than a frame still takes a frame, so a chain of them falls behind its due times; starting from
+    // the frame then keeps a later wait from being cut short by that backlog.
+    private double Start(bool followsTimedWait, double frameOrigin) =>
+        followsTimedWait ? Math.Max(_resumeAt, frameOrigin) : frameOrigin;
 
     internal bool Ready(GameTime time)
     {
@@ -78,11 +103,17 @@ public sealed class Sequence
         return _current.Type switch
         {
             Wait.Kind.NextFrame => true,
-            Wait.Kind.Seconds => time.ScaledSeconds >= _resumeAt - 1e-9,
-            Wait.Kind.RealSeconds => time.UnscaledSeconds >= _resumeAt - 1e-9,
+            Wait.Kind.Seconds => Reached(time.ScaledSeconds, time.FrameDeltaTime),
+            Wait.Kind.RealSeconds => Reached(time.UnscaledSeconds, time.UnscaledDeltaTime),
             Wait.Kind.Until => _current.Condition!(),
             _ => true,
         };
+    }
+
+    private bool Reached(double now, float frameSeconds)
+    {
+        double slack = Math.Max(MinimumSlack, Math.Min(_resumeAt * RelativeSlack, 0.25 * frameSeconds));
+        return now >= _resumeAt - slack;
     }
 }
 

@@ -43,7 +43,13 @@ public sealed class UiSystem
 
     // ---- canvas space ----------------------------------------------------------------------------
 
-    /// <summary>Canvas height in canvas units; the width follows the window's aspect.</summary>
+    /// <summary>
+    /// The rectangle every layout is designed on, in canvas units. The canvas always holds all of it: a window
+    /// narrower than 16:9 gets a taller canvas, a wider one a wider canvas, so nothing laid out on the reference
+    /// rectangle ends up outside the window, from 4:3 to 21:9 and at any size.
+    /// </summary>
+    public float ReferenceWidth { get; private set; } = 1280;
+    /// <summary>Height of the reference rectangle in canvas units.</summary>
     public float ReferenceHeight { get; private set; } = 720;
     public float ScreenWidth { get; private set; }
     public float ScreenHeight { get; private set; }
@@ -56,12 +62,12 @@ public sealed class UiSystem
     /// <summary>Called by the host with the window's size in pixels (each frame is fine; it is cheap).</summary>
     public void SetScreenSize(float width, float height)
     {
-        if (!(width > 0) || !(height > 0)) return;
+        if (!(width > 0) || !(height > 0) || !float.IsFinite(width) || !float.IsFinite(height)) return;
         ScreenWidth = width;
         ScreenHeight = height;
-        CanvasHeight = ReferenceHeight;
-        CanvasWidth = width * ReferenceHeight / height;
-        CanvasScale = height / ReferenceHeight;
+        CanvasScale = MathF.Min(width / ReferenceWidth, height / ReferenceHeight);
+        CanvasWidth = width / CanvasScale;
+        CanvasHeight = height / CanvasScale;
     }
 
     public Vector2 ScreenToCanvas(Vector2 screen) => screen / CanvasScale;
@@ -137,19 +143,41 @@ public sealed class UiSystem
     /// <summary>
     /// Every active widget on an active canvas, in draw order: canvases by <see cref="Canvas.SortOrder"/> then by
     /// creation; within a canvas depth first, a parent before its children, later siblings above earlier ones.
-    /// A canvas nested under another is drawn as a canvas of its own.
+    /// A canvas nested under another is drawn as a canvas of its own. A modal canvas under the top panel is
+    /// left out: only the top panel is shown over the screen below it.
     /// </summary>
-    public void VisitInDrawOrder<TVisitor>(ref TVisitor visitor) where TVisitor : struct, IUiVisitor
+    public void VisitInDrawOrder<TVisitor>(ref TVisitor visitor) where TVisitor : struct, IUiVisitor =>
+        VisitCanvases(ref visitor, inputLayerOnly: false);
+
+    /// <summary>
+    /// The canvases that take input, in draw order: the top panel and whatever is drawn above it; every canvas
+    /// when no panel is open.
+    /// </summary>
+    private void VisitCanvases<TVisitor>(ref TVisitor visitor, bool inputLayerOnly) where TVisitor : struct, IUiVisitor
     {
         SortCanvases();
+        int top = TopModalIndex();
         for (int i = 0; i < _canvases.Count; i++)
         {
             var c = _canvases[i];
+            if (i < top && (inputLayerOnly || c.Modal)) continue;
             var o = c.Object;
             if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
             VisitObject(o, CanvasRect, isCanvasRoot: true, ref visitor);
         }
     }
+
+    /// <summary>Index in the sorted canvases of the topmost open modal canvas, or -1 (call after sorting).</summary>
+    private int TopModalIndex()
+    {
+        for (int i = _canvases.Count - 1; i >= 0; i--)
+            if (_canvases[i].Modal && IsOpen(_canvases[i])) return i;
+        return -1;
+    }
+
+    /// <summary>Active and live; a panel whose close this frame is pending has already left the stack, so the focus goes back at once.</summary>
+    private static bool IsOpen(Canvas c) =>
+        c.IsAttached && !c.Object.IsDestroyed && !c.Object.IsDestroyPending && c.Object.IsLive && c.Object.ActiveInHierarchy;
 
     /// <summary>The same walk with a delegate; pass a cached delegate to keep it free of allocation.</summary>
     public void VisitInDrawOrder(Action<Widget, UiRect> visit)
@@ -208,11 +236,11 @@ public sealed class UiSystem
 
     // ---- hit testing -----------------------------------------------------------------------------
 
-    /// <summary>The topmost active raycast target under a canvas point, or null.</summary>
+    /// <summary>The topmost active raycast target under a canvas point among the canvases that take input, or null.</summary>
     public Widget? Raycast(Vector2 canvasPoint)
     {
         var v = new HitVisitor(canvasPoint);
-        VisitInDrawOrder(ref v);
+        VisitCanvases(ref v, inputLayerOnly: true);
         return v.Hit;
     }
 
@@ -249,8 +277,11 @@ public sealed class UiSystem
     internal void Update()
     {
         DropStaleState();
+        UpdateStack();
         UpdatePointer();
-        UpdateNavigation();
+        UpdateKeys();
+        // A panel that a click or a key opened just now takes the focus before the frame's behaviours run.
+        UpdateStack();
     }
 
     private static bool IsUsable(Widget w) =>
@@ -332,6 +363,104 @@ public sealed class UiSystem
         }
     }
 
+    // ---- the modal stack --------------------------------------------------------------------------
+
+    private Canvas? _top;
+
+    /// <summary>The top panel: the topmost open modal canvas, which alone (with what is drawn above it) takes input; null when none is open.</summary>
+    public Canvas? TopPanel => _top;
+
+    /// <summary>Whether the widget is on a canvas that takes input now (the top panel or above it, or any canvas with no panel open).</summary>
+    public bool TakesInput(Widget widget)
+    {
+        if (_top is null) return true;
+        var c = CanvasOf(widget.Object);
+        return c is not null && (ReferenceEquals(c, _top) || Above(c, _top));
+    }
+
+    private static bool Above(Canvas a, Canvas b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder > b.SortOrder : a.Object.Id > b.Object.Id;
+
+    /// <summary>The canvas a widget is drawn on: the nearest one on its object or an ancestor.</summary>
+    private static Canvas? CanvasOf(SceneObject o)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+            if (p.GetComponent<Canvas>() is { } c) return c;
+        return null;
+    }
+
+    /// <summary>
+    /// Follows panels opening and closing: a panel that comes to the top remembers the focus it covers and
+    /// focuses its default control; when it closes, the focus goes back to what it covered (or to the default
+    /// of what is now on top). A layer whose focus was lost (its focused button went) gets its default again.
+    /// </summary>
+    private void UpdateStack()
+    {
+        SortCanvases();
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            if (!c.Modal) continue;
+            bool open = IsOpen(c);
+            if (open && !c.WasOpen) c.ReturnFocus = _focused;
+            c.WasOpen = open;
+        }
+        int topIndex = TopModalIndex();
+        var top = topIndex < 0 ? null : _canvases[topIndex];
+        if (!_navigation)
+        {
+            _top = top;
+            return;
+        }
+        if (!ReferenceEquals(top, _top))
+        {
+            var closed = _top;
+            _top = top;
+            var back = closed is not null && !IsOpen(closed) ? closed.ReturnFocus : null;
+            if (closed is not null && !IsOpen(closed)) closed.ReturnFocus = null;
+            if (back is not null && IsFocusable(back) && IsNavigable(back)) SetFocus(back);
+            else SetFocus(LayerDefault());
+        }
+        else if (_focused is null || !IsNavigable(_focused))
+        {
+            if (_top is not null || HasScreenDefault()) SetFocus(LayerDefault());
+        }
+    }
+
+    /// <summary>On a canvas that takes input and lets the focus visit it.</summary>
+    private bool IsNavigable(Widget w)
+    {
+        var c = CanvasOf(w.Object);
+        return c is not null && c.Navigable && TakesInput(w);
+    }
+
+    private bool HasScreenDefault()
+    {
+        for (int i = _canvases.Count - 1; i >= 0; i--)
+            if (_canvases[i].DefaultFocus is not null && IsOpen(_canvases[i])) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// The control to focus on the layer that takes input: the top panel's <see cref="Canvas.DefaultFocus"/>, else
+    /// its first control; with no panel open, the default of the topmost screen canvas that names one.
+    /// </summary>
+    private Widget? LayerDefault()
+    {
+        if (_top is { DefaultFocus: { } wanted } && IsFocusable(wanted) && IsNavigable(wanted)) return wanted;
+        if (_top is null)
+        {
+            for (int i = _canvases.Count - 1; i >= 0; i--)
+            {
+                var c = _canvases[i];
+                if (c.DefaultFocus is { } d && IsOpen(c) && IsFocusable(d) && IsNavigable(d)) return d;
+            }
+            return null;
+        }
+        CollectFocusables();
+        return _focusables.Count > 0 ? _focusables[0] : null;
+    }
+
     // ---- focus -----------------------------------------------------------------------------------
 
     /// <summary>Keyboard and gamepad focus of buttons and sliders; off clears the focus.</summary>
@@ -345,11 +474,17 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>Whether Tab, the arrow keys, Enter and Space move focus and press (off while arrows steer).</summary>
+    /// <summary>
+    /// Whether the keyboard moves the focus and presses (Tab, the arrows, Enter and Space), closes the top panel
+    /// (Escape, B) and presses shortcuts; off while a key is being captured.
+    /// </summary>
     public bool KeyboardNavigation { get; set; } = true;
 
-    /// <summary>Whether the pad's directions and its A button move focus and press.</summary>
+    /// <summary>Whether the pad's directions, A and B move the focus, press and close the top panel.</summary>
     public bool GamepadNavigation { get; set; } = true;
+
+    /// <summary>The colour the host draws the ring round the focused control in.</summary>
+    public Color FocusRingColor { get; set; } = new(255, 210, 80);
 
     /// <summary>The focused button or slider, or null.</summary>
     public Widget? Focused => _focused;
@@ -389,12 +524,56 @@ public sealed class UiSystem
         }
     }
 
-    private void UpdateNavigation()
+    /// <summary>
+    /// The keys, in this order: back (Escape, B, the pad's B) answered by the top panel's <see cref="Canvas.Cancel"/>;
+    /// shortcuts; focus moves; press. A key the interface acts on is consumed, so one press does one thing.
+    /// </summary>
+    private void UpdateKeys()
     {
-        if (!_navigation) return;
         var input = Runtime.Input;
+        if (!input.AnyKeyDown) return;
         bool kb = KeyboardNavigation, pad = GamepadNavigation;
 
+        bool back = (kb && (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.B))) || (pad && input.GetKeyDown(Key.PadB));
+        if (back && BackHandler() is { } handler)
+        {
+            if (kb)
+            {
+                input.Consume(Key.Escape);
+                input.Consume(Key.B);
+            }
+            if (pad) input.Consume(Key.PadB);
+            handler.Cancel?.Invoke();
+        }
+
+        if (kb) PressShortcuts(input);
+        if (_navigation) UpdateNavigation(input, kb, pad);
+    }
+
+    /// <summary>The canvas that answers the back keys: the top panel, or with none open the topmost screen canvas with a <see cref="Canvas.Cancel"/>.</summary>
+    private Canvas? BackHandler()
+    {
+        if (_top is not null) return IsOpen(_top) ? _top : null;
+        for (int i = _canvases.Count - 1; i >= 0; i--)
+            if (_canvases[i].Cancel is not null && IsOpen(_canvases[i])) return _canvases[i];
+        return null;
+    }
+
+    private void PressShortcuts(InputState input)
+    {
+        for (int i = 0; i < _buttons.Count; i++)
+        {
+            var b = _buttons[i];
+            if (b.Shortcut == Key.None || !input.GetKeyDown(b.Shortcut)) continue;
+            if (!IsFocusable(b) || !TakesInput(b) || b.Object.IsDestroyPending) continue;
+            input.Consume(b.Shortcut);
+            b.Click();
+            return;
+        }
+    }
+
+    private void UpdateNavigation(InputState input, bool kb, bool pad)
+    {
         bool tab = kb && input.GetKeyDown(Key.Tab);
         bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
         bool up = (kb && input.GetKeyDown(Key.Up)) || (pad && input.GetKeyDown(Key.PadUp));
@@ -403,12 +582,16 @@ public sealed class UiSystem
         bool right = (kb && input.GetKeyDown(Key.Right)) || (pad && input.GetKeyDown(Key.PadRight));
         bool submit = (kb && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))) || (pad && input.GetKeyDown(Key.PadA));
 
+        if (_focused is not null && !IsNavigable(_focused)) SetFocus(null);
+
         if (tab || up || down || left || right)
         {
+            bool moved = false;
             if (_focused is Slider slider && (left || right) && !tab)
             {
                 float step = (slider.Max - slider.Min) * SliderKeyStep;
                 slider.Value += right ? step : -step;
+                moved = true;
             }
             else
             {
@@ -425,11 +608,40 @@ public sealed class UiSystem
                         target = Nearest(current, dir) ?? Step(current, up || left ? -1 : 1);
                     }
                     SetFocus(target);
+                    moved = true;
+                }
+            }
+            // Only a key that moved the focus is taken: with nothing to focus (a driving screen) the arrows steer.
+            if (moved)
+            {
+                if (tab) input.Consume(Key.Tab);
+                if (kb)
+                {
+                    input.Consume(Key.Up);
+                    input.Consume(Key.Down);
+                    input.Consume(Key.Left);
+                    input.Consume(Key.Right);
+                }
+                if (pad)
+                {
+                    input.Consume(Key.PadUp);
+                    input.Consume(Key.PadDown);
+                    input.Consume(Key.PadLeft);
+                    input.Consume(Key.PadRight);
                 }
             }
         }
 
-        if (submit && _focused is Button focusedButton) focusedButton.Click();
+        if (submit && _focused is Button focusedButton)
+        {
+            if (kb)
+            {
+                input.Consume(Key.Enter);
+                input.Consume(Key.Space);
+            }
+            if (pad) input.Consume(Key.PadA);
+            focusedButton.Click();
+        }
     }
 
     private Widget Step(int current, int delta)
@@ -438,20 +650,29 @@ public sealed class UiSystem
         return _focusables[((current + delta) % n + n) % n];
     }
 
-    /// <summary>The candidate nearest the current one in a direction, favouring ones straight ahead.</summary>
+    /// <summary>
+    /// The candidate nearest the current one in a direction, favouring ones straight ahead: a control in the
+    /// same row (or column) comes before a nearer one off to the side, so the arrows follow the layout's grid.
+    /// </summary>
     private Widget? Nearest(int current, Vector2 dir)
     {
-        var from = _focusRects[current].Center;
+        var fromRect = _focusRects[current];
+        var from = fromRect.Center;
         Widget? best = null;
         float bestScore = float.MaxValue;
         for (int i = 0; i < _focusables.Count; i++)
         {
             if (i == current) continue;
-            var d = _focusRects[i].Center - from;
+            var r = _focusRects[i];
+            var d = r.Center - from;
             float along = Vector2.Dot(d, dir);
             if (along <= 1f) continue;
             float across = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
-            float score = along + 2f * across;
+            // Rectangles that overlap across the direction are in line: their sideways distance counts little.
+            bool inLine = dir.X != 0
+                ? r.Y < fromRect.Y + fromRect.Height && fromRect.Y < r.Y + r.Height
+                : r.X < fromRect.X + fromRect.Width && fromRect.X < r.X + r.Width;
+            float score = along + (inLine ? 0.5f : 3f) * across + (inLine ? 0 : 40f);
             if (score < bestScore)
             {
                 bestScore = score;
@@ -462,19 +683,22 @@ public sealed class UiSystem
     }
 
     /// <summary>
-    /// Interactable buttons and sliders in draw order that the pointer could reach at their centre,
-    /// so a panel on top keeps focus among its own controls.
+    /// Interactable buttons and sliders on the canvases that take input and let the focus visit, in draw order,
+    /// that the pointer could reach at their centre, so a panel on top keeps focus among its own controls and a
+    /// locked control under its cover is skipped.
     /// </summary>
     private void CollectFocusables()
     {
         _focusables.Clear();
         _focusRects.Clear();
         var v = new FocusVisitor(_focusables, _focusRects);
-        VisitInDrawOrder(ref v);
+        VisitCanvases(ref v, inputLayerOnly: true);
         for (int i = _focusables.Count - 1; i >= 0; i--)
         {
-            if (ReferenceEquals(_focusables[i], _focused)) continue;   // keeps its place even when covered
-            if (!ReferenceEquals(HandlerOf(Raycast(_focusRects[i].Center)), _focusables[i]))
+            bool keep = ReferenceEquals(_focusables[i], _focused)   // keeps its place even when covered
+                || ReferenceEquals(HandlerOf(Raycast(_focusRects[i].Center)), _focusables[i]);
+            if (keep && CanvasOf(_focusables[i].Object) is { Navigable: false }) keep = false;
+            if (!keep)
             {
                 _focusables.RemoveAt(i);
                 _focusRects.RemoveAt(i);

@@ -24,6 +24,33 @@ public sealed class Canvas : Component
     /// <summary>Canvases with a higher order are drawn, and receive the pointer, above lower ones.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>
+    /// A panel of the modal stack. While it is the topmost active modal canvas, only it and the canvases drawn
+    /// above it take the pointer, the keys and the focus; the modal canvases under it are not drawn (their own
+    /// backdrops would stack), the plain ones under it are. Off by default: a screen's own canvas.
+    /// </summary>
+    public bool Modal { get; set; }
+
+    /// <summary>
+    /// What Escape, the B key and the pad's B do while this is the top panel (usually its close button's action).
+    /// Null: those keys do nothing, but are still taken, so they never reach what lies underneath.
+    /// </summary>
+    public Action? Cancel { get; set; }
+
+    /// <summary>
+    /// The button or slider that gets the focus when this canvas becomes the top of the stack (null: the first
+    /// control in draw order). A plain canvas with one set gives the screen a focus when no panel is open.
+    /// </summary>
+    public Widget? DefaultFocus { get; set; }
+
+    /// <summary>Whether keyboard and pad focus visits this canvas's controls (off for a driving HUD, whose arrows steer).</summary>
+    public bool Navigable { get; set; } = true;
+
+    /// <summary>The focus to give back when this panel closes: what had it when the panel came to the top.</summary>
+    internal Widget? ReturnFocus { get; set; }
+    /// <summary>The panel was open (active and live) at the last interface update.</summary>
+    internal bool WasOpen { get; set; }
+
     protected internal override void OnAttached() => Runtime.Ui.AddCanvas(this);
     protected internal override void OnDetached() => Runtime.Ui.RemoveCanvas(this);
 }
@@ -85,6 +112,9 @@ public sealed class Button : Widget
     public bool IsPressed { get; internal set; }
     /// <summary>Has keyboard or gamepad focus.</summary>
     public bool IsFocused { get; internal set; }
+
+    /// <summary>A key that presses this button while its canvas takes the keys (M for a menu button); None for none.</summary>
+    public Key Shortcut { get; set; }
 
     public Color NormalColor { get; set; } = new(40, 48, 70, 230);
     public Color HoverColor { get; set; } = new(64, 78, 112, 240);

@@ -59,14 +59,15 @@ public struct VehicleTuning
     /// <summary>
     /// Makes <paramref name="root"/> a kit car of this tuning: a dynamic body, the chassis collider, the
     /// controller and four wheels. A child named after a wheel (<see cref="WheelNames"/>) is used as that wheel's
-    /// visual; missing ones are created empty, ready for art.
+    /// visual; missing ones are created empty, ready for art. The chassis collider goes on
+    /// <paramref name="chassisObject"/> when one is given (a child of the root, so contacts can name it), else on the root.
     /// </summary>
-    public readonly VehicleController Build(SceneObject root)
+    public readonly VehicleController Build(SceneObject root, SceneObject? chassisObject = null)
     {
         var body = root.GetComponent<RigidBody>() ?? root.AddComponent<RigidBody>();
         body.Mass = Mass;
         body.IsKinematic = false;
-        var chassis = root.AddComponent<BoxCollider>();
+        var chassis = (chassisObject ?? root).AddComponent<BoxCollider>();
         chassis.Size = ChassisSize;
         chassis.Center = ChassisCenter;
 

@@ -1,7 +1,11 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Interface;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Texts;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Content;
 
 /// <summary>The first scene: the controller and the splash with the game's name and a progress bar.</summary>
 public static class BootScene

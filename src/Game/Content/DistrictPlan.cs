@@ -1,7 +1,10 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Content.Art;
+using HighwaySirens.Game.Traffic;
+using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Content;
 
 /// <summary>A rectangle on the ground: x from <see cref="X0"/> to <see cref="X1"/>, z from <see cref="Z0"/> to <see cref="Z1"/>.</summary>
 public readonly record struct Footprint(float X0, float X1, float Z0, float Z1)

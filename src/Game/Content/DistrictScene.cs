@@ -1,8 +1,16 @@
 using System.Globalization;
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Cameras;
+using HighwaySirens.Game.Content.Art;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Hud;
+using HighwaySirens.Game.Modes;
+using HighwaySirens.Game.Traffic;
+using HighwaySirens.Game.Vehicle;
+using HighwaySirens.Game.Weather;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Content;
 
 /// <summary>What a police scene was built with, for the tests and for the mission rules that go on top.</summary>
 public sealed record DistrictRefs(PoliceMission Mission, DistrictPlan Plan, SceneObject Player, SceneObject Suspect,
@@ -19,15 +27,17 @@ public static class DistrictScene
     public const string WaypointsName = "Suspect_Waypoints";
     public const string FinishLineName = "FinishLine_MiniMissions";
 
-    public static void Build(Runtime rt, int number) => Build(rt, PoliceMissions.Get(number));
+    public static void Build(Runtime rt, int number, GameLaunch? launch = null) => Build(rt, PoliceMissions.Get(number), launch);
 
-    /// <summary>Builds a mission from any row, such as a test's.</summary>
-    public static DistrictRefs Build(Runtime rt, PoliceMission mission)
+    /// <summary>Builds a mission from any row, such as a test's; <paramref name="launch"/> asks for the autopilot.</summary>
+    public static DistrictRefs Build(Runtime rt, PoliceMission mission, GameLaunch? launch = null)
     {
         var plan = new DistrictPlan(PoliceMissions.LayoutOf(mission));
         var route = PoliceMissions.RouteOf(mission);
 
-        // Weather first: its creation publishes the rain flag before the rain objects start.
+        // The run's start first: its creation clears the flags an earlier scene left.
+        rt.CreateObject("District_Start").AddComponent(new District_Start { countdown = RaceScene.Countdown });
+        // Weather next: its creation publishes the rain flag before the rain objects start.
         rt.CreateObject("District_Weather").AddComponent(new District_Weather { rain = mission.Rain });
 
         BuildDistrict(rt, plan, mission.Night);
@@ -43,9 +53,9 @@ public static class DistrictScene
 
         var checkpoints = mission.Mode == PoliceSubMode.Circuit ? BuildCheckpoints(rt, plan, mission.Checkpoints) : [];
         RainArt.Build(rt, distanceZ: 14f, alongHeading: true);
+        BuildControls(rt, HudArt.Build(rt, police: true), player);
+        if (launch?.Autopilot == true) rt.CreateObject("Autopilot").AddComponent<Police_Autopilot>();
 
-        // Until the mission's own panels come, Escape leaves the way the unbuilt levels did.
-        rt.CreateObject("Mission_Exit").AddComponent<Placeholder_Level>();
         return new DistrictRefs(mission, plan, player, suspect, waypoints, playerSpawn, suspectSpawn, camera, checkpoints);
     }
 
@@ -165,8 +175,45 @@ public static class DistrictScene
         main.AddComponent(new SmoothFollow
         {
             target = target, cameraObject = camera, distance = 5.8f, height = 0.8f, rotationDamping = 4f, heightDamping = 4f,
+            cabinTarget = MissionCars.CabinEye,
         });
         return camera;
+    }
+
+    /// <summary>
+    /// The driving input, its keyboard (with the hand brake and boost keys) and the police HUD's on-screen controls;
+    /// the siren button mutes the police car's sirens, whose tones the driving input starts.
+    /// </summary>
+    private static void BuildControls(Runtime rt, HudRefs hud, SceneObject player)
+    {
+        var obj = rt.CreateObject("Buttons_Moto");
+        GameSounds.MakeHorn(hud.Horn);
+        var input = obj.AddComponent(new Buttons_Moto
+        {
+            horn_object = hud.Horn.Object,
+            siren_object_01 = player.FindChild("Siren_01"),
+            siren_object_02 = player.FindChild("Siren_02"),
+            pause = FrontendTemplates.PausePanel,
+        });
+        obj.AddComponent(new Driving_Keys { kit_keys = true });
+
+        Hold(hud.Throttle, () => input.Accelerate(1), () => input.Accelerate(0));
+        Hold(hud.Brake, () => input.Brake(1), () => input.Brake(0));
+        Hold(hud.Left, () => input.Steer(-1), () => input.Steer(0));
+        Hold(hud.Right, () => input.Steer(1), () => input.Steer(0));
+        hud.Pause.Clicked += input.PauseGame;
+        var camera = hud.Camera.Object.AddComponent<Button_Camera>();
+        hud.Camera.Clicked += camera.ChangeCamera;
+        if (hud.Siren is { } siren && player.FindChild("Siren_Sounds")?.GetComponent<Button_Siren>() is { } mute)
+            siren.Clicked += mute.Siren_On_Off;
+        hud.Speed.Object.AddComponent(new Speed_Controller { text_object = hud.Speed.Object });
+    }
+
+    /// <summary>A control held down with the pointer: pressed on touch, released when the touch ends or slides off.</summary>
+    private static void Hold(Button button, Action press, Action release)
+    {
+        button.PointerPressed += press;
+        button.PointerReleased += release;
     }
 
     // ---- checkpoints ----------------------------------------------------------------------------

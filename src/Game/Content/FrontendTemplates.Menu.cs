@@ -1,8 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Interface;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Texts;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Content;
 
 /// <summary>
 /// The front end's panel templates, shared between the main menu, the shop and the driving scenes.
@@ -150,6 +155,7 @@ public static partial class FrontendTemplates
 
     private static void BuildLeaderboard(SceneObject root)
     {
+        var state = GameState.Of(root.Runtime);
         var prefs = root.Runtime.Prefs;
         var card = MenuUi.PanelRoot(root, PanelOrder, new Vector2(980, 640));
         MenuUi.Caption(card, "Title", GameText.ScoresTitle, UiBuild.Top, new Vector2(0, 46), 38, UiPalette.Accent);
@@ -157,7 +163,7 @@ public static partial class FrontendTemplates
         ScoreColumn(card, "Missions", 240, GameText.Missions, GameText.ScoresMissionRow, SceneNames.MissionCount, i => prefs.GetInt(GPGS.MissionKey(i)));
         MenuUi.CloseButton(card, () =>
         {
-            UiSound.Request(UiSound.Click);
+            state.UiSound.Request(UiSound.Click);
             root.Runtime.Destroy(root);
         });
     }
@@ -184,7 +190,8 @@ public static partial class FrontendTemplates
 
     private static void BuildCrossPromotion(SceneObject root)
     {
-        GameSettings.Links.TryGetValue(Links.Store, out var address);
+        var state = GameState.Of(root.Runtime);
+        state.GameSettings.Links.TryGetValue(Links.Store, out var address);
         root.AddComponent(new Canvas { SortOrder = CardOrder });
         var card = UiBuild.Place(root, "Card", new Image { Color = new Color(26, 30, 48, 240), Roundness = 0.12f, RaycastTarget = true },
             UiBuild.BottomRight, new Vector2(-230, -150), new Vector2(420, 200));
@@ -207,7 +214,8 @@ public static partial class FrontendTemplates
         var card = MenuUi.PanelRoot(root, ExitOrder, new Vector2(580, 280));
         MenuUi.Caption(card, "Title", GameText.ExitTitle, UiBuild.Top, new Vector2(0, 58), 38, UiPalette.Accent);
         MenuUi.Caption(card, "Detail", GameText.ExitDetail, UiBuild.Top, new Vector2(0, 104), 22, UiPalette.DimText);
-        UiBuild.Button(card.Object, "Button_No", GameText.ExitNo, UiBuild.Bottom, new Vector2(-130, -62), new Vector2(220, 60), ButtonStyle.Secondary, exit.Button_No);
+        var no = UiBuild.Button(card.Object, "Button_No", GameText.ExitNo, UiBuild.Bottom, new Vector2(-130, -62), new Vector2(220, 60), ButtonStyle.Secondary, exit.Button_No);
+        Panels.FocusFirst(no);   // the safe answer, every time the dialog opens
         UiBuild.Button(card.Object, "Button_Yes", GameText.ExitYes, UiBuild.Bottom, new Vector2(130, -62), new Vector2(220, 60), ButtonStyle.Danger, exit.Button_Yes);
         MenuUi.CloseButton(card, exit.Button_Close);
         root.SetActive(false);
@@ -219,10 +227,10 @@ public static partial class FrontendTemplates
 internal static class MenuUi
 {
 
-    /// <summary>Gives a template root its own canvas, a dimmed backdrop that takes the pointer, and a centred card.</summary>
+    /// <summary>Makes a template root a panel of the modal stack with a dimmed backdrop that takes the pointer, and a centred card.</summary>
     public static Image PanelRoot(SceneObject root, int sortOrder, Vector2 cardSize)
     {
-        root.AddComponent(new Canvas { SortOrder = sortOrder });
+        Panels.MakeModal(root, sortOrder);
         UiBuild.Fill(root, "Backdrop", new Image { Color = UiPalette.Backdrop, RaycastTarget = true });
         return UiBuild.Place(root, "Card", new Image { Color = UiPalette.Card, Roundness = 0.06f, RaycastTarget = true }, UiBuild.Center, Vector2.Zero, cardSize);
     }
@@ -252,10 +260,11 @@ internal static class MenuUi
         return button;
     }
 
-    /// <summary>The panel's close button, top right of its card; Escape presses it too.</summary>
+    /// <summary>The panel's close button, top right of its card; Escape, B and the pad's B press it too.</summary>
     public static Button CloseButton(Image card, Action onClick)
     {
         var close = UiBuild.Button(card.Object, MainMenu.CloseButton, GameText.CloseMark, UiBuild.TopRight, new Vector2(-36, 36), new Vector2(48, 48), ButtonStyle.Secondary, onClick, fontSize: 24);
+        Panels.CancelWith(close);
         return close;
     }
 

@@ -1,7 +1,11 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Interface;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Texts;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Content;
 
 /// <summary>The shop side of the front end's panel templates: shop, settings, pause and the need-more-coins message.</summary>
 public static partial class FrontendTemplates
@@ -39,13 +43,13 @@ public static partial class FrontendTemplates
 
     private static void BuildShopPanel(SceneObject root)
     {
-        root.AddComponent(new Canvas { SortOrder = ShopSortOrder });
+        Panels.MakeModal(root, ShopSortOrder);
         var shop = root.AddComponent<Shop>();
         UiBuild.Fill(root, "Blocker", new Image { Color = ShopDim, RaycastTarget = true });
 
         Localized(UiBuild.Label(root, "Title", "", UiBuild.Top, new Vector2(0, 52), fontSize: 52, color: UiPalette.Accent, width: 700), GameText.ShopTitle);
         Localized(UiBuild.Label(root, "Subtitle", "", UiBuild.Top, new Vector2(0, 100), fontSize: 24, color: UiPalette.DimText, width: 700), GameText.ShopSubtitle);
-        UiBuild.Button(root, "Close", GameText.ShopBack, UiBuild.TopLeft, new Vector2(110, 56), new Vector2(170, 52), ButtonStyle.Plain, shop.Button_Close);
+        Panels.CancelWith(UiBuild.Button(root, "Close", GameText.ShopBack, UiBuild.TopLeft, new Vector2(110, 56), new Vector2(170, 52), ButtonStyle.Plain, shop.Button_Close));
 
         var money = UiBuild.Panel(root, "Money", UiBuild.TopRight, new Vector2(-150, 56), new Vector2(240, 52), new Color(40, 34, 12, 235), roundness: 1f);
         var coin = UiBuild.Place(money.Object, "Coin", new Image { Color = UiPalette.Accent, Roundness = 1f }, new Vector2(0, 0.5f), new Vector2(32, 0), new Vector2(30, 30));
@@ -69,7 +73,7 @@ public static partial class FrontendTemplates
         var card = UiBuild.Panel(root, "Card_" + number, UiBuild.Bottom, position, new Vector2(CardWidth, CardHeight), Shop_Card.Normal, roundness: 0.1f);
         var o = card.Object;
         Localized(UiBuild.Label(o, "Name", "", UiBuild.Center, new Vector2(0, -96), fontSize: 30, width: CardWidth - 20), vehicle.NameKey!);
-        UiBuild.Panel(o, "Paint", UiBuild.Center, new Vector2(0, -64), new Vector2(150, 8), Shop_Turntable.ShopPaint(vehicle.Number), roundness: 1f);
+        UiBuild.Panel(o, "Paint", UiBuild.Center, new Vector2(0, -64), new Vector2(150, 8), Shop_Turntable.ShopPaint(GameState.Of(root.Runtime), vehicle.Number), roundness: 1f);
         var status = UiBuild.Label(o, "Status", "", UiBuild.Center, new Vector2(0, -34), fontSize: 24, color: UiPalette.Accent, width: CardWidth - 20);
 
         var buy = UiBuild.Button(o, number + "_Buy", GameText.ShopBuy, UiBuild.Center, new Vector2(0, 22), new Vector2(220, 48), ButtonStyle.Confirm, null, fontSize: 26);
@@ -99,7 +103,7 @@ public static partial class FrontendTemplates
 
     private static void BuildSettingsPanel(SceneObject root, bool pause)
     {
-        root.AddComponent(new Canvas { SortOrder = SettingsSortOrder });
+        Panels.MakeModal(root, SettingsSortOrder);
         var settings = root.AddComponent(new Settings { pause = pause });
         var options = root.AddComponent<Settings_Options>();
         var keys = root.AddComponent<Settings_Keys>();
@@ -166,12 +170,17 @@ public static partial class FrontendTemplates
         UiBuild.Button(window, "PrivacyPolicy", GameText.Privacy, UiBuild.Center, new Vector2(-430, 270), new Vector2(190, 48), ButtonStyle.Plain, settings.PrivacyPolicy, fontSize: 22);
         if (pause)
         {
-            UiBuild.Button(window, "MainMenu", GameText.MainMenu, UiBuild.Center, new Vector2(170, 270), new Vector2(230, 52), ButtonStyle.Plain, settings.MainMenu, fontSize: 24);
+            var menu = UiBuild.Button(window, "MainMenu", GameText.MainMenu, UiBuild.Center, new Vector2(170, 270), new Vector2(230, 52), ButtonStyle.Plain, settings.MainMenu, fontSize: 24);
+            UiBuild.Shortcut(menu, Key.M);
             var go = UiBuild.Button(window, "Continue", GameText.Continue, UiBuild.Center, new Vector2(420, 270), new Vector2(230, 52), ButtonStyle.Confirm, settings.Continue, fontSize: 26);
+            // A paused player mostly wants to go on: Enter continues at once.
+            Panels.FocusFirst(go);
+            Panels.CancelWith(go);
         }
         else
         {
             var close = UiBuild.Button(window, "Close", GameText.SettingsClose, UiBuild.Center, new Vector2(420, 270), new Vector2(230, 52), ButtonStyle.Confirm, settings.Close, fontSize: 26);
+            Panels.CancelWith(close);
         }
 
         settings.privacy = BuildPrivacy(root, settings);
@@ -179,12 +188,14 @@ public static partial class FrontendTemplates
 
     private static SceneObject BuildPrivacy(SceneObject root, Settings settings)
     {
+        // A panel of its own over the settings: it takes the keys and the focus while it shows.
         var privacy = UiBuild.Fill(root, "Privacy", new Image { Color = new Color(0, 0, 0, 150), RaycastTarget = true }).Object;
+        Panels.MakeModal(privacy, SettingsSortOrder + 1);
         var box = UiBuild.Panel(privacy, "Box", UiBuild.Center, Vector2.Zero, new Vector2(820, 300), new Color(24, 30, 46, 250), roundness: 0.1f).Object;
         Localized(UiBuild.Label(box, "Title", "", UiBuild.Center, new Vector2(0, -100), fontSize: 34, color: UiPalette.Accent, width: 780), GameText.PrivacyTitle);
         Localized(UiBuild.Label(box, "Line_1", "", UiBuild.Center, new Vector2(0, -36), fontSize: 24, width: 780), GameText.PrivacyLine1);
         Localized(UiBuild.Label(box, "Line_2", "", UiBuild.Center, new Vector2(0, 2), fontSize: 24, width: 780), GameText.PrivacyLine2);
-        UiBuild.Button(box, "Privacy_OK", GameText.Ok, UiBuild.Center, new Vector2(0, 90), new Vector2(180, 50), ButtonStyle.Plain, settings.Privacy_Close, fontSize: 26);
+        Panels.CancelWith(UiBuild.Button(box, "Privacy_OK", GameText.Ok, UiBuild.Center, new Vector2(0, 90), new Vector2(180, 50), ButtonStyle.Plain, settings.Privacy_Close, fontSize: 26));
         privacy.SetActive(false);
         return privacy;
     }

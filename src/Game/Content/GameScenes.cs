@@ -1,6 +1,8 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Content;
 
 /// <summary>The catalog of every scene of the game.</summary>
 public static class GameScenes
@@ -22,7 +24,7 @@ public static class GameScenes
         for (int mission = 1; mission <= SceneNames.MissionCount; mission++)
         {
             int n = mission;
-            scenes.Add(SceneNames.Mission(n), rt => DistrictScene.Build(rt, n));
+            scenes.Add(SceneNames.Mission(n), rt => DistrictScene.Build(rt, n, launch));
         }
         return scenes;
     }

@@ -1,6 +1,10 @@
+using System.Collections.Concurrent;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Hud;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Content;
 
 /// <summary>
 /// The driving sounds, synthesised once on first use (no sound files): the engine loop whose pitch the engine
@@ -9,8 +13,9 @@ namespace HighwaySirens.Game;
 /// </summary>
 public static class GameSounds
 {
-    // Engine and idle loops, one pair per engine sound of the vehicle catalogue.
-    private static readonly Dictionary<EngineSound, (AudioClip Engine, AudioClip Idle)> EngineClips = new();
+    // Engine and idle loops, one pair per engine sound of the vehicle catalogue. Shared by every game in the process
+    // (a clip depends only on its engine sound), hence concurrent: games may run side by side.
+    private static readonly ConcurrentDictionary<EngineSound, (AudioClip Engine, AudioClip Idle)> EngineClips = new();
     private static readonly Lazy<AudioClip> RivalEngineClip = new(() => ToneSynth.EngineLoop("rival_engine", 118f, 1f, 0.5f));
     private static readonly Lazy<AudioClip> SkidClip = new(() => ToneSynth.Noise("tyre_skid", 1f, seed: 0x5C1D, volume: 0.35f, smoothing: 0.15f));
     private static readonly Lazy<AudioClip> HornClip = new(() => Mix("horn", ToneSynth.Sine("horn_low", 392f, 1.5f, 0.3f), ToneSynth.Sine("horn_high", 494f, 1.5f, 0.3f)));
@@ -26,13 +31,10 @@ public static class GameSounds
     /// <summary>The running engine loop and the idle loop of an engine sound, built on first use.</summary>
     public static (AudioClip Engine, AudioClip Idle) EngineOf(EngineSound sound)
     {
-        if (!EngineClips.TryGetValue(sound, out var clips))
-        {
-            clips = (ToneSynth.EngineLoop("engine", sound.EngineHz, 1f, sound.EngineVolume),
-                ToneSynth.EngineLoop("engine_idle", sound.IdleHz, 1f, sound.IdleVolume));
-            EngineClips[sound] = clips;
-        }
-        return clips;
+        if (EngineClips.TryGetValue(sound, out var clips)) return clips;
+        clips = (ToneSynth.EngineLoop("engine", sound.EngineHz, 1f, sound.EngineVolume),
+            ToneSynth.EngineLoop("engine_idle", sound.IdleHz, 1f, sound.IdleVolume));
+        return EngineClips.GetOrAdd(sound, clips);   // two games building it at once keep the first
     }
 
     /// <summary>The rivals' engine loop: a higher, harder note than the player's, so a rival alongside is heard apart.</summary>
@@ -75,6 +77,26 @@ public static class GameSounds
         var skid = vehicle.AddChild("Car_Sound_Skid");
         Source(skid, Skid, loop: true, playOnAwake: true, volume: 0f);
         skid.AddComponent<Car_Sound_Skid>();
+        return sound;
+    }
+
+    /// <summary>
+    /// A kit car's sound rig, as children of <paramref name="vehicle"/>: "Car_Sound" (engine loop whose pitch
+    /// <see cref="Kit_Car_Sound"/> takes from the kit's engine speed), "Car_Sound_Idle" (idle loop, silent at first)
+    /// and "Car_Sound_Skid" (squeal loop that <see cref="Kit_Car_Skid"/> raises as the tyres slide, silent at first).
+    /// </summary>
+    public static Kit_Car_Sound AddKitCarSounds(SceneObject vehicle, EngineSound? engineSound = null)
+    {
+        var clips = EngineOf(engineSound ?? EngineSound.Standard);
+        var engine = vehicle.AddChild("Car_Sound");
+        Source(engine, clips.Engine, loop: true, playOnAwake: true, volume: Kit_Car_Sound.CoastVolume);
+        var idle = vehicle.AddChild("Car_Sound_Idle");
+        var idleSource = Source(idle, clips.Idle, loop: true, playOnAwake: true, volume: 0f);
+        var sound = engine.AddComponent(new Kit_Car_Sound { idle = idleSource });
+
+        var skid = vehicle.AddChild("Car_Sound_Skid");
+        Source(skid, Skid, loop: true, playOnAwake: true, volume: 0f);
+        skid.AddComponent<Kit_Car_Skid>();
         return sound;
     }
 

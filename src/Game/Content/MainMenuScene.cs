@@ -1,7 +1,14 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Cameras;
+using HighwaySirens.Game.Content.Art;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Interface;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Texts;
+using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Content;
 
 /// <summary>
 /// The main menu scene: a show car turning on a stage behind the menu, the menu column (play, shop, settings,
@@ -34,10 +41,14 @@ public static class MainMenuScene
             .Object.AddComponent<Coins_Label>();
 
         var size = new Vector2(340, 64);
-        UiBuild.Button(canvas, "Button_Play", GameText.MenuPlay, UiBuild.TopLeft, new Vector2(ColumnX, 286), size, ButtonStyle.Primary, menu.MainMenu_Play, fontSize: 30);
+        var play = UiBuild.Button(canvas, "Button_Play", GameText.MenuPlay, UiBuild.TopLeft, new Vector2(ColumnX, 286), size, ButtonStyle.Primary, menu.MainMenu_Play, fontSize: 30);
         UiBuild.Button(canvas, "Button_Shop", GameText.MenuShop, UiBuild.TopLeft, new Vector2(ColumnX, 366), size, ButtonStyle.Secondary, menu.Shop);
         UiBuild.Button(canvas, "Button_Settings", GameText.MenuSettings, UiBuild.TopLeft, new Vector2(ColumnX, 446), size, ButtonStyle.Secondary, menu.Settings);
         UiBuild.Button(canvas, "Button_Quit", GameText.MenuQuit, UiBuild.TopLeft, new Vector2(ColumnX, 526), size, ButtonStyle.Secondary, menu.Button_Quit);
+        // Enter plays at once; with no panel open, Escape, B or the pad's B asks to quit.
+        var menuCanvas = canvas.GetComponent<Canvas>()!;
+        menuCanvas.DefaultFocus = play;
+        menuCanvas.Cancel = menu.Button_Quit;
 
         var small = new Vector2(164, 50);
         var leaderboard = UiBuild.Button(canvas, "Button_Leaderboard", GameText.MenuScores, UiBuild.TopLeft, new Vector2(80 + 82, 612), small, ButtonStyle.Secondary, null, fontSize: 22);
@@ -58,6 +69,7 @@ public static class MainMenuScene
     /// <summary>The selected car on its turning stage.</summary>
     private static void BuildStage(Runtime rt)
     {
+        var state = GameState.Of(rt);
         var floor = rt.CreateObject("Floor");
         floor.AddComponent(new Visual { Shape = Shape.Plane, Size = new Vector3(60, 1, 60), Color = new Color(24, 28, 42) });
 
@@ -73,8 +85,8 @@ public static class MainMenuScene
         var car = stage.AddChild("Car");
         car.Transform.LocalPosition = new Vector3(0, 0.16f, 0);
         // The selected vehicle in its own paint.
-        int vehicle = Controller.player;
-        float colour = vehicle >= 1 && vehicle < Controller.colors.Length ? Controller.colors[vehicle] : 1f;
+        int vehicle = state.Controller.player;
+        float colour = vehicle >= 1 && vehicle < state.Controller.colors.Length ? state.Controller.colors[vehicle] : 1f;
         VehicleArt.BuildPlayerBody(car, vehicle, VehicleArt.Palette(colour));
     }
 }

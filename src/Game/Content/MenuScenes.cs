@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Interface;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Texts;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Content;
 
 /// <summary>
 /// The two loading scenes and the backdrop camera the menu scenes share. The main menu has a builder of its own.
@@ -25,31 +28,5 @@ public static class MenuScenes
         obj.AddComponent(new Loading { mainmenu = toMainMenu });
         var canvas = UiBuild.Canvas(rt);
         UiBuild.Label(canvas, "Text", GameText.Loading, UiBuild.Center, Vector2.Zero, fontSize: 40, color: UiPalette.DimText);
-    }
-}
-
-/// <summary>Shows the player's coins on the menu, read again every frame; written again when the coins or the language change.</summary>
-public sealed class Coins_Label : Behaviour
-{
-    private Text? _text;
-    private int _shown = int.MinValue;
-    private All_Texts? _words;
-
-    protected override void OnFrame()
-    {
-        _text ??= GetComponent<Text>();
-        if (_text is null || _shown == Controller.money) return;
-        _shown = Controller.money;
-        _words ??= All_Texts.Attach(_text, GameText.CoinsCount);
-        _words.Show(GameText.CoinsCount, _shown);
-    }
-}
-
-/// <summary>A scene without a pause panel of its own yet (the police missions): Escape goes back through the main-menu loading scene.</summary>
-public sealed class Placeholder_Level : Behaviour
-{
-    protected override void OnFrame()
-    {
-        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.PadB)) Runtime.LoadScene(SceneNames.LoadingMainMenu);
     }
 }

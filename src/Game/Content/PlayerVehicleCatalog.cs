@@ -1,6 +1,11 @@
 using System.Globalization;
+using HighwaySirens.Game.Content.Art;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Texts;
+using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Content;
 
 /// <summary>
 /// A vehicle's speed table, read by the motion model (<see cref="Player"/>): below the launch edge the vehicle
@@ -45,7 +50,7 @@ public enum BodyExtras
 }
 
 /// <summary>Everything that makes one player vehicle itself.</summary>
-/// <param name="Number">Vehicle number, 1 up: the value of <see cref="Controller.player"/> and the index of its saved ownership and colour.</param>
+/// <param name="Number">Vehicle number, 1 up: the value of <see cref="ControllerState.player"/> and the index of its saved ownership and colour.</param>
 /// <param name="NameKey">Its name on the shop card, an entry of the text table; null for a vehicle the shop does not list.</param>
 /// <param name="Price">Price in coins in the shop; null for a vehicle the shop does not list.</param>
 /// <param name="Speeds">Speed table of the motion model; null for none (the vehicle then accelerates at 4 up to 180).</param>
@@ -130,7 +135,8 @@ public static class PlayerVehicleCatalog
     public static float DefaultColour(int slot) =>
         slot <= Rows.Length ? Get(slot).DefaultColour : SpareSlotColours[slot - Rows.Length - 1];
 
-    private static bool _validated;
+    // The shipped rows never change, so they are checked once per process, by whichever game boots first.
+    private static readonly Lazy<List<string>> ShippedProblems = new(() => Problems(Rows, SpareSlotColours));
 
     /// <summary>
     /// Checks every row once per process: numbering, the shop's name key (in the text table) and price, the speed
@@ -138,10 +144,8 @@ public static class PlayerVehicleCatalog
     /// </summary>
     public static void Validate()
     {
-        if (_validated) return;
-        var problems = Problems(Rows, SpareSlotColours);
+        var problems = ShippedProblems.Value;
         if (problems.Count > 0) throw new InvalidOperationException("player vehicle catalogue: " + string.Join("; ", problems));
-        _validated = true;
     }
 
     /// <summary>Everything wrong with a table, one text per bad field ("vehicle 3: Price must be positive").</summary>

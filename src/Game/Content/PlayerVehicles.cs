@@ -1,7 +1,12 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Content.Art;
+using HighwaySirens.Game.Effects;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Traffic;
+using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Content;
 
 /// <summary>
 /// The player vehicle templates of the driving scenes, one per row of <see cref="PlayerVehicleCatalog"/>. Each is a root carrying <see cref="Player"/>, a kinematic
@@ -16,6 +21,10 @@ public static class PlayerVehicles
 
     private static readonly Lazy<AudioClip> Impact1 = new(() => ToneSynth.Noise("lowImpact_01", 0.35f, seed: 11, volume: 0.55f, smoothing: 0.85f));
     private static readonly Lazy<AudioClip> Impact2 = new(() => ToneSynth.Noise("lowImpact_02", 0.45f, seed: 12, volume: 0.5f, smoothing: 0.9f));
+
+    /// <summary>The two impact sounds of every player vehicle's contact volumes (the police car's too).</summary>
+    public static AudioClip LowImpact1 => Impact1.Value;
+    public static AudioClip LowImpact2 => Impact2.Value;
 
     /// <summary>The spark burst spawned at a contact.</summary>
     public static Template Spark { get; } = new("Spark", root =>
@@ -47,7 +56,7 @@ public static class PlayerVehicles
 
         var body = root.AddChild("Body");
         body.AddComponent<Player_Body>();
-        var art = VehicleArt.BuildPlayerBody(body, vehicle, VehicleArt.Palette(Controller.colors[vehicle.Number]));
+        var art = VehicleArt.BuildPlayerBody(body, vehicle, VehicleArt.Palette(GameState.Of(body.Runtime).Controller.colors[vehicle.Number]));
         foreach (var wheel in (ReadOnlySpan<SceneObject>)[art.WheelFL, art.WheelFR, art.WheelRL, art.WheelRR])
             wheel.AddComponent<Vehicles_Wheels>();
 

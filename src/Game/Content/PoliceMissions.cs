@@ -1,6 +1,9 @@
 using System.Globalization;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Traffic;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Content;
 
 /// <summary>How a police mission is won: ram the suspect (pursuit, blitz) or drive the checkpoint chain (circuit).</summary>
 public enum PoliceSubMode { Pursuit, Blitz, Circuit }

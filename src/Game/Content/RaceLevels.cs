@@ -1,4 +1,6 @@
-namespace HighwaySirens.Game;
+using HighwaySirens.Game.State;
+
+namespace HighwaySirens.Game.Content;
 
 /// <summary>What makes one race scene different from another.</summary>
 /// <param name="Number">Race number, 1 to 16.</param>

@@ -1,7 +1,9 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Content.Art;
+using HighwaySirens.Game.Modes;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Content;
 
 /// <summary>
 /// The rivals of a race and the lane markers they follow. A rival template "Challenger_01" … "Challenger_03" is a

@@ -1,7 +1,18 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Cameras;
+using HighwaySirens.Game.Content.Art;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Hud;
+using HighwaySirens.Game.Interface;
+using HighwaySirens.Game.Modes;
+using HighwaySirens.Game.Results;
+using HighwaySirens.Game.Texts;
+using HighwaySirens.Game.Traffic;
+using HighwaySirens.Game.Vehicle;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Content;
 
 /// <summary>
 /// Builds a race scene from its row of <see cref="RaceLevels"/>: the set-up, the endless road and its trigger,
@@ -41,7 +52,6 @@ public static class RaceScene
         BuildStandings(rt, level, hud, ranking, finish);
         BuildCameras(rt, level, hud, number);
         RainArt.Build(rt);
-        rt.CreateObject("Driving_Navigation").AddComponent<Driving_Navigation>();
         if (launch.Autopilot) rt.CreateObject("Autopilot").AddComponent<Autopilot>();
         _ = buttons;
     }
@@ -159,7 +169,7 @@ public static class RaceScene
         {
             // No fly-round: the chase camera and the controls are up from the start and the countdown runs at once.
             rt.Spawn(Countdown);
-            Controller.countdown_started = true;
+            GameState.Of(rt).Controller.countdown_started = true;
             return;
         }
         main.SetActive(false);   // the intro hands over to it
@@ -180,7 +190,8 @@ public static class RaceScene
         hud.Canvas.AddComponent(new Hud_Intro { intro = cameraIntro, keep = hud.Buttons });
     }
 
-    private static readonly Template Countdown = new("CountDown", root =>
+    /// <summary>The start countdown, shared with the police scenes.</summary>
+    internal static readonly Template Countdown = new("CountDown", root =>
     {
         var displays = HudArt.BuildCountdown(root);
         root.AddComponent(new CountDown
@@ -255,62 +266,4 @@ public static class RaceScene
             scoretable_restart = ResultsArt.ScoretableRestart(),
         });
     });
-}
-
-/// <summary>Points the chase camera at the camera target of whichever vehicle is the player now (the swap replaces it).</summary>
-public sealed class Chase_Target : Behaviour
-{
-    private SmoothFollow? _follow;
-
-    protected override void OnFrame()
-    {
-        _follow ??= GetComponent<SmoothFollow>();
-        if (_follow is null || (_follow.target is { IsDestroyed: false, IsDestroyPending: false })) return;
-        _follow.target = Find("Player")?.FindChild("Camera_Target");
-    }
-}
-
-/// <summary>The intro camera's slow flight from ahead of the grid round to behind it.</summary>
-public sealed class Intro_Flyby : Behaviour
-{
-    public Vector3 focus;
-    public float seconds = 9f;
-    private float _t;
-
-    protected override void OnFrame()
-    {
-        _t = MathF.Min(1f, _t + Time.DeltaTime / seconds);
-        float angle = MathF.PI * (0.15f + 0.85f * Smooth(_t));           // from ahead-left round to straight behind
-        float radius = 14f - 6f * _t;
-        var offset = new Vector3(MathF.Sin(angle) * radius * -0.6f, 3.2f - 1.6f * _t, MathF.Cos(angle) * radius);
-        Transform.Position = focus + offset;
-        Transform.LookAt(focus + new Vector3(0, 0, 4f * _t));
-    }
-
-    private static float Smooth(float t) => t * t * (3 - 2 * t);
-}
-
-/// <summary>
-/// Arrow keys steer in a run, so the interface's keyboard focus only moves once the run is over or paused
-/// (results and pause panels), or while an ad card that can be closed covers the road (the card a loading
-/// scene showed stays up into the race), and is given back when the scene ends. It sets the switch only when
-/// its own answer changes, so the pause panel's key capture, which turns navigation off while it waits for a
-/// key, keeps it off.
-/// </summary>
-public sealed class Driving_Navigation : Behaviour
-{
-    private Ad_View? _ads;
-    private bool? _wanted;
-
-    protected override void OnStart() => _ads = Runtime.Find(Ads.ObjectName)?.GetComponent<Ad_View>();
-
-    protected override void OnFrame()
-    {
-        bool wanted = Controller.game_finished || Time.TimeScale == 0 || _ads is { CloseOnScreen: true };
-        if (wanted == _wanted) return;
-        _wanted = wanted;
-        Runtime.Ui.KeyboardNavigation = wanted;
-    }
-
-    protected override void OnDestroy() => Runtime.Ui.KeyboardNavigation = true;
 }

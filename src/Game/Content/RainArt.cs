@@ -1,7 +1,11 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Interface;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
+using HighwaySirens.Game.Weather;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Content;
 
 /// <summary>The two rain objects of a race scene.</summary>
 public sealed record RainRefs(SceneObject Rain, Rain_Effect Effect, Rain_Drops Drops, SceneObject Canvas);
@@ -75,9 +79,10 @@ public static class RainArt
     {
         var wet = Darken(camera.Background);
         camera.Background = wet;
-        Atmosphere.FogStart = RainFogStart;
-        Atmosphere.FogEnd = RainFogEnd;
-        Atmosphere.FogColor = wet;
+        var atmosphere = GameState.Of(camera.Runtime).Atmosphere;
+        atmosphere.FogStart = RainFogStart;
+        atmosphere.FogEnd = RainFogEnd;
+        atmosphere.FogColor = wet;
     }
 
     /// <summary>A colour 45 % darker and a quarter of the way to a blue-grey.</summary>

@@ -1,7 +1,12 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Interface;
+using HighwaySirens.Game.Results;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Texts;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Content;
 
 /// <summary>The parts of a spawned results panel, for scene builders and tests.</summary>
 public sealed record ResultsRefs(
@@ -21,7 +26,8 @@ public sealed record ResultsRefs(
 /// "scoretable_restart" (failure: play repeats the run). A dimmed screen with a centred card: the title, the
 /// final score and the payout on the left, the breakdown and the level's best on the right, and a row of
 /// buttons: the cash doubler ("Button_Double" inside "Button_ExtraCash"), "Button_MainMenu" and "Button_Play".
-/// The play button has the focus, so Enter or the pad's A goes on at once; arrows and Tab move between buttons.
+/// A panel of the modal stack: the play button has the focus whenever the panel is on top, so Enter or the pad's A
+/// goes on at once; arrows and Tab move between buttons, M presses the main menu.
 /// </summary>
 public static class ResultsArt
 {
@@ -41,12 +47,13 @@ public static class ResultsArt
     /// <summary>Fills a panel root; returns its parts.</summary>
     public static ResultsRefs Build(SceneObject root, bool next)
     {
-        root.AddComponent(new Canvas { SortOrder = SortOrder });
+        var state = GameState.Of(root.Runtime);
+        Panels.MakeModal(root, SortOrder);
         UiBuild.Fill(root, "Dim", new Image { Color = UiPalette.ResultsDim, RaycastTarget = true });
         var card = UiBuild.Panel(root, "Panel", UiBuild.Center, Vector2.Zero, CardSize, UiPalette.Window, 0.05f).Object;
         var scoretable = root.AddComponent(new Scoretable { next = next });
 
-        bool mission = Controller.gamemode == 2;
+        bool mission = state.Controller.gamemode == 2;
         var title = next
             ? mission ? GameText.ResultsMissionComplete : GameText.ResultsWin
             : mission ? GameText.ResultsMissionFailed : GameText.ResultsRunOver;
@@ -84,6 +91,9 @@ public static class ResultsArt
             ButtonStyle.Secondary, scoretable.MainMenu, fontSize: 28);
         var play = UiBuild.Button(card, "Button_Play", next ? GameText.ResultsNext : GameText.ResultsRetry, UiBuild.Bottom,
             new Vector2(245, -62), new Vector2(210, 68), ButtonStyle.Primary, scoretable.Play, fontSize: 30);
+        // Enter or the pad's A goes on at once; M is the main menu, as on the pause panel.
+        Panels.FocusFirst(play);
+        UiBuild.Shortcut(menu, Key.M);
         return new ResultsRefs(root, scoretable, titleText, score, coins, breakdown, play, menu, extra, doubler);
     }
 }

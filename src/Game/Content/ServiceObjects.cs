@@ -1,6 +1,7 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Services;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Content;
 
 /// <summary>
 /// Creates the service objects of the boot scene: "Ads" (unless ads are off), the analytics object with its

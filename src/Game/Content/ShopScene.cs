@@ -1,7 +1,11 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Content.Art;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Interface;
+using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Content;
 
 /// <summary>
 /// The shop scene: a showroom with the chosen (or pointed-at) car turning on a stand, and the shop panel over

@@ -1,6 +1,8 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Content.Art;
+using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Content;
 
 /// <summary>
 /// The suspect of the police missions: the magenta getaway saloon of <see cref="VehicleArt.BuildSuspectBody"/>

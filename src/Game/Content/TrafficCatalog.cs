@@ -1,6 +1,9 @@
 using System.Numerics;
+using HighwaySirens.Game.Content.Art;
+using HighwaySirens.Game.Traffic;
+using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Content;
 
 /// <summary>How a traffic vehicle's body is drawn (<see cref="VehicleArt"/>).</summary>
 /// <param name="Size">Width, height and length of the drawn body.</param>
@@ -50,15 +53,14 @@ public static class TrafficCatalog
     public static TrafficVehicle Get(TrafficKind kind) =>
         (int)kind >= 0 && (int)kind < Rows.Length ? Rows[(int)kind] : throw new ArgumentOutOfRangeException(nameof(kind), kind, null);
 
-    private static bool _validated;
+    // The shipped rows never change, so they are checked once per process, by whichever game boots first.
+    private static readonly Lazy<List<string>> ShippedProblems = new(() => Problems(Rows));
 
     /// <summary>Checks every row once per process; throws naming every bad row and field.</summary>
     public static void Validate()
     {
-        if (_validated) return;
-        var problems = Problems(Rows);
+        var problems = ShippedProblems.Value;
         if (problems.Count > 0) throw new InvalidOperationException("traffic catalogue: " + string.Join("; ", problems));
-        _validated = true;
     }
 
     /// <summary>Everything wrong with a table, one text per bad field ("Bus: CruiseSpeed must be …").</summary>

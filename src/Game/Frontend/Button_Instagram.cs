@@ -1,9 +1,10 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>The small button that opens the maker's social-media profile.</summary>
-public sealed class Button_Instagram : Behaviour
+public sealed class Button_Instagram : GameBehaviour
 {
     /// <summary>Where the address is shown when it cannot be opened.</summary>
     public Text? message;

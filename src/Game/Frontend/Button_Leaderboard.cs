@@ -1,9 +1,10 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>The small button that asks the leaderboard object "GPGS" to show every board; without it nothing happens.</summary>
-public sealed class Button_Leaderboard : Behaviour
+public sealed class Button_Leaderboard : GameBehaviour
 {
     public void Leaderboard() => Runtime.SendMessage("GPGS", "Show_All_Leaderboards");
 }

@@ -1,9 +1,10 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
-/// <summary>Shows the on-screen driving buttons or the tilt controls, whichever <see cref="Controller.control"/> asks for.</summary>
-public sealed class ControlUpdate : Behaviour
+/// <summary>Shows the on-screen driving buttons or the tilt controls, whichever <see cref="ControllerState.control"/> asks for.</summary>
+public sealed class ControlUpdate : GameBehaviour
 {
     /// <summary>The set of on-screen driving buttons.</summary>
     public SceneObject? buttons;
@@ -13,12 +14,12 @@ public sealed class ControlUpdate : Behaviour
     protected override void OnFrame()
     {
         // Acts only when the set that matches the control mode is off; while it is on, nothing changes.
-        if (Controller.control == 0 && buttons is { ActiveSelf: false })
+        if (State.Controller.control == 0 && buttons is { ActiveSelf: false })
         {
             buttons.SetActive(true);
             tilt?.SetActive(false);
         }
-        if (Controller.control == 1 && tilt is { ActiveSelf: false })
+        if (State.Controller.control == 1 && tilt is { ActiveSelf: false })
         {
             buttons?.SetActive(false);
             tilt.SetActive(true);

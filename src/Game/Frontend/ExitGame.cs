@@ -1,9 +1,11 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>The exit confirmation: yes quits, no or close hide the panel until the menu asks again.</summary>
-public sealed class ExitGame : Behaviour
+public sealed class ExitGame : GameBehaviour
 {
     public void Button_Yes() => Runtime.Quit();
 
@@ -13,7 +15,7 @@ public sealed class ExitGame : Behaviour
 
     private void Hide()
     {
-        UiSound.Request(UiSound.Click);
+        State.UiSound.Request(UiSound.Click);
         Object.SetActive(false);
     }
 }

@@ -1,12 +1,14 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
 /// The leaderboard object of the menu: answers "Show_All_Leaderboards" with a local table of the best score
 /// of every race and mission, read from the saved preferences ("best_race_n", "best_mission_n").
 /// </summary>
-public sealed class GPGS : Behaviour
+public sealed class GPGS : GameBehaviour
 {
     /// <summary>The leaderboard panel.</summary>
     public Template? leaderboard;
@@ -19,7 +21,7 @@ public sealed class GPGS : Behaviour
     public void Show_All_Leaderboards()
     {
         if (leaderboard is null || Find(PanelName) is not null) return;
-        UiSound.Request(UiSound.Click);
-        MenuFocus.Into(Runtime, Spawn(leaderboard));
+        State.UiSound.Request(UiSound.Click);
+        Panels.Open(Runtime, leaderboard);
     }
 }

@@ -1,6 +1,7 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
 /// The desktop options kept beside the progress, each under its own key and written as soon as it changes:
@@ -18,27 +19,30 @@ public static class GameOptions
     /// <summary>Reads every option and applies it: volumes to the mixer, the language over the system's, the window, the keys.</summary>
     public static void Load(Runtime rt)
     {
+        var state = GameState.Of(rt);
         var prefs = rt.Prefs;
-        DisplaySettings.Fullscreen = prefs.GetInt(DisplaySettings.FullscreenKey) == 1;
+        state.DisplaySettings.Fullscreen = prefs.GetInt(DisplaySettings.FullscreenKey) == 1;
         rt.Audio.MasterVolume = Volume(prefs, MasterVolumeKey);
         rt.Audio.MusicVolume = Volume(prefs, MusicVolumeKey);
         rt.Audio.EffectsVolume = Volume(prefs, EffectsVolumeKey);
-        if (prefs.HasKey(LanguageKey) && prefs.GetInt(LanguageKey) is var language && language is 0 or 1) Controller.language = language;
-        KeyBindings.Load(prefs);
+        if (prefs.HasKey(LanguageKey) && prefs.GetInt(LanguageKey) is var language && language is 0 or 1) state.Controller.language = language;
+        state.KeyBindings.Load(prefs);
     }
 
     private static float Volume(Prefs prefs, string key) => prefs.HasKey(key) ? prefs.GetFloat(key) : 1f;
 
     public static void SetFullscreen(Runtime rt, bool on)
     {
-        DisplaySettings.Fullscreen = on;
+        var state = GameState.Of(rt);
+        state.DisplaySettings.Fullscreen = on;
         rt.Prefs.SetInt(DisplaySettings.FullscreenKey, on ? 1 : 0);
     }
 
     public static void SetLanguage(Runtime rt, int language)
     {
+        var state = GameState.Of(rt);
         if (language is not (0 or 1)) return;
-        Controller.language = language;
+        state.Controller.language = language;
         rt.Prefs.SetInt(LanguageKey, language);
     }
 

@@ -1,6 +1,7 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Texts;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
 /// The keyboard keys of the driving controls, by action: "throttle", "brake", "left", "right", "horn", "camera"
@@ -8,7 +9,7 @@ namespace HighwaySirens.Game;
 /// key's name, so a later change to the order of <see cref="Key"/> cannot scramble a saved set.
 /// Two actions never share a key: binding a key that another action holds swaps the two.
 /// </summary>
-public static class KeyBindings
+public sealed class KeyBindings
 {
     public const string Throttle = "throttle", Brake = "brake", Left = "left", Right = "right",
         Horn = "horn", Camera = "camera", Pause = "pause";
@@ -18,17 +19,18 @@ public static class KeyBindings
 
     private static readonly Key[] Defaults = [Key.W, Key.S, Key.A, Key.D, Key.H, Key.C, Key.Escape];
     private static readonly string[] PrefsKeys = Actions.Select(a => "opt_key_" + a).ToArray();
-    private static readonly Key[] Current = (Key[])Defaults.Clone();
+    /// <summary>The key of each action, in the order of <see cref="Actions"/>; the defaults to start with.</summary>
+    private readonly Key[] Current = (Key[])Defaults.Clone();
 
     /// <summary>The key bound to an action; <see cref="Key.None"/> for an unknown action.</summary>
-    public static Key Get(string action)
+    public Key Get(string action)
     {
         int i = IndexOf(action);
         return i < 0 ? Key.None : Current[i];
     }
 
     /// <summary>Whether some action is bound to the key.</summary>
-    public static bool IsBound(Key key) => key != Key.None && Array.IndexOf(Current, key) >= 0;
+    public bool IsBound(Key key) => key != Key.None && Array.IndexOf(Current, key) >= 0;
 
     /// <summary>The default key of an action; <see cref="Key.None"/> for an unknown action.</summary>
     public static Key Default(string action)
@@ -54,7 +56,7 @@ public static class KeyBindings
     /// Binds a key to an action; an action that held the key takes the action's old key instead.
     /// Returns false, changing nothing, for an unknown action or a key that cannot be bound.
     /// </summary>
-    public static bool Set(string action, Key key)
+    public bool Set(string action, Key key)
     {
         int i = IndexOf(action);
         if (i < 0 || !IsBindable(key)) return false;
@@ -64,13 +66,13 @@ public static class KeyBindings
         return true;
     }
 
-    public static void ResetToDefaults() => Array.Copy(Defaults, Current, Defaults.Length);
+    public void ResetToDefaults() => Array.Copy(Defaults, Current, Defaults.Length);
 
     /// <summary>
     /// Reads the saved bindings. A missing, unknown or unbindable name keeps the default; a saved set in which
     /// two actions share a key (a hand-edited file) falls back to the defaults as a whole.
     /// </summary>
-    public static void Load(Prefs prefs)
+    public void Load(Prefs prefs)
     {
         ResetToDefaults();
         for (int i = 0; i < Actions.Length; i++)
@@ -89,7 +91,7 @@ public static class KeyBindings
     }
 
     /// <summary>Writes every binding (the store writes it at the end of the frame).</summary>
-    public static void Save(Prefs prefs)
+    public void Save(Prefs prefs)
     {
         for (int i = 0; i < Actions.Length; i++) prefs.SetString(PrefsKeys[i], Current[i].ToString());
     }
@@ -115,5 +117,4 @@ public static class KeyBindings
         return -1;
     }
 
-    internal static void ResetStatics() => ResetToDefaults();
 }

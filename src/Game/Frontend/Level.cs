@@ -1,9 +1,11 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Texts;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>Shows "Level " followed by its own level number (1 when it is set to 0).</summary>
-public sealed class Level : Behaviour
+public sealed class Level : GameBehaviour
 {
     /// <summary>The number the text shows.</summary>
     public int level = 1;

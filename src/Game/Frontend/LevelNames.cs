@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>Reads the level number that a level-selection object carries in its name.</summary>
 public static class LevelNames

@@ -1,14 +1,27 @@
+using System.Globalization;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
-/// <summary>The race level panel: its close button saves and removes the panel.</summary>
-public sealed class Level_Selection : Behaviour
+/// <summary>
+/// The race level panel: its close button saves and removes the panel. The focus starts on the newest open
+/// race, the one a player most likely wants next (its lock overlay is still there for the first frame).
+/// </summary>
+public sealed class Level_Selection : GameBehaviour
 {
+    protected override void OnCreate()
+    {
+        string newest = Math.Clamp(State.Controller.level, 1, SceneNames.RaceCount).ToString(CultureInfo.InvariantCulture);
+        var race = Object.FindChild("Card")?.FindChild("Races")?.FindChild(newest)?.GetComponent<Button>();
+        if (race is not null) Panels.FocusFirst(race);
+    }
+
     public void Button_Close()
     {
-        UiSound.Request(UiSound.Click);
-        Controller.save = true;
+        State.UiSound.Request(UiSound.Click);
+        State.Controller.save = true;
         Destroy(Object);
     }
 }

@@ -1,14 +1,16 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>The police mission panel: its close button saves and removes the panel.</summary>
-public sealed class Level_Selection_02 : Behaviour
+public sealed class Level_Selection_02 : GameBehaviour
 {
     public void Button_Close()
     {
-        UiSound.Request(UiSound.Click);
-        Controller.save = true;
+        State.UiSound.Request(UiSound.Click);
+        State.Controller.save = true;
         Destroy(Object);
     }
 }

@@ -1,13 +1,14 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
 /// A police mission button, named "1" to "18". It locks itself when the mission lies beyond
-/// <see cref="Controller.level_mode_02"/> and stays locked while its panel lives; an open one selects the
+/// <see cref="ControllerState.level_mode_02"/> and stays locked while its panel lives; an open one selects the
 /// mission and goes to the loading scene.
 /// </summary>
-public sealed class Level_Selection_02_Button : Behaviour
+public sealed class Level_Selection_02_Button : GameBehaviour
 {
     /// <summary>The text that shows the mission number.</summary>
     public Text? text_object;
@@ -21,7 +22,7 @@ public sealed class Level_Selection_02_Button : Behaviour
 
     protected override void OnStart()
     {
-        if (Controller.level_mode_02 <= 0) Controller.level_mode_02 = 1;
+        if (State.Controller.level_mode_02 <= 0) State.Controller.level_mode_02 = 1;
         int n = LevelNames.Number(Object.Name);
         if (n > 0) level_number = n;
         // The lock is taken at once as well, so no press can slip in before the first frame's check.
@@ -36,7 +37,7 @@ public sealed class Level_Selection_02_Button : Behaviour
 
     private void UpdateLock()
     {
-        if (locked || level_number <= Controller.level_mode_02) return;
+        if (locked || level_number <= State.Controller.level_mode_02) return;
         locked = true;
         locker_image?.SetActive(true);
         if (text_object is not null) text_object.Color = LockedTextColor;
@@ -47,8 +48,8 @@ public sealed class Level_Selection_02_Button : Behaviour
     {
         if (locked) return;
         int n = LevelNames.InRange(LevelNames.Number(Object.Name), SceneNames.MissionCount);
-        if (n > 0) Controller.level_selected_mode_02 = n;
-        Controller.save = true;
+        if (n > 0) State.Controller.level_selected_mode_02 = n;
+        State.Controller.save = true;
         Runtime.LoadScene(SceneNames.Loading);
     }
 }

@@ -1,19 +1,21 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
 /// A race button, named "1" to "16": selects that race and goes to the loading scene. It has no lock of
 /// its own; the race's lock overlay covers it while the race is closed.
 /// </summary>
-public sealed class Level_Selection_Button : Behaviour
+public sealed class Level_Selection_Button : GameBehaviour
 {
     public void Click()
     {
-        UiSound.Request(UiSound.Click);
+        State.UiSound.Request(UiSound.Click);
         int n = LevelNames.InRange(LevelNames.Number(Object.Name), SceneNames.RaceCount);
-        if (n > 0) Controller.level_selected = n;
-        Controller.save = true;
+        if (n > 0) State.Controller.level_selected = n;
+        State.Controller.save = true;
         Runtime.LoadScene(SceneNames.Loading);
     }
 }

@@ -1,13 +1,15 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
-/// The purchase button of race "1_Buy" to "8_Buy". Paying opens the race: <see cref="Controller.level"/> rises to
+/// The purchase button of race "1_Buy" to "8_Buy". Paying opens the race: <see cref="ControllerState.level"/> rises to
 /// at least that race (and so every race before it), which the lock overlay and the save then follow.
 /// A race that is already open is not sold again, so a second press in the same moment takes nothing.
 /// </summary>
-public sealed class Level_Selection_Buy : Behaviour
+public sealed class Level_Selection_Buy : GameBehaviour
 {
     public const string Suffix = "_Buy";
     public const string MessageName = "message_you_need_more_coins";
@@ -44,17 +46,17 @@ public sealed class Level_Selection_Buy : Behaviour
     public void Buy()
     {
         ReadPrice();
-        if (_race == 0 || Controller.level >= _race) return;   // nothing to sell
+        if (_race == 0 || State.Controller.level >= _race) return;   // nothing to sell
         // An amount equal to the price is not enough.
-        if (Controller.money > price)
+        if (State.Controller.money > price)
         {
-            Controller.money -= price;
-            Controller.level = _race;
-            UiSound.Request(UiSound.Cash);
-            Controller.save = true;
+            State.Controller.money -= price;
+            State.Controller.level = _race;
+            State.UiSound.Request(UiSound.Cash);
+            State.Controller.save = true;
             return;
         }
-        UiSound.Request(UiSound.Deny);
+        State.UiSound.Request(UiSound.Deny);
         if (Find(MessageName) is null && message_you_need_more_coins is not null) Spawn(message_you_need_more_coins);
     }
 }

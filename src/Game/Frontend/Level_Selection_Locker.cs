@@ -1,13 +1,14 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
-/// The lock overlay of race "1" to "16": covers its race button until <see cref="Controller.level"/> reaches
+/// The lock overlay of race "1" to "16": covers its race button until <see cref="ControllerState.level"/> reaches
 /// the race, then removes itself. While it covers the button, the button also refuses presses, so neither a
 /// keyboard press nor a press by name can start a closed race.
 /// </summary>
-public sealed class Level_Selection_Locker : Behaviour
+public sealed class Level_Selection_Locker : GameBehaviour
 {
     /// <summary>The race button this overlay covers.</summary>
     public Button? covered;
@@ -26,7 +27,7 @@ public sealed class Level_Selection_Locker : Behaviour
         if (IsOpen()) Unlock();
     }
 
-    private bool IsOpen() => _race > 0 && Controller.level >= _race;
+    private bool IsOpen() => _race > 0 && State.Controller.level >= _race;
 
     private void Unlock()
     {

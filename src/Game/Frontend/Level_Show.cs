@@ -1,9 +1,11 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Texts;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>Shows the highest race unlocked as "Level 0" followed by the number (Level 05, Level 012).</summary>
-public sealed class Level_Show : Behaviour
+public sealed class Level_Show : GameBehaviour
 {
     private Text? _text;
     private int _shownLevel = int.MinValue;
@@ -12,8 +14,8 @@ public sealed class Level_Show : Behaviour
     protected override void OnFrame()
     {
         _text ??= GetComponent<Text>();
-        if (_text is null || _shownLevel == Controller.level) return;
-        _shownLevel = Controller.level;
+        if (_text is null || _shownLevel == State.Controller.level) return;
+        _shownLevel = State.Controller.level;
         _words ??= All_Texts.Attach(_text, GameText.LevelHighest);
         _words.Show(GameText.LevelHighest, _shownLevel);
     }

@@ -1,13 +1,15 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
 /// The main menu: asks "Ads" for the banner, opens the mode panel, the settings panel and the exit
-/// confirmation, and goes to the shop scene. Escape (or the pad's B) closes the panel on top, or asks to quit
-/// when no panel is open.
+/// confirmation, and goes to the shop scene. Escape, B or the pad's B close the panel on top (the modal stack
+/// sends them there), or, with no panel open, ask to quit (the menu canvas's cancel is <see cref="Button_Quit"/>).
 /// </summary>
-public sealed class MainMenu : Behaviour
+public sealed class MainMenu : GameBehaviour
 {
     /// <summary>The exit confirmation panel, inactive until asked for.</summary>
     public SceneObject? exitGame;
@@ -24,31 +26,23 @@ public sealed class MainMenu : Behaviour
 
     private void Banner_Request() => Runtime.SendMessage("Ads", "Banner_Show");
 
-    protected override void OnFrame()
-    {
-        if (!Input.GetKeyDown(Key.Escape) && !Input.GetKeyDown(Key.PadB)) return;
-        // Every panel of the menu closes through a button of this name; the one drawn on top goes first.
-        if (!Runtime.Ui.Click(CloseButton)) Button_Quit();
-    }
-
     public void Shop() => Runtime.LoadScene(SceneNames.Shop);
 
     public void Settings()
     {
-        UiSound.Request(UiSound.Click);
-        if (settings is not null) MenuFocus.Into(Runtime, Spawn(settings));
+        State.UiSound.Request(UiSound.Click);
+        if (settings is not null) Panels.Open(Runtime, settings);
     }
 
     public void MainMenu_Play()
     {
-        UiSound.Request(UiSound.Click);
-        if (next is not null) MenuFocus.Into(Runtime, Spawn(next));
+        State.UiSound.Request(UiSound.Click);
+        if (next is not null) Panels.Open(Runtime, next);
     }
 
     public void Button_Quit()
     {
-        if (exitGame is null) return;
-        exitGame.SetActive(true);
-        MenuFocus.Into(Runtime, exitGame);
+        if (exitGame is null || exitGame.ActiveSelf) return;
+        Panels.Show(exitGame);
     }
 }

@@ -1,9 +1,11 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>Turns the menu's show car slowly about the vertical axis.</summary>
-public sealed class MainMenu_Turntable : Behaviour
+public sealed class MainMenu_Turntable : GameBehaviour
 {
     /// <summary>Turning rate in degrees per second.</summary>
     public float degrees_per_second = 16f;

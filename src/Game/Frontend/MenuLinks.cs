@@ -1,6 +1,9 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Texts;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
 /// Opens one of the game's outgoing links by name through the allow-list, with the addresses of the build
@@ -10,7 +13,8 @@ public static class MenuLinks
 {
     public static bool Open(Runtime runtime, string name, Text? message)
     {
-        var links = new Links(GameSettings.Links);
+        var state = GameState.Of(runtime);
+        var links = new Links(state.GameSettings.Links);
         if (links.Open(name, runtime.Platform, out var reason))
         {
             if (message is not null) All_Texts.Blank(message);
@@ -19,7 +23,7 @@ public static class MenuLinks
         runtime.Log.Info($"Could not open the link \"{name}\": {reason}");
         if (message is not null)
         {
-            GameSettings.Links.TryGetValue(name, out var address);
+            state.GameSettings.Links.TryGetValue(name, out var address);
             var words = All_Texts.Attach(message, GameText.LinkFailed);
             if (!string.IsNullOrEmpty(address)) words.Show(GameText.LinkFailedAddress, address);
         }

@@ -1,9 +1,10 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>The short message that more coins are needed: renames itself so purchase buttons find it, and goes after 2 s.</summary>
-public sealed class MessageYouNeed : Behaviour
+public sealed class MessageYouNeed : GameBehaviour
 {
     public const float ShowSeconds = 2f;
 

@@ -1,12 +1,14 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
 /// The mode selection panel: races lead on to the vehicle shop, police missions to the mission selection.
-/// The choice stays in <see cref="Controller.gamemode"/> for the rest of the process and is logged.
+/// The choice stays in <see cref="ControllerState.gamemode"/> for the rest of the process and is logged.
 /// </summary>
-public sealed class Mode : Behaviour
+public sealed class Mode : GameBehaviour
 {
     /// <summary>The vehicle shop panel.</summary>
     public Template? shop;
@@ -22,16 +24,16 @@ public sealed class Mode : Behaviour
 
     private void Choose(int mode, Template? panel)
     {
-        UiSound.Request(UiSound.Click);
-        Controller.gamemode = mode;
-        GameEvents.Event(EventName, ParameterName, mode);
-        if (panel is not null) MenuFocus.Into(Runtime, Spawn(panel));
+        State.UiSound.Request(UiSound.Click);
+        State.Controller.gamemode = mode;
+        State.GameEvents.Event(EventName, ParameterName, mode);
+        if (panel is not null) Panels.Open(Runtime, panel);
     }
 
     public void Button_Close()
     {
-        UiSound.Request(UiSound.Click);
-        Controller.save = true;
+        State.UiSound.Request(UiSound.Click);
+        State.Controller.save = true;
         Destroy(Object);
     }
 }

@@ -1,13 +1,15 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Texts;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
 /// A line on the main menu that tells the player, while it is true, that saving fails (an
 /// unwritable data directory, a full disk), naming where the progress should go and why it does not. The game
 /// goes on and keeps trying; the line goes when a save succeeds again.
 /// </summary>
-public sealed class Save_Notice : Behaviour
+public sealed class Save_Notice : GameBehaviour
 {
     private Text? _text;
     private string _shownError = "";
@@ -19,9 +21,9 @@ public sealed class Save_Notice : Behaviour
         if (_text is null) return;
         var prefs = Runtime.Prefs;
         string error = prefs.IsSaveFailing ? prefs.LastSaveError : "";
-        if (error == _shownError && _shownLanguage == Controller.language) return;
+        if (error == _shownError && _shownLanguage == State.Controller.language) return;
         _shownError = error;
-        _shownLanguage = Controller.language;
-        _text.Content = error.Length == 0 ? "" : GameText.NotSaving.In(Controller.language, $"{prefs.Store.Describe()}: {error}");
+        _shownLanguage = State.Controller.language;
+        _text.Content = error.Length == 0 ? "" : GameText.NotSaving.In(State.Controller.language, $"{prefs.Store.Describe()}: {error}");
     }
 }

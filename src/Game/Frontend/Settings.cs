@@ -1,14 +1,16 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
 /// The settings panel of the main menu and, with <see cref="pause"/> on, the pause panel of a run: steering
 /// input, sensitivity and music. A pause panel stops scaled time from its first frame until it is left.
-/// Escape (or the pad's B; for the pause panel also the pause key and the pad's Start) closes it while it is
-/// the topmost panel.
+/// Escape, B and the pad's B press its close (or continue) button through the modal stack; a pause panel also
+/// closes on the pause key and the pad's Start while it is the top panel.
 /// </summary>
-public sealed class Settings : Behaviour
+public sealed class Settings : GameBehaviour
 {
     /// <summary>On: the panel pauses the game while it is open.</summary>
     public bool pause;
@@ -20,9 +22,15 @@ public sealed class Settings : Behaviour
     public SceneObject? ticker_button;
     /// <summary>Tick mark shown while tilt is the input.</summary>
     public SceneObject? ticker_tilt;
-    /// <summary>Desktop addition: the privacy note that <see cref="PrivacyPolicy"/> shows, hidden until then.</summary>
+    /// <summary>
+    /// The in-game privacy note that <see cref="PrivacyPolicy"/> shows, hidden until then, so the policy can be
+    /// read without leaving the game for a web page.
+    /// </summary>
     public SceneObject? privacy;
-    /// <summary>Desktop addition: the key rebinding of this panel, whose key capture Escape must not interrupt.</summary>
+    /// <summary>
+    /// The panel's key rebinding: while it waits for a key, Escape is the key being captured rather than the
+    /// panel's close.
+    /// </summary>
     public Settings_Keys? keys;
 
     private Slider? _slider;
@@ -31,7 +39,7 @@ public sealed class Settings : Behaviour
     {
         Panels.BringToFront(Object);
         _slider = sensibility_slider?.GetComponent<Slider>();
-        if (_slider is not null) _slider.Value = Controller.sensibility;
+        if (_slider is not null) _slider.Value = State.Controller.sensibility;
     }
 
     protected override void OnStart()
@@ -41,18 +49,18 @@ public sealed class Settings : Behaviour
 
     protected override void OnFrame()
     {
-        if (_slider is not null) Controller.sensibility = _slider.Value;
+        if (_slider is not null) State.Controller.sensibility = _slider.Value;
 
-        int music = UiSound.Music;
+        int music = State.UiSound.Music;
         if (music == 0) ticker_music?.SetActive(true);
         else if (music == 1) ticker_music?.SetActive(false);
 
-        if (Controller.control == 0)
+        if (State.Controller.control == 0)
         {
             ticker_button?.SetActive(true);
             ticker_tilt?.SetActive(false);
         }
-        else if (Controller.control == 1)
+        else if (State.Controller.control == 1)
         {
             ticker_button?.SetActive(false);
             ticker_tilt?.SetActive(true);
@@ -65,57 +73,50 @@ public sealed class Settings : Behaviour
     protected override void OnLateFrame()
     {
         if (Object.IsDestroyPending) return;
-        bool close = Panels.CloseKeyDown(Input) ||
-                     (pause && (Input.GetKeyDown(KeyBindings.Get(KeyBindings.Pause)) || Input.GetKeyDown(Key.PadStart)));
+        bool close = pause && (Input.GetKeyDown(State.KeyBindings.Get(KeyBindings.Pause)) || Input.GetKeyDown(Key.PadStart));
         if (!close || (keys is not null && keys.IsCapturingOrJustCaptured) || !Panels.IsTopmost(Object)) return;
-        if (privacy is { ActiveSelf: true })
-        {
-            Privacy_Close();
-            return;
-        }
-        if (pause) Continue();
-        else Close();
+        Continue();
     }
 
     public void Controls_Buttons()
     {
-        UiSound.Request(UiSound.Click);
-        Controller.control = 0;
+        State.UiSound.Request(UiSound.Click);
+        State.Controller.control = 0;
     }
 
     public void Controls_Tilt()
     {
-        UiSound.Request(UiSound.Click);
-        Controller.control = 1;
+        State.UiSound.Request(UiSound.Click);
+        State.Controller.control = 1;
     }
 
     /// <summary>Toggles the music and writes the new value to the "music" key at once.</summary>
     public void Button_Music()
     {
-        UiSound.Request(UiSound.Click);
-        UiSound.Music = UiSound.Music != 0 ? 0 : 1;
-        Runtime.Prefs.SetInt("music", UiSound.Music);
+        State.UiSound.Request(UiSound.Click);
+        State.UiSound.Music = State.UiSound.Music != 0 ? 0 : 1;
+        Runtime.Prefs.SetInt("music", State.UiSound.Music);
     }
 
     /// <summary>Shows the privacy note.</summary>
     public void PrivacyPolicy()
     {
-        UiSound.Request(UiSound.Click);
-        privacy?.SetActive(true);
+        State.UiSound.Request(UiSound.Click);
+        if (privacy is not null) Panels.Show(privacy);
     }
 
-    /// <summary>Desktop addition: hides the privacy note again.</summary>
+    /// <summary>The privacy note's close button: hides the note again.</summary>
     public void Privacy_Close()
     {
-        UiSound.Request(UiSound.Click);
+        State.UiSound.Request(UiSound.Click);
         privacy?.SetActive(false);
     }
 
     public void Continue()
     {
-        UiSound.Request(UiSound.Click);
+        State.UiSound.Request(UiSound.Click);
         Time.TimeScale = 1;
-        Controller.save = true;
+        State.Controller.save = true;
         Destroy(Object);
     }
 
@@ -123,9 +124,9 @@ public sealed class Settings : Behaviour
 
     public void MainMenu()
     {
-        UiSound.Request(UiSound.Click);
+        State.UiSound.Request(UiSound.Click);
         Time.TimeScale = 1;
-        Controller.save = true;
+        State.Controller.save = true;
         Runtime.LoadScene(SceneNames.LoadingMainMenu);
     }
 

@@ -1,13 +1,17 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Interface;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Texts;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
 /// The driving keys of the settings panel: pressing an action's button waits for a key and binds it
 /// (Escape, a click elsewhere or the pad's B gives up, except for the pause action, which Escape binds);
 /// the reset button brings back the default keys. Every change is saved at once.
 /// </summary>
-public sealed class Settings_Keys : Behaviour
+public sealed class Settings_Keys : GameBehaviour
 {
     /// <summary>The caption of each action's button, in the order of <see cref="KeyBindings.Actions"/>.</summary>
     public Text?[] captions = new Text?[KeyBindings.Actions.Length];
@@ -20,7 +24,7 @@ public sealed class Settings_Keys : Behaviour
     private int _capturing = -1;
     private long _captureStartFrame;
     private long _captureEndFrame = -1;
-    private bool _navigationBefore;
+    private bool _navigationBefore, _padNavigationBefore;
 
     /// <summary>The action waiting for a key, or null.</summary>
     public string? Capturing => _capturing < 0 ? null : KeyBindings.Actions[_capturing];
@@ -33,12 +37,15 @@ public sealed class Settings_Keys : Behaviour
     {
         int i = Array.IndexOf(KeyBindings.Actions, action);
         if (i < 0) return;
-        UiSound.Request(UiSound.Click);
+        State.UiSound.Request(UiSound.Click);
         if (_capturing < 0)
         {
             _navigationBefore = Runtime.Ui.KeyboardNavigation;
-            // The arrows, Tab and Enter are keys to bind now, not moves between buttons.
+            _padNavigationBefore = Runtime.Ui.GamepadNavigation;
+            // The arrows, Tab, Enter and Escape are keys to bind now, not moves between buttons; the pad's B
+            // gives up the wait rather than closing the panel.
             Runtime.Ui.KeyboardNavigation = false;
+            Runtime.Ui.GamepadNavigation = false;
         }
         _capturing = i;
         _captureStartFrame = Time.FrameCount;
@@ -46,10 +53,10 @@ public sealed class Settings_Keys : Behaviour
 
     public void Reset_Keys()
     {
-        UiSound.Request(UiSound.Click);
+        State.UiSound.Request(UiSound.Click);
         EndCapture();
-        KeyBindings.ResetToDefaults();
-        KeyBindings.Save(Runtime.Prefs);
+        State.KeyBindings.ResetToDefaults();
+        State.KeyBindings.Save(Runtime.Prefs);
     }
 
     protected override void OnFrame()
@@ -75,8 +82,8 @@ public sealed class Settings_Keys : Behaviour
                 EndCapture();
                 return;
             }
-            if (!KeyBindings.Set(action, key)) continue;
-            KeyBindings.Save(Runtime.Prefs);
+            if (!State.KeyBindings.Set(action, key)) continue;
+            State.KeyBindings.Save(Runtime.Prefs);
             EndCapture();
             return;
         }
@@ -88,6 +95,7 @@ public sealed class Settings_Keys : Behaviour
         _capturing = -1;
         _captureEndFrame = Time.FrameCount;
         Runtime.Ui.KeyboardNavigation = _navigationBefore;
+        Runtime.Ui.GamepadNavigation = _padNavigationBefore;
     }
 
     private void RefreshCaptions()
@@ -96,7 +104,7 @@ public sealed class Settings_Keys : Behaviour
         {
             var caption = captions[i];
             if (caption is null) continue;
-            var key = KeyBindings.Get(KeyBindings.Actions[i]);
+            var key = State.KeyBindings.Get(KeyBindings.Actions[i]);
             bool waiting = i == _capturing;
             if (_words[i] is not null && key == _shownKey[i] && waiting == _shownWaiting[i]) continue;
             _shownKey[i] = key;

@@ -1,13 +1,16 @@
 using System.Globalization;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Texts;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
 /// The desktop options of the settings panel: text language, fullscreen and the three volumes, each saved
 /// as soon as it changes; also the value read-outs beside the sliders and the on/off captions.
 /// </summary>
-public sealed class Settings_Options : Behaviour
+public sealed class Settings_Options : GameBehaviour
 {
     public SceneObject? ticker_portuguese;
     public SceneObject? ticker_english;
@@ -42,39 +45,39 @@ public sealed class Settings_Options : Behaviour
 
     public void Language_Portuguese()
     {
-        UiSound.Request(UiSound.Click);
+        State.UiSound.Request(UiSound.Click);
         GameOptions.SetLanguage(Runtime, 0);
     }
 
     public void Language_English()
     {
-        UiSound.Request(UiSound.Click);
+        State.UiSound.Request(UiSound.Click);
         GameOptions.SetLanguage(Runtime, 1);
     }
 
     public void Button_Fullscreen()
     {
-        UiSound.Request(UiSound.Click);
-        GameOptions.SetFullscreen(Runtime, !DisplaySettings.Fullscreen);
+        State.UiSound.Request(UiSound.Click);
+        GameOptions.SetFullscreen(Runtime, !State.DisplaySettings.Fullscreen);
     }
 
     protected override void OnFrame()
     {
-        ticker_portuguese?.SetActive(Controller.language == 0);
-        ticker_english?.SetActive(Controller.language != 0);
-        ticker_fullscreen?.SetActive(DisplaySettings.Fullscreen);
+        ticker_portuguese?.SetActive(State.Controller.language == 0);
+        ticker_english?.SetActive(State.Controller.language != 0);
+        ticker_fullscreen?.SetActive(State.DisplaySettings.Fullscreen);
 
         // Texts are formatted only when what they show changes; their words follow the language by themselves.
-        int music = UiSound.Music;
+        int music = State.UiSound.Music;
         if (music_caption is not null && music != _shownMusic)
         {
             _shownMusic = music;
             _musicWords ??= All_Texts.Attach(music_caption, GameText.On);
             _musicWords.Show(music == 1 ? GameText.Off : GameText.On);
         }
-        if (fullscreen_caption is not null && (_fullscreenWords is null || DisplaySettings.Fullscreen != _shownFullscreen))
+        if (fullscreen_caption is not null && (_fullscreenWords is null || State.DisplaySettings.Fullscreen != _shownFullscreen))
         {
-            _shownFullscreen = DisplaySettings.Fullscreen;
+            _shownFullscreen = State.DisplaySettings.Fullscreen;
             _fullscreenWords ??= All_Texts.Attach(fullscreen_caption, GameText.On);
             _fullscreenWords.Show(_shownFullscreen ? GameText.On : GameText.Off);
         }

@@ -1,12 +1,16 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
 /// A vehicle's selection button, named after its vehicle's number ("1" to "4"): chooses that vehicle and opens the
 /// race level selection, moving keyboard focus into it. A button without a vehicle chooses none.
 /// </summary>
-public sealed class Shop_Button : Behaviour
+public sealed class Shop_Button : GameBehaviour
 {
     /// <summary>The race level selection panel.</summary>
     public Template? level_selection;
@@ -17,18 +21,15 @@ public sealed class Shop_Button : Behaviour
     {
         // The lock overlay keeps a vehicle that is not owned out of reach; this refuses it for any other way in
         // (a key press in the frame the overlay goes, a test), so choosing never hands out a car unpaid.
-        if (vehicle is not null && Controller.owned[vehicle.Number] != 1)
+        if (vehicle is not null && State.Controller.owned[vehicle.Number] != 1)
         {
-            UiSound.Request(UiSound.Deny);
+            State.UiSound.Request(UiSound.Deny);
             return;
         }
-        UiSound.Request(UiSound.Click);
-        if (vehicle is not null) Controller.player = vehicle.Number;
-        Controller.save = true;
+        State.UiSound.Request(UiSound.Click);
+        if (vehicle is not null) State.Controller.player = vehicle.Number;
+        State.Controller.save = true;
         if (level_selection is null) return;
-        var panel = Spawn(level_selection);
-        Panels.BringToFront(panel);
-        // A keyboard player's focus goes into the race selection, so Enter does not press this covered button again.
-        MenuFocus.Into(Runtime, panel);
+        Panels.Open(Runtime, level_selection);
     }
 }

@@ -1,13 +1,15 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
 /// A vehicle's purchase button, named "1_Buy" to "4_Buy" after its vehicle. Removes itself once the vehicle is
 /// owned; a press pays the price when the coins are more than it, else shows the message that more coins are needed.
 /// A button without a vehicle sells nothing.
 /// </summary>
-public sealed class Shop_Buy : Behaviour
+public sealed class Shop_Buy : GameBehaviour
 {
     /// <summary>The vehicle this button sells, set by the shop when it builds the card.</summary>
     public PlayerVehicle? vehicle;
@@ -24,7 +26,7 @@ public sealed class Shop_Buy : Behaviour
     protected override void OnFrame()
     {
         if (Object.IsDestroyPending || vehicle is null) return;
-        if (Controller.owned[vehicle.Number] == 1)
+        if (State.Controller.owned[vehicle.Number] == 1)
         {
             Destroy(Object);
             return;
@@ -36,13 +38,13 @@ public sealed class Shop_Buy : Behaviour
     {
         // A button that sells no vehicle has nothing to sell, and an owned vehicle is not sold twice
         // (a second press before the button has gone): either would take coins for nothing.
-        if (vehicle is not { Price: int cost } || Controller.owned[vehicle.Number] == 1) return;
+        if (vehicle is not { Price: int cost } || State.Controller.owned[vehicle.Number] == 1) return;
         price = cost;   // the right price even before the first frame has set it
-        if (Controller.money > price)
+        if (State.Controller.money > price)
         {
-            Controller.money -= price;
-            Controller.owned[vehicle.Number] = 1;
-            Controller.save = true;
+            State.Controller.money -= price;
+            State.Controller.owned[vehicle.Number] = 1;
+            State.Controller.save = true;
         }
         else if (Find(MessageName) is null && message_you_need_more_coins is not null)
         {

@@ -1,12 +1,16 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Interface;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Texts;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
 /// One vehicle's card in the shop: its status line (the price while it is for sale, "Owned", or "Selected"),
 /// its highlight, and the turntable preview while the pointer is over it or one of its buttons has focus.
 /// </summary>
-public sealed class Shop_Card : Behaviour
+public sealed class Shop_Card : GameBehaviour
 {
     /// <summary>The card's vehicle, set by the shop when it builds the card.</summary>
     public PlayerVehicle? vehicle;
@@ -26,12 +30,12 @@ public sealed class Shop_Card : Behaviour
     {
         if (vehicle is null) return;
         int number = vehicle.Number;
-        bool owned = Controller.owned[number] == 1;
-        bool selected = owned && Controller.player == number;
+        bool owned = State.Controller.owned[number] == 1;
+        bool selected = owned && State.Controller.player == number;
         bool pointed = background is not null && Runtime.Ui.GetRect(background).Contains(Input.PointerPosition);
         bool focused = (choose is { IsAttached: true, IsFocused: true }) || (buy is { IsAttached: true, IsFocused: true });
-        if (pointed || focused) Shop.preview = number;
-        else if (Shop.preview == number) Shop.preview = 0;
+        if (pointed || focused) State.Shop.preview = number;
+        else if (State.Shop.preview == number) State.Shop.preview = 0;
 
         if (background is not null) background.Color = selected ? Chosen : pointed || focused ? Hover : Normal;
 

@@ -1,17 +1,18 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
 /// The shop scene's way out: once its shop panel has been closed, back to the main menu. The shop scene leads
 /// on to races, so it sets the races mode when it opens.
 /// </summary>
-public sealed class Shop_Exit : Behaviour
+public sealed class Shop_Exit : GameBehaviour
 {
     /// <summary>The scene's shop panel.</summary>
     public SceneObject? panel;
 
-    protected override void OnStart() => Controller.gamemode = 1;
+    protected override void OnStart() => State.Controller.gamemode = 1;
 
     protected override void OnFrame()
     {

@@ -1,12 +1,14 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
 /// The lock overlay over a vehicle's selection button, named "1_Locker" to "4_Locker" after its vehicle; gone once
 /// the vehicle is owned, and never shown at all over a vehicle owned when the shop opens.
 /// </summary>
-public sealed class Shop_Locker : Behaviour
+public sealed class Shop_Locker : GameBehaviour
 {
     /// <summary>The vehicle whose selection this overlay locks, set by the shop when it builds the card.</summary>
     public PlayerVehicle? vehicle;
@@ -16,6 +18,6 @@ public sealed class Shop_Locker : Behaviour
     protected override void OnFrame()
     {
         if (Object.IsDestroyPending || vehicle is null) return;
-        if (Controller.owned[vehicle.Number] == 1) Destroy(Object);
+        if (State.Controller.owned[vehicle.Number] == 1) Destroy(Object);
     }
 }

@@ -1,13 +1,17 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Content.Art;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
-/// Turns the shop's display stand and shows on it the vehicle the shop previews (<see cref="Shop.preview"/>),
+/// Turns the shop's display stand and shows on it the vehicle the shop previews (<see cref="ShopState.preview"/>),
 /// or the chosen one, in its saved paint. The car is rebuilt only when the vehicle to show changes.
 /// </summary>
-public sealed class Shop_Turntable : Behaviour
+public sealed class Shop_Turntable : GameBehaviour
 {
     /// <summary>Degrees per second.</summary>
     public float turn_speed = 24f;
@@ -23,15 +27,15 @@ public sealed class Shop_Turntable : Behaviour
     protected override void OnFrame()
     {
         Transform.Rotate(new Vector3(0, turn_speed * Time.DeltaTime, 0));
-        int wanted = PlayerVehicleCatalog.Find(Shop.preview) is { InShop: true } ? Shop.preview : Math.Clamp(Controller.player, 1, PlayerVehicleCatalog.SavedSlots);
+        int wanted = PlayerVehicleCatalog.Find(State.Shop.preview) is { InShop: true } ? State.Shop.preview : Math.Clamp(State.Controller.player, 1, PlayerVehicleCatalog.SavedSlots);
         if (wanted == Shown && _car is not null) return;
         Shown = wanted;
         if (_car is not null) Destroy(_car);
         _car = Object.AddChild("Car_" + wanted);
         _car.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
-        build_body?.Invoke(_car, wanted, ShopPaint(wanted));
+        build_body?.Invoke(_car, wanted, ShopPaint(State, wanted));
     }
 
     /// <summary>The paint of a vehicle's saved colour number.</summary>
-    public static Color ShopPaint(int vehicle) => VehicleArt.Palette(vehicle is >= 1 and <= PlayerVehicleCatalog.SavedSlots ? Controller.colors[vehicle] : 1f);
+    public static Color ShopPaint(GameState state, int vehicle) => VehicleArt.Palette(vehicle is >= 1 and <= PlayerVehicleCatalog.SavedSlots ? state.Controller.colors[vehicle] : 1f);
 }

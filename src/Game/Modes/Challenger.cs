@@ -1,16 +1,18 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Modes;
 
 /// <summary>
 /// A rival of a race: registers in the race's rival count, stands still until the run starts, then accelerates
 /// along its speed table (steeper for a higher multiplier) up to 180 and drives straight ahead along its own
 /// forward axis; the engine sound's pitch follows the speed. It has no driver input and no crash.
 /// </summary>
-public sealed class Challenger : Behaviour
+public sealed class Challenger : GameBehaviour
 {
-    /// <summary>Current speed, in the same speedometer units as <see cref="Player.speed"/>.</summary>
+    /// <summary>Current speed, in the same speedometer units as <c>State.Player.speed</c>.</summary>
     public float speed;
     /// <summary>Top speed; 180, set again every frame.</summary>
     public float speed_max = TopSpeed;
@@ -36,8 +38,8 @@ public sealed class Challenger : Behaviour
     {
         speed = 0;
         acceleration = 4f;
-        Position_Controller.number_of_challengers += 1;
-        acceleration_difference = MultiplierFor(Object.Name, Controller.level, acceleration_difference);
+        State.Position_Controller.number_of_challengers += 1;
+        acceleration_difference = MultiplierFor(Object.Name, State.Controller.level, acceleration_difference);
         _source = GetComponent<AudioSource>();
     }
 
@@ -46,7 +48,7 @@ public sealed class Challenger : Behaviour
         float dt = Time.DeltaTime;
         acceleration = AccelerationFor(speed, acceleration_difference, speed_max, acceleration);
         speed_max = TopSpeed;
-        if (Controller.game_started)
+        if (State.Controller.game_started)
         {
             if (speed < speed_max) speed += acceleration * dt;
             Transform.Translate(new Vector3(0, 0, speed * Player.WorldUnitsPerSpeed * dt), Space.Self);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using HighwaySirens.Engine;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Modes;
 
 /// <summary>
 /// A roaming target for a vehicle named "Challenger" that drives toward it by itself: whenever that vehicle

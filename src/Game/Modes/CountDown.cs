@@ -1,9 +1,11 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Modes;
 
 /// <summary>The start countdown: three, two, one, go, a second each; at go the run starts. Removes itself 2 s after go.</summary>
-public sealed class CountDown : Behaviour
+public sealed class CountDown : GameBehaviour
 {
     public SceneObject? object_3;
     public SceneObject? object_2;
@@ -25,8 +27,8 @@ public sealed class CountDown : Behaviour
         yield return Wait.Seconds(1f);
         object_1?.SetActive(false);
         object_go?.SetActive(true);
-        Controller.game_started = true;
-        Buttons_Moto.hand_brake = 0;
+        State.Controller.game_started = true;
+        State.Buttons_Moto.hand_brake = 0;
         yield return Wait.Seconds(2f);
         object_go?.SetActive(false);
         Destroy(Object);

@@ -1,9 +1,11 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Modes;
 
 /// <summary>The finish line of a race: the player vehicle entering it ends the run, plays the finish sound and spawns the finish message.</summary>
-public sealed class FinishLine : Behaviour
+public sealed class FinishLine : GameBehaviour
 {
     /// <summary>The finish message (an object carrying <see cref="Finish_Message"/>).</summary>
     public Template? finish_message;
@@ -16,8 +18,8 @@ public sealed class FinishLine : Behaviour
     /// <summary>Ends the run unless it has already ended.</summary>
     public void Finished()
     {
-        if (Controller.game_finished) return;
-        Controller.game_finished = true;
+        if (State.Controller.game_finished) return;
+        State.Controller.game_finished = true;
         GetComponent<AudioSource>()?.Play();
         if (finish_message is not null) Spawn(finish_message);
     }

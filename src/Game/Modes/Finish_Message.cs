@@ -1,12 +1,13 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Modes;
 
 /// <summary>
 /// A race's finish message: 2 s after it appears it spawns the results panel offering the next level when the
 /// player is in first place at that moment, or the one offering a restart otherwise, and removes itself.
 /// </summary>
-public sealed class Finish_Message : Behaviour
+public sealed class Finish_Message : GameBehaviour
 {
     public Template? scoretable_next;
     public Template? scoretable_restart;
@@ -21,7 +22,7 @@ public sealed class Finish_Message : Behaviour
     public IEnumerable<Wait> Finish()
     {
         yield return Wait.Seconds(WaitSeconds);
-        var panel = InFirstPlace(Position_Controller.position) ? scoretable_next : scoretable_restart;
+        var panel = InFirstPlace(State.Position_Controller.position) ? scoretable_next : scoretable_restart;
         if (panel is not null) Spawn(panel);
         Destroy(Object);
     }

@@ -1,9 +1,10 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Modes;
 
 /// <summary>The finish message that always offers the next level, 2 s after it appears.</summary>
-public sealed class Finish_Message_2 : Behaviour
+public sealed class Finish_Message_2 : GameBehaviour
 {
     public Template? scoretable_next;
     /// <summary>Not used by this variant.</summary>

@@ -1,17 +1,9 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Modes;
 
 /// <summary>The police scene's set-up: clears the run flags and picks the mission's sub-mode.</summary>
-public sealed class GamePlay_PoliceMode : Behaviour
+public sealed class GamePlay_PoliceMode : GameBehaviour
 {
-    public static bool crashed;
-    public static bool mode_pursuit;
-    public static bool mode_circuit;
-    public static bool mode_blitz;
-
-    internal static void ResetStatics()
-    {
-        crashed = mode_pursuit = mode_circuit = mode_blitz = false;
-    }
 }

@@ -1,11 +1,9 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Modes;
 
 /// <summary>The suspect's health bar.</summary>
-public sealed class HealthBar_Enemies : Behaviour
+public sealed class HealthBar_Enemies : GameBehaviour
 {
-    public static float life = 1f;
-
-    internal static void ResetStatics() => life = 1f;
 }

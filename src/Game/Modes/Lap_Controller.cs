@@ -1,14 +1,12 @@
 using System.Globalization;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Modes;
 
 /// <summary>The HUD lap counter: the current lap and "/" followed by the number of laps.</summary>
-public sealed class Lap_Controller : Behaviour
+public sealed class Lap_Controller : GameBehaviour
 {
-    public static int lap = 1;
-    public static int laps_number = 3;
-
     public Text? text_actual_lap;
     public Text? text_laps_number;
 
@@ -17,27 +15,22 @@ public sealed class Lap_Controller : Behaviour
 
     protected override void OnCreate()
     {
-        lap = 1;
-        laps_number = 2;
+        State.Lap_Controller.lap = 1;
+        State.Lap_Controller.laps_number = 2;
     }
 
     protected override void OnFrame()
     {
-        if (text_actual_lap is not null && lap != _shownLap)
+        if (text_actual_lap is not null && State.Lap_Controller.lap != _shownLap)
         {
-            _shownLap = lap;
-            text_actual_lap.Content = lap.ToString(CultureInfo.InvariantCulture);
+            _shownLap = State.Lap_Controller.lap;
+            text_actual_lap.Content = State.Lap_Controller.lap.ToString(CultureInfo.InvariantCulture);
         }
-        if (text_laps_number is not null && laps_number != _shownLaps)
+        if (text_laps_number is not null && State.Lap_Controller.laps_number != _shownLaps)
         {
-            _shownLaps = laps_number;
-            text_laps_number.Content = "/" + laps_number.ToString(CultureInfo.InvariantCulture);
+            _shownLaps = State.Lap_Controller.laps_number;
+            text_laps_number.Content = "/" + State.Lap_Controller.laps_number.ToString(CultureInfo.InvariantCulture);
         }
     }
 
-    internal static void ResetStatics()
-    {
-        lap = 1;
-        laps_number = 3;
-    }
 }

@@ -1,26 +1,21 @@
 using System.Globalization;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Modes;
 
 /// <summary>
 /// The player's place among the racers, worked out every frame from the forward (z) coordinates alone: each
 /// registered rival level with or ahead of the player pushes the player one place down. Shows the place and
 /// "/ " followed by the number of racers. Keeps counting after the finish, since the finish message reads the
-/// place 2 s later.
+/// place 2 s later. The place and the counts live in <c>State.Position_Controller</c>.
 /// </summary>
-public sealed class Position_Controller : Behaviour
+public sealed class Position_Controller : GameBehaviour
 {
-    /// <summary>The player's place, 1 = leading; 0 from the scene's creation until the first computation.</summary>
-    public static int position;
-    /// <summary>The rivals that registered in this scene (each adds 1 before its first frame).</summary>
-    public static int number_of_challengers;
-    /// <summary>Rivals + 1, set 0.2 s after the scene starts; 0 until then.</summary>
-    public static int number_of_racers;
-
-    /// <summary>Shows <see cref="position"/>.</summary>
+    /// <summary>Shows the place.</summary>
     public SceneObject? position_object;
-    /// <summary>Shows "/ " and <see cref="number_of_racers"/>.</summary>
+    /// <summary>Shows "/ " and the number of racers.</summary>
     public SceneObject? number_of_challengers_object;
 
     /// <summary>Rivals level with or ahead of the player.</summary>
@@ -38,16 +33,12 @@ public sealed class Position_Controller : Behaviour
     private Text? _positionText, _racersText;
     private int _shownPosition = int.MinValue, _shownRacers = int.MinValue;
 
-    internal static void ResetStatics()
-    {
-        position = 0;
-        number_of_challengers = 0;
-        number_of_racers = 0;
-    }
-
     protected override void OnCreate()
     {
-        ResetStatics();
+        var s = State.Position_Controller;
+        s.position = 0;
+        s.number_of_challengers = 0;
+        s.number_of_racers = 0;
         position_counter_01 = position_counter_02 = position_counter_03 = 0;
     }
 
@@ -62,8 +53,9 @@ public sealed class Position_Controller : Behaviour
     public IEnumerable<Wait> Start_Timer()
     {
         yield return Wait.Seconds(StartDelay);
-        position = number_of_challengers + 1;
-        number_of_racers = number_of_challengers + 1;
+        var s = State.Position_Controller;
+        s.position = s.number_of_challengers + 1;
+        s.number_of_racers = s.number_of_challengers + 1;
         position_counter_01 = position_counter_02 = position_counter_03 = 0;
     }
 
@@ -73,12 +65,13 @@ public sealed class Position_Controller : Behaviour
         Show();
 
         if (player is null) return;
+        var s = State.Position_Controller;
         float z = player.Transform.Position.Z;
-        if (number_of_challengers > 0) position_counter_01 = Ahead(ref challenger_01, RivalNames[0], z);
-        if (number_of_challengers > 1) position_counter_02 = Ahead(ref challenger_02, RivalNames[1], z);
-        if (number_of_challengers >= 3) position_counter_03 = Ahead(ref challenger_03, RivalNames[2], z);
+        if (s.number_of_challengers > 0) position_counter_01 = Ahead(ref challenger_01, RivalNames[0], z);
+        if (s.number_of_challengers > 1) position_counter_02 = Ahead(ref challenger_02, RivalNames[1], z);
+        if (s.number_of_challengers >= 3) position_counter_03 = Ahead(ref challenger_03, RivalNames[2], z);
         position_counter = position_counter_01 + position_counter_02 + position_counter_03;
-        position = position_counter + 1;
+        s.position = position_counter + 1;
     }
 
     /// <summary>
@@ -96,15 +89,16 @@ public sealed class Position_Controller : Behaviour
     /// <summary>The texts show the values of the last computation; they are rebuilt only when a value changes.</summary>
     private void Show()
     {
-        if (_positionText is not null && position != _shownPosition)
+        var s = State.Position_Controller;
+        if (_positionText is not null && s.position != _shownPosition)
         {
-            _shownPosition = position;
-            _positionText.Content = position.ToString("f0", CultureInfo.InvariantCulture);
+            _shownPosition = s.position;
+            _positionText.Content = s.position.ToString("f0", CultureInfo.InvariantCulture);
         }
-        if (_racersText is not null && number_of_racers != _shownRacers)
+        if (_racersText is not null && s.number_of_racers != _shownRacers)
         {
-            _shownRacers = number_of_racers;
-            _racersText.Content = "/ " + number_of_racers.ToString("f0", CultureInfo.InvariantCulture);
+            _shownRacers = s.number_of_racers;
+            _racersText.Content = "/ " + s.number_of_racers.ToString("f0", CultureInfo.InvariantCulture);
         }
     }
 

@@ -1,13 +1,15 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Modes;
 
 /// <summary>
 /// On a finish line of a race where the first across wins outright: a rival that crosses before the run has
 /// ended spawns the winner message with that rival's name (the message itself ends the run). A rival crossing
 /// after the player's finish, or after a crash, does nothing.
 /// </summary>
-public sealed class RivalFinish : Behaviour
+public sealed class RivalFinish : GameBehaviour
 {
     /// <summary>The winner message (an object carrying <see cref="Winner_Message"/>).</summary>
     public Template? winner_message;
@@ -17,7 +19,7 @@ public sealed class RivalFinish : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         int rival = Array.IndexOf(Position_Controller.RivalNames, other.Object.Name);
-        if (rival < 0 || Controller.game_finished || winner_message is null) return;
+        if (rival < 0 || State.Controller.game_finished || winner_message is null) return;
         var copy = Spawn(winner_message);
         if (copy.GetComponent<Winner_Message>() is { } message)
             message.winner_name = rival < driver_names.Length ? driver_names[rival] : other.Object.Name;

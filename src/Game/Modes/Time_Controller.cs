@@ -1,11 +1,9 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Modes;
 
 /// <summary>The mission timer: seconds left in a police mission.</summary>
-public sealed class Time_Controller : Behaviour
+public sealed class Time_Controller : GameBehaviour
 {
-    public static int time;
-
-    internal static void ResetStatics() => time = 0;
 }

@@ -1,14 +1,16 @@
 using System.Globalization;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Texts;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Modes;
 
 /// <summary>
 /// A winner message: ends the run, shows "&lt;name&gt; Wins" (or " Ganhou") and a count-down from 10 to 0. When it
 /// carries a restart panel it spawns it as the count reaches 0: the run has ended, and without a panel the
 /// player would be left on the road with no way on.
 /// </summary>
-public sealed class Winner_Message : Behaviour
+public sealed class Winner_Message : GameBehaviour
 {
     public string winner_name = "";
     public Text? textObject;
@@ -25,7 +27,7 @@ public sealed class Winner_Message : Behaviour
 
     protected override void OnCreate()
     {
-        Controller.game_finished = true;
+        State.Controller.game_finished = true;
         counter = 10;
         StartSequence(Timer());
     }
@@ -45,11 +47,11 @@ public sealed class Winner_Message : Behaviour
 
     protected override void OnFrame()
     {
-        if (textObject is not null && (Controller.language != _shownLanguage || !ReferenceEquals(winner_name, _shownName)))
+        if (textObject is not null && (State.Controller.language != _shownLanguage || !ReferenceEquals(winner_name, _shownName)))
         {
-            _shownLanguage = Controller.language;
+            _shownLanguage = State.Controller.language;
             _shownName = winner_name;
-            if (Controller.language is 0 or 1) textObject.Content = GameText.WinnerWins.In(Controller.language, winner_name);
+            if (State.Controller.language is 0 or 1) textObject.Content = GameText.WinnerWins.In(State.Controller.language, winner_name);
         }
         if (textObject_NextRace is not null && counter != _shownCounter)
         {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using HighwaySirens.Engine;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Modes;
 
 /// <summary>
 /// A lane marker: a trigger across the road that stands for one lane and names itself after it ("Position_1" to

@@ -1,14 +1,15 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Modes;
 
 /// <summary>
 /// A rival's lane following: the lane marker it drives through names the lane it heads for; once the run has
 /// started it slides across toward that lane's x (the gap about halves every 0.35 s) with its body yawed toward
 /// it, one degree per unit still to go. Its body's animation starts 3 s after the scene does.
 /// </summary>
-public sealed class XPosition_Detector : Behaviour
+public sealed class XPosition_Detector : GameBehaviour
 {
     /// <summary>The lane the rival heads for, 1 to 4; the scene's value is its starting lane. Other values hold it where it is.</summary>
     public int position = 1;
@@ -46,7 +47,7 @@ public sealed class XPosition_Detector : Behaviour
 
     protected override void OnFrame()
     {
-        if (!Controller.game_started) return;
+        if (!State.Controller.game_started) return;
         if (LaneX(position) is not { } target) return;
         var p = Transform.Position;
         p.X = Lerp(p.X, target, 2f * Time.DeltaTime);

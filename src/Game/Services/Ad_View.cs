@@ -1,15 +1,20 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Interface;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Texts;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Services;
 
 /// <summary>
 /// Draws what the ad network has on screen: the banner strip at the top of the main menu, and the full-screen
 /// card of an interstitial or a rewarded ad. The card blocks the pointer below it; its close button appears
 /// once the card may be closed (after 1 s for an interstitial, after the countdown for a rewarded card) and
-/// takes the keyboard focus, so Enter closes it. Sits on the "Ads" object with its widgets under it.
+/// takes the keyboard focus, so Enter closes it. The card is a modal panel: Escape and B press its close button
+/// (nothing while it cannot be closed) and never reach the screen behind it. Sits on the "Ads" object with its widgets under it.
 /// </summary>
-public sealed class Ad_View : Behaviour
+public sealed class Ad_View : GameBehaviour
 {
     /// <summary>The scene the banner strip is shown in; it would cover the driving view anywhere else.</summary>
     public const string BannerScene = SceneNames.MainMenu;
@@ -54,6 +59,8 @@ public sealed class Ad_View : Behaviour
         var cardCanvas = adsObject.AddChild("Ads_Card_Canvas");
         cardCanvas.AddComponent(new Canvas { SortOrder = 1000 });
         var shade = UiBuild.Fill(cardCanvas, "Ads_Card", new Image { Color = new Color(4, 6, 12, 225), RaycastTarget = true });
+        // The card is a panel of the modal stack while it shows: nothing under it takes a key or a click.
+        Panels.MakeModal(shade.Object, 1000);
         var panel = UiBuild.Panel(shade.Object, "Ads_Card_Panel", UiBuild.Center, Vector2.Zero, new Vector2(720, 400),
             new Color(26, 32, 52, 250), roundness: 0.06f);
         panel.RaycastTarget = true;
@@ -79,6 +86,7 @@ public sealed class Ad_View : Behaviour
         view.card_countdown = countdown;
         view.card_close = close;
         close.Clicked += view.Button_Close;
+        Panels.CancelWith(close);
         strip.Object.SetActive(false);
         shade.Object.SetActive(false);
         return view;
@@ -88,7 +96,7 @@ public sealed class Ad_View : Behaviour
     public void Button_Close()
     {
         if (ads is null || !ads.network.CloseCard()) return;
-        UiSound.Request(UiSound.Click);
+        State.UiSound.Request(UiSound.Click);
     }
 
     protected override void OnFrame()
@@ -101,6 +109,7 @@ public sealed class Ad_View : Behaviour
 
     private void ShowBanner(IBannerView? view)
     {
+        if (view is null) _shownBanner = null;   // closed: keep nothing of a destroyed banner
         bool visible = view is { IsVisible: true } && Runtime.CurrentScene == BannerScene;
         if (visible && !ReferenceEquals(view, _shownBanner))
         {
@@ -134,7 +143,6 @@ public sealed class Ad_View : Behaviour
                 Say(caption, GameText.AdClose);
             card_close?.Object.SetActive(false);
             card.SetActive(true);
-            Runtime.Ui.Focus(null);   // nothing below the card may be pressed through it
         }
 
         if (shown.Kind == AdCardKind.Rewarded && card_countdown is not null)
@@ -152,11 +160,8 @@ public sealed class Ad_View : Behaviour
             }
         }
 
-        if (card_close is not null && shown.CanClose && !card_close.Object.ActiveSelf)
-        {
-            card_close.Object.SetActive(true);
-            Runtime.Ui.Focus(card_close);
-        }
+        // The card's only control: the stack focuses it once it shows, so Enter closes the card.
+        if (card_close is not null && shown.CanClose && !card_close.Object.ActiveSelf) card_close.Object.SetActive(true);
     }
 
     /// <summary>Words a text from the table; they follow a language switch by themselves.</summary>

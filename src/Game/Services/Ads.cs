@@ -1,6 +1,7 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Services;
 
 /// <summary>
 /// The advertising object "Ads": owns the banner, the current interstitial and the shared rewarded ad of the
@@ -13,7 +14,7 @@ namespace HighwaySirens.Game;
 /// at all, and every sender skips its message as it does for a missing "Ads".
 /// </para>
 /// </summary>
-public sealed class Ads : Behaviour
+public sealed class Ads : GameBehaviour
 {
     public const string ObjectName = "Ads";
 
@@ -30,12 +31,18 @@ public sealed class Ads : Behaviour
     public AdSettings settings = AdSettings.Defaults;
 
     // ---- state --------------------------------------------------------------------------------------
-    /// <summary>The one banner, created at start-up.</summary>
+    /// <summary>The one banner, created at start-up; null again once <see cref="Ads_Close"/> has destroyed it.</summary>
     public IBannerView? bannerView;
-    /// <summary>The current interstitial; replaced by a new one after every show request.</summary>
+    /// <summary>
+    /// The current interstitial; replaced by a new one after every show request, null once
+    /// <see cref="Ads_Close"/> has destroyed it.
+    /// </summary>
     public IInterstitialAd? interstitial;
     /// <summary>The network's shared rewarded ad, taken at start-up.</summary>
     public IRewardedAd? rewardBasedVideo;
+
+    /// <summary>Start-up has asked for the first ads; show requests before that have no effect.</summary>
+    public bool StartedUp { get; private set; }
 
     /// <summary>True when the player has turned ads off in the settings.</summary>
     public bool OptedOut => Runtime.Prefs.GetInt(OptOutKey) == 1;
@@ -50,6 +57,7 @@ public sealed class Ads : Behaviour
     private IEnumerable<Wait> Startup()
     {
         yield return Wait.Seconds(StartupSeconds);
+        StartedUp = true;
         RequestInterstitial();
         rewardBasedVideo = network.Rewarded;
         RequestRewardBasedVideo();
@@ -80,8 +88,8 @@ public sealed class Ads : Behaviour
     /// <summary>Shows the interstitial if one is loaded; asks for the next one in every case.</summary>
     public void Interstitial_Show()
     {
-        if (interstitial is null) return;   // before start-up has asked for the first one
-        if (!OptedOut && interstitial.IsLoaded()) interstitial.Show();
+        if (!StartedUp) return;
+        if (!OptedOut && interstitial is not null && interstitial.IsLoaded()) interstitial.Show();
         RequestInterstitial();
     }
 
@@ -93,10 +101,16 @@ public sealed class Ads : Behaviour
         RequestRewardBasedVideo();
     }
 
-    /// <summary>Destroys the banner and the current interstitial. The banner is never created again.</summary>
+    /// <summary>
+    /// Destroys the banner and the current interstitial and lets go of both, so no later show or hide reaches a
+    /// destroyed ad (a real network's destroyed view may not be touched again). The banner is never created
+    /// again; the next "Interstitial_Show" asks for a fresh interstitial.
+    /// </summary>
     public void Ads_Close()
     {
         bannerView?.Destroy();
+        bannerView = null;
         interstitial?.Destroy();
+        interstitial = null;
     }
 }

@@ -1,7 +1,8 @@
 using System.Globalization;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Services;
 
 /// <summary>
 /// The analytics object: persists across scenes, asks the host for 60 frames a second on the phone platform
@@ -13,7 +14,7 @@ namespace HighwaySirens.Game;
 /// then nothing is written. The preference is read at each event, so the settings switch takes effect at once.
 /// </para>
 /// </summary>
-public sealed class Analytics : Behaviour
+public sealed class Analytics : GameBehaviour
 {
     /// <summary>Preference key: 1 turns analytics off.</summary>
     public const string OptOutKey = "opt_analytics_off";
@@ -33,11 +34,6 @@ public sealed class Analytics : Behaviour
     /// <summary>Analytics turned off for this process (the command line).</summary>
     public bool disabled;
 
-    /// <summary>The analytics object that records events now; null before one is created.</summary>
-    private static Analytics? current;
-
-    internal static void ResetStatics() => current = null;
-
     /// <summary>The log the events are recorded in.</summary>
     public AnalyticsLog? Events { get; private set; }
 
@@ -47,7 +43,7 @@ public sealed class Analytics : Behaviour
     protected override void OnCreate()
     {
         Events = new AnalyticsLog(sink, Runtime.Log);
-        current = this;
+        State.GameEvents.Recorder = this;
         Runtime.DontDestroyOnLoad(Object);
         if (Runtime.Platform.Name == IPhonePlatform) Time.TargetFrameRate = 60;
     }
@@ -62,7 +58,7 @@ public sealed class Analytics : Behaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(current, this)) current = null;
+        if (ReferenceEquals(State.GameEvents.Recorder, this)) State.GameEvents.Recorder = null;
     }
 
     /// <summary>Checks what recording needs; with analytics off nothing is needed.</summary>
@@ -70,14 +66,14 @@ public sealed class Analytics : Behaviour
         !IsRecording || Events is null ? AnalyticsDependencyStatus.Available : Events.CheckDependencies();
 
     /// <summary>Records an event with one parameter; a numeric value is written as a number.</summary>
-    public static void LogEvent(string name, string param, string value)
+    public static void LogEvent(GameState state, string name, string param, string value)
     {
-        var a = current;
+        var a = state.GameEvents.Recorder;
         if (a is null || a.Events is null || !a.IsAttached || !a.IsRecording) return;
         a.Events.Record(a.Time.UnscaledTime, name, param, value);
     }
 
     /// <summary>Records the standard level-up event with its level parameter.</summary>
-    public static void LogLevelUp(int level) =>
-        LogEvent(LevelUpEvent, LevelParameter, level.ToString(CultureInfo.InvariantCulture));
+    public static void LogLevelUp(GameState state, int level) =>
+        LogEvent(state, LevelUpEvent, LevelParameter, level.ToString(CultureInfo.InvariantCulture));
 }

@@ -1,13 +1,14 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Services;
 
 /// <summary>
 /// Checks, 0.2 s after it starts, that analytics has what it needs to record events (our own layer: a
 /// writable events file in the data directory) and logs an error with the status when it has not. The game
 /// goes on either way and keeps logging events. Lives with the boot scene.
 /// </summary>
-public sealed class Analytics_Dependency_Check : Behaviour
+public sealed class Analytics_Dependency_Check : GameBehaviour
 {
     public const float StartupSeconds = 0.2f;
 

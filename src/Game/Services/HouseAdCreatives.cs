@@ -1,4 +1,6 @@
-namespace HighwaySirens.Game;
+using HighwaySirens.Game.Texts;
+
+namespace HighwaySirens.Game.Services;
 
 /// <summary>
 /// The house ads: the game advertising its own modes and vehicles. The ad network numbers its creatives; the

@@ -1,21 +1,17 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Services;
 
 /// <summary>
 /// The background music on the object "MusicPlayer": persists across scenes, reads the music switch from the
 /// preference "music" when it starts (0 on, 1 off), and every frame starts the music when it is on and not
 /// playing, and stops it when it is off. "Music_1" and "Music_2" switch to the first or second track.
 /// </summary>
-public sealed class MusicPlayer : Behaviour
+public sealed class MusicPlayer : GameBehaviour
 {
     public const string ObjectName = "MusicPlayer";
     public const string MusicKey = "music";
-
-    /// <summary>0 music on, 1 music off.</summary>
-    public static int music;
-
-    internal static void ResetStatics() => music = 0;
 
     // ---- settings ---------------------------------------------------------------------------------
     /// <summary>The source that holds the music clip.</summary>
@@ -26,14 +22,14 @@ public sealed class MusicPlayer : Behaviour
     protected override void OnStart()
     {
         Runtime.DontDestroyOnLoad(Object);
-        music = Runtime.Prefs.GetInt(MusicKey);
+        State.MusicPlayer.music = Runtime.Prefs.GetInt(MusicKey);
     }
 
     protected override void OnFrame()
     {
         if (audio is null) return;
-        if (music == 0 && !audio.IsPlaying) audio.Play();
-        else if (music == 1 && audio.IsPlaying) audio.Stop();
+        if (State.MusicPlayer.music == 0 && !audio.IsPlaying) audio.Play();
+        else if (State.MusicPlayer.music == 1 && audio.IsPlaying) audio.Stop();
     }
 
     public void Music_1() => Switch(track_1);

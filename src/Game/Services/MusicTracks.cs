@@ -1,6 +1,6 @@
 using HighwaySirens.Engine;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Services;
 
 /// <summary>
 /// The two music loops, composed here and rendered from <see cref="ToneSynth"/> notes: a soft pad on the bar's

@@ -1,6 +1,6 @@
 using HighwaySirens.Engine;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Services;
 
 /// <summary>
 /// The front end's sounds, synthesised once per process so the game needs no sound files: the interface

@@ -1,6 +1,7 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Services;
 
 /// <summary>
 /// Plays the interface sounds. A behaviour asks for one by writing its name into <see cref="audio"/>
@@ -8,20 +9,9 @@ namespace HighwaySirens.Game;
 /// back to "idle". Only the last name written before that frame counts, and at most one sound plays a frame.
 /// Names it does not know play nothing and wait to be overwritten. A second copy destroys itself.
 /// </summary>
-public sealed class Sound_Player : Behaviour
+public sealed class Sound_Player : GameBehaviour
 {
     public const string Idle = "idle";
-
-    /// <summary>The requested sound's name; "idle" when nothing is asked for.</summary>
-    public static string audio = Idle;
-    /// <summary>A sound player already exists.</summary>
-    public static bool started;
-
-    internal static void ResetStatics()
-    {
-        audio = Idle;
-        started = false;
-    }
 
     // ---- settings: the clips ----------------------------------------------------------------------------
     public AudioClip? audio_click;
@@ -34,16 +24,16 @@ public sealed class Sound_Player : Behaviour
 
     protected override void OnStart()
     {
-        if (started) Destroy(Object);   // a second copy, brought in by a scene loaded again
-        else started = true;
+        if (State.Sound_Player.started) Destroy(Object);   // a second copy, brought in by a scene loaded again
+        else State.Sound_Player.started = true;
         Runtime.DontDestroyOnLoad(Object);
-        audio = Idle;
+        State.Sound_Player.audio = Idle;
         _source = GetComponent<AudioSource>();
     }
 
     protected override void OnFrame()
     {
-        var name = audio;
+        var name = State.Sound_Player.audio;
         AudioClip? clip;
         if (name == UiSound.Click) clip = audio_click;
         else if (name == UiSound.Deny) clip = audio_click_denied;
@@ -52,7 +42,7 @@ public sealed class Sound_Player : Behaviour
         else if (name == UiSound.Cash) clip = audio_cash;
         else return;
 
-        audio = Idle;
+        State.Sound_Player.audio = Idle;
         if (clip is not null) _source?.PlayOneShot(clip);
     }
 }

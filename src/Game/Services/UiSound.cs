@@ -1,11 +1,14 @@
-namespace HighwaySirens.Game;
+using HighwaySirens.Game.State;
+
+namespace HighwaySirens.Game.Services;
 
 /// <summary>
-/// The one way to ask for an interface sound: <see cref="Request"/> writes the name into <see cref="Sound_Player.audio"/>,
-/// which plays it on its next frame (only the last name written before that frame is heard). The names are the
-/// constants below. It also reads and toggles the music switch.
+/// The one way to ask for an interface sound: <see cref="Request"/> writes the name into
+/// <see cref="SoundPlayerState.audio"/>, which plays it on its next frame (only the last name written before that
+/// frame is heard). The names are the constants below. It also reads and toggles the music switch. One per game,
+/// in its <see cref="GameState"/>.
 /// </summary>
-public static class UiSound
+public sealed class UiSound
 {
     /// <summary>Every front-end button.</summary>
     public const string Click = "click";
@@ -18,22 +21,23 @@ public static class UiSound
     /// <summary>Coins taken or paid out: a level purchase, the double-cash reward.</summary>
     public const string Cash = "cash";
 
-    /// <summary>Hears every request as it is made, after it has gone to the sound player; tests listen here.</summary>
-    internal static Action<string>? Observer;
+    private readonly GameState _state;
 
-    public static void Request(string name)
+    public UiSound(GameState state) => _state = state;
+
+    /// <summary>Hears every request as it is made, after it has gone to the sound player; tests listen here. None to start with.</summary>
+    internal Action<string>? Observer { get; set; }
+
+    public void Request(string name)
     {
-        Sound_Player.audio = name;
+        _state.Sound_Player.audio = name;
         Observer?.Invoke(name);
     }
 
-    /// <summary>The music switch, <see cref="MusicPlayer.music"/>: 0 music on, 1 off.</summary>
-    public static int Music
+    /// <summary>The music switch, <see cref="MusicPlayerState.music"/>: 0 music on, 1 off.</summary>
+    public int Music
     {
-        get => MusicPlayer.music;
-        set => MusicPlayer.music = value;
+        get => _state.MusicPlayer.music;
+        set => _state.MusicPlayer.music = value;
     }
-
-    /// <summary>Drops the listener. A new game leaves it alone, so a test can listen across a boot.</summary>
-    internal static void ResetStatics() => Observer = null;
 }

@@ -1,12 +1,13 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Texts;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.State;
 
 /// <summary>
 /// The boot screen: fills a progress bar over the boot wait and, once the progress has loaded, lets a key
 /// press or click skip the rest of the wait. With no input the controller's own 6 s wait leads on.
 /// </summary>
-public sealed class Boot_Splash : Behaviour
+public sealed class Boot_Splash : GameBehaviour
 {
     /// <summary>The bar's filling.</summary>
     public Image? fill;

@@ -1,56 +1,26 @@
 using System.Globalization;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Frontend;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.State;
 
 /// <summary>
 /// The boot object: picks the text language, stays alive for the whole process, loads the saved progress
 /// into the shared game state, goes to the main menu 6 s after boot, and writes the progress whenever a
-/// behaviour sets <see cref="save"/>. The static fields are the shared game state every behaviour reads.
+/// behaviour sets <see cref="ControllerState.save"/>. The global game state itself is <see cref="GameState.Controller"/>.
 /// </summary>
-public sealed partial class Controller : Behaviour
+public sealed partial class Controller : GameBehaviour
 {
-    // ---- shared game state, in declaration order --------------------------------------------------
-    public static bool game_started;
-    public static bool game_finished;
-    public static bool countdown_started;
-    public static bool suspect_stopped;
-    /// <summary>Steering input: 0 on-screen buttons, 1 tilt.</summary>
-    public static int control;
-    public static float sensibility = 1f;
-    /// <summary>0 Portuguese texts, 1 English texts.</summary>
-    public static int language;
-    /// <summary>Selected vehicle.</summary>
-    public static int player = 1;
-    public static string vehicleType = "car";
-    /// <summary>Ownership of vehicles 1 to 20 (1 owned), index 0 unused: <c>owned[3]</c> is <c>player_03</c>.</summary>
-    public static readonly int[] owned = new int[21];
-    /// <summary>Colour number of vehicles 1 to 20, index 0 unused.</summary>
-    public static readonly float[] colors = new float[21];
-    public static int color_selected = 1;
-    public static int wheel_selected = 1;
-    public static int suspension_selected = 1;
-    /// <summary>Highest race unlocked.</summary>
-    public static int level = 1;
-    public static int race_wins = 1;
-    public static int level_selected = 1;
-    /// <summary>Highest police mission unlocked.</summary>
-    public static int level_mode_02 = 1;
-    public static int level_selected_mode_02 = 1;
-    /// <summary>1 races, 2 police missions.</summary>
-    public static int gamemode = 1;
-    public static int money;
-    /// <summary>A save has been asked for; served on the controller's next frame.</summary>
-    public static bool save;
-
     // ---- settings of the boot object ---------------------------------------------------------------
     /// <summary>Wipe every saved key at boot, before loading.</summary>
     public bool reset;
     /// <summary>After loading, set the coins to 400000.</summary>
     public bool add_money;
     /// <summary>
-    /// Desktop addition: a scene to load straight after the progress has loaded (the command line's
-    /// start scene). Empty keeps the normal boot: the main menu 6 s after boot.
+    /// A scene to load straight after the progress has loaded, skipping the boot wait and the main menu
+    /// (the command line's start scene, for jumping into a race). Empty keeps the normal boot: the main menu
+    /// 6 s after boot.
     /// </summary>
     public string start_scene = "";
 
@@ -63,32 +33,9 @@ public sealed partial class Controller : Behaviour
     /// <summary>True once the stored progress is in the shared state.</summary>
     public bool DataLoaded { get; private set; }
 
-    /// <summary>Resets the shared state to its start-of-process values.</summary>
-    internal static void ResetStatics()
-    {
-        game_started = game_finished = countdown_started = suspect_stopped = false;
-        control = 0;
-        sensibility = 1f;
-        language = 0;
-        player = 1;
-        vehicleType = "car";
-        Array.Clear(owned);
-        for (int i = 1; i <= 4; i++) owned[i] = 1;
-        for (int i = 1; i <= 20; i++) colors[i] = 1f;
-        color_selected = wheel_selected = suspension_selected = 1;
-        level = 1;
-        race_wins = 1;
-        level_selected = 1;
-        level_mode_02 = 1;
-        level_selected_mode_02 = 1;
-        gamemode = 1;
-        money = 0;
-        save = false;
-    }
-
     protected override void OnStart()
     {
-        save = false;
+        State.Controller.save = false;
         if (reset) Runtime.Prefs.DeleteAll();
         BootStartedAt = Time.Time;
         _boot = StartSequence(Start_Controller());
@@ -98,17 +45,17 @@ public sealed partial class Controller : Behaviour
 
     protected override void OnFrame()
     {
-        if (!save) return;
-        save = false;
+        if (!State.Controller.save) return;
+        State.Controller.save = false;
         Save_Data();
     }
 
     /// <summary>The boot sequence: language, persistence, first-start level, then the main menu after 6 s.</summary>
     private IEnumerable<Wait> Start_Controller()
     {
-        language = IsPortuguese(Runtime.Platform.SystemLanguage) ? 0 : 1;
+        State.Controller.language = IsPortuguese(Runtime.Platform.SystemLanguage) ? 0 : 1;
         Runtime.DontDestroyOnLoad(Object);
-        if (level == 0) level = 1;
+        if (State.Controller.level == 0) State.Controller.level = 1;
         if (reset) Runtime.Prefs.DeleteAll();
         yield return Wait.Seconds(BootSeconds);
         // A start scene chosen on the command line has replaced the menu; do not pull the player back.
@@ -122,20 +69,21 @@ public sealed partial class Controller : Behaviour
     {
         if (SceneNames.RaceNumber(start_scene) is > 0 and var race)
         {
-            gamemode = 1;
-            level_selected = race;
+            State.Controller.gamemode = 1;
+            State.Controller.level_selected = race;
         }
         else if (SceneNames.MissionNumber(start_scene) is > 0 and var mission)
         {
-            gamemode = 2;
-            level_selected_mode_02 = mission;
+            State.Controller.gamemode = 2;
+            State.Controller.level_selected_mode_02 = mission;
         }
         Runtime.LoadScene(start_scene);
     }
 
     /// <summary>
-    /// Desktop addition: the splash's skip. Ends the boot wait early and goes to the main menu now,
-    /// so the 6 s load does not follow later. Does nothing before the progress has loaded or after the wait.
+    /// The splash's skip (any key on the boot splash). Ends the boot wait early and goes to the main
+    /// menu now, so the 6 s load does not follow later. Does nothing before the progress has loaded or after
+    /// the wait.
     /// </summary>
     public void SkipBootWait()
     {
@@ -151,46 +99,46 @@ public sealed partial class Controller : Behaviour
     public void Load_Data()
     {
         var prefs = Runtime.Prefs;
-        level = prefs.GetInt("level");
-        race_wins = prefs.GetInt("race_wins");
-        if (level == 0) level = 1;
-        level_mode_02 = prefs.GetInt("level_mode_02");
-        money = prefs.GetInt("money");
-        control = prefs.GetInt("control");
-        sensibility = prefs.GetFloat("sensibility");
-        if (sensibility == 0f) sensibility = 1f;
-        player = prefs.GetInt("player");
-        if (player == 0) player = 1;
-        for (int i = 3; i <= 20; i++) owned[i] = prefs.GetInt(VehicleKey(i));
-        for (int i = 1; i <= 20; i++) colors[i] = prefs.GetFloat(ColorKey(i));
+        State.Controller.level = prefs.GetInt("level");
+        State.Controller.race_wins = prefs.GetInt("race_wins");
+        if (State.Controller.level == 0) State.Controller.level = 1;
+        State.Controller.level_mode_02 = prefs.GetInt("level_mode_02");
+        State.Controller.money = prefs.GetInt("money");
+        State.Controller.control = prefs.GetInt("control");
+        State.Controller.sensibility = prefs.GetFloat("sensibility");
+        if (State.Controller.sensibility == 0f) State.Controller.sensibility = 1f;
+        State.Controller.player = prefs.GetInt("player");
+        if (State.Controller.player == 0) State.Controller.player = 1;
+        for (int i = 3; i <= 20; i++) State.Controller.owned[i] = prefs.GetInt(VehicleKey(i));
+        for (int i = 1; i <= 20; i++) State.Controller.colors[i] = prefs.GetFloat(ColorKey(i));
         for (int i = 1; i <= 20; i++)
-            if (colors[i] == 0f) colors[i] = PlayerVehicleCatalog.DefaultColour(i);
-        color_selected = prefs.GetInt("color_selected");
-        wheel_selected = prefs.GetInt("wheel_selected");
-        suspension_selected = prefs.GetInt("suspension_selected");
+            if (State.Controller.colors[i] == 0f) State.Controller.colors[i] = PlayerVehicleCatalog.DefaultColour(i);
+        State.Controller.color_selected = prefs.GetInt("color_selected");
+        State.Controller.wheel_selected = prefs.GetInt("wheel_selected");
+        State.Controller.suspension_selected = prefs.GetInt("suspension_selected");
         Runtime.Log.Info("Data Loaded LOCAL");
-        if (add_money) money = 400000;
+        if (add_money) State.Controller.money = 400000;
         DataLoaded = true;
-        save = true;
+        State.Controller.save = true;
     }
 
     /// <summary>Writes every value of the shared state that has a key.</summary>
     public void Save_Data()
     {
         var prefs = Runtime.Prefs;
-        prefs.SetInt("level", level);
-        prefs.SetInt("race_wins", race_wins);
-        prefs.SetInt("level_mode_02", level_mode_02);
-        prefs.SetInt("money", money);
-        prefs.SetInt("control", control);
-        prefs.SetFloat("sensibility", sensibility);
-        prefs.SetString("vehicleType", vehicleType);
-        prefs.SetInt("player", player);
-        for (int i = 3; i <= 20; i++) prefs.SetInt(VehicleKey(i), owned[i]);
-        for (int i = 1; i <= 20; i++) prefs.SetFloat(ColorKey(i), colors[i]);
-        prefs.SetInt("color_selected", color_selected);
-        prefs.SetInt("wheel_selected", wheel_selected);
-        prefs.SetInt("suspension_selected", suspension_selected);
+        prefs.SetInt("level", State.Controller.level);
+        prefs.SetInt("race_wins", State.Controller.race_wins);
+        prefs.SetInt("level_mode_02", State.Controller.level_mode_02);
+        prefs.SetInt("money", State.Controller.money);
+        prefs.SetInt("control", State.Controller.control);
+        prefs.SetFloat("sensibility", State.Controller.sensibility);
+        prefs.SetString("vehicleType", State.Controller.vehicleType);
+        prefs.SetInt("player", State.Controller.player);
+        for (int i = 3; i <= 20; i++) prefs.SetInt(VehicleKey(i), State.Controller.owned[i]);
+        for (int i = 1; i <= 20; i++) prefs.SetFloat(ColorKey(i), State.Controller.colors[i]);
+        prefs.SetInt("color_selected", State.Controller.color_selected);
+        prefs.SetInt("wheel_selected", State.Controller.wheel_selected);
+        prefs.SetInt("suspension_selected", State.Controller.suspension_selected);
         Runtime.Log.Info("Saving Data");
     }
 

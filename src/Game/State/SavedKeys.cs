@@ -1,7 +1,12 @@
 using System.Globalization;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Hud;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.State;
 
 /// <summary>The kind of map a saved key lives in.</summary>
 public enum SavedKind { Int, Float, Text }

@@ -1,4 +1,6 @@
-namespace HighwaySirens.Game;
+using HighwaySirens.Game.Frontend;
+
+namespace HighwaySirens.Game.State;
 
 /// <summary>The scene names of the game, compared and loaded as exact strings.</summary>
 public static class SceneNames

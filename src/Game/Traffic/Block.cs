@@ -1,10 +1,12 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Traffic;
 
 /// <summary>A barrier: the player can never stay behind the plane 2 units in front of it.</summary>
-public sealed class Block : Behaviour
+public sealed class Block : GameBehaviour
 {
     public const float Clearance = 2f;
 

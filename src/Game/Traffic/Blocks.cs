@@ -1,10 +1,12 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Traffic;
 
 /// <summary>A holder (of road blocks) that stays level with the player: (0, 0, player's z) every frame.</summary>
-public sealed class Blocks : Behaviour
+public sealed class Blocks : GameBehaviour
 {
     public SceneObject? player;
 

@@ -1,12 +1,14 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Traffic;
 
 /// <summary>
 /// A volume beside the player vehicle, named "Right" or "Left": traffic entering it at speed above 100 spawns the
 /// close-call effect of that side.
 /// </summary>
-public sealed class CloseCall_Detector : Behaviour
+public sealed class CloseCall_Detector : GameBehaviour
 {
     public const float MinimumSpeed = 100f;
 
@@ -15,7 +17,7 @@ public sealed class CloseCall_Detector : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Object.Name != "vehicle" || !(Player.speed > MinimumSpeed) || Controller.game_finished) return;
+        if (other.Object.Name != "vehicle" || !(State.Player.speed > MinimumSpeed) || State.Controller.game_finished) return;
         var effect = Name switch
         {
             "Right" => closecall_right,

@@ -1,13 +1,15 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Traffic;
 
 /// <summary>
 /// A volume that makes the player crash when the player vehicle's solid body enters it. The player vehicle's
 /// own sensor volumes (side, close-call and contact detectors) reach past its body, so they are ignored: a near
 /// miss or a scrape along the side must not end the run.
 /// </summary>
-public sealed class Crash_Detector : Behaviour
+public sealed class Crash_Detector : GameBehaviour
 {
     protected override void OnTriggerEnter(Collider other)
     {

@@ -1,9 +1,10 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Traffic;
 
 /// <summary>A floating close-call effect: after <see cref="seconds"/> it credits 100 points and removes itself.</summary>
-public sealed class Effect_Score : Behaviour
+public sealed class Effect_Score : GameBehaviour
 {
     public const float Bonus = 100f;
 
@@ -15,7 +16,7 @@ public sealed class Effect_Score : Behaviour
     private IEnumerable<Wait> Credit_Score()
     {
         yield return Wait.Seconds(seconds);
-        Score_Controller.score += Bonus;
+        State.Score_Controller.score += Bonus;
         Destroy(Object);
     }
 }

@@ -1,12 +1,13 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Traffic;
 
 /// <summary>
 /// The brake lamps of a traffic vehicle: dim while it cruises, bright while it is slowing down behind other
 /// traffic or has been stopped by the player. Colours change only when that state changes.
 /// </summary>
-public sealed class Endless_Brake_Lights : Behaviour
+public sealed class Endless_Brake_Lights : GameBehaviour
 {
     public static readonly Color Dim = new(110, 16, 16);
     public static readonly Color Bright = new(255, 40, 30);

@@ -1,9 +1,12 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Traffic;
 
 /// <summary>On every road piece: names it "Level" and removes it once it lies 1000 units behind the player.</summary>
-public sealed class Endless_Level : Behaviour
+public sealed class Endless_Level : GameBehaviour
 {
     public const float RemoveBehind = 1000f;
 

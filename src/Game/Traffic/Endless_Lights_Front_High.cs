@@ -1,12 +1,13 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Traffic;
 
 /// <summary>
 /// The high beams of a traffic vehicle: an oncoming vehicle warned of the player flashes them until it is removed,
 /// and now and then sounds its horn.
 /// </summary>
-public sealed class Endless_Lights_Front_High : Behaviour
+public sealed class Endless_Lights_Front_High : GameBehaviour
 {
     /// <summary>
     /// Flashing sequences one vehicle runs at most. Each warning adds one, beside those running; past a few
@@ -49,7 +50,7 @@ public sealed class Endless_Lights_Front_High : Behaviour
 
     public void Warning()
     {
-        if (!(Object.Root.Transform.Position.X < 0) || !Endless_Vehicle_Creator.two_way) return;
+        if (!(Object.Root.Transform.Position.X < 0) || !State.GamePlay_Controller.is_two_way_set) return;
         _flashing.RemoveAll(static s => !s.IsRunning);
         if (_flashing.Count < MaxFlashing) _flashing.Add(StartSequence(Flash()));
         if (Rng.Range(0, 10) == 1 && _source?.Clip is not null) _source.Play();

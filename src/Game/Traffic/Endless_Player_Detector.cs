@@ -1,9 +1,11 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Traffic;
 
 /// <summary>A volume ahead of a traffic vehicle: the player entering it asks the vehicle's headlights to flash.</summary>
-public sealed class Endless_Player_Detector : Behaviour
+public sealed class Endless_Player_Detector : GameBehaviour
 {
     /// <summary>The object carrying this vehicle's <see cref="Endless_Lights_Front_High"/>.</summary>
     public SceneObject? headlights_front;

@@ -1,9 +1,10 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Traffic;
 
 /// <summary>Optional scenery: one copy in three removes itself on creation.</summary>
-public sealed class Endless_Random_Objects : Behaviour
+public sealed class Endless_Random_Objects : GameBehaviour
 {
     protected override void OnCreate()
     {

@@ -1,13 +1,15 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Traffic;
 
 /// <summary>
 /// A volume across the road: each time the player vehicle passes it, it places a new road piece
 /// <see cref="distance"/> ahead and moves itself to 100 units past that piece's start.
 /// </summary>
-public sealed class Endless_Trigger : Behaviour
+public sealed class Endless_Trigger : GameBehaviour
 {
     public Template? level;
     public float distance;

@@ -1,18 +1,17 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Traffic;
 
 /// <summary>
 /// The traffic spawner: runs ahead of the player at 80 units/s and drops a copy of a randomly chosen traffic
-/// template at its own placement, first after 0.6 s and then every 2 s. It also publishes the two-way flag to
-/// the traffic before the first vehicle exists.
+/// template at its own placement, first after 0.6 s and then every 2 s. The traffic reads the road's two-way
+/// flag from the race set-up of its own scene (<see cref="GamePlayControllerState.is_two_way_set"/>).
 /// </summary>
-public sealed class Endless_Vehicle_Creator : Behaviour
+public sealed class Endless_Vehicle_Creator : GameBehaviour
 {
-    /// <summary>Copy of <see cref="GamePlay_Controller.is_two_way_set"/> for the running scene.</summary>
-    public static bool two_way;
-
     /// <summary>The spawner's speed unless a scene sets another: faster than any traffic.</summary>
     public const float DefaultSpeed = 80f;
     public float speed = DefaultSpeed;
@@ -50,7 +49,6 @@ public sealed class Endless_Vehicle_Creator : Behaviour
     /// <summary>Spawns made so far (skipped ones not counted).</summary>
     public int Spawned { get; private set; }
 
-    internal static void ResetStatics() => two_way = false;
 
     protected override void OnCreate() => Transform.Position = new Vector3(0, 0.15f, 80);
 
@@ -58,7 +56,6 @@ public sealed class Endless_Vehicle_Creator : Behaviour
     {
         StartSequence(First_Set());
         StartSequence(Spawn_Loop());
-        two_way = GamePlay_Controller.is_two_way_set;
     }
 
     protected override void OnFrame()

@@ -1,9 +1,10 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Traffic;
 
 /// <summary>A one-shot spawner: places its first template where it stands, then removes itself.</summary>
-public sealed class Endless_Vehicle_Creator_Single : Behaviour
+public sealed class Endless_Vehicle_Creator_Single : GameBehaviour
 {
     public List<Template> vehicle = new();
 

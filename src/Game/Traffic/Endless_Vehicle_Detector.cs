@@ -1,9 +1,10 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Traffic;
 
 /// <summary>The forward sensor of a traffic vehicle: while other traffic is inside it, its vehicle slows down.</summary>
-public sealed class Endless_Vehicle_Detector : Behaviour
+public sealed class Endless_Vehicle_Detector : GameBehaviour
 {
     // The first step of an overlap is an enter, every later one a stay: both count as traffic inside.
     protected override void OnTriggerEnter(Collider other) => Inside(other);

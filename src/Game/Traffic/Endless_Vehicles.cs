@@ -1,14 +1,16 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Traffic;
 
 /// <summary>
 /// A traffic vehicle: drives along its facing once the run has started, faces the other way on the oncoming half
 /// of a two-way road, slows behind other traffic, stops for good when the player hits it, honks once when the
 /// player brushes it, and removes itself once it lies 200 units behind the player.
 /// </summary>
-public sealed class Endless_Vehicles : Behaviour
+public sealed class Endless_Vehicles : GameBehaviour
 {
     /// <summary>How far behind the player a vehicle may fall before it is removed.</summary>
     public const float RemoveBehind = 200f;
@@ -51,10 +53,10 @@ public sealed class Endless_Vehicles : Behaviour
     protected override void OnStart()
     {
         _source = GetComponent<AudioSource>();
-        if (Endless_Vehicle_Creator.two_way && Transform.Position.X < 0)
+        if (State.GamePlay_Controller.is_two_way_set && Transform.Position.X < 0)
             Transform.EulerAngles = new Vector3(0, 180, 0);
         speed = Rng.Range(cruise_speed, cruise_speed);
-        if (!GamePlay_Controller.is_two_way_set) PrepareTurning();
+        if (!State.GamePlay_Controller.is_two_way_set) PrepareTurning();
         turningLight_Left?.SetActive(false);
         turningLight_Right?.SetActive(false);
         horn_used = false;
@@ -75,7 +77,7 @@ public sealed class Endless_Vehicles : Behaviour
     protected override void OnFrame()
     {
         float dt = Time.DeltaTime;
-        if (Controller.game_started) Transform.Translate(new Vector3(0, 0, speed * dt), Space.Self);
+        if (State.Controller.game_started) Transform.Translate(new Vector3(0, 0, speed * dt), Space.Self);
 
         if (player is null || player.IsDestroyed) player = Find("Player");
         if (player is null) return;
@@ -86,7 +88,7 @@ public sealed class Endless_Vehicles : Behaviour
 
         if (slowdown_speed && speed > SlowSpeed) speed -= Deceleration * dt;
 
-        if (GamePlay_Controller.is_two_way_set) return;
+        if (State.GamePlay_Controller.is_two_way_set) return;
         LaneChangeStep(dt);
     }
 

@@ -1,33 +1,25 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Traffic;
 
 /// <summary>The race scene's set-up: clears the run flags and publishes the two-way and rain flags.</summary>
-public sealed class GamePlay_Controller : Behaviour
+public sealed class GamePlay_Controller : GameBehaviour
 {
-    public static bool is_two_way_set;
-    public static bool raining;
-
     /// <summary>This scene's road carries oncoming traffic on its left half.</summary>
     public bool is_two_way;
     /// <summary>Rain comes when the set-up's draw of 1 to 9 is at most this (default 5: five chances in nine; 0 never, 9 always).</summary>
     public int rain_chance = 5;
 
-    internal static void ResetStatics()
-    {
-        is_two_way_set = false;
-        raining = false;
-    }
-
     protected override void OnCreate()
     {
-        Controller.countdown_started = false;
-        Controller.game_started = false;
-        Controller.game_finished = false;
-        Controller.suspect_stopped = false;
-        is_two_way_set = is_two_way;
-        raining = false;
-        if (RainsOn(Runtime.RandomStream("weather").Range(1, 10), rain_chance)) raining = true;
+        State.Controller.countdown_started = false;
+        State.Controller.game_started = false;
+        State.Controller.game_finished = false;
+        State.Controller.suspect_stopped = false;
+        State.GamePlay_Controller.is_two_way_set = is_two_way;
+        State.GamePlay_Controller.raining = false;
+        if (RainsOn(Runtime.RandomStream("weather").Range(1, 10), rain_chance)) State.GamePlay_Controller.raining = true;
     }
 
     /// <summary>A draw of 1 to 9 brings rain when it is at most <paramref name="chance"/> (by default 5: 5 chances in 9).</summary>

@@ -1,13 +1,13 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Traffic;
 
 /// <summary>The high-speed bonus: 10 points per second above speed 150, with a panel that animates while it runs.</summary>
-public sealed class HighSpeed_Controller : Behaviour
+public sealed class HighSpeed_Controller : GameBehaviour
 {
     public const float Threshold = 150f, PointsPerSecond = 10f;
-
-    public static float highspeed;
 
     public SceneObject? text_object;
     /// <summary>The bonus panel, with an animation controller that has the bool parameter "Animate".</summary>
@@ -17,19 +17,17 @@ public sealed class HighSpeed_Controller : Behaviour
 
     private PlusText _display;
 
-    internal static void ResetStatics() => highspeed = 0;
-
-    protected override void OnStart() => highspeed = 0;
+    protected override void OnStart() => State.HighSpeed_Controller.highspeed = 0;
 
     protected override void OnFrame()
     {
-        _display.Show(text_object, highspeed);
-        bool running = Player.speed > Threshold && Controller.game_started;
+        _display.Show(text_object, State.HighSpeed_Controller.highspeed);
+        bool running = State.Player.speed > Threshold && State.Controller.game_started;
         if (running)
         {
             float gain = PointsPerSecond * Time.DeltaTime;
-            highspeed += gain;
-            Score_Controller.score += gain;
+            State.HighSpeed_Controller.highspeed += gain;
+            State.Score_Controller.score += gain;
         }
         if (running != animate)
         {

@@ -1,16 +1,16 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Traffic;
 
 /// <summary>
 /// The opposite-lane bonus: on a two-way road, 10 points per second while the player drives on the oncoming half
 /// (x below −0.8) faster than 40, with a panel that animates while it runs.
 /// </summary>
-public sealed class OpposingLane_Controller : Behaviour
+public sealed class OpposingLane_Controller : GameBehaviour
 {
     public const float LaneEdge = -0.8f, MinimumSpeed = 40f, PointsPerSecond = 10f;
-
-    public static float opposingLane;
 
     public SceneObject? text_object;
     public SceneObject? player;
@@ -20,23 +20,21 @@ public sealed class OpposingLane_Controller : Behaviour
     private PlusText _display;
     private Animator? _animator;
 
-    internal static void ResetStatics() => opposingLane = 0;
-
-    protected override void OnStart() => opposingLane = 0;
+    protected override void OnStart() => State.OpposingLane_Controller.opposingLane = 0;
 
     protected override void OnFrame()
     {
         if (player is null || player.IsDestroyed) player = Find("Player");
-        _display.Show(text_object, opposingLane);
-        if (!Endless_Vehicle_Creator.two_way) return;
+        _display.Show(text_object, State.OpposingLane_Controller.opposingLane);
+        if (!State.GamePlay_Controller.is_two_way_set) return;
 
         bool running = player is not null && player.Transform.Position.X < LaneEdge
-            && Controller.game_started && Player.speed > MinimumSpeed;
+            && State.Controller.game_started && State.Player.speed > MinimumSpeed;
         if (running)
         {
             float gain = PointsPerSecond * Time.DeltaTime;
-            opposingLane += gain;
-            Score_Controller.score += gain;
+            State.OpposingLane_Controller.opposingLane += gain;
+            State.Score_Controller.score += gain;
         }
         if (holder is not null)
         {

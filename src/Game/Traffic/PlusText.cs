@@ -1,6 +1,7 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Hud;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Traffic;
 
 /// <summary>
 /// Shows a growing score as "+" and the value in the fixed-point format with no decimals ("f0"). The text is

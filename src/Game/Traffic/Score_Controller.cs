@@ -1,24 +1,22 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Traffic;
 
 /// <summary>The run's score and its display: an income of speed × 0.02 points per second while the run is under way.</summary>
-public sealed class Score_Controller : Behaviour
+public sealed class Score_Controller : GameBehaviour
 {
-    public static float score;
-
     /// <summary>Carries the text widget that shows the score.</summary>
     public SceneObject? text_object;
 
     private PlusText _display;
 
-    internal static void ResetStatics() => score = 0;
-
-    protected override void OnStart() => score = 0;
+    protected override void OnStart() => State.Score_Controller.score = 0;
 
     protected override void OnFrame()
     {
-        _display.Show(text_object, score);
-        if (Controller.game_started) score += Player.speed * 0.02f * Time.DeltaTime;
+        _display.Show(text_object, State.Score_Controller.score);
+        if (State.Controller.game_started) State.Score_Controller.score += State.Player.speed * 0.02f * Time.DeltaTime;
     }
 }

@@ -1,9 +1,10 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Traffic;
 
 /// <summary>The side sensor of a traffic vehicle: other traffic beside it ends a lane change.</summary>
-public sealed class Side_Detector : Behaviour
+public sealed class Side_Detector : GameBehaviour
 {
     // The first step of an overlap is an enter, every later one a stay: both count as traffic inside.
     protected override void OnTriggerEnter(Collider other) => Inside(other);

@@ -1,6 +1,7 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Traffic;
 
 /// <summary>The traffic's two horns, synthesised once per template set; swap them here for recorded sounds.</summary>
 public sealed record TrafficSounds(AudioClip Horn01, AudioClip Horn02)

@@ -1,7 +1,9 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Traffic;
 
 /// <summary>The kinds of traffic vehicle.</summary>
 public enum TrafficKind { SmallCar, Saloon, Van, Truck, Bus }

@@ -1,9 +1,10 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Traffic;
 
 /// <summary>A spawn marker: places one of ten templates at its own placement and keeps it as its child.</summary>
-public sealed class Vehicles_Creator : Behaviour
+public sealed class Vehicles_Creator : GameBehaviour
 {
     /// <summary>The candidates; the draw is always over ten of them.</summary>
     public List<Template> vehicles = new();

@@ -1,13 +1,14 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Traffic;
 
 /// <summary>
 /// The root of a traffic group: a handful of <see cref="Vehicles_Random"/> markers that place their cars before
 /// their first frame and then have nothing left to do. The group removes itself, markers and all, one frame
 /// after it started, so a long race does not collect a trail of empty markers.
 /// </summary>
-public sealed class Vehicles_Group : Behaviour
+public sealed class Vehicles_Group : GameBehaviour
 {
     protected override void OnStart() => StartSequence(Remove());
 

@@ -1,9 +1,10 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Traffic;
 
 /// <summary>A spawn marker: places one randomly chosen template at its own position, unparented, once.</summary>
-public sealed class Vehicles_Random : Behaviour
+public sealed class Vehicles_Random : GameBehaviour
 {
     public List<Template> vehicle = new();
     public int vehicle_number = 1;

@@ -1,8 +1,14 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Cameras;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Traffic;
+using HighwaySirens.Game.Modes;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Vehicle;
 
 /// <summary>
 /// A traffic vehicle as the driver sees it: where its centre is, how fast it moves along the road (world units per
@@ -27,7 +33,7 @@ public readonly record struct AutopilotDecision(int TargetLane, int Steer, bool 
 /// lane on the way, while the player steers across. It brakes when a same-direction vehicle in its path is closer
 /// than it can shed the closing speed and steering out would not clearly be in time; otherwise it holds the throttle.</para>
 /// </summary>
-public sealed class Autopilot : Behaviour
+public sealed class Autopilot : GameBehaviour
 {
     /// <summary>Least distance ahead that must be free of slower traffic for a lane to count as clear.</summary>
     public const float LookAhead = 80f;
@@ -107,7 +113,7 @@ public sealed class Autopilot : Behaviour
 
         if (_player is null || _player.IsDestroyed || _player.IsDestroyPending || _player.Name != "Player")
             _player = Find("Player");
-        if (_player is null || Player.crashed)
+        if (_player is null || State.Player.crashed)
         {
             ReleaseKeys();
             return;
@@ -115,17 +121,17 @@ public sealed class Autopilot : Behaviour
 
         var p = _player.Transform.Position;
         GatherTraffic(dt);
-        var decision = Decide(p.X, p.Z, Player.speed, GamePlay_Controller.is_two_way_set, _targetLane,
-            CollectionsMarshal.AsSpan(_cars), Controller.sensibility);
+        var decision = Decide(p.X, p.Z, State.Player.speed, State.GamePlay_Controller.is_two_way_set, _targetLane,
+            CollectionsMarshal.AsSpan(_cars), State.Controller.sensibility);
         _targetLane = decision.TargetLane;
 
-        bool cruising = cruise_speed > 0 && Player.speed >= cruise_speed;
+        bool cruising = cruise_speed > 0 && State.Player.speed >= cruise_speed;
         Hold(0, KeyBindings.Throttle, decision.Throttle && !cruising);
         Hold(1, KeyBindings.Brake, decision.Brake);
         Hold(2, KeyBindings.Left, decision.Steer < 0);
         Hold(3, KeyBindings.Right, decision.Steer > 0);
         // In tilt mode the steering keys do nothing; tilt instead (a host with a real device overrides this).
-        if (Controller.control == 1) Input.Acceleration = new Vector3(decision.Steer, 0, 0);
+        if (State.Controller.control == 1) Input.Acceleration = new Vector3(decision.Steer, 0, 0);
     }
 
     private void SkipIntro()
@@ -170,7 +176,7 @@ public sealed class Autopilot : Behaviour
     /// <summary>Holds or releases an action's key; a binding changed since the last press lets go of the old key.</summary>
     private void Hold(int slot, string action, bool held)
     {
-        var key = KeyBindings.Get(action);
+        var key = State.KeyBindings.Get(action);
         if (_keys[slot] != key && _keys[slot] != Key.None) Input.SetKey(_keys[slot], false);
         _keys[slot] = key;
         Input.SetKey(key, held);

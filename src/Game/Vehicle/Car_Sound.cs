@@ -1,19 +1,15 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Vehicle;
 
 /// <summary>
 /// The engine sound: a gear (1 to 5) and a pitch from the player's speed, so the pitch climbs through each gear
 /// and falls back at the change; publishes both for the revolutions needle and drives the body's animation
 /// parameters "Accelerate" (pulling away) and "Gear_Change" (for 0.5 s after each change).
 /// </summary>
-public sealed class Car_Sound : Behaviour
+public sealed class Car_Sound : GameBehaviour
 {
-    /// <summary>Current gear, 1 to 5 while driving; 0 before the engine's first frame.</summary>
-    public static int gear;
-    /// <summary>Current engine pitch: the revolutions value of the needle.</summary>
-    public static float rpm;
-
     public int previous_gear;
     public float audio_pitch = 1f;
     /// <summary>The vehicle body whose animation reacts to throttle and gear changes.</summary>
@@ -25,12 +21,6 @@ public sealed class Car_Sound : Behaviour
     private AudioSource? _source;
     private Animator? _animator;
     private SceneObject? _animatorOwner;
-
-    internal static void ResetStatics()
-    {
-        gear = 0;
-        rpm = 0;
-    }
 
     /// <summary>
     /// The gear table, tested from top to bottom with later lines winning: exactly 60 is third, 90 fourth and
@@ -48,25 +38,25 @@ public sealed class Car_Sound : Behaviour
 
     protected override void OnStart()
     {
-        gear = 0;
+        State.Car_Sound.gear = 0;
         previous_gear = 0;
         _source = GetComponent<AudioSource>();
     }
 
     protected override void OnFrame()
     {
-        float speed = Player.speed;
-        (gear, audio_pitch) = Shift(speed, gear, audio_pitch);
+        float speed = State.Player.speed;
+        (State.Car_Sound.gear, audio_pitch) = Shift(speed, State.Car_Sound.gear, audio_pitch);
         if (_source is not null) _source.Pitch = audio_pitch;
 
-        if (gear != previous_gear)
+        if (State.Car_Sound.gear != previous_gear)
         {
-            previous_gear = gear;
+            previous_gear = State.Car_Sound.gear;
             StartSequence(Gear_Change());
         }
 
         BodyAnimator()?.SetBool("Accelerate", speed > 0 && speed < 30);
-        rpm = audio_pitch;
+        State.Car_Sound.rpm = audio_pitch;
     }
 
     private Animator? BodyAnimator()

@@ -1,9 +1,10 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Vehicle;
 
 /// <summary>The idling engine: fades in over 1 s while the vehicle almost stands (speed 6 or less) and has not crashed, and out otherwise.</summary>
-public sealed class Car_Sound_Idle : Behaviour
+public sealed class Car_Sound_Idle : GameBehaviour
 {
     public const float IdleSpeed = 6f;
 
@@ -16,7 +17,7 @@ public sealed class Car_Sound_Idle : Behaviour
         if (_source is null) return;
         float dt = Time.DeltaTime;
         float volume = _source.Volume;
-        if (Player.speed <= IdleSpeed && !Player.crashed)
+        if (State.Player.speed <= IdleSpeed && !State.Player.crashed)
         {
             if (volume < 1f) volume += dt;
         }

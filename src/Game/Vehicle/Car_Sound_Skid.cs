@@ -1,12 +1,13 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Vehicle;
 
 /// <summary>
 /// The tyre squeal: at 0.6 while the moving vehicle brakes during the run; after the brake is released it goes
 /// on only if the last braking frame had strong steering (turning rate beyond ±0.2).
 /// </summary>
-public sealed class Car_Sound_Skid : Behaviour
+public sealed class Car_Sound_Skid : GameBehaviour
 {
     /// <summary>The skid state.</summary>
     public bool car_skid;
@@ -20,12 +21,12 @@ public sealed class Car_Sound_Skid : Behaviour
 
     protected override void OnFrame()
     {
-        if (Buttons_Moto.brake > 0)
+        if (State.Buttons_Moto.brake > 0)
         {
-            float turn = Player.turn_speed;
+            float turn = State.Player.turn_speed;
             if (turn > SkidTurn || turn < -SkidTurn) car_skid = true;
             else if (turn > -SkidTurn && turn < SkidTurn) car_skid = false;
-            SetVolume(Player.speed > 0 && Controller.game_started ? SkidVolume : 0f);
+            SetVolume(State.Player.speed > 0 && State.Controller.game_started ? SkidVolume : 0f);
         }
         else if (!car_skid) SetVolume(0f);
     }

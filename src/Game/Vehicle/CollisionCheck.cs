@@ -1,9 +1,10 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Vehicle;
 
 /// <summary>Reports a hit by the player vehicle's collider ("PlayerCollider") to a health-bar object with "Crash_Small".</summary>
-public sealed class CollisionCheck : Behaviour
+public sealed class CollisionCheck : GameBehaviour
 {
     public SceneObject? healthbar;
 

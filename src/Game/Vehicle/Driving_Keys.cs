@@ -1,6 +1,9 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Hud;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Vehicle;
 
 /// <summary>
 /// Keyboard and gamepad for the on-screen driving controls: presses them through the same operations a click
@@ -16,14 +19,17 @@ namespace HighwaySirens.Game;
 /// <item>Gamepad axes the host feeds: <c>"Pad Throttle"</c> (right trigger, 0..1), <c>"Pad Brake"</c> (left trigger, 0..1),
 /// <c>"Pad Steer"</c> (left stick x, -1..1; a dead zone of <see cref="StickDeadZone"/> reads as centred).</item>
 /// </list>
+/// <item>With <see cref="kit_keys"/> (the police car of the vehicle kit): Space holds the hand brake (<c>Hand_Brake(1)</c> /
+/// <c>Hand_Brake(0)</c>) and Left Shift the boost (<c>Turbo(1)</c> / <c>Turbo(0)</c>), fixed extras unless the player has
+/// bound those keys to an action; the pad's A and right bumper do the same.</item>
 /// Throttle, brake and steering keys act while the touch controls are in use (<c>Buttons_Moto.android</c>); after
-/// the U key the keyboard axes drive instead. Steering keys act in button mode only (<c>Controller.control</c> 0),
+/// the U key the keyboard axes drive instead. Steering keys act in button mode only (<c>State.Controller.control</c> 0),
 /// as the steering buttons do; throttle and brake keys also work in tilt mode, where the mouse steers.
 /// A held key keeps its control pressed (pressed again if the input values were reset, as a new scene's input does);
 /// a released key lets go once. Reads the input after every per-frame update, so a driver that holds keys during the
 /// frame is seen the same frame.
 /// </summary>
-public sealed class Driving_Keys : Behaviour
+public sealed class Driving_Keys : GameBehaviour
 {
     public const string PadThrottleAxis = "Pad Throttle";
     public const string PadBrakeAxis = "Pad Brake";
@@ -36,8 +42,10 @@ public sealed class Driving_Keys : Behaviour
     public Buttons_Moto? buttons;
     /// <summary>The camera button; when empty, the first in the scene.</summary>
     public Button_Camera? camera_button;
+    /// <summary>The hand-brake and boost keys work too (a car of the vehicle kit has both). Default off.</summary>
+    public bool kit_keys;
 
-    private bool _throttle, _brake, _horn;
+    private bool _throttle, _brake, _horn, _handBrake, _boost;
     private float _steer;
 
     protected override void OnStart()
@@ -50,35 +58,53 @@ public sealed class Driving_Keys : Behaviour
     {
         if (buttons is null || buttons.Object.IsDestroyed) return;
 
-        if (Input.GetKeyDown(KeyBindings.Get(KeyBindings.Camera))) camera_button?.ChangeCamera();
+        if (Input.GetKeyDown(State.KeyBindings.Get(KeyBindings.Camera))) camera_button?.ChangeCamera();
         // Not while paused, nor on the frame a pause panel closed itself with the same key (the frame began paused).
-        if ((Input.GetKeyDown(KeyBindings.Get(KeyBindings.Pause)) || Input.GetKeyDown(Key.PadStart)) && Time.TimeScale > 0 && Time.FrameDeltaTime > 0)
+        // Nor under a panel (the results, an ad card): only the top panel takes the keys.
+        if ((Input.GetKeyDown(State.KeyBindings.Get(KeyBindings.Pause)) || Input.GetKeyDown(Key.PadStart)) && Time.TimeScale > 0 && Time.FrameDeltaTime > 0
+            && Runtime.Ui.TopPanel is null)
             buttons.PauseGame();
 
-        bool horn = Input.GetKey(KeyBindings.Get(KeyBindings.Horn));
-        if (horn ? !_horn || Buttons_Moto.horn != 1f : _horn) buttons.Horn(horn ? 1f : 0f);
+        bool horn = Input.GetKey(State.KeyBindings.Get(KeyBindings.Horn));
+        if (horn ? !_horn || State.Buttons_Moto.horn != 1f : _horn) buttons.Horn(horn ? 1f : 0f);
         _horn = horn;
+
+        if (kit_keys) KitKeys(buttons);
 
         if (!buttons.android) return;
 
-        bool throttle = Held(Input, KeyBindings.Throttle, Key.Up) || Input.GetAxis(PadThrottleAxis) > TriggerThreshold;
-        if (throttle ? !_throttle || Buttons_Moto.accelerating != 1f : _throttle) buttons.Accelerate(throttle ? 1f : 0f);
+        bool throttle = Held(Input, State.KeyBindings, KeyBindings.Throttle, Key.Up) || Input.GetAxis(PadThrottleAxis) > TriggerThreshold;
+        if (throttle ? !_throttle || State.Buttons_Moto.accelerating != 1f : _throttle) buttons.Accelerate(throttle ? 1f : 0f);
         _throttle = throttle;
 
-        bool brake = Held(Input, KeyBindings.Brake, Key.Down) || Input.GetAxis(PadBrakeAxis) > TriggerThreshold;
-        if (brake ? !_brake || Buttons_Moto.brake != 1f : _brake) buttons.Brake(brake ? 1f : 0f);
+        bool brake = Held(Input, State.KeyBindings, KeyBindings.Brake, Key.Down) || Input.GetAxis(PadBrakeAxis) > TriggerThreshold;
+        if (brake ? !_brake || State.Buttons_Moto.brake != 1f : _brake) buttons.Brake(brake ? 1f : 0f);
         _brake = brake;
 
-        if (Controller.control != 0) return;
-        float steer = SteerValue(Input);
-        if (steer != 0 ? steer != _steer || Buttons_Moto.steer != Controller.sensibility * steer : _steer != 0) buttons.Steer(steer);
+        if (State.Controller.control != 0) return;
+        float steer = SteerValue(Input, State.KeyBindings);
+        if (steer != 0 ? steer != _steer || State.Buttons_Moto.steer != State.Controller.sensibility * steer : _steer != 0) buttons.Steer(steer);
         _steer = steer;
     }
 
-    /// <summary>Keys win over the stick: -1, 0 or +1 from the keys, else the stick outside its dead zone.</summary>
-    public static float SteerValue(InputState input)
+    /// <summary>Hand brake and boost, pressed and released on the key's change like the pedals.</summary>
+    private void KitKeys(Buttons_Moto buttons)
     {
-        bool right = Held(input, KeyBindings.Right, Key.Right), left = Held(input, KeyBindings.Left, Key.Left);
+        bool hand = Extra(Input, State.KeyBindings, Key.Space) || Input.GetKey(Key.PadA);
+        if (hand != _handBrake) buttons.Hand_Brake(hand ? 1f : 0f);
+        _handBrake = hand;
+        bool boost = Extra(Input, State.KeyBindings, Key.LeftShift) || Input.GetKey(Key.PadRightBumper);
+        if (boost ? !_boost || State.Buttons_Moto.turbo != 1f : _boost) buttons.Turbo(boost ? 1f : 0f);
+        _boost = boost;
+    }
+
+    /// <summary>A fixed extra key is held and the player has not bound it to an action of its own.</summary>
+    private static bool Extra(InputState input, KeyBindings keys, Key key) => input.GetKey(key) && !keys.IsBound(key);
+
+    /// <summary>Keys win over the stick: -1, 0 or +1 from the keys, else the stick outside its dead zone.</summary>
+    public static float SteerValue(InputState input, KeyBindings keys)
+    {
+        bool right = Held(input, keys, KeyBindings.Right, Key.Right), left = Held(input, keys, KeyBindings.Left, Key.Left);
         if (right != left) return right ? 1 : -1;
         if (right) return 0;   // both directions held
         float stick = Math.Clamp(input.GetAxis(PadSteerAxis), -1f, 1f);
@@ -89,6 +115,6 @@ public sealed class Driving_Keys : Behaviour
     /// The action's bound key is held, or its fixed arrow is, unless the player has bound that arrow to an action
     /// of its own (then the arrow does only what it is bound to).
     /// </summary>
-    private static bool Held(InputState input, string action, Key arrow) =>
-        input.GetKey(KeyBindings.Get(action)) || (input.GetKey(arrow) && !KeyBindings.IsBound(arrow));
+    private static bool Held(InputState input, KeyBindings keys, string action, Key arrow) =>
+        input.GetKey(keys.Get(action)) || (input.GetKey(arrow) && !keys.IsBound(arrow));
 }

@@ -1,13 +1,15 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Effects;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Vehicle;
 
 /// <summary>
 /// What the player vehicle's contact volumes share: two impact clips, the spark template, and the audio source on
 /// the same object on which the impact sound plays (its playing state throttles repeated impacts).
 /// </summary>
-public abstract class Impact_Volume : Behaviour
+public abstract class Impact_Volume : GameBehaviour
 {
     public AudioClip? lowImpact_01;
     public AudioClip? lowImpact_02;

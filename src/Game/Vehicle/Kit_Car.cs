@@ -1,14 +1,15 @@
 using HighwaySirens.Engine;
 using HighwaySirens.Engine.Vehicles;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Vehicle;
 
 /// <summary>
 /// The game's hooks on a car of the vehicle kit, on the car's root object: every frame a car that is not
 /// AI-driven takes its five inputs from <see cref="Buttons_Moto"/> (and its hand brake for good once the
-/// suspect is stopped); "Crash" takes control away; the car named "Suspect" is never set upright.
+/// suspect is stopped) and publishes its speed as the player's speed (<c>State.Player.speed</c>); "Crash" takes control away; the car named "Suspect" is never set upright.
 /// </summary>
-public sealed class Kit_Car : Behaviour
+public sealed class Kit_Car : GameBehaviour
 {
     private VehicleController? _car;
 
@@ -19,6 +20,8 @@ public sealed class Kit_Car : Behaviour
         if (_car is null && !Attach()) return;
         var car = _car!;
         if (car.AiDriven) return;
+        // The car the player drives is the player vehicle: its speed is the one the HUD and the summary show.
+        State.Player.speed = car.Speed;
         if (!car.Control)
         {
             car.Throttle = car.Brake = car.Steer = car.Boost = 0f;
@@ -26,7 +29,7 @@ public sealed class Kit_Car : Behaviour
             return;
         }
 
-        float accelerating = Buttons_Moto.accelerating, brake = Buttons_Moto.brake;
+        float accelerating = State.Buttons_Moto.accelerating, brake = State.Buttons_Moto.brake;
         bool automatic = car.Gearbox.Gearing == Gearing.Automatic;
         bool forward = car.Direction == 1;
         // In automatic gearing the pedals swap while reversing: the brake button drives backward, the throttle brakes.
@@ -38,9 +41,9 @@ public sealed class Kit_Car : Behaviour
         else if (car.CutGas) car.Brake = 0f;
         else car.Brake = Clamp01(forward ? brake : accelerating);
 
-        car.Steer = Buttons_Moto.steer;   // touch and tilt may pass more than 1
-        car.Boost = Buttons_Moto.turbo;
-        car.HandBrake = Controller.suspect_stopped ? 1f : Buttons_Moto.hand_brake;
+        car.Steer = State.Buttons_Moto.steer;   // touch and tilt may pass more than 1
+        car.Boost = State.Buttons_Moto.turbo;
+        car.HandBrake = State.Controller.suspect_stopped ? 1f : State.Buttons_Moto.hand_brake;
     }
 
     /// <summary>Gives up control: a player's car rolls out on its hand brake, the AI stops commanding the suspect.</summary>

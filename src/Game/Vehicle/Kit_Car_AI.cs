@@ -1,14 +1,16 @@
 using HighwaySirens.Engine;
 using HighwaySirens.Engine.Vehicles;
+using HighwaySirens.Game.Modes;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Vehicle;
 
 /// <summary>
 /// The suspect speed rule, on an AI-driven kit car: every frame it measures the distance to the player vehicle
 /// and writes the AI driver's maximum speed, so the suspect of mission n drives at up to 60 + n while the player
 /// is within 160 units (in pursuit and circuit missions only once the run has started) and waits otherwise.
 /// </summary>
-public sealed class Kit_Car_AI : Behaviour
+public sealed class Kit_Car_AI : GameBehaviour
 {
     /// <summary>Below this distance to the player the suspect drives; at it and beyond it waits.</summary>
     public const float NearDistance = 160f;
@@ -34,7 +36,7 @@ public sealed class Kit_Car_AI : Behaviour
 
         _driver ??= GetComponent<VehicleAiDriver>();
         if (_driver is null) return;
-        _driver.MaximumSpeed = MaximumSpeed(distance, GamePlay_PoliceMode.mode_blitz, Controller.game_started, Controller.level_selected_mode_02);
+        _driver.MaximumSpeed = MaximumSpeed(distance, State.GamePlay_PoliceMode.mode_blitz, State.Controller.game_started, State.Controller.level_selected_mode_02);
     }
 
     /// <summary>The suspect's maximum speed for a distance to the player, the sub-mode, the run's start and the mission number.</summary>

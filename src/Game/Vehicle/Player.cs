@@ -1,23 +1,17 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Vehicle;
 
 /// <summary>
 /// The lane-bound player vehicle: picks its acceleration from the selected vehicle's speed table, applies
 /// throttle and brake, turns the steering input into a sideways shift held between the road edges, moves
 /// forward by its speed, and handles the crash (cracked screen at once, restart panel 2 s later).
 /// </summary>
-public sealed class Player : Behaviour
+public sealed class Player : GameBehaviour
 {
-    // ---- shared values --------------------------------------------------------------------------
-    /// <summary>Current speed in speedometer units; the vehicle moves forward by speed × 0.4 world units per second.</summary>
-    public static float speed;
-    /// <summary>Current steering rate: the steering input × 0.05.</summary>
-    public static float turn_speed;
-    /// <summary>Set by the first crash of the run; while set the vehicle neither speeds up nor steers.</summary>
-    public static bool crashed;
-
     // ---- settings ---------------------------------------------------------------------------------
     public float speed_max = 180f;
     public float acceleration;
@@ -43,50 +37,50 @@ public sealed class Player : Behaviour
     protected override void OnCreate()
     {
         Object.Name = "Player";
-        turn_speed = 0;
+        State.Player.turn_speed = 0;
     }
 
     protected override void OnStart()
     {
-        speed = 0;
+        State.Player.speed = 0;
         acceleration = 4f;
-        crashed = false;
+        State.Player.crashed = false;
     }
 
     protected override void OnFrame()
     {
         float dt = Time.DeltaTime;
-        if (Controller.game_started && !crashed)
+        if (State.Controller.game_started && !State.Player.crashed)
         {
             ApplySpeedTable();
 
-            if (Buttons_Moto.accelerating == 1f)
+            if (State.Buttons_Moto.accelerating == 1f)
             {
-                if (speed < speed_max) speed += acceleration * dt;
+                if (State.Player.speed < speed_max) State.Player.speed += acceleration * dt;
             }
-            else if (Buttons_Moto.brake > 0)
+            else if (State.Buttons_Moto.brake > 0)
             {
-                if (speed > 0) speed -= ThrottleBrakeRate * dt;
-                if (speed < 0) speed = 0;
-            }
-
-            if (Buttons_Moto.brake > 0)
-            {
-                if (speed > 0) speed -= BrakeRate * dt;
-                if (speed < 0) speed = 0;
+                if (State.Player.speed > 0) State.Player.speed -= ThrottleBrakeRate * dt;
+                if (State.Player.speed < 0) State.Player.speed = 0;
             }
 
-            turn_speed = Buttons_Moto.steer * 0.05f;
+            if (State.Buttons_Moto.brake > 0)
+            {
+                if (State.Player.speed > 0) State.Player.speed -= BrakeRate * dt;
+                if (State.Player.speed < 0) State.Player.speed = 0;
+            }
+
+            State.Player.turn_speed = State.Buttons_Moto.steer * 0.05f;
 
             var p = Transform.Position;
-            if (speed < FullSteeringSpeed) p.X += turn_speed * speed * 2f * Controller.sensibility * dt;
-            else p.X += turn_speed * 120f * Controller.sensibility * dt;
+            if (State.Player.speed < FullSteeringSpeed) p.X += State.Player.turn_speed * State.Player.speed * 2f * State.Controller.sensibility * dt;
+            else p.X += State.Player.turn_speed * 120f * State.Controller.sensibility * dt;
             if (p.X > RoadEdge) p.X = RoadEdge;
             if (p.X < -RoadEdge) p.X = -RoadEdge;
             Transform.Position = p;
         }
 
-        Transform.Translate(new Vector3(0, 0, speed * WorldUnitsPerSpeed * dt));
+        Transform.Translate(new Vector3(0, 0, State.Player.speed * WorldUnitsPerSpeed * dt));
     }
 
     /// <summary>
@@ -95,8 +89,8 @@ public sealed class Player : Behaviour
     /// </summary>
     private void ApplySpeedTable()
     {
-        if (PlayerVehicleCatalog.Find(Controller.player)?.Speeds is not { } table) return;
-        acceleration = AccelerationFor(table.Edges, speed, speed_max, acceleration_difference, acceleration);
+        if (PlayerVehicleCatalog.Find(State.Controller.player)?.Speeds is not { } table) return;
+        acceleration = AccelerationFor(table.Edges, State.Player.speed, speed_max, acceleration_difference, acceleration);
         speed_max = table.SpeedMax;
         acceleration_difference = table.Difference;
     }
@@ -113,11 +107,11 @@ public sealed class Player : Behaviour
     /// <summary>Handler of the "Crash" message: stops the vehicle and shows the cracked screen once, then starts the crash timer.</summary>
     public void Crash()
     {
-        if (!crashed)
+        if (!State.Player.crashed)
         {
-            crashed = true;
+            State.Player.crashed = true;
             if (cracked_screen is not null) Spawn(cracked_screen);
-            speed = 0;
+            State.Player.speed = 0;
         }
         StartSequence(Crash_Timer());
     }
@@ -125,16 +119,10 @@ public sealed class Player : Behaviour
     /// <summary>Ends the run and, 2 s later, offers a restart; does nothing when the run has already ended.</summary>
     public IEnumerable<Wait> Crash_Timer()
     {
-        if (Controller.game_finished) yield break;
-        Controller.game_finished = true;
+        if (State.Controller.game_finished) yield break;
+        State.Controller.game_finished = true;
         yield return Wait.Seconds(2f);
         if (scoretable_restart is not null) Spawn(scoretable_restart);
     }
 
-    internal static void ResetStatics()
-    {
-        speed = 0;
-        turn_speed = 0;
-        crashed = false;
-    }
 }

@@ -1,13 +1,14 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Vehicle;
 
 /// <summary>
 /// Turns the vehicle's body towards the steering direction at <see cref="rotation_speed"/> degrees per second,
 /// and never lets it stand turned further than 40 degrees to either side.
 /// </summary>
-public sealed class Player_Body : Behaviour
+public sealed class Player_Body : GameBehaviour
 {
     /// <summary>The rotation the body turns towards.</summary>
     public Quaternion targetRotation = Quaternion.Identity;
@@ -21,7 +22,7 @@ public sealed class Player_Body : Behaviour
 
     protected override void OnFrame()
     {
-        if (Player.speed > 0) targetRotation = Angles.FromEuler(0, Buttons_Moto.steer, 0);
+        if (State.Player.speed > 0) targetRotation = Angles.FromEuler(0, State.Buttons_Moto.steer, 0);
 
         float g = Transform.Rotation.Y;
         if (g <= LimitLow) Transform.EulerAngles = new Vector3(0, -Limit, 0);

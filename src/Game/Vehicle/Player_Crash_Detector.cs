@@ -1,7 +1,9 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Effects;
+using HighwaySirens.Game.Traffic;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Vehicle;
 
 /// <summary>
 /// The player vehicle's crash volume: running into the rear of a traffic vehicle, or into the front of an oncoming
@@ -21,13 +23,13 @@ public sealed class Player_Crash_Detector : Impact_Volume
                 CrashInto(obj.Root);
                 break;
             case "vehicle_front":
-                if (GamePlay_Controller.is_two_way_set && obj.Root.Transform.Position.X < 0)
+                if (State.GamePlay_Controller.is_two_way_set && obj.Root.Transform.Position.X < 0)
                     CrashInto(obj.Root);
                 break;
             case "Challenger_01":
             case "Challenger_02":
             case "Challenger_03":
-                if (Player.speed > 10 && !Sounding)
+                if (State.Player.speed > 10 && !Sounding)
                     PlayImpact();
                 break;
         }
@@ -41,7 +43,7 @@ public sealed class Player_Crash_Detector : Impact_Volume
     private void CrashInto(SceneObject vehicle)
     {
         var root = Object.Root;
-        if (!Player.crashed) CloseGap(root, vehicle);
+        if (!State.Player.crashed) CloseGap(root, vehicle);
         root.SendMessage("Crash");
         vehicle.SendMessage("Crash");
     }

@@ -1,6 +1,8 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Effects;
+using HighwaySirens.Game.Traffic;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Vehicle;
 
 /// <summary>
 /// The player vehicle's side volume: scraping a traffic vehicle pushes the player out beside it, with sparks, an
@@ -21,7 +23,7 @@ public sealed class Player_Side_Detector : Impact_Volume
     protected override void OnTriggerEnter(Collider other)
     {
         var name = other.Object.Name;
-        if ((name == "Block" || ImpactEffect.IsRival(name)) && Player.speed > 10 && !Sounding)
+        if ((name == "Block" || ImpactEffect.IsRival(name)) && State.Player.speed > 10 && !Sounding)
             PlayImpact();
     }
 

@@ -1,39 +1,35 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Vehicle;
 
 /// <summary>
 /// A look-ahead point 8 units in front of the player vehicle, at its height, moved sideways by the tilt (on
 /// Android) or the mouse, and held between the road edges. It stands still until the run has started and the
 /// vehicle moves faster than 2.
 /// </summary>
-public sealed class Player_Target : Behaviour
+public sealed class Player_Target : GameBehaviour
 {
-    /// <summary>The target's sideways step of the current frame.</summary>
-    public static float turn_speed;
-
     /// <summary>The player vehicle, found by the name "Player" while empty.</summary>
     public SceneObject? player;
 
     public const float Ahead = 8f;
     public const float MinimumSpeed = 2f;
 
-    internal static void ResetStatics() => turn_speed = 0;
-
     protected override void OnFrame()
     {
         if (player is null || player.IsDestroyed) player = Find("Player");
-        if (player is null || !Controller.game_started || !(Player.speed > MinimumSpeed)) return;
+        if (player is null || !State.Controller.game_started || !(State.Player.speed > MinimumSpeed)) return;
 
         var own = Transform.Position;
         var vehicle = player.Transform.Position;
         own = new(own.X, vehicle.Y, vehicle.Z + Ahead);
 
         float dt = Time.DeltaTime;
-        turn_speed = Runtime.Platform.Name == "Android"
+        State.Player_Target.turn_speed = Runtime.Platform.Name == "Android"
             ? dt * (Input.Acceleration.X * 30f)
             : Input.GetAxis("Mouse X") * 4f * dt;
-        own.X = Math.Clamp(own.X + turn_speed, -5.84f, 5.84f);
+        own.X = Math.Clamp(own.X + State.Player_Target.turn_speed, -5.84f, 5.84f);
         Transform.Position = own;
     }
 }

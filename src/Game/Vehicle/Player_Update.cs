@@ -1,9 +1,11 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Vehicle;
 
 /// <summary>Swaps the driving scene's placeholder vehicle for the vehicle the player has selected, when the scene is created.</summary>
-public sealed class Player_Update : Behaviour
+public sealed class Player_Update : GameBehaviour
 {
     /// <summary>The template of each vehicle by its number (index 0 unused): one slot per row of <see cref="PlayerVehicleCatalog"/>.</summary>
     public readonly Template?[] vehicles = new Template?[PlayerVehicleCatalog.Count + 1];
@@ -18,7 +20,7 @@ public sealed class Player_Update : Behaviour
     protected override void OnCreate()
     {
         if (Find("Player") is { } placeholder) Destroy(placeholder);
-        int selected = Controller.player;
+        int selected = State.Controller.player;
         var chosen = selected >= 1 && selected < vehicles.Length ? vehicles[selected] : null;
         if (chosen is not null) Spawn(chosen);
     }

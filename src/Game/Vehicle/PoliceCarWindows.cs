@@ -1,12 +1,14 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Hud;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Vehicle;
 
 /// <summary>
 /// The police vehicle's windows: hidden 9 s into the scene, then, once the countdown has started, shown in the
 /// outside view (1) and hidden in the cabin view (2), so they never block the driver's view.
 /// </summary>
-public sealed class PoliceCarWindows : Behaviour
+public sealed class PoliceCarWindows : GameBehaviour
 {
     public const float HideAfter = 9f;
 
@@ -30,9 +32,9 @@ public sealed class PoliceCarWindows : Behaviour
 
     protected override void OnFrame()
     {
-        if (!Controller.countdown_started) return;
-        if (Button_Camera.camera_number == 1) SetShown(true);
-        else if (Button_Camera.camera_number == 2) SetShown(false);
+        if (!State.Controller.countdown_started) return;
+        if (State.Button_Camera.camera_number == 1) SetShown(true);
+        else if (State.Button_Camera.camera_number == 2) SetShown(false);
     }
 
     private void SetShown(bool shown)

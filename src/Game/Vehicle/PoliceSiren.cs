@@ -1,9 +1,10 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Vehicle;
 
 /// <summary>The police vehicle's cabin-view siren lights: shown exactly while the countdown has started.</summary>
-public sealed class PoliceSiren : Behaviour
+public sealed class PoliceSiren : GameBehaviour
 {
     /// <summary>The siren lights this behaviour shows and hides.</summary>
     public SceneObject? siren;
@@ -12,6 +13,6 @@ public sealed class PoliceSiren : Behaviour
 
     protected override void OnFrame()
     {
-        if (inside_view && siren is not null) siren.SetActive(Controller.countdown_started);
+        if (inside_view && siren is not null) siren.SetActive(State.Controller.countdown_started);
     }
 }

@@ -1,9 +1,10 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Vehicle;
 
 /// <summary>Alternates two siren lights, a quarter second each, by the scene's clock.</summary>
-public sealed class Siren_Flash : Behaviour
+public sealed class Siren_Flash : GameBehaviour
 {
     public SceneObject? first;
     public SceneObject? second;

@@ -1,6 +1,7 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Modes;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Vehicle;
 
 /// <summary>
 /// A contact volume of the player vehicle: sparks and an impact sound on any contact; in police missions a hit on
@@ -17,7 +18,7 @@ public sealed class Sparks : Impact_Volume
 
         SpawnSpark(Transform.Position);
         PlayImpactSound();
-        if (obj.Root.Name == "Suspect") HealthBar_Enemies.life -= ImpactRandom.Range(0.04f, 0.06f);
-        if (GamePlay_PoliceMode.mode_circuit) GamePlay_PoliceMode.crashed = true;
+        if (obj.Root.Name == "Suspect") State.HealthBar_Enemies.life -= ImpactRandom.Range(0.04f, 0.06f);
+        if (State.GamePlay_PoliceMode.mode_circuit) State.GamePlay_PoliceMode.crashed = true;
     }
 }

@@ -1,9 +1,11 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Hud;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Vehicle;
 
 /// <summary>The speed read-out: the player's speed as a whole number, every frame.</summary>
-public sealed class Speed_Controller : Behaviour
+public sealed class Speed_Controller : GameBehaviour
 {
     /// <summary>The object carrying the read-out's text.</summary>
     public SceneObject? text_object;
@@ -18,6 +20,6 @@ public sealed class Speed_Controller : Behaviour
             _textOwner = text_object;
             _text = text_object?.GetComponent<Text>();
         }
-        if (_text is not null) _text.Content = WholeNumber.Text(Player.speed);
+        if (_text is not null) _text.Content = WholeNumber.Text(State.Player.speed);
     }
 }

@@ -1,10 +1,11 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Vehicle;
 
 /// <summary>A wheel that looks as if it spins: a new random angle about its axle every frame.</summary>
-public sealed class Vehicles_Wheels : Behaviour
+public sealed class Vehicles_Wheels : GameBehaviour
 {
     private GameRandom? _random;
 

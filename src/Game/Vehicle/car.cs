@@ -1,14 +1,16 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Vehicle;
 
 #pragma warning disable CS8981 // the cabin kit's behaviour keeps its lower-case name
 /// <summary>
 /// The cabin model's steering wheel: outside the main menu it turns a tenth of the remaining way each frame
-/// toward 60° per unit of <see cref="Buttons_Moto.steer"/>, about its own y axis from its rest rotation.
+/// toward 60° per unit of <see cref="ButtonsMotoState.steer"/>, about its own y axis from its rest rotation.
 /// </summary>
-public sealed class car : Behaviour
+public sealed class car : GameBehaviour
 #pragma warning restore CS8981
 {
     /// <summary>Degrees the wheel turns per unit of steering.</summary>
@@ -27,7 +29,7 @@ public sealed class car : Behaviour
     protected override void OnFrame()
     {
         if (Runtime.CurrentScene != SceneNames.MainMenu)
-            targetAngle = Angles.Lerp(previousAngle, Buttons_Moto.steer * DegreesPerSteer, 0.1f);
+            targetAngle = Angles.Lerp(previousAngle, State.Buttons_Moto.steer * DegreesPerSteer, 0.1f);
         steerWheelAngle = targetAngle;
         if (steerWheel is not null && !steerWheel.IsDestroyed)
         {

@@ -72,6 +72,22 @@ public class UiLayoutTests
     }
 
     [Theory]
+    [InlineData(800, 600, 1280, 960)]      // 4:3: taller than the reference
+    [InlineData(1280, 800, 1280, 800)]     // 16:10
+    [InlineData(1920, 1080, 1280, 720)]
+    [InlineData(3840, 2160, 1280, 720)]
+    [InlineData(2560, 1080, 1706.667f, 720)]   // 21:9: wider
+    public void The_canvas_always_holds_the_whole_reference_rectangle(float width, float height, float canvasWidth, float canvasHeight)
+    {
+        var scene = new UiScene();
+        scene.Ui.SetScreenSize(width, height);
+        Assert.Equal(canvasWidth, scene.Ui.CanvasWidth, 2);
+        Assert.Equal(canvasHeight, scene.Ui.CanvasHeight, 2);
+        Assert.Equal(width, scene.Ui.CanvasWidth * scene.Ui.CanvasScale, 2);
+        Assert.Equal(height, scene.Ui.CanvasHeight * scene.Ui.CanvasScale, 2);
+    }
+
+    [Theory]
     [InlineData(0f, 720f)]      // a minimised window
     [InlineData(640f, -1f)]
     [InlineData(float.NaN, 720f)]

@@ -1,4 +1,9 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Content.Art;
+using HighwaySirens.Game.Traffic;
+using HighwaySirens.Game.Vehicle;
+using HighwaySirens.Game.Tests.Content.Art;
 
 namespace HighwaySirens.Game.Tests.Content;
 

@@ -1,4 +1,9 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Tests.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Frontend;
 
@@ -14,8 +19,8 @@ public class LevelSelectionTests
     [InlineData(17, 16)]          // after the last race is won
     public void Race_overlays_cover_every_race_beyond_the_level(int level, int lastOpen)
     {
-        using var menu = new MenuFixture();
-        Controller.level = level;
+        var menu = new MenuFixture();
+        menu.State.Controller.level = level;
         menu.Open(FrontendTemplates.LevelSelection);
         menu.Game.RunFrames(1);
 
@@ -30,17 +35,17 @@ public class LevelSelectionTests
     [Fact]
     public void A_covered_race_cannot_be_started_and_an_open_one_loads_it()
     {
-        using var menu = new MenuFixture();
-        Controller.level = 5;
-        Controller.level_selected = 2;
+        var menu = new MenuFixture();
+        menu.State.Controller.level = 5;
+        menu.State.Controller.level_selected = 2;
         menu.Open(FrontendTemplates.LevelSelection);
 
         Assert.False(menu.Ui.Click("6"));
-        Assert.Equal(2, Controller.level_selected);
+        Assert.Equal(2, menu.State.Controller.level_selected);
 
         menu.Click("5");
-        Assert.Equal(5, Controller.level_selected);
-        Assert.True(Controller.save);
+        Assert.Equal(5, menu.State.Controller.level_selected);
+        Assert.True(menu.State.Controller.save);
         menu.Game.RunSeconds(0.5f);
         Assert.Equal("Level_5", menu.Game.Scene);
     }
@@ -48,10 +53,10 @@ public class LevelSelectionTests
     [Fact]
     public void A_race_overlay_goes_as_soon_as_the_level_reaches_it()
     {
-        using var menu = new MenuFixture();
+        var menu = new MenuFixture();
         menu.Open(FrontendTemplates.LevelSelection);
         Assert.Contains(4, LockedRaces(menu));
-        Controller.level = 4;
+        menu.State.Controller.level = 4;
         menu.Game.RunFrames(1);
         Assert.Equal(Enumerable.Range(5, 12), LockedRaces(menu));
         menu.Click("4");
@@ -64,11 +69,11 @@ public class LevelSelectionTests
     [InlineData(18, 18)]
     public void Missions_beyond_the_highest_unlocked_lock_themselves(int levelMode02, int lastOpen)
     {
-        using var menu = new MenuFixture();
-        Controller.level_mode_02 = levelMode02;
+        var menu = new MenuFixture();
+        menu.State.Controller.level_mode_02 = levelMode02;
         menu.Open(FrontendTemplates.MissionSelection);
 
-        Assert.Equal(lastOpen, Controller.level_mode_02);
+        Assert.Equal(lastOpen, menu.State.Controller.level_mode_02);
         var buttons = menu.Runtime.FindAll<Level_Selection_02_Button>();
         Assert.Equal(18, buttons.Count);
         Assert.All(buttons, b =>
@@ -83,22 +88,22 @@ public class LevelSelectionTests
     [Fact]
     public void A_locked_mission_ignores_presses_and_an_open_one_loads_it()
     {
-        using var menu = new MenuFixture();
-        Controller.level_mode_02 = 3;
-        Controller.level_selected_mode_02 = 1;
-        Controller.gamemode = 2;
+        var menu = new MenuFixture();
+        menu.State.Controller.level_mode_02 = 3;
+        menu.State.Controller.level_selected_mode_02 = 1;
+        menu.State.Controller.gamemode = 2;
         menu.Open(FrontendTemplates.MissionSelection);
 
         var fourth = menu.Runtime.FindAll<Level_Selection_02_Button>().Single(b => b.Object.Name == "4");
         fourth.Button_Press();                       // even pressed directly, a locked button does nothing
         Assert.False(menu.Ui.Click("4"));
         menu.Game.RunFrames(1);
-        Assert.Equal(1, Controller.level_selected_mode_02);
+        Assert.Equal(1, menu.State.Controller.level_selected_mode_02);
         Assert.Null(menu.Runtime.PendingScene);
         Assert.Equal(SceneNames.MainMenu, menu.Game.Scene);
 
         menu.Click("3");
-        Assert.Equal(3, Controller.level_selected_mode_02);
+        Assert.Equal(3, menu.State.Controller.level_selected_mode_02);
         menu.Game.RunSeconds(0.5f);
         Assert.Equal("Level_Police_03", menu.Game.Scene);
     }
@@ -106,10 +111,10 @@ public class LevelSelectionTests
     [Fact]
     public void A_mission_lock_lasts_as_long_as_its_panel()
     {
-        using var menu = new MenuFixture();
-        Controller.level_mode_02 = 3;
+        var menu = new MenuFixture();
+        menu.State.Controller.level_mode_02 = 3;
         var panel = menu.Open(FrontendTemplates.MissionSelection);
-        Controller.level_mode_02 = 5;
+        menu.State.Controller.level_mode_02 = 5;
         menu.Game.RunFrames(1);
         Assert.False(menu.Ui.Click("4"));
 
@@ -129,47 +134,47 @@ public class LevelSelectionTests
     [InlineData(5, 5000, 6, 5000, 6, null)]         // already open: nothing is sold
     public void A_level_purchase_takes_the_price_only_when_it_opens_the_race(int race, int coins, int level, int coinsAfter, int levelAfter, string? sound)
     {
-        using var menu = new MenuFixture();
-        Controller.money = coins;
-        Controller.level = Math.Min(level, race - 1);
+        var menu = new MenuFixture();
+        menu.State.Controller.money = coins;
+        menu.State.Controller.level = Math.Min(level, race - 1);
         var panel = menu.Open(FrontendTemplates.LevelSelection);
         var buy = FindBuy(panel, race);
-        Controller.level = level;                    // a race opened in the same frame keeps its button until the overlay goes
-        Controller.save = false;
+        menu.State.Controller.level = level;                    // a race opened in the same frame keeps its button until the overlay goes
+        menu.State.Controller.save = false;
 
         buy.Buy();
 
-        Assert.Equal(coinsAfter, Controller.money);
-        Assert.Equal(levelAfter, Controller.level);
-        Assert.Equal(sound ?? "idle", Sound_Player.audio);
-        Assert.Equal(sound == "cash", Controller.save);
+        Assert.Equal(coinsAfter, menu.State.Controller.money);
+        Assert.Equal(levelAfter, menu.State.Controller.level);
+        Assert.Equal(sound ?? "idle", menu.State.Sound_Player.audio);
+        Assert.Equal(sound == "cash", menu.State.Controller.save);
     }
 
     [Fact]
     public void A_bought_race_opens_at_once_and_is_saved()
     {
-        using var menu = new MenuFixture();
-        Controller.money = 5000;                     // enough for two
+        var menu = new MenuFixture();
+        menu.State.Controller.money = 5000;                     // enough for two
         menu.Open(FrontendTemplates.LevelSelection);
 
         menu.Click("2_Buy");
         menu.Click("2_Buy");                         // a double click buys once
         menu.Game.RunFrames(1);
 
-        Assert.Equal(4000, Controller.money);
-        Assert.Equal(2, Controller.level);
+        Assert.Equal(4000, menu.State.Controller.money);
+        Assert.Equal(2, menu.State.Controller.level);
         Assert.DoesNotContain(2, LockedRaces(menu));
         Assert.False(menu.Ui.Click("2_Buy"));        // the purchase button went with the overlay
         Assert.Equal(2, menu.Game.Saved("level"));
         Assert.Equal(4000, menu.Game.Saved("money"));
         menu.Click("2");
-        Assert.Equal(2, Controller.level_selected);
+        Assert.Equal(2, menu.State.Controller.level_selected);
     }
 
     [Fact]
     public void Race_one_and_races_past_eight_have_no_purchase_button()
     {
-        using var menu = new MenuFixture();
+        var menu = new MenuFixture();
         menu.Open(FrontendTemplates.LevelSelection);
         var sold = menu.Runtime.FindAll<Level_Selection_Buy>().Select(b => b.Race).Order();
         Assert.Equal(Enumerable.Range(2, 7), sold);
@@ -179,8 +184,8 @@ public class LevelSelectionTests
     [Fact]
     public void A_refused_purchase_shows_one_message_at_a_time()
     {
-        using var menu = new MenuFixture();
-        Controller.money = 10;
+        var menu = new MenuFixture();
+        menu.State.Controller.money = 10;
         var panel = menu.Open(FrontendTemplates.LevelSelection);
         string template = FrontendTemplates.MessageYouNeed.Name;
         int Messages() => menu.CountNamed(template) + menu.CountNamed(Level_Selection_Buy.MessageName);
@@ -188,14 +193,14 @@ public class LevelSelectionTests
         menu.Runtime.CreateObject(Level_Selection_Buy.MessageName);   // a message already on screen
         FindBuy(panel, 4).Buy();
         Assert.Equal(1, Messages());
-        Assert.Equal("deny", Sound_Player.audio);
+        Assert.Equal("deny", menu.State.Sound_Player.audio);
 
         menu.Runtime.Destroy(menu.Runtime.Find(Level_Selection_Buy.MessageName));
         menu.Game.RunFrames(1);
         FindBuy(panel, 4).Buy();
         Assert.Equal(1, Messages());
-        Assert.Equal("deny", Sound_Player.audio);
-        Assert.Equal(10, Controller.money);
+        Assert.Equal("deny", menu.State.Sound_Player.audio);
+        Assert.Equal(10, menu.State.Controller.money);
     }
 
     [Theory]
@@ -204,9 +209,9 @@ public class LevelSelectionTests
     [InlineData(12, 0, "Nível 012")]
     public void The_level_text_shows_the_highest_race_after_a_zero(int level, int language, string expected)
     {
-        using var menu = new MenuFixture();
-        Controller.level = level;
-        Controller.language = language;
+        var menu = new MenuFixture();
+        menu.State.Controller.level = level;
+        menu.State.Controller.language = language;
         var panel = menu.Open(FrontendTemplates.LevelSelection);
         var text = panel.GetComponentInChildren<Level_Show>()!.GetComponent<Text>()!;
         Assert.Equal(expected, text.Content);
@@ -218,9 +223,8 @@ public class LevelSelectionTests
     [InlineData(16, "Level 16")]
     public void A_level_caption_shows_its_own_number(int number, string expected)
     {
-        GameState.ResetForNewProcess();
-        Controller.language = 1;
         var rt = new Runtime();
+        GameState.Of(rt).Controller.language = 1;
         var obj = rt.CreateObject("Caption");
         var text = obj.AddComponent(new Text());
         var caption = obj.AddComponent(new Level { level = number });

@@ -1,26 +1,28 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Tests.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Frontend;
 
 /// <summary>
 /// The real game booted straight into the main menu, with the analytics hook recorded and no sound requested.
-/// Disposing it unplugs the hook and puts the link settings back.
 /// </summary>
-public sealed class MenuFixture : IDisposable
+public sealed class MenuFixture
 {
-    private readonly Dictionary<string, string> _links = new(GameSettings.Links);
-
     public MenuFixture(PrefsData? saved = null, string language = "en")
     {
-        GameEvents.Log = (name, parameter, value) => Events.Add((name, parameter, value));
         Game = HeadlessGame.Boot(saved, startScene: SceneNames.MainMenu, language: language);
+        Game.State.GameEvents.Log = (name, parameter, value) => Events.Add((name, parameter, value));
         Game.RunFrames(2);
         Assert.Equal(SceneNames.MainMenu, Game.Scene);
-        Sound_Player.audio = "idle";
+        Game.State.Sound_Player.audio = "idle";
     }
 
     public HeadlessGame Game { get; }
     public Runtime Runtime => Game.Runtime;
+    public GameState State => Game.State;
     public UiSystem Ui => Game.Runtime.Ui;
     public List<(string Name, string Parameter, string Value)> Events { get; } = new();
 
@@ -39,12 +41,5 @@ public sealed class MenuFixture : IDisposable
         var found = new List<SceneObject>();
         Runtime.FindAllNamed(name, found);
         return found.Count;
-    }
-
-    public void Dispose()
-    {
-        GameEvents.ResetStatics();
-        GameSettings.Links.Clear();
-        foreach (var (k, v) in _links) GameSettings.Links[k] = v;
     }
 }

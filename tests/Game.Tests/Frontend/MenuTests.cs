@@ -1,4 +1,8 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Tests.Frontend;
 
@@ -9,25 +13,25 @@ public class MenuTests
     [InlineData("Button_02", 2, "Level_Selection_02")]
     public void Choosing_a_mode_sets_it_logs_it_and_opens_the_next_panel(string button, int mode, string nextPanel)
     {
-        using var menu = new MenuFixture();
-        Controller.gamemode = 3 - mode;
+        var menu = new MenuFixture();
+        menu.State.Controller.gamemode = 3 - mode;
         menu.Click("Button_Play");
         Assert.NotNull(menu.Runtime.Find("Mode_Panel"));
-        Assert.Equal("click", Sound_Player.audio);
-        Sound_Player.audio = "idle";
+        Assert.Equal("click", menu.State.Sound_Player.audio);
+        menu.State.Sound_Player.audio = "idle";
 
         menu.Click(button);
 
-        Assert.Equal(mode, Controller.gamemode);
+        Assert.Equal(mode, menu.State.Controller.gamemode);
         Assert.Equal([("game_mode_", "game_mode_selected", mode.ToString())], menu.Events);
         Assert.NotNull(menu.Runtime.Find(nextPanel));
-        Assert.Equal("click", Sound_Player.audio);
+        Assert.Equal("click", menu.State.Sound_Player.audio);
     }
 
     [Fact]
     public void Closing_the_mode_panel_saves_and_keeps_the_chosen_mode()
     {
-        using var menu = new MenuFixture();
+        var menu = new MenuFixture();
         menu.Click("Button_Play");
         menu.Click("Button_02");
         menu.Click("Button_Close");          // the mission panel, on top
@@ -37,17 +41,17 @@ public class MenuTests
 
         int saves = menu.Game.Log.Count("Saving Data");
         menu.Click("Button_Close");          // the mode panel: a save is asked for although nothing changed
-        Assert.True(Controller.save);
+        Assert.True(menu.State.Controller.save);
         menu.Game.RunFrames(1);
         Assert.Null(menu.Runtime.Find("Mode_Panel"));
         Assert.Equal(saves + 1, menu.Game.Log.Count("Saving Data"));
-        Assert.Equal(2, Controller.gamemode);
+        Assert.Equal(2, menu.State.Controller.gamemode);
     }
 
     [Fact]
     public void Opening_the_main_menu_asks_the_ads_object_for_the_banner_twice()
     {
-        using var menu = new MenuFixture();
+        var menu = new MenuFixture();
         var ads = menu.Runtime.CreateObject("Ads");
         var probe = ads.AddComponent<BannerProbe>();
         menu.Runtime.DontDestroyOnLoad(ads);
@@ -60,7 +64,7 @@ public class MenuTests
     [Fact]
     public void The_cross_promotion_shows_on_the_first_two_menus_of_a_process_only()
     {
-        using var menu = new MenuFixture();                      // first menu of the process
+        var menu = new MenuFixture();                      // first menu of the process
         Assert.NotNull(menu.Runtime.Find("CrossPromotion"));
 
         bool[] shown = new bool[3];
@@ -71,17 +75,17 @@ public class MenuTests
             shown[i] = menu.Runtime.Find("CrossPromotion") is not null;
         }
         Assert.Equal([true, false, false], shown);
-        Assert.Equal(4, CrossPromotion.shown_times);
+        Assert.Equal(4, menu.State.CrossPromotion.shown_times);
 
-        using var restarted = new MenuFixture();                 // a new process counts from zero again
+        var restarted = new MenuFixture();                 // a new process counts from zero again
         Assert.NotNull(restarted.Runtime.Find("CrossPromotion"));
-        Assert.Equal(1, CrossPromotion.shown_times);
+        Assert.Equal(1, restarted.State.CrossPromotion.shown_times);
     }
 
     [Fact]
     public void The_cross_promotion_closes_and_opens_the_store_link()
     {
-        using var menu = new MenuFixture();
+        var menu = new MenuFixture();
         menu.Click("Button_Download");
         Assert.Equal([GameSettings.DefaultAddress], menu.Game.Platform.OpenedLinks);
         menu.Click("Button_Close");
@@ -92,7 +96,7 @@ public class MenuTests
     [Fact]
     public void Quitting_asks_first_and_no_keeps_the_panel_for_next_time()
     {
-        using var menu = new MenuFixture();
+        var menu = new MenuFixture();
         var exit = menu.Runtime.Find("ExitGame");
         Assert.Null(exit);                                       // inactive objects are not found
         menu.Click("Button_Quit");
@@ -115,7 +119,7 @@ public class MenuTests
     [Fact]
     public void Escape_closes_the_panel_on_top_and_asks_to_quit_when_none_is_open()
     {
-        using var menu = new MenuFixture();
+        var menu = new MenuFixture();
         menu.Click("Button_Close");           // the cross-promotion card goes first; put it away
         menu.Click("Button_Play");
         menu.Click("Button_02");
@@ -137,7 +141,7 @@ public class MenuTests
     [Fact]
     public void Keyboard_focus_follows_a_panel_as_it_opens()
     {
-        using var menu = new MenuFixture();
+        var menu = new MenuFixture();
         var input = menu.Runtime.Input;
         Assert.True(menu.Ui.Focus(menu.Ui.FindButton("Button_Play")));
         input.TapKey(Key.Enter);
@@ -150,7 +154,7 @@ public class MenuTests
         Assert.Equal("Button_02", menu.Ui.Focused?.Object.Name);
         input.TapKey(Key.Enter);
         menu.Game.RunFrames(1);
-        Assert.Equal(2, Controller.gamemode);
+        Assert.Equal(2, menu.State.Controller.gamemode);
         Assert.Single(menu.Runtime.FindAll<Mode>());             // Enter did not reopen the mode panel
     }
 
@@ -160,8 +164,8 @@ public class MenuTests
     [InlineData("", false)]
     public void The_profile_link_opens_through_the_allow_list_or_shows_its_address(string address, bool opens)
     {
-        using var menu = new MenuFixture();
-        GameSettings.Links[Links.Instagram] = address;
+        var menu = new MenuFixture();
+        menu.State.GameSettings.Links[Links.Instagram] = address;
         menu.Click("Button_Instagram");
 
         Assert.Equal(opens ? [address] : [], menu.Game.Platform.OpenedLinks);
@@ -180,7 +184,7 @@ public class MenuTests
         var saved = new PrefsData();
         saved.Ints["best_race_3"] = 12500;
         saved.Ints["best_mission_10"] = 48;
-        using var menu = new MenuFixture(saved);
+        var menu = new MenuFixture(saved);
 
         menu.Click("Button_Leaderboard");
         menu.Click("Button_Leaderboard");
@@ -203,7 +207,7 @@ public class MenuTests
     [Fact]
     public void Without_a_leaderboard_object_the_button_does_nothing()
     {
-        using var menu = new MenuFixture();
+        var menu = new MenuFixture();
         menu.Runtime.Destroy(menu.Runtime.Find("GPGS"));
         menu.Game.RunFrames(1);
         menu.Click("Button_Leaderboard");
@@ -214,10 +218,10 @@ public class MenuTests
     [Fact]
     public void Menu_texts_follow_a_language_switch()
     {
-        using var menu = new MenuFixture(language: "pt");
+        var menu = new MenuFixture(language: "pt");
         var play = menu.Ui.FindButton("Button_Play")!.Object.Children[0].GetComponent<Text>()!;
         Assert.Equal("Jogar", play.Content);
-        Controller.language = 1;
+        menu.State.Controller.language = 1;
         menu.Game.RunFrames(1);
         Assert.Equal("Play", play.Content);
     }
@@ -234,15 +238,13 @@ public class MenuFrameTests
     [Fact]
     public void Menu_frames_with_the_selection_panels_open_allocate_nothing_once_warm()
     {
-        using var menu = new MenuFixture();
-        Controller.level = 4;
-        Controller.level_mode_02 = 2;
+        var menu = new MenuFixture();
+        menu.State.Controller.level = 4;
+        menu.State.Controller.level_mode_02 = 2;
         menu.Open(FrontendTemplates.LevelSelection);
         menu.Open(FrontendTemplates.MissionSelection);
         menu.Game.RunFrames(30);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        menu.Game.RunFrames(120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, FrameAllocations.Fewest(() => menu.Game.RunFrames(120)));
     }
 }

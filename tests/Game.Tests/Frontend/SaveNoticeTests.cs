@@ -1,4 +1,7 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Tests.Frontend;
 

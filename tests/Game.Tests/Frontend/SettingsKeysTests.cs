@@ -1,5 +1,7 @@
 using HighwaySirens.Engine;
 using static HighwaySirens.Game.Tests.Frontend.ShopFixture;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Frontend;
 
 namespace HighwaySirens.Game.Tests.Frontend;
 
@@ -16,8 +18,7 @@ public class SettingsKeysTests
     [InlineData("jump", Key.None)]
     public void The_driving_keys_start_at_their_defaults(string action, Key expected)
     {
-        GameState.ResetForNewProcess();
-        Assert.Equal(expected, KeyBindings.Get(action));
+        Assert.Equal(expected, new KeyBindings().Get(action));
     }
 
     [Fact]
@@ -30,7 +31,7 @@ public class SettingsKeysTests
 
         game.Runtime.Input.TapKey(Key.Up);
         game.RunFrames(1);
-        Assert.Equal(Key.Up, KeyBindings.Get("throttle"));
+        Assert.Equal(Key.Up, game.State.KeyBindings.Get("throttle"));
         Assert.Equal("Up", game.Saved("opt_key_throttle"));
         Assert.Equal("Up arrow", CaptionOf(game, "Key_throttle"));
         Assert.True(game.Runtime.Ui.KeyboardNavigation);    // menus move with the arrows again
@@ -44,8 +45,8 @@ public class SettingsKeysTests
         game.RunFrames(1);
         game.Runtime.Input.TapKey(Key.S);
         game.RunFrames(1);
-        Assert.Equal(Key.S, KeyBindings.Get("throttle"));
-        Assert.Equal(Key.W, KeyBindings.Get("brake"));
+        Assert.Equal(Key.S, game.State.KeyBindings.Get("throttle"));
+        Assert.Equal(Key.W, game.State.KeyBindings.Get("brake"));
         Assert.Equal("W", game.Saved("opt_key_brake"));
     }
 
@@ -57,7 +58,7 @@ public class SettingsKeysTests
     public void Some_keys_give_up_or_are_refused(string action, Key pressed, Key expected)
     {
         var (game, panel) = WithPanel(FrontendTemplates.SettingsPanel);
-        KeyBindings.Set("pause", Key.P);
+        game.State.KeyBindings.Set("pause", Key.P);
         var keys = panel.GetComponent<Settings_Keys>()!;
         game.Runtime.Ui.Click("Key_" + action);
         game.RunFrames(1);
@@ -69,7 +70,7 @@ public class SettingsKeysTests
             return;
         }
         Assert.Null(keys.Capturing);
-        Assert.Equal(expected, KeyBindings.Get(action));
+        Assert.Equal(expected, game.State.KeyBindings.Get(action));
         Assert.False(panel.IsDestroyed);                 // the Escape of a capture does not close the panel
     }
 
@@ -82,24 +83,24 @@ public class SettingsKeysTests
         game.Runtime.Input.TapKey(Key.Enter);
         game.RunFrames(3);
         Assert.Equal("camera", panel.GetComponent<Settings_Keys>()!.Capturing);
-        Assert.Equal(Key.C, KeyBindings.Get("camera"));
+        Assert.Equal(Key.C, game.State.KeyBindings.Get("camera"));
 
         game.Runtime.Input.TapKey(Key.Tab);                // not a move between buttons while waiting
         game.RunFrames(1);
-        Assert.Equal(Key.Tab, KeyBindings.Get("camera"));
+        Assert.Equal(Key.Tab, game.State.KeyBindings.Get("camera"));
     }
 
     [Fact]
     public void The_reset_brings_back_and_saves_the_defaults()
     {
         var (game, _) = WithPanel(FrontendTemplates.SettingsPanel);
-        KeyBindings.Set("left", Key.J);
-        KeyBindings.Set("right", Key.L);
+        game.State.KeyBindings.Set("left", Key.J);
+        game.State.KeyBindings.Set("right", Key.L);
         game.Runtime.Ui.Click("Reset_Keys");
         game.RunFrames(1);
         foreach (var action in KeyBindings.Actions)
         {
-            Assert.Equal(KeyBindings.Default(action), KeyBindings.Get(action));
+            Assert.Equal(KeyBindings.Default(action), game.State.KeyBindings.Get(action));
             Assert.Equal(KeyBindings.Default(action).ToString(), game.Saved(KeyBindings.PrefsKey(action)));
         }
         Assert.Equal("A", CaptionOf(game, "Key_left"));
@@ -116,8 +117,8 @@ public class SettingsKeysTests
 
         var again = HeadlessGame.Boot(saved: game.Store.Saved);
         again.RunFrames(1);
-        Assert.Equal(Key.P, KeyBindings.Get("pause"));
-        Assert.Equal(Key.W, KeyBindings.Get("throttle"));
+        Assert.Equal(Key.P, again.State.KeyBindings.Get("pause"));
+        Assert.Equal(Key.W, again.State.KeyBindings.Get("throttle"));
     }
 
     [Theory]
@@ -128,23 +129,23 @@ public class SettingsKeysTests
     [InlineData("Q", Key.Q)]
     public void A_damaged_saved_key_falls_back_to_the_default(string saved, Key expected)
     {
-        GameState.ResetForNewProcess();
         var prefs = new Prefs();
         prefs.SetString("opt_key_throttle", saved);
-        KeyBindings.Load(prefs);
-        Assert.Equal(expected, KeyBindings.Get("throttle"));
-        Assert.Equal(Key.S, KeyBindings.Get("brake"));
+        var keys = new KeyBindings();
+        keys.Load(prefs);
+        Assert.Equal(expected, keys.Get("throttle"));
+        Assert.Equal(Key.S, keys.Get("brake"));
     }
 
     [Fact]
     public void A_saved_set_where_two_actions_share_a_key_falls_back_to_the_defaults()
     {
-        GameState.ResetForNewProcess();
         var prefs = new Prefs();
         prefs.SetString("opt_key_throttle", "Q");
         prefs.SetString("opt_key_brake", "Q");
-        KeyBindings.Load(prefs);
-        Assert.Equal(Key.W, KeyBindings.Get("throttle"));
-        Assert.Equal(Key.S, KeyBindings.Get("brake"));
+        var keys = new KeyBindings();
+        keys.Load(prefs);
+        Assert.Equal(Key.W, keys.Get("throttle"));
+        Assert.Equal(Key.S, keys.Get("brake"));
     }
 }

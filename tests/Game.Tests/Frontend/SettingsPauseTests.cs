@@ -1,5 +1,9 @@
 using HighwaySirens.Engine;
 using static HighwaySirens.Game.Tests.Frontend.ShopFixture;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Tests.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Frontend;
 
@@ -60,11 +64,11 @@ public class SettingsPauseTests
         Assert.Equal(steps, mover.PhysicsSteps);
         Assert.Equal(0f, game.Runtime.Time.TimeScale);
 
-        Controller.save = false;
+        game.State.Controller.save = false;
         if (leave == "Continue") Assert.True(game.Runtime.Ui.Click("Continue"));
         else SettingsOf(panel).Close();
         Assert.Equal(1f, game.Runtime.Time.TimeScale);
-        Assert.True(Controller.save);
+        Assert.True(game.State.Controller.save);
         game.RunSeconds(0.5f);
         Assert.True(panel.IsDestroyed);
         Assert.True(mover.Transform.Position.Z > z);
@@ -138,6 +142,7 @@ public class SettingsPauseTests
         var (game, _, _) = Running();
         game.Runtime.Spawn(FrontendTemplates.PausePanel);
         game.RunFrames(2);
+        Assert.Equal(0f, game.Runtime.Time.TimeScale);       // the panel did freeze the race
         game.Runtime.LoadScene(SceneNames.MainMenu);
         game.RunFrames(1);
         Assert.Equal(1f, game.Runtime.Time.TimeScale);
@@ -147,7 +152,6 @@ public class SettingsPauseTests
     public void ControlUpdate_shows_the_set_of_the_control_mode_and_leaves_an_active_set_alone()
     {
         var rt = new Runtime();
-        GameState.ResetForNewProcess();
         var buttons = rt.CreateObject("Buttons");
         var tilt = rt.CreateObject("Tilt");
         buttons.SetActive(false);
@@ -157,7 +161,7 @@ public class SettingsPauseTests
         Assert.True(buttons.ActiveSelf);
         Assert.False(tilt.ActiveSelf);
 
-        Controller.control = 1;
+        GameState.Of(rt).Controller.control = 1;
         rt.Step(1 / 60f);
         Assert.False(buttons.ActiveSelf);
         Assert.True(tilt.ActiveSelf);

@@ -1,5 +1,11 @@
 using HighwaySirens.Engine;
 using static HighwaySirens.Game.Tests.Frontend.ShopFixture;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Texts;
+using HighwaySirens.Game.Tests.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Frontend;
 
@@ -14,7 +20,7 @@ public class SettingsTests
         var settings = SettingsOf(panel);
         game.Runtime.Ui.Click("Controls_Tilt");
         game.RunFrames(2);
-        Assert.Equal(1, Controller.control);
+        Assert.Equal(1, game.State.Controller.control);
         Assert.True(settings.ticker_tilt!.ActiveSelf);
         Assert.False(settings.ticker_button!.ActiveSelf);
         Assert.Equal(0, game.Saved("control"));              // switched, not yet stored
@@ -33,14 +39,14 @@ public class SettingsTests
     {
         var game = HeadlessGame.Boot(startScene: SceneNames.MainMenu);
         game.RunFrames(1);
-        Controller.sensibility = stored;
+        game.State.Controller.sensibility = stored;
         var panel = game.Runtime.Spawn(FrontendTemplates.SettingsPanel);
         var slider = SettingsOf(panel).sensibility_slider!.GetComponent<Slider>()!;
         Assert.Equal(stored, slider.Value, 4);
 
         slider.Value = moved;
         game.RunFrames(1);
-        Assert.Equal(moved, Controller.sensibility, 4);
+        Assert.Equal(moved, game.State.Controller.sensibility, 4);
         Assert.Equal(moved.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture), TextOf(game, "Sensitivity_Value"));
         game.Runtime.Ui.Click("Close");
         game.RunFrames(2);
@@ -56,7 +62,7 @@ public class SettingsTests
 
         game.Runtime.Ui.Click("Button_Music");
         game.RunFrames(1);
-        Assert.Equal(1, UiSound.Music);
+        Assert.Equal(1, game.State.UiSound.Music);
         Assert.Equal(1, game.Saved("music"));
         Assert.False(ticker.ActiveSelf);
         Assert.Equal("Off", CaptionOf(game, "Button_Music"));
@@ -75,19 +81,19 @@ public class SettingsTests
         var (game, panel) = WithPanel(FrontendTemplates.SettingsPanel);
         var ticker = SettingsOf(panel).ticker_music!;
         ticker.SetActive(tickShown);
-        UiSound.Music = 7;
+        game.State.UiSound.Music = 7;
         game.RunFrames(3);
         Assert.Equal(tickShown, ticker.ActiveSelf);
 
         game.Runtime.Ui.Click("Button_Music");
-        Assert.Equal(0, UiSound.Music);
+        Assert.Equal(0, game.State.UiSound.Music);
     }
 
     [Fact]
     public void Every_operation_asks_for_a_click()
     {
-        using var sounds = new SoundRecorder();
         var (game, _) = WithPanel(FrontendTemplates.PausePanel);
+        var sounds = new SoundRecorder(game);
         string[] buttons = ["Controls_Buttons", "Controls_Tilt", "Button_Music", "PrivacyPolicy", "Privacy_OK", "Continue"];
         foreach (var b in buttons)
         {
@@ -108,7 +114,7 @@ public class SettingsTests
         game.Runtime.Ui.Click("Language_Portuguese");
         game.RunFrames(1);
 
-        Assert.True(DisplaySettings.Fullscreen);
+        Assert.True(game.State.DisplaySettings.Fullscreen);
         Assert.Equal(0.25f, game.Runtime.Audio.MusicVolume);
         Assert.Equal(1, game.Saved(DisplaySettings.FullscreenKey));
         Assert.Equal(0.5f, game.Saved(GameOptions.MasterVolumeKey));
@@ -118,11 +124,11 @@ public class SettingsTests
 
         var again = HeadlessGame.Boot(saved: game.Store.Saved, language: "en");
         again.RunFrames(1);
-        Assert.True(DisplaySettings.Fullscreen);
+        Assert.True(again.State.DisplaySettings.Fullscreen);
         Assert.Equal(0.5f, again.Runtime.Audio.MasterVolume);
         Assert.Equal(0.25f, again.Runtime.Audio.MusicVolume);
         Assert.Equal(0f, again.Runtime.Audio.EffectsVolume);
-        Assert.Equal(0, Controller.language);                // the player's choice over the system's English
+        Assert.Equal(0, again.State.Controller.language);                // the player's choice over the system's English
     }
 
     [Fact]
@@ -130,12 +136,12 @@ public class SettingsTests
     {
         var game = HeadlessGame.Boot(language: "pt");
         game.RunFrames(1);
-        Assert.False(DisplaySettings.Fullscreen);
+        Assert.False(game.State.DisplaySettings.Fullscreen);
         Assert.Equal(1f, game.Runtime.Audio.MasterVolume);
         Assert.Equal(1f, game.Runtime.Audio.MusicVolume);
         Assert.Equal(1f, game.Runtime.Audio.EffectsVolume);
-        Assert.Equal(0, Controller.language);
-        Assert.Equal(KeyBindings.Default(KeyBindings.Throttle), KeyBindings.Get(KeyBindings.Throttle));
+        Assert.Equal(0, game.State.Controller.language);
+        Assert.Equal(KeyBindings.Default(KeyBindings.Throttle), game.State.KeyBindings.Get(KeyBindings.Throttle));
     }
 
     [Fact]
@@ -167,14 +173,13 @@ public class SettingsTests
     public void With_english_a_text_keeps_its_scene_text()
     {
         var rt = new Runtime();
-        GameState.ResetForNewProcess();
-        Controller.language = 1;
+        GameState.Of(rt).Controller.language = 1;
         var obj = rt.CreateObject("Label");
         var text = obj.AddComponent(new Text { Content = "Scene text" });
         obj.AddComponent(new All_Texts { text_portuguese = "Texto" });
         rt.Step(1 / 60f);
         Assert.Equal("Scene text", text.Content);
-        Controller.language = 0;
+        GameState.Of(rt).Controller.language = 0;
         rt.Step(1 / 60f);
         Assert.Equal("Texto", text.Content);
     }

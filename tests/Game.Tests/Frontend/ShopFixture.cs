@@ -1,15 +1,17 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Tests.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Frontend;
 
-/// <summary>Records the interface sounds the front end asks for, and disconnects again when disposed.</summary>
-public sealed class SoundRecorder : IDisposable
+/// <summary>Records the interface sounds one game's front end asks for.</summary>
+public sealed class SoundRecorder
 {
     public List<string> Requests { get; } = new();
 
-    public SoundRecorder() => UiSound.Observer = Requests.Add;
-
-    public void Dispose() => UiSound.ResetStatics();
+    public SoundRecorder(HeadlessGame game) => game.State.UiSound.Observer = Requests.Add;
 }
 
 /// <summary>Boots the game straight into a scene, with coins and vehicles as a test needs them.</summary>
@@ -21,8 +23,8 @@ public static class ShopFixture
         var game = HeadlessGame.Boot(startScene: SceneNames.Shop);
         game.RunFrames(1);
         Assert.Equal(SceneNames.Shop, game.Scene);
-        Controller.money = money;
-        foreach (var v in owned) Controller.owned[v] = 1;
+        game.State.Controller.money = money;
+        foreach (var v in owned) game.State.Controller.owned[v] = 1;
         game.RunFrames(1);
         return game;
     }

@@ -1,5 +1,9 @@
 using HighwaySirens.Engine;
 using static HighwaySirens.Game.Tests.Frontend.ShopFixture;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Tests.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Frontend;
 
@@ -17,8 +21,8 @@ public class ShopTests
         var game = InShop(money);
         Assert.True(game.Runtime.Ui.Click(vehicle + "_Buy"));
 
-        Assert.Equal(moneyAfter, Controller.money);
-        Assert.Equal(bought ? 1 : 0, Controller.owned[vehicle]);
+        Assert.Equal(moneyAfter, game.State.Controller.money);
+        Assert.Equal(bought ? 1 : 0, game.State.Controller.owned[vehicle]);
         Assert.Equal(!bought, game.Runtime.Find(Shop_Buy.MessageName) is not null);
 
         game.RunFrames(2);
@@ -51,8 +55,8 @@ public class ShopTests
         buy.Buy();                       // same frame
         game.RunFrames(1);
         buy.Buy();                       // the button is going but not gone
-        Assert.Equal(7000, Controller.money);
-        Assert.Equal(1, Controller.player_03);
+        Assert.Equal(7000, game.State.Controller.money);
+        Assert.Equal(1, game.State.Controller.player_03);
     }
 
     [Fact]
@@ -63,7 +67,7 @@ public class ShopTests
         stray.Buy();
         game.RunFrames(1);
         stray.Buy();
-        Assert.Equal(10000, Controller.money);
+        Assert.Equal(10000, game.State.Controller.money);
         Assert.Null(game.Runtime.Find(Shop_Buy.MessageName));
     }
 
@@ -87,7 +91,7 @@ public class ShopTests
 
         game.Runtime.Ui.Click("4_Buy");
         Assert.NotNull(game.Runtime.Find(Shop_Buy.MessageName));
-        Assert.Equal(100, Controller.money);
+        Assert.Equal(100, game.State.Controller.money);
     }
 
     [Theory]
@@ -98,14 +102,14 @@ public class ShopTests
     [InlineData(4, false)]
     public void Choosing_an_owned_vehicle_selects_it_saves_and_opens_the_level_selection(int vehicle, bool owned)
     {
-        using var sounds = new SoundRecorder();
         var game = InShop(owned: owned && vehicle > 2 ? [vehicle] : []);
-        Controller.save = false;
+        var sounds = new SoundRecorder(game);
+        game.State.Controller.save = false;
         var button = game.Runtime.Find(vehicle.ToString())!.GetComponent<Shop_Button>()!;
         button.Click();
 
-        Assert.Equal(owned ? vehicle : 1, Controller.player);
-        Assert.Equal(owned, Controller.save);
+        Assert.Equal(owned ? vehicle : 1, game.State.Controller.player);
+        Assert.Equal(owned, game.State.Controller.save);
         Assert.Equal(owned, game.Runtime.Find(FrontendTemplates.LevelSelection.Name) is not null);
         Assert.Equal(owned ? "click" : "deny", sounds.Requests.Single());
     }
@@ -114,11 +118,11 @@ public class ShopTests
     public void A_selection_button_with_another_name_keeps_the_vehicle_but_saves_and_moves_on()
     {
         var game = InShop();
-        Controller.player = 2;
+        game.State.Controller.player = 2;
         var stray = game.Runtime.CreateObject("Other").AddComponent(new Shop_Button { level_selection = FrontendTemplates.LevelSelection });
         stray.Click();
-        Assert.Equal(2, Controller.player);
-        Assert.True(Controller.save);
+        Assert.Equal(2, game.State.Controller.player);
+        Assert.True(game.State.Controller.save);
         Assert.NotNull(game.Runtime.Find(FrontendTemplates.LevelSelection.Name));
     }
 
@@ -145,7 +149,7 @@ public class ShopTests
     public void A_price_is_grouped_as_the_language_on_show_writes_it(int language, string expected)
     {
         var game = InShop(money: 5000);
-        Controller.language = language;
+        game.State.Controller.language = language;
         game.RunFrames(1);
         Assert.Equal(expected, game.Runtime.Find("Card_4")!.FindChild("Status")!.GetComponent<Text>()!.Content);
     }
@@ -159,9 +163,9 @@ public class ShopTests
 
         var again = HeadlessGame.Boot(saved: game.Store.Saved, startScene: SceneNames.Shop);
         again.RunFrames(3);
-        Assert.Equal(1, Controller.player_04);
-        Assert.Equal(0, Controller.player_03);
-        Assert.Equal(100, Controller.money);
+        Assert.Equal(1, again.State.Controller.player_04);
+        Assert.Equal(0, again.State.Controller.player_03);
+        Assert.Equal(100, again.State.Controller.money);
         Assert.Null(again.Runtime.Find("4_Locker"));
         Assert.Null(again.Runtime.Find("1_Locker"));
         Assert.NotNull(again.Runtime.Find("3_Locker"));
@@ -172,22 +176,22 @@ public class ShopTests
     [InlineData(true)]
     public void Closing_the_shop_panel_saves_and_leaves_the_shop_scene_for_the_menu(bool withEscape)
     {
-        using var sounds = new SoundRecorder();
         var game = InShop();
-        Controller.save = false;
+        var sounds = new SoundRecorder(game);
+        game.State.Controller.save = false;
         if (withEscape) game.Runtime.Input.TapKey(Key.Escape);
         else Assert.True(game.Runtime.Ui.Click("Close"));
         game.RunFrames(2);
         Assert.Contains("click", sounds.Requests);
         Assert.Equal(SceneNames.MainMenu, game.Scene);
-        Assert.False(Controller.save);           // the request has been served
+        Assert.False(game.State.Controller.save);           // the request has been served
     }
 
     [Fact]
     public void The_turntable_shows_the_card_under_the_pointer_and_otherwise_the_chosen_car()
     {
         var game = InShop(owned: 3);
-        Controller.player = 3;
+        game.State.Controller.player = 3;
         game.RunFrames(1);
         var stand = game.Runtime.FindFirst<Shop_Turntable>()!;
         Assert.Equal(3, stand.Shown);

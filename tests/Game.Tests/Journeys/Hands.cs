@@ -1,4 +1,5 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Tests.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Journeys;
 
@@ -106,5 +107,51 @@ public sealed class Keyboard(HeadlessGame game)
     {
         Tap(arrow);
         Assert.Equal(expected, FocusedName);
+    }
+}
+
+/// <summary>
+/// A player's gamepad on a headless game: the pad's directions move the interface's focus, A presses, B goes
+/// back, Start pauses. <see cref="Press"/> steers the focus towards the button with the directions, as a player
+/// looking at the screen would, failing when the directions never get there.
+/// </summary>
+public sealed class Gamepad(HeadlessGame game)
+{
+    private const int MaxMoves = 40;
+
+    private UiSystem Ui => game.Runtime.Ui;
+
+    public void Tap(Key button)
+    {
+        game.Runtime.Input.TapKey(button);
+        game.RunFrames(1);
+    }
+
+    public string? FocusedName => Ui.Focused?.Object.Name;
+
+    /// <summary>Moves the focus to the button of this name and presses A.</summary>
+    public void Press(string name)
+    {
+        MoveTo(name);
+        Tap(Key.PadA);
+    }
+
+    public void MoveTo(string name)
+    {
+        var target = Ui.FindButton(name);
+        Assert.True(target is not null, $"no button \"{name}\" on {game.Scene}");
+        var tried = new HashSet<(string?, Key)>();
+        for (int i = 0; i < MaxMoves && !ReferenceEquals(Ui.Focused, target); i++)
+        {
+            var to = Ui.GetRect(target!).Center;
+            var from = Ui.Focused is { } f ? Ui.GetRect(f).Center : to;
+            var d = to - from;
+            // The way the button lies on screen; when that way was tried from here already, the other axis.
+            Key along = MathF.Abs(d.X) >= MathF.Abs(d.Y) ? (d.X < 0 ? Key.PadLeft : Key.PadRight) : (d.Y < 0 ? Key.PadUp : Key.PadDown);
+            Key across = MathF.Abs(d.X) >= MathF.Abs(d.Y) ? (d.Y < 0 ? Key.PadUp : Key.PadDown) : (d.X < 0 ? Key.PadLeft : Key.PadRight);
+            Tap(tried.Add((FocusedName, along)) ? along : across);
+        }
+        Assert.True(ReferenceEquals(Ui.Focused, target),
+            $"the pad never reaches \"{name}\" on {game.Scene} (focus stays on \"{FocusedName}\")");
     }
 }

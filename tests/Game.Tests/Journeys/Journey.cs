@@ -1,5 +1,12 @@
 using System.Text.Json;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Results;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
+using HighwaySirens.Game.Tests.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Journeys;
 
@@ -9,12 +16,13 @@ internal static class Journey
     /// <summary>The coins the player has saved up before the journey: enough for vehicle 3 and not for 3 and 4.</summary>
     public const int StartCoins = 5000;
 
-    /// <summary>A first boot in English with ads on and a store holding only the coins.</summary>
-    public static HeadlessGame FirstBoot()
+    /// <summary>A first boot in English with ads on and a store holding only the coins, in a window of the given size.</summary>
+    public static HeadlessGame FirstBoot(int width = 1280, int height = 720)
     {
         var saved = new PrefsData();
         saved.Ints["money"] = StartCoins;
         var game = HeadlessGame.Boot(saved, ads: true);
+        game.Runtime.Ui.SetScreenSize(width, height);
         game.RunFrames(30);
         Assert.Equal(SceneNames.Boot, game.Scene);
         return game;
@@ -88,7 +96,7 @@ internal static class Journey
     public static void AssertMenuInPortuguese(HeadlessGame game)
     {
         game.RunFrames(2);
-        Assert.Equal(0, Controller.language);
+        Assert.Equal(0, game.State.Controller.language);
         Assert.Equal("Jogar", Caption(game, "Button_Play"));
         Assert.Equal("Sair", Caption(game, "Button_Quit"));
         var coins = game.Runtime.Find("Coins")!.GetComponent<Text>()!.Content;
@@ -105,11 +113,11 @@ internal static class Journey
         again.RunSeconds(Controller.BootSeconds + 0.5f);
         Assert.Equal(SceneNames.MainMenu, again.Scene);
 
-        Assert.Equal(1, Controller.owned[3]);
-        Assert.Equal(3, Controller.player);
-        Assert.Equal(StartCoins - PlayerVehicleCatalog.Get(3).Price!.Value + payout, Controller.money);
-        Assert.Equal(2, Controller.level);
-        Assert.Equal(0, Controller.language);   // Portuguese, though the system speaks English
+        Assert.Equal(1, again.State.Controller.owned[3]);
+        Assert.Equal(3, again.State.Controller.player);
+        Assert.Equal(StartCoins - PlayerVehicleCatalog.Get(3).Price!.Value + payout, again.State.Controller.money);
+        Assert.Equal(2, again.State.Controller.level);
+        Assert.Equal(0, again.State.Controller.language);   // Portuguese, though the system speaks English
         AssertMenuInPortuguese(again);
 
         // Race 2 is open in the race selection: its lock has gone and its button takes a click.

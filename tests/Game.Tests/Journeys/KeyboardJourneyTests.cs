@@ -1,4 +1,8 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Journeys;
 
@@ -8,10 +12,12 @@ namespace HighwaySirens.Game.Tests.Journeys;
 /// </summary>
 public class KeyboardJourneyTests
 {
-    [Fact]
-    public void A_keyboard_player_buys_and_races_vehicle_three_switches_to_portuguese_quits_and_finds_it_all_kept()
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1920, 1080)]
+    public void A_keyboard_player_buys_and_races_vehicle_three_switches_to_portuguese_quits_and_finds_it_all_kept(int width, int height)
     {
-        var game = Journey.FirstBoot();
+        var game = Journey.FirstBoot(width, height);
         var keys = new Keyboard(game);
 
         keys.Tap(Key.Space);   // skips the splash
@@ -29,10 +35,10 @@ public class KeyboardJourneyTests
         Journey.AssertModeEvent(game, 1);
 
         keys.Press("3_Buy");
-        Assert.Equal(1, Controller.owned[3]);
-        Assert.Equal(Journey.StartCoins - PlayerVehicleCatalog.Get(3).Price!.Value, Controller.money);
+        Assert.Equal(1, game.State.Controller.owned[3]);
+        Assert.Equal(Journey.StartCoins - PlayerVehicleCatalog.Get(3).Price!.Value, game.State.Controller.money);
         keys.Press("3");
-        Assert.Equal(3, Controller.player);
+        Assert.Equal(3, game.State.Controller.player);
         Assert.NotNull(game.Runtime.Find("Level_Selection"));
         Assert.Equal("1", keys.FocusedName);           // the race selection takes the focus
         keys.Tap(Key.Enter);
@@ -41,7 +47,7 @@ public class KeyboardJourneyTests
         game.RunFrames(30);
         keys.Tap(Key.Space);                           // skips the intro
         game.RunSeconds(4);
-        Assert.True(Controller.game_started);
+        Assert.True(game.State.Controller.game_started);
 
         var driver = new KeyboardDriver(game);
         Assert.False(driver.DriveToFinish(seconds: 8));
@@ -50,13 +56,13 @@ public class KeyboardJourneyTests
         keys.Press("Continue");
         Journey.AssertRunning(game);
 
-        Assert.True(driver.DriveToFinish(seconds: 150), $"the run ended at z={game.Runtime.Find("Player")?.Transform.Position.Z}, crashed={Player.crashed}");
+        Assert.True(driver.DriveToFinish(seconds: 150), $"the run ended at z={game.Runtime.Find("Player")?.Transform.Position.Z}, crashed={game.State.Player.crashed}");
         int payout = Journey.WaitForResults(game);
         Assert.Equal("Button_Play", keys.FocusedName);
         keys.Arrow(Key.Left, "Button_MainMenu");
         keys.Tap(Key.Enter);
         Journey.ThroughLoading(game, SceneNames.MainMenu, _ => keys.Tap(Key.Enter));
-        Assert.Equal(Journey.StartCoins - PlayerVehicleCatalog.Get(3).Price!.Value + payout, Controller.money);
+        Assert.Equal(Journey.StartCoins - PlayerVehicleCatalog.Get(3).Price!.Value + payout, game.State.Controller.money);
 
         keys.Press("Button_Settings");
         keys.Press("Language_Portuguese");

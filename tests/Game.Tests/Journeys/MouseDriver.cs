@@ -1,4 +1,7 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Traffic;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Journeys;
 
@@ -19,13 +22,13 @@ public sealed class MouseDriver(HeadlessGame game, Mouse mouse)
     /// <summary>Drives until the run is over (finished or crashed) or the time runs out; returns whether it finished.</summary>
     public bool DriveToFinish(float seconds)
     {
-        for (int frame = 0; frame < seconds / HeadlessGame.Frame && !Controller.game_finished; frame++)
+        for (int frame = 0; frame < seconds / HeadlessGame.Frame && !game.State.Controller.game_finished; frame++)
         {
             var player = game.Runtime.Find("Player");
-            if (player is null || Player.crashed) break;
+            if (player is null || game.State.Player.crashed) break;
             var p = player.Transform.Position;
             Traffic.Gather(game, _found, _cars, _lastZ);
-            var d = Autopilot.Decide(p.X, p.Z, Player.speed, GamePlay_Controller.is_two_way_set, _targetLane, _cars.ToArray(), Controller.sensibility);
+            var d = Autopilot.Decide(p.X, p.Z, game.State.Player.speed, game.State.GamePlay_Controller.is_two_way_set, _targetLane, _cars.ToArray(), game.State.Controller.sensibility);
             _targetLane = d.TargetLane;
             string want = d.Steer < 0 ? "Button_Left" : d.Steer > 0 ? "Button_Right" : d.Brake ? "Button_Brake" : "Button_Throttle";
             if (want != _held)
@@ -38,6 +41,6 @@ public sealed class MouseDriver(HeadlessGame game, Mouse mouse)
         }
         if (_held is not null) mouse.Release();
         _held = null;
-        return Controller.game_finished && !Player.crashed;
+        return game.State.Controller.game_finished && !game.State.Player.crashed;
     }
 }

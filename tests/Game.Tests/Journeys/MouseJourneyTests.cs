@@ -1,4 +1,8 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Journeys;
 
@@ -10,10 +14,12 @@ namespace HighwaySirens.Game.Tests.Journeys;
 /// </summary>
 public class MouseJourneyTests
 {
-    [Fact]
-    public void A_mouse_player_buys_and_races_vehicle_three_switches_to_portuguese_quits_and_finds_it_all_kept()
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1920, 1080)]
+    public void A_mouse_player_buys_and_races_vehicle_three_switches_to_portuguese_quits_and_finds_it_all_kept(int width, int height)
     {
-        var game = Journey.FirstBoot();
+        var game = Journey.FirstBoot(width, height);
         var mouse = new Mouse(game);
 
         mouse.ClickAnywhere();   // skips the splash
@@ -24,17 +30,17 @@ public class MouseJourneyTests
         mouse.Click("Button_01");                // races
         Journey.AssertModeEvent(game, 1);
         mouse.Click("3_Buy");
-        Assert.Equal(1, Controller.owned[3]);
-        Assert.Equal(Journey.StartCoins - PlayerVehicleCatalog.Get(3).Price!.Value, Controller.money);
+        Assert.Equal(1, game.State.Controller.owned[3]);
+        Assert.Equal(Journey.StartCoins - PlayerVehicleCatalog.Get(3).Price!.Value, game.State.Controller.money);
         mouse.Click("3");                        // choose it
-        Assert.Equal(3, Controller.player);
+        Assert.Equal(3, game.State.Controller.player);
         mouse.Click("1");                        // race 1
         Journey.ThroughLoading(game, SceneNames.Race(1), mouse.Click);
 
         game.RunFrames(30);
         mouse.ClickAnywhere();                   // skips the intro
         game.RunSeconds(4);                      // the countdown
-        Assert.True(Controller.game_started);
+        Assert.True(game.State.Controller.game_started);
 
         var driver = new MouseDriver(game, mouse);
         Assert.False(driver.DriveToFinish(seconds: 8));
@@ -43,11 +49,11 @@ public class MouseJourneyTests
         mouse.Click("Continue");
         Journey.AssertRunning(game);
 
-        Assert.True(driver.DriveToFinish(seconds: 150), $"the run ended at z={game.Runtime.Find("Player")?.Transform.Position.Z}, crashed={Player.crashed}");
+        Assert.True(driver.DriveToFinish(seconds: 150), $"the run ended at z={game.Runtime.Find("Player")?.Transform.Position.Z}, crashed={game.State.Player.crashed}");
         int payout = Journey.WaitForResults(game);
         mouse.Click("Button_MainMenu");
         Journey.ThroughLoading(game, SceneNames.MainMenu, mouse.Click);
-        Assert.Equal(Journey.StartCoins - PlayerVehicleCatalog.Get(3).Price!.Value + payout, Controller.money);
+        Assert.Equal(Journey.StartCoins - PlayerVehicleCatalog.Get(3).Price!.Value + payout, game.State.Controller.money);
 
         mouse.Click("Button_Settings");
         mouse.Click("Language_Portuguese");

@@ -1,6 +1,8 @@
 using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Tests.Vehicle;
+using HighwaySirens.Game.Modes;
+using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Tests.Modes;
 
@@ -67,12 +69,12 @@ public class ChallengerTests
     {
         var (f, rival, engine) = Rival("Challenger_03");   // the scene's multiplier of 1
         f.Seconds(2);
-        Assert.Equal(1, Position_Controller.number_of_challengers);
+        Assert.Equal(1, f.State.Position_Controller.number_of_challengers);
         Assert.Equal(0f, rival.speed);
         Assert.Equal(0f, rival.Transform.Position.Z);
         Assert.Equal(0f, engine.Pitch);
 
-        Controller.game_started = true;
+        f.State.Controller.game_started = true;
         f.Seconds(2.05f);
         Assert.InRange(rival.speed, 40f, 41.5f);   // a flat 20 per second from standing
         f.Seconds(60.9f);
@@ -89,9 +91,9 @@ public class ChallengerTests
     public void A_rival_reads_the_highest_unlocked_level_before_its_first_frame(int level, float multiplier)
     {
         var (f, rival, _) = Rival();
-        Controller.level = level;
+        f.State.Controller.level = level;
         f.Frames(1);
-        Controller.level = 5;   // read once only
+        f.State.Controller.level = 5;   // read once only
         f.Frames(1);
         Assert.Equal(multiplier, rival.acceleration_difference);
     }

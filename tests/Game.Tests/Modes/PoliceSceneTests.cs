@@ -1,5 +1,12 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Engine.Vehicles;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
+using HighwaySirens.Game.Weather;
+using HighwaySirens.Game.Tests.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Modes;
 
@@ -29,11 +36,14 @@ public class PoliceSceneTests
         Assert.Equal("Player", player.Tag);
         Assert.Same(player, rt.FindWithTag("Player"));
         Assert.DoesNotContain(game.Log.Lines, l => l.Level == LogLevel.Error);
-        // Settled on the ground slab, where they were put: not fallen through it, not knocked about by the scenery.
+        // Before the countdown's "go": settled on their springs where they were put, all four wheels on the street,
+        // not fallen through it, not knocked about by the scenery.
         foreach (var (car, spawn) in new[] { (player, spawns.Player), (suspect, spawns.Suspect) })
         {
             var p = car.Transform.Position;
-            Assert.InRange(p.Y, -0.15f, 0.15f);
+            var kit = car.GetComponent<VehicleController>()!;
+            Assert.InRange(p.Y, 0.35f, 0.7f);
+            Assert.Equal(4, kit.GroundedWheels);
             Assert.True(Vector2.Distance(new(p.X, p.Z), new(spawn.X, spawn.Z)) < 0.3f, $"{car.Name} slid from {spawn} to {p}");
         }
         // The chase camera looks at the player from behind, and the suspect is ahead of both.
@@ -92,7 +102,7 @@ public class PoliceSceneTests
             var game = HeadlessGame.Boot(startScene: SceneNames.Mission(number), seed: seed);
             game.RunSeconds(0.5f);
             Assert.Equal(rain, game.Runtime.Find("Rain") is not null);
-            Assert.Equal(rain ? RainArt.RainFogStart : Atmosphere.ClearFogStart, Atmosphere.FogStart);
+            Assert.Equal(rain ? RainArt.RainFogStart : Atmosphere.ClearFogStart, game.State.Atmosphere.FogStart);
         }
     }
 
@@ -114,9 +124,7 @@ public class PoliceSceneTests
         var game = HeadlessGame.Boot(startScene: SceneNames.Mission(3));
         game.RunSeconds(1);
         int objects = game.Runtime.ObjectCount;
-        game.Runtime.Input.SetKey(Key.Escape, true);
-        game.RunFrames(1);
-        game.Runtime.Input.SetKey(Key.Escape, false);
+        game.Runtime.LoadScene(SceneNames.LoadingMainMenu);
         game.RunUntilScene(SceneNames.MainMenu, maxSeconds: 10);
         game.Runtime.LoadScene(SceneNames.Mission(3));
         game.RunSeconds(1);

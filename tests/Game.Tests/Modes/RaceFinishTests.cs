@@ -1,6 +1,9 @@
 using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Tests.Vehicle;
+using HighwaySirens.Game.Modes;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Modes;
 
@@ -34,7 +37,7 @@ public class RaceFinishTests
         f.Frames(1, DrivingFixture.PhysicsFrame);
         racer.Transform.Position = new Vector3(0, 0, 20);
         f.Frames(1, DrivingFixture.PhysicsFrame);
-        Assert.Equal(finishes, Controller.game_finished);
+        Assert.Equal(finishes, f.State.Controller.game_finished);
         Assert.Equal(finishes, sound.IsPlaying);
         Assert.Equal(finishes ? 1 : 0, f.SpawnCount("FinishMessage"));
     }
@@ -47,11 +50,11 @@ public class RaceFinishTests
         var f = new DrivingFixture();
         var (line, _) = Line(f);
         f.Frames(1);
-        Controller.game_finished = finishedBefore;
+        f.State.Controller.game_finished = finishedBefore;
         line.Finished();
         line.Finished();
         Assert.Equal(messages, f.SpawnCount("FinishMessage"));
-        Assert.True(Controller.game_finished);
+        Assert.True(f.State.Controller.game_finished);
     }
 
     [Theory]
@@ -65,10 +68,10 @@ public class RaceFinishTests
         var f = new DrivingFixture();
         var (line, _) = Line(f);
         f.Frames(1);
-        Position_Controller.position = atFinish;
+        f.State.Position_Controller.position = atFinish;
         line.Finished();
         f.Frames(60);
-        Position_Controller.position = twoSecondsLater;
+        f.State.Position_Controller.position = twoSecondsLater;
         f.Frames(59);
         Assert.Equal(0, f.SpawnCount("Next") + f.SpawnCount("Restart"));
         f.Frames(1);
@@ -98,7 +101,7 @@ public class RaceFinishTests
     public void The_second_finish_message_always_offers_the_next_level()
     {
         var f = new DrivingFixture();
-        Position_Controller.position = 3;
+        f.State.Position_Controller.position = 3;
         var message = f.Runtime.CreateObject("Message").AddComponent(new Finish_Message_2
         {
             scoretable_next = f.Counted("Next"),
@@ -119,12 +122,12 @@ public class RaceFinishTests
     public void The_winner_message_ends_the_run_and_counts_down_from_10_to_0(int language, string name, string text)
     {
         var f = new DrivingFixture();
-        Controller.language = language;
+        f.State.Controller.language = language;
         var o = f.Runtime.CreateObject("Winner");
         var winner = o.AddComponent<Text>();
         var next = f.Runtime.CreateObject("Next").AddComponent<Text>();
         o.AddComponent(new Winner_Message { winner_name = name, textObject = winner, textObject_NextRace = next });
-        Assert.True(Controller.game_finished);
+        Assert.True(f.State.Controller.game_finished);
 
         var counts = new List<string>();
         for (int i = 0; i < 60 * 13; i++)

@@ -1,5 +1,9 @@
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Tests.Vehicle;
+using HighwaySirens.Game.Cameras;
+using HighwaySirens.Game.Modes;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Modes;
 
@@ -37,7 +41,7 @@ public class RaceStartTests
         var f = new DrivingFixture();
         var (template, d) = Countdown(f);
         f.Frames(7);
-        Buttons_Moto.hand_brake = 1;
+        f.State.Buttons_Moto.hand_brake = 1;
         var countdown = f.Runtime.Spawn(template);
         Assert.Equal("3", d.Showing);
 
@@ -47,13 +51,13 @@ public class RaceStartTests
         {
             f.Frames(1);
             if (shown.Count == 0 || shown[^1] != d.Showing) shown.Add(d.Showing);
-            if (startFrame < 0 && Controller.game_started) startFrame = frame;
+            if (startFrame < 0 && f.State.Controller.game_started) startFrame = frame;
         }
         Assert.Equal(180, startFrame);   // 3 s at 60 frames per second
         Assert.Equal(["3", "2", "1", "go", ""], shown);
-        Assert.Equal(0f, Buttons_Moto.hand_brake);
+        Assert.Equal(0f, f.State.Buttons_Moto.hand_brake);
         Assert.True(countdown.IsDestroyed);
-        Assert.True(Controller.game_started);   // never cleared by the countdown
+        Assert.True(f.State.Controller.game_started);   // never cleared by the countdown
     }
 
     [Fact]
@@ -99,7 +103,7 @@ public class RaceStartTests
         var i = IntroScene(f, f.Counted("CountDown"));
         Assert.False(i.Buttons.ActiveSelf);
         f.Frames(539);
-        Assert.False(Controller.countdown_started);
+        Assert.False(f.State.Controller.countdown_started);
         Assert.True(i.Camera.IsRunning);
         Assert.False(i.Main.ActiveSelf);
         f.Frames(1);
@@ -107,7 +111,7 @@ public class RaceStartTests
         Assert.True(i.Buttons.ActiveSelf);
         Assert.False(i.Panel.ActiveSelf);
         Assert.Equal(1, f.SpawnCount("CountDown"));
-        Assert.True(Controller.countdown_started);
+        Assert.True(f.State.Controller.countdown_started);
         Assert.False(i.Camera.Object.ActiveSelf);
         Assert.False(i.Camera.IsRunning);
         f.Seconds(10);
@@ -135,7 +139,7 @@ public class RaceStartTests
             f.Input.TapKey(key);
             f.Frames(1);
         }
-        Assert.True(Controller.countdown_started);
+        Assert.True(f.State.Controller.countdown_started);
         Assert.True(i.Buttons.ActiveSelf);
         Assert.Equal(1, f.SpawnCount("CountDown"));
         f.Seconds(10);
@@ -165,17 +169,17 @@ public class RaceStartTests
         f.Frames(10);
         i.Camera.Skip();
         f.Frames(179);
-        Assert.False(Controller.game_started);
+        Assert.False(f.State.Controller.game_started);
         f.Frames(1);
-        Assert.True(Controller.game_started);
+        Assert.True(f.State.Controller.game_started);
     }
 
     [Fact]
     public void The_lap_counter_reads_1_of_2()
     {
         var f = new DrivingFixture();
-        Assert.Equal(1, Lap_Controller.lap);
-        Assert.Equal(3, Lap_Controller.laps_number);
+        Assert.Equal(1, f.State.Lap_Controller.lap);
+        Assert.Equal(3, f.State.Lap_Controller.laps_number);
         var lap = f.Runtime.CreateObject("Lap");
         var actual = lap.AddComponent<Text>();
         var total = f.Runtime.CreateObject("Laps").AddComponent<Text>();

@@ -1,6 +1,9 @@
 using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Tests.Vehicle;
+using HighwaySirens.Game.Modes;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Modes;
 
@@ -59,7 +62,7 @@ public class RivalFinishTests
         var race = new Finish();
         race.At(race.Rival, rivalAtFinish);
         race.At(race.Player, 100f);
-        Assert.True(Controller.game_finished);
+        Assert.True(race.F.State.Controller.game_finished);
         race.F.Seconds(1);
         race.At(race.Player, 105f);
         race.At(race.Rival, rivalTwoSecondsLater);
@@ -72,7 +75,7 @@ public class RivalFinishTests
     {
         var race = new Finish(winnerMessage: true);
         race.At(race.Rival, 100f);
-        Assert.True(Controller.game_finished);
+        Assert.True(race.F.State.Controller.game_finished);
         var message = race.F.Runtime.FindFirst<Winner_Message>()!;
         Assert.Equal("Viper", message.winner_name);
 

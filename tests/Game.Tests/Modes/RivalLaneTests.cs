@@ -1,6 +1,11 @@
 using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Tests.Vehicle;
+using HighwaySirens.Game;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Modes;
+using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Tests.Modes;
 
@@ -66,7 +71,7 @@ public class RivalLaneTests
         var (rival, body) = RivalAt(f, Lanes[0]);
         MarkerAt(f, 10, 4, 4, 4);
         MarkerAt(f, 30, 2, 2, 2);
-        Controller.game_started = true;
+        f.State.Controller.game_started = true;
         f.Frames(1);
 
         rival.Transform.Position = new Vector3(Lanes[0], 0, 10);
@@ -111,7 +116,7 @@ public class RivalLaneTests
         var (rival, _) = RivalAt(f, 0f, lane);
         f.Seconds(1);
         Assert.Equal(0f, rival.Transform.Position.X);
-        Controller.game_started = true;
+        f.State.Controller.game_started = true;
         f.Seconds(5);
         Assert.Equal(lane == 1 ? Lanes[0] : 0f, rival.Transform.Position.X, 2);
     }
@@ -136,7 +141,7 @@ public class RivalLaneTests
         var wheel = f.Runtime.CreateObject("Wheel").AddComponent<Challenger_Wheels>();
         f.Frames(5);
         Assert.Equal(Quaternion.Identity, wheel.Transform.LocalRotation);
-        Controller.game_started = true;
+        f.State.Controller.game_started = true;
         var angles = new HashSet<float>();
         for (int i = 0; i < 20; i++)
         {

@@ -1,6 +1,10 @@
 using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Tests.Vehicle;
+using HighwaySirens.Game.Hud;
+using HighwaySirens.Game.Modes;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Modes;
 
@@ -49,8 +53,8 @@ public class StandingsTests
         Assert.Equal(place, Position_Controller.PlaceOf(playerZ, rivalZ));
         var race = new Race(playerZ, rivalZ);
         race.F.Seconds(0.3f);
-        Assert.Equal(place, Position_Controller.position);
-        Assert.Equal(rivalZ.Length + 1, Position_Controller.number_of_racers);
+        Assert.Equal(place, race.F.State.Position_Controller.position);
+        Assert.Equal(rivalZ.Length + 1, race.F.State.Position_Controller.number_of_racers);
         Assert.Equal(place.ToString(), race.PositionText.Content);
         Assert.Equal("/ " + (rivalZ.Length + 1), race.RacersText.Content);
     }
@@ -76,12 +80,12 @@ public class StandingsTests
         var stray = race.F.Runtime.CreateObject("Challenger_03");   // not registered
         stray.Transform.Position = new Vector3(0, 0, 900);
         race.F.Seconds(0.3f);
-        Assert.Equal(3, Position_Controller.position);
+        Assert.Equal(3, race.F.State.Position_Controller.position);
 
         race.F.Runtime.Destroy(race.Rivals[1]);
         race.F.Frames(2);
-        Assert.Equal(2, Position_Controller.position);
-        Assert.Equal(3, Position_Controller.number_of_racers);
+        Assert.Equal(2, race.F.State.Position_Controller.position);
+        Assert.Equal(3, race.F.State.Position_Controller.number_of_racers);
     }
 
     [Fact]
@@ -89,13 +93,13 @@ public class StandingsTests
     {
         var race = new Race(0f, 0f);
         race.F.Seconds(0.3f);
-        Controller.game_finished = true;
+        race.F.State.Controller.game_finished = true;
         race.Player.Transform.Position = new Vector3(0, 0, 10);
         race.F.Frames(1);
-        Assert.Equal(1, Position_Controller.position);
+        Assert.Equal(1, race.F.State.Position_Controller.position);
         race.Rivals[0].Transform.Position = new Vector3(0, 0, 10);
         race.F.Frames(1);
-        Assert.Equal(2, Position_Controller.position);
+        Assert.Equal(2, race.F.State.Position_Controller.position);
     }
 
     // ---- progress --------------------------------------------------------------------------------------
@@ -149,7 +153,7 @@ public class StandingsTests
         f.Frames(5);
         Assert.Equal(3f, marker.Position.X);   // thresholds 0, 20 and 40 passed; 60 not yet
 
-        Controller.game_finished = true;
+        f.State.Controller.game_finished = true;
         player.Transform.Position = new Vector3(0, 0, 500);
         f.Frames(10);
         Assert.Equal(3f, marker.Position.X);

@@ -1,4 +1,10 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game;
+using HighwaySirens.Game.Results;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Traffic;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Results;
 
@@ -20,6 +26,8 @@ public sealed class RaceEndTests : IDisposable
     /// <summary>A booted race and a way to read what its store last saved.</summary>
     private sealed record Run(Runtime Runtime, Func<PrefsData> Saved, List<string> Scenes)
     {
+        public GameState State => GameState.Of(Runtime);
+
         public int SavedInt(string key) => Saved().Ints.TryGetValue(key, out var v) ? v : -1;
 
         public void Seconds(float seconds)
@@ -97,7 +105,7 @@ public sealed class RaceEndTests : IDisposable
         Assert.True(coins > 0, "a finished race pays something");
         Assert.Equal(coins, run.SavedInt("money"));
         Assert.Equal(2, run.SavedInt("level"));
-        Assert.Equal(2, Controller.level_selected);
+        Assert.Equal(2, run.State.Controller.level_selected);
         Assert.Equal(coins, run.SavedInt("best_race_1"));
 
         run.Seconds(5);   // the income after the finish changes nothing, and nothing pays again
@@ -140,8 +148,8 @@ public sealed class RaceEndTests : IDisposable
     {
         var run = Race1(fileStore: false, ads: false);
         run.Seconds(25);   // 12 s of intro and countdown, then some driving for a score
-        Assert.True(Controller.game_started);
-        Assert.True(Score_Controller.score > 0);
+        Assert.True(run.State.Controller.game_started);
+        Assert.True(run.State.Score_Controller.score > 0);
         run.Runtime.Find("Player")!.SendMessage("Crash");
 
         var panel = run.Until("scoretable_restart", maxSeconds: 5);
@@ -152,7 +160,7 @@ public sealed class RaceEndTests : IDisposable
         Assert.True(coins > 0);
         Assert.Equal(coins, run.SavedInt("money"));
         Assert.Equal(1, run.SavedInt("level"));
-        Assert.Equal(1, Controller.level_selected);
+        Assert.Equal(1, run.State.Controller.level_selected);
 
         panel.FindChild("Button_Play")!.GetComponent<Button>()!.Click();
         Assert.Equal([SceneNames.Loading, SceneNames.Race(1)], run.ScenesAfterPlay());

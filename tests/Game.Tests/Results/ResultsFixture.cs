@@ -1,4 +1,8 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Results;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Tests.Results;
 
@@ -19,7 +23,6 @@ public sealed class ResultsFixture
 
     public ResultsFixture()
     {
-        GameState.ResetForNewProcess();
         var scenes = new SceneCatalog();
         scenes.Add(SceneNames.Loading, _ => { });
         scenes.Add(SceneNames.LoadingMainMenu, _ => { });
@@ -27,6 +30,7 @@ public sealed class ResultsFixture
     }
 
     public Runtime Runtime { get; }
+    public GameState State => GameState.Of(Runtime);
     public SceneObject? Panel { get; private set; }
 
     public Scoretable Scoretable => Panel!.GetComponent<Scoretable>()!;

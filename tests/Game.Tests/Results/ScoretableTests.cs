@@ -1,4 +1,12 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Hud;
+using HighwaySirens.Game.Modes;
+using HighwaySirens.Game.Results;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Traffic;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Results;
 
@@ -15,17 +23,17 @@ public sealed class ScoretableProgressionTests
         int expectedLevel, int expectedSelected)
     {
         var f = new ResultsFixture();
-        Controller.gamemode = 1;
-        Controller.level = level;
-        Controller.level_selected = selected;
-        Position_Controller.position = position;
+        f.State.Controller.gamemode = 1;
+        f.State.Controller.level = level;
+        f.State.Controller.level_selected = selected;
+        f.State.Position_Controller.position = position;
 
         f.Spawn(next);
         f.Frames(1);
 
-        Assert.Equal(expectedLevel, Controller.level);
-        Assert.Equal(expectedSelected, Controller.level_selected);
-        Assert.True(Controller.save);
+        Assert.Equal(expectedLevel, f.State.Controller.level);
+        Assert.Equal(expectedSelected, f.State.Controller.level_selected);
+        Assert.True(f.State.Controller.save);
     }
 
     [Theory]
@@ -37,22 +45,18 @@ public sealed class ScoretableProgressionTests
     {
         var f = new ResultsFixture();
         var events = new List<int>();
-        GameEvents.Log = (name, param, value) => { if (name == Analytics.LevelUpEvent) events.Add(int.Parse(value)); };
-        try
-        {
-            Controller.gamemode = 2;
-            Controller.level_mode_02 = unlocked;
-            Controller.level_selected_mode_02 = selected;
-            Position_Controller.position = 3;   // not consulted in missions
+        f.State.GameEvents.Log = (name, param, value) => { if (name == Analytics.LevelUpEvent) events.Add(int.Parse(value)); };
+        f.State.Controller.gamemode = 2;
+        f.State.Controller.level_mode_02 = unlocked;
+        f.State.Controller.level_selected_mode_02 = selected;
+        f.State.Position_Controller.position = 3;   // not consulted in missions
 
-            f.Spawn(next);
-            f.Frames(1);
+        f.Spawn(next);
+        f.Frames(1);
 
-            Assert.Equal(expectedUnlocked, Controller.level_mode_02);
-            Assert.Equal(expectedSelected, Controller.level_selected_mode_02);
-            Assert.Equal(expectedEvent == 0 ? [] : new[] { expectedEvent }, events);
-        }
-        finally { GameEvents.ResetStatics(); }
+        Assert.Equal(expectedUnlocked, f.State.Controller.level_mode_02);
+        Assert.Equal(expectedSelected, f.State.Controller.level_selected_mode_02);
+        Assert.Equal(expectedEvent == 0 ? [] : new[] { expectedEvent }, events);
     }
 }
 
@@ -68,20 +72,20 @@ public sealed class ScoretablePayoutTests
     public void A_race_pays_the_coins_its_payout_text_shows(float raceScore, string scoreText, string coinsText, int coins)
     {
         var f = new ResultsFixture();
-        Controller.gamemode = 1;
-        Controller.money = 50;
-        Score_Controller.score = raceScore;
+        f.State.Controller.gamemode = 1;
+        f.State.Controller.money = 50;
+        f.State.Score_Controller.score = raceScore;
 
         f.Spawn(next: false);
         f.Frames(1);
         Assert.Equal("+0", f.CoinsText.Content);   // computing
-        Assert.Equal(50, Controller.money);
+        Assert.Equal(50, f.State.Controller.money);
 
         f.UntilPaid();
         Assert.Equal(scoreText, f.ScoreText.Content);
         Assert.Equal(coinsText, f.CoinsText.Content);
-        Assert.Equal(50 + coins, Controller.money);
-        Assert.True(Controller.save);
+        Assert.Equal(50 + coins, f.State.Controller.money);
+        Assert.True(f.State.Controller.save);
     }
 
     [Theory]
@@ -90,25 +94,25 @@ public sealed class ScoretablePayoutTests
     public void A_mission_pays_ten_coins_per_second_left(int secondsLeft, string text, int coins)
     {
         var f = new ResultsFixture();
-        Controller.gamemode = 2;
-        Time_Controller.time = secondsLeft;
+        f.State.Controller.gamemode = 2;
+        f.State.Time_Controller.time = secondsLeft;
 
         f.Spawn(next: true);
         f.Frames(1);
         f.UntilPaid();
 
         Assert.Equal(text, f.ScoreText.Content);
-        Assert.Equal(coins, Controller.money);
+        Assert.Equal(coins, f.State.Controller.money);
     }
 
     [Fact]
     public void The_payout_is_credited_once_however_long_the_panel_stays()
     {
         var f = new ResultsFixture();
-        Score_Controller.score = 800;
+        f.State.Score_Controller.score = 800;
         f.Spawn(next: true);
         f.Frames(120);
-        Assert.Equal(80, Controller.money);
+        Assert.Equal(80, f.State.Controller.money);
     }
 
     [Theory]
@@ -117,28 +121,28 @@ public sealed class ScoretablePayoutTests
     public void Leaving_before_the_payout_is_known_still_pays_it_once(bool toMenu)
     {
         var f = new ResultsFixture();
-        Score_Controller.score = 500;
+        f.State.Score_Controller.score = 500;
         f.Spawn(next: true);
         f.Frames(1);
 
         if (toMenu) f.Scoretable.MainMenu(); else f.Scoretable.Play();
-        Assert.Equal(50, Controller.money);
+        Assert.Equal(50, f.State.Controller.money);
         Assert.Equal(toMenu ? SceneNames.LoadingMainMenu : SceneNames.Loading, f.Runtime.PendingScene);
 
         f.Frames(1);   // the scene changes; nothing pays a second time
-        Assert.Equal(50, Controller.money);
+        Assert.Equal(50, f.State.Controller.money);
     }
 
     [Fact]
     public void The_score_taken_is_the_one_when_the_panel_opened()
     {
         var f = new ResultsFixture();
-        Score_Controller.score = 1000;
+        f.State.Score_Controller.score = 1000;
         f.Spawn(next: true);
         f.Frames(1);
-        Score_Controller.score = 5000;   // the income goes on after the finish
+        f.State.Score_Controller.score = 5000;   // the income goes on after the finish
         f.UntilPaid();
-        Assert.Equal(100, Controller.money);
+        Assert.Equal(100, f.State.Controller.money);
     }
 }
 
@@ -148,7 +152,7 @@ public sealed class ScoretableDoublerTests
     {
         var f = new ResultsFixture();
         fakeAds = ads ? f.AddAds() : null;
-        Score_Controller.score = raceScore;
+        f.State.Score_Controller.score = raceScore;
         f.Spawn(next: true);
         f.Frames(1);
         f.UntilPaid();
@@ -161,14 +165,14 @@ public sealed class ScoretableDoublerTests
     public void The_doubler_pays_the_payout_again_with_or_without_ads(bool withAds)
     {
         var f = Paid(1236, withAds, out var ads);
-        Assert.Equal(124, Controller.money);
-        Controller.save = false;
+        Assert.Equal(124, f.State.Controller.money);
+        f.State.Controller.save = false;
 
         f.DoubleButton.Click();
 
-        Assert.Equal(248, Controller.money);
-        Assert.True(Controller.save);
-        Assert.Equal("cash", Sound_Player.audio);
+        Assert.Equal(248, f.State.Controller.money);
+        Assert.True(f.State.Controller.save);
+        Assert.Equal("cash", f.State.Sound_Player.audio);
         Assert.False(f.ExtraCash.ActiveSelf);
         if (ads is not null) Assert.Equal(1, ads.RewardedRequests);
     }
@@ -178,12 +182,12 @@ public sealed class ScoretableDoublerTests
     {
         var f = new ResultsFixture();
         var ads = f.AddAds();
-        Score_Controller.score = 700;
+        f.State.Score_Controller.score = 700;
         f.Spawn(next: true);
         f.Frames(1);
 
         f.Scoretable.Double_Cash();
-        Assert.Equal(0, Controller.money);
+        Assert.Equal(0, f.State.Controller.money);
         Assert.Equal(0, ads.RewardedRequests);
         Assert.True(f.ExtraCash.ActiveSelf);
         Assert.False(f.DoubleButton.Interactable);
@@ -191,7 +195,7 @@ public sealed class ScoretableDoublerTests
         f.UntilPaid();
         Assert.True(f.DoubleButton.Interactable);
         f.DoubleButton.Click();
-        Assert.Equal(140, Controller.money);
+        Assert.Equal(140, f.State.Controller.money);
         Assert.Equal(1, ads.RewardedRequests);
     }
 
@@ -203,7 +207,7 @@ public sealed class ScoretableDoublerTests
         f.Scoretable.Double_Cash();
         f.Frames(2);
         f.Scoretable.Double_Cash();
-        Assert.Equal(200, Controller.money);
+        Assert.Equal(200, f.State.Controller.money);
         Assert.Equal(1, ads!.RewardedRequests);
     }
 
@@ -215,7 +219,7 @@ public sealed class ScoretableDoublerTests
         f.Frames(1);
         f.Scoretable.Double_Cash();
         f.Scoretable.Double_Cash();
-        Assert.Equal(200, Controller.money);
+        Assert.Equal(200, f.State.Controller.money);
     }
 }
 
@@ -250,7 +254,7 @@ public sealed class ScoretableNavigationTests
     public void After_the_doubler_pays_and_hides_the_focus_goes_back_to_play()
     {
         var f = new ResultsFixture();
-        Score_Controller.score = 1000;
+        f.State.Score_Controller.score = 1000;
         f.Spawn(next: true);
         f.Frames(1);
         f.UntilPaid();
@@ -263,7 +267,7 @@ public sealed class ScoretableNavigationTests
 
         input.TapKey(Key.Enter);
         f.Frames(2);
-        Assert.Equal(200, Controller.money);
+        Assert.Equal(200, f.State.Controller.money);
         Assert.Same(f.Panel!.FindChild("Button_Play")!.GetComponent<Button>(), f.Runtime.Ui.Focused);
         input.TapKey(Key.Enter);
         f.Frames(1);
@@ -292,11 +296,11 @@ public sealed class ScoretableBreakdownTests
     public void A_race_score_splits_into_driving_bonuses_and_close_calls(bool tally, float driving, int closeCalls)
     {
         var f = new ResultsFixture();
-        Score_Controller.score = 1000;
-        HighSpeed_Controller.highspeed = 100;
-        OpposingLane_Controller.opposingLane = 50;
-        Scoretable_Tally.counting = tally;
-        Scoretable_Tally.driving = 550.2f;
+        f.State.Score_Controller.score = 1000;
+        f.State.HighSpeed_Controller.highspeed = 100;
+        f.State.OpposingLane_Controller.opposingLane = 50;
+        f.State.Scoretable_Tally.counting = tally;
+        f.State.Scoretable_Tally.driving = 550.2f;
 
         f.Spawn(next: false);
         f.Frames(1);
@@ -312,16 +316,16 @@ public sealed class ScoretableBreakdownTests
     public void The_best_score_of_the_level_played_is_kept_and_only_raised()
     {
         var f = new ResultsFixture();
-        Controller.level = Controller.level_selected = 2;
-        Score_Controller.score = 1236;
+        f.State.Controller.level = f.State.Controller.level_selected = 2;
+        f.State.Score_Controller.score = 1236;
         f.Spawn(next: true);   // moves the selection to race 3; the best belongs to race 2
         f.Frames(1);
         Assert.True(f.Breakdown.NewBest);
         Assert.Equal(124, f.Runtime.Prefs.GetInt("best_race_2"));
         Assert.Equal(0, f.Runtime.Prefs.GetInt("best_race_3"));
 
-        Controller.level_selected = 2;
-        Score_Controller.score = 900;
+        f.State.Controller.level_selected = 2;
+        f.State.Score_Controller.score = 900;
         f.Spawn(next: false);
         f.Frames(1);
         Assert.False(f.Breakdown.NewBest);
@@ -333,9 +337,9 @@ public sealed class ScoretableBreakdownTests
     public void Missions_keep_their_best_under_their_own_key()
     {
         var f = new ResultsFixture();
-        Controller.gamemode = 2;
-        Controller.level_selected_mode_02 = 4;
-        Time_Controller.time = 12;
+        f.State.Controller.gamemode = 2;
+        f.State.Controller.level_selected_mode_02 = 4;
+        f.State.Time_Controller.time = 12;
         f.Spawn(next: false);
         f.Frames(1);
         Assert.Equal(120, f.Runtime.Prefs.GetInt("best_mission_4"));
@@ -345,16 +349,15 @@ public sealed class ScoretableBreakdownTests
     [Fact]
     public void The_tally_counts_the_speed_income_only_while_the_run_is_on()
     {
-        GameState.ResetForNewProcess();
         var rt = new Runtime();
         rt.CreateObject("Tally").AddComponent<Scoretable_Tally>();
-        Player.speed = 100;
+        GameState.Of(rt).Player.speed = 100;
         for (int i = 0; i < 60; i++) rt.Step(1 / 60f);
-        Assert.Equal(0f, Scoretable_Tally.driving);
-        Controller.game_started = true;
+        Assert.Equal(0f, GameState.Of(rt).Scoretable_Tally.driving);
+        GameState.Of(rt).Controller.game_started = true;
         for (int i = 0; i < 60; i++) rt.Step(1 / 60f);
-        Assert.Equal(2f, Scoretable_Tally.driving, 0.01f);
-        Assert.True(Scoretable_Tally.counting);
+        Assert.Equal(2f, GameState.Of(rt).Scoretable_Tally.driving, 0.01f);
+        Assert.True(GameState.Of(rt).Scoretable_Tally.counting);
     }
 }
 

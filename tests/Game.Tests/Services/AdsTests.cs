@@ -1,4 +1,9 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Tests.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Services;
 
@@ -21,6 +26,22 @@ public sealed class AdsTests
         var saved = new PrefsData();
         saved.Ints[Ads.OptOutKey] = 1;
         return saved;
+    }
+
+    /// <summary>A bare main menu with the "Ads" object on a <see cref="StrictAdNetwork"/>, past start-up.</summary>
+    private static (Runtime, StrictAdNetwork) StrictAds()
+    {
+        var network = new StrictAdNetwork();
+        var scenes = new SceneCatalog();
+        scenes.Add(SceneNames.MainMenu, r =>
+        {
+            var obj = r.CreateObject(Ads.ObjectName);
+            Ad_View.Build(obj, obj.AddComponent(new Ads { network = network }));
+        });
+        var rt = new Runtime(new RuntimeOptions { Scenes = scenes });
+        rt.Start(SceneNames.MainMenu);
+        for (int i = 0; i < 30; i++) rt.Step(1 / 60f);        // past start-up: banner on the menu, interstitial loaded
+        return (rt, network);
     }
 
     [Fact]
@@ -69,7 +90,7 @@ public sealed class AdsTests
         game.RunUntilScene(SceneNames.Race(1));              // the card stays up across the load
         Assert.True(view.CardOnScreen);
         Assert.True(game.Runtime.Ui.Click("Ads_Close"));
-        Assert.Equal("click", Sound_Player.audio);
+        Assert.Equal("click", game.State.Sound_Player.audio);
         game.RunFrames(1);
         Assert.False(view.CardOnScreen);
     }
@@ -148,19 +169,21 @@ public sealed class AdsTests
         Assert.True(ads.rewardBasedVideo.IsLoaded());
     }
 
-    [Fact]
-    public void A_rewarded_request_with_no_video_loaded_shows_nothing_and_starts_a_new_load()
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void A_rewarded_request_shows_the_video_only_if_loaded_and_starts_a_new_load_either_way(bool loaded, int shows)
     {
-        var game = AtMenu();
-        var ads = TheAds(game);
+        var (rt, network) = StrictAds();
+        var ads = rt.Find(Ads.ObjectName)!.GetComponent<Ads>()!;
+        int loads = network.Rewarded.Loads;                  // the load start-up asked for
+        Assert.Equal(1, loads);
+        network.Rewarded.Loaded = loaded;
+
         ads.RewardedVideo_Show();
-        Assert.False(game.Runtime.Ui.Click("Ads_Close"));
-        int cards = Network(game).CardsShown;
-        game.RunSeconds(6);
-        Network(game).CloseCard();
-        ads.RewardedVideo_Show();                            // loaded again by now: shows
-        ads.RewardedVideo_Show();                            // the next one is still loading: nothing
-        Assert.Equal(cards + 1, Network(game).CardsShown);
+
+        Assert.Equal(shows, network.Rewarded.Shows);
+        Assert.Equal(loads + 1, network.Rewarded.Loads);
     }
 
     [Fact]
@@ -199,6 +222,29 @@ public sealed class AdsTests
     }
 
     [Fact]
+    public void After_ads_close_no_show_hide_or_frame_reaches_a_destroyed_ad()
+    {
+        var (rt, network) = StrictAds();
+        var view = rt.Find(Ads.ObjectName)!.GetComponent<Ad_View>()!;
+        Assert.True(view.BannerOnScreen);
+
+        rt.SendMessage(Ads.ObjectName, "Ads_Close");
+        foreach (var message in new[] { "Banner_Show", "Banner_Hide", "Banner_Show", "Interstitial_Show", "RewardedVideo_Show" })
+        {
+            rt.SendMessage(Ads.ObjectName, message);
+            rt.Step(1 / 60f);
+        }
+
+        Assert.Empty(network.Faults);
+        Assert.All(network.Banners, b => Assert.True(b.IsDestroyed));
+        Assert.Single(network.Banners);                      // never created again
+        Assert.False(view.BannerOnScreen);
+        Assert.Equal(2, network.Interstitials.Count);        // the show after the close asked for a fresh one
+        Assert.True(network.Interstitials[0].IsDestroyed);
+        Assert.Same(network.Interstitials[1], rt.Find(Ads.ObjectName)!.GetComponent<Ads>()!.interstitial);
+    }
+
+    [Fact]
     public void The_ad_words_follow_the_language_and_change_with_it()
     {
         var game = HeadlessGame.Boot(ads: true, language: "pt");
@@ -212,7 +258,7 @@ public sealed class AdsTests
         Assert.Equal("Moedas em dobro", view.card_title!.Content);
         Assert.Equal("Recompensa em 5 s", view.card_countdown!.Content);
 
-        Controller.language = 1;                             // switched in the settings
+        game.State.Controller.language = 1;                             // switched in the settings
         game.RunFrames(1);
         Assert.Equal("Ad", view.banner_tag.Content);
         Assert.Equal("Double coins", view.card_title.Content);
@@ -273,7 +319,6 @@ public sealed class AdsTests
         try
         {
             File.WriteAllText(Path.Combine(dir, AdSettings.FileName), """{"application_id":"own~1","interstitial_unit":"own/2"}""");
-            GameState.ResetForNewProcess();
             var rt = new GameLaunch { DataDirectory = dir, AnalyticsSink = new MemoryAnalyticsSink() }.Boot();
             rt.Step(1 / 60f);
             for (int i = 0; i < 40; i++) rt.Step(1 / 60f);

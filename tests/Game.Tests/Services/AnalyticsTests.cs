@@ -1,5 +1,9 @@
 using System.Text.Json;
 using HighwaySirens.Engine;
+using HighwaySirens.Game;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Tests.Services;
 
@@ -12,10 +16,10 @@ public sealed class AnalyticsTests
     {
         var game = HeadlessGame.Boot();
         game.RunSeconds(1);
-        GameEvents.Log?.Invoke("game_mode_", "game_mode_selected", "1");
+        game.State.GameEvents.Log?.Invoke("game_mode_", "game_mode_selected", "1");
         game.RunSeconds(0.5f);
-        Analytics.LogEvent("game_mode_", "game_mode_selected", "2");
-        GameEvents.LevelUp(4);
+        Analytics.LogEvent(game.State, "game_mode_", "game_mode_selected", "2");
+        game.State.GameEvents.LevelUp(4);
 
         var lines = game.Analytics.Lines.Select(Parse).ToList();
         Assert.Equal(["game_mode_", "game_mode_", "level_up"], lines.Select(l => l.GetProperty("event").GetString()));
@@ -34,7 +38,7 @@ public sealed class AnalyticsTests
         game.RunFrames(1);
         var analytics = game.Runtime.FindFirst<Analytics>()!;
         Assert.False(analytics.Events!.Started);
-        Analytics.LogEvent("early", "p", "1");
+        Analytics.LogEvent(game.State, "early", "p", "1");
         game.RunSeconds(0.25f);
         Assert.True(analytics.Events.Started);
         game.RunUntilScene(SceneNames.MainMenu);
@@ -47,8 +51,8 @@ public sealed class AnalyticsTests
     {
         var game = HeadlessGame.Boot(analytics: false);
         game.RunSeconds(1);
-        GameEvents.Log?.Invoke("game_mode_", "game_mode_selected", "1");
-        GameEvents.LevelUp(2);
+        game.State.GameEvents.Log?.Invoke("game_mode_", "game_mode_selected", "1");
+        game.State.GameEvents.LevelUp(2);
         Assert.Empty(game.Analytics.Lines);
     }
 
@@ -58,9 +62,9 @@ public sealed class AnalyticsTests
         var game = HeadlessGame.Boot();
         game.RunSeconds(1);
         game.Runtime.Prefs.SetInt(Analytics.OptOutKey, 1);
-        GameEvents.Log?.Invoke("off", "p", "1");
+        game.State.GameEvents.Log?.Invoke("off", "p", "1");
         game.Runtime.Prefs.SetInt(Analytics.OptOutKey, 0);
-        GameEvents.Log?.Invoke("on", "p", "1");
+        game.State.GameEvents.Log?.Invoke("on", "p", "1");
         Assert.Equal("on", Parse(Assert.Single(game.Analytics.Lines)).GetProperty("event").GetString());
     }
 
@@ -75,7 +79,7 @@ public sealed class AnalyticsTests
                 var dir = Path.Combine(root, off ? "off" : "on");
                 var rt = new GameLaunch { DataDirectory = dir, NoAnalytics = off, NoAds = true }.Boot();
                 for (int i = 0; i < 30; i++) rt.Step(1 / 60f);
-                GameEvents.Log?.Invoke("game_mode_", "game_mode_selected", "2");
+                GameState.Of(rt).GameEvents.Log?.Invoke("game_mode_", "game_mode_selected", "2");
                 var file = Path.Combine(dir, FileAnalyticsSink.FileName);
                 if (off) Assert.False(File.Exists(file));
                 else
@@ -97,12 +101,13 @@ public sealed class AnalyticsTests
     [InlineData(AnalyticsDependencyStatus.NoDataDirectory, 1)]
     public void A_failed_dependency_check_logs_its_error_once_and_the_game_goes_on(AnalyticsDependencyStatus status, int errors)
     {
-        GameState.ResetForNewProcess();
         var lines = new MemoryLogSink();
         var sink = new MemoryAnalyticsSink(status);
         var rt = new GameLaunch { Log = new Log(lines), AnalyticsSink = sink, NoAds = true }.Boot();
-        for (int i = 0; i < 12; i++) rt.Step(1 / 60f);       // 0.2 s
+        for (int i = 0; i < 11; i++) rt.Step(1 / 60f);       // 0.18 s
         Assert.Equal(0, sink.Checks);
+        rt.Step(1 / 60f);                                     // 0.2 s
+        Assert.Equal(1, sink.Checks);
         for (int i = 0; i < 60; i++) rt.Step(1 / 60f);
         Assert.Equal(1, sink.Checks);
 
@@ -110,7 +115,7 @@ public sealed class AnalyticsTests
         Assert.Equal(errors, lines.Lines.Count(l => l.Level == LogLevel.Error && l.Message == expected));
         Assert.Equal(errors, lines.Lines.Count(l => l.Level == LogLevel.Error));
 
-        GameEvents.Log?.Invoke("game_mode_", "game_mode_selected", "1");
+        GameState.Of(rt).GameEvents.Log?.Invoke("game_mode_", "game_mode_selected", "1");
         Assert.Single(sink.Lines);                            // events are still taken
         for (int i = 0; i < 400; i++) rt.Step(1 / 60f);
         Assert.Equal(SceneNames.MainMenu, rt.CurrentScene);
@@ -120,13 +125,11 @@ public sealed class AnalyticsTests
     [Fact]
     public void Without_a_data_directory_the_check_reports_it_and_with_analytics_off_nothing_is_checked()
     {
-        GameState.ResetForNewProcess();
         var lines = new MemoryLogSink();
         var rt = new GameLaunch { Log = new Log(lines), NoAds = true }.Boot();
         for (int i = 0; i < 30; i++) rt.Step(1 / 60f);
         Assert.Contains(lines.Lines, l => l.Level == LogLevel.Error && l.Message == "Could not resolve all Firebase dependencies: NoDataDirectory");
 
-        GameState.ResetForNewProcess();
         var quiet = new MemoryLogSink();
         rt = new GameLaunch { Log = new Log(quiet), NoAds = true, NoAnalytics = true }.Boot();
         for (int i = 0; i < 30; i++) rt.Step(1 / 60f);
@@ -139,7 +142,6 @@ public sealed class AnalyticsTests
     [InlineData("iPhone", 60)]
     public void The_frame_rate_is_raised_to_60_only_on_the_phone_platform_that_needs_it(string platform, int expected)
     {
-        GameState.ResetForNewProcess();
         var rt = new Runtime(new RuntimeOptions { Platform = new NamedPlatform(platform) });
         rt.CreateObject("Analytics").AddComponent(new Analytics());
         Assert.Equal(expected, rt.Time.TargetFrameRate);

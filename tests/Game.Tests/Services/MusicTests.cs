@@ -1,4 +1,8 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Services;
 
@@ -36,7 +40,7 @@ public sealed class MusicTests
         var game = HeadlessGame.Boot(saved: Music(1));
         game.RunFrames(2);
         var player = Player(game);
-        Assert.Equal(1, MusicPlayer.music);
+        Assert.Equal(1, game.State.MusicPlayer.music);
         Assert.False(player.audio!.IsPlaying);
 
         game.RunUntilScene(SceneNames.MainMenu);
@@ -44,13 +48,13 @@ public sealed class MusicTests
         game.RunFrames(2);
         Assert.False(player.audio.IsPlaying);
 
-        MusicPlayer.music = 0;                 // the settings switch
+        game.State.MusicPlayer.music = 0;                 // the settings switch
         game.RunFrames(1);
         Assert.True(player.audio.IsPlaying);
 
         game.RunUntilScene(SceneNames.Race(1));
         Assert.True(player.audio.IsPlaying);
-        MusicPlayer.music = 1;
+        game.State.MusicPlayer.music = 1;
         game.RunFrames(1);
         Assert.False(player.audio.IsPlaying);
         game.Runtime.LoadScene(SceneNames.LoadingMainMenu);
@@ -67,8 +71,8 @@ public sealed class MusicTests
         game.RunFrames(2);
         Assert.Same(player.track_1, player.audio!.Clip);
 
-        Controller.gamemode = 2;
-        Controller.level_selected_mode_02 = 3;
+        game.State.Controller.gamemode = 2;
+        game.State.Controller.level_selected_mode_02 = 3;
         game.Runtime.LoadScene(SceneNames.Loading);
         game.RunUntilScene(SceneNames.Mission(3));
         game.RunFrames(2);
@@ -88,10 +92,9 @@ public sealed class MusicTests
     [InlineData(1, 1, "")]                     // music off: nothing is asked
     public void A_music_change_asks_the_music_player_only_while_music_is_on(int music, int track, string expected)
     {
-        GameState.ResetForNewProcess();
         var rt = new Runtime();
         var probe = rt.CreateObject("MusicPlayer").AddComponent<TrackProbe>();
-        MusicPlayer.music = music;
+        GameState.Of(rt).MusicPlayer.music = music;
         rt.CreateObject("MusicChange").AddComponent(new MusicChange { music_number = track });
         rt.Step(1 / 60f);
         Assert.Equal(expected, string.Join(",", probe.Messages));
@@ -100,11 +103,21 @@ public sealed class MusicTests
     [Fact]
     public void A_music_change_without_a_music_player_sends_nothing_and_does_not_fail()
     {
-        GameState.ResetForNewProcess();
-        var rt = new Runtime();
-        rt.CreateObject("MusicChange").AddComponent(new MusicChange { music_number = 2 });
+        var log = new MemoryLogSink();
+        var rt = new Runtime(new RuntimeOptions { Log = new Log(log) });
+        // Track handlers on objects of other names, the change's own included: none of them is the music player.
+        var own = rt.CreateObject("MusicChange");
+        var ownProbe = own.AddComponent<TrackProbe>();
+        var decoy = rt.CreateObject("Music").AddComponent<TrackProbe>();
+        own.AddComponent(new MusicChange { music_number = 2 });
         rt.Step(1 / 60f);
+        var late = rt.CreateObject("MusicPlayer").AddComponent<TrackProbe>();   // too late: the change asks once
         rt.Step(1 / 60f);
+
+        Assert.Empty(ownProbe.Messages);
+        Assert.Empty(decoy.Messages);
+        Assert.Empty(late.Messages);
+        Assert.Empty(log.Lines);
     }
 
     [Fact]

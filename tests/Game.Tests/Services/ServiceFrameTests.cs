@@ -1,4 +1,9 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Tests.Services;
 
@@ -7,7 +12,6 @@ public sealed class ServiceFrameTests
     [Fact]
     public void Service_frames_allocate_nothing_once_warm_with_the_banner_and_a_card_up()
     {
-        GameState.ResetForNewProcess();
         var rt = new Runtime(new RuntimeOptions { Mixer = new RecordingMixer() });
         rt.Scenes.Add(SceneNames.MainMenu, _ => { });
         rt.Start(SceneNames.MainMenu);
@@ -19,13 +23,15 @@ public sealed class ServiceFrameTests
         Assert.True(rt.FindFirst<Ad_View>()!.CloseOnScreen);
         Assert.True(rt.FindFirst<MusicPlayer>()!.audio!.IsPlaying);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++)
+        var music = GameState.Of(rt).MusicPlayer;
+        long allocated = FrameAllocations.Fewest(() =>
         {
-            MusicPlayer.music = i / 30 % 2;                  // music stops and starts
-            rt.Step(1 / 60f);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 120; i++)
+            {
+                music.music = i / 30 % 2;                  // music stops and starts
+                rt.Step(1 / 60f);
+            }
+        });
         Assert.Equal(0, allocated);
     }
 }

@@ -1,4 +1,6 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Tests.Services;
 
@@ -8,7 +10,6 @@ public sealed class SoundPlayerTests
 
     private static (Runtime Rt, RecordingMixer Mixer) Fixture(int players = 1)
     {
-        GameState.ResetForNewProcess();
         var mixer = new RecordingMixer();
         var rt = new Runtime(new RuntimeOptions { Mixer = mixer });
         for (int i = 0; i < players; i++)
@@ -41,7 +42,7 @@ public sealed class SoundPlayerTests
     public void Only_the_last_request_written_before_a_frame_plays(string writes, string played)
     {
         var (rt, mixer) = Fixture();
-        foreach (var name in writes.Split(',')) UiSound.Request(name);
+        foreach (var name in writes.Split(',')) GameState.Of(rt).UiSound.Request(name);
         rt.Step(Frame);
         rt.Step(Frame);
         Assert.Equal(played.Length == 0 ? [] : new[] { played }, mixer.Started);
@@ -51,10 +52,10 @@ public sealed class SoundPlayerTests
     public void Requests_in_separate_frames_each_play_and_the_mailbox_returns_to_idle()
     {
         var (rt, mixer) = Fixture();
-        Sound_Player.audio = "deny";
+        GameState.Of(rt).Sound_Player.audio = "deny";
         rt.Step(Frame);
-        Assert.Equal(Sound_Player.Idle, Sound_Player.audio);
-        Sound_Player.audio = "deny";
+        Assert.Equal(Sound_Player.Idle, GameState.Of(rt).Sound_Player.audio);
+        GameState.Of(rt).Sound_Player.audio = "deny";
         rt.Step(Frame);
         Assert.Equal(["deny", "deny"], mixer.Started);
     }
@@ -63,11 +64,11 @@ public sealed class SoundPlayerTests
     public void An_unknown_name_waits_until_a_known_one_replaces_it()
     {
         var (rt, mixer) = Fixture();
-        Sound_Player.audio = "whistle";
+        GameState.Of(rt).Sound_Player.audio = "whistle";
         rt.Step(Frame);
         rt.Step(Frame);
-        Assert.Equal("whistle", Sound_Player.audio);
-        Sound_Player.audio = "click";
+        Assert.Equal("whistle", GameState.Of(rt).Sound_Player.audio);
+        GameState.Of(rt).Sound_Player.audio = "click";
         rt.Step(Frame);
         Assert.Equal(["click"], mixer.Started);
     }
@@ -75,10 +76,9 @@ public sealed class SoundPlayerTests
     [Fact]
     public void A_request_made_before_the_player_starts_is_dropped()
     {
-        GameState.ResetForNewProcess();
-        Sound_Player.audio = "click";
         var mixer = new RecordingMixer();
         var rt = new Runtime(new RuntimeOptions { Mixer = mixer });
+        GameState.Of(rt).Sound_Player.audio = "click";
         var obj = rt.CreateObject("Sound_Player");
         obj.AddComponent(new AudioSource());
         obj.AddComponent(new Sound_Player { audio_click = new AudioClip("click", 0.5f) });
@@ -95,7 +95,7 @@ public sealed class SoundPlayerTests
         rt.LoadScene("Other");
         rt.Step(Frame);
         Assert.Single(rt.FindAll<Sound_Player>());
-        Sound_Player.audio = "click";
+        GameState.Of(rt).Sound_Player.audio = "click";
         rt.Step(Frame);
         Assert.Equal(["click"], mixer.Started);
     }

@@ -1,4 +1,8 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
+using HighwaySirens.Game.Tests.Vehicle;
 
 namespace HighwaySirens.Game.Tests.State;
 
@@ -36,8 +40,8 @@ public class BootTests
         Assert.Equal(0, game.Saved("color_selected"));
         Assert.Equal(0, game.Saved("wheel_selected"));
         Assert.Equal(0, game.Saved("suspension_selected"));
-        Assert.Equal(1, Controller.player_01);
-        Assert.Equal(1, Controller.player_02);
+        Assert.Equal(1, game.State.Controller.player_01);
+        Assert.Equal(1, game.State.Controller.player_02);
     }
 
     [Fact]
@@ -51,7 +55,7 @@ public class BootTests
         Assert.Null(game.Saved("music"));           // the settings panel writes it, not the boot
         Assert.Null(game.Saved("camera_number"));
         Assert.Equal(["Data Loaded LOCAL", "Saving Data"], game.Log.Messages);
-        Assert.Equal(0, Controller.level_mode_02);  // 1 at process start, 0 after the first load
+        Assert.Equal(0, game.State.Controller.level_mode_02);  // 1 at process start, 0 after the first load
     }
 
     [Theory]
@@ -86,7 +90,7 @@ public class BootTests
         var game = HeadlessGame.Boot(Stored(("money", 123)), addMoney: true);
         game.RunFrames(1);
         Assert.Equal(400000, game.Saved("money"));
-        Assert.Equal(400000, Controller.money);
+        Assert.Equal(400000, game.State.Controller.money);
     }
 
     [Fact]
@@ -94,7 +98,7 @@ public class BootTests
     {
         var game = HeadlessGame.Boot(Stored(("vehicleType", "bike")));
         game.RunFrames(1);
-        Assert.Equal("car", Controller.vehicleType);
+        Assert.Equal("car", game.State.Controller.vehicleType);
         Assert.Equal("car", game.Saved("vehicleType"));
     }
 
@@ -105,13 +109,13 @@ public class BootTests
         game.RunFrames(1);
         int saves = game.Store.SaveCount;
 
-        Controller.money = 50;
-        Controller.save = true;
-        Controller.save = true;
+        game.State.Controller.money = 50;
+        game.State.Controller.save = true;
+        game.State.Controller.save = true;
         game.RunFrames(1);
         Assert.Equal(saves + 1, game.Store.SaveCount);
         Assert.Equal(50, game.Saved("money"));
-        Assert.False(Controller.save);
+        Assert.False(game.State.Controller.save);
 
         game.RunFrames(5);
         Assert.Equal(saves + 1, game.Store.SaveCount);   // nothing asked, nothing written
@@ -121,10 +125,9 @@ public class BootTests
     public void The_main_menu_comes_six_seconds_after_boot_without_any_input()
     {
         var game = HeadlessGame.Boot();
-        game.RunFrames(1);                   // the controller's first frame: the boot
-        game.RunFrames(359);                 // 5.98 s later
+        game.RunFrames(359);                 // 5.98 s after the boot scene was loaded
         Assert.Equal(SceneNames.Boot, game.Scene);
-        game.RunFrames(1);                   // 6.00 s later
+        game.RunFrames(1);                   // 6.00 s
         Assert.Equal(SceneNames.MainMenu, game.Scene);
         Assert.NotNull(game.Runtime.Find("Controller"));   // the controller survives the load
         game.RunSeconds(10);
@@ -149,7 +152,7 @@ public class BootTests
         var game = HeadlessGame.Boot(Stored(("money", 70)), startScene: "Level_3");
         game.RunFrames(1);
         Assert.Equal("Level_3", game.Scene);
-        Assert.Equal(70, Controller.money);
+        Assert.Equal(70, game.State.Controller.money);
         game.RunSeconds(8);
         Assert.Equal("Level_3", game.Scene);
     }
@@ -164,7 +167,7 @@ public class BootTests
         var game = HeadlessGame.Boot(startScene: scene);
         game.RunFrames(2);
         Assert.Equal(scene, game.Scene);
-        Assert.Equal((mode, race, mission), (Controller.gamemode, Controller.level_selected, Controller.level_selected_mode_02));
+        Assert.Equal((mode, race, mission), (game.State.Controller.gamemode, game.State.Controller.level_selected, game.State.Controller.level_selected_mode_02));
     }
 
     [Theory]
@@ -175,7 +178,8 @@ public class BootTests
     [InlineData("", 1)]
     public void The_text_language_follows_the_system_language(string system, int expected)
     {
-        HeadlessGame.Boot(language: system).RunFrames(1);
-        Assert.Equal(expected, Controller.language);
+        var game = HeadlessGame.Boot(language: system);
+        game.RunFrames(1);
+        Assert.Equal(expected, game.State.Controller.language);
     }
 }

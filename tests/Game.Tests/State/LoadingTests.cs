@@ -1,4 +1,9 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Tests.Vehicle;
 
 namespace HighwaySirens.Game.Tests.State;
 
@@ -23,9 +28,9 @@ public class LoadingTests
     public void The_loading_scene_leads_to_the_selected_race_or_mission(int mode, int race, int mission, string expected)
     {
         var game = AtMenu();
-        Controller.gamemode = mode;
-        Controller.level_selected = race;
-        Controller.level_selected_mode_02 = mission;
+        game.State.Controller.gamemode = mode;
+        game.State.Controller.level_selected = race;
+        game.State.Controller.level_selected_mode_02 = mission;
         game.Runtime.LoadScene(SceneNames.Loading);
         game.RunFrames(1);
         Assert.Equal(SceneNames.Loading, game.Scene);
@@ -43,7 +48,7 @@ public class LoadingTests
     public void The_main_menu_loading_scene_goes_to_the_menu_whatever_the_mode(int mode)
     {
         var game = AtMenu();
-        Controller.gamemode = mode;
+        game.State.Controller.gamemode = mode;
         game.Runtime.LoadScene(SceneNames.LoadingMainMenu);
         game.RunSeconds(0.5f);
         Assert.Equal(SceneNames.MainMenu, game.Scene);
@@ -53,7 +58,7 @@ public class LoadingTests
     public void Any_other_mode_stays_on_the_loading_scene()
     {
         var game = AtMenu();
-        Controller.gamemode = 0;
+        game.State.Controller.gamemode = 0;
         game.Runtime.LoadScene(SceneNames.Loading);
         game.RunSeconds(1);
         Assert.Equal(SceneNames.Loading, game.Scene);
@@ -88,7 +93,7 @@ public class LoadingTests
     {
         var game = AtMenu();
         var ui = game.Runtime.Ui;
-        Controller.level = 3;
+        game.State.Controller.level = 3;
         Assert.True(ui.Click("Button_Play"));
         Assert.True(ui.Click("Button_01"));                 // races: on to the vehicle shop
         Assert.NotNull(game.Runtime.Find(FrontendTemplates.ShopPanel.Name));
@@ -99,7 +104,7 @@ public class LoadingTests
         Assert.True(ui.Click("3"));
         game.RunSeconds(0.5f);
         Assert.Equal("Level_3", game.Scene);
-        Assert.Equal(1, Controller.gamemode);
+        Assert.Equal(1, game.State.Controller.gamemode);
 
         game.Runtime.Input.TapKey(Key.Escape);              // pause, then back to the menu from the pause panel
         game.RunFrames(2);
@@ -109,14 +114,14 @@ public class LoadingTests
         Assert.Equal(SceneNames.MainMenu, game.Scene);
         Assert.Equal(1f, game.Runtime.Time.TimeScale);
 
-        Controller.level_mode_02 = 12;
+        game.State.Controller.level_mode_02 = 12;
         Assert.True(ui.Click("Button_Play"));
         Assert.True(ui.Click("Button_02"));                 // police missions: straight to the mission selection
         game.RunFrames(1);
         Assert.True(ui.Click("12"));
         game.RunSeconds(0.5f);
         Assert.Equal("Level_Police_012", game.Scene);
-        Assert.Equal(2, Controller.gamemode);
+        Assert.Equal(2, game.State.Controller.gamemode);
     }
 }
 

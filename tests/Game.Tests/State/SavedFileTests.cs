@@ -1,4 +1,7 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Tests.State;
 
@@ -28,15 +31,15 @@ public sealed class SavedFileTests : IDisposable
     {
         var (first, _) = Boot();
         Run(first, 1);
-        Controller.money = 1234;
-        Controller.sensibility = 1.25f;
-        Controller.save = true;
+        GameState.Of(first).Controller.money = 1234;
+        GameState.Of(first).Controller.sensibility = 1.25f;
+        GameState.Of(first).Controller.save = true;
         Run(first, 0.1f);
 
         var (second, _) = Boot();
         Run(second, 0.1f);
-        Assert.Equal(1234, Controller.money);
-        Assert.Equal(1.25f, Controller.sensibility);
+        Assert.Equal(1234, GameState.Of(second).Controller.money);
+        Assert.Equal(1.25f, GameState.Of(second).Controller.sensibility);
     }
 
     [Fact]
@@ -53,7 +56,7 @@ public sealed class SavedFileTests : IDisposable
         Assert.Single(aside);
         Assert.Equal("{\"version\":1,\"ints\":{\"money\":", File.ReadAllText(aside[0]));
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(aside[0]) && l.Message.Contains(path));
-        Assert.Equal(0, Controller.money);
+        Assert.Equal(0, GameState.Of(rt).Controller.money);
         Assert.True(File.Exists(path));   // the defaults were saved afresh
     }
 }

@@ -1,5 +1,10 @@
 using System.Text;
 using HighwaySirens.Engine;
+using HighwaySirens.Game;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.State;
 
@@ -60,7 +65,7 @@ public sealed class SavedKeysTests
         Assert.Equal(3, game.Saved("race_wins"));
         Assert.Equal(1, game.Saved("player_03"));
         Assert.Equal(7f, game.Saved("player_02_color"));
-        if (key != "money") Assert.Equal(250, Controller.money);
+        if (key != "money") Assert.Equal(250, game.State.Controller.money);
     }
 
     [Theory]
@@ -112,7 +117,7 @@ public sealed class SavedKeysTests
         GameOptions.SetVolume(game.Runtime, GameOptions.EffectsVolumeKey, 0.5f);
         GameOptions.SetLanguage(game.Runtime, 1);
         GameOptions.SetFullscreen(game.Runtime, true);
-        KeyBindings.Save(game.Runtime.Prefs);
+        game.State.KeyBindings.Save(game.Runtime.Prefs);
         game.Runtime.Prefs.SetInt(MusicPlayer.MusicKey, 1);
         game.RunFrames(1);
 

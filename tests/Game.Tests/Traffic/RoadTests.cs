@@ -1,5 +1,10 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Traffic;
+using HighwaySirens.Game.Vehicle;
+using HighwaySirens.Game.Tests.Journeys;
 
 namespace HighwaySirens.Game.Tests.Traffic;
 
@@ -9,13 +14,13 @@ public class RoadTests
     public void The_race_set_up_clears_the_run_flags_and_publishes_the_two_way_flag()
     {
         var scene = new TrafficScene();
-        Controller.countdown_started = Controller.game_started = Controller.game_finished = Controller.suspect_stopped = true;
+        scene.State.Controller.countdown_started = scene.State.Controller.game_started = scene.State.Controller.game_finished = scene.State.Controller.suspect_stopped = true;
         scene.Object("GamePlay").AddComponent(new GamePlay_Controller { is_two_way = true });
-        Assert.False(Controller.countdown_started || Controller.game_started || Controller.game_finished || Controller.suspect_stopped);
-        Assert.True(GamePlay_Controller.is_two_way_set);
+        Assert.False(scene.State.Controller.countdown_started || scene.State.Controller.game_started || scene.State.Controller.game_finished || scene.State.Controller.suspect_stopped);
+        Assert.True(scene.State.GamePlay_Controller.is_two_way_set);
 
         scene.Object("GamePlay").AddComponent(new GamePlay_Controller { is_two_way = false });
-        Assert.False(GamePlay_Controller.is_two_way_set);
+        Assert.False(scene.State.GamePlay_Controller.is_two_way_set);
     }
 
     [Theory]
@@ -29,9 +34,9 @@ public class RoadTests
         ulong seed = 1;
         while (new Runtime(new RuntimeOptions { Seed = seed }).RandomStream("weather").Range(1, 10) != draw) seed++;
         var scene = new TrafficScene(seed);
-        GamePlay_Controller.raining = !rain;
+        scene.State.GamePlay_Controller.raining = !rain;
         scene.Object("GamePlay").AddComponent<GamePlay_Controller>();
-        Assert.Equal(rain, GamePlay_Controller.raining);
+        Assert.Equal(rain, scene.State.GamePlay_Controller.raining);
     }
 
     private static (Endless_Trigger Trigger, List<SceneObject> Pieces) Trigger(TrafficScene scene, float z, float distance)
@@ -151,7 +156,7 @@ public class RoadTests
     public void Only_oncoming_traffic_on_a_two_way_road_flashes_its_high_beams(bool twoWay, float x, bool flashes)
     {
         var scene = new TrafficScene();
-        Endless_Vehicle_Creator.two_way = twoWay;
+        scene.State.GamePlay_Controller.is_two_way_set = twoWay;
         var player = scene.Player(x: -1.75f, z: 150);
         var (detector, lights) = Oncoming(scene, x);
         scene.Frames(1);
@@ -171,7 +176,7 @@ public class RoadTests
     public void The_detector_asks_only_for_the_player_and_only_left_of_x_1()
     {
         var scene = new TrafficScene();
-        Endless_Vehicle_Creator.two_way = true;
+        scene.State.GamePlay_Controller.is_two_way_set = true;
         var player = scene.Player(z: 150);
         var (detector, lights) = Oncoming(scene, -1.75f);
         scene.Frames(1);
@@ -193,7 +198,7 @@ public class RoadTests
     public void Three_warnings_run_three_flashing_sequences_until_the_vehicle_goes()
     {
         var scene = new TrafficScene();
-        Endless_Vehicle_Creator.two_way = true;
+        scene.State.GamePlay_Controller.is_two_way_set = true;
         var (_, lights) = Oncoming(scene, -1.75f);
         scene.Frames(1);
         lights.Warning();
@@ -223,7 +228,7 @@ public class RoadTests
     public void Warnings_without_end_do_not_pile_up_flashing_sequences_without_end()
     {
         var scene = new TrafficScene();
-        Endless_Vehicle_Creator.two_way = true;
+        scene.State.GamePlay_Controller.is_two_way_set = true;
         var (_, lights) = Oncoming(scene, -1.75f);
         scene.Frames(1);
         int before = scene.Runtime.Sequences.Count;
@@ -236,7 +241,7 @@ public class RoadTests
     public void One_warning_in_ten_sounds_the_vehicles_own_horn()
     {
         var scene = new TrafficScene(seed: 11);
-        Endless_Vehicle_Creator.two_way = true;
+        scene.State.GamePlay_Controller.is_two_way_set = true;
         var cars = Enumerable.Range(0, 1000).Select(_ => Oncoming(scene, -5.25f).Lights).ToList();
         scene.Frames(1);
         foreach (var l in cars) l.Warning();

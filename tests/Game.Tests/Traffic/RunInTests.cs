@@ -1,6 +1,10 @@
 using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Tests.Vehicle;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Traffic;
+using HighwaySirens.Game.Vehicle;
+using HighwaySirens.Game.Tests.Journeys;
 
 namespace HighwaySirens.Game.Tests.Traffic;
 
@@ -15,16 +19,15 @@ public class RunInTests
     public void A_run_in_stops_both_vehicles_touching_and_logs_the_crash_once(bool twoWay, float x)
     {
         var f = new DrivingFixture();
-        GamePlay_Controller.is_two_way_set = twoWay;
-        Endless_Vehicle_Creator.two_way = twoWay;
+        f.State.GamePlay_Controller.is_two_way_set = twoWay;
         var player = f.Runtime.Spawn(PlayerVehicles.Create(f.Counted("Cracked"), f.Counted("Restart"))[0]);
         player.Transform.Position = new Vector3(x, 0, 0);
         var car = f.Runtime.Spawn(Traffic[(int)TrafficKind.Saloon], new Vector3(x, 0.15f, 30), Quaternion.Identity).GetComponent<Endless_Vehicles>()!;
         f.Frames(1);
-        Player.speed = 60;   // before the start only the forward motion runs: the car stands, the player rolls on
+        f.State.Player.speed = 60;   // before the start only the forward motion runs: the car stands, the player rolls on
 
-        for (int i = 0; i < 300 && !Player.crashed; i++) f.Frames(1, DrivingFixture.PhysicsFrame);
-        Assert.True(Player.crashed);
+        for (int i = 0; i < 300 && !f.State.Player.crashed; i++) f.Frames(1, DrivingFixture.PhysicsFrame);
+        Assert.True(f.State.Player.crashed);
         Assert.Equal(0f, car.speed);
         Assert.True(car.hit_by_player);
 

@@ -1,5 +1,9 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Traffic;
+using HighwaySirens.Game.Vehicle;
+using HighwaySirens.Game.Tests.Journeys;
 
 namespace HighwaySirens.Game.Tests.Traffic;
 
@@ -15,19 +19,19 @@ public class ScoringTests
     public void Speed_earns_a_fiftieth_of_itself_per_second_once_the_run_starts()
     {
         var scene = new TrafficScene();
-        Score_Controller.score = 77;   // left by the last run
+        scene.State.Score_Controller.score = 77;   // left by the last run
         scene.Object("Score").AddComponent<Score_Controller>();
-        Player.speed = 100;
+        scene.State.Player.speed = 100;
         scene.Seconds(3);
-        Assert.Equal(0f, Score_Controller.score);   // the countdown earns nothing
+        Assert.Equal(0f, scene.State.Score_Controller.score);   // the countdown earns nothing
 
-        Controller.game_started = true;
+        scene.State.Controller.game_started = true;
         scene.Seconds(2);
-        Assert.Equal(4f, Score_Controller.score, 2);
+        Assert.Equal(4f, scene.State.Score_Controller.score, 2);
 
-        Controller.game_finished = true;   // income follows the start flag alone
+        scene.State.Controller.game_finished = true;   // income follows the start flag alone
         scene.Seconds(1);
-        Assert.Equal(6f, Score_Controller.score, 2);
+        Assert.Equal(6f, scene.State.Score_Controller.score, 2);
     }
 
     [Theory]
@@ -41,7 +45,7 @@ public class ScoringTests
         var text = Label(scene, "ScoreText");
         scene.Object("Score").AddComponent(new Score_Controller { text_object = text.Object });
         scene.Frames(1);
-        Score_Controller.score = score;
+        scene.State.Score_Controller.score = score;
         scene.Frames(1);
         Assert.Equal(shown, text.Content);
         Assert.Equal(score.ToString("f0", System.Globalization.CultureInfo.InvariantCulture), text.Content[1..]);
@@ -53,12 +57,12 @@ public class ScoringTests
         var scene = new TrafficScene();
         var text = Label(scene, "ScoreText");
         scene.Object("Score").AddComponent(new Score_Controller { text_object = text.Object });
-        Controller.game_started = true;
-        Player.speed = 150;   // 3 points a second
+        scene.State.Controller.game_started = true;
+        scene.State.Player.speed = 150;   // 3 points a second
         for (int i = 0; i < 300; i++)
         {
             scene.Frames(1);
-            float shownFrom = Score_Controller.score - 3f * TrafficScene.Frame;   // shown before the frame's increase
+            float shownFrom = scene.State.Score_Controller.score - 3f * TrafficScene.Frame;   // shown before the frame's increase
             Assert.Equal("+" + shownFrom.ToString("f0", System.Globalization.CultureInfo.InvariantCulture), text.Content);
         }
     }
@@ -72,11 +76,11 @@ public class ScoringTests
         var scene = new TrafficScene();
         scene.Object("HighSpeed").AddComponent<HighSpeed_Controller>();
         scene.Frames(1);
-        Player.speed = speed;
-        Controller.game_started = true;
+        scene.State.Player.speed = speed;
+        scene.State.Controller.game_started = true;
         scene.Seconds(1);
-        Assert.Equal(earns ? 10f : 0f, HighSpeed_Controller.highspeed, 1);
-        Assert.Equal(earns ? 10f : 0f, Score_Controller.score, 1);
+        Assert.Equal(earns ? 10f : 0f, scene.State.HighSpeed_Controller.highspeed, 1);
+        Assert.Equal(earns ? 10f : 0f, scene.State.Score_Controller.score, 1);
     }
 
     [Fact]
@@ -87,17 +91,17 @@ public class ScoringTests
         var animator = panel.AddComponent<Animator>();
         scene.Object("HighSpeed").AddComponent(new HighSpeed_Controller { holder = panel });
         animator.SetBool("Animate", true);   // a value the behaviour did not write
-        Controller.game_started = true;
+        scene.State.Controller.game_started = true;
         scene.Seconds(1);
         Assert.True(animator.GetBool("Animate"));   // no change of state: not written
 
-        Player.speed = 200;
+        scene.State.Player.speed = 200;
         scene.Frames(1);
         animator.SetBool("Animate", false);
         scene.Frames(5);
         Assert.False(animator.GetBool("Animate"));   // still running: not written again
 
-        Player.speed = 100;
+        scene.State.Player.speed = 100;
         animator.SetBool("Animate", true);
         scene.Frames(1);
         Assert.False(animator.GetBool("Animate"));
@@ -112,20 +116,20 @@ public class ScoringTests
     public void The_oncoming_half_earns_10_points_a_second_on_top_of_the_speed_income(float x, float speed, bool started, bool earns)
     {
         var scene = new TrafficScene();
-        Endless_Vehicle_Creator.two_way = true;
+        scene.State.GamePlay_Controller.is_two_way_set = true;
         scene.Player(x: x, z: 0);
         scene.Object("Score").AddComponent<Score_Controller>();
         var panel = scene.Object("OpposingPanel");
         var animator = panel.AddComponent<Animator>();
         scene.Object("OpposingLane").AddComponent(new OpposingLane_Controller { holder = panel });
         scene.Frames(1);
-        Player.speed = speed;
-        Controller.game_started = started;
+        scene.State.Player.speed = speed;
+        scene.State.Controller.game_started = started;
         scene.Seconds(1);
 
         float income = started ? speed * 0.02f : 0f;
-        Assert.Equal(earns ? 10f : 0f, OpposingLane_Controller.opposingLane, 1);
-        Assert.Equal(income + (earns ? 10f : 0f), Score_Controller.score, 1);
+        Assert.Equal(earns ? 10f : 0f, scene.State.OpposingLane_Controller.opposingLane, 1);
+        Assert.Equal(income + (earns ? 10f : 0f), scene.State.Score_Controller.score, 1);
         Assert.Equal(earns, animator.GetBool("Animate"));
     }
 
@@ -139,11 +143,11 @@ public class ScoringTests
         var animator = panel.AddComponent<Animator>();
         animator.SetBool("Animate", true);
         scene.Object("OpposingLane").AddComponent(new OpposingLane_Controller { holder = panel, text_object = text.Object });
-        Player.speed = 200;
-        Controller.game_started = true;
+        scene.State.Player.speed = 200;
+        scene.State.Controller.game_started = true;
         scene.Seconds(2);
-        Assert.Equal(0f, OpposingLane_Controller.opposingLane);
-        Assert.Equal(0f, Score_Controller.score);
+        Assert.Equal(0f, scene.State.OpposingLane_Controller.opposingLane);
+        Assert.Equal(0f, scene.State.Score_Controller.score);
         Assert.True(animator.GetBool("Animate"));
         Assert.Equal("+0", text.Content);
     }
@@ -152,13 +156,13 @@ public class ScoringTests
     public void The_bonus_counters_start_from_0_in_each_scene()
     {
         var scene = new TrafficScene();
-        HighSpeed_Controller.highspeed = 55;
-        OpposingLane_Controller.opposingLane = 66;
+        scene.State.HighSpeed_Controller.highspeed = 55;
+        scene.State.OpposingLane_Controller.opposingLane = 66;
         scene.Object("HighSpeed").AddComponent<HighSpeed_Controller>();
         scene.Object("OpposingLane").AddComponent<OpposingLane_Controller>();
         scene.Frames(1);
-        Assert.Equal(0f, HighSpeed_Controller.highspeed);
-        Assert.Equal(0f, OpposingLane_Controller.opposingLane);
+        Assert.Equal(0f, scene.State.HighSpeed_Controller.highspeed);
+        Assert.Equal(0f, scene.State.OpposingLane_Controller.opposingLane);
     }
 
     // ---- close calls -----------------------------------------------------------------------------
@@ -189,8 +193,8 @@ public class ScoringTests
         var scene = new TrafficScene();
         var (detector, spawned) = Detector(scene, side);
         scene.Frames(1);
-        Player.speed = speed;
-        Controller.game_finished = finished;
+        scene.State.Player.speed = speed;
+        scene.State.Controller.game_finished = finished;
         Contact.Enter(detector, TrafficScene.Volume(scene.Object(otherName, 2, 0, 0)));
         Assert.Equal(expected is null ? [] : new[] { expected }, spawned);
     }
@@ -201,7 +205,7 @@ public class ScoringTests
         var scene = new TrafficScene();
         var (detector, spawned) = Detector(scene, "Right");
         scene.Frames(1);
-        Player.speed = 120;
+        scene.State.Player.speed = 120;
         var body = TrafficScene.Volume(scene.Object("vehicle", 3.5f, 0, 10));
         Contact.Enter(detector, body);
         Contact.Enter(detector, body);
@@ -217,15 +221,15 @@ public class ScoringTests
         var scene = new TrafficScene();
         var effect = scene.Object("CloseCall");
         effect.AddComponent(new Effect_Score { seconds = 1.5f });
-        Score_Controller.score = 20;
+        scene.State.Score_Controller.score = 20;
         scene.Seconds(1.4f);
-        Assert.Equal(20f, Score_Controller.score);
+        Assert.Equal(20f, scene.State.Score_Controller.score);
         Assert.False(effect.IsDestroyed);
         scene.Seconds(0.2f);
-        Assert.Equal(120f, Score_Controller.score);
+        Assert.Equal(120f, scene.State.Score_Controller.score);
         Assert.True(effect.IsDestroyed);
         scene.Seconds(2);
-        Assert.Equal(120f, Score_Controller.score);
+        Assert.Equal(120f, scene.State.Score_Controller.score);
     }
 
     [Fact]
@@ -237,7 +241,7 @@ public class ScoringTests
         scene.Seconds(0.5f);
         scene.Runtime.Destroy(effect);
         scene.Seconds(2);
-        Assert.Equal(0f, Score_Controller.score);
+        Assert.Equal(0f, scene.State.Score_Controller.score);
     }
 
     [Fact]
@@ -248,9 +252,9 @@ public class ScoringTests
         scene.Frames(1);
         scene.Runtime.Time.TimeScale = 0;
         scene.Seconds(3);
-        Assert.Equal(0f, Score_Controller.score);
+        Assert.Equal(0f, scene.State.Score_Controller.score);
         scene.Runtime.Time.TimeScale = 1;
         scene.Seconds(0.6f);
-        Assert.Equal(100f, Score_Controller.score);
+        Assert.Equal(100f, scene.State.Score_Controller.score);
     }
 }

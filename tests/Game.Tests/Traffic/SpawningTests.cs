@@ -1,5 +1,8 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Traffic;
+using HighwaySirens.Game.Vehicle;
+using HighwaySirens.Game.Tests.Journeys;
 
 namespace HighwaySirens.Game.Tests.Traffic;
 
@@ -58,16 +61,19 @@ public class SpawningTests
         Assert.Equal(0f, copy.EulerAngles.Y, 3);   // the spawner's rotation replaces the template's
     }
 
-    [Fact]
-    public void The_two_way_flag_is_published_before_the_first_vehicle_exists()
+    [Theory]
+    [InlineData(60)]
+    [InlineData(50)]
+    public void The_spawner_keeps_its_rhythm_at_any_frame_rate_first_at_0_6_seconds_then_every_2(int rate)
     {
         var scene = new TrafficScene();
-        GamePlay_Controller.is_two_way_set = true;
-        bool seen = false;
-        var probe = new Probe(build: _ => seen = Endless_Vehicle_Creator.two_way);
+        var probe = new Probe();
         Spawner(scene, probe.Template);
-        scene.Seconds(0.7f);
-        Assert.True(seen);
+        for (int i = 0; i < 100 * rate; i++) scene.Runtime.Step(1f / rate);
+
+        Assert.Equal(51, probe.Copies.Count);   // 0.6 s, then 2, 4, ... 100 s
+        Assert.Equal(0.6f, probe.Times[0], 4);
+        Assert.Equal(100f, probe.Times[^1], 3);
     }
 
     [Fact]

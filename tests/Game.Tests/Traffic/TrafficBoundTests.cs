@@ -1,6 +1,13 @@
 using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Tests.Vehicle;
+using HighwaySirens.Game;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Traffic;
+using HighwaySirens.Game.Vehicle;
+using HighwaySirens.Game.Tests.Journeys;
 
 namespace HighwaySirens.Game.Tests.Traffic;
 
@@ -45,8 +52,8 @@ public class TrafficBoundTests
             game.Runtime.FindAllNamed("vehicle", cars);
             most = Math.Max(most, cars.Count);
         }
-        Assert.False(Player.crashed);
-        Assert.InRange(Player.speed, 1f, 30.5f);
+        Assert.False(game.State.Player.crashed);
+        Assert.InRange(game.State.Player.speed, 1f, 30.5f);
         Assert.InRange(most, 20, 30 + 4);   // a spawn group may bring up to four past the cap
     }
 }

@@ -1,5 +1,9 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Traffic;
+using HighwaySirens.Game.Vehicle;
+using HighwaySirens.Game.Tests.Journeys;
 
 namespace HighwaySirens.Game.Tests.Traffic;
 
@@ -65,7 +69,7 @@ public class TrafficContactTests
             closecall_right = new Template("CloseCall_Right", r => effects.Add(r.Name)),
         });
         var car = Car(scene, TrafficKind.Truck, 1.75f, 30);
-        Game.Player.speed = 140;
+        scene.State.Player.speed = 140;
         scene.Frames(1);
         Drive(scene, player, 60);
         Assert.Equal(0, player.crashes);
@@ -83,7 +87,7 @@ public class TrafficContactTests
         var beside = Car(scene, TrafficKind.Saloon, 5.25f, 30);
         scene.Frames(1);
         ahead.speed = 0;   // an obstacle: the vehicle the player hit
-        Controller.game_started = true;
+        scene.State.Controller.game_started = true;
         scene.Seconds(0.2f);
         Assert.True(behind.slowdown_speed);
         Assert.False(beside.slowdown_speed);
@@ -94,7 +98,7 @@ public class TrafficContactTests
     public void The_player_approaching_oncoming_traffic_on_its_half_sets_its_high_beams_flashing()
     {
         var scene = new TrafficScene();
-        Endless_Vehicle_Creator.two_way = GamePlay_Controller.is_two_way_set = true;
+        scene.State.GamePlay_Controller.is_two_way_set = scene.State.GamePlay_Controller.is_two_way_set = true;
         var player = Player(scene, -1.75f, 0);
         var oncoming = Car(scene, TrafficKind.Saloon, -1.75f, 120);
         var lights = oncoming.Object.GetComponentInChildren<Endless_Lights_Front_High>()!;

@@ -1,6 +1,10 @@
 using System.Numerics;
 using System.Reflection;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Traffic;
+using HighwaySirens.Game.Vehicle;
+using HighwaySirens.Game.Tests.Journeys;
 
 namespace HighwaySirens.Game.Tests.Traffic;
 
@@ -14,12 +18,13 @@ internal sealed class TrafficScene
 
     public TrafficScene(ulong seed = 1)
     {
-        GameState.ResetForNewProcess();
         Log = new MemoryLogSink();
         Runtime = new Runtime(new RuntimeOptions { Seed = seed, Log = new Log(Log) });
     }
 
     public Runtime Runtime { get; }
+    /// <summary>The shared values of this scene's game.</summary>
+    public GameState State => GameState.Of(Runtime);
     public MemoryLogSink Log { get; }
 
     public SceneObject Object(string name, float x = 0, float y = 0, float z = 0)

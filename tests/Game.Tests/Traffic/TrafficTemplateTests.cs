@@ -1,5 +1,10 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Traffic;
+using HighwaySirens.Game.Vehicle;
+using HighwaySirens.Game.Tests.Journeys;
 
 namespace HighwaySirens.Game.Tests.Traffic;
 
@@ -70,7 +75,7 @@ public class TrafficTemplateTests
         var car = scene.Runtime.Spawn(TrafficTemplates.Create(TrafficArt.Boxes)[1], new Vector3(1.75f, 0.15f, 100), Quaternion.Identity);
         var lamps = car.GetComponent<Endless_Brake_Lights>()!;
         var driver = car.GetComponent<Endless_Vehicles>()!;
-        Controller.game_started = true;
+        scene.State.Controller.game_started = true;
         scene.Frames(2);
         Assert.False(lamps.IsBright);
         Assert.All(lamps.lamps, l => Assert.Equal(Endless_Brake_Lights.Dim, l.Color));
@@ -140,12 +145,12 @@ public class TrafficTemplateTests
     public void A_long_run_places_traffic_in_lanes_and_leaves_no_empty_markers_behind(bool twoWay)
     {
         var scene = new TrafficScene(seed: 5);
-        GamePlay_Controller.is_two_way_set = twoWay;
+        scene.State.GamePlay_Controller.is_two_way_set = twoWay;
         var player = scene.Player(x: 1.75f, z: 0);
         var creator = new Endless_Vehicle_Creator();
         creator.vehicle.AddRange(TrafficTemplates.Groups(3f, twoWay, TrafficArt.Boxes));
         scene.Object("Creator").AddComponent(creator);
-        Controller.game_started = true;
+        scene.State.Controller.game_started = true;
 
         int mostTraffic = 0;
         for (int second = 0; second < 90; second++)

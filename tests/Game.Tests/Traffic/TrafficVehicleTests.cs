@@ -1,4 +1,8 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Traffic;
+using HighwaySirens.Game.Vehicle;
+using HighwaySirens.Game.Tests.Journeys;
 
 namespace HighwaySirens.Game.Tests.Traffic;
 
@@ -13,25 +17,45 @@ public class TrafficVehicleTests
     public void Only_traffic_left_of_the_centre_of_a_two_way_road_faces_the_player(bool twoWay, float x, float yaw)
     {
         var scene = new TrafficScene();
-        Endless_Vehicle_Creator.two_way = twoWay;
-        GamePlay_Controller.is_two_way_set = twoWay;
+        scene.State.GamePlay_Controller.is_two_way_set = twoWay;
+        scene.State.GamePlay_Controller.is_two_way_set = twoWay;
         var car = scene.Car(x, 50);
         scene.Frames(1);
         Assert.Equal(yaw, car.Transform.EulerAngles.Y, 3);
     }
 
     [Fact]
+    public void Traffic_takes_the_two_way_flag_from_the_set_up_of_its_own_scene_with_or_without_a_spawner()
+    {
+        var scene = new TrafficScene();
+        var rt = scene.Runtime;
+        rt.Scenes.Add("TwoWay", r => r.CreateObject("GamePlay").AddComponent(new GamePlay_Controller { is_two_way = true }));
+        rt.Scenes.Add("OneWay", r => r.CreateObject("GamePlay").AddComponent(new GamePlay_Controller { is_two_way = false }));
+
+        rt.Start("TwoWay");
+        var oncoming = scene.Car(-1.75f, 50);
+        scene.Frames(1);
+        Assert.Equal(180f, oncoming.Transform.EulerAngles.Y, 3);
+
+        rt.LoadScene("OneWay");   // the last scene's two-way road must not turn this one's traffic round
+        scene.Frames(1);
+        var sameWay = scene.Car(-1.75f, 50);
+        scene.Frames(1);
+        Assert.Equal(0f, sameWay.Transform.EulerAngles.Y, 3);
+    }
+
+    [Fact]
     public void Oncoming_traffic_drives_toward_the_player_once_the_run_starts()
     {
         var scene = new TrafficScene();
-        Endless_Vehicle_Creator.two_way = GamePlay_Controller.is_two_way_set = true;
+        scene.State.GamePlay_Controller.is_two_way_set = scene.State.GamePlay_Controller.is_two_way_set = true;
         scene.Player(z: 0);
         var oncoming = scene.Car(-1.75f, 100);
         var ahead = scene.Car(1.75f, 100);
         scene.Seconds(1);
         Assert.Equal(100f, oncoming.Transform.Position.Z, 3);   // waits for the start
 
-        Controller.game_started = true;
+        scene.State.Controller.game_started = true;
         scene.Seconds(1);
         Assert.Equal(85f, oncoming.Transform.Position.Z, 1);
         Assert.Equal(115f, ahead.Transform.Position.Z, 1);
@@ -113,7 +137,7 @@ public class TrafficVehicleTests
         var scene = new TrafficScene();
         var player = scene.Player(z: 40);
         var car = scene.Car(1.75f, 50);
-        Controller.game_started = true;
+        scene.State.Controller.game_started = true;
         scene.Frames(1);
 
         Contact.Collide(car, TrafficScene.Volume(player.Object));
@@ -143,7 +167,7 @@ public class TrafficVehicleTests
         var scene = new TrafficScene();
         scene.Player(z: 0);
         var car = scene.Car(1.75f, 50);
-        Controller.game_started = true;
+        scene.State.Controller.game_started = true;
         scene.Frames(1);
         car.SlowDown();
         scene.Seconds(0.1f);
@@ -226,7 +250,7 @@ public class TrafficVehicleTests
     public void Traffic_on_a_two_way_road_never_changes_lanes()
     {
         var scene = new TrafficScene();
-        Endless_Vehicle_Creator.two_way = GamePlay_Controller.is_two_way_set = true;
+        scene.State.GamePlay_Controller.is_two_way_set = scene.State.GamePlay_Controller.is_two_way_set = true;
         scene.Player(z: 0);
         var car = scene.Car(5.25f, 50);
         scene.Frames(1);

@@ -1,6 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Cameras;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Traffic;
+using HighwaySirens.Game.Vehicle;
+using HighwaySirens.Game.Tests.Journeys;
 
 namespace HighwaySirens.Game.Tests.Vehicle;
 
@@ -103,7 +109,7 @@ public class AutopilotTests
         }
         var pilot = f.Runtime.CreateObject("Autopilot").AddComponent<Autopilot>();
         f.Frames(1);
-        Controller.game_started = true;
+        f.State.Controller.game_started = true;
         return (f, root, pilot);
     }
 
@@ -113,18 +119,18 @@ public class AutopilotTests
         var (f, _, _) = Drive(1.75f);
         f.Seconds(3);
         Assert.True(f.Input.GetKey(Key.W));
-        Assert.Equal(1f, Buttons_Moto.accelerating);
-        Assert.True(Player.speed > 40);
+        Assert.Equal(1f, f.State.Buttons_Moto.accelerating);
+        Assert.True(f.State.Player.speed > 40);
     }
 
     [Fact]
     public void It_steers_round_a_stopped_car_through_the_keys_and_settles_in_the_next_lane()
     {
         var (f, player, pilot) = Drive(1.75f, new Vector3(1.75f, 0, 45));
-        Player.speed = 150;
+        f.State.Player.speed = 150;
         f.Frames(3);
         Assert.True(f.Input.GetKey(Key.A));
-        Assert.True(Buttons_Moto.steer < 0);
+        Assert.True(f.State.Buttons_Moto.steer < 0);
         f.Seconds(1.5f);
         Assert.Equal(1, pilot.TargetLane);
         Assert.Equal(-1.75f, player.Transform.Position.X, 0);
@@ -142,7 +148,7 @@ public class AutopilotTests
         f.Frames(1);
         Assert.False(f.Input.GetKey(Key.W));
 
-        Player.crashed = false;
+        f.State.Player.crashed = false;
         f.Frames(2);
         Assert.True(f.Input.GetKey(Key.W));
         f.Runtime.Destroy(pilot.Object);
@@ -158,7 +164,7 @@ public class AutopilotTests
         f.Runtime.CreateObject("Autopilot").AddComponent<Autopilot>();
         f.Frames(3);
         Assert.False(intro.IsRunning);
-        Assert.True(Controller.countdown_started);
+        Assert.True(f.State.Controller.countdown_started);
     }
 }
 
@@ -168,7 +174,7 @@ public class AutopilotTests
 /// road; a lane of the right half always stays free there), one in five a bus; they slow to 10 behind another
 /// car and are removed 200 behind the player. Records any touch with the player.
 /// </summary>
-public sealed class TrafficStream : Behaviour
+public sealed class TrafficStream : GameBehaviour
 {
     public bool twoWay;
     public SceneObject? player;
@@ -199,7 +205,7 @@ public sealed class TrafficStream : Behaviour
         var p = player!.Transform.Position;
         if (contacts == 0)
         {
-            _recent.Enqueue($"t={Time.Time:0.00} x={p.X:0.00} lane={pilot?.TargetLane} v={Player.speed:0} W={Input.GetKey(Key.W)} S={Input.GetKey(Key.S)}");
+            _recent.Enqueue($"t={Time.Time:0.00} x={p.X:0.00} lane={pilot?.TargetLane} v={State.Player.speed:0} W={Input.GetKey(Key.W)} S={Input.GetKey(Key.S)}");
             if (_recent.Count > 90) _recent.Dequeue();
         }
         if (Time.Time >= _nextSpawn)
@@ -234,7 +240,7 @@ public sealed class TrafficStream : Behaviour
                 if (other != car && MathF.Abs(o.X - c.X) < 2f && ahead > 0 && ahead < (car.Length + other.Length) / 2 + 8) car.Slowed = true;
             }
             if (car.Slowed && MathF.Abs(car.Speed) > 10) car.Speed -= MathF.Sign(car.Speed) * 20f * dt;
-            if (Controller.game_started) car.Root.Transform.Translate(new Vector3(0, 0, car.Speed * dt), Space.World);
+            if (State.Controller.game_started) car.Root.Transform.Translate(new Vector3(0, 0, car.Speed * dt), Space.World);
             c = car.Root.Transform.Position;
             if (MathF.Abs(c.X - p.X) < 2f && MathF.Abs(c.Z - p.Z) < (car.Length + 4.5f) / 2)
             {
@@ -254,7 +260,7 @@ public sealed class TrafficStream : Behaviour
         var sb = new System.Text.StringBuilder();
         int n = 0;
         foreach (var line in _recent) if (n++ % 6 == 0) sb.Append(line).Append('\n');
-        sb.Append($"t={Time.Time:0.00} player x={p.X:0.00} z={p.Z:0.0} speed={Player.speed:0.0} steer={Buttons_Moto.steer} brake={Buttons_Moto.brake}\n");
+        sb.Append($"t={Time.Time:0.00} player x={p.X:0.00} z={p.Z:0.0} speed={State.Player.speed:0.0} steer={State.Buttons_Moto.steer} brake={State.Buttons_Moto.brake}\n");
         foreach (var car in _cars)
         {
             var q = car.Root.Transform.Position;
@@ -285,7 +291,6 @@ public class AutopilotTrafficTests
     [InlineData(true, 8UL)]
     public void It_drives_a_minute_through_traffic_without_touching_it(bool twoWay, ulong seed)
     {
-        GameState.ResetForNewProcess();
         var rt = new Runtime(new RuntimeOptions { Seed = seed });
         var root = rt.CreateObject("Car");
         root.Transform.Position = new Vector3(1.75f, 0, 0);
@@ -295,15 +300,15 @@ public class AutopilotTrafficTests
         controls.AddComponent<Driving_Keys>();
         var pilot = rt.CreateObject("Autopilot").AddComponent<Autopilot>();
         var traffic = rt.CreateObject("TrafficStream").AddComponent(new TrafficStream { twoWay = twoWay, player = root, pilot = pilot });
-        GamePlay_Controller.is_two_way_set = twoWay;
+        GameState.Of(rt).GamePlay_Controller.is_two_way_set = twoWay;
         rt.Step(DrivingFixture.Frame);
-        Controller.game_started = true;
+        GameState.Of(rt).Controller.game_started = true;
 
         float slowest = float.MaxValue;
         for (int i = 0; i < 60 * 60; i++)
         {
             rt.Step(DrivingFixture.Frame);
-            if (i > 60 * 15) slowest = MathF.Min(slowest, Player.speed);
+            if (i > 60 * 15) slowest = MathF.Min(slowest, GameState.Of(rt).Player.speed);
         }
         Assert.True(traffic.spawned > 30);
         Assert.True(traffic.contacts == 0, traffic.First);

@@ -1,5 +1,13 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Hud;
+using HighwaySirens.Game.Interface;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Traffic;
+using HighwaySirens.Game.Vehicle;
+using HighwaySirens.Game.Weather;
+using HighwaySirens.Game.Tests.Journeys;
 
 namespace HighwaySirens.Game.Tests.Vehicle;
 
@@ -7,7 +15,6 @@ internal static class Scene
 {
     public static Runtime Fresh()
     {
-        GameState.ResetForNewProcess();
         return new Runtime();
     }
 
@@ -34,7 +41,7 @@ public sealed class PlayerBodyTests
     public void Moving_with_no_steering_the_body_turns_back_at_eight_degrees_a_second()
     {
         var (rt, body) = Body(10);
-        Player.speed = 50;
+        GameState.Of(rt).Player.speed = 50;
         rt.Frames(60);
         Assert.Equal(2f, Scene.Yaw(body.Transform), 0.05f);
         rt.Frames(30);
@@ -45,12 +52,12 @@ public sealed class PlayerBodyTests
     public void Standing_the_body_keeps_its_last_target()
     {
         var (rt, body) = Body(0);
-        Player.speed = 50;
-        Buttons_Moto.steer = 1.5f;
+        GameState.Of(rt).Player.speed = 50;
+        GameState.Of(rt).Buttons_Moto.steer = 1.5f;
         rt.Frames(60);
         Assert.Equal(1.5f, Scene.Yaw(body.Transform), 0.01f);
-        Player.speed = 0;
-        Buttons_Moto.steer = -1f;   // ignored while standing
+        GameState.Of(rt).Player.speed = 0;
+        GameState.Of(rt).Buttons_Moto.steer = -1f;   // ignored while standing
         rt.Frames(60);
         Assert.Equal(1.5f, Scene.Yaw(body.Transform), 0.01f);
     }
@@ -61,7 +68,7 @@ public sealed class PlayerBodyTests
     public void A_body_turned_beyond_forty_degrees_is_snapped_to_forty_before_turning_on(float startYaw, float snapped)
     {
         var (rt, body) = Body(startYaw);
-        Player.speed = 0;   // keep the identity target; the snap happens anyway
+        GameState.Of(rt).Player.speed = 0;   // keep the identity target; the snap happens anyway
         rt.Step(1 / 60f);
         float expected = snapped - MathF.Sign(snapped) * 8f / 60f;
         Assert.Equal(expected, Scene.Yaw(body.Transform), 0.01f);
@@ -105,8 +112,8 @@ public sealed class WheelsAndTargetTests
     public void The_target_stands_still_before_the_run_and_at_walking_pace(bool started, float speed)
     {
         var (rt, _, target) = Target();
-        Controller.game_started = started;
-        Player.speed = speed;
+        GameState.Of(rt).Controller.game_started = started;
+        GameState.Of(rt).Player.speed = speed;
         rt.Frames(3);
         Assert.Equal(new Vector3(2, 0, 0), target.Transform.Position);
     }
@@ -115,14 +122,14 @@ public sealed class WheelsAndTargetTests
     public void The_target_runs_eight_ahead_moved_by_the_mouse_within_the_road()
     {
         var (rt, vehicle, target) = Target();
-        Controller.game_started = true;
-        Player.speed = 50;
+        GameState.Of(rt).Controller.game_started = true;
+        GameState.Of(rt).Player.speed = 50;
         rt.Input.SetAxis("Mouse X", 1.5f);
         rt.Step(1 / 60f);
         Assert.Equal(2f + 1.5f * 4f / 60f, target.Transform.Position.X, 0.0001f);
         Assert.Equal(0.5f, target.Transform.Position.Y);
         Assert.Equal(108f, target.Transform.Position.Z);
-        Assert.Equal(0.1f, Player_Target.turn_speed, 0.0001f);
+        Assert.Equal(0.1f, GameState.Of(rt).Player_Target.turn_speed, 0.0001f);
 
         rt.Input.SetAxis("Mouse X", 500f);
         rt.Frames(2);
@@ -147,10 +154,10 @@ public sealed class PoliceCarPartsTests
         var (rt, car) = Car();
         rt.Frames(2);
         Assert.False(car.CabinSiren.ActiveSelf);
-        Controller.countdown_started = true;
+        GameState.Of(rt).Controller.countdown_started = true;
         rt.Frames(1);
         Assert.True(car.CabinSiren.ActiveSelf);
-        Controller.countdown_started = false;
+        GameState.Of(rt).Controller.countdown_started = false;
         rt.Frames(1);
         Assert.False(car.CabinSiren.ActiveSelf);
     }
@@ -169,22 +176,22 @@ public sealed class PoliceCarPartsTests
     public void The_windows_hide_after_nine_seconds_then_follow_the_view_from_the_countdown_on()
     {
         var (rt, car) = Car();
-        Button_Camera.camera_number = 1;
+        GameState.Of(rt).Button_Camera.camera_number = 1;
         rt.Frames(60 * 8);
         Assert.True(car.WindowsBehaviour.Shown);
         rt.Frames(62);
         Assert.False(car.WindowsBehaviour.Shown);
 
-        Controller.countdown_started = true;
+        GameState.Of(rt).Controller.countdown_started = true;
         rt.Frames(1);
         Assert.True(car.WindowsBehaviour.Shown);
-        Button_Camera.camera_number = 2;   // the cabin view
+        GameState.Of(rt).Button_Camera.camera_number = 2;   // the cabin view
         rt.Frames(1);
         Assert.False(car.WindowsBehaviour.Shown);
-        Button_Camera.camera_number = 1;
+        GameState.Of(rt).Button_Camera.camera_number = 1;
         rt.Frames(1);
         Assert.True(car.WindowsBehaviour.Shown);
-        Button_Camera.camera_number = 7;   // any other value changes nothing
+        GameState.Of(rt).Button_Camera.camera_number = 7;   // any other value changes nothing
         rt.Frames(1);
         Assert.True(car.WindowsBehaviour.Shown);
     }
@@ -224,7 +231,7 @@ public sealed class RainTests
     private static (Runtime, RainRefs, SceneObject vehicle, Camera camera) Race(bool raining)
     {
         var rt = Scene.Fresh();
-        GamePlay_Controller.raining = raining;
+        GameState.Of(rt).GamePlay_Controller.raining = raining;
         var camObj = rt.CreateObject("Main Camera");
         camObj.Tag = "MainCamera";
         var camera = camObj.AddComponent(new Camera { Background = new Color(120, 160, 210) });
@@ -243,7 +250,7 @@ public sealed class RainTests
         Assert.Null(rt.Find("Rain"));
         Assert.Null(rt.Find("Rain_Canvas"));
         Assert.Equal(new Color(120, 160, 210), camera.Background);
-        Assert.Equal(Atmosphere.ClearFogEnd, Atmosphere.FogEnd);
+        Assert.Equal(Atmosphere.ClearFogEnd, GameState.Of(rt).Atmosphere.FogEnd);
     }
 
     [Fact]
@@ -261,8 +268,8 @@ public sealed class RainTests
 
         var bg = camera.Background;
         Assert.True(bg.R + bg.G + bg.B < (120 + 160 + 210) * 0.7f);
-        Assert.Equal(RainArt.RainFogEnd, Atmosphere.FogEnd);
-        Assert.True(Atmosphere.FogEnd < Atmosphere.ClearFogEnd);
+        Assert.Equal(RainArt.RainFogEnd, GameState.Of(rt).Atmosphere.FogEnd);
+        Assert.True(GameState.Of(rt).Atmosphere.FogEnd < Atmosphere.ClearFogEnd);
 
         rt.Frames(120);   // darkened once, not every frame
         Assert.Equal(bg, camera.Background);
@@ -275,22 +282,19 @@ public sealed class RainTests
         rt.Frames(2);
         rt.Destroy(rain.Rain);
         rt.Frames(1);
-        Assert.Equal(Atmosphere.ClearFogStart, Atmosphere.FogStart);
-        Assert.Null(Atmosphere.FogColor);
+        Assert.Equal(Atmosphere.ClearFogStart, GameState.Of(rt).Atmosphere.FogStart);
+        Assert.Null(GameState.Of(rt).Atmosphere.FogColor);
     }
 
     [Fact]
     public void Drops_stay_inside_their_box_as_they_fall_and_stream_past_without_allocating()
     {
         var (rt, rain, _, _) = Race(raining: true);
-        Player.speed = 200;
+        GameState.Of(rt).Player.speed = 200;
         rt.Frames(120);
         var d = rain.Drops;
         Assert.Equal(RainArt.DropCount, d.Count);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        rt.Frames(120);
-        long after = GC.GetAllocatedBytesForCurrentThread();
-        Assert.Equal(0, after - before);
+        Assert.Equal(0, FrameAllocations.Fewest(() => rt.Frames(120)));
         foreach (var child in rain.Rain.Children)
         {
             var p = child.Transform.LocalPosition;

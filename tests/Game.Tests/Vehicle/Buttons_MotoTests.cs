@@ -1,5 +1,8 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Hud;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Vehicle;
 
@@ -10,7 +13,7 @@ public class Buttons_MotoTests
     private static (DrivingFixture F, Buttons_Moto B) Input(int gamemode = 1)
     {
         var f = new DrivingFixture();
-        Controller.gamemode = gamemode;
+        f.State.Controller.gamemode = gamemode;
         var o = f.Runtime.CreateObject("Buttons");
         SceneObject Sound(string name)
         {
@@ -35,13 +38,13 @@ public class Buttons_MotoTests
     public void Every_input_value_starts_at_zero_in_a_new_scene()
     {
         var f = new DrivingFixture();
-        Buttons_Moto.accelerating = Buttons_Moto.steer = Buttons_Moto.brake = Buttons_Moto.turbo = Buttons_Moto.horn = 1;
-        Buttons_Moto.siren = 2;
+        f.State.Buttons_Moto.accelerating = f.State.Buttons_Moto.steer = f.State.Buttons_Moto.brake = f.State.Buttons_Moto.turbo = f.State.Buttons_Moto.horn = 1;
+        f.State.Buttons_Moto.siren = 2;
         var b = f.Runtime.CreateObject("Buttons").AddComponent(new Buttons_Moto { android = false });
-        Controller.game_started = true;
+        f.State.Controller.game_started = true;
         f.Frames(1, DrivingFixture.PhysicsFrame);
-        Assert.Equal(0f, Buttons_Moto.accelerating + Buttons_Moto.steer + Buttons_Moto.brake + Buttons_Moto.turbo
-            + Buttons_Moto.horn + Buttons_Moto.siren + Buttons_Moto.hand_brake);
+        Assert.Equal(0f, f.State.Buttons_Moto.accelerating + f.State.Buttons_Moto.steer + f.State.Buttons_Moto.brake + f.State.Buttons_Moto.turbo
+            + f.State.Buttons_Moto.horn + f.State.Buttons_Moto.siren + f.State.Buttons_Moto.hand_brake);
         Assert.True(b.android);
     }
 
@@ -53,12 +56,12 @@ public class Buttons_MotoTests
     public void Steering_by_control_mode(int control, float sensibility, float button, float tilt, float expected)
     {
         var (f, b) = Input();
-        Controller.control = control;
-        Controller.sensibility = sensibility;
+        f.State.Controller.control = control;
+        f.State.Controller.sensibility = sensibility;
         f.Input.Acceleration = new Vector3(tilt, 0, 0);
         b.Steer(button);
         f.Frames(1, DrivingFixture.PhysicsFrame);
-        Assert.Equal(expected, Buttons_Moto.steer, 5);
+        Assert.Equal(expected, f.State.Buttons_Moto.steer, 5);
     }
 
     [Theory]
@@ -67,8 +70,8 @@ public class Buttons_MotoTests
     public void The_U_key_switches_to_the_keyboard_axes_for_the_rest_of_the_scene(int control)
     {
         var (f, b) = Input();
-        Controller.control = control;
-        Controller.sensibility = 2;
+        f.State.Controller.control = control;
+        f.State.Controller.sensibility = 2;
         f.Input.Acceleration = new Vector3(0.8f, 0, 0);
         f.Input.TapKey(Key.U);
         f.Frames(1, 0.01f);   // a frame without a physics step still sees the key
@@ -76,8 +79,8 @@ public class Buttons_MotoTests
         f.Input.SetAxis("Horizontal", -0.5f);
         f.Input.SetAxis("Vertical", 0.5f);
         f.Frames(5, DrivingFixture.PhysicsFrame);
-        Assert.Equal(-0.5f, Buttons_Moto.steer);       // keyboard steering is not scaled here
-        Assert.Equal(0.5f, Buttons_Moto.accelerating);
+        Assert.Equal(-0.5f, f.State.Buttons_Moto.steer);       // keyboard steering is not scaled here
+        Assert.Equal(0.5f, f.State.Buttons_Moto.accelerating);
         Assert.False(b.android);
 
         // A new scene's input starts with touch again.
@@ -94,11 +97,11 @@ public class Buttons_MotoTests
     public void The_hand_brake_is_held_before_the_start_and_after_the_finish(bool started, bool finished, float expected)
     {
         var (f, _) = Input();
-        Controller.game_started = started;
-        Controller.game_finished = finished;
-        Buttons_Moto.hand_brake = 0;
+        f.State.Controller.game_started = started;
+        f.State.Controller.game_finished = finished;
+        f.State.Buttons_Moto.hand_brake = 0;
         f.Frames(1, DrivingFixture.PhysicsFrame);
-        Assert.Equal(expected, Buttons_Moto.hand_brake);
+        Assert.Equal(expected, f.State.Buttons_Moto.hand_brake);
     }
 
     [Theory]
@@ -111,9 +114,9 @@ public class Buttons_MotoTests
     [InlineData(2, 2, 0f)]
     public void The_siren_cycles_off_first_second(int gamemode, int presses, float expected)
     {
-        var (_, b) = Input(gamemode);
+        var (f, b) = Input(gamemode);
         for (int i = 0; i < presses; i++) b.Siren();
-        Assert.Equal(expected, Buttons_Moto.siren);
+        Assert.Equal(expected, f.State.Buttons_Moto.siren);
         Assert.Equal(expected == 1f, Playing(b.siren_object_01));
         Assert.Equal(expected == 2f, Playing(b.siren_object_02));
     }
@@ -121,13 +124,13 @@ public class Buttons_MotoTests
     [Fact]
     public void Only_horn_values_1_and_0_start_and_stop_the_horn()
     {
-        var (_, b) = Input();
+        var (f, b) = Input();
         b.Horn(0.5f);
         Assert.False(Playing(b.horn_object));
         b.Horn(1);
         Assert.True(Playing(b.horn_object));
         b.Horn(0.5f);
-        Assert.Equal(0.5f, Buttons_Moto.horn);
+        Assert.Equal(0.5f, f.State.Buttons_Moto.horn);
         Assert.True(Playing(b.horn_object));
         b.Horn(0);
         Assert.False(Playing(b.horn_object));

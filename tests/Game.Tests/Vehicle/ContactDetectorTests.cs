@@ -1,5 +1,10 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Modes;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Traffic;
+using HighwaySirens.Game.Vehicle;
+using HighwaySirens.Game.Tests.Journeys;
 
 namespace HighwaySirens.Game.Tests.Vehicle;
 
@@ -56,11 +61,11 @@ public class ContactDetectorTests
     public void Running_into_the_rear_of_a_traffic_vehicle_crashes_even_at_speed_0()
     {
         var s = CrashDetector();
-        Assert.Equal(0f, Player.speed);
+        Assert.Equal(0f, s.F.State.Player.speed);
         Traffic(s, "vehicle_back", 0, 3);
         s.Steps(1);
-        Assert.True(Player.crashed);
-        Assert.True(Controller.game_finished);
+        Assert.True(s.F.State.Player.crashed);
+        Assert.True(s.F.State.Controller.game_finished);
     }
 
     [Theory]
@@ -72,10 +77,10 @@ public class ContactDetectorTests
     {
         var s = CrashDetector();
         s.Root.Transform.Position = new Vector3(x, 0, 0);
-        GamePlay_Controller.is_two_way_set = twoWay;
+        s.F.State.GamePlay_Controller.is_two_way_set = twoWay;
         Traffic(s, "vehicle_front", x, 3);
         s.Steps(2);
-        Assert.Equal(crash, Player.crashed);
+        Assert.Equal(crash, s.F.State.Player.crashed);
     }
 
     [Theory]
@@ -84,14 +89,14 @@ public class ContactDetectorTests
     public void A_rival_touch_gives_sound_and_spark_only_above_speed_10_and_once_per_sound(float speed, int sparks)
     {
         var s = CrashDetector();
-        Player.speed = speed;
+        s.F.State.Player.speed = speed;
         s.F.Box("Challenger_01", new Vector3(0, 0, 1), CarSize);
         s.Steps(1);
         s.F.Box("Challenger_02", new Vector3(0.5f, 0, 1), CarSize);   // while the first sound plays
         s.Steps(1);
         Assert.Equal(sparks, s.F.SpawnCount("Spark"));
         Assert.Equal(sparks == 1, s.Detector.GetComponent<AudioSource>()!.IsPlaying);
-        Assert.False(Player.crashed);
+        Assert.False(s.F.State.Player.crashed);
         if (sparks == 1)
         {
             var spark = s.Sparks[0];
@@ -120,13 +125,44 @@ public class ContactDetectorTests
     public void Every_rival_is_bumped_against_with_a_spark_and_pushed_lengthwise(string name)
     {
         var s = CrashDetector();
-        Player.speed = 50;
+        s.F.State.Player.speed = 50;
         s.F.Box(name, new Vector3(0, 0, 1f), CarSize);
         s.Steps(1);   // enters
         s.Steps(3);   // stays
         Assert.Equal(1, s.F.SpawnCount("Spark"));
         // 1.6 driven forward in the four steps at speed 50, 0.6 pushed back in each of the three stays.
         Assert.Equal(1.6f - 3 * 0.6f, s.Root.Transform.Position.Z, 4);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 1f, -1f)]    // left of the vehicle: put 2 to its left
+    [InlineData(1.5f, 1f, 3f)]
+    public void Scraping_a_traffic_vehicle_puts_the_player_beside_it_and_sounds_its_horn_once_per_impact_sound(
+        float playerX, float trafficX, float expectedX)
+    {
+        var s = SideDetector();
+        s.Root.Transform.Position = new Vector3(playerX, 0, 0);
+        var (_, probe) = Traffic(s, "vehicle", trafficX, 0);
+        s.Steps(1);   // enters: nothing yet for a traffic vehicle
+        Assert.Equal(0, probe.horns);
+        s.Steps(1);   // first stay
+        Assert.Equal(expectedX, s.Root.Transform.Position.X, 5);
+        Assert.Equal(1, probe.horns);
+        Assert.Equal(1, s.F.SpawnCount("Spark"));
+
+        s.Root.Transform.Position = new Vector3(playerX, 0, 0);   // back into it while the sound plays
+        s.Steps(10);
+        Assert.Equal(1, probe.horns);
+        Assert.Equal(playerX, s.Root.Transform.Position.X, 5);
+        s.Steps(60);   // the sound has ended (1 s clip at pitch 0.8 to 1.2)
+        Assert.Equal(2, probe.horns);
+    }
+
+    [Fact]
+    public void The_side_volume_plays_at_volume_06()
+    {
+        var s = SideDetector();
+        Assert.Equal(0.6f, s.Detector.GetComponent<AudioSource>()!.Volume);
     }
 
     [Theory]
@@ -150,7 +186,7 @@ public class ContactDetectorTests
     public void Entering_the_side_volume(string name, float speed, int sparks)
     {
         var s = SideDetector();
-        Player.speed = speed;
+        s.F.State.Player.speed = speed;
         s.F.Box(name, new Vector3(1, 0, 0), new Vector3(1, 1, 1));
         s.Steps(1);
         Assert.Equal(sparks, s.F.SpawnCount("Spark"));
@@ -165,7 +201,7 @@ public class ContactDetectorTests
     public void The_sparks_volume(string name, string tag, string rootName, bool circuit, bool spark, bool hurts, bool crashed)
     {
         var s = With(s => new Sparks { lowImpact_01 = Thud, lowImpact_02 = Thud, spark = s.Spark() }, new Vector3(2, 1, 4));
-        GamePlay_PoliceMode.mode_circuit = circuit;
+        s.F.State.GamePlay_PoliceMode.mode_circuit = circuit;
         var root = rootName == name ? null : s.F.Runtime.CreateObject(rootName);
         var other = s.F.Box(name, new Vector3(0, 0, 1), new Vector3(1, 1, 1), root);
         other.Tag = tag;
@@ -173,10 +209,10 @@ public class ContactDetectorTests
 
         Assert.Equal(spark ? 1 : 0, s.F.SpawnCount("Spark"));
         Assert.Equal(spark, s.Detector.GetComponent<AudioSource>()!.IsPlaying);
-        float lost = 1f - HealthBar_Enemies.life;
+        float lost = 1f - s.F.State.HealthBar_Enemies.life;
         if (hurts) Assert.InRange(lost, 0.04f - 1e-6f, 0.06f + 1e-6f);
         else Assert.Equal(0f, lost);
-        Assert.Equal(crashed, GamePlay_PoliceMode.crashed);
+        Assert.Equal(crashed, s.F.State.GamePlay_PoliceMode.crashed);
         if (spark) Assert.Equal(s.Detector.Transform.Position, s.Sparks[0].Transform.Position);
     }
 

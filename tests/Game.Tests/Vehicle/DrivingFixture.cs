@@ -1,5 +1,7 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Vehicle;
 
@@ -22,12 +24,13 @@ public sealed class DrivingFixture
     public const float PhysicsFrame = 0.02f;
 
     public readonly Runtime Runtime;
+    /// <summary>The shared values of this fixture's game.</summary>
+    public GameState State => GameState.Of(Runtime);
     public readonly MemoryLogSink Log = new();
     public readonly Dictionary<string, int> Spawned = new();
 
     public DrivingFixture(Prefs? prefs = null)
     {
-        GameState.ResetForNewProcess();
         Runtime = new Runtime(new RuntimeOptions { Log = new Log(Log), Prefs = prefs });
     }
 

@@ -1,4 +1,8 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Hud;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Vehicle;
 
@@ -36,15 +40,15 @@ public class Driving_KeysTests
     public void A_key_presses_its_control_and_releasing_it_lets_go(Key key, float accelerating, float brake, float steer)
     {
         var (f, _) = Keys();
-        Controller.sensibility = 1.5f;
+        f.State.Controller.sensibility = 1.5f;
         f.Input.SetKey(key, true);
         f.Frames(1);
-        Assert.Equal(accelerating, Buttons_Moto.accelerating);
-        Assert.Equal(brake, Buttons_Moto.brake);
-        Assert.Equal(steer * 1.5f, Buttons_Moto.steer);   // through Steer, which applies the sensitivity
+        Assert.Equal(accelerating, f.State.Buttons_Moto.accelerating);
+        Assert.Equal(brake, f.State.Buttons_Moto.brake);
+        Assert.Equal(steer * 1.5f, f.State.Buttons_Moto.steer);   // through Steer, which applies the sensitivity
         f.Input.SetKey(key, false);
         f.Frames(1);
-        Assert.Equal(0f, Buttons_Moto.accelerating + Buttons_Moto.brake + Buttons_Moto.steer);
+        Assert.Equal(0f, f.State.Buttons_Moto.accelerating + f.State.Buttons_Moto.brake + f.State.Buttons_Moto.steer);
     }
 
     [Fact]
@@ -54,8 +58,8 @@ public class Driving_KeysTests
         b.Accelerate(1);
         b.Steer(-1);
         f.Frames(30);
-        Assert.Equal(1f, Buttons_Moto.accelerating);
-        Assert.Equal(-1f, Buttons_Moto.steer);
+        Assert.Equal(1f, f.State.Buttons_Moto.accelerating);
+        Assert.Equal(-1f, f.State.Buttons_Moto.steer);
     }
 
     [Fact]
@@ -65,23 +69,23 @@ public class Driving_KeysTests
         f.Input.SetKey(Key.W, true);
         f.Input.SetKey(Key.D, true);
         f.Frames(2);
-        Buttons_Moto.accelerating = Buttons_Moto.steer = 0;   // a new scene's input starting
+        f.State.Buttons_Moto.accelerating = f.State.Buttons_Moto.steer = 0;   // a new scene's input starting
         f.Frames(1);
-        Assert.Equal(1f, Buttons_Moto.accelerating);
-        Assert.Equal(1f, Buttons_Moto.steer);
+        Assert.Equal(1f, f.State.Buttons_Moto.accelerating);
+        Assert.Equal(1f, f.State.Buttons_Moto.steer);
     }
 
     [Fact]
     public void Steering_keys_do_nothing_in_tilt_mode_but_the_pedals_still_work()
     {
         var (f, _) = Keys();
-        Controller.control = 1;
+        f.State.Controller.control = 1;
         f.Input.Acceleration = new System.Numerics.Vector3(0.25f, 0, 0);
         f.Input.SetKey(Key.D, true);
         f.Input.SetKey(Key.W, true);
         f.Frames(3, DrivingFixture.PhysicsFrame);
-        Assert.Equal(0.25f, Buttons_Moto.steer);
-        Assert.Equal(1f, Buttons_Moto.accelerating);
+        Assert.Equal(0.25f, f.State.Buttons_Moto.steer);
+        Assert.Equal(1f, f.State.Buttons_Moto.accelerating);
     }
 
     [Fact]
@@ -93,7 +97,7 @@ public class Driving_KeysTests
         Assert.False(b.android);
         f.Input.SetKey(Key.S, true);
         f.Frames(2, DrivingFixture.PhysicsFrame);
-        Assert.Equal(0f, Buttons_Moto.brake);
+        Assert.Equal(0f, f.State.Buttons_Moto.brake);
     }
 
     [Theory]
@@ -110,26 +114,26 @@ public class Driving_KeysTests
         f.Input.SetAxis(Driving_Keys.PadBrakeAxis, brake);
         f.Input.SetAxis(Driving_Keys.PadSteerAxis, stick);
         f.Frames(1);
-        Assert.Equal(accelerating, Buttons_Moto.accelerating);
-        Assert.Equal(braking, Buttons_Moto.brake);
-        Assert.Equal(steer, Buttons_Moto.steer, 5);
+        Assert.Equal(accelerating, f.State.Buttons_Moto.accelerating);
+        Assert.Equal(braking, f.State.Buttons_Moto.brake);
+        Assert.Equal(steer, f.State.Buttons_Moto.steer, 5);
     }
 
     [Fact]
     public void Camera_horn_and_pause_keys()
     {
         var (f, _) = Keys();
-        Assert.Equal(1, Button_Camera.camera_number);
+        Assert.Equal(1, f.State.Button_Camera.camera_number);
         f.Input.TapKey(Key.C);
         f.Frames(1);
-        Assert.Equal(2, Button_Camera.camera_number);
+        Assert.Equal(2, f.State.Button_Camera.camera_number);
 
         f.Input.SetKey(Key.H, true);
         f.Frames(1);
-        Assert.Equal(1f, Buttons_Moto.horn);
+        Assert.Equal(1f, f.State.Buttons_Moto.horn);
         f.Input.SetKey(Key.H, false);
         f.Frames(1);
-        Assert.Equal(0f, Buttons_Moto.horn);
+        Assert.Equal(0f, f.State.Buttons_Moto.horn);
 
         f.Input.TapKey(Key.Escape);
         f.Frames(1);
@@ -165,39 +169,39 @@ public class Driving_KeysTests
     public void Rebound_keys_drive_and_the_arrows_stay_as_extras(string action, Key bound, Key pressed, float accelerating, float brake, float steer)
     {
         var (f, _) = Keys();
-        Assert.True(KeyBindings.Set(action, bound));
+        Assert.True(f.State.KeyBindings.Set(action, bound));
         f.Input.SetKey(pressed, true);
         f.Frames(1);
-        Assert.Equal(accelerating, Buttons_Moto.accelerating);
-        Assert.Equal(brake, Buttons_Moto.brake);
-        Assert.Equal(steer, Buttons_Moto.steer);
+        Assert.Equal(accelerating, f.State.Buttons_Moto.accelerating);
+        Assert.Equal(brake, f.State.Buttons_Moto.brake);
+        Assert.Equal(steer, f.State.Buttons_Moto.steer);
         f.Input.SetKey(pressed, false);
         f.Frames(1);
-        Assert.Equal(0f, Buttons_Moto.accelerating + Buttons_Moto.brake + Buttons_Moto.steer);
+        Assert.Equal(0f, f.State.Buttons_Moto.accelerating + f.State.Buttons_Moto.brake + f.State.Buttons_Moto.steer);
     }
 
     [Fact]
     public void Rebound_camera_horn_and_pause_keys_act_and_the_old_ones_do_not()
     {
         var (f, _) = Keys();
-        KeyBindings.Set(KeyBindings.Camera, Key.V);
-        KeyBindings.Set(KeyBindings.Horn, Key.B);
-        KeyBindings.Set(KeyBindings.Pause, Key.P);
+        f.State.KeyBindings.Set(KeyBindings.Camera, Key.V);
+        f.State.KeyBindings.Set(KeyBindings.Horn, Key.B);
+        f.State.KeyBindings.Set(KeyBindings.Pause, Key.P);
 
         f.Input.TapKey(Key.C);
         f.Input.SetKey(Key.H, true);
         f.Input.TapKey(Key.Escape);
         f.Frames(1);
-        Assert.Equal(1, Button_Camera.camera_number);
-        Assert.Equal(0f, Buttons_Moto.horn);
+        Assert.Equal(1, f.State.Button_Camera.camera_number);
+        Assert.Equal(0f, f.State.Buttons_Moto.horn);
         Assert.Equal(0, f.SpawnCount("Pause"));
 
         f.Input.TapKey(Key.V);
         f.Input.SetKey(Key.B, true);
         f.Input.TapKey(Key.P);
         f.Frames(1);
-        Assert.Equal(2, Button_Camera.camera_number);
-        Assert.Equal(1f, Buttons_Moto.horn);
+        Assert.Equal(2, f.State.Button_Camera.camera_number);
+        Assert.Equal(1f, f.State.Buttons_Moto.horn);
         Assert.Equal(1, f.SpawnCount("Pause"));
     }
 }

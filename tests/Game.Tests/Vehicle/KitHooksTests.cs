@@ -1,6 +1,10 @@
 using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Engine.Vehicles;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Vehicle;
 
@@ -19,16 +23,16 @@ public class KitHooksTests
         root.Transform.Position = new Vector3(0, 0.55f, 0);
         var car = tuning.Build(root);
         root.AddComponent<Kit_Car>();
-        Controller.game_started = true;
-        Buttons_Moto.hand_brake = 0;
+        f.State.Controller.game_started = true;
+        f.State.Buttons_Moto.hand_brake = 0;
         f.Frames(50, DrivingFixture.PhysicsFrame);
         return (f, car);
     }
 
     private static void Hold(DrivingFixture f, float seconds, float accelerating, float brake)
     {
-        Buttons_Moto.accelerating = accelerating;
-        Buttons_Moto.brake = brake;
+        f.State.Buttons_Moto.accelerating = accelerating;
+        f.State.Buttons_Moto.brake = brake;
         f.Frames((int)MathF.Round(seconds / DrivingFixture.PhysicsFrame), DrivingFixture.PhysicsFrame);
     }
 
@@ -71,10 +75,10 @@ public class KitHooksTests
             Hold(f, 0.4f, 0f, 0f);   // let the gear change or the cut gas pass
             Assert.Equal(-1, car.Direction);
         }
-        Buttons_Moto.accelerating = accelerating;
-        Buttons_Moto.brake = brake;
-        Buttons_Moto.steer = 1.5f;
-        Buttons_Moto.turbo = 1f;
+        f.State.Buttons_Moto.accelerating = accelerating;
+        f.State.Buttons_Moto.brake = brake;
+        f.State.Buttons_Moto.steer = 1.5f;
+        f.State.Buttons_Moto.turbo = 1f;
         f.Frames(1, DrivingFixture.PhysicsFrame);
 
         Assert.Equal(throttle, car.Throttle);
@@ -88,16 +92,16 @@ public class KitHooksTests
     {
         var (f, car) = KitCar();
         var at = car.Transform.Position;
-        Buttons_Moto.hand_brake = 1;   // as the input behaviour holds it before the countdown ends
+        f.State.Buttons_Moto.hand_brake = 1;   // as the input behaviour holds it before the countdown ends
         Hold(f, 3f, 1f, 0f);
         Assert.Equal(1f, car.HandBrake);
         Assert.True(Vector3.Distance(at, car.Transform.Position) < 0.1f);
 
-        Buttons_Moto.hand_brake = 0;
+        f.State.Buttons_Moto.hand_brake = 0;
         Hold(f, 3f, 1f, 0f);
         float speed = car.Speed;
         Assert.True(speed > 40f);
-        Controller.suspect_stopped = true;
+        f.State.Controller.suspect_stopped = true;
         Hold(f, 2f, 1f, 0f);
         Assert.Equal(1f, car.HandBrake);
         Assert.True(car.Speed < speed - 15f, $"{car.Speed} km/h after the stop, {speed} before");
@@ -149,8 +153,8 @@ public class KitHooksTests
     public void Suspect_speed_rule_finds_the_player_measures_it_and_keeps_the_last_distance_when_it_is_gone()
     {
         var f = new DrivingFixture();
-        Controller.game_started = true;
-        Controller.level_selected_mode_02 = 5;
+        f.State.Controller.game_started = true;
+        f.State.Controller.level_selected_mode_02 = 5;
         var suspect = f.Runtime.CreateObject("Suspect");
         var driver = suspect.AddComponent(new VehicleAiDriver { SpeedLimiting = true });
         var rule = suspect.AddComponent<Kit_Car_AI>();
@@ -186,7 +190,7 @@ public class KitHooksTests
         f.Frames(150, DrivingFixture.PhysicsFrame);
         f.Runtime.Find("Suspect")!.SendMessage("Crash");
         float throttle = car.Throttle, steer = car.Steer;
-        Buttons_Moto.hand_brake = 1;   // the bridge leaves an AI-driven car alone
+        f.State.Buttons_Moto.hand_brake = 1;   // the bridge leaves an AI-driven car alone
         f.Frames(50, DrivingFixture.PhysicsFrame);
         Assert.False(car.Control);
         Assert.Equal(throttle, car.Throttle);
@@ -208,7 +212,7 @@ public class KitHooksTests
         wheel.Transform.LocalRotation = rest;
         var model = cabin.AddComponent(new car { steerWheel = wheel });
 
-        Buttons_Moto.steer = 1f;
+        f.State.Buttons_Moto.steer = 1f;
         f.Frames(1);
         Assert.Equal(6f, model.steerWheelAngle, 3);
         f.Frames(1);
@@ -219,7 +223,7 @@ public class KitHooksTests
         f.Runtime.LoadScene(SceneNames.MainMenu);
         f.Frames(1);   // the scene changes at the end of this frame
         float held = model.steerWheelAngle;
-        Buttons_Moto.steer = -1f;
+        f.State.Buttons_Moto.steer = -1f;
         f.Frames(5);
         Assert.Equal(SceneNames.MainMenu, f.Runtime.CurrentScene);
         Assert.Equal(held, model.steerWheelAngle);

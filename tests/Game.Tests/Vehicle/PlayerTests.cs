@@ -1,5 +1,7 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Vehicle;
 
@@ -12,9 +14,9 @@ public class PlayerTests
     {
         var f = new DrivingFixture();
         var (root, player) = f.PlayerAt(Vector3.Zero);
-        Controller.player = vehicle;
+        f.State.Controller.player = vehicle;
         f.Frames(1);
-        Controller.game_started = true;
+        f.State.Controller.game_started = true;
         f.Frames(1);
         return (f, root, player);
     }
@@ -34,10 +36,10 @@ public class PlayerTests
     public void Throttle_gains_the_speed_of_the_vehicles_band(int vehicle, float start, float perSecond)
     {
         var (f, _, _) = Driving(vehicle);
-        Player.speed = start;
-        Buttons_Moto.accelerating = 1;
+        f.State.Player.speed = start;
+        f.State.Buttons_Moto.accelerating = 1;
         f.Frames(1, Dt);
-        Assert.Equal(perSecond * Dt, Player.speed - start, 3);
+        Assert.Equal(perSecond * Dt, f.State.Player.speed - start, 3);
     }
 
     [Fact]
@@ -45,23 +47,23 @@ public class PlayerTests
     {
         var (f, _, player) = Driving(4);
         Assert.Equal(250f, player.speed_max);
-        Player.speed = 249.99f;
-        Buttons_Moto.accelerating = 1;
+        f.State.Player.speed = 249.99f;
+        f.State.Buttons_Moto.accelerating = 1;
         f.Frames(1, Dt);
-        float over = Player.speed;
+        float over = f.State.Player.speed;
         Assert.True(over > 250f);
         f.Frames(5, Dt);
-        Assert.Equal(over, Player.speed);
+        Assert.Equal(over, f.State.Player.speed);
     }
 
     [Fact]
     public void An_unknown_vehicle_number_accelerates_at_4_up_to_180()
     {
         var (f, _, player) = Driving(5);
-        Player.speed = 100;
-        Buttons_Moto.accelerating = 1;
+        f.State.Player.speed = 100;
+        f.State.Buttons_Moto.accelerating = 1;
         f.Frames(1, Dt);
-        Assert.Equal(4f * Dt, Player.speed - 100, 3);
+        Assert.Equal(4f * Dt, f.State.Player.speed - 100, 3);
         Assert.Equal(180f, player.speed_max);
         Assert.Equal(1f, player.acceleration_difference);
     }
@@ -77,28 +79,28 @@ public class PlayerTests
     public void Throttle_and_brake_rates(float accelerating, float brake, float perSecond)
     {
         var (f, _, _) = Driving(1);
-        Player.speed = 50;
-        Buttons_Moto.accelerating = accelerating;
-        Buttons_Moto.brake = brake;
+        f.State.Player.speed = 50;
+        f.State.Buttons_Moto.accelerating = accelerating;
+        f.State.Buttons_Moto.brake = brake;
         f.Frames(1, Dt);
-        Assert.Equal(perSecond * Dt, Player.speed - 50, 3);
+        Assert.Equal(perSecond * Dt, f.State.Player.speed - 50, 3);
     }
 
     [Fact]
     public void Braking_from_10_stops_within_about_an_eighth_of_a_second_and_never_goes_negative()
     {
         var (f, _, _) = Driving(1);
-        Player.speed = 10;
-        Buttons_Moto.brake = 1;
+        f.State.Player.speed = 10;
+        f.State.Buttons_Moto.brake = 1;
         for (int i = 0; i < 7; i++)
         {
             f.Frames(1);
-            Assert.True(Player.speed > 0);
+            Assert.True(f.State.Player.speed > 0);
         }
         f.Frames(1);   // 8 frames = 0.133 s
-        Assert.Equal(0f, Player.speed);
+        Assert.Equal(0f, f.State.Player.speed);
         f.Frames(3);
-        Assert.Equal(0f, Player.speed);
+        Assert.Equal(0f, f.State.Player.speed);
     }
 
     [Theory]
@@ -112,12 +114,12 @@ public class PlayerTests
     public void Sideways_shift_per_second(float speed, float steer, float sensibility, float perSecond)
     {
         var (f, root, _) = Driving(1);
-        Controller.sensibility = sensibility;
-        Player.speed = speed;
-        Buttons_Moto.steer = steer;
+        f.State.Controller.sensibility = sensibility;
+        f.State.Player.speed = speed;
+        f.State.Buttons_Moto.steer = steer;
         f.Frames(1, Dt);
         Assert.Equal(perSecond * Dt, root.Transform.Position.X, 4);
-        Assert.Equal(steer * 0.05f, Player.turn_speed, 5);
+        Assert.Equal(steer * 0.05f, f.State.Player.turn_speed, 5);
     }
 
     [Theory]
@@ -127,8 +129,8 @@ public class PlayerTests
     {
         var (f, root, _) = Driving(1);
         root.Transform.Position = new Vector3(x, 0.3f, 0);
-        Player.speed = 120;
-        Buttons_Moto.steer = steer;
+        f.State.Player.speed = 120;
+        f.State.Buttons_Moto.steer = steer;
         f.Frames(20);
         Assert.Equal(edge, root.Transform.Position.X);
         Assert.Equal(0.3f, root.Transform.Position.Y);
@@ -140,15 +142,15 @@ public class PlayerTests
         var f = new DrivingFixture();
         var (root, _) = f.PlayerAt(Vector3.Zero);
         f.Frames(1);
-        Buttons_Moto.accelerating = 1;
-        Buttons_Moto.steer = 1;
+        f.State.Buttons_Moto.accelerating = 1;
+        f.State.Buttons_Moto.steer = 1;
         f.Frames(10);
-        Assert.Equal(0f, Player.speed);
+        Assert.Equal(0f, f.State.Player.speed);
         Assert.Equal(Vector3.Zero, root.Transform.Position);
 
-        Player.speed = 50;   // forward motion runs in every state
+        f.State.Player.speed = 50;   // forward motion runs in every state
         f.Frames(1, Dt);
-        Assert.Equal(50f, Player.speed);
+        Assert.Equal(50f, f.State.Player.speed);
         Assert.Equal(0f, root.Transform.Position.X);
         Assert.Equal(50f * 0.4f * Dt, root.Transform.Position.Z, 4);
     }
@@ -157,15 +159,15 @@ public class PlayerTests
     public void The_vehicle_names_itself_and_starts_from_rest()
     {
         var f = new DrivingFixture();
-        Player.speed = 77;
-        Player.crashed = true;
-        Player.turn_speed = 0.3f;
+        f.State.Player.speed = 77;
+        f.State.Player.crashed = true;
+        f.State.Player.turn_speed = 0.3f;
         var (root, player) = f.PlayerAt(Vector3.Zero);
         Assert.Equal("Player", root.Name);
-        Assert.Equal(0f, Player.turn_speed);
+        Assert.Equal(0f, f.State.Player.turn_speed);
         f.Frames(1);
-        Assert.Equal(0f, Player.speed);
-        Assert.False(Player.crashed);
+        Assert.Equal(0f, f.State.Player.speed);
+        Assert.False(f.State.Player.crashed);
         Assert.Equal(4f, player.acceleration);
     }
 
@@ -178,23 +180,23 @@ public class PlayerTests
         int crashes, bool finishedBefore, int panels)
     {
         var (f, root, _) = Driving(1);
-        Player.speed = 120;
-        Controller.game_finished = finishedBefore;
+        f.State.Player.speed = 120;
+        f.State.Controller.game_finished = finishedBefore;
         for (int i = 0; i < crashes; i++) root.SendMessage("Crash");
 
-        Assert.True(Player.crashed);
-        Assert.Equal(0f, Player.speed);
+        Assert.True(f.State.Player.crashed);
+        Assert.Equal(0f, f.State.Player.speed);
         Assert.Equal(1, f.SpawnCount("Cracked"));
-        Assert.True(Controller.game_finished);
+        Assert.True(f.State.Controller.game_finished);
 
         f.Frames(117);   // 1.95 s
         Assert.Equal(0, f.SpawnCount("Restart"));
         f.Frames(6);
         Assert.Equal(panels, f.SpawnCount("Restart"));
 
-        Buttons_Moto.accelerating = 1;   // no speed update after the crash
+        f.State.Buttons_Moto.accelerating = 1;   // no speed update after the crash
         f.Frames(10);
-        Assert.Equal(0f, Player.speed);
+        Assert.Equal(0f, f.State.Player.speed);
         f.Seconds(3);
         Assert.Equal(panels, f.SpawnCount("Restart"));
     }
@@ -219,10 +221,10 @@ public class PlayerTests
     [InlineData(false, false, true, "crashed")]
     public void Run_state_in_one_word(bool started, bool finished, bool crashed, string expected)
     {
-        GameState.ResetForNewProcess();
-        Controller.game_started = started;
-        Controller.game_finished = finished;
-        Player.crashed = crashed;
-        Assert.Equal(expected, RunSummary.RunState());
+        var state = new GameState();
+        state.Controller.game_started = started;
+        state.Controller.game_finished = finished;
+        state.Player.crashed = crashed;
+        Assert.Equal(expected, RunSummary.RunState(state));
     }
 }

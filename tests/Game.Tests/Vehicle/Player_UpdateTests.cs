@@ -1,5 +1,7 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Vehicle;
 
@@ -14,7 +16,7 @@ public class Player_UpdateTests
     public void The_placeholder_is_replaced_by_the_selected_vehicle(int selected, string? expected)
     {
         var f = new DrivingFixture();
-        Controller.player = selected;
+        f.State.Controller.player = selected;
         Template Car(int n) => f.Counted($"Car_{n}", root => root.AddComponent<Player>());
 
         var scene = new Template("Scene", root =>

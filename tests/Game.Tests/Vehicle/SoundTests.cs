@@ -1,4 +1,9 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Hud;
+using HighwaySirens.Game.Interface;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Vehicle;
 
@@ -7,12 +12,12 @@ internal sealed class SoundRig
 {
     public const float Frame = 1 / 60f;
     public readonly Runtime Runtime;
+    public GameState State => GameState.Of(Runtime);
     public readonly Car_Sound Engine;
     public readonly Animator Body;
 
     public SoundRig()
     {
-        GameState.ResetForNewProcess();
         Runtime = new Runtime();
         var vehicle = Runtime.CreateObject("Player");
         var body = vehicle.AddChild("Body");
@@ -50,10 +55,10 @@ public sealed class EngineSoundTests
     public void Gear_and_pitch_follow_the_gear_table(float speed, int gear, float pitch)
     {
         var r = new SoundRig();
-        Player.speed = speed;
+        r.State.Player.speed = speed;
         r.Frames(1);
-        Assert.Equal(gear, Car_Sound.gear);
-        Assert.Equal(pitch, Car_Sound.rpm, 0.0001f);
+        Assert.Equal(gear, r.State.Car_Sound.gear);
+        Assert.Equal(pitch, r.State.Car_Sound.rpm, 0.0001f);
         Assert.Equal(pitch, r.EngineSource.Pitch, 0.0001f);
     }
 
@@ -71,7 +76,7 @@ public sealed class EngineSoundTests
     public void Accelerate_is_set_while_pulling_away(float speed, bool accelerate)
     {
         var r = new SoundRig();
-        Player.speed = speed;
+        r.State.Player.speed = speed;
         r.Frames(1);
         Assert.Equal(accelerate, r.Body.GetBool("Accelerate"));
     }
@@ -85,9 +90,9 @@ public sealed class EngineSoundTests
         bool last = false;
         for (float speed = 0; speed <= 180; speed += 0.5f)
         {
-            Player.speed = speed;
+            r.State.Player.speed = speed;
             r.Frames(1);
-            if (gears.Count == 0 || gears[^1] != Car_Sound.gear) gears.Add(Car_Sound.gear);
+            if (gears.Count == 0 || gears[^1] != r.State.Car_Sound.gear) gears.Add(r.State.Car_Sound.gear);
             bool now = r.Body.GetBool("Gear_Change");
             if (now && !last) raised++;
             last = now;
@@ -104,7 +109,7 @@ public sealed class EngineSoundTests
     public void Gear_Change_falls_after_half_a_second_of_game_time()
     {
         var r = new SoundRig();
-        Player.speed = 10;
+        r.State.Player.speed = 10;
         r.Frames(1);
         Assert.True(r.Body.GetBool("Gear_Change"));
         r.Frames(28);
@@ -117,13 +122,13 @@ public sealed class EngineSoundTests
     public void A_crash_at_speed_drops_to_first_gear_and_keeps_the_idle_silent()
     {
         var r = new SoundRig();
-        Player.speed = 100;
+        r.State.Player.speed = 100;
         r.Frames(5);
-        Assert.Equal(4, Car_Sound.gear);
-        Player.crashed = true;
-        Player.speed = 0;
+        Assert.Equal(4, r.State.Car_Sound.gear);
+        r.State.Player.crashed = true;
+        r.State.Player.speed = 0;
         r.Frames(1);
-        Assert.Equal(1, Car_Sound.gear);
+        Assert.Equal(1, r.State.Car_Sound.gear);
         r.Frames(60);
         Assert.Equal(0f, r.Idle.Volume);
     }
@@ -140,8 +145,8 @@ public sealed class IdleAndSkidSoundTests
     {
         var r = new SoundRig();
         r.Idle.Volume = from;
-        Player.speed = speed;
-        Player.crashed = crashed;
+        r.State.Player.speed = speed;
+        r.State.Player.crashed = crashed;
         r.Frames(30);
         Assert.Equal((from + to) / 2, r.Idle.Volume, 0.02f);
         r.Frames(40);
@@ -157,10 +162,10 @@ public sealed class IdleAndSkidSoundTests
     public void The_squeal_sounds_while_the_moving_vehicle_brakes(float brake, float speed, bool started, float turn, float volume)
     {
         var r = new SoundRig();
-        Buttons_Moto.brake = brake;
-        Player.speed = speed;
-        Player.turn_speed = turn;
-        Controller.game_started = started;
+        r.State.Buttons_Moto.brake = brake;
+        r.State.Player.speed = speed;
+        r.State.Player.turn_speed = turn;
+        r.State.Controller.game_started = started;
         r.Frames(1);
         Assert.Equal(volume, r.SkidSource.Volume);
     }
@@ -172,12 +177,12 @@ public sealed class IdleAndSkidSoundTests
     public void After_the_brake_the_squeal_goes_on_only_after_strong_steering(float turn, bool skid, float volume)
     {
         var r = new SoundRig();
-        Controller.game_started = true;
-        Player.speed = 80;
-        Buttons_Moto.brake = 1;
-        Player.turn_speed = turn;
+        r.State.Controller.game_started = true;
+        r.State.Player.speed = 80;
+        r.State.Buttons_Moto.brake = 1;
+        r.State.Player.turn_speed = turn;
         r.Frames(1);
-        Buttons_Moto.brake = 0;
+        r.State.Buttons_Moto.brake = 0;
         r.Frames(3);
         Assert.Equal(skid, r.Skid.car_skid);
         Assert.Equal(volume, r.SkidSource.Volume);
@@ -190,8 +195,8 @@ public sealed class IdleAndSkidSoundTests
     {
         var r = new SoundRig();
         r.Skid.car_skid = before;
-        Buttons_Moto.brake = 1;
-        Player.turn_speed = 0.2f;
+        r.State.Buttons_Moto.brake = 1;
+        r.State.Player.turn_speed = 0.2f;
         r.Frames(1);
         Assert.Equal(before, r.Skid.car_skid);
     }
@@ -201,7 +206,6 @@ public sealed class HornButtonTests
 {
     private static (Runtime, Button, Button_Horn, AudioSource) Horn()
     {
-        GameState.ResetForNewProcess();
         var rt = new Runtime();
         var canvas = rt.CreateObject("HUD");
         canvas.AddComponent(new Canvas());

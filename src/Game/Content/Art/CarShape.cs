@@ -1,4 +1,6 @@
-namespace HighwaySirens.Game;
+using HighwaySirens.Game.Vehicle;
+
+namespace HighwaySirens.Game.Content.Art;
 
 /// <summary>
 /// A car's proportions, in world units, for a body that faces +z, stands on y = 0 and is centred on its origin:

@@ -1,7 +1,10 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Traffic;
+using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Content.Art;
 
 /// <summary>
 /// The district's look, built as merged meshes from a <see cref="DistrictPlan"/>: the streets in one mesh,

@@ -1,7 +1,10 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Effects;
+using HighwaySirens.Game.Interface;
+using HighwaySirens.Game.Texts;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Content.Art;
 
 /// <summary>Overlays and small effects: cracked screen, sparks, close-call texts.</summary>
 public static class EffectsArt
@@ -106,83 +109,5 @@ public static class EffectsArt
             UiPalette.Accent, width: 320);
         panel.Object.AddComponent<Effect_Float_Up>();
         return text;
-    }
-}
-
-/// <summary>Rises and fades its widget (and the widgets under it): a floating score text.</summary>
-public sealed class Effect_Float_Up : Behaviour
-{
-    /// <summary>Canvas units per second upward.</summary>
-    public float rise = 55f;
-    /// <summary>Seconds fully visible before the fade starts, and the length of the fade.</summary>
-    public float hold = 0.7f;
-    public float fade = 0.6f;
-
-    private Widget? _widget;
-    private readonly List<Image> _images = new();
-    private readonly List<Text> _texts = new();
-    private byte[] _imageAlpha = [];
-    private byte[] _textAlpha = [];
-    private float _age;
-
-    protected override void OnStart()
-    {
-        _widget = Object.GetComponent<Widget>();
-        Object.GetComponentsInChildren(_images);
-        Object.GetComponentsInChildren(_texts);
-        _imageAlpha = new byte[_images.Count];
-        for (int i = 0; i < _images.Count; i++) _imageAlpha[i] = _images[i].Color.A;
-        _textAlpha = new byte[_texts.Count];
-        for (int i = 0; i < _texts.Count; i++) _textAlpha[i] = _texts[i].Color.A;
-    }
-
-    protected override void OnFrame()
-    {
-        float dt = Runtime.Time.DeltaTime;
-        _age += dt;
-        if (_widget is not null) _widget.Position -= new Vector2(0, rise * dt);
-        if (_age <= hold) return;
-        float k = fade <= 0 ? 0 : Math.Clamp(1 - (_age - hold) / fade, 0, 1);
-        for (int i = 0; i < _images.Count; i++) _images[i].Color = _images[i].Color with { A = (byte)(_imageAlpha[i] * k) };
-        for (int i = 0; i < _texts.Count; i++) _texts[i].Color = _texts[i].Color with { A = (byte)(_textAlpha[i] * k) };
-    }
-}
-
-/// <summary>Throws its child sparks outward, lets them fall and shrink, and hides them after <see cref="life"/> seconds.</summary>
-public sealed class Spark_Burst : Behaviour
-{
-    public const int Count = 8;
-    public float life = 0.55f;
-    public float gravity = 14f;
-
-    private readonly Vector3[] _velocity = new Vector3[Count];
-    private readonly List<SceneObject> _sparks = new(Count);
-    private float _age;
-
-    protected override void OnStart()
-    {
-        var random = Runtime.RandomStream("effects");
-        foreach (var child in Object.Children)
-        {
-            if (_sparks.Count == Count) break;
-            _velocity[_sparks.Count] = new Vector3(random.Range(-4f, 4f), random.Range(1.5f, 5f), random.Range(-4f, 2f));
-            _sparks.Add(child);
-        }
-    }
-
-    protected override void OnFrame()
-    {
-        float dt = Runtime.Time.DeltaTime;
-        if (_age > life) return;
-        _age += dt;
-        float k = Math.Clamp(1 - _age / life, 0, 1);
-        for (int i = 0; i < _sparks.Count; i++)
-        {
-            var t = _sparks[i].Transform;
-            _velocity[i].Y -= gravity * dt;
-            t.LocalPosition += _velocity[i] * dt;
-            t.LocalScale = new Vector3(k, k, k);
-            if (k <= 0) _sparks[i].SetActive(false);
-        }
     }
 }

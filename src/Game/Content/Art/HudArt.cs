@@ -1,7 +1,12 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Effects;
+using HighwaySirens.Game.Hud;
+using HighwaySirens.Game.Interface;
+using HighwaySirens.Game.Texts;
+using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Content.Art;
 
 /// <summary>
 /// References into the driving HUD. Race-only parts (laps, position, progress, bonus panels) are null on a
@@ -55,6 +60,8 @@ public static class HudArt
     public static HudRefs Build(Runtime rt, bool police)
     {
         var canvas = UiBuild.Canvas(rt, "HUD", sortOrder: 10);
+        // The arrows, Enter and Space drive and skip here; the HUD's controls are pressed by pointer and by Driving_Keys.
+        canvas.GetComponent<Canvas>()!.Navigable = false;
         var dim = UiPalette.DimText;
 
         // Score, top left.

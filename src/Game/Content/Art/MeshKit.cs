@@ -1,7 +1,7 @@
 using System.Numerics;
 using HighwaySirens.Engine;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Content.Art;
 
 /// <summary>
 /// Shapes the art builders merge into one <see cref="MeshData"/>: flat quads, boxes, tapered hulls,

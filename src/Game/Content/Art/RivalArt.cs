@@ -1,7 +1,8 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Interface;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Content.Art;
 
 /// <summary>What a rival body was built with: the sprung chassis (the animated part) and the four wheels.</summary>
 public sealed record RivalBodyRefs(SceneObject Chassis, Visual Hull, SceneObject[] Wheels);

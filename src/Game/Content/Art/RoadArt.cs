@@ -1,7 +1,8 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Content;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Content.Art;
 
 /// <summary>The visuals a road piece was given: the merged static mesh and the merged glowing lamp heads.</summary>
 public sealed record RoadPieceRefs(Visual Ground, Visual Lamps, MeshData GroundMesh, MeshData LampMesh);

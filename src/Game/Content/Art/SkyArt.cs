@@ -1,7 +1,8 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Weather;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Content.Art;
 
 /// <summary>The sky: clear colour of the camera and a far backdrop of ground, hills and a sun or moon.</summary>
 public static class SkyArt
@@ -114,20 +115,5 @@ public static class SkyArt
             var shade = MeshKit.Shade(colour, 0.05f * MathF.Sin(a0 * 5 + p2));
             MeshKit.Face(mesh, b0, b1, t1, t0, outside, shade);
         }
-    }
-}
-
-/// <summary>Keeps the sky backdrop centred under the main camera (height kept), so it always stays far away.</summary>
-public sealed class Sky_Follow : Behaviour
-{
-    private SceneObject? _camera;
-
-    protected override void OnLateFrame()
-    {
-        if (_camera is null || _camera.IsDestroyed || !_camera.ActiveInHierarchy)
-            _camera = Runtime.FindWithTag("MainCamera");
-        if (_camera is null) return;
-        var p = _camera.Transform.Position;
-        Transform.Position = new Vector3(p.X, Transform.Position.Y, p.Z);
     }
 }

@@ -1,7 +1,11 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Traffic;
+using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game;
+namespace HighwaySirens.Game.Content.Art;
 
 /// <summary>
 /// The lamps of a traffic vehicle, each a child of its body with one glowing visual, switched with SetActive.
@@ -59,16 +63,11 @@ public static class VehicleArt
         new(200, 164, 80), new(140, 154, 168), new(120, 70, 90), new(46, 58, 80), new(226, 226, 222),
     ];
 
-    private static readonly Dictionary<(int Kind, Color Paint), MeshData> BodyCache = new();
-    private static readonly Dictionary<(int Kind, int Lamp), MeshData> LampCache = new();
-    private static readonly Dictionary<(float R, float W), MeshData> WheelCache = new();
-
-    internal static void ResetStatics()
-    {
-        BodyCache.Clear();
-        LampCache.Clear();
-        WheelCache.Clear();
-    }
+    // Built meshes by shape and paint, shared by every game in the process: a mesh depends only on its key, so
+    // whichever game builds it first, all see the same one. Concurrent, since games may run side by side.
+    private static readonly ConcurrentDictionary<(int Kind, Color Paint), MeshData> BodyCache = new();
+    private static readonly ConcurrentDictionary<(int Kind, int Lamp), MeshData> LampCache = new();
+    private static readonly ConcurrentDictionary<(float R, float W), MeshData> WheelCache = new();
 
     /// <summary>How many paints a colour number can pick: 1 to this.</summary>
     public static int PaintCount => PaintTable.Length;
@@ -501,9 +500,10 @@ public static class VehicleArt
                 MeshKit.PrismX(m, new Vector3(side * x, radius, z), radius, tyreWidth, 8, Tyre, Rim);
     }
 
-    private static MeshData Cached<TKey>(Dictionary<TKey, MeshData> cache, TKey key, Func<MeshData> build) where TKey : notnull
+    private static MeshData Cached<TKey>(ConcurrentDictionary<TKey, MeshData> cache, TKey key, Func<MeshData> build) where TKey : notnull
     {
-        if (!cache.TryGetValue(key, out var mesh)) cache[key] = mesh = build();
-        return mesh;
+        if (cache.TryGetValue(key, out var mesh)) return mesh;
+        // Two games building the same mesh at once keep the first one stored.
+        return cache.GetOrAdd(key, build());
     }
 }

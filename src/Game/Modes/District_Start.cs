@@ -1,0 +1,36 @@
+using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
+
+namespace HighwaySirens.Game.Modes;
+
+/// <summary>
+/// The start of a police run until the mission's own rules take it over: on creation it clears the run flags of
+/// any earlier scene, and after <see cref="delay"/> seconds it starts the countdown, whose "go" lets the police car
+/// off its hand brake and (outside blitz missions) the suspect drive.
+/// </summary>
+public sealed class District_Start : GameBehaviour
+{
+    /// <summary>Seconds from the scene's start to the countdown. Default 1.</summary>
+    public float delay = 1f;
+    /// <summary>The countdown spawned once the delay has passed.</summary>
+    public Template? countdown;
+
+    protected override void OnCreate()
+    {
+        State.Controller.countdown_started = false;
+        State.Controller.game_started = false;
+        State.Controller.game_finished = false;
+        State.Controller.suspect_stopped = false;
+        State.Player.crashed = false;
+        State.Player.speed = 0f;
+        StartSequence(Start_Controller());
+    }
+
+    private IEnumerable<Wait> Start_Controller()
+    {
+        yield return Wait.Seconds(delay);
+        State.Controller.countdown_started = true;
+        if (countdown is not null) Spawn(countdown);
+    }
+}

@@ -1,0 +1,113 @@
+using HighwaySirens.Engine;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Modes;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.State;
+
+namespace HighwaySirens.Game.Results;
+
+/// <summary>
+/// The results panel: advances the progression when it is a success panel, asks for a save, and answers its
+/// three buttons: play (the next run), main menu, and the cash doubler, which asks "Ads" for a rewarded video
+/// and pays the payout a second time.
+/// </summary>
+/// <remarks>
+/// The doubler pays only a payout that has been paid, and only once per panel: pressed before the payout is
+/// known it does nothing and stays available; pressed again (a second click in the same frame, or with no
+/// "Button_ExtraCash" to hide) it pays nothing more. Leaving the panel before the payout settles it first.
+/// </remarks>
+public sealed class Scoretable : GameBehaviour
+{
+    /// <summary>This panel advances the progression (the success panel).</summary>
+    public bool next;
+
+    /// <summary>The panel's own sound, played by <see cref="Play_Sound"/>.</summary>
+    public AudioClip? sound;
+
+    public const string ExtraCashName = "Button_ExtraCash";
+
+    private Scoretable_Money? _money;
+    private SceneObject? _extraCash;
+    private Button? _doubleButton;
+
+    /// <summary>True once the doubler has paid on this panel.</summary>
+    public bool Doubled { get; private set; }
+
+    protected override void OnCreate()
+    {
+        _money = Object.GetComponentInChildren<Scoretable_Money>();
+        _extraCash = Object.FindChild(ExtraCashName);
+        _doubleButton = _extraCash?.GetComponentInChildren<Button>();
+    }
+
+    protected override void OnStart()
+    {
+        if (next) Advance();
+        State.Controller.save = true;
+    }
+
+    /// <summary>The progression step of a success panel.</summary>
+    private void Advance()
+    {
+        if (State.Controller.gamemode == 1 && State.Position_Controller.position <= 1)
+        {
+            if (State.Controller.level_selected < State.Controller.level) State.Controller.level_selected++;
+            else
+            {
+                State.Controller.level++;
+                State.Controller.level_selected++;
+            }
+        }
+        if (State.Controller.gamemode == 2)
+        {
+            if (State.Controller.level_selected_mode_02 < State.Controller.level_mode_02) State.Controller.level_selected_mode_02++;
+            else
+            {
+                State.Controller.level_mode_02++;
+                State.Controller.level_selected_mode_02++;
+                State.GameEvents.LevelUp(State.Controller.level_mode_02);
+            }
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        // The doubler can be pressed once the payout is known, and once.
+        if (_doubleButton is not null) _doubleButton.Interactable = CanDouble;
+    }
+
+    /// <summary>Whether the doubler would pay now.</summary>
+    public bool CanDouble => !Doubled && (_money ??= Object.GetComponentInChildren<Scoretable_Money>()) is { Paid: true };
+
+    public void Play()
+    {
+        State.UiSound.Request(UiSound.Click);
+        _money?.Settle();
+        Runtime.LoadScene(SceneNames.Loading);
+    }
+
+    public void MainMenu()
+    {
+        State.UiSound.Request(UiSound.Click);
+        _money?.Settle();
+        Runtime.LoadScene(SceneNames.LoadingMainMenu);
+    }
+
+    public void Double_Cash()
+    {
+        if (!CanDouble) return;
+        Doubled = true;
+        State.UiSound.Request(UiSound.Click);
+        Runtime.Find("Ads")?.SendMessage("RewardedVideo_Show");
+        State.UiSound.Request(UiSound.Cash);
+        Scoretable_Money.Credit(State, _money!.Credited);
+        (_extraCash ?? Runtime.Find(ExtraCashName))?.SetActive(false);
+    }
+
+    public void Play_Sound()
+    {
+        var source = GetComponent<AudioSource>();
+        var clip = sound ?? source?.Clip;
+        if (source is not null && clip is not null) source.PlayOneShot(clip);
+    }
+}

@@ -1,0 +1,123 @@
+using System.Globalization;
+using HighwaySirens.Engine;
+using HighwaySirens.Game.Hud;
+using HighwaySirens.Game.Modes;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Texts;
+using HighwaySirens.Game.Traffic;
+
+namespace HighwaySirens.Game.Results;
+
+/// <summary>
+/// The results panel's breakdown and best score. A race's final score is split into driving, the high-speed
+/// bonus, the opposite-lane bonus and close calls, each in final-score points (a tenth of the run's points); a
+/// mission shows the seconds left. The best final score of the level played is kept in the preferences under
+/// "best_race_N" or "best_mission_N" and shown, with a note when this run beat it.
+/// </summary>
+public sealed class Scoretable_Breakdown : GameBehaviour
+{
+    public Text? driving_text;
+    public Text? highspeed_text;
+    public Text? opposing_text;
+    public Text? closecalls_text;
+    public Text? best_text;
+
+    /// <summary>Points a close call adds to the run's score.</summary>
+    public const float CloseCallPoints = 100f;
+
+    /// <summary>The mode and level that were played, taken before the panel's progression moves the selection.</summary>
+    public int PlayedMode { get; private set; }
+    public int PlayedLevel { get; private set; }
+
+    /// <summary>The split, in final-score points; close calls as a count.</summary>
+    public float Driving { get; private set; }
+    public float HighSpeed { get; private set; }
+    public float OpposingLane { get; private set; }
+    public int CloseCalls { get; private set; }
+    public int Best { get; private set; }
+    public bool NewBest { get; private set; }
+
+    public static string BestKey(int mode, int level) =>
+        (mode == 2 ? "best_mission_" : "best_race_") + level.ToString(CultureInfo.InvariantCulture);
+
+    protected override void OnCreate()
+    {
+        PlayedMode = State.Controller.gamemode;
+        PlayedLevel = PlayedMode == 2 ? State.Controller.level_selected_mode_02 : State.Controller.level_selected;
+    }
+
+    protected override void OnStart()
+    {
+        Split();
+        RecordBest();
+        Show();
+    }
+
+    private void Split()
+    {
+        if (PlayedMode != 1) return;
+        float total = State.Score_Controller.score;
+        float high = State.HighSpeed_Controller.highspeed;
+        float opposing = State.OpposingLane_Controller.opposingLane;
+        float driving = total - high - opposing;
+        int closeCalls = 0;
+        if (State.Scoretable_Tally.counting)
+        {
+            // What neither the speed income nor the running bonuses explain came from close calls, 100 each.
+            closeCalls = Math.Max(0, (int)MathF.Round((driving - State.Scoretable_Tally.driving) / CloseCallPoints));
+            driving -= closeCalls * CloseCallPoints;
+        }
+        Driving = driving / 10f;
+        HighSpeed = high / 10f;
+        OpposingLane = opposing / 10f;
+        CloseCalls = closeCalls;
+    }
+
+    private void RecordBest()
+    {
+        var prefs = Runtime.Prefs;
+        string key = BestKey(PlayedMode, PlayedLevel);
+        float final = Scoretable_Score.FinalScore(State);
+        if (Object.Root.GetComponentInChildren<Scoretable_Score>() is { } display)
+        {
+            display.Compute();
+            final = State.Scoretable_Score.score;
+        }
+        int shown = Math.Max(0, WholeNumber.Round(final));
+        int stored = prefs.GetInt(key);
+        NewBest = shown > stored;
+        Best = Math.Max(shown, stored);
+        if (NewBest) prefs.SetInt(key, Best);
+    }
+
+    private void Show()
+    {
+        if (PlayedMode == 1)
+        {
+            Set(driving_text, GameText.BreakdownDriving, WholeNumber.Text(Driving));
+            Set(highspeed_text, GameText.BreakdownHighSpeed, WholeNumber.PlusText(HighSpeed));
+            Set(opposing_text, GameText.BreakdownOppositeLane, WholeNumber.PlusText(OpposingLane));
+            Set(closecalls_text, GameText.BreakdownCloseCalls,
+                CloseCalls.ToString(CultureInfo.InvariantCulture) + " × " + WholeNumber.Text(CloseCallPoints / 10f));
+        }
+        else
+        {
+            Set(driving_text, GameText.BreakdownTimeLeft, State.Time_Controller.time.ToString(CultureInfo.InvariantCulture));
+            Clear(highspeed_text);
+            Clear(opposing_text);
+            Clear(closecalls_text);
+        }
+        Set(best_text, NewBest ? GameText.BestNew : GameText.Best, Best.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Shows a line composed once; its words follow a later language switch.</summary>
+    private static void Set(Text? text, TextEntry line, string value)
+    {
+        if (text is not null) All_Texts.Attach(text, line).Show(line, value);
+    }
+
+    private static void Clear(Text? text)
+    {
+        if (text is not null) text.Content = "";
+    }
+}

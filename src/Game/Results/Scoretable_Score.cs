@@ -1,0 +1,44 @@
+using HighwaySirens.Engine;
+using HighwaySirens.Game.Hud;
+using HighwaySirens.Game.Modes;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Traffic;
+
+namespace HighwaySirens.Game.Results;
+
+/// <summary>
+/// The results panel's score text: takes the run's final score when it starts (a tenth of the race score, or
+/// ten points per second left in a mission) and shows it rounded to a whole number every frame.
+/// </summary>
+public sealed class Scoretable_Score : GameBehaviour
+{
+    private Text? _text;
+    private bool _computed;
+
+    /// <summary>The final score for the current mode from the run's values as they stand now.</summary>
+    public static float FinalScore(GameState state) => state.Controller.gamemode switch
+    {
+        1 => state.Score_Controller.score / 10f,
+        2 => state.Time_Controller.time * 10,
+        _ => state.Scoretable_Score.score,
+    };
+
+    protected override void OnStart() => Compute();
+
+    /// <summary>
+    /// Takes the final score, once per panel. The payout calls it too when the player leaves the panel before
+    /// this text has started, so the payout never reads a score from an earlier run.
+    /// </summary>
+    public void Compute()
+    {
+        if (_computed) return;
+        _computed = true;
+        State.Scoretable_Score.score = FinalScore(State);
+    }
+
+    protected override void OnFrame()
+    {
+        _text ??= GetComponent<Text>();
+        if (_text is not null) _text.Content = WholeNumber.Text(State.Scoretable_Score.score);
+    }
+}

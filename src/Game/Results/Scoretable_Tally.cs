@@ -1,0 +1,28 @@
+using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
+
+namespace HighwaySirens.Game.Results;
+
+/// <summary>
+/// Counts, beside the run's score, the part of it that came from driving fast (the same speed income the score
+/// earns), so the results panel can split the score into driving, bonuses and close calls. It changes no score.
+/// </summary>
+public sealed class Scoretable_Tally : GameBehaviour
+{
+    /// <summary>Score per speed unit per second, as the run's score earns it.</summary>
+    public const float IncomePerSpeed = 0.02f;
+
+    protected override void OnStart()
+    {
+        State.Scoretable_Tally.driving = 0;
+        State.Scoretable_Tally.counting = true;
+    }
+
+    protected override void OnFrame()
+    {
+        if (State.Controller.game_started) State.Scoretable_Tally.driving += State.Player.speed * IncomePerSpeed * Time.DeltaTime;
+    }
+
+    protected override void OnDestroy() => State.Scoretable_Tally.counting = false;
+}

@@ -1,0 +1,25 @@
+using HighwaySirens.Engine;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Traffic;
+
+namespace HighwaySirens.Game.Weather;
+
+/// <summary>
+/// The weather of a rainy race: darkens the main camera's sky and pulls the fog in (once, as soon as a main
+/// camera exists), and clears the fog again when the rain goes, with its scene or at once in a dry race.
+/// </summary>
+public sealed class Rain_Sky : GameBehaviour
+{
+    public bool Applied { get; private set; }
+
+    protected override void OnFrame()
+    {
+        if (Applied || !State.GamePlay_Controller.raining) return;
+        if (Runtime.MainCamera is not { } camera) return;
+        RainArt.Apply(camera);
+        Applied = true;
+    }
+
+    protected override void OnDestroy() => State.Atmosphere.Reset();
+}

@@ -1,0 +1,187 @@
+using System.Numerics;
+using HighwaySirens.Engine;
+using HighwaySirens.Game.Content.Art;
+
+namespace HighwaySirens.Game.Tests.Content.Art;
+
+public class VehicleArtTests
+{
+    [Fact]
+    public void The_ten_saved_colour_numbers_give_ten_distinct_paints()
+    {
+        var paints = Enumerable.Range(1, 10).Select(n => VehicleArt.Palette(n)).ToList();
+        Assert.Equal(10, paints.Distinct().Count());
+        Assert.All(paints, p => Assert.Equal(255, p.A));
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(11f)]
+    [InlineData(-3f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(1e9f)]
+    public void An_out_of_range_colour_number_still_gives_a_palette_paint(float number)
+    {
+        var palette = Enumerable.Range(1, 10).Select(n => VehicleArt.Palette(n)).ToList();
+        Assert.Contains(VehicleArt.Palette(number), palette);
+    }
+
+    [Theory]
+    [InlineData(2.4f, 2)]
+    [InlineData(9.6f, 10)]
+    [InlineData(0.6f, 1)]
+    public void A_fractional_colour_number_rounds_to_the_nearest_paint(float number, int expected) =>
+        Assert.Equal(VehicleArt.Palette(expected), VehicleArt.Palette(number));
+
+    [Theory]
+    [InlineData(VehicleArt.SmallCar, 1.7f, 1.4f, 3.8f)]
+    [InlineData(VehicleArt.Saloon, 1.9f, 1.45f, 4.6f)]
+    [InlineData(VehicleArt.Van, 2.1f, 2.3f, 5.2f)]
+    [InlineData(VehicleArt.Truck, 2.5f, 3.2f, 9f)]
+    [InlineData(VehicleArt.Bus, 2.6f, 3.2f, 11f)]
+    public void Traffic_bodies_have_their_table_size_stand_on_the_ground_and_are_centred(int kind, float w, float h, float l)
+    {
+        var rt = ArtFixture.NewRuntime();
+        var body = rt.CreateObject("vehicle");
+        VehicleArt.BuildTrafficBody(body, kind, VehicleArt.Palette(3), out _);
+        var (min, max) = ArtFixture.Bounds(body);
+        var size = max - min;
+        var expected = new Vector3(w, h, l);
+        Assert.Equal(expected, VehicleArt.TrafficSize(kind));
+        for (int axis = 0; axis < 3; axis++)
+            Assert.InRange(size[axis], expected[axis] * 0.95f, expected[axis] * 1.05f);
+        Assert.InRange(min.Y, -0.01f, 0.01f);
+        Assert.InRange((min.X + max.X) / 2, -0.05f, 0.05f);
+        Assert.InRange((min.Z + max.Z) / 2, -0.05f, 0.05f);
+    }
+
+    [Theory]
+    [InlineData(VehicleArt.SmallCar)]
+    [InlineData(VehicleArt.Saloon)]
+    [InlineData(VehicleArt.Van)]
+    [InlineData(VehicleArt.Truck)]
+    [InlineData(VehicleArt.Bus)]
+    public void Traffic_lamps_are_separate_glowing_children_on_the_right_corners(int kind)
+    {
+        var rt = ArtFixture.NewRuntime();
+        var body = rt.CreateObject("vehicle");
+        VehicleArt.BuildTrafficBody(body, kind, VehicleArt.TrafficPaint(new GameRandom(1)), out var lights);
+        SceneObject[] all = [lights.Head, lights.Tail, lights.Brake, lights.IndicatorLeft, lights.IndicatorRight, lights.HighBeamLeft, lights.HighBeamRight];
+        Assert.Equal(7, all.Distinct().Count());
+        foreach (var lamp in all)
+        {
+            Assert.Same(body, lamp.Parent);
+            var v = Assert.Single(ArtFixture.Visuals(lamp));
+            Assert.True(v.Emissive, lamp.Name);
+        }
+        Assert.True(lights.Head.ActiveSelf && lights.Tail.ActiveSelf);
+        Assert.False(lights.Brake.ActiveSelf || lights.IndicatorLeft.ActiveSelf || lights.IndicatorRight.ActiveSelf
+            || lights.HighBeamLeft.ActiveSelf || lights.HighBeamRight.ActiveSelf);
+
+        Vector3 Centre(SceneObject o) { var (a, b) = ArtFixture.Bounds(o); return (a + b) / 2; }
+        float halfLength = VehicleArt.TrafficSize(kind).Z / 2;
+        Assert.True(Centre(lights.Head).Z > halfLength * 0.8f, "head lights at the front");
+        Assert.True(Centre(lights.Tail).Z < -halfLength * 0.8f && Centre(lights.Brake).Z < -halfLength * 0.8f, "tail and brake lights at the back");
+        Assert.True(Centre(lights.HighBeamLeft).X < 0 && Centre(lights.HighBeamRight).X > 0);
+        Assert.True(Centre(lights.IndicatorLeft).X < 0 && Centre(lights.IndicatorRight).X > 0);
+        // The indicator blinks at both ends of its side.
+        var (lmin, lmax) = ArtFixture.Bounds(lights.IndicatorLeft);
+        Assert.True(lmin.Z < -halfLength * 0.9f && lmax.Z > halfLength * 0.9f);
+        Assert.True(ArtFixture.Visuals(body).Count <= 12);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(5)]
+    [InlineData(99)]
+    public void An_unknown_traffic_kind_is_clamped_to_a_real_one(int kind)
+    {
+        var rt = ArtFixture.NewRuntime();
+        var body = rt.CreateObject("vehicle");
+        VehicleArt.BuildTrafficBody(body, kind, VehicleArt.Palette(1), out var lights);
+        Assert.NotNull(lights.Head);
+        var size = ArtFixture.Bounds(body);
+        Assert.True(size.Max.Z - size.Min.Z > 3f);
+    }
+
+    [Fact]
+    public void Cars_of_one_kind_and_paint_share_a_mesh_and_another_paint_gets_its_own()
+    {
+        var rt = ArtFixture.NewRuntime();
+        Visual Build(int kind, Color paint) => VehicleArt.BuildTrafficBody(rt.CreateObject("vehicle"), kind, paint, out _);
+        var a = Build(VehicleArt.Van, VehicleArt.Palette(1));
+        var b = Build(VehicleArt.Van, VehicleArt.Palette(1));
+        var c = Build(VehicleArt.Van, VehicleArt.Palette(2));
+        var d = Build(VehicleArt.Bus, VehicleArt.Palette(1));
+        Assert.Same(a.Mesh, b.Mesh);
+        Assert.NotSame(a.Mesh, c.Mesh);
+        Assert.NotSame(a.Mesh, d.Mesh);
+        Assert.Equal(VehicleArt.Palette(2), c.Mesh!.Colors.First(col => col == VehicleArt.Palette(2)));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void Player_bodies_have_four_named_wheels_on_the_ground_at_the_corners_and_glowing_lamps(int vehicle)
+    {
+        var rt = ArtFixture.NewRuntime();
+        var body = rt.CreateObject("Body");
+        var refs = VehicleArt.BuildPlayerBody(body, vehicle, VehicleArt.Palette(vehicle));
+        (string Name, int Side, int End)[] wheels = [("Wheel_FL", -1, 1), ("Wheel_FR", 1, 1), ("Wheel_RL", -1, -1), ("Wheel_RR", 1, -1)];
+        foreach (var (name, side, end) in wheels)
+        {
+            var wheel = body.FindChild(name);
+            Assert.NotNull(wheel);
+            Assert.Same(body, wheel.Parent);
+            var p = wheel.Transform.LocalPosition;
+            Assert.Equal(side, MathF.Sign(p.X));
+            Assert.Equal(end, MathF.Sign(p.Z));
+            var (min, _) = ArtFixture.Bounds(wheel);
+            Assert.InRange(min.Y + p.Y, -0.01f, 0.01f);
+        }
+        Assert.Same(refs.WheelFL, body.FindChild("Wheel_FL"));
+        Assert.True(Assert.Single(ArtFixture.Visuals(refs.HeadLights)).Emissive);
+        Assert.True(Assert.Single(ArtFixture.Visuals(refs.TailLights)).Emissive);
+        Assert.InRange(ArtFixture.Bounds(body).Min.Y, -0.01f, 0.01f);
+        Assert.True(ArtFixture.Visuals(body).Count <= 12);
+    }
+
+    [Fact]
+    public void The_six_player_bodies_have_six_different_silhouettes()
+    {
+        var rt = ArtFixture.NewRuntime();
+        var sizes = Enumerable.Range(1, 6).Select(v =>
+        {
+            var body = rt.CreateObject("Body");
+            VehicleArt.BuildPlayerBody(body, v, VehicleArt.Palette(1));
+            var (min, max) = ArtFixture.Bounds(body);
+            return max - min;
+        }).ToList();
+        for (int i = 0; i < sizes.Count; i++)
+            for (int j = i + 1; j < sizes.Count; j++)
+                Assert.True((sizes[i] - sizes[j]).Length() > 0.05f, $"bodies {i + 1} and {j + 1} look alike: {sizes[i]}");
+    }
+
+    [Fact]
+    public void The_police_car_carries_a_red_and_a_blue_siren_light_and_separate_windows()
+    {
+        var rt = ArtFixture.NewRuntime();
+        var body = rt.CreateObject("Body");
+        var refs = VehicleArt.BuildPoliceBody(body);
+        var red = body.FindChild("Siren_Red");
+        var blue = body.FindChild("Siren_Blue");
+        Assert.Same(refs.SirenRed, red);
+        Assert.Same(refs.SirenBlue, blue);
+        Assert.True(Assert.Single(ArtFixture.Visuals(red!)).Emissive);
+        Assert.True(Assert.Single(ArtFixture.Visuals(blue!)).Emissive);
+        Assert.True(ArtFixture.Bounds(red!).Min.Y > 1.2f, "the light bar sits on the roof");
+        Assert.NotNull(body.FindChild("Windows"));
+        Assert.NotNull(body.FindChild("Wheel_RR"));
+        Assert.True(ArtFixture.Visuals(body).Count <= 12);
+    }
+}

@@ -1,0 +1,24 @@
+
+
+namespace HighwaySirens.Game.Tests;
+
+/// <summary>
+/// Measures what a stretch of frames allocates on the test's thread. With test classes running side by side, a
+/// garbage collection started by another test can land inside the measured stretch and make the thread's count
+/// read a few hundred bytes it never allocated; so the stretch is run up to three times and the fewest bytes count.
+/// A real per-frame allocation shows in every run.
+/// </summary>
+public static class FrameAllocations
+{
+    public static long Fewest(Action frames, int tries = 3)
+    {
+        long fewest = long.MaxValue;
+        for (int i = 0; i < tries && fewest > 0; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            frames();
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return fewest;
+    }
+}

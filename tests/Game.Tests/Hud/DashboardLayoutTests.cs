@@ -1,0 +1,65 @@
+using HighwaySirens.Engine;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Content.Art;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Hud;
+using HighwaySirens.Game.Tests.Content.Art;
+
+namespace HighwaySirens.Game.Tests.Hud;
+
+public class DashboardLayoutTests
+{
+    private static readonly string[] Panels = ["Score_Panel", "Position_Panel", "Lap_Panel", "Speedometer", "Tachometer", "Turbo_Bar"];
+
+    /// <summary>The race HUD as the race scene builds it: the dashboard replaces the speed panel, the turbo bar joins it.</summary>
+    private static (Runtime Rt, HudRefs Hud) RaceHud(int width, int height)
+    {
+        var rt = ArtFixture.NewRuntime();
+        rt.Ui.SetScreenSize(width, height);
+        var hud = HudArt.Build(rt, police: false);
+        DashboardArt.Build(hud.Canvas, hud.TurboFill.Object.Parent!.GetComponent<Widget>());
+        hud.Speed.Object.Parent!.SetActive(false);
+        return (rt, hud);
+    }
+
+    private static void AssertNothingOverlaps(Runtime rt, HudRefs hud)
+    {
+        var canvas = rt.Ui.CanvasRect;
+        var placed = new List<(string Name, UiRect Rect)>();
+        foreach (var b in rt.Ui.Buttons) placed.Add((b.Object.Name, rt.Ui.GetRect(b)));
+        foreach (var name in Panels) placed.Add((name, rt.Ui.GetRect(hud.Canvas.FindChild(name)!.GetComponent<Widget>()!)));
+
+        foreach (var (name, r) in placed)
+            Assert.True(r.X >= 0 && r.Y >= 0 && r.Max.X <= canvas.Width && r.Max.Y <= canvas.Height, $"{name} at {r} leaves {canvas}");
+        for (int i = 0; i < placed.Count; i++)
+            for (int j = i + 1; j < placed.Count; j++)
+            {
+                var (a, b) = (placed[i].Rect, placed[j].Rect);
+                bool overlap = a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;
+                Assert.False(overlap, $"{placed[i].Name} {a} overlaps {placed[j].Name} {b}");
+            }
+    }
+
+    [Theory]
+    [InlineData(1280, 720, false)]
+    [InlineData(1920, 1080, false)]
+    [InlineData(2560, 1080, false)]   // 21:9
+    [InlineData(1920, 1200, false)]   // 16:10 and 4:3: the canvas grows taller and keeps the reference width
+    [InlineData(1024, 768, false)]
+    public void The_dials_and_turbo_bar_stay_clear_of_the_controls_at_every_window_shape(int width, int height, bool raised)
+    {
+        var (rt, hud) = RaceHud(width, height);
+        AssertNothingOverlaps(rt, hud);
+        Assert.Equal(raised, rt.FindFirst<Dashboard_Layout>()!.Raised);
+    }
+
+    [Fact]
+    public void A_resized_window_lays_the_dials_out_again()
+    {
+        var (rt, hud) = RaceHud(1280, 720);
+        rt.Step(1 / 60f);
+        rt.Ui.SetScreenSize(1024, 768);
+        rt.Step(1 / 60f);
+        AssertNothingOverlaps(rt, hud);   // the controls went down to the new bottom edge, the dials with them
+    }
+}
