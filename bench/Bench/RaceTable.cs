@@ -65,7 +65,7 @@ public static class RaceTable
             output.WriteLine(line.ToString().TrimEnd());
             if (r == 0) output.WriteLine(string.Join("  ", widths.Select(w => new string('-', w))));
         }
-        output.WriteLine("places: the player's place when the panel came up (x: crashed); finish s: seconds from go to the player's finish or the rival's win.");
+        output.WriteLine("places: the player's place when the race was decided (x: crashed); finish s: seconds from go to the player's finish or the rival's win.");
     }
 
     private static Run Play(int race, int car, ulong seed, float frameSeconds)
@@ -88,7 +88,9 @@ public static class RaceTable
             if (rt.FindFirst<Scoretable>() is not null) break;
         }
         string outcome = RunSummary.Outcome(rt);
-        return new Run(outcome, state.Position_Controller.position, finished >= 0 && started >= 0 && !state.Player.crashed ? finished - started : 0,
+        var places = state.Position_Controller;
+        int place = places.finish_position > 0 ? places.finish_position : places.position;
+        return new Run(outcome, place, finished >= 0 && started >= 0 && !state.Player.crashed ? finished - started : 0,
             state.Score_Controller.score, state.Player.crashed);
     }
 }

@@ -39,6 +39,7 @@ public sealed class Position_Controller : GameBehaviour
         s.position = 0;
         s.number_of_challengers = 0;
         s.number_of_racers = 0;
+        s.finish_position = 0;
         position_counter_01 = position_counter_02 = position_counter_03 = 0;
     }
 

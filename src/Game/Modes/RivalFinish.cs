@@ -20,6 +20,10 @@ public sealed class RivalFinish : GameBehaviour
     {
         int rival = Array.IndexOf(Position_Controller.RivalNames, other.Object.Name);
         if (rival < 0 || State.Controller.game_finished || winner_message is null) return;
+        // The race is decided here. The place was counted last frame, when this rival may still have been level
+        // with or just behind the player; a rival first across puts the player second at best.
+        var places = State.Position_Controller;
+        places.finish_position = Math.Max(2, places.position);
         var copy = Spawn(winner_message);
         if (copy.GetComponent<Winner_Message>() is { } message)
             message.winner_name = rival < driver_names.Length ? driver_names[rival] : other.Object.Name;

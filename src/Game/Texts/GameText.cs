@@ -187,6 +187,10 @@ public static class GameText
     // ---- results panel ------------------------------------------------------------------------------------------
     public static readonly TextEntry ResultsWin = new("VITÓRIA!", "YOU WIN!");
     public static readonly TextEntry ResultsRunOver = new("FIM DE CORRIDA", "RUN OVER");
+    /// <summary>The restart panel's title after a race lost on places: the place the player finished in.</summary>
+    public static readonly TextEntry ResultsPlace2 = new("2º LUGAR", "2ND PLACE");
+    public static readonly TextEntry ResultsPlace3 = new("3º LUGAR", "3RD PLACE");
+    public static readonly TextEntry ResultsPlace4 = new("4º LUGAR", "4TH PLACE");
     public static readonly TextEntry ResultsMissionComplete = new("MISSÃO CUMPRIDA!", "MISSION COMPLETE!");
     public static readonly TextEntry ResultsMissionFailed = new("MISSÃO FALHOU", "MISSION FAILED");
     public static readonly TextEntry Coins = new("MOEDAS", "COINS");
@@ -252,6 +256,15 @@ public static class GameText
     public static TextEntry AdBanner(int creative) => Wrap(Banners, creative);
     public static TextEntry AdCardTitle(int creative) => Wrap(CardTitles, creative);
     public static TextEntry AdCardBody(int creative) => Wrap(CardBodies, creative);
+
+    /// <summary>The restart panel's title for a race lost in place <paramref name="place"/>, 2 to 4; null for any other place.</summary>
+    public static TextEntry? ResultsPlace(int place) => place switch
+    {
+        2 => ResultsPlace2,
+        3 => ResultsPlace3,
+        4 => ResultsPlace4,
+        _ => null,
+    };
 
     private static TextEntry Wrap(TextEntry[] table, int n) => table[((n % table.Length) + table.Length) % table.Length];
 

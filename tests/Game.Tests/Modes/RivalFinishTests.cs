@@ -53,11 +53,11 @@ public class RivalFinishTests
     }
 
     [Theory]
-    [InlineData(95f, 103f, "Next")]      // first across and still ahead 2 s later: a win
-    [InlineData(95f, 125f, "Restart")]   // first across, passed within the 2 s: a loss
-    [InlineData(105f, 104f, "Next")]     // second across, passing the leader within the 2 s: a win
-    [InlineData(120f, 110f, "Restart")]  // second across and still behind
-    public void The_place_two_seconds_after_the_player_s_finish_decides(float rivalAtFinish, float rivalTwoSecondsLater, string panel)
+    [InlineData(95f, 103f, "Next", 1)]      // first across and still ahead 2 s later: a win
+    [InlineData(95f, 125f, "Restart", 2)]   // first across, passed within the 2 s: a loss
+    [InlineData(105f, 104f, "Next", 1)]     // second across, passing the leader within the 2 s: a win
+    [InlineData(120f, 110f, "Restart", 2)]  // second across and still behind
+    public void The_place_two_seconds_after_the_player_s_finish_decides(float rivalAtFinish, float rivalTwoSecondsLater, string panel, int place)
     {
         var race = new Finish();
         race.At(race.Rival, rivalAtFinish);
@@ -68,6 +68,7 @@ public class RivalFinishTests
         race.At(race.Rival, rivalTwoSecondsLater);
         race.F.Seconds(1.1f);
         Assert.Equal(panel, race.Panel);
+        Assert.Equal(place, race.F.State.Position_Controller.finish_position);
     }
 
     [Fact]
@@ -78,6 +79,7 @@ public class RivalFinishTests
         Assert.True(race.F.State.Controller.game_finished);
         var message = race.F.Runtime.FindFirst<Winner_Message>()!;
         Assert.Equal("Viper", message.winner_name);
+        Assert.Equal(2, race.F.State.Position_Controller.finish_position);
 
         race.At(race.Player, 100f);   // too late: the line does nothing
         race.F.Seconds(9.8f);
@@ -87,6 +89,18 @@ public class RivalFinishTests
         race.F.Seconds(12);
         Assert.Equal(1, race.F.SpawnCount("Restart"));
         Assert.Equal(0, race.F.SpawnCount("FinishMessage"));
+    }
+
+    [Fact]
+    public void A_rival_passing_the_player_on_the_line_puts_the_player_second_though_last_frame_s_count_said_first()
+    {
+        var race = new Finish(winnerMessage: true);
+        // The line spans z 99 to 101 and a racer reaches 2 ahead of its z: it touches the line from z 97.
+        race.At(race.Rival, 94f);
+        race.At(race.Player, 95.5f);   // counted ahead this frame
+        race.At(race.Rival, 97.5f);    // on the line in the next physics step, before the count runs again
+        Assert.Equal(1, race.F.SpawnCount("Winner"));
+        Assert.Equal(2, race.F.State.Position_Controller.finish_position);
     }
 
     [Fact]
