@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 using HighwaySirens.Bench;
 
 // Runs the chosen scenarios headless with a fixed frame time and seed and prints one table.
-//   dotnet run -c Release --project bench/Bench -- [scenario ...] [--seconds S] [--seed N] [--no-warm-up] [--list]
+//   dotnet run -c Release --project bench/Bench -- [scenario ...] [--seconds S] [--seed N] [--no-warm-up] [--list] [--missions]
 //   dotnet run -c Release --project bench/Bench -- --race-table [--seeds N] [--car N]
 
 const float FrameSeconds = 1f / 60f;
@@ -15,6 +15,7 @@ bool warmUp = true;
 bool raceTable = false;
 int seeds = 5;
 int? car = null;
+bool missions = false;
 
 for (int i = 0; i < args.Length; i++)
 {
@@ -39,6 +40,10 @@ for (int i = 0; i < args.Length; i++)
                 return Fail("--car needs a vehicle number from 1 to 4");
             car = c;
             break;
+        case "--missions":
+            // The mission table: every police mission, autopilot, five seeds from --seed (default 1).
+            missions = true;
+            break;
         case "--no-warm-up":
             warmUp = false;
             break;
@@ -62,6 +67,11 @@ for (int i = 0; i < args.Length; i++)
 if (raceTable)
 {
     RaceTable.Print(Console.Out, seeds, car, FrameSeconds);
+    return 0;
+}
+if (missions)
+{
+    MissionTable.Print(Console.Out, seeds: 5, firstSeed: seed);
     return 0;
 }
 if (chosen.Count == 0) chosen.AddRange(Scenarios.All);
@@ -93,8 +103,9 @@ int Fail(string message)
 
 void PrintUsage(TextWriter w)
 {
-    w.WriteLine("usage: highway-sirens-bench [scenario ...] [--seconds S] [--seed N] [--no-warm-up] [--list]");
+    w.WriteLine("usage: highway-sirens-bench [scenario ...] [--seconds S] [--seed N] [--no-warm-up] [--list] [--missions]");
     w.WriteLine("       highway-sirens-bench --race-table [--seeds N] [--car N]");
+    w.WriteLine("  --missions    the police missions table: every mission played by the autopilot with five seeds");
     w.WriteLine("  --seconds S   how long the timed part of each scenario lasts, in game seconds");
     w.WriteLine("  --race-table  play every race to its results panel for --seeds N seeds (default 5) and print");
     w.WriteLine("                wins, places, finish times and scores; --car N drives car N in every race");

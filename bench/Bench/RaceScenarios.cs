@@ -2,7 +2,6 @@ using System.Globalization;
 using HighwaySirens.Engine;
 using HighwaySirens.Game;
 using HighwaySirens.Game.Content;
-using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Vehicle;
 

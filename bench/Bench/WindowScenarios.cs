@@ -3,13 +3,11 @@ using System.Numerics;
 using HighwaySirens.Desktop;
 using HighwaySirens.Engine;
 using HighwaySirens.Game;
+using HighwaySirens.Game.Content.Art;
+using HighwaySirens.Game.State;
 using Raylib_cs;
 using EColor = HighwaySirens.Engine.Color;
 using RColor = Raylib_cs.Color;
-using HighwaySirens.Game.Content.Art;
-using HighwaySirens.Game.Frontend;
-using HighwaySirens.Game.State;
-using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Bench;
 

@@ -9,7 +9,8 @@ namespace HighwaySirens.Desktop;
 /// Copies the keyboard, mouse and first gamepad into the engine's input each frame: keys and pad buttons as
 /// <see cref="Key"/>s, arrows/WASD and the left stick as "Horizontal"/"Vertical", the triggers and the stick's x as
 /// "Pad Throttle"/"Pad Brake"/"Pad Steer", mouse movement as
-/// "Mouse X"/"Mouse Y", the pointer in canvas units, and the mouse's place across the window as the tilt.
+/// "Mouse X"/"Mouse Y" and the pointer in canvas units. There is no accelerometer: the pointer stands in for tilt,
+/// and the driving HUD turns it into tilt only inside its steering zone (<see cref="Pointer_Steering"/>).
 /// </summary>
 /// <remarks>
 /// Raylib keeps only the state at each poll of the window's events, so a key or click pressed and let go
@@ -59,7 +60,7 @@ internal sealed class InputMapper
     /// <summary>The key went down since the last <see cref="Update"/>, however briefly (the host's own keys: F11, F12).</summary>
     public bool WasPressed(KeyboardKey key) => (int)key > 0 && (int)key < KeyCodes && (_latched[(int)key] || Raylib.IsKeyPressed(key));
 
-    public void Update(InputState input, UiSystem ui, int width)
+    public void Update(InputState input, UiSystem ui)
     {
         Poll();
         foreach (var (key, primary, alternative) in _keys)
@@ -111,8 +112,7 @@ internal sealed class InputMapper
         _clickLatched = _releaseLatched = false;
         input.Scroll = _wheel;
         _wheel = 0;
-        float tilt = inside && width > 0 ? Math.Clamp((mouse.X - width / 2f) / (width / 2f), -1f, 1f) : 0f;
-        input.Acceleration = input.Acceleration with { X = tilt };
+        input.PointerTilt = true;
     }
 
     private static float Held(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) ? 1f : 0f;

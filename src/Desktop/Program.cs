@@ -1,8 +1,8 @@
 using HighwaySirens.Engine;
 using HighwaySirens.Game;
 using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Desktop;
 
@@ -91,6 +91,7 @@ public static class Program
     {
         var summary = new RunSummary();
         summary.Contributors.Add(DrivingSummary);
+        summary.Contributors.Add(MissionSummary);
         return summary;
     }
 
@@ -109,6 +110,10 @@ public static class Program
         var suspect = HighwaySirens.Game.State.RunSummary.SuspectDistance(runtime) is { } d ? d.ToString("f0", c) : "none";
         return line + $" speed={speed.ToString("f0", c)} suspect={suspect}";
     }
+
+    /// <summary>In a mission: the seconds left, the suspect's health, the gates passed of the chain and how it ended.</summary>
+    public static string? MissionSummary(Runtime runtime) =>
+        SceneNames.MissionNumber(runtime.CurrentScene) == 0 ? null : MissionProgress.Summary(runtime);
 
     private static int Fail(string reason)
     {

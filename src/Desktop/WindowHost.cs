@@ -48,6 +48,8 @@ public static class WindowHost
             var wall = Stopwatch.StartNew();
             var frameClock = Stopwatch.StartNew();
             int appliedFrameRate = int.MinValue;
+            string? notice = null;
+            double noticeUntil = 0;
             Raylib.SetTargetFPS(0);   // the host paces the frames itself, polling input while it waits
             while (!Raylib.WindowShouldClose())
             {
@@ -64,7 +66,7 @@ public static class WindowHost
 
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 runtime.Ui.SetScreenSize(width, height);
-                input.Update(runtime.Input, runtime.Ui, width);
+                input.Update(runtime.Input, runtime.Ui);
                 StepFixed(runtime, Raylib.GetFrameTime(), ref pending);
                 if (askFullscreen)
                 {
@@ -81,8 +83,14 @@ public static class WindowHost
                 {
                     var path = Path.Combine(dataDir, "screenshots",
                         "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png");
-                    if (WriteScreenshot(path, log)) log.Info($"Screenshot saved to {path}");
+                    bool saved = WriteScreenshot(path, log);
+                    if (saved) log.Info($"Screenshot saved to {path}");
+                    // Said on screen from the next frame on, so the picture itself stays clean.
+                    notice = saved ? GameText.ScreenshotSaved.In(game.Language, path) : GameText.ScreenshotFailed.In(game.Language);
+                    noticeUntil = wall.Elapsed.TotalSeconds + ScreenshotNoticeSeconds;
                 }
+                else if (notice is not null && wall.Elapsed.TotalSeconds < noticeUntil) DrawNotice(notice, renderer.UiFont);
+                else notice = null;
                 if (done && options.Screenshot is { } file && !WriteScreenshot(Path.GetFullPath(file), log)) exitCode = Program.WindowError;
                 Raylib.EndDrawing();
                 if (done) break;
@@ -143,6 +151,20 @@ public static class WindowHost
             }
             Raylib.EndDrawing();
         }
+    }
+
+    /// <summary>Seconds the screenshot notice stays on screen.</summary>
+    public const double ScreenshotNoticeSeconds = 2.5;
+
+    /// <summary>A one-line notice on a dark strip along the bottom of the window, in the interface font.</summary>
+    private static void DrawNotice(string line, Font font)
+    {
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        int size = Math.Max(14, height / 40);
+        var measured = Raylib.MeasureTextEx(font, line, size, 0);
+        int x = Math.Max(8, (width - (int)measured.X) / 2), y = height - size * 3;
+        Raylib.DrawRectangle(x - size, y - size / 2, (int)measured.X + 2 * size, size * 2, new Raylib_cs.Color(10, 12, 20, 220));
+        Raylib.DrawTextEx(font, line, new System.Numerics.Vector2(x, y), size, 0, new Raylib_cs.Color(235, 235, 240, 255));
     }
 
     /// <summary>Writes what has been drawn so far this frame (call between BeginDrawing and EndDrawing).</summary>

@@ -1,10 +1,7 @@
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Content;
-using HighwaySirens.Game.Frontend;
-using HighwaySirens.Game.Services;
-using HighwaySirens.Game.State;
-using HighwaySirens.Game.Vehicle;
 using HighwaySirens.Game.Interface;
+using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game;
 

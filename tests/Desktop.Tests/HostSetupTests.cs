@@ -1,4 +1,3 @@
-using HighwaySirens.Desktop;
 using HighwaySirens.Engine;
 
 namespace HighwaySirens.Desktop.Tests;

@@ -1,5 +1,3 @@
-using HighwaySirens.Desktop;
-
 namespace HighwaySirens.Desktop.Tests;
 
 public class OptionsParserTests

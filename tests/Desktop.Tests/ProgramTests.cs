@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using HighwaySirens.Desktop;
 using HighwaySirens.Engine;
 
 namespace HighwaySirens.Desktop.Tests;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using HighwaySirens.Game.Content;
-using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Desktop.Tests;
 

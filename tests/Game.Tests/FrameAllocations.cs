@@ -1,5 +1,6 @@
 
 
+
 namespace HighwaySirens.Game.Tests;
 
 /// <summary>

@@ -161,6 +161,59 @@ public static class ToneSynth
         return Finish(name, s);
     }
 
+    /// <summary>
+    /// A burst of police radio chatter: the squelch opening (a short hiss), a voice-like stretch of noise narrowed to
+    /// the voice band and chopped into syllables over a buzzing pitch, and the squelch tail as the key is let go.
+    /// Different <paramref name="seed"/>s give different "sentences"; no recorded voice is needed.
+    /// </summary>
+    public static AudioClip Radio(string name, float seconds, ulong seed, float volume = 0.45f)
+    {
+        const float squelch = 0.07f, tail = 0.1f;
+        int n = SampleCount(seconds);
+        int open = Math.Min(n / 4, (int)(squelch * SampleRate));
+        int close = Math.Min(n / 4, (int)(tail * SampleRate));
+        var random = new GameRandom(seed);
+        var s = new float[n];
+
+        // Syllables: bumps of loudness 0.08 to 0.22 s long, with short gaps, over the voice stretch.
+        var envelope = new float[n];
+        int at = open;
+        while (at < n - close)
+        {
+            int length = (int)(random.Range(0.08f, 0.22f) * SampleRate);
+            float loud = random.Range(0.55f, 1f);
+            for (int i = 0; i < length && at + i < n - close; i++)
+                envelope[at + i] = loud * MathF.Sin(MathF.PI * i / length);
+            at += length + (int)(random.Range(0.01f, 0.09f) * SampleRate);
+        }
+
+        float pitch = random.Range(110f, 170f);
+        double phase = 0;
+        float low = 0, lowSlow = 0;
+        for (int i = 0; i < n; i++)
+        {
+            float white = random.Range(-1f, 1f);
+            // Two one-pole low-passes; their difference keeps roughly 300 to 3000 Hz, the radio's voice band.
+            low += 0.55f * (white - low);
+            lowSlow += 0.08f * (white - lowSlow);
+            float band = (low - lowSlow) * 2.2f;
+            float v;
+            if (i < open || i >= n - close)
+                v = white * 0.6f;   // squelch: a flat hiss
+            else
+            {
+                float wobble = 1f + 0.08f * MathF.Sin(i * 2f * MathF.PI * 5f / SampleRate);
+                phase += 2 * Math.PI * pitch * wobble / SampleRate;
+                float buzz = (float)(phase / (2 * Math.PI) % 1.0) * 2f - 1f;   // a sawtooth at the voice's pitch
+                v = envelope[i] * (0.55f * band + 0.45f * buzz * (0.6f + 0.4f * band)) + 0.06f * band;
+            }
+            s[i] = volume * v;
+        }
+        FadeEdges(s);
+        Clamp(s);
+        return Finish(name, s);
+    }
+
     private static void FadeEdges(float[] s)
     {
         int fade = Math.Min(s.Length / 2, (int)(EdgeFade * SampleRate));

@@ -86,6 +86,12 @@ public sealed class InputState
     /// <summary>Device acceleration in units of gravity; on the desktop a stand-in from the mouse or a stick.</summary>
     public Vector3 Acceleration { get; set; }
 
+    /// <summary>
+    /// The host has no accelerometer and lets the pointer stand in for tilt: the game turns the pointer's place in
+    /// its steering zone into <see cref="Acceleration"/>. Off by default (a headless run, a test).
+    /// </summary>
+    public bool PointerTilt { get; set; }
+
     /// <summary>Scroll wheel movement this frame.</summary>
     public float Scroll { get; set; }
 

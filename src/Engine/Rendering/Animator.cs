@@ -1,10 +1,11 @@
 namespace HighwaySirens.Engine;
 
-/// <summary>Animation-controller parameters: named bools, floats and one-shot triggers that visuals read.</summary>
+/// <summary>Animation-controller parameters: named bools, integers, floats and one-shot triggers that visuals read.</summary>
 public sealed class Animator : Component
 {
     private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly HashSet<string> _triggers = new(StringComparer.Ordinal);
 
     /// <summary>Playback speed of the animation the parameters drive: 1 is normal, 2 twice as fast.</summary>
@@ -12,6 +13,8 @@ public sealed class Animator : Component
 
     public void SetBool(string name, bool value) => _bools[name] = value;
     public bool GetBool(string name) => _bools.GetValueOrDefault(name);
+    public void SetInteger(string name, int value) => _ints[name] = value;
+    public int GetInteger(string name) => _ints.GetValueOrDefault(name);
     public void SetFloat(string name, float value) => _floats[name] = value;
     public float GetFloat(string name) => _floats.GetValueOrDefault(name);
     public void SetTrigger(string name) => _triggers.Add(name);

@@ -92,4 +92,9 @@ public interface IAdNetwork
     bool CloseCard();
     /// <summary>Advances loads and the card on show by real seconds.</summary>
     void Update(float realSeconds);
+    /// <summary>
+    /// The game is at a moment no interstitial may cover (a race intro or countdown, or the load that leads into
+    /// one). The game keeps it up to date; a network declines interstitials while it is set.
+    /// </summary>
+    bool Quiet { get; set; }
 }

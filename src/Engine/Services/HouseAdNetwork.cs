@@ -7,15 +7,26 @@ namespace HighwaySirens.Engine;
 /// <see cref="InterstitialCloseSeconds"/>; a rewarded card counts down <see cref="RewardedSeconds"/>, grants
 /// its reward once, and can then be closed. Only one card is on screen at a time: a show while another card
 /// is up uses the ad up but puts nothing on screen.
+/// <para>
+/// The network paces its interstitials as a considerate publisher would (<see cref="AdPacing"/>): it declines one
+/// while the game is <see cref="Quiet"/> (a race intro or countdown is on screen or about to be) and within
+/// <see cref="AdPacing.MinSecondsBetween"/> of the last interstitial it put on screen. A declined show leaves the ad
+/// loaded and puts nothing on screen. Time is the network's own, advanced by <see cref="Update"/>. A rewarded ad is
+/// never declined: the player asked for it.
+/// </para>
 /// </summary>
 public sealed class HouseAdNetwork : IAdNetwork
 {
     private readonly List<Loadable> _loading = new();
     private readonly HouseRewarded _rewarded;
     private int _nextBanner, _nextCard;
+    private double _clock;
+    private double? _lastInterstitial;
 
-    public HouseAdNetwork(int creatives = 4, float loadSeconds = 0.5f, float interstitialCloseSeconds = 1f, float rewardedSeconds = 5f)
+    public HouseAdNetwork(int creatives = 4, float loadSeconds = 0.5f, float interstitialCloseSeconds = 1f, float rewardedSeconds = 5f,
+        AdPacing? pacing = null)
     {
+        Pacing = pacing ?? AdPacing.Default;
         Creatives = Math.Max(1, creatives);
         LoadSeconds = Math.Max(0, loadSeconds);
         InterstitialCloseSeconds = Math.Max(0, interstitialCloseSeconds);
@@ -28,6 +39,14 @@ public sealed class HouseAdNetwork : IAdNetwork
     public float LoadSeconds { get; }
     public float InterstitialCloseSeconds { get; }
     public float RewardedSeconds { get; }
+    public AdPacing Pacing { get; }
+    public bool Quiet { get; set; }
+
+    /// <summary>Seconds the network has been updated for.</summary>
+    public double Clock => _clock;
+
+    /// <summary>Interstitial shows declined by the pacing so far.</summary>
+    public int InterstitialsDeclined { get; private set; }
 
     public bool IsInitialised { get; private set; }
     public string ApplicationId { get; private set; } = "";
@@ -56,7 +75,8 @@ public sealed class HouseAdNetwork : IAdNetwork
 
     public void Update(float realSeconds)
     {
-        if (!(realSeconds > 0)) realSeconds = 0;
+        if (!(realSeconds > 0) || float.IsInfinity(realSeconds)) realSeconds = 0;
+        _clock += realSeconds;
         for (int i = _loading.Count - 1; i >= 0; i--)
         {
             var ad = _loading[i];
@@ -86,6 +106,23 @@ public sealed class HouseAdNetwork : IAdNetwork
         if (!ad.Loading) _loading.Add(ad);
         ad.Loading = true;
         if (LoadSeconds <= 0) Update(0);
+    }
+
+    /// <summary>Whether an interstitial may go on screen now: not at a quiet moment, and not too soon after the last one.</summary>
+    public bool InterstitialAllowed =>
+        !Quiet && (_lastInterstitial is not { } last || _clock - last >= Pacing.MinSecondsBetween);
+
+    /// <summary>Asks the pacing about a loaded interstitial: false (and counted) when it is declined.</summary>
+    private bool Admit()
+    {
+        if (InterstitialAllowed) return true;
+        InterstitialsDeclined++;
+        return false;
+    }
+
+    private void PresentInterstitial()
+    {
+        if (Present(AdCardKind.Interstitial, InterstitialCloseSeconds)) _lastInterstitial = _clock;
     }
 
     private bool Present(AdCardKind kind, float closableAfter)
@@ -131,9 +168,9 @@ public sealed class HouseAdNetwork : IAdNetwork
 
         public void Show()
         {
-            if (!Loaded) return;
+            if (!Loaded || !network.Admit()) return;   // declined by the pacing: stays loaded, nothing on screen
             Loaded = false;   // used up, shown or not
-            network.Present(AdCardKind.Interstitial, network.InterstitialCloseSeconds);
+            network.PresentInterstitial();
         }
 
         public void Destroy()
@@ -170,4 +207,17 @@ public sealed class HouseAdNetwork : IAdNetwork
             Rewarded?.Invoke();
         }
     }
+}
+
+/// <summary>How the house network paces its interstitials.</summary>
+public struct AdPacing
+{
+    /// <summary>
+    /// Fewest seconds from one interstitial put on screen to the next; requests in between are declined.
+    /// Default 240 (four minutes); 0 lets every request through that is not at a quiet moment.
+    /// </summary>
+    public float MinSecondsBetween;
+
+    /// <summary>At most one interstitial every four minutes, never at a quiet moment.</summary>
+    public static AdPacing Default => new() { MinSecondsBetween = 240f };
 }

@@ -1,8 +1,6 @@
 using System.Numerics;
 using HighwaySirens.Engine;
-using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Cameras;
 

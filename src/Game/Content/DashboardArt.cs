@@ -72,7 +72,8 @@ public static class DashboardArt
         {
             bool major = v % 40 == 0;
             TickMark(speedo, v, major, major ? Tick : Tick.WithAlpha(150));
-            if (major) Number(speedo, v, v.ToString(CultureInfo.InvariantCulture));
+            // The needle rests on the zero's line: its "0" sits just above it, clear of the speed number below.
+            if (major) Number(speedo, v, v.ToString(CultureInfo.InvariantCulture), v == 0 ? -ZeroNudge : 0);
         }
         // The scale runs clockwise from nine o'clock to just short of six: the quarter below-left is free.
         // The number is right-aligned to end just left of the centre line, clear of the 280 below it.
@@ -86,7 +87,8 @@ public static class DashboardArt
         {
             float angle = k * DegreesPerThousand;
             TickMark(tacho, angle, major: true, k >= 7 ? Red : Tick);
-            Number(tacho, angle, k.ToString(CultureInfo.InvariantCulture));
+            // Here the free side of the resting needle is below it (the "1" is just above).
+            Number(tacho, angle, k.ToString(CultureInfo.InvariantCulture), k == 0 ? ZeroNudge : 0);
             if (k < 8) TickMark(tacho, angle + DegreesPerThousand / 2f, major: false, k >= 7 ? Red : Tick.WithAlpha(150));
         }
         UiBuild.Label(tacho, "Unit", GameText.RpmUnit, UiBuild.Center, new Vector2(0, 44), 14, color: UiPalette.DimText, width: 120);
@@ -134,10 +136,15 @@ public static class DashboardArt
         tick.Transform.LocalEulerAngles = new Vector3(0, 0, -dialAngle);
     }
 
-    private static void Number(SceneObject dial, float dialAngle, string text)
+    /// <summary>How far a zero label stands off the line its resting needle covers.</summary>
+    public const float ZeroNudge = 12f;
+
+    /// <summary>A scale number inside the ticks; <paramref name="nudgeY"/> moves it down (positive) or up, off the needle.</summary>
+    private static void Number(SceneObject dial, float dialAngle, string text, float nudgeY)
     {
         float radius = DialSize / 2f - 40f;
-        UiBuild.Label(dial, "Number", text, UiBuild.Center, Direction(dialAngle) * radius, 15, color: UiPalette.DimText, width: 40);
+        UiBuild.Label(dial, "Number", text, UiBuild.Center, Direction(dialAngle) * radius + new Vector2(0, nudgeY), 15,
+            color: UiPalette.DimText, width: 40);
     }
 
     /// <summary>A needle from the dial's centre, pointing left at angle 0, with a cap over its base.</summary>

@@ -3,10 +3,8 @@ using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Cameras;
 using HighwaySirens.Game.Content.Art;
-using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.Modes;
-using HighwaySirens.Game.Traffic;
 using HighwaySirens.Game.Vehicle;
 using HighwaySirens.Game.Weather;
 
@@ -14,7 +12,8 @@ namespace HighwaySirens.Game.Content;
 
 /// <summary>What a police scene was built with, for the tests and for the mission rules that go on top.</summary>
 public sealed record DistrictRefs(PoliceMission Mission, DistrictPlan Plan, SceneObject Player, SceneObject Suspect,
-    SceneObject Waypoints, SceneObject PlayerSpawn, SceneObject SuspectSpawn, Camera Camera, IReadOnlyList<SceneObject> Checkpoints);
+    SceneObject Waypoints, SceneObject PlayerSpawn, SceneObject SuspectSpawn, Camera Camera, IReadOnlyList<SceneObject> Checkpoints,
+    HudRefs Hud);
 
 /// <summary>
 /// Builds a police scene from its row of <see cref="PoliceMissions"/>: the district of its layout (streets and
@@ -30,13 +29,15 @@ public static class DistrictScene
     public static void Build(Runtime rt, int number, GameLaunch? launch = null) => Build(rt, PoliceMissions.Get(number), launch);
 
     /// <summary>Builds a mission from any row, such as a test's; <paramref name="launch"/> asks for the autopilot.</summary>
-    public static DistrictRefs Build(Runtime rt, PoliceMission mission, GameLaunch? launch = null)
+    /// <remarks>With <paramref name="startCountdown"/> false the district only clears the run flags and leaves the
+    /// countdown to the mission's own start.</remarks>
+    public static DistrictRefs Build(Runtime rt, PoliceMission mission, GameLaunch? launch = null, bool startCountdown = true)
     {
         var plan = new DistrictPlan(PoliceMissions.LayoutOf(mission));
         var route = PoliceMissions.RouteOf(mission);
 
         // The run's start first: its creation clears the flags an earlier scene left.
-        rt.CreateObject("District_Start").AddComponent(new District_Start { countdown = RaceScene.Countdown });
+        rt.CreateObject("District_Start").AddComponent(new District_Start { countdown = startCountdown ? RaceScene.Countdown : null });
         // Weather next: its creation publishes the rain flag before the rain objects start.
         rt.CreateObject("District_Weather").AddComponent(new District_Weather { rain = mission.Rain });
 
@@ -53,10 +54,11 @@ public static class DistrictScene
 
         var checkpoints = mission.Mode == PoliceSubMode.Circuit ? BuildCheckpoints(rt, plan, mission.Checkpoints) : [];
         RainArt.Build(rt, distanceZ: 14f, alongHeading: true);
-        BuildControls(rt, HudArt.Build(rt, police: true), player);
+        var hud = HudArt.Build(rt, police: true);
+        BuildControls(rt, hud, player);
         if (launch?.Autopilot == true) rt.CreateObject("Autopilot").AddComponent<Police_Autopilot>();
 
-        return new DistrictRefs(mission, plan, player, suspect, waypoints, playerSpawn, suspectSpawn, camera, checkpoints);
+        return new DistrictRefs(mission, plan, player, suspect, waypoints, playerSpawn, suspectSpawn, camera, checkpoints, hud);
     }
 
     // ---- the district ---------------------------------------------------------------------------

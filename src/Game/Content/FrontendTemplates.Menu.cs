@@ -130,6 +130,8 @@ public static partial class FrontendTemplates
         MenuUi.Caption(card, "Title", GameText.PoliceMissions, UiBuild.Top, new Vector2(0, 50), 40, UiPalette.Accent);
         MenuUi.Caption(card, "Subtitle", GameText.MissionSelectionSubtitle, UiBuild.Top, new Vector2(0, 94), 20, UiPalette.DimText, 900);
 
+        var notice = UiBuild.Label(card.Object, "Locked_Notice", "", UiBuild.Bottom, new Vector2(0, -52), 22, color: UiPalette.Accent, width: 900)
+            .Object.AddComponent<Locked_Notice>();
         var grid = UiBuild.Place(card.Object, "Missions", new Image { Color = UiPalette.Clear }, UiBuild.Center, new Vector2(0, 30), new Vector2(6 * 150, 3 * 122));
         for (int i = 0; i < SceneNames.MissionCount; i++)
         {
@@ -143,7 +145,7 @@ public static partial class FrontendTemplates
             var locker = button.Object.AddChild("Locker");
             locker.SetActive(false);
             MenuUi.Lock(locker, new Vector2(44, -30), 0.6f);
-            var press = button.Object.AddComponent(new Level_Selection_02_Button { text_object = text, locker_image = locker });
+            var press = button.Object.AddComponent(new Level_Selection_02_Button { text_object = text, locker_image = locker, notice = notice });
             button.Clicked += press.Button_Press;
         }
 

@@ -19,6 +19,9 @@ public static partial class FrontendTemplates
     /// <summary>The pause panel opened in a run.</summary>
     public static Template PausePanel { get; } = new("Pause", root => BuildSettingsPanel(root, pause: true));
 
+    /// <summary>The confirmation of a vehicle purchase.</summary>
+    public static Template PurchaseConfirm { get; } = new("Shop_Confirm", BuildPurchaseConfirm);
+
     /// <summary>The short message that asks for more coins.</summary>
     public static Template MessageYouNeed { get; } = new("MessageYouNeed", BuildMessageYouNeed);
 
@@ -77,8 +80,11 @@ public static partial class FrontendTemplates
         var status = UiBuild.Label(o, "Status", "", UiBuild.Center, new Vector2(0, -34), fontSize: 24, color: UiPalette.Accent, width: CardWidth - 20);
 
         var buy = UiBuild.Button(o, number + "_Buy", GameText.ShopBuy, UiBuild.Center, new Vector2(0, 22), new Vector2(220, 48), ButtonStyle.Confirm, null, fontSize: 26);
-        var shopBuy = buy.Object.AddComponent(new Shop_Buy { vehicle = vehicle, message_you_need_more_coins = MessageYouNeed });
-        buy.Clicked += shopBuy.Buy;
+        var shopBuy = buy.Object.AddComponent(new Shop_Buy { vehicle = vehicle, message_you_need_more_coins = MessageYouNeed, confirm = PurchaseConfirm });
+        buy.Clicked += shopBuy.Ask;
+        // Where the purchase button stands while the coins are not enough for it.
+        var needMore = UiBuild.Label(o, number + "_NeedMore", "", UiBuild.Center, new Vector2(0, 22), fontSize: 22, color: UiPalette.DimText, width: CardWidth - 20);
+        needMore.Object.SetActive(false);
 
         var choose = UiBuild.Button(o, number, GameText.ShopChoose, UiBuild.Center, new Vector2(0, 84), new Vector2(220, 48), ButtonStyle.Choose, null, fontSize: 26);
         var shopButton = choose.Object.AddComponent(new Shop_Button { vehicle = vehicle, level_selection = LevelSelection });
@@ -92,7 +98,7 @@ public static partial class FrontendTemplates
         UiBuild.Place(locker.Object, "Lock", new Image { Color = UiPalette.DimText, Roundness = 0.2f }, new Vector2(0, 0.5f), new Vector2(34, 4), new Vector2(22, 16));
         Localized(UiBuild.Label(locker.Object, "Text", "", UiBuild.Center, new Vector2(14, 0), fontSize: 24, color: UiPalette.DimText, width: 180), GameText.ShopLocked);
 
-        o.AddComponent(new Shop_Card { vehicle = vehicle, status = status, background = card, choose = choose, buy = buy });
+        o.AddComponent(new Shop_Card { vehicle = vehicle, status = status, background = card, choose = choose, buy = buy, need_more = needMore });
     }
 
     // ---- settings and pause -------------------------------------------------------------------------
@@ -213,6 +219,23 @@ public static partial class FrontendTemplates
     /// <summary>A bright strip along the bottom of a button: the tick mark of a choice that is on.</summary>
     private static SceneObject Underline(SceneObject button) =>
         UiBuild.Place(button, "Ticker", new Image { Color = UiPalette.Accent, Roundness = 1f }, new Vector2(0.5f, 1f), new Vector2(0, -5), new Vector2(96, 4)).Object;
+
+    // ---- purchase confirmation --------------------------------------------------------------------------
+
+    private static void BuildPurchaseConfirm(SceneObject root)
+    {
+        Panels.MakeModal(root, MessageSortOrder);
+        UiBuild.Fill(root, "Blocker", new Image { Color = Dim, RaycastTarget = true });
+        var box = UiBuild.Panel(root, "Box", UiBuild.Center, new Vector2(0, -80), new Vector2(600, 300), UiPalette.Window, roundness: 0.12f).Object;
+        Localized(UiBuild.Label(box, "Title", "", UiBuild.Center, new Vector2(0, -104), fontSize: 34, color: UiPalette.Accent, width: 560), GameText.ShopConfirmTitle);
+        var name = UiBuild.Label(box, "Name", "", UiBuild.Center, new Vector2(0, -56), fontSize: 30, width: 560);
+        var price = UiBuild.Label(box, "Price", "", UiBuild.Center, new Vector2(0, -14), fontSize: 28, color: UiPalette.Accent, width: 560);
+        var after = UiBuild.Label(box, "After", "", UiBuild.Center, new Vector2(0, 22), fontSize: 22, color: UiPalette.DimText, width: 560);
+        var panel = root.AddComponent(new Shop_Confirm { name_text = name, price_text = price, after_text = after });
+        Panels.CancelWith(UiBuild.Button(box, "Confirm_No", GameText.ShopConfirmNo, UiBuild.Center, new Vector2(-120, 96), new Vector2(200, 56), ButtonStyle.Secondary, panel.Cancel, fontSize: 26));
+        panel.confirm_button = UiBuild.Button(box, "Confirm_Yes", GameText.ShopConfirmYes, UiBuild.Center, new Vector2(120, 96), new Vector2(200, 56), ButtonStyle.Confirm, panel.Confirm, fontSize: 26);
+        Panels.FocusFirst(panel.confirm_button);
+    }
 
     // ---- need more coins ------------------------------------------------------------------------------
 

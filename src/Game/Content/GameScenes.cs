@@ -1,5 +1,4 @@
 using HighwaySirens.Engine;
-using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Content;
@@ -24,7 +23,7 @@ public static class GameScenes
         for (int mission = 1; mission <= SceneNames.MissionCount; mission++)
         {
             int n = mission;
-            scenes.Add(SceneNames.Mission(n), rt => DistrictScene.Build(rt, n, launch));
+            scenes.Add(SceneNames.Mission(n), rt => MissionScene.Build(rt, n, launch));
         }
         return scenes;
     }

@@ -1,14 +1,14 @@
 using System.Collections.Concurrent;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Hud;
-using HighwaySirens.Game.Services;
 using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Content;
 
 /// <summary>
 /// The driving sounds, synthesised once on first use (no sound files): the engine loop whose pitch the engine
-/// sound sets, the rivals' engine loop, the idle loop, the tyre squeal, the horn, two siren tones and the finish chime. The interface
+/// sound sets, the rivals' engine loop, the idle loop, the tyre squeal, the horn, two siren tones, the finish chime,
+/// the checkpoint chime, the explosion and the police radio's chatter. The interface
 /// sounds belong to the sound player (<see cref="ServiceSounds"/>). <see cref="Prepare"/> builds them all at once.
 /// </summary>
 public static class GameSounds
@@ -22,6 +22,10 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> Siren1Clip = new(() => ToneSynth.Sweep("siren_01", 650f, 1350f, 2.4f, 0.45f, upAndDown: true));
     private static readonly Lazy<AudioClip> Siren2Clip = new(() => ToneSynth.Sweep("siren_02", 700f, 1500f, 0.34f, 0.45f, upAndDown: true));
     private static readonly Lazy<AudioClip> FinishClip = new(() => ToneSynth.Chime("finish", [523.25f, 659.25f, 783.99f, 1046.5f], 1.6f));
+    private static readonly Lazy<AudioClip> CheckpointClip = new(() => ToneSynth.Chime("checkpoint", [880f, 1318.5f], 0.7f));
+    private static readonly Lazy<AudioClip> ExplosionClip = new(() => ToneSynth.Noise("explosion", 1.2f, seed: 0xB00E, volume: 0.9f, smoothing: 0.93f));
+    private static readonly Lazy<AudioClip[]> RadioOpeningClips = new(() => RadioClips("radio_start", 3, 0x7AD10, 2.2f));
+    private static readonly Lazy<AudioClip[]> RadioRunClips = new(() => RadioClips("radio_run", 6, 0x7AD20, 1.6f));
 
     /// <summary>The running engine loop of the standard engine.</summary>
     public static AudioClip Engine => EngineOf(EngineSound.Standard).Engine;
@@ -44,13 +48,19 @@ public static class GameSounds
     public static AudioClip Siren1 => Siren1Clip.Value;
     public static AudioClip Siren2 => Siren2Clip.Value;
     public static AudioClip Finish => FinishClip.Value;
+    public static AudioClip Checkpoint => CheckpointClip.Value;
+    public static AudioClip Explosion => ExplosionClip.Value;
+    /// <summary>The police radio's three opening messages.</summary>
+    public static AudioClip[] RadioOpenings => RadioOpeningClips.Value;
+    /// <summary>The police radio's six messages during a run.</summary>
+    public static AudioClip[] RadioMessages => RadioRunClips.Value;
 
     /// <summary>Builds every clip now, so none is built in the middle of a run.</summary>
     public static void Prepare()
     {
         _ = Engine; _ = Idle; _ = RivalEngine;
         foreach (var vehicle in PlayerVehicleCatalog.All) EngineOf(vehicle.Engine);
-        _ = Skid; _ = Horn; _ = Siren1; _ = Siren2; _ = Finish;
+        _ = Skid; _ = Horn; _ = Siren1; _ = Siren2; _ = Finish; _ = Checkpoint; _ = Explosion; _ = RadioOpenings; _ = RadioMessages;
     }
 
     /// <summary>An audio source with a clip on <paramref name="obj"/>.</summary>
@@ -105,6 +115,15 @@ public static class GameSounds
     {
         Source(button.Object, Horn, loop: true);
         return button.Object.AddComponent<Button_Horn>();
+    }
+
+    /// <summary><paramref name="count"/> bursts of chatter, each its own "sentence", a little longer one after another.</summary>
+    private static AudioClip[] RadioClips(string name, int count, ulong seed, float seconds)
+    {
+        var clips = new AudioClip[count];
+        for (int i = 0; i < count; i++)
+            clips[i] = ToneSynth.Radio(name + "_" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), seconds + 0.25f * i, seed + (ulong)i);
+        return clips;
     }
 
     private static AudioClip Mix(string name, AudioClip a, AudioClip b)

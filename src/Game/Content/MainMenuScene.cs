@@ -6,7 +6,6 @@ using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Texts;
-using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Content;
 

@@ -1,9 +1,6 @@
 using System.Globalization;
 using HighwaySirens.Game.Content.Art;
-using HighwaySirens.Game.Frontend;
-using HighwaySirens.Game.State;
 using HighwaySirens.Game.Texts;
-using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Content;
 

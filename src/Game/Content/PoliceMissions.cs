@@ -1,7 +1,5 @@
 using System.Globalization;
-using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Traffic;
 
 namespace HighwaySirens.Game.Content;
 

@@ -2,15 +2,14 @@ using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Cameras;
 using HighwaySirens.Game.Content.Art;
-using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.Results;
+using HighwaySirens.Game.State;
 using HighwaySirens.Game.Texts;
 using HighwaySirens.Game.Traffic;
 using HighwaySirens.Game.Vehicle;
-using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Content;
 

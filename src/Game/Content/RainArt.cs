@@ -2,7 +2,6 @@ using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Vehicle;
 using HighwaySirens.Game.Weather;
 
 namespace HighwaySirens.Game.Content;

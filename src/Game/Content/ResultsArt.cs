@@ -13,6 +13,7 @@ public sealed record ResultsRefs(
     SceneObject Root,
     Scoretable Scoretable,
     Text Title,
+    Text Points,
     Text Score,
     Text Coins,
     Scoretable_Breakdown Breakdown,
@@ -23,8 +24,9 @@ public sealed record ResultsRefs(
 
 /// <summary>
 /// The two results panels: "scoretable_next" (success: progression, play goes on to the next run) and
-/// "scoretable_restart" (failure: play repeats the run). A dimmed screen with a centred card: the title, the
-/// final score and the payout on the left, the breakdown and the level's best on the right, and a row of
+/// "scoretable_restart" (failure: play repeats the run). A dimmed screen with a centred card: the title; on the
+/// left the run points as the HUD counted them (or the seconds left), the final score with the rule that made it
+/// from them, and the payout; the breakdown and the level's best on the right; and a row of
 /// buttons: the cash doubler ("Button_Double" inside "Button_ExtraCash"), "Button_MainMenu" and "Button_Play".
 /// A panel of the modal stack: the play button has the focus whenever the panel is on top, so Enter or the pad's A
 /// goes on at once; arrows and Tab move between buttons, M presses the main menu.
@@ -66,14 +68,21 @@ public static class ResultsArt
             : mission ? GameText.ResultsMissionFailed : FailureTitle(state);
         var titleText = UiBuild.Label(card, "Title", title, UiBuild.Top, new Vector2(0, 52), 50, color: next ? UiPalette.Accent : UiPalette.Failure, width: 700);
 
-        // Left column: final score and payout.
+        // Left column, top to bottom: what the run counted, the final score made from it, and the coins it pays.
         const float left = -200, right = 170;
-        UiBuild.Label(card, "Score_Label", GameText.Score, UiBuild.Top, new Vector2(left, 120), 22, color: UiPalette.DimText, width: 300);
-        var score = UiBuild.Label(card, "Score_Text", "0", UiBuild.Top, new Vector2(left, 170), 56, width: 300);
+        UiBuild.Label(card, "Points_Label", mission ? GameText.ResultsTimeLeft : GameText.ResultsRunPoints, UiBuild.Top,
+            new Vector2(left, 108), 20, color: UiPalette.DimText, width: 330);
+        var points = UiBuild.Label(card, "Points_Text", "0", UiBuild.Top, new Vector2(left, 140), 32, width: 330);
+        UiBuild.Label(card, "Score_Label", mission ? GameText.ResultsFinalMission : GameText.ResultsFinalRace, UiBuild.Top,
+            new Vector2(left, 182), 17, color: UiPalette.DimText, width: 330);
+        var score = UiBuild.Label(card, "Score_Text", "0", UiBuild.Top, new Vector2(left, 222), 48, width: 330);
         score.Object.AddComponent<Scoretable_Score>();
-        UiBuild.Label(card, "Coins_Label", GameText.Coins, UiBuild.Top, new Vector2(left, 236), 22, color: UiPalette.DimText, width: 300);
-        var coins = UiBuild.Label(card, "Coins_Text", "+0", UiBuild.Top, new Vector2(left, 284), 52, color: UiPalette.Accent, width: 300);
-        coins.Object.AddComponent<Scoretable_Money>();
+        UiBuild.Label(card, "Coins_Label", GameText.Coins, UiBuild.Top, new Vector2(left, 268), 20, color: UiPalette.DimText, width: 330);
+        var coins = UiBuild.Label(card, "Coins_Text", "+0", UiBuild.Top, new Vector2(left, 308), 44, color: UiPalette.Accent, width: 200);
+        var doubled = UiBuild.Label(card, "Coins_Doubled", GameText.ResultsDoubled, UiBuild.Top, new Vector2(left + 140, 314), 22,
+            color: UiPalette.Accent, width: 140);
+        doubled.Object.SetActive(false);
+        coins.Object.AddComponent(new Scoretable_Money { doubled_note = doubled.Object });
 
         // A thin rule between the columns.
         UiBuild.Panel(card, "Rule", UiBuild.Top, new Vector2(-30, 210), new Vector2(2, 200), UiPalette.Rule, 0);
@@ -88,9 +97,11 @@ public static class ResultsArt
             opposing_text = Line("OpposingLane_Text", 206),
             closecalls_text = Line("CloseCalls_Text", 246),
             best_text = Line("Best_Text", 300, UiPalette.Accent, 26),
+            points_text = points,
         });
 
-        // Buttons, left to right: doubler, main menu, play; 30 from the card's sides and 25 apart.
+        // Buttons, left to right: doubler, main menu, play; 30 from the card's sides and 25 apart. Once the doubler
+        // has paid and gone, the panel centres the two that are left.
         var extra = card.AddChild(Scoretable.ExtraCashName);
         var doubler = UiBuild.Button(extra, "Button_Double", GameText.DoubleCoins, UiBuild.Bottom, new Vector2(-225, -62), new Vector2(250, 68),
             ButtonStyle.Confirm, scoretable.Double_Cash, fontSize: 22);
@@ -101,6 +112,7 @@ public static class ResultsArt
         // Enter or the pad's A goes on at once; M is the main menu, as on the pause panel.
         Panels.FocusFirst(play);
         UiBuild.Shortcut(menu, Key.M);
-        return new ResultsRefs(root, scoretable, titleText, score, coins, breakdown, play, menu, extra, doubler);
+        scoretable.button_row = [doubler, menu, play];
+        return new ResultsRefs(root, scoretable, titleText, points, score, coins, breakdown, play, menu, extra, doubler);
     }
 }

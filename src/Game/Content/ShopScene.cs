@@ -3,7 +3,6 @@ using HighwaySirens.Engine;
 using HighwaySirens.Game.Content.Art;
 using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Interface;
-using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Content;
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.State;

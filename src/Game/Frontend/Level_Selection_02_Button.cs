@@ -1,4 +1,6 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Services;
+using HighwaySirens.Game.Texts;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Frontend;
@@ -6,7 +8,8 @@ namespace HighwaySirens.Game.Frontend;
 /// <summary>
 /// A police mission button, named "1" to "18". It locks itself when the mission lies beyond
 /// <see cref="ControllerState.level_mode_02"/> and stays locked while its panel lives; an open one selects the
-/// mission and goes to the loading scene.
+/// mission and goes to the loading scene. A locked button still takes the press so the player hears the refusal
+/// and reads, on the panel's <see cref="notice"/>, which mission opens it; the press changes nothing.
 /// </summary>
 public sealed class Level_Selection_02_Button : GameBehaviour
 {
@@ -17,6 +20,8 @@ public sealed class Level_Selection_02_Button : GameBehaviour
     /// <summary>The mission number, read from the object name before the first frame.</summary>
     public int level_number = 1;
     public bool locked;
+    /// <summary>The panel's line that says why a locked mission did not start; null for none.</summary>
+    public Locked_Notice? notice;
 
     public static readonly Color LockedTextColor = new(120, 126, 142);
 
@@ -41,12 +46,16 @@ public sealed class Level_Selection_02_Button : GameBehaviour
         locked = true;
         locker_image?.SetActive(true);
         if (text_object is not null) text_object.Color = LockedTextColor;
-        if (GetComponent<Button>() is { } button) button.Interactable = false;
     }
 
     public void Button_Press()
     {
-        if (locked) return;
+        if (locked)
+        {
+            State.UiSound.Request(UiSound.Deny);
+            notice?.Show(GameText.MissionLocked, State.Controller.level_mode_02);
+            return;
+        }
         int n = LevelNames.InRange(LevelNames.Number(Object.Name), SceneNames.MissionCount);
         if (n > 0) State.Controller.level_selected_mode_02 = n;
         State.Controller.save = true;

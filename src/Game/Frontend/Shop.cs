@@ -1,4 +1,3 @@
-using HighwaySirens.Engine;
 using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
 

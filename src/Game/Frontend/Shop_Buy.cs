@@ -1,4 +1,5 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Services;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.State;
 
@@ -6,8 +7,10 @@ namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
 /// A vehicle's purchase button, named "1_Buy" to "4_Buy" after its vehicle. Removes itself once the vehicle is
-/// owned; a press pays the price when the coins are more than it, else shows the message that more coins are needed.
-/// A button without a vehicle sells nothing.
+/// owned. A press asks first (<see cref="Ask"/>: a confirmation panel names the car and its price); <see cref="Buy"/>,
+/// which the confirmation calls, pays the price when the coins are more than it, else shows the message that more
+/// coins are needed. A button without a vehicle sells nothing. The card shows the button only while the coins are
+/// enough (<see cref="Shop_Card"/>).
 /// </summary>
 public sealed class Shop_Buy : GameBehaviour
 {
@@ -17,6 +20,8 @@ public sealed class Shop_Buy : GameBehaviour
     public int price;
     /// <summary>The message that more coins are needed.</summary>
     public Template? message_you_need_more_coins;
+    /// <summary>The panel that asks the player to confirm a purchase.</summary>
+    public Template? confirm;
 
     public const string MessageName = "message_you_need_more_coins";
 
@@ -33,6 +38,26 @@ public sealed class Shop_Buy : GameBehaviour
         }
         if (vehicle.Price is int p) price = p;
     }
+
+    /// <summary>
+    /// The button's press: opens the confirmation for this vehicle (one at a time), or, when the coins are not enough
+    /// or there is no confirmation to ask with, goes straight to <see cref="Buy"/>, which refuses or buys.
+    /// </summary>
+    public void Ask()
+    {
+        if (vehicle is not { Price: int cost } || State.Controller.owned[vehicle.Number] == 1) return;
+        if (State.Controller.money <= cost || confirm is null)
+        {
+            Buy();
+            return;
+        }
+        if (Find(Shop_Confirm.ObjectName) is not null) return;
+        State.UiSound.Request(UiSound.Click);
+        Panels.Open(Runtime, confirm).GetComponent<Shop_Confirm>()?.Offer(this);
+    }
+
+    /// <summary>True when the coins are more than the vehicle's price: a purchase would go through.</summary>
+    public bool Affordable => vehicle is { Price: int cost } && State.Controller.money > cost;
 
     public void Buy()
     {

@@ -8,7 +8,9 @@ namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
 /// One vehicle's card in the shop: its status line (the price while it is for sale, "Owned", or "Selected"),
-/// its highlight, and the turntable preview while the pointer is over it or one of its buttons has focus.
+/// its highlight, and the turntable preview while the pointer is over it or one of its buttons has focus. The
+/// purchase button is shown only while the coins are enough for it to succeed; otherwise the card says how many
+/// more are needed in its place.
 /// </summary>
 public sealed class Shop_Card : GameBehaviour
 {
@@ -18,6 +20,8 @@ public sealed class Shop_Card : GameBehaviour
     public Image? background;
     public Button? choose;
     public Button? buy;
+    /// <summary>Shown in place of the purchase button while the coins are not enough.</summary>
+    public Text? need_more;
 
     public static readonly Color Normal = new(22, 27, 42, 235);
     public static readonly Color Hover = new(34, 42, 64, 240);
@@ -39,6 +43,8 @@ public sealed class Shop_Card : GameBehaviour
 
         if (background is not null) background.Color = selected ? Chosen : pointed || focused ? Hover : Normal;
 
+        ShowPurchase(owned, vehicle.Price ?? 0);
+
         int state = selected ? 2 : owned ? 1 : 0;
         if (status is null || state == _shownState) return;
         _shownState = state;
@@ -47,5 +53,22 @@ public sealed class Shop_Card : GameBehaviour
         else if (state == 1) _words.Show(GameText.ShopOwned);
         else _words.Show(GameText.ShopPrice, vehicle.Price ?? 0, grouped: true);
         status.Color = state == 0 ? UiPalette.Accent : state == 2 ? UiPalette.Accent : UiPalette.DimText;
+    }
+
+    private long _shownShort = -1;
+    private All_Texts? _needWords;
+
+    private void ShowPurchase(bool owned, int price)
+    {
+        bool affordable = State.Controller.money > price;
+        if (buy is { IsAttached: true } && !buy.Object.IsDestroyPending && !owned) buy.Object.SetActive(affordable);
+        if (need_more is null) return;
+        bool need = !owned && !affordable;
+        need_more.Object.SetActive(need);
+        long missing = need ? (long)price + 1 - State.Controller.money : 0;   // more than the price is needed
+        if (!need || missing == _shownShort) return;
+        _shownShort = missing;
+        _needWords ??= All_Texts.Attach(need_more, GameText.ShopNeedMore);
+        _needWords.Show(GameText.ShopNeedMore, missing, grouped: true);
     }
 }

@@ -1,4 +1,3 @@
-using HighwaySirens.Engine;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.State;
 

@@ -1,10 +1,8 @@
-using System.Globalization;
 using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Hud;
 

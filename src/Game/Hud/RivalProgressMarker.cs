@@ -1,5 +1,4 @@
 using HighwaySirens.Engine;
-using HighwaySirens.Game.Services;
 
 namespace HighwaySirens.Game.Hud;
 

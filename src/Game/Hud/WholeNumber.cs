@@ -1,5 +1,4 @@
 using System.Globalization;
-using HighwaySirens.Game.Traffic;
 
 namespace HighwaySirens.Game.Hud;
 

@@ -1,5 +1,4 @@
 using HighwaySirens.Engine;
-using HighwaySirens.Game.Texts;
 
 namespace HighwaySirens.Game.Interface;
 

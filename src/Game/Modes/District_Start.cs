@@ -1,6 +1,5 @@
 using HighwaySirens.Engine;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Modes;
 
@@ -13,7 +12,7 @@ public sealed class District_Start : GameBehaviour
 {
     /// <summary>Seconds from the scene's start to the countdown. Default 1.</summary>
     public float delay = 1f;
-    /// <summary>The countdown spawned once the delay has passed.</summary>
+    /// <summary>The countdown spawned once the delay has passed; none leaves the start to the mission's rules.</summary>
     public Template? countdown;
 
     protected override void OnCreate()
@@ -29,6 +28,7 @@ public sealed class District_Start : GameBehaviour
 
     private IEnumerable<Wait> Start_Controller()
     {
+        if (countdown is null) yield break;   // the mission's own start spawns it
         yield return Wait.Seconds(delay);
         State.Controller.countdown_started = true;
         if (countdown is not null) Spawn(countdown);

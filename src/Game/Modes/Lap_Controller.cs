@@ -4,7 +4,10 @@ using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Modes;
 
-/// <summary>The HUD lap counter: the current lap and "/" followed by the number of laps.</summary>
+/// <summary>
+/// The HUD lap counter: the current lap and "/" followed by the number of laps. A race is one run from the grid
+/// to the finish line, so the counter reads "1/1" from the start to the finish.
+/// </summary>
 public sealed class Lap_Controller : GameBehaviour
 {
     public Text? text_actual_lap;
@@ -16,8 +19,11 @@ public sealed class Lap_Controller : GameBehaviour
     protected override void OnCreate()
     {
         State.Lap_Controller.lap = 1;
-        State.Lap_Controller.laps_number = 2;
+        State.Lap_Controller.laps_number = RaceLaps;
     }
+
+    /// <summary>Laps in a race: one, from the grid to the finish line.</summary>
+    public const int RaceLaps = 1;
 
     protected override void OnFrame()
     {

@@ -1,5 +1,5 @@
+using System.Numerics;
 using HighwaySirens.Engine;
-using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
@@ -23,6 +23,12 @@ public sealed class Scoretable : GameBehaviour
 
     /// <summary>The panel's own sound, played by <see cref="Play_Sound"/>.</summary>
     public AudioClip? sound;
+
+    /// <summary>The panel's buttons left to right (the doubler first); centred again once the doubler has gone.</summary>
+    public Button[] button_row = [];
+
+    /// <summary>Room between two buttons of the row.</summary>
+    public const float ButtonGap = 25f;
 
     public const string ExtraCashName = "Button_ExtraCash";
 
@@ -100,8 +106,30 @@ public sealed class Scoretable : GameBehaviour
         State.UiSound.Request(UiSound.Click);
         Runtime.Find("Ads")?.SendMessage("RewardedVideo_Show");
         State.UiSound.Request(UiSound.Cash);
-        Scoretable_Money.Credit(State, _money!.Credited);
+        _money!.PayAgain();
         (_extraCash ?? Runtime.Find(ExtraCashName))?.SetActive(false);
+        CentreRow();
+    }
+
+    /// <summary>Lays the row's buttons that are still shown side by side, centred on the card, keeping their gap.</summary>
+    public void CentreRow()
+    {
+        float width = 0;
+        int shown = 0;
+        foreach (var b in button_row)
+        {
+            if (!b.IsAttached || !b.Object.ActiveInHierarchy) continue;
+            width += b.Size.X;
+            shown++;
+        }
+        if (shown == 0) return;
+        float x = -(width + ButtonGap * (shown - 1)) / 2;
+        foreach (var b in button_row)
+        {
+            if (!b.IsAttached || !b.Object.ActiveInHierarchy) continue;
+            b.Position = new Vector2(x + b.Size.X / 2, b.Position.Y);
+            x += b.Size.X + ButtonGap;
+        }
     }
 
     public void Play_Sound()

@@ -1,17 +1,15 @@
 using System.Globalization;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Hud;
-using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Texts;
-using HighwaySirens.Game.Traffic;
 
 namespace HighwaySirens.Game.Results;
 
 /// <summary>
-/// The results panel's breakdown and best score. A race's final score is split into driving, the high-speed
-/// bonus, the opposite-lane bonus and close calls, each in final-score points (a tenth of the run's points); a
-/// mission shows the seconds left. The best final score of the level played is kept in the preferences under
+/// The results panel's breakdown and best score. A race's points are split into driving, the high-speed bonus,
+/// the opposite-lane bonus and close calls, in the points the HUD counted (a close call is the HUD's "+100"), and
+/// the parts shown add up to the run points shown beside the final score; a mission shows the seconds left. The best final score of the level played is kept in the preferences under
 /// "best_race_N" or "best_mission_N" and shown, with a note when this run beat it.
 /// </summary>
 public sealed class Scoretable_Breakdown : GameBehaviour
@@ -21,6 +19,8 @@ public sealed class Scoretable_Breakdown : GameBehaviour
     public Text? opposing_text;
     public Text? closecalls_text;
     public Text? best_text;
+    /// <summary>The run points (race) or the seconds left (mission) the final score was taken from.</summary>
+    public Text? points_text;
 
     /// <summary>Points a close call adds to the run's score.</summary>
     public const float CloseCallPoints = 100f;
@@ -29,11 +29,13 @@ public sealed class Scoretable_Breakdown : GameBehaviour
     public int PlayedMode { get; private set; }
     public int PlayedLevel { get; private set; }
 
-    /// <summary>The split, in final-score points; close calls as a count.</summary>
+    /// <summary>The split, in run points as the HUD counted them; close calls as a count.</summary>
     public float Driving { get; private set; }
     public float HighSpeed { get; private set; }
     public float OpposingLane { get; private set; }
     public int CloseCalls { get; private set; }
+    /// <summary>The run points shown (race): the whole number the HUD showed when the panel took them.</summary>
+    public int RunPoints { get; private set; }
     public int Best { get; private set; }
     public bool NewBest { get; private set; }
 
@@ -48,15 +50,15 @@ public sealed class Scoretable_Breakdown : GameBehaviour
 
     protected override void OnStart()
     {
-        Split();
         RecordBest();
+        Split();
         Show();
     }
 
     private void Split()
     {
         if (PlayedMode != 1) return;
-        float total = State.Score_Controller.score;
+        float total = State.Scoretable_Score.taken ? State.Scoretable_Score.run_points : State.Score_Controller.score;
         float high = State.HighSpeed_Controller.highspeed;
         float opposing = State.OpposingLane_Controller.opposingLane;
         float driving = total - high - opposing;
@@ -67,10 +69,11 @@ public sealed class Scoretable_Breakdown : GameBehaviour
             closeCalls = Math.Max(0, (int)MathF.Round((driving - State.Scoretable_Tally.driving) / CloseCallPoints));
             driving -= closeCalls * CloseCallPoints;
         }
-        Driving = driving / 10f;
-        HighSpeed = high / 10f;
-        OpposingLane = opposing / 10f;
+        Driving = driving;
+        HighSpeed = high;
+        OpposingLane = opposing;
         CloseCalls = closeCalls;
+        RunPoints = Math.Max(0, WholeNumber.Round(total));
     }
 
     private void RecordBest()
@@ -94,14 +97,20 @@ public sealed class Scoretable_Breakdown : GameBehaviour
     {
         if (PlayedMode == 1)
         {
-            Set(driving_text, GameText.BreakdownDriving, WholeNumber.Text(Driving));
-            Set(highspeed_text, GameText.BreakdownHighSpeed, WholeNumber.PlusText(HighSpeed));
-            Set(opposing_text, GameText.BreakdownOppositeLane, WholeNumber.PlusText(OpposingLane));
-            Set(closecalls_text, GameText.BreakdownCloseCalls,
-                CloseCalls.ToString(CultureInfo.InvariantCulture) + " × " + WholeNumber.Text(CloseCallPoints / 10f));
+            // Each part is shown rounded, and driving takes what rounding leaves, so the lines add up to the run points.
+            int high = WholeNumber.Round(HighSpeed), opposing = WholeNumber.Round(OpposingLane);
+            int closeCalls = CloseCalls * (int)CloseCallPoints;
+            int driving = RunPoints - high - opposing - closeCalls;
+            Set(driving_text, GameText.BreakdownDriving, driving.ToString(CultureInfo.InvariantCulture));
+            Set(highspeed_text, GameText.BreakdownHighSpeed, WholeNumber.PlusText(high));
+            Set(opposing_text, GameText.BreakdownOppositeLane, WholeNumber.PlusText(opposing));
+            Set(closecalls_text, GameText.BreakdownCloseCalls, WholeNumber.PlusText(closeCalls) + "  (" +
+                CloseCalls.ToString(CultureInfo.InvariantCulture) + " × " + WholeNumber.Text(CloseCallPoints) + ")");
+            if (points_text is not null) points_text.Content = RunPoints.ToString(CultureInfo.InvariantCulture);
         }
         else
         {
+            if (points_text is not null) All_Texts.Attach(points_text, GameText.ResultsSeconds, State.Time_Controller.time);
             Set(driving_text, GameText.BreakdownTimeLeft, State.Time_Controller.time.ToString(CultureInfo.InvariantCulture));
             Clear(highspeed_text);
             Clear(opposing_text);

@@ -1,7 +1,6 @@
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Traffic;
 
 namespace HighwaySirens.Game.Results;
 
@@ -11,11 +10,15 @@ namespace HighwaySirens.Game.Results;
 /// </summary>
 /// <remarks>
 /// The coins credited are the coins shown: the payout rounded as its text rounds it. A payout of 123.6 shows
-/// "+124" and credits 124.
+/// "+124" and credits 124. Once the doubler has paid the coins again the text shows the coins of both payments
+/// ("+248") and <see cref="doubled_note"/> says so.
 /// </remarks>
 public sealed class Scoretable_Money : GameBehaviour
 {
     public const float PayoutDelay = 0.1f;
+
+    /// <summary>Shown beside the coins once they have been paid twice; null for none.</summary>
+    public SceneObject? doubled_note;
 
     private Text? _text;
     private Sequence? _payout;
@@ -25,6 +28,12 @@ public sealed class Scoretable_Money : GameBehaviour
 
     /// <summary>The coins this panel credited (valid once <see cref="Paid"/>).</summary>
     public int Credited { get; private set; }
+
+    /// <summary>The doubler has paid <see cref="Credited"/> a second time.</summary>
+    public bool Doubled { get; private set; }
+
+    /// <summary>The coins the text shows: the payout, or both payments once doubled.</summary>
+    public int ShownCoins => Doubled ? (int)Math.Min(int.MaxValue, 2L * Credited) : Coins(State.Scoretable_Money.money);
 
     /// <summary>The coins a payout is worth: the whole number its text shows, never below 0.</summary>
     public static int Coins(float payout) => Math.Max(0, WholeNumber.Round(payout));
@@ -70,9 +79,18 @@ public sealed class Scoretable_Money : GameBehaviour
         state.Controller.save = true;
     }
 
+    /// <summary>Pays the credited coins a second time and shows both payments.</summary>
+    public void PayAgain()
+    {
+        if (!Paid || Doubled) return;
+        Doubled = true;
+        Credit(State, Credited);
+        doubled_note?.SetActive(true);
+    }
+
     protected override void OnFrame()
     {
         _text ??= GetComponent<Text>();
-        if (_text is not null) _text.Content = WholeNumber.PlusText(State.Scoretable_Money.money);
+        if (_text is not null) _text.Content = WholeNumber.PlusText(Doubled ? ShownCoins : State.Scoretable_Money.money);
     }
 }

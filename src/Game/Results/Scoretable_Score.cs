@@ -1,14 +1,15 @@
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Hud;
-using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Traffic;
 
 namespace HighwaySirens.Game.Results;
 
 /// <summary>
 /// The results panel's score text: takes the run's final score when it starts (a tenth of the race score, or
-/// ten points per second left in a mission) and shows it rounded to a whole number every frame.
+/// ten points per second left in a mission) and shows it rounded to a whole number every frame. Beside it the
+/// panel shows what the score came from (<see cref="ScoretableScoreState.run_points"/>: the race points as the HUD
+/// showed them, or the seconds left), and the HUD's points stop at that value once it is taken, so the two screens
+/// always agree.
 /// </summary>
 public sealed class Scoretable_Score : GameBehaviour
 {
@@ -23,6 +24,10 @@ public sealed class Scoretable_Score : GameBehaviour
         _ => state.Scoretable_Score.score,
     };
 
+    /// <summary>The value the final score comes from, for the current mode, as it stands now.</summary>
+    public static float RunPoints(GameState state) =>
+        state.Controller.gamemode == 2 ? state.Time_Controller.time : state.Score_Controller.score;
+
     protected override void OnStart() => Compute();
 
     /// <summary>
@@ -33,6 +38,8 @@ public sealed class Scoretable_Score : GameBehaviour
     {
         if (_computed) return;
         _computed = true;
+        State.Scoretable_Score.run_points = RunPoints(State);
+        State.Scoretable_Score.taken = true;
         State.Scoretable_Score.score = FinalScore(State);
     }
 

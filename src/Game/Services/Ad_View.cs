@@ -110,7 +110,8 @@ public sealed class Ad_View : GameBehaviour
     private void ShowBanner(IBannerView? view)
     {
         if (view is null) _shownBanner = null;   // closed: keep nothing of a destroyed banner
-        bool visible = view is { IsVisible: true } && Runtime.CurrentScene == BannerScene;
+        // The strip belongs to the menu itself: a panel opened over it (garage, race picker, settings) covers it.
+        bool visible = view is { IsVisible: true } && Runtime.CurrentScene == BannerScene && Runtime.Ui.TopPanel is null;
         if (visible && !ReferenceEquals(view, _shownBanner))
         {
             _shownBanner = view;
@@ -137,7 +138,8 @@ public sealed class Ad_View : GameBehaviour
             bool rewarded = shown.Kind == AdCardKind.Rewarded;
             if (card_tag is not null) Say(card_tag, GameText.AdTag);
             if (card_title is not null) Say(card_title, rewarded ? GameText.RewardTitle : GameText.AdCardTitle(shown.Creative));
-            if (card_body is not null) Say(card_body, rewarded ? GameText.RewardBody : GameText.AdCardBody(shown.Creative));
+            // A rewarded card thanks the player only once its reward is granted; until then it says what is playing.
+            if (card_body is not null) Say(card_body, rewarded ? BodyOf(shown) : GameText.AdCardBody(shown.Creative));
             if (card_countdown is not null) All_Texts.Blank(card_countdown);
             if (card_close?.Object.Children.Count > 0 && card_close.Object.Children[0].GetComponent<Text>() is { } caption)
                 Say(caption, GameText.AdClose);
@@ -149,7 +151,11 @@ public sealed class Ad_View : GameBehaviour
         {
             if (shown.RewardGranted)
             {
-                if (!_shownGranted) Say(card_countdown, GameText.RewardGranted);
+                if (!_shownGranted)
+                {
+                    Say(card_countdown, GameText.RewardGranted);
+                    if (card_body is not null) Say(card_body, GameText.RewardBody);
+                }
                 _shownGranted = true;
             }
             else
@@ -163,6 +169,9 @@ public sealed class Ad_View : GameBehaviour
         // The card's only control: the stack focuses it once it shows, so Enter closes the card.
         if (card_close is not null && shown.CanClose && !card_close.Object.ActiveSelf) card_close.Object.SetActive(true);
     }
+
+    /// <summary>The rewarded card's body for its state: still counting down, or granted.</summary>
+    public static TextEntry BodyOf(AdCard card) => card.RewardGranted ? GameText.RewardBody : GameText.RewardBodyWatching;
 
     /// <summary>Words a text from the table; they follow a language switch by themselves.</summary>
     private static void Say(Text text, TextEntry words) => All_Texts.Attach(text, words);

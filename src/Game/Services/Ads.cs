@@ -13,6 +13,12 @@ namespace HighwaySirens.Game.Services;
 /// shown and the banner is hidden. Turned off at start-up, or with <c>--no-ads</c>, the object is not created
 /// at all, and every sender skips its message as it does for a missing "Ads".
 /// </para>
+/// <para>
+/// Every frame, and at every interstitial request, it tells the network whether the game is at a quiet moment:
+/// in the loading scene that leads into a race or mission, and in a race or mission until the run has finished
+/// (the intro, the countdown and the drive). The game still asks for its interstitials where it always has; the
+/// house network declines them at those moments and paces the rest (<see cref="AdPacing"/>).
+/// </para>
 /// </summary>
 public sealed class Ads : GameBehaviour
 {
@@ -66,7 +72,27 @@ public sealed class Ads : GameBehaviour
         bannerView.Show();
     }
 
-    protected override void OnFrame() => network.Update(Time.UnscaledDeltaTime);
+    protected override void OnFrame()
+    {
+        network.Quiet = QuietMoment();
+        network.Update(Time.UnscaledDeltaTime);
+    }
+
+    private string? _scene;
+    private bool _loadingScene, _drivingScene;
+
+    /// <summary>A race intro or countdown is on screen or about to be: the load into a run, or the run before its end.</summary>
+    public bool QuietMoment()
+    {
+        var scene = Runtime.CurrentScene;
+        if (!ReferenceEquals(scene, _scene))
+        {
+            _scene = scene;
+            _loadingScene = scene == SceneNames.Loading;
+            _drivingScene = scene is not null && (SceneNames.RaceNumber(scene) > 0 || SceneNames.MissionNumber(scene) > 0);
+        }
+        return _loadingScene || (_drivingScene && !State.Controller.game_finished);
+    }
 
     private void RequestInterstitial()
     {
@@ -89,6 +115,7 @@ public sealed class Ads : GameBehaviour
     public void Interstitial_Show()
     {
         if (!StartedUp) return;
+        network.Quiet = QuietMoment();
         if (!OptedOut && interstitial is not null && interstitial.IsLoaded()) interstitial.Show();
         RequestInterstitial();
     }

@@ -1,4 +1,3 @@
-using HighwaySirens.Game.Texts;
 
 namespace HighwaySirens.Game.Services;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Content;
-using HighwaySirens.Game.Frontend;
 
 namespace HighwaySirens.Game.State;
 

@@ -1,10 +1,7 @@
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Frontend;
-using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.Modes;
-using HighwaySirens.Game.Results;
 using HighwaySirens.Game.Services;
-using HighwaySirens.Game.Traffic;
 using HighwaySirens.Game.Vehicle;
 using HighwaySirens.Game.Weather;
 
@@ -43,6 +40,8 @@ public sealed class GameState
     public GamePlayPoliceModeState GamePlay_PoliceMode { get; } = new();
     public HealthBarEnemiesState HealthBar_Enemies { get; } = new();
     public TimeControllerState Time_Controller { get; } = new();
+    public ArrowState Arrow { get; } = new();
+    public ArrowCheckpointsState Arrow_Checkpoints { get; } = new();
     public LapControllerState Lap_Controller { get; } = new();
     public ScoretableScoreState Scoretable_Score { get; } = new();
     public ScoretableMoneyState Scoretable_Money { get; } = new();
@@ -185,6 +184,8 @@ public sealed class GamePlayPoliceModeState
     public bool mode_circuit;
     /// <summary>The mission's sub-mode: blitz.</summary>
     public bool mode_blitz;
+    /// <summary>How the current mission ended; <see cref="MissionOutcome.None"/> (the start value) while it runs.</summary>
+    public MissionOutcome outcome;
 }
 
 /// <summary>The suspect's health bar's shared value.</summary>
@@ -201,6 +202,20 @@ public sealed class TimeControllerState
     public int time;
 }
 
+/// <summary>The guide arrow's shared value.</summary>
+public sealed class ArrowState
+{
+    /// <summary>What the guide arrow points at: the suspect, or the next gate of a circuit; starts null.</summary>
+    public SceneObject? target;
+}
+
+/// <summary>The checkpoint arrow's shared value.</summary>
+public sealed class ArrowCheckpointsState
+{
+    /// <summary>What the checkpoint arrow points at, the first gate; starts null.</summary>
+    public SceneObject? target;
+}
+
 /// <summary>The lap counter's shared values.</summary>
 public sealed class LapControllerState
 {
@@ -215,6 +230,10 @@ public sealed class ScoretableScoreState
 {
     /// <summary>The run's final score; starts at 0.</summary>
     public float score;
+    /// <summary>What the final score was taken from: the race's points, or the mission's seconds left; starts at 0.</summary>
+    public float run_points;
+    /// <summary>A results panel has taken the run's points, and the HUD holds its points at them; starts false.</summary>
+    public bool taken;
 }
 
 /// <summary>The results panel's payout.</summary>

@@ -2,7 +2,6 @@ using HighwaySirens.Engine;
 using HighwaySirens.Engine.Vehicles;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Results;
-using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.State;
 

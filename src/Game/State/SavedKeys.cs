@@ -4,7 +4,6 @@ using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.Services;
-using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.State;
 

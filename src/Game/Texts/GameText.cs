@@ -2,8 +2,7 @@ using System.Reflection;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
-using HighwaySirens.Game.State;
-using HighwaySirens.Game.Vehicle;
+using HighwaySirens.Game.Modes;
 
 namespace HighwaySirens.Game.Texts;
 
@@ -32,6 +31,9 @@ public static class GameText
     public static readonly TextEntry NotSavedTitle = new("Não foi possível salvar seu progresso mais recente.", "Your latest progress could not be saved.");
     public static readonly TextEntry NotSavedWhere = new("Ele deveria ter ido para {0}", "It should have gone to {0}");
     public static readonly TextEntry NotSavedQuit = new("Pressione qualquer tecla para sair.", "Press any key to quit.");
+    /// <summary>F12 on the desktop: where the picture went, or that it could not be written.</summary>
+    public static readonly TextEntry ScreenshotSaved = new("Captura de tela salva em {0}", "Screenshot saved to {0}");
+    public static readonly TextEntry ScreenshotFailed = new("Não foi possível salvar a captura de tela.", "The screenshot could not be saved.");
     public static readonly TextEntry LinkFailed = new("Não foi possível abrir o link.", "The link could not be opened.");
     public static readonly TextEntry LinkFailedAddress = new("Não foi possível abrir o link. Endereço: {0}", "The link could not be opened. Address: {0}");
 
@@ -61,6 +63,8 @@ public static class GameText
     public static readonly TextEntry MissionSelectionSubtitle = new("Detenha o suspeito ou feche o circuito antes que o tempo acabe",
         "Stop the suspect or close the circuit before the time runs out");
     public static readonly TextEntry Mission = new("Missão", "Mission");
+    /// <summary>A press on a locked mission: the mission to complete first (the highest open one).</summary>
+    public static readonly TextEntry MissionLocked = new("Bloqueada: cumpra a missão {0} para liberar a próxima", "Locked: complete mission {0} to open the next one");
 
     // ---- leaderboard -----------------------------------------------------------------------------------
     public static readonly TextEntry ScoresTitle = new("Melhores pontuações", "Best scores");
@@ -83,8 +87,15 @@ public static class GameText
     public static readonly TextEntry ShopTitle = new("Garagem", "Garage");
     public static readonly TextEntry ShopSubtitle = new("Escolha o carro da próxima corrida", "Choose the car for the next race");
     public static readonly TextEntry ShopBack = new("Voltar", "Back");
-    public static readonly TextEntry ShopChoose = new("Escolher", "Choose");
+    /// <summary>The choose button goes on to the race selection, and says so.</summary>
+    public static readonly TextEntry ShopChoose = new("Escolher e correr", "Choose and race");
     public static readonly TextEntry ShopBuy = new("Comprar", "Buy");
+    /// <summary>In place of the purchase button while the coins are not enough: how many more are needed.</summary>
+    public static readonly TextEntry ShopNeedMore = new("Faltam {0} moedas", "{0} more coins needed");
+    public static readonly TextEntry ShopConfirmTitle = new("Comprar este carro?", "Buy this car?");
+    public static readonly TextEntry ShopConfirmAfter = new("Você fica com {0} moedas", "You keep {0} coins");
+    public static readonly TextEntry ShopConfirmYes = new("Comprar", "Buy it");
+    public static readonly TextEntry ShopConfirmNo = new("Cancelar", "Cancel");
     public static readonly TextEntry ShopLocked = new("Bloqueado", "Locked");
     public static readonly TextEntry ShopOwned = new("Seu", "Owned");
     public static readonly TextEntry ShopSelected = new("Selecionado", "Selected");
@@ -156,12 +167,15 @@ public static class GameText
     public static readonly TextEntry Plain = new("{0}", "{0}");
 
     // ---- race HUD, countdown, intro and finish ----------------------------------------------------------------
-    public static readonly TextEntry Score = new("PONTOS", "SCORE");
+    /// <summary>The HUD's run points: the number the results panel divides by ten for the final score.</summary>
+    public static readonly TextEntry Score = new("PONTOS", "POINTS");
     public static readonly TextEntry Lap = new("VOLTA", "LAP");
     public static readonly TextEntry Time = new("TEMPO", "TIME");
     public static readonly TextEntry HighSpeed = new("ALTA VELOCIDADE", "HIGH SPEED");
     public static readonly TextEntry OppositeLane = new("CONTRAMÃO", "OPPOSITE LANE");
     public static readonly TextEntry SpeedUnit = new("km/h", "km/h");
+    /// <summary>Under the turbo bar beside the speedometer.</summary>
+    public static readonly TextEntry Turbo = new("TURBO", "TURBO");
     public static readonly TextEntry RpmUnit = new("x1000 rpm", "x1000 rpm");
     public static readonly TextEntry PadThrottle = new("ACEL", "GAS");
     public static readonly TextEntry PadBrake = new("FREIO", "BRAKE");
@@ -170,8 +184,10 @@ public static class GameText
     public static readonly TextEntry PadLeft = new("<", "<");
     public static readonly TextEntry PadRight = new(">", ">");
     public static readonly TextEntry PadPause = new("II", "II");
-    public static readonly TextEntry PadCamera = new("CAM", "CAM");
-    public static readonly TextEntry CountdownGo = new("GO", "GO");
+    public static readonly TextEntry PadCamera = new("CÂM", "CAM");
+    public static readonly TextEntry CountdownGo = new("JÁ!", "GO!");
+    /// <summary>Tilt mode with the mouse: where the pointer steers.</summary>
+    public static readonly TextEntry SteerZoneHint = new("Mouse nesta área: vira o carro", "Mouse in this area steers");
     public static readonly TextEntry IntroRace = new("CORRIDA {0}", "RACE {0}");
     public static readonly TextEntry IntroMission = new("MISSÃO {0}", "MISSION {0}");
     public static readonly TextEntry IntroSkip = new("Pressione Espaço para pular", "Press Space to skip");
@@ -184,6 +200,25 @@ public static class GameText
     /// <summary>Beside the player's place on the race HUD.</summary>
     public static readonly TextEntry RacePosition = new("POS", "POS");
 
+    // ---- police missions: briefing, HUD, messages and radio --------------------------------------------------
+    public static readonly TextEntry BriefingPursuit = new("PERSEGUIÇÃO: bata no suspeito até ele parar", "PURSUIT: ram the suspect until it stops");
+    public static readonly TextEntry BriefingBlitz = new("BLITZ: o suspeito já fugiu, alcance e bata até ele parar", "BLITZ: the suspect is off already, catch it and ram it until it stops");
+    public static readonly TextEntry BriefingCircuit = new("CIRCUITO: passe por todos os postos sem encostar em nada", "CIRCUIT: drive through every gate without touching anything");
+    public static readonly TextEntry BriefingTime = new("Tempo: {0} s", "Time: {0} s");
+    public static readonly TextEntry BriefingReady = new("Prepare-se…", "Get ready…");
+    public static readonly TextEntry SuspectHealth = new("SUSPEITO", "SUSPECT");
+    public static readonly TextEntry TimesUp = new("TEMPO ESGOTADO!", "TIME'S UP!");
+    public static readonly TextEntry SuspectStopped = new("SUSPEITO DETIDO!", "SUSPECT STOPPED!");
+    public static readonly TextEntry RadioStart1 = new("Central para todas as unidades: a operação começou.", "Dispatch to all units: the operation is on.");
+    public static readonly TextEntry RadioStart2 = new("Unidade 12, você está liberada. Boa sorte.", "Unit 12, you are cleared. Good luck out there.");
+    public static readonly TextEntry RadioStart3 = new("Aqui é a central. As ruas são suas, policial.", "Dispatch here. The streets are yours, officer.");
+    public static readonly TextEntry RadioRun1 = new("Mantenha o ritmo, unidade 12.", "Keep it steady, unit 12.");
+    public static readonly TextEntry RadioRun2 = new("Pedestres nas calçadas, cuidado com a velocidade.", "Pedestrians on the sidewalks, mind your speed.");
+    public static readonly TextEntry RadioRun3 = new("Reforços a caminho.", "Backup is on its way.");
+    public static readonly TextEntry RadioRun4 = new("Central na escuta, mantenha-nos informados.", "Dispatch copies, keep us posted.");
+    public static readonly TextEntry RadioRun5 = new("Trânsito intenso relatado no centro.", "Heavy traffic reported downtown.");
+    public static readonly TextEntry RadioRun6 = new("Não desista, policial!", "Stay on it, officer!");
+
     // ---- results panel ------------------------------------------------------------------------------------------
     public static readonly TextEntry ResultsWin = new("VITÓRIA!", "YOU WIN!");
     public static readonly TextEntry ResultsRunOver = new("FIM DE CORRIDA", "RUN OVER");
@@ -193,7 +228,16 @@ public static class GameText
     public static readonly TextEntry ResultsPlace4 = new("4º LUGAR", "4TH PLACE");
     public static readonly TextEntry ResultsMissionComplete = new("MISSÃO CUMPRIDA!", "MISSION COMPLETE!");
     public static readonly TextEntry ResultsMissionFailed = new("MISSÃO FALHOU", "MISSION FAILED");
-    public static readonly TextEntry Coins = new("MOEDAS", "COINS");
+    /// <summary>The results panel's run points, as the HUD showed them.</summary>
+    public static readonly TextEntry ResultsRunPoints = new("PONTOS DA CORRIDA", "RUN POINTS");
+    public static readonly TextEntry ResultsTimeLeft = new("TEMPO RESTANTE", "TIME LEFT");
+    public static readonly TextEntry ResultsSeconds = new("{0} s", "{0} s");
+    /// <summary>The final score's label says how it comes from the run: a tenth of the points, or ten per second left.</summary>
+    public static readonly TextEntry ResultsFinalRace = new("PONTUAÇÃO FINAL = PONTOS ÷ 10", "FINAL SCORE = POINTS ÷ 10");
+    public static readonly TextEntry ResultsFinalMission = new("PONTUAÇÃO FINAL = SEGUNDOS × 10", "FINAL SCORE = SECONDS × 10");
+    public static readonly TextEntry Coins = new("MOEDAS = PONTUAÇÃO FINAL", "COINS = FINAL SCORE");
+    /// <summary>Beside the coins once the doubler has paid them again.</summary>
+    public static readonly TextEntry ResultsDoubled = new("em dobro!", "doubled!");
     public static readonly TextEntry DoubleCoins = new("2× MOEDAS (vídeo)", "2× COINS (video)");
     public static readonly TextEntry ResultsMenu = new("MENU", "MENU");
     public static readonly TextEntry ResultsNext = new("PRÓXIMA", "NEXT");
@@ -201,7 +245,7 @@ public static class GameText
     public static readonly TextEntry BreakdownDriving = new("Direção   {0}", "Driving   {0}");
     public static readonly TextEntry BreakdownHighSpeed = new("Alta velocidade   {0}", "High speed   {0}");
     public static readonly TextEntry BreakdownOppositeLane = new("Contramão   {0}", "Opposite lane   {0}");
-    public static readonly TextEntry BreakdownCloseCalls = new("Por um triz   {0}", "Close calls   {0}");
+    public static readonly TextEntry BreakdownCloseCalls = new("Por pouco   {0}", "Close calls   {0}");
     public static readonly TextEntry BreakdownTimeLeft = new("Tempo restante   {0} s", "Time left   {0} s");
     public static readonly TextEntry Best = new("Recorde: {0}", "Best: {0}");
     public static readonly TextEntry BestNew = new("Recorde: {0}  NOVO RECORDE!", "Best: {0}  NEW BEST!");
@@ -210,6 +254,8 @@ public static class GameText
     public static readonly TextEntry AdTag = new("Anúncio", "Ad");
     public static readonly TextEntry AdClose = new("Fechar", "Close");
     public static readonly TextEntry RewardTitle = new("Moedas em dobro", "Double coins");
+    /// <summary>The rewarded card while it counts down, and once its reward is granted.</summary>
+    public static readonly TextEntry RewardBodyWatching = new("O vídeo termina em instantes. As moedas desta corrida valem em dobro.", "The video ends shortly. This run's coins count twice.");
     public static readonly TextEntry RewardBody = new("Obrigado por assistir! As moedas desta corrida valem em dobro.", "Thanks for watching! This run's coins count twice.");
     public static readonly TextEntry RewardGranted = new("Recompensa recebida!", "Reward granted!");
     public static readonly TextEntry RewardIn = new("Recompensa em {0} s", "Reward in {0} s");
@@ -264,6 +310,20 @@ public static class GameText
         3 => ResultsPlace3,
         4 => ResultsPlace4,
         _ => null,
+    };
+
+    /// <summary>The captions of the police radio's opening messages, in the order of its clips.</summary>
+    public static TextEntry[] RadioOpenings() => [RadioStart1, RadioStart2, RadioStart3];
+
+    /// <summary>The captions of the police radio's messages during a run, in the order of its clips.</summary>
+    public static TextEntry[] RadioMessages() => [RadioRun1, RadioRun2, RadioRun3, RadioRun4, RadioRun5, RadioRun6];
+
+    /// <summary>What the briefing asks of the player in a sub-mode.</summary>
+    public static TextEntry Objective(PoliceSubMode mode) => mode switch
+    {
+        PoliceSubMode.Pursuit => BriefingPursuit,
+        PoliceSubMode.Blitz => BriefingBlitz,
+        _ => BriefingCircuit,
     };
 
     private static TextEntry Wrap(TextEntry[] table, int n) => table[((n % table.Length) + table.Length) % table.Length];

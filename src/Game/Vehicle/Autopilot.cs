@@ -4,9 +4,8 @@ using HighwaySirens.Engine;
 using HighwaySirens.Game.Cameras;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
-using HighwaySirens.Game.State;
-using HighwaySirens.Game.Traffic;
 using HighwaySirens.Game.Modes;
+using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Vehicle;
 

@@ -1,4 +1,3 @@
-using HighwaySirens.Engine;
 using HighwaySirens.Engine.Vehicles;
 using HighwaySirens.Game.State;
 

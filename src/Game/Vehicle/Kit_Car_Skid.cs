@@ -1,6 +1,5 @@
 using HighwaySirens.Engine;
 using HighwaySirens.Engine.Vehicles;
-using HighwaySirens.Game.Frontend;
 
 namespace HighwaySirens.Game.Vehicle;
 

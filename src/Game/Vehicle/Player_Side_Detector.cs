@@ -1,6 +1,5 @@
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Effects;
-using HighwaySirens.Game.Traffic;
 
 namespace HighwaySirens.Game.Vehicle;
 

@@ -14,7 +14,9 @@ public readonly record struct PoliceDrive(float Steer, bool Throttle, bool Brake
 /// A built-in driver for unattended police runs. It drives the player's police car by holding the same keys a
 /// player would (throttle, brake, left and right of <see cref="KeyBindings"/>), so the input, the bridge and the
 /// kit run as in play. It follows the suspect's waypoint loop from street to street and, once it is on the
-/// suspect's street, drives at the suspect itself, keeping a gap behind it. Held still with the throttle open, it
+/// suspect's street, drives at the suspect itself: in a pursuit or blitz it rams it (closing right in, backing off
+/// whenever the stalled suspect is pinned, then ramming again); in a circuit, where any touch loses, it keeps a gap
+/// behind it and drives the loop, which the gates lie along, at a gentler pace. Held still with the throttle open, it
 /// reverses out at full lock the other way and tries again. It draws no random numbers.
 /// <para>Keys are all or nothing, so a steering share is held as a pattern: each frame the share is added up and
 /// the key pressed whenever the sum passes one half (a share of 0.3 holds the key three frames in ten); the kit's
@@ -28,8 +30,14 @@ public sealed class Police_Autopilot : GameBehaviour
     public const float FollowGap = 14f;
     /// <summary>Fastest it drives on a straight, in km/h.</summary>
     public const float CruiseSpeed = 110f;
+    /// <summary>Fastest it drives on a straight in a circuit, where a touch loses the mission, in km/h.</summary>
+    public const float CircuitCruiseSpeed = 70f;
     /// <summary>Sideways grip it allows itself in a corner, in m/s².</summary>
     public const float CornerGrip = 3f;
+    /// <summary>The grip it dares in a corner while hunting a suspect to ram, in m/s².</summary>
+    public const float RamCornerGrip = 5f;
+    /// <summary>Ramming, it goes for the suspect itself whenever it is this close, whatever street each is on, in metres.</summary>
+    public const float RamReach = 30f;
     /// <summary>Deceleration it plans its braking with, in m/s².</summary>
     public const float Deceleration = 6f;
     /// <summary>Seconds at a crawl with the throttle held before it backs out.</summary>
@@ -89,11 +97,16 @@ public sealed class Police_Autopilot : GameBehaviour
         var suspectAt = _suspect?.Transform.Position ?? position;
         float suspectSpeed = dt > 0 ? Flat(suspectAt - _lastSuspect).Length() / dt * VehicleController.KmhPerMetrePerSecond : 0f;
         _lastSuspect = suspectAt;
-        bool onSuspectStreet = _suspectDriver is not null && _suspectDriver.Target == _target;
+        var police = State.GamePlay_PoliceMode;
+        bool ram = police.mode_pursuit || police.mode_blitz;
+        bool onSuspectStreet = _suspectDriver is not null
+            && (_suspectDriver.Target == _target || ram && Flat(suspectAt - position).Length() < RamReach);
+        float cruise = police.mode_circuit ? CircuitCruiseSpeed : CruiseSpeed;
 
         var drive = onSuspectStreet
-            ? Chase(position, t.Forward, t.Right, car.ForwardSpeed, suspectAt, suspectSpeed, FullSteer(car))
-            : Follow(position, t.Forward, t.Right, car.ForwardSpeed, Previous(), _loop[_target], _loop[(_target + 1) % _loop.Length], FullSteer(car));
+            ? Chase(position, t.Forward, t.Right, car.ForwardSpeed, suspectAt, suspectSpeed, FullSteer(car), ram ? 0f : FollowGap, cruise)
+            : Follow(position, t.Forward, t.Right, car.ForwardSpeed, Previous(), _loop[_target], _loop[(_target + 1) % _loop.Length], FullSteer(car), cruise,
+                ram ? RamCornerGrip : CornerGrip);
 
         float gap = Flat(suspectAt - position).Length();
         if (onSuspectStreet && gap < BackOffGap && suspectSpeed < 8f && _reverseFor <= 0)
@@ -214,28 +227,31 @@ public sealed class Police_Autopilot : GameBehaviour
     /// Speeds in km/h, the steering share against the full angle at this speed (degrees).
     /// </summary>
     public static PoliceDrive Follow(Vector3 position, Vector3 forward, Vector3 right, float speed,
-        Vector3 previous, Vector3 target, Vector3 next, float fullSteerDegrees)
+        Vector3 previous, Vector3 target, Vector3 next, float fullSteerDegrees, float cruise = CruiseSpeed, float grip = CornerGrip)
     {
         var to = Flat(target - position);
         float distance = to.Length();
-        float corner = CornerSpeed(previous, target, next);
+        float corner = CornerSpeed(previous, target, next, grip);
         float allowed = MathF.Sqrt(corner * corner + 2f * Deceleration * MathF.Max(distance - ReachDistance, 0f)) * VehicleController.KmhPerMetrePerSecond;
         float angle = AngleTo(to, forward, right);
-        float wanted = MathF.Min(allowed, CruiseSpeed);
+        float wanted = MathF.Min(allowed, cruise);
         if (MathF.Abs(angle) > 50f) wanted = MathF.Min(wanted, 25f);   // pointing well off: turn round slowly
         return Pedals(angle / MathF.Max(fullSteerDegrees, 1f), speed, wanted);
     }
 
-    /// <summary>On the suspect's street: steers at the suspect and closes to <see cref="FollowGap"/> behind it, matching its speed there.</summary>
+    /// <summary>
+    /// On the suspect's street: steers at the suspect and closes to <paramref name="keepGap"/> behind it (the centres'
+    /// distance; 0 rams it), matching its speed there.
+    /// </summary>
     public static PoliceDrive Chase(Vector3 position, Vector3 forward, Vector3 right, float speed,
-        Vector3 suspect, float suspectSpeed, float fullSteerDegrees)
+        Vector3 suspect, float suspectSpeed, float fullSteerDegrees, float keepGap = FollowGap, float cruise = CruiseSpeed)
     {
         var to = Flat(suspect - position);
         float gap = to.Length();
         float angle = AngleTo(to, forward, right);
         // Close at up to 40 km/h faster while far, and fall back once inside the gap.
-        float wanted = suspectSpeed + Math.Clamp((gap - FollowGap) * 2.5f, -30f, 40f);
-        wanted = Math.Clamp(wanted, 0f, CruiseSpeed);
+        float wanted = suspectSpeed + Math.Clamp((gap - keepGap) * 2.5f, -30f, 40f);
+        wanted = Math.Clamp(wanted, 0f, cruise);
         if (MathF.Abs(angle) > 50f) wanted = MathF.Min(wanted, 25f);
         return Pedals(angle / MathF.Max(fullSteerDegrees, 1f), speed, wanted);
     }
@@ -252,7 +268,7 @@ public sealed class Police_Autopilot : GameBehaviour
         MathF.Atan2(Vector3.Dot(to, Flat(right)), Vector3.Dot(to, Flat(forward))) * Angles.Rad2Deg;
 
     /// <summary>Speed in m/s at which the turn at <paramref name="at"/> can be taken (an arc of 10 m for a right angle, wider for gentler turns).</summary>
-    private static float CornerSpeed(Vector3 from, Vector3 at, Vector3 next)
+    private static float CornerSpeed(Vector3 from, Vector3 at, Vector3 next, float grip)
     {
         var a = Flat(at - from);
         var b = Flat(next - at);
@@ -260,7 +276,7 @@ public sealed class Police_Autopilot : GameBehaviour
         float cos = Math.Clamp(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)), -1f, 1f);
         float half = MathF.Tan(MathF.Min(MathF.Acos(cos), 3f) * 0.5f);
         float radius = half > 1e-3f ? 10f / half : 1e4f;
-        return MathF.Sqrt(CornerGrip * radius);
+        return MathF.Sqrt(grip * radius);
     }
 
     private static float FullSteer(VehicleController car)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using HighwaySirens.Engine;
-using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Vehicle;

@@ -1,5 +1,4 @@
 using HighwaySirens.Engine;
-using HighwaySirens.Game.Content;
 
 namespace HighwaySirens.Game.Weather;
 

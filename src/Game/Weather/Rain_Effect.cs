@@ -1,9 +1,6 @@
 using System.Numerics;
 using HighwaySirens.Engine;
-using HighwaySirens.Game.Content;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Traffic;
-using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Weather;
 

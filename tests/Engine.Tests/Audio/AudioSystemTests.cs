@@ -1,5 +1,3 @@
-using HighwaySirens.Engine;
-
 namespace HighwaySirens.Engine.Tests.Audio;
 
 /// <summary>A mixer that writes down what it is told, handing out voice numbers from 1.</summary>

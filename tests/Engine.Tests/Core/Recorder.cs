@@ -1,5 +1,3 @@
-using HighwaySirens.Engine;
-
 namespace HighwaySirens.Engine.Tests.Core;
 
 /// <summary>A behaviour that writes every hook it receives into a shared journal.</summary>

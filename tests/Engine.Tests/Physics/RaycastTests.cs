@@ -1,5 +1,4 @@
 using System.Numerics;
-using HighwaySirens.Engine;
 
 namespace HighwaySirens.Engine.Tests.Physics;
 

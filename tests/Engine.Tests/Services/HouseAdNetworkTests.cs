@@ -117,4 +117,45 @@ public sealed class HouseAdNetworkTests
         Run(network, 0.3f);
         Assert.False(ad.IsLoaded());
     }
+
+    /// <summary>Interstitial requests: (game seconds since the first, a quiet moment, shown).</summary>
+    public static TheoryData<string, (float At, bool Quiet, bool Shown)[]> PacingCases => new()
+    {
+        { "the first request shows", [(0, false, true)] },
+        { "a quiet moment declines; the next request after it shows", [(0, true, false), (10, false, true)] },
+        { "one card every four minutes at most", [(0, false, true), (60, false, false), (239, false, false), (240.5f, false, true)] },
+        { "declined requests do not push the next card back", [(0, false, true), (100, false, false), (200, false, false), (241, false, true)] },
+        { "a quiet moment declines even when the gap has passed", [(0, false, true), (300, true, false), (301, false, true)] },
+        { "every intro of a long session is left alone", [(0, true, false), (250, true, false), (500, true, false), (501, false, true)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(PacingCases))]
+    public void Interstitials_are_paced_and_never_shown_at_a_quiet_moment(string why, (float At, bool Quiet, bool Shown)[] requests)
+    {
+        var network = new HouseAdNetwork(loadSeconds: 0);
+        float now = 0;
+        foreach (var (at, quiet, shown) in requests)
+        {
+            network.Update(at - now);
+            now = at;
+            network.CloseCard();
+            network.Quiet = quiet;
+            int before = network.CardsShown;
+            var ad = network.CreateInterstitial("unit");
+            ad.Load(AdRequest.Default());
+            ad.Show();
+            Assert.True(shown == (network.CardsShown == before + 1), $"{why}: request at {at} s");
+            Assert.Equal(!shown, ad.IsLoaded());   // a declined ad stays loaded: nothing was used up
+        }
+    }
+
+    [Fact]
+    public void The_pacing_never_declines_a_rewarded_video_the_player_asked_for()
+    {
+        var network = new HouseAdNetwork(loadSeconds: 0) { Quiet = true };
+        network.Rewarded.Load(AdRequest.Default(), "unit");
+        network.Rewarded.Show();
+        Assert.Equal(AdCardKind.Rewarded, network.Card?.Kind);
+    }
 }

@@ -1,4 +1,3 @@
-using HighwaySirens.Engine;
 using HighwaySirens.Engine.Tests.Core;
 
 namespace HighwaySirens.Engine.Tests.Time;

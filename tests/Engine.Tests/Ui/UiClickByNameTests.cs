@@ -1,5 +1,3 @@
-using HighwaySirens.Engine;
-
 namespace HighwaySirens.Engine.Tests.Ui;
 
 public class UiClickByNameTests

@@ -2,10 +2,9 @@ using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Cameras;
 using HighwaySirens.Game.Hud;
-using HighwaySirens.Game.State;
-using HighwaySirens.Game.Vehicle;
 using HighwaySirens.Game.Tests.Journeys;
 using HighwaySirens.Game.Tests.Vehicle;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Cameras;
 

@@ -1,10 +1,7 @@
-using HighwaySirens.Engine;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Content.Art;
-using HighwaySirens.Game.Frontend;
-using HighwaySirens.Game.Texts;
-using HighwaySirens.Game.Vehicle;
 using HighwaySirens.Game.Tests.Content.Art;
+using HighwaySirens.Game.Texts;
 
 namespace HighwaySirens.Game.Tests.Content;
 

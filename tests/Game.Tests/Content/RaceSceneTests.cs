@@ -1,10 +1,7 @@
 using HighwaySirens.Engine;
-using HighwaySirens.Game;
 using HighwaySirens.Game.Content;
-using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Traffic;
-using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Content;
 
@@ -116,12 +113,14 @@ public class RaceHudLanguageTests
         var game = HeadlessGame.Boot(startScene: SceneNames.Race(1), language: "en");
         game.RunSeconds(13);
         Text Label(string name) => game.Runtime.Find(name)!.GetComponentInChildren<Text>()!;
-        Assert.Equal("SCORE", Label("Score_Label").Content);
+        Assert.Equal("POINTS", Label("Score_Label").Content);
         Assert.Equal("BRAKE", Label("Button_Brake").Content);
+        Assert.Equal("CAM", Label("Button_Camera").Content);
 
         game.State.Controller.language = 0;   // as the pause panel's language button does
         game.RunFrames(1);
         Assert.Equal("PONTOS", Label("Score_Label").Content);
         Assert.Equal("FREIO", Label("Button_Brake").Content);
+        Assert.Equal("CÂM", Label("Button_Camera").Content);
     }
 }

@@ -1,9 +1,8 @@
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Content.Art;
-using HighwaySirens.Game.Traffic;
-using HighwaySirens.Game.Vehicle;
 using HighwaySirens.Game.Tests.Content.Art;
+using HighwaySirens.Game.Traffic;
 
 namespace HighwaySirens.Game.Tests.Content;
 

@@ -1,9 +1,7 @@
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
-using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Tests.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Frontend;
 
@@ -86,21 +84,30 @@ public class LevelSelectionTests
     }
 
     [Fact]
-    public void A_locked_mission_ignores_presses_and_an_open_one_loads_it()
+    public void A_locked_mission_refuses_presses_and_says_which_mission_opens_it_and_an_open_one_loads_it()
     {
         var menu = new MenuFixture();
+        menu.State.Controller.language = 1;
         menu.State.Controller.level_mode_02 = 3;
         menu.State.Controller.level_selected_mode_02 = 1;
         menu.State.Controller.gamemode = 2;
         menu.Open(FrontendTemplates.MissionSelection);
 
         var fourth = menu.Runtime.FindAll<Level_Selection_02_Button>().Single(b => b.Object.Name == "4");
-        fourth.Button_Press();                       // even pressed directly, a locked button does nothing
-        Assert.False(menu.Ui.Click("4"));
+        var sounds = new SoundRecorder(menu.Game);
+        var notice = menu.Runtime.FindFirst<Locked_Notice>()!;
+        Assert.Equal("", notice.Shown);
+        fourth.Button_Press();                       // even pressed directly, a locked button starts nothing
+        Assert.True(menu.Ui.Click("4"));             // a click is heard and answered
+        Assert.Equal(["deny", "deny"], sounds.Requests);
+        Assert.Equal("Locked: complete mission 3 to open the next one", notice.Shown);
         menu.Game.RunFrames(1);
         Assert.Equal(1, menu.State.Controller.level_selected_mode_02);
         Assert.Null(menu.Runtime.PendingScene);
         Assert.Equal(SceneNames.MainMenu, menu.Game.Scene);
+
+        menu.Game.RunSeconds(Locked_Notice.ShowSeconds);
+        Assert.Equal("", notice.Shown);              // the notice clears itself
 
         menu.Click("3");
         Assert.Equal(3, menu.State.Controller.level_selected_mode_02);
@@ -116,13 +123,16 @@ public class LevelSelectionTests
         var panel = menu.Open(FrontendTemplates.MissionSelection);
         menu.State.Controller.level_mode_02 = 5;
         menu.Game.RunFrames(1);
-        Assert.False(menu.Ui.Click("4"));
+        menu.Ui.Click("4");
+        menu.Game.RunFrames(1);
+        Assert.Null(menu.Runtime.PendingScene);
 
         menu.Click("Button_Close");
         menu.Game.RunFrames(1);
         Assert.True(panel.IsDestroyed);
         menu.Open(FrontendTemplates.MissionSelection);
         Assert.True(menu.Ui.Click("4"));
+        Assert.Equal(SceneNames.Loading, menu.Runtime.PendingScene);
     }
 
     [Theory]

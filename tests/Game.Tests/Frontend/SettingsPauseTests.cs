@@ -1,9 +1,8 @@
 using HighwaySirens.Engine;
-using static HighwaySirens.Game.Tests.Frontend.ShopFixture;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Tests.Vehicle;
+using static HighwaySirens.Game.Tests.Frontend.ShopFixture;
 
 namespace HighwaySirens.Game.Tests.Frontend;
 

@@ -1,11 +1,9 @@
 using HighwaySirens.Engine;
-using static HighwaySirens.Game.Tests.Frontend.ShopFixture;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
-using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Texts;
-using HighwaySirens.Game.Tests.Vehicle;
+using static HighwaySirens.Game.Tests.Frontend.ShopFixture;
 
 namespace HighwaySirens.Game.Tests.Frontend;
 
@@ -160,13 +158,13 @@ public class SettingsTests
         game.RunFrames(1);
         Assert.Equal("Configurações", title.Content);
         Assert.Equal("3.000 moedas", status.Content);
-        Assert.Equal("Escolher", CaptionOf(game, "3"));
+        Assert.Equal("Escolher e correr", CaptionOf(game, "3"));
         Assert.Equal("Ligado", CaptionOf(game, "Button_Music"));
 
         game.Runtime.Ui.Click("Language_English");
         game.RunFrames(1);
         Assert.Equal("Settings", title.Content);
-        Assert.Equal("Choose", CaptionOf(game, "3"));
+        Assert.Equal("Choose and race", CaptionOf(game, "3"));
     }
 
     [Fact]

@@ -1,9 +1,8 @@
 using HighwaySirens.Engine;
-using static HighwaySirens.Game.Tests.Frontend.ShopFixture;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Tests.Vehicle;
+using static HighwaySirens.Game.Tests.Frontend.ShopFixture;
 
 namespace HighwaySirens.Game.Tests.Frontend;
 
@@ -19,7 +18,14 @@ public class ShopTests
     public void A_purchase_takes_the_price_and_grants_the_vehicle_only_together(int vehicle, int money, bool bought, int moneyAfter)
     {
         var game = InShop(money);
-        Assert.True(game.Runtime.Ui.Click(vehicle + "_Buy"));
+        // Buy is on the card only when it would succeed; the described refusal stays for any other way in.
+        Assert.Equal(bought, game.Runtime.Ui.Click(vehicle + "_Buy"));
+        if (bought)
+        {
+            Assert.Equal(money, game.State.Controller.money);   // nothing is taken before the confirmation
+            Assert.True(game.Runtime.Ui.Click("Confirm_Yes"));
+        }
+        else BuyButton(game, vehicle).Buy();
 
         Assert.Equal(moneyAfter, game.State.Controller.money);
         Assert.Equal(bought ? 1 : 0, game.State.Controller.owned[vehicle]);
@@ -27,7 +33,7 @@ public class ShopTests
 
         game.RunFrames(2);
         // The purchase button and the lock go with the purchase, and it reaches the store with the coins.
-        Assert.Equal(!bought, game.Runtime.Find(vehicle + "_Buy") is not null);
+        Assert.Equal(!bought, game.Runtime.Find("Card_" + vehicle)!.FindChild(vehicle + "_Buy") is not null);
         Assert.Equal(!bought, game.Runtime.Find(vehicle + "_Locker") is not null);
         Assert.Equal(bought ? 1 : 0, game.Saved(Controller.VehicleKey(vehicle)));
         if (bought) Assert.Equal(moneyAfter, game.Saved("money"));
@@ -42,15 +48,89 @@ public class ShopTests
     {
         var game = InShop();
         game.RunFrames(1);
-        Assert.Equal(forSale, game.Runtime.Find(vehicle + "_Buy") is not null);
+        Assert.Equal(forSale, game.Runtime.Find("Card_" + vehicle)!.FindChild(vehicle + "_Buy") is not null);
         Assert.Equal(forSale, game.Runtime.Find(vehicle + "_Locker") is not null);
+    }
+
+    private static Shop_Buy BuyButton(HeadlessGame game, int vehicle) =>
+        game.Runtime.Find("Card_" + vehicle)!.FindChild(vehicle + "_Buy")!.GetComponent<Shop_Buy>()!;
+
+    [Theory]
+    [InlineData(0, false, "3,001 more coins needed")]
+    [InlineData(3000, false, "1 more coins needed")]      // an amount equal to the price is not enough
+    [InlineData(3001, true, "")]
+    public void Buy_is_shown_only_when_it_can_succeed_and_otherwise_the_card_says_what_is_missing(int money, bool shown, string note)
+    {
+        var game = InShop(money);
+        game.State.Controller.language = 1;
+        game.RunFrames(1);
+        var card = game.Runtime.Find("Card_3")!;
+        Assert.Equal(shown, card.FindChild("3_Buy")!.ActiveSelf);
+        Assert.Equal(!shown, card.FindChild("3_NeedMore")!.ActiveSelf);
+        if (!shown) Assert.Equal(note, card.FindChild("3_NeedMore")!.GetComponent<Text>()!.Content);
+
+        game.State.Controller.money = shown ? 10 : 5000;   // the coins change under the open shop
+        game.RunFrames(1);
+        Assert.Equal(!shown, card.FindChild("3_Buy")!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("Confirm_No", false)]
+    [InlineData("escape", false)]
+    [InlineData("Confirm_Yes", true)]
+    public void A_purchase_needs_its_confirmation_which_names_the_car_and_what_is_left(string answer, bool bought)
+    {
+        var game = InShop(money: 3500);
+        game.State.Controller.language = 1;
+        game.RunFrames(1);
+        Assert.True(game.Runtime.Ui.Click("3_Buy"));
+        game.RunFrames(1);
+        var panel = game.Runtime.Find(Shop_Confirm.ObjectName)!;
+        Assert.Equal("Muscle car", panel.FindChild("Box")!.FindChild("Name")!.GetComponent<Text>()!.Content);
+        Assert.Equal("3,000 coins", panel.FindChild("Box")!.FindChild("Price")!.GetComponent<Text>()!.Content);
+        Assert.Equal("You keep 500 coins", panel.FindChild("Box")!.FindChild("After")!.GetComponent<Text>()!.Content);
+        Assert.True(game.Runtime.Ui.Click("3_Buy") == false || game.Runtime.FindAll<Shop_Confirm>().Count == 1);   // one at a time
+        Assert.Equal(3500, game.State.Controller.money);
+
+        if (answer == "escape") game.Runtime.Input.TapKey(Key.Escape);
+        else Assert.True(game.Runtime.Ui.Click(answer));
+        game.RunFrames(2);
+        Assert.Null(game.Runtime.Find(Shop_Confirm.ObjectName));
+        Assert.Equal(SceneNames.Shop, game.Scene);            // Escape closed the question, not the shop
+        Assert.Equal(bought ? 500 : 3500, game.State.Controller.money);
+        Assert.Equal(bought ? 1 : 0, game.State.Controller.owned[3]);
+    }
+
+    [Fact]
+    public void After_a_purchase_the_turntable_and_the_selected_card_show_the_bought_car()
+    {
+        var game = InShop(money: 5000);
+        game.State.Controller.language = 1;
+        var stand = game.Runtime.FindFirst<Shop_Turntable>()!;
+        var buy = game.Runtime.Ui.FindButton("4_Buy")!;
+        game.Runtime.Input.PointerPosition = game.Runtime.Ui.GetRect(buy).Center;   // the pointer previews car 4
+        game.RunFrames(2);
+        Assert.Equal(4, stand.Shown);
+        Assert.Equal("Selected", game.Runtime.Find("Card_1")!.FindChild("Status")!.GetComponent<Text>()!.Content);
+
+        Assert.True(game.Runtime.Ui.Click("4_Buy"));
+        Assert.True(game.Runtime.Ui.Click("Confirm_Yes"));
+        game.RunFrames(2);
+        Assert.Equal(4, game.State.Controller.player);
+        Assert.Equal(4, stand.Shown);
+        Assert.Equal("Selected", game.Runtime.Find("Card_4")!.FindChild("Status")!.GetComponent<Text>()!.Content);
+        Assert.Equal("Owned", game.Runtime.Find("Card_1")!.FindChild("Status")!.GetComponent<Text>()!.Content);
+
+        game.Runtime.Input.PointerPosition = new(640, 200);   // off the cards: the chosen car, the same one
+        game.RunFrames(2);
+        Assert.Equal(4, stand.Shown);
     }
 
     [Fact]
     public void A_double_click_buys_once()
     {
         var game = InShop(money: 10000);
-        var buy = game.Runtime.Find("3_Buy")!.GetComponent<Shop_Buy>()!;
+        var buy = BuyButton(game, 3);
         buy.Buy();
         buy.Buy();                       // same frame
         game.RunFrames(1);
@@ -75,9 +155,10 @@ public class ShopTests
     public void Refused_presses_show_one_message_at_a_time_for_two_seconds()
     {
         var game = InShop(money: 100);
+        var buy = BuyButton(game, 4);
         for (int i = 0; i < 5; i++)
         {
-            game.Runtime.Ui.Click("4_Buy");
+            buy.Buy();
             game.RunFrames(1);
         }
         var messages = game.Runtime.FindAll<MessageYouNeed>();
@@ -89,7 +170,7 @@ public class ShopTests
         game.RunSeconds(0.15f);
         Assert.Null(game.Runtime.Find(Shop_Buy.MessageName));
 
-        game.Runtime.Ui.Click("4_Buy");
+        buy.Buy();
         Assert.NotNull(game.Runtime.Find(Shop_Buy.MessageName));
         Assert.Equal(100, game.State.Controller.money);
     }
@@ -134,10 +215,14 @@ public class ShopTests
         Assert.Equal("3,000 coins", game.Runtime.Find("Card_3")!.FindChild("Status")!.GetComponent<Text>()!.Content);
 
         game.Runtime.Ui.Click("3_Buy");
+        game.Runtime.Ui.Click("Confirm_Yes");
         game.RunFrames(1);
         Assert.Equal("2000", TextOf(game, "Money_Text"));
-        Assert.Equal("Owned", game.Runtime.Find("Card_3")!.FindChild("Status")!.GetComponent<Text>()!.Content);
+        Assert.Equal("Selected", game.Runtime.Find("Card_3")!.FindChild("Status")!.GetComponent<Text>()!.Content);   // bought and chosen
 
+        game.State.Controller.player = 1;
+        game.RunFrames(1);
+        Assert.Equal("Owned", game.Runtime.Find("Card_3")!.FindChild("Status")!.GetComponent<Text>()!.Content);
         game.Runtime.Ui.Click("3");
         game.RunFrames(1);
         Assert.Equal("Selected", game.Runtime.Find("Card_3")!.FindChild("Status")!.GetComponent<Text>()!.Content);
@@ -159,6 +244,7 @@ public class ShopTests
     {
         var game = InShop(money: 4600);
         game.Runtime.Ui.Click("4_Buy");
+        game.Runtime.Ui.Click("Confirm_Yes");
         game.RunFrames(2);
 
         var again = HeadlessGame.Boot(saved: game.Store.Saved, startScene: SceneNames.Shop);

@@ -1,7 +1,6 @@
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Content.Art;
-using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.Tests.Content.Art;
 
@@ -62,4 +61,24 @@ public class DashboardLayoutTests
         rt.Step(1 / 60f);
         AssertNothingOverlaps(rt, hud);   // the controls went down to the new bottom edge, the dials with them
     }
+
+    [Theory]
+    [InlineData("Speedometer", "Pointer_Speed")]
+    [InlineData("Tachometer", "Pointer_RPM")]
+    public void A_dials_zero_is_not_covered_by_its_resting_needle_or_hub(string dial, string needleName)
+    {
+        var (rt, hud) = RaceHud(1280, 720);
+        var face = hud.Canvas.FindChild("Dashboard")!.FindChild(dial)!;
+        var needle = rt.Ui.GetRect(face.FindChild(needleName)!.GetComponent<Widget>()!);   // angle 0: at rest
+        var hub = rt.Ui.GetRect(face.FindChild("Cap")!.GetComponent<Widget>()!);
+        var zero = face.Children.Select(c => c.GetComponent<Text>()).Single(t => t is { Content: "0" } && t.Object.Name == "Number")!;
+        // The glyph's own box: a line of the label's font, as wide as one digit.
+        var label = rt.Ui.GetRect(zero);
+        var glyph = new UiRect(label.Center.X - zero.FontSize * 0.3f, label.Center.Y - zero.FontSize * 0.5f, zero.FontSize * 0.6f, zero.FontSize);
+        Assert.False(Overlap(glyph, needle), $"{dial}: the 0 at {glyph} lies under the needle at {needle}");
+        Assert.False(Overlap(glyph, hub), $"{dial}: the 0 at {glyph} lies under the hub at {hub}");
+        Assert.NotNull(hud.Canvas.FindChild("Turbo_Bar")!.FindChild("Turbo_Label"));   // the bar beside the dials is named
+    }
+
+    private static bool Overlap(UiRect a, UiRect b) => a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;
 }

@@ -1,8 +1,6 @@
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Content;
-using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Journeys;
 
@@ -31,6 +29,9 @@ public class GamepadJourneyTests
         Journey.AssertModeEvent(game, 1);
 
         pad.Press("3_Buy");
+        Assert.Equal("Confirm_Yes", pad.FocusedName);   // asked first, with the answer under A
+        Assert.Equal(0, game.State.Controller.owned[3]);
+        pad.Tap(Key.PadA);
         Assert.Equal(1, game.State.Controller.owned[3]);
         pad.Press("3");
         Assert.Equal(3, game.State.Controller.player);

@@ -5,8 +5,6 @@ using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Results;
 using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Vehicle;
-using HighwaySirens.Game.Tests.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Journeys;
 
@@ -36,12 +34,19 @@ internal static class Journey
     }
 
     /// <summary>
-    /// Waits through a loading scene to <paramref name="next"/>, then closes the interstitial card the loading
-    /// scene asked for (it stays over the next scene until closed) with <paramref name="press"/> once it can be closed.
+    /// Waits through a loading scene to <paramref name="next"/>. On the way into a race no card may cover its
+    /// intro; on the way back to the menu, closes the interstitial card the loading scene asked for (it stays over
+    /// the next scene until closed) with <paramref name="press"/> once it can be closed.
     /// </summary>
     public static void ThroughLoading(HeadlessGame game, string next, Action<string> press)
     {
         game.RunUntilScene(next, 5);
+        if (next != SceneNames.MainMenu)
+        {
+            game.RunSeconds(1);
+            Assert.False(game.Runtime.Find("Ads")!.GetComponent<Ad_View>()!.CardOnScreen, "a card covers the intro of " + next);
+            return;
+        }
         bool closed = false;
         for (int i = 0; i < 3 * 60 && !closed; i++)
         {

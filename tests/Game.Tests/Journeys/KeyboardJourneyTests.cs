@@ -1,8 +1,7 @@
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Content;
-using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Journeys;
 
@@ -35,6 +34,9 @@ public class KeyboardJourneyTests
         Journey.AssertModeEvent(game, 1);
 
         keys.Press("3_Buy");
+        Assert.Equal("Confirm_Yes", keys.FocusedName);  // asked first, with the answer under Enter
+        Assert.Equal(0, game.State.Controller.owned[3]);
+        keys.Tap(Key.Enter);
         Assert.Equal(1, game.State.Controller.owned[3]);
         Assert.Equal(Journey.StartCoins - PlayerVehicleCatalog.Get(3).Price!.Value, game.State.Controller.money);
         keys.Press("3");

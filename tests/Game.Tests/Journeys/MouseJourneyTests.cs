@@ -1,8 +1,5 @@
-using HighwaySirens.Engine;
 using HighwaySirens.Game.Content;
-using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Journeys;
 
@@ -30,6 +27,8 @@ public class MouseJourneyTests
         mouse.Click("Button_01");                // races
         Journey.AssertModeEvent(game, 1);
         mouse.Click("3_Buy");
+        Assert.Equal(0, game.State.Controller.owned[3]);   // asked first
+        mouse.Click("Confirm_Yes");
         Assert.Equal(1, game.State.Controller.owned[3]);
         Assert.Equal(Journey.StartCoins - PlayerVehicleCatalog.Get(3).Price!.Value, game.State.Controller.money);
         mouse.Click("3");                        // choose it

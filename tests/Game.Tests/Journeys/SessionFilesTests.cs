@@ -3,13 +3,12 @@ using HighwaySirens.Engine;
 using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Tests.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Journeys;
 
 /// <summary>
 /// What a session leaves in the data directory and shows on screen, with the real events file: the mode choices
-/// of the session in analytics.jsonl, the banner and the loading card; and with ads and analytics turned off
+/// of the session in analytics.jsonl, the banner, and no card over the race intro; and with ads and analytics turned off
 /// (<c>--no-ads --no-analytics</c>), no ad anywhere and no events file.
 /// </summary>
 public sealed class SessionFilesTests : IDisposable
@@ -30,6 +29,7 @@ public sealed class SessionFilesTests : IDisposable
         var mouse = new Mouse(game);
         game.RunUntilScene(SceneNames.MainMenu, Controller.BootSeconds + 1);
         game.RunSeconds(1);
+        bool bannerSeen = AdOnScreen(game);
 
         // Police missions first, back, then races on to the shop and race 1.
         mouse.Click("Button_Play");
@@ -38,7 +38,6 @@ public sealed class SessionFilesTests : IDisposable
         mouse.Click(MainMenu.CloseButton);
         mouse.Click("Button_Play");
         mouse.Click("Button_01");
-        bool bannerSeen = AdOnScreen(game);
         mouse.Click("1");   // vehicle 1, owned from the start
         mouse.Click("1");   // race 1
         bool cardSeen = false;
@@ -53,7 +52,8 @@ public sealed class SessionFilesTests : IDisposable
         if (on)
         {
             Assert.True(bannerSeen, "the banner is on the menu");
-            Assert.True(cardSeen, "the loading scene shows a card");
+            Assert.False(cardSeen, "no card over the race intro: the house network declines the loading scene's request");
+            Assert.Equal(1, ((HouseAdNetwork)game.Runtime.FindFirst<Ads>()!.network).InterstitialsDeclined);
             var modes = File.ReadAllLines(file)
                 .Select(line => JsonDocument.Parse(line).RootElement)
                 .Where(e => e.GetProperty("event").GetString() == Mode.EventName)

@@ -2,11 +2,9 @@ using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Engine.Vehicles;
 using HighwaySirens.Game.Content;
-using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Vehicle;
 using HighwaySirens.Game.Weather;
-using HighwaySirens.Game.Tests.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Modes;
 
@@ -38,7 +36,9 @@ public class PoliceSceneTests
         Assert.DoesNotContain(game.Log.Lines, l => l.Level == LogLevel.Error);
         // Before the countdown's "go": settled on their springs where they were put, all four wheels on the street,
         // not fallen through it, not knocked about by the scenery.
-        foreach (var (car, spawn) in new[] { (player, spawns.Player), (suspect, spawns.Suspect) })
+        // A blitz suspect drives off as soon as the police car is near, countdown or not.
+        bool blitz = PoliceMissions.Get(number).Mode == PoliceSubMode.Blitz;
+        foreach (var (car, spawn) in blitz ? [(player, spawns.Player)] : new[] { (player, spawns.Player), (suspect, spawns.Suspect) })
         {
             var p = car.Transform.Position;
             var kit = car.GetComponent<VehicleController>()!;
@@ -124,7 +124,10 @@ public class PoliceSceneTests
         var game = HeadlessGame.Boot(startScene: SceneNames.Mission(3));
         game.RunSeconds(1);
         int objects = game.Runtime.ObjectCount;
-        game.Runtime.LoadScene(SceneNames.LoadingMainMenu);
+        // Escape pauses; the pause panel's main menu leaves.
+        game.Runtime.Input.TapKey(Key.Escape);
+        game.RunFrames(2);
+        Assert.True(game.Runtime.Ui.Click("MainMenu"));
         game.RunUntilScene(SceneNames.MainMenu, maxSeconds: 10);
         game.Runtime.LoadScene(SceneNames.Mission(3));
         game.RunSeconds(1);

@@ -1,9 +1,7 @@
 using System.Numerics;
 using HighwaySirens.Engine;
-using HighwaySirens.Game.Tests.Vehicle;
 using HighwaySirens.Game.Modes;
-using HighwaySirens.Game.State;
-using HighwaySirens.Game.Vehicle;
+using HighwaySirens.Game.Tests.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Modes;
 

@@ -1,8 +1,7 @@
 using HighwaySirens.Engine;
-using HighwaySirens.Game.Tests.Vehicle;
 using HighwaySirens.Game.Cameras;
 using HighwaySirens.Game.Modes;
-using HighwaySirens.Game.State;
+using HighwaySirens.Game.Tests.Vehicle;
 using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Modes;
@@ -175,7 +174,7 @@ public class RaceStartTests
     }
 
     [Fact]
-    public void The_lap_counter_reads_1_of_2()
+    public void The_lap_counter_reads_1_of_1_for_the_one_lap_race()
     {
         var f = new DrivingFixture();
         Assert.Equal(1, f.State.Lap_Controller.lap);
@@ -186,6 +185,6 @@ public class RaceStartTests
         lap.AddComponent(new Lap_Controller { text_actual_lap = actual, text_laps_number = total });
         f.Frames(2);
         Assert.Equal("1", actual.Content);
-        Assert.Equal("/2", total.Content);
+        Assert.Equal("/1", total.Content);
     }
 }

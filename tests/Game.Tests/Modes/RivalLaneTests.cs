@@ -1,11 +1,9 @@
 using System.Numerics;
 using HighwaySirens.Engine;
-using HighwaySirens.Game.Tests.Vehicle;
-using HighwaySirens.Game;
 using HighwaySirens.Game.Content;
-using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.State;
+using HighwaySirens.Game.Tests.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Modes;
 

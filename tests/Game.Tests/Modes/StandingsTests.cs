@@ -1,10 +1,8 @@
 using System.Numerics;
 using HighwaySirens.Engine;
-using HighwaySirens.Game.Tests.Vehicle;
 using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.Modes;
-using HighwaySirens.Game.State;
-using HighwaySirens.Game.Vehicle;
+using HighwaySirens.Game.Tests.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Modes;
 

@@ -1,9 +1,7 @@
 using HighwaySirens.Engine;
-using HighwaySirens.Game;
 using HighwaySirens.Game.Results;
 using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Traffic;
 using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Results;
@@ -100,6 +98,10 @@ public sealed class RaceEndTests : IDisposable
         Assert.Null(run.Runtime.Find("scoretable_restart"));
         Assert.Equal(ads, run.Runtime.Find("Ads") is not null);
         run.Seconds(1);
+
+        // The one-lap race ends on its only lap.
+        Assert.Equal("1", run.Runtime.Find("text_actual_lap")!.GetComponent<Text>()!.Content);
+        Assert.Equal("/1", run.Runtime.Find("text_laps_number")!.GetComponent<Text>()!.Content);
 
         int coins = ShownCoins(panel);
         Assert.True(coins > 0, "a finished race pays something");

@@ -1,7 +1,6 @@
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Results;
-using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Tests.Results;
@@ -38,6 +37,7 @@ public sealed class ResultsFixture
     public Scoretable_Breakdown Breakdown => Panel!.GetComponentInChildren<Scoretable_Breakdown>()!;
     public Text ScoreText => Panel!.GetComponentInChildren<Scoretable_Score>()!.GetComponent<Text>()!;
     public Text CoinsText => Money.GetComponent<Text>()!;
+    public Text PointsText => Panel!.FindChild("Points_Text")!.GetComponent<Text>()!;
     public SceneObject ExtraCash => Panel!.FindChild(Scoretable.ExtraCashName)!;
     public Button DoubleButton => Panel!.FindChild("Button_Double")!.GetComponent<Button>()!;
 

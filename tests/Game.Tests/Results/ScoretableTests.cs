@@ -1,13 +1,10 @@
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Content;
-using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Hud;
-using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.Results;
 using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Traffic;
-using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Results;
 
@@ -64,18 +61,26 @@ public sealed class ScoretableProgressionTests
 public sealed class ScoretablePayoutTests
 {
     [Theory]
-    [InlineData(1230f, "123", "+123", 123)]
-    [InlineData(1236f, "124", "+124", 124)]   // 123.6: the coin the text promises is credited
-    [InlineData(1234f, "123", "+123", 123)]
-    [InlineData(1235f, "124", "+124", 124)]   // 123.5 rounds to even, as the text does
-    [InlineData(1245f, "124", "+124", 124)]   // 124.5 rounds to even
-    [InlineData(0f, "0", "+0", 0)]
-    public void A_race_pays_the_coins_its_payout_text_shows(float raceScore, string scoreText, string coinsText, int coins)
+    [InlineData(1230f, "1230", "123", "+123", 123)]
+    [InlineData(1236f, "1236", "124", "+124", 124)]   // 123.6: the coin the text promises is credited
+    [InlineData(1234f, "1234", "123", "+123", 123)]
+    [InlineData(1235f, "1235", "124", "+124", 124)]   // 123.5 rounds to even, as the text does
+    [InlineData(1245f, "1245", "124", "+124", 124)]   // 124.5 rounds to even
+    [InlineData(1562.6f, "1563", "156", "+156", 156)] // the HUD showed +1563: the panel shows those points beside 156
+    [InlineData(0f, "0", "0", "+0", 0)]
+    public void A_race_shows_the_hud_points_the_final_score_and_pays_the_coins_its_payout_text_shows(
+        float raceScore, string pointsText, string scoreText, string coinsText, int coins)
     {
         var f = new ResultsFixture();
         f.State.Controller.gamemode = 1;
         f.State.Controller.money = 50;
+        var hud = f.Runtime.CreateObject("Score_Text");
+        var hudText = hud.AddComponent<Text>();
+        hud.AddComponent(new Score_Controller { text_object = hud });
+        f.Frames(1);
         f.State.Score_Controller.score = raceScore;
+        f.Frames(1);
+        Assert.Equal("+" + pointsText, hudText.Content);
 
         f.Spawn(next: false);
         f.Frames(1);
@@ -83,10 +88,19 @@ public sealed class ScoretablePayoutTests
         Assert.Equal(50, f.State.Controller.money);
 
         f.UntilPaid();
+        Assert.Equal(pointsText, f.PointsText.Content);
         Assert.Equal(scoreText, f.ScoreText.Content);
         Assert.Equal(coinsText, f.CoinsText.Content);
         Assert.Equal(50 + coins, f.State.Controller.money);
         Assert.True(f.State.Controller.save);
+
+        // The run's income goes on after the finish; the HUD holds the points the panel divided.
+        f.State.Controller.game_started = true;
+        f.State.Player.speed = 200;
+        f.Frames(120);
+        Assert.True(f.State.Score_Controller.score > raceScore);
+        Assert.Equal("+" + pointsText, hudText.Content);
+        Assert.Equal(pointsText, f.PointsText.Content);
     }
 
     [Theory]
@@ -102,6 +116,7 @@ public sealed class ScoretablePayoutTests
         f.Frames(1);
         f.UntilPaid();
 
+        Assert.Equal(secondsLeft + " s", f.PointsText.Content);
         Assert.Equal(text, f.ScoreText.Content);
         Assert.Equal(coins, f.State.Controller.money);
     }
@@ -169,6 +184,8 @@ public sealed class ScoretableDoublerTests
         Assert.Equal(124, f.State.Controller.money);
         f.State.Controller.save = false;
 
+        Assert.Equal("+124", f.CoinsText.Content);
+        Assert.False(f.Panel!.FindChild("Coins_Doubled")!.ActiveSelf);
         f.DoubleButton.Click();
 
         Assert.Equal(248, f.State.Controller.money);
@@ -176,6 +193,17 @@ public sealed class ScoretableDoublerTests
         Assert.Equal("cash", f.State.Sound_Player.audio);
         Assert.False(f.ExtraCash.ActiveSelf);
         if (ads is not null) Assert.Equal(1, ads.RewardedRequests);
+
+        // The panel shows what was paid, and the two buttons left stand centred on the card.
+        f.Frames(1);
+        Assert.Equal("+248", f.CoinsText.Content);
+        Assert.True(f.Panel!.FindChild("Coins_Doubled")!.ActiveSelf);
+        var ui = f.Runtime.Ui;
+        var card = ui.GetRect(f.Panel!.FindChild("Panel")!.GetComponent<Image>()!);
+        var menu = ui.GetRect(f.Panel!.FindChild("Button_MainMenu")!.GetComponent<Button>()!);
+        var play = ui.GetRect(f.Panel!.FindChild("Button_Play")!.GetComponent<Button>()!);
+        Assert.Equal(card.Center.X, (menu.Min.X + play.Max.X) / 2, 0.5f);
+        Assert.Equal(Scoretable.ButtonGap, play.Min.X - menu.Max.X, 0.5f);
     }
 
     [Fact]
@@ -317,11 +345,12 @@ public sealed class ScoretableNavigationTests
 public sealed class ScoretableBreakdownTests
 {
     [Theory]
-    [InlineData(true, 55f, 3)]    // 1000 = 550 driving + 100 high speed + 50 opposite lane + 3 close calls
-    [InlineData(false, 85f, 0)]   // without a tally in the scene nothing tells close calls from driving
-    public void A_race_score_splits_into_driving_bonuses_and_close_calls(bool tally, float driving, int closeCalls)
+    [InlineData(true, 550f, 3, "Close calls   +300  (3 × 100)")]    // 1000 = 550 driving + 100 high speed + 50 opposite lane + 3 close calls
+    [InlineData(false, 850f, 0, "Close calls   +0  (0 × 100)")]      // without a tally in the scene nothing tells close calls from driving
+    public void A_race_score_splits_into_driving_bonuses_and_close_calls_in_hud_points(bool tally, float driving, int closeCalls, string closeCallLine)
     {
         var f = new ResultsFixture();
+        f.State.Controller.language = 1;
         f.State.Score_Controller.score = 1000;
         f.State.HighSpeed_Controller.highspeed = 100;
         f.State.OpposingLane_Controller.opposingLane = 50;
@@ -332,10 +361,30 @@ public sealed class ScoretableBreakdownTests
         f.Frames(1);
 
         var b = f.Breakdown;
-        Assert.Equal(driving, b.Driving, 0.05f);
-        Assert.Equal(10f, b.HighSpeed, 0.001f);
-        Assert.Equal(5f, b.OpposingLane, 0.001f);
+        Assert.Equal(driving, b.Driving, 0.5f);
+        Assert.Equal(100f, b.HighSpeed, 0.001f);
+        Assert.Equal(50f, b.OpposingLane, 0.001f);
         Assert.Equal(closeCalls, b.CloseCalls);
+        Assert.Equal(closeCallLine, b.closecalls_text!.Content);
+        Assert.Equal("1000", f.PointsText.Content);
+    }
+
+    [Theory]
+    [InlineData(1000.4f, 99.6f, 49.6f, 0, "Driving   850")]   // rounded parts: driving takes what is left, so the lines add up to 1000
+    [InlineData(1499.5f, 0.5f, 0f, 5, "Driving   1000")]   // 1500 shown = 1000 + 0 + 0 + 500
+    public void The_breakdown_lines_add_up_to_the_run_points_shown(float total, float high, float opposing, int closeCalls, string drivingLine)
+    {
+        var f = new ResultsFixture();
+        f.State.Controller.language = 1;
+        f.State.Score_Controller.score = total;
+        f.State.HighSpeed_Controller.highspeed = high;
+        f.State.OpposingLane_Controller.opposingLane = opposing;
+        f.State.Scoretable_Tally.counting = true;
+        f.State.Scoretable_Tally.driving = total - high - opposing - closeCalls * 100;
+        f.Spawn(next: false);
+        f.Frames(1);
+        Assert.Equal(drivingLine, f.Breakdown.driving_text!.Content);
+        Assert.Equal(closeCalls, f.Breakdown.CloseCalls);
     }
 
     [Fact]

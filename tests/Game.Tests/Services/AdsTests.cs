@@ -1,9 +1,8 @@
 using HighwaySirens.Engine;
-using HighwaySirens.Game;
+using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Tests.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Services;
 
@@ -45,6 +44,23 @@ public sealed class AdsTests
     }
 
     [Fact]
+    public void The_banner_strip_gives_way_to_a_panel_opened_over_the_menu_and_comes_back_when_it_closes()
+    {
+        var game = HeadlessGame.Boot(ads: true);
+        game.RunUntilScene(SceneNames.MainMenu);
+        game.RunSeconds(1.5f);
+        Assert.True(View(game).BannerOnScreen);
+
+        var panel = Panels.Open(game.Runtime, FrontendTemplates.ModePanel);
+        game.RunFrames(2);
+        Assert.False(View(game).BannerOnScreen);              // it would sit over the panel's title
+
+        game.Runtime.Destroy(panel);
+        game.RunFrames(2);
+        Assert.True(View(game).BannerOnScreen);
+    }
+
+    [Fact]
     public void The_ads_object_persists_and_its_banner_strip_shows_on_the_main_menu_only()
     {
         var game = HeadlessGame.Boot(ads: true);
@@ -68,11 +84,11 @@ public sealed class AdsTests
     }
 
     [Fact]
-    public void A_loading_scene_shows_an_interstitial_card_that_can_be_closed_only_after_one_second_of_real_time()
+    public void The_load_back_to_the_menu_shows_an_interstitial_card_that_can_be_closed_only_after_one_second_of_real_time()
     {
         var game = AtMenu();
         var view = View(game);
-        game.Runtime.LoadScene(SceneNames.Loading);
+        game.Runtime.LoadScene(SceneNames.LoadingMainMenu);
         game.RunFrames(2);
         Assert.True(view.CardOnScreen);
         Assert.False(view.CloseOnScreen);
@@ -81,18 +97,51 @@ public sealed class AdsTests
         game.Runtime.Time.TimeScale = 0;                     // the card's second runs on while the game is paused
         game.RunSeconds(0.9f);
         Assert.False(view.CloseOnScreen);
-        Assert.Equal(SceneNames.Loading, game.Scene);
+        Assert.Equal(SceneNames.LoadingMainMenu, game.Scene);
         game.RunSeconds(0.2f);
         Assert.True(view.CloseOnScreen);
         Assert.Same(game.Runtime.Ui.FindButton("Ads_Close"), game.Runtime.Ui.Focused);
 
         game.Runtime.Time.TimeScale = 1;
-        game.RunUntilScene(SceneNames.Race(1));              // the card stays up across the load
+        game.RunUntilScene(SceneNames.MainMenu);             // the card stays up across the load
+        game.RunFrames(1);
         Assert.True(view.CardOnScreen);
         Assert.True(game.Runtime.Ui.Click("Ads_Close"));
         Assert.Equal("click", game.State.Sound_Player.audio);
         game.RunFrames(1);
         Assert.False(view.CardOnScreen);
+    }
+
+    [Fact]
+    public void No_interstitial_covers_a_race_intro_or_countdown_and_the_next_waits_its_turn()
+    {
+        var game = AtMenu();
+        var view = View(game);
+        var network = Network(game);
+
+        // The load into a race asks, as it always has; the network declines, and the intro plays uncovered.
+        game.Runtime.LoadScene(SceneNames.Loading);
+        game.RunUntilScene(SceneNames.Race(1));
+        Assert.Equal(1, network.InterstitialsDeclined);
+        Assert.False(view.CardOnScreen);
+        game.RunSeconds(3);
+        Assert.False(game.State.Controller.game_started);
+        TheAds(game).Interstitial_Show();                    // a request in the intro
+        game.RunFrames(1);
+        Assert.False(view.CardOnScreen);
+        Assert.Equal(2, network.InterstitialsDeclined);
+        Assert.Equal(0, network.CardsShown);
+        game.RunSeconds(1);                                  // the next interstitial has loaded
+
+        // Back to the menu: the first card; the next return, a minute later, shows none.
+        game.Runtime.LoadScene(SceneNames.LoadingMainMenu);
+        game.RunUntilScene(SceneNames.MainMenu);
+        Assert.Equal(1, network.CardsShown);
+        game.RunSeconds(60);
+        network.CloseCard();
+        game.Runtime.LoadScene(SceneNames.LoadingMainMenu);
+        game.RunUntilScene(SceneNames.MainMenu);
+        Assert.Equal(1, network.CardsShown);
     }
 
     [Fact]
@@ -152,16 +201,19 @@ public sealed class AdsTests
         game.RunFrames(1);
         Assert.True(view.CardOnScreen);
         Assert.Equal("Reward in 5 s", countdown.Content);
+        Assert.DoesNotContain("Thanks", view.card_body!.Content);   // no thanks before the video has run
         Assert.False(ads.rewardBasedVideo!.IsLoaded());      // the next one was asked for at once
 
         game.RunSeconds(4.8f);
         Assert.Equal("Reward in 1 s", countdown.Content);
+        Assert.Equal("The video ends shortly. This run's coins count twice.", view.card_body.Content);
         Assert.Equal(0, ads.rewardBasedVideo.RewardsGranted);
         Assert.False(view.CloseOnScreen);
 
         game.RunSeconds(0.3f);
         Assert.Equal(1, ads.rewardBasedVideo.RewardsGranted);
         Assert.Equal("Reward granted!", countdown.Content);
+        Assert.StartsWith("Thanks for watching!", view.card_body.Content);
         Assert.True(view.CloseOnScreen);
         game.RunSeconds(2);
         Assert.Equal(1, ads.rewardBasedVideo.RewardsGranted);
@@ -253,14 +305,18 @@ public sealed class AdsTests
         var view = View(game);
         Assert.Equal("Anúncio", view.banner_tag!.Content);
         Assert.StartsWith("Missões policiais", view.banner_text!.Content);
+        game.State.Controller.language = 1;                             // switched in the settings
+        game.RunFrames(1);
+        Assert.Equal("Ad", view.banner_tag.Content);
+
+        // The rewarded card covers the strip; its own words follow a switch too.
+        game.State.Controller.language = 0;
         TheAds(game).RewardedVideo_Show();
         game.RunFrames(1);
         Assert.Equal("Moedas em dobro", view.card_title!.Content);
         Assert.Equal("Recompensa em 5 s", view.card_countdown!.Content);
-
-        game.State.Controller.language = 1;                             // switched in the settings
+        game.State.Controller.language = 1;
         game.RunFrames(1);
-        Assert.Equal("Ad", view.banner_tag.Content);
         Assert.Equal("Double coins", view.card_title.Content);
         Assert.Equal("Reward in 5 s", view.card_countdown.Content);
     }

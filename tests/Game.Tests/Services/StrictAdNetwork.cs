@@ -18,6 +18,7 @@ internal sealed class StrictAdNetwork : IAdNetwork
     public Video Rewarded { get; } = new();
     IRewardedAd IAdNetwork.Rewarded => Rewarded;
     public AdCard? Card => null;
+    public bool Quiet { get; set; }
 
     public void Initialise(string applicationId)
     {

@@ -1,8 +1,5 @@
 using HighwaySirens.Engine;
-using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Vehicle;
-using HighwaySirens.Game.Tests.Vehicle;
 
 namespace HighwaySirens.Game.Tests.State;
 

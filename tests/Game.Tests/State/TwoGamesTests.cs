@@ -1,8 +1,5 @@
 using System.Globalization;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Traffic;
-using HighwaySirens.Game.Vehicle;
-using HighwaySirens.Game.Tests.Vehicle;
 
 namespace HighwaySirens.Game.Tests.State;
 

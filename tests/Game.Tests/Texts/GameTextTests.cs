@@ -1,13 +1,11 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
 using HighwaySirens.Engine;
-using HighwaySirens.Game.Tests.Frontend;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
-using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
+using HighwaySirens.Game.Tests.Frontend;
 using HighwaySirens.Game.Texts;
-using HighwaySirens.Game.Tests.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Texts;
 

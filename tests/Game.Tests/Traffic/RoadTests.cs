@@ -1,10 +1,7 @@
 using System.Numerics;
 using HighwaySirens.Engine;
-using HighwaySirens.Game.Frontend;
-using HighwaySirens.Game.State;
-using HighwaySirens.Game.Traffic;
-using HighwaySirens.Game.Vehicle;
 using HighwaySirens.Game.Tests.Journeys;
+using HighwaySirens.Game.Traffic;
 
 namespace HighwaySirens.Game.Tests.Traffic;
 

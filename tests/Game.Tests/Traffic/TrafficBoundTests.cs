@@ -1,13 +1,10 @@
 using System.Numerics;
 using HighwaySirens.Engine;
-using HighwaySirens.Game.Tests.Vehicle;
-using HighwaySirens.Game;
 using HighwaySirens.Game.Content;
-using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.State;
+using HighwaySirens.Game.Tests.Vehicle;
 using HighwaySirens.Game.Traffic;
 using HighwaySirens.Game.Vehicle;
-using HighwaySirens.Game.Tests.Journeys;
 
 namespace HighwaySirens.Game.Tests.Traffic;
 

@@ -2,9 +2,8 @@ using System.Numerics;
 using System.Reflection;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Traffic;
-using HighwaySirens.Game.Vehicle;
 using HighwaySirens.Game.Tests.Journeys;
+using HighwaySirens.Game.Traffic;
 
 namespace HighwaySirens.Game.Tests.Traffic;
 

@@ -4,9 +4,7 @@ using HighwaySirens.Engine;
 using HighwaySirens.Game.Cameras;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Traffic;
 using HighwaySirens.Game.Vehicle;
-using HighwaySirens.Game.Tests.Journeys;
 
 namespace HighwaySirens.Game.Tests.Vehicle;
 

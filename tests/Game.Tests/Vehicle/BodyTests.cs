@@ -4,10 +4,8 @@ using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Traffic;
 using HighwaySirens.Game.Vehicle;
 using HighwaySirens.Game.Weather;
-using HighwaySirens.Game.Tests.Journeys;
 
 namespace HighwaySirens.Game.Tests.Vehicle;
 

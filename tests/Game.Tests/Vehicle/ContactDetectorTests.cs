@@ -1,10 +1,8 @@
 using System.Numerics;
 using HighwaySirens.Engine;
-using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Traffic;
 using HighwaySirens.Game.Vehicle;
-using HighwaySirens.Game.Tests.Journeys;
 
 namespace HighwaySirens.Game.Tests.Vehicle;
 

@@ -1,7 +1,6 @@
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Hud;
-using HighwaySirens.Game.State;
 using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Vehicle;

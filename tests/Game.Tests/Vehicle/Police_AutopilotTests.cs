@@ -1,7 +1,6 @@
 using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Engine.Vehicles;
-using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Vehicle;
 
@@ -37,6 +36,18 @@ public class Police_AutopilotTests
         Assert.InRange(drive.Steer, 0.3f, 0.6f);
     }
 
+    [Theory]
+    // metres behind a suspect doing 50 km/h at the same speed, gap kept → throttle, brake
+    [InlineData(10f, 0f, true, false)]                        // ramming: closes in
+    [InlineData(3f, 0f, true, false)]                         // ramming: still pushing at a car length
+    [InlineData(10f, Police_Autopilot.FollowGap, false, true)]   // a circuit: inside its gap it falls back
+    [InlineData(40f, Police_Autopilot.FollowGap, true, false)]
+    public void Ramming_closes_right_in_while_a_circuit_keeps_its_gap(float behind, float keepGap, bool throttle, bool brake)
+    {
+        var drive = Police_Autopilot.Chase(Vector3.Zero, Forward, Right, 50f, new Vector3(0, 0, behind), 50f, 30f, keepGap);
+        Assert.Equal((throttle, brake), (drive.Throttle, drive.Brake));
+    }
+
     /// <summary>One of each district, every row on its own seed.</summary>
     public static TheoryData<ulong, int> Runs() => new() { { 1, 1 }, { 2, 6 }, { 3, 9 }, { 4, 13 }, { 5, 18 } };
 
@@ -50,7 +61,7 @@ public class Police_AutopilotTests
         var player = rt.Find("Player")!;
         var suspect = rt.Find("Suspect")!;
         var start = player.Transform.Position;
-        game.RunSeconds(4f);   // the countdown's "go"
+        game.RunSeconds(7f);   // the briefing's 4 s and the countdown's "go"
         Assert.True(game.State.Controller.game_started);
 
         const int frames = 60 * 60;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Effects;
-using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.Texts;
 using HighwaySirens.Game.Vehicle;
@@ -80,7 +79,7 @@ public static class HudArt
                 UiBuild.TopLeft, new Vector2(0, 0), new Vector2(M, M + 84 + 12), new Vector2(160, 60));
             ArtUi.Text(lapPanel.Object, "Lap_Label", GameText.Lap, new Vector2(0, 0.5f), new Vector2(34, 0), 18, dim, width: 60);
             actualLap = ArtUi.Text(lapPanel.Object, "text_actual_lap", "1", UiBuild.Center, new Vector2(12, 0), 36, align: TextAlign.Right, width: 50);
-            lapsNumber = ArtUi.Text(lapPanel.Object, "text_laps_number", "/2", UiBuild.Center, new Vector2(62, 0), 24, dim, TextAlign.Left, 50);
+            lapsNumber = ArtUi.Text(lapPanel.Object, "text_laps_number", "/1", UiBuild.Center, new Vector2(62, 0), 24, dim, TextAlign.Left, 50);
 
             // Position and race progress, top centre.
             var posPanel = ArtUi.Place(canvas, "Position_Panel", new Image { Color = UiPalette.Backing, Roundness = 0.2f },
@@ -123,6 +122,8 @@ public static class HudArt
         ArtUi.Text(speedPanel.Object, "Speed_Unit", GameText.SpeedUnit, UiBuild.Bottom, new Vector2(0, -14), 20, dim);
         var turboBack = ArtUi.Place(canvas, "Turbo_Bar", new Image { Color = UiPalette.Backing, Roundness = 0.4f },
             UiBuild.BottomRight, new Vector2(1, 1), new Vector2(-M - 240 - 12, -aboveControls), new Vector2(28, 100));
+        // The bar says what it is: the turbo reserve.
+        ArtUi.Text(turboBack.Object, "Turbo_Label", GameText.Turbo, UiBuild.Bottom, new Vector2(0, 12), 12, UiPalette.DimText, width: 44);
         var fillObj = turboBack.Object.AddChild("Turbo_Fill");
         // Stretched over the bar with its pivot at the bottom edge: scaling y fills it upward.
         var turboFill = fillObj.AddComponent(new Image
@@ -131,6 +132,19 @@ public static class HudArt
             AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Pivot = new Vector2(0.5f, 1f),
             Size = new Vector2(-8, -8), Position = new Vector2(0, -4),
         });
+
+        // The pointer's steering zone for tilt mode on a machine without an accelerometer: the open road between the
+        // steering buttons and the pedals, below the top panels. Shown, with its hint, only while it steers.
+        const float zoneLeft = DashboardArt.SteeringWidth + 16, zoneRight = DashboardArt.PedalsWidth + 16;
+        var zone = UiBuild.Place(canvas, "Steer_Zone", new Widget(), UiBuild.Center, Vector2.Zero, Vector2.Zero);
+        zone.AnchorMin = new Vector2(0, 0.32f);
+        zone.AnchorMax = new Vector2(1, 1);
+        zone.Size = new Vector2(-(zoneLeft + zoneRight), -M);
+        zone.Position = new Vector2((zoneLeft - zoneRight) / 2, -M / 2);
+        var zoneArt = UiBuild.Fill(zone.Object, "Steer_Zone_Outline", new Image { Color = new Color(255, 255, 255, 60), Roundness = 0.06f, Outline = 2 });
+        ArtUi.Text(zoneArt.Object, "Steer_Zone_Hint", GameText.SteerZoneHint, UiBuild.Top, new Vector2(0, 20), 18, UiPalette.DimText, width: 560);
+        zoneArt.Object.SetActive(false);
+        canvas.AddComponent(new Pointer_Steering { zone = zone, zone_art = zoneArt.Object });
 
         // On-screen controls; the intro hides the whole set through "Buttons".
         var buttons = canvas.AddChild("Buttons");

@@ -1,9 +1,7 @@
-using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Content.Art;
 using HighwaySirens.Game.Effects;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Content.Art;
 

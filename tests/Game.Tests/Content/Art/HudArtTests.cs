@@ -1,10 +1,9 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Texts;
 using HighwaySirens.Game.Content.Art;
 using HighwaySirens.Game.Effects;
-using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.Interface;
-using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Tests.Content.Art;
@@ -140,7 +139,7 @@ public class HudArtTests
         var root = rt.CreateObject("CountDown");
         var refs = HudArt.BuildCountdown(root);
         Assert.NotNull(root.GetComponent<Canvas>());
-        (SceneObject Obj, string Content)[] displays = [(refs.Three, "3"), (refs.Two, "2"), (refs.One, "1"), (refs.Go, "GO")];
+        (SceneObject Obj, string Content)[] displays = [(refs.Three, "3"), (refs.Two, "2"), (refs.One, "1"), (refs.Go, GameText.CountdownGo.In(GameState.Of(rt).Controller.language))];
         foreach (var (obj, content) in displays)
         {
             Assert.False(obj.ActiveSelf);

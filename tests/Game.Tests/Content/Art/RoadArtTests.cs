@@ -1,10 +1,6 @@
-using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Content.Art;
-using HighwaySirens.Game.Frontend;
-using HighwaySirens.Game.Modes;
-using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Content.Art;
 

@@ -1,0 +1,151 @@
+using HighwaySirens.Engine;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Modes;
+using HighwaySirens.Game.Results;
+using HighwaySirens.Game.State;
+
+namespace HighwaySirens.Game.Tests.Modes;
+
+/// <summary>The mission timer and the ends of a mission: each run ends once, on the first end that comes.</summary>
+public class MissionEndTests
+{
+    [Fact]
+    public void The_clock_waits_for_the_start_then_counts_a_second_a_second_and_at_0_ends_with_times_up_then_the_restart_panel()
+    {
+        var rig = new MissionRig(PoliceSubMode.Pursuit, timeSet: 3);
+        rig.Timer.timerObject = rig.Runtime.CreateObject("Timer_Animation");
+        var animator = rig.Timer.timerObject.AddComponent<Animator>();
+        rig.F.Seconds(5.5f);
+        Assert.Equal(3, rig.F.State.Time_Controller.time);   // no start signal yet
+        Assert.Equal(3, animator.GetInteger("time"));
+
+        rig.F.State.Controller.game_started = true;
+        rig.F.Seconds(0.4f);
+        Assert.Equal(3, rig.F.State.Time_Controller.time);   // until the first tick after the start
+        rig.F.Seconds(0.2f);
+        Assert.Equal(2, rig.F.State.Time_Controller.time);
+        Assert.Equal(3, animator.GetInteger("time"));   // the value before this tick's decrement
+        rig.F.Seconds(2);
+        Assert.Equal(0, rig.F.State.Time_Controller.time);
+        Assert.Equal(1, rig.F.SpawnCount("TimesUp"));
+        Assert.True(rig.F.State.Controller.game_finished);
+        Assert.Equal(MissionOutcome.Lost, rig.F.State.GamePlay_PoliceMode.outcome);
+        Assert.Equal(0, rig.Panels);
+        rig.F.Seconds(2.05f);
+        Assert.Equal(1, rig.F.SpawnCount("Restart"));
+        rig.F.Seconds(10);
+        Assert.Equal(0, rig.F.State.Time_Controller.time);
+        Assert.Equal(1, rig.Panels);
+        Assert.Equal(1, rig.F.SpawnCount("TimesUp"));
+    }
+
+    [Fact]
+    public void A_clock_set_to_0_ends_the_mission_at_the_first_tick_even_before_the_start()
+    {
+        var rig = new MissionRig(PoliceSubMode.Circuit, timeSet: 0, gates: 2);
+        rig.F.Seconds(1.05f);
+        Assert.Equal(1, rig.F.SpawnCount("TimesUp"));
+        Assert.Equal(MissionOutcome.Lost, rig.F.State.GamePlay_PoliceMode.outcome);
+    }
+
+    [Theory]
+    [InlineData(37, 370)]
+    [InlineData(0, 0)]
+    [InlineData(150, 1500)]
+    public void A_mission_scores_ten_points_a_second_left(int left, float score)
+    {
+        var state = new GameState();
+        state.Controller.gamemode = 2;
+        state.Time_Controller.time = left;
+        Assert.Equal(score, Scoretable_Score.FinalScore(state));
+    }
+
+    /// <summary>The mission ends to set off together, in the same frame, in every pair.</summary>
+    public static TheoryData<string, string> Pairs() => new()
+    {
+        { "suspect", "timeout" }, { "timeout", "suspect" }, { "touch", "finish" }, { "finish", "touch" },
+        { "touch", "timeout" }, { "finish", "timeout" }, { "missed", "touch" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pairs))]
+    public void Ends_that_come_together_give_one_panel_that_matches_the_outcome(string first, string second)
+    {
+        bool circuit = first is "touch" or "finish" or "missed" || second is "touch" or "finish" or "missed";
+        var rig = new MissionRig(circuit ? PoliceSubMode.Circuit : PoliceSubMode.Pursuit, timeSet: 2, gates: 2, window: 1.5f).Started();
+        var finish = circuit ? rig.Gates[^1] : null;
+        finish?.SetActive(true);
+        rig.F.Seconds(0.5f);
+
+        // Both ends are set going within one frame: the clock and the window are timed to run out on the same tick.
+        foreach (var end in new[] { first, second })
+        {
+            switch (end)
+            {
+                case "suspect": rig.F.State.HealthBar_Enemies.life = 0; break;
+                case "timeout": rig.F.State.Time_Controller.time = 1; break;
+                case "touch": rig.F.State.GamePlay_PoliceMode.crashed = true; break;
+                case "finish": finish!.GetComponent<Finishline_MiniMissions>()!.Finished(); break;
+                case "missed": break;   // the finish line's window closes on its own
+            }
+        }
+        rig.F.Seconds(8);
+
+        Assert.True(rig.F.State.Controller.game_finished);
+        Assert.Equal(1, rig.Panels + rig.F.SpawnCount("FinishMessage"));
+        var outcome = rig.F.State.GamePlay_PoliceMode.outcome;
+        Assert.NotEqual(MissionOutcome.None, outcome);
+        Assert.Equal(outcome == MissionOutcome.Won ? 1 : 0, rig.F.SpawnCount("Next") + rig.F.SpawnCount("FinishMessage"));
+        Assert.Equal(outcome == MissionOutcome.Won ? 0 : 1, rig.F.SpawnCount("Restart"));
+    }
+
+    [Fact]
+    public void A_suspect_worn_out_after_a_time_out_still_blows_up_but_the_lost_mission_stays_lost()
+    {
+        var rig = new MissionRig(PoliceSubMode.Pursuit, timeSet: 1).Started();
+        rig.F.Seconds(3.5f);
+        Assert.Equal(1, rig.F.SpawnCount("Restart"));
+        rig.F.State.HealthBar_Enemies.life = 0.005f;
+        rig.F.Seconds(4);
+        Assert.True(rig.Health!.crashed);
+        Assert.Equal(1, rig.F.SpawnCount("Explosion"));
+        Assert.Equal(0, rig.F.SpawnCount("FinishMessage"));
+        Assert.Equal(MissionOutcome.Lost, rig.F.State.GamePlay_PoliceMode.outcome);
+        Assert.Equal(1, rig.Panels);
+    }
+
+    [Fact]
+    public void The_clock_freezes_when_the_suspect_is_stopped()
+    {
+        var rig = new MissionRig(PoliceSubMode.Pursuit, timeSet: 30).Started();
+        rig.F.Seconds(5.5f);
+        rig.F.State.HealthBar_Enemies.life = 0;
+        rig.F.Frames(1);
+        int left = rig.F.State.Time_Controller.time;
+        rig.F.Seconds(10);
+        Assert.Equal(left, rig.F.State.Time_Controller.time);
+        Assert.Equal(0, rig.F.SpawnCount("TimesUp"));
+    }
+
+    [Fact]
+    public void The_set_up_clears_the_last_run_and_publishes_the_sub_mode()
+    {
+        var f = new Vehicle.DrivingFixture();
+        // What a previous scene leaves behind.
+        f.State.Controller.game_started = f.State.Controller.game_finished = f.State.Controller.suspect_stopped = f.State.Controller.countdown_started = true;
+        f.State.GamePlay_PoliceMode.crashed = true;
+        f.State.GamePlay_PoliceMode.mode_pursuit = true;
+        f.State.GamePlay_PoliceMode.outcome = MissionOutcome.Won;
+        f.State.HealthBar_Enemies.life = 0.2f;
+        var briefing = f.Runtime.CreateObject("Briefing");
+        briefing.SetActive(false);
+        f.Runtime.CreateObject("Setup").AddComponent(new GamePlay_PoliceMode { mode_circuit_set = true, mission_intro = briefing });
+        f.Frames(1);
+        Assert.False(f.State.Controller.game_started || f.State.Controller.game_finished || f.State.Controller.suspect_stopped || f.State.Controller.countdown_started);
+        Assert.False(f.State.GamePlay_PoliceMode.crashed);
+        Assert.Equal((false, true, false), (f.State.GamePlay_PoliceMode.mode_pursuit, f.State.GamePlay_PoliceMode.mode_circuit, f.State.GamePlay_PoliceMode.mode_blitz));
+        Assert.Equal(MissionOutcome.None, f.State.GamePlay_PoliceMode.outcome);
+        Assert.Equal(1f, f.State.HealthBar_Enemies.life);
+        Assert.True(briefing.ActiveSelf);
+    }
+}

@@ -1,0 +1,84 @@
+using HighwaySirens.Engine;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Modes;
+using HighwaySirens.Game.State;
+
+namespace HighwaySirens.Game.Tests.Modes;
+
+/// <summary>The mission rules on every police scene, played through the real game.</summary>
+public class MissionSceneTests
+{
+    public static TheoryData<int> Missions()
+    {
+        var data = new TheoryData<int>();
+        for (int n = 1; n <= SceneNames.MissionCount; n++) data.Add(n);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Missions))]
+    public void Each_mission_briefs_counts_down_and_starts_its_clock_with_the_arrow_on_its_target(int number)
+    {
+        var row = PoliceMissions.Get(number);
+        var game = HeadlessGame.Boot(startScene: SceneNames.Mission(number));
+        var rt = game.Runtime;
+        game.RunSeconds(1f);
+        var briefing = rt.Find("Mission_Briefing")!;
+        Assert.Equal($"MISSION {number}", briefing.FindChild("Panel")!.FindChild("Mission_Info")!.GetComponent<Text>()!.Content);
+        Assert.Equal((row.Mode == PoliceSubMode.Pursuit, row.Mode == PoliceSubMode.Blitz, row.Mode == PoliceSubMode.Circuit),
+            (game.State.GamePlay_PoliceMode.mode_pursuit, game.State.GamePlay_PoliceMode.mode_blitz, game.State.GamePlay_PoliceMode.mode_circuit));
+        Assert.Equal(row.TimeLimit, game.State.Time_Controller.time);
+        Assert.Same(rt.Find(row.Mode == PoliceSubMode.Circuit ? "Checkpoint (1)" : "Suspect"), game.State.Arrow.target);
+        Assert.Equal(row.Mode != PoliceSubMode.Circuit, rt.Find("HealthBar_Panel") is not null);
+
+        game.RunSeconds(3.2f);
+        Assert.Null(rt.Find("Mission_Briefing"));
+        Assert.NotNull(rt.Find("CountDown"));
+        Assert.False(game.State.Controller.game_started);
+        game.RunSeconds(3f);
+        Assert.True(game.State.Controller.game_started);
+        game.RunSeconds(2f);
+        // Two or three ticks: the one due on the frame of "go" counts too.
+        Assert.InRange(game.State.Time_Controller.time, row.TimeLimit - 3, row.TimeLimit - 1);
+        Assert.Equal(MissionOutcome.None, game.State.GamePlay_PoliceMode.outcome);
+        Assert.DoesNotContain(game.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_mission_nobody_drives_runs_out_of_time_and_ends_on_the_restart_panel_scoring_nothing()
+    {
+        var row = PoliceMissions.Get(17);
+        var game = HeadlessGame.Boot(startScene: SceneNames.Mission(17));
+        game.RunSeconds(7.1f + row.TimeLimit + 0.5f);
+        Assert.Equal(0, game.State.Time_Controller.time);
+        Assert.NotNull(game.Runtime.Find("Message_TimesUp"));
+        Assert.Null(game.Runtime.Find("scoretable_restart"));
+        game.RunSeconds(2.5f);
+        var panel = game.Runtime.Find("scoretable_restart")!;
+        Assert.Equal("MISSION FAILED", panel.FindChild("Panel")!.FindChild("Title")!.GetComponent<Text>()!.Content);
+        Assert.Equal(0f, game.State.Scoretable_Score.score);
+        Assert.Equal(MissionOutcome.Lost, game.State.GamePlay_PoliceMode.outcome);
+        Assert.Null(game.Runtime.Find("scoretable_next"));
+    }
+
+    [Fact]
+    public void Winning_a_mission_opens_the_next_one_in_the_selection_and_the_progress_survives_a_restart()
+    {
+        var saved = new PrefsData();
+        saved.Ints["level_mode_02"] = 5;
+        var game = HeadlessGame.Boot(saved: saved, startScene: SceneNames.Mission(5));
+        game.RunSeconds(10f);
+        int left = game.State.Time_Controller.time;
+        game.Runtime.FindFirst<Finishline_MiniMissions>()!.Finished();
+        game.RunSeconds(1f);
+        Assert.NotNull(game.Runtime.Find("scoretable_next"));
+        Assert.Equal(6, game.State.Controller.level_mode_02);
+        Assert.Equal(left * 10f, game.State.Scoretable_Score.score);
+        Assert.Equal(left * 10, game.State.Controller.money);
+
+        var again = HeadlessGame.Boot(store: game.Store, startScene: SceneNames.MainMenu);
+        again.RunSeconds(0.5f);
+        Assert.Equal(6, game.State.Controller.level_mode_02);
+        Assert.Equal(left * 10, game.State.Controller.money);
+    }
+}
