@@ -4,6 +4,7 @@ using HighwaySirens.Bench;
 
 // Runs the chosen scenarios headless with a fixed frame time and seed and prints one table.
 //   dotnet run -c Release --project bench/Bench -- [scenario ...] [--seconds S] [--seed N] [--no-warm-up] [--list] [--missions]
+//   dotnet run -c Release --project bench/Bench -- --race-table [--seeds N] [--car N]
 
 const float FrameSeconds = 1f / 60f;
 var inv = CultureInfo.InvariantCulture;
@@ -11,6 +12,9 @@ var chosen = new List<Scenario>();
 double? seconds = null;
 ulong seed = 1;
 bool warmUp = true;
+bool raceTable = false;
+int seeds = 5;
+int? car = null;
 bool missions = false;
 
 for (int i = 0; i < args.Length; i++)
@@ -24,6 +28,18 @@ for (int i = 0; i < args.Length; i++)
         case "--list":
             foreach (var s in Scenarios.All) Console.WriteLine($"{s.Name,-22} {s.Summary}");
             return 0;
+        case "--race-table":
+            raceTable = true;
+            break;
+        case "--seeds":
+            if (++i >= args.Length || !int.TryParse(args[i], NumberStyles.None, inv, out seeds) || seeds < 1)
+                return Fail("--seeds needs a whole number from 1");
+            break;
+        case "--car":
+            if (++i >= args.Length || !int.TryParse(args[i], NumberStyles.None, inv, out var c) || c is < 1 or > 4)
+                return Fail("--car needs a vehicle number from 1 to 4");
+            car = c;
+            break;
         case "--missions":
             // The mission table: every police mission, autopilot, five seeds from --seed (default 1).
             missions = true;
@@ -47,6 +63,11 @@ for (int i = 0; i < args.Length; i++)
             chosen.Add(scenario);
             break;
     }
+}
+if (raceTable)
+{
+    RaceTable.Print(Console.Out, seeds, car, FrameSeconds);
+    return 0;
 }
 if (missions)
 {
@@ -83,8 +104,11 @@ int Fail(string message)
 void PrintUsage(TextWriter w)
 {
     w.WriteLine("usage: highway-sirens-bench [scenario ...] [--seconds S] [--seed N] [--no-warm-up] [--list] [--missions]");
+    w.WriteLine("       highway-sirens-bench --race-table [--seeds N] [--car N]");
     w.WriteLine("  --missions    the police missions table: every mission played by the autopilot with five seeds");
     w.WriteLine("  --seconds S   how long the timed part of each scenario lasts, in game seconds");
+    w.WriteLine("  --race-table  play every race to its results panel for --seeds N seeds (default 5) and print");
+    w.WriteLine("                wins, places, finish times and scores; --car N drives car N in every race");
     w.WriteLine("scenarios (all when none is named):");
     foreach (var s in Scenarios.All) w.WriteLine($"  {s.Name,-22} {s.Summary}");
 }

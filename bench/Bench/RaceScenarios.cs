@@ -3,6 +3,7 @@ using HighwaySirens.Engine;
 using HighwaySirens.Game;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Bench;
 
@@ -22,14 +23,26 @@ public static partial class Scenarios
     private static ScenarioRun RaceLong(BenchSettings s) =>
         Race(s, RaceLevels.Get(2) with { FinishDistance = 10_000_000 }, 1800);
 
-    private static ScenarioRun Race(BenchSettings s, RaceLevel level, double defaultSeconds)
+    /// <summary>Race 16 with its three rivals for 120 s, the rivals unlocked to their level as a player reaching it would have.</summary>
+    private static ScenarioRun RaceRivals(BenchSettings s) => Race(s, RaceLevels.Get(16), 120, level: 16);
+
+    /// <summary>Twenty minutes on an endless road holding about 30 km/h, the live objects sampled every two minutes.</summary>
+    private static ScenarioRun RaceSlow(BenchSettings s) =>
+        Race(s, RaceLevels.Get(2) with { FinishDistance = 10_000_000 }, 1200, cruise: 30, sampleEvery: 120);
+
+    private static ScenarioRun Race(BenchSettings s, RaceLevel race, double defaultSeconds, float cruise = 0,
+        double sampleEvery = 0, int? level = null)
     {
         var launch = new GameLaunch { Seed = s.Seed, Prefs = new Prefs(new MemoryPrefsStore()), Autopilot = true, StartScene = SceneNames.MainMenu };
         var rt = launch.Boot();
-        rt.Scenes.Add(BenchRace, r => RaceScene.Build(r, level, launch));
+        rt.Scenes.Add(BenchRace, r => RaceScene.Build(r, race, launch));
         rt.Step(s.FrameSeconds);
+        if (level is { } unlocked) GameState.Of(rt).Controller.level = unlocked;
         rt.LoadScene(BenchRace);
         rt.Step(s.FrameSeconds);
+        if (cruise > 0 && rt.FindFirst<Autopilot>() is { } driver) driver.cruise_speed = cruise;
+        var samples = new List<string>();
+        long sampleFrames = sampleEvery > 0 ? (long)Math.Round(sampleEvery / s.FrameSeconds) : 0;
 
         double seconds = s.Seconds ?? defaultSeconds;
         long frames = (long)Math.Round(seconds / s.FrameSeconds);
@@ -40,6 +53,8 @@ public static partial class Scenarios
             MaxFrames = frames,
             IsDone = r =>
             {
+                if (sampleFrames > 0 && r.Time.FrameCount % sampleFrames == 0)
+                    samples.Add(string.Create(CultureInfo.InvariantCulture, $"{r.Time.FrameCount * s.FrameSeconds:0}s:{r.ObjectCount}"));
                 if (r.Time.FrameCount % 60 == 0)
                 {
                     fewest = Math.Min(fewest, r.ObjectCount);
@@ -48,7 +63,8 @@ public static partial class Scenarios
                 return r.Time.FrameCount >= frames;
             },
             Note = _ => string.Create(CultureInfo.InvariantCulture,
-                $"{GameHost.View(rt).RunState}, z {rt.Find("Player")?.Transform.Position.Z ?? 0:0}, objects {fewest}..{most} (end {rt.ObjectCount})"),
+                $"{GameHost.View(rt).RunState}, z {rt.Find("Player")?.Transform.Position.Z ?? 0:0}, objects {fewest}..{most} (end {rt.ObjectCount})")
+                + (samples.Count > 0 ? "; objects over the run " + string.Join(' ', samples) : ""),
         };
     }
 }

@@ -2,7 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Game;
+using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Bench;
 
@@ -18,6 +20,8 @@ public static partial class Scenarios
         new("race-two-way", "a two-way race at night driven by the autopilot, 120 s", RaceTwoWay),
         new("race-stress", "the same race with three times the traffic, 120 s", RaceStress),
         new("race-long", "thirty minutes of autopilot on an endless two-way road", RaceLong),
+        new("race-slow", "twenty minutes holding about 30 km/h on an endless two-way road, live objects every 2 min", RaceSlow),
+        new("race-rivals", "race 16 with its three rivals driven by the autopilot, 120 s", RaceRivals),
         new("police-district", "police mission 17 (the largest district, night, rain), the suspect on its AI loop and the autopilot's police car after it, 120 s", PoliceDistrict),
         new("window-traffic", "windowed: 100 car meshes + 800 lamp boxes, road meshes, walls and sky, 300 frames", WindowTraffic),
         new("window-bare-boxes", "windowed: a bare Raylib loop drawing the same 900 boxes with DrawCube, 300 frames", WindowBareBoxes),

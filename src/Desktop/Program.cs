@@ -102,7 +102,8 @@ public static class Program
         if (SceneNames.RaceNumber(scene) == 0 && SceneNames.MissionNumber(scene) == 0) return null;
         var c = System.Globalization.CultureInfo.InvariantCulture;
         var game = GameHost.View(runtime);
-        var line = $"run={game.RunState} score={game.Score.ToString("f0", c)} position={game.Position.ToString(c)}";
+        var line = $"run={game.RunState} score={game.Score.ToString("f0", c)} position={game.Position.ToString(c)} " +
+                   $"racers={game.Racers.ToString(c)} outcome={HighwaySirens.Game.State.RunSummary.Outcome(runtime)}";
         if (SceneNames.MissionNumber(scene) == 0) return line + $" speed={game.PlayerSpeed.ToString("f0", c)}";
         // A mission: the police car's own speed from the vehicle kit, and how far ahead the suspect is.
         float speed = HighwaySirens.Game.State.RunSummary.KitCarSpeed(runtime) ?? 0f;

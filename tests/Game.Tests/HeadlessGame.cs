@@ -1,7 +1,7 @@
 using HighwaySirens.Engine;
-using HighwaySirens.Game.Services;
+using HighwaySirens.Game;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Tests.Vehicle;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests;
 

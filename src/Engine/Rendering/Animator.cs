@@ -8,6 +8,9 @@ public sealed class Animator : Component
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly HashSet<string> _triggers = new(StringComparer.Ordinal);
 
+    /// <summary>Playback speed of the animation the parameters drive: 1 is normal, 2 twice as fast.</summary>
+    public float Speed { get; set; } = 1f;
+
     public void SetBool(string name, bool value) => _bools[name] = value;
     public bool GetBool(string name) => _bools.GetValueOrDefault(name);
     public void SetInteger(string name, int value) => _ints[name] = value;

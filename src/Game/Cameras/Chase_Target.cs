@@ -1,4 +1,3 @@
-using HighwaySirens.Engine;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Cameras;

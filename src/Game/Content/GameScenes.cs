@@ -1,4 +1,5 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Content;
@@ -8,6 +9,7 @@ public static class GameScenes
 {
     public static SceneCatalog Create(GameLaunch launch)
     {
+        RaceLevels.Check();
         var scenes = new SceneCatalog();
         scenes.Add(SceneNames.Boot, rt => BootScene.Build(rt, launch));
         scenes.Add(SceneNames.MainMenu, MainMenuScene.Build);

@@ -7,8 +7,8 @@ namespace HighwaySirens.Game.Content;
 
 /// <summary>
 /// The driving sounds, synthesised once on first use (no sound files): the engine loop whose pitch the engine
-/// sound sets, the idle loop, the tyre squeal, the horn, two siren tones, the finish chime, the checkpoint chime,
-/// the explosion and the police radio's chatter. The interface
+/// sound sets, the rivals' engine loop, the idle loop, the tyre squeal, the horn, two siren tones, the finish chime,
+/// the checkpoint chime, the explosion and the police radio's chatter. The interface
 /// sounds belong to the sound player (<see cref="ServiceSounds"/>). <see cref="Prepare"/> builds them all at once.
 /// </summary>
 public static class GameSounds
@@ -16,6 +16,7 @@ public static class GameSounds
     // Engine and idle loops, one pair per engine sound of the vehicle catalogue. Shared by every game in the process
     // (a clip depends only on its engine sound), hence concurrent: games may run side by side.
     private static readonly ConcurrentDictionary<EngineSound, (AudioClip Engine, AudioClip Idle)> EngineClips = new();
+    private static readonly Lazy<AudioClip> RivalEngineClip = new(() => ToneSynth.EngineLoop("rival_engine", 118f, 1f, 0.5f));
     private static readonly Lazy<AudioClip> SkidClip = new(() => ToneSynth.Noise("tyre_skid", 1f, seed: 0x5C1D, volume: 0.35f, smoothing: 0.15f));
     private static readonly Lazy<AudioClip> HornClip = new(() => Mix("horn", ToneSynth.Sine("horn_low", 392f, 1.5f, 0.3f), ToneSynth.Sine("horn_high", 494f, 1.5f, 0.3f)));
     private static readonly Lazy<AudioClip> Siren1Clip = new(() => ToneSynth.Sweep("siren_01", 650f, 1350f, 2.4f, 0.45f, upAndDown: true));
@@ -39,6 +40,9 @@ public static class GameSounds
             ToneSynth.EngineLoop("engine_idle", sound.IdleHz, 1f, sound.IdleVolume));
         return EngineClips.GetOrAdd(sound, clips);   // two games building it at once keep the first
     }
+
+    /// <summary>The rivals' engine loop: a higher, harder note than the player's, so a rival alongside is heard apart.</summary>
+    public static AudioClip RivalEngine => RivalEngineClip.Value;
     public static AudioClip Skid => SkidClip.Value;
     public static AudioClip Horn => HornClip.Value;
     public static AudioClip Siren1 => Siren1Clip.Value;
@@ -54,7 +58,7 @@ public static class GameSounds
     /// <summary>Builds every clip now, so none is built in the middle of a run.</summary>
     public static void Prepare()
     {
-        _ = Engine; _ = Idle;
+        _ = Engine; _ = Idle; _ = RivalEngine;
         foreach (var vehicle in PlayerVehicleCatalog.All) EngineOf(vehicle.Engine);
         _ = Skid; _ = Horn; _ = Siren1; _ = Siren2; _ = Finish; _ = Checkpoint; _ = Explosion; _ = RadioOpenings; _ = RadioMessages;
     }

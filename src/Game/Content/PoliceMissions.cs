@@ -1,4 +1,5 @@
 using System.Globalization;
+using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Content;

@@ -7,41 +7,91 @@ namespace HighwaySirens.Game.Content;
 /// <param name="TwoWay">The road's left half carries oncoming traffic.</param>
 /// <param name="FinishDistance">Distance from the start to the finish line, in world units.</param>
 /// <param name="TrafficDensity">Cars per spawn group, on average (1 light … 3 heavy).</param>
-/// <param name="Rivals">Rival slots for the race (filled once rivals race).</param>
-/// <param name="Night">Night lighting; otherwise day.</param>
-public sealed record RaceLevel(int Number, bool TwoWay, float FinishDistance, float TrafficDensity, int Rivals, bool Night);
+/// <param name="Rivals">Rivals in the race, 0 to 3: "Challenger_01" first, then "Challenger_02", then "Challenger_03".</param>
+/// <param name="Night">Time of day: night lighting; otherwise day.</param>
+/// <param name="RivalLanes">Starting lane (1 to 4, counted from the left edge) of each rival in order; null puts them
+/// in <see cref="RaceLevels.DefaultRivalLanes"/>. Lane 3 is the player's.</param>
+/// <param name="Challenger03Multiplier">The acceleration multiplier of "Challenger_03" (the first two take theirs from the level).</param>
+/// <param name="RainChance">Rain comes when a draw of 1 to 9 is at most this: 0 never, 5 five times in nine, 9 always.</param>
+/// <param name="IntroCamera">The race opens with the intro camera's fly-round; otherwise the countdown starts at once.</param>
+/// <param name="WinnerMessage">A rival that crosses the line first ends the race with a winner message ("… Wins").</param>
+public sealed record RaceLevel(int Number, bool TwoWay, float FinishDistance, float TrafficDensity, int Rivals, bool Night,
+    int[]? RivalLanes = null, float Challenger03Multiplier = 1f, int RainChance = 5, bool IntroCamera = true, bool WinnerMessage = false)
+{
+    /// <summary>The starting lane of rival <paramref name="index"/> (0-based).</summary>
+    public int StartLane(int index) => (RivalLanes ?? RaceLevels.DefaultRivalLanes)[index];
+}
 
 /// <summary>
-/// The per-race table. Rain is not here: the race set-up draws it for every run. Lanes are fixed for every
-/// race: four lanes of 3.5 units centred on x = ±1.75 and ±5.25, inside the player's ±5.84 range.
+/// The per-race table, checked once at start-up (<see cref="Check"/>). Lanes are fixed for every race: four lanes
+/// of 3.5 units centred on x = ±1.75 and ±5.25, inside the player's ±5.84 range; lane 1 is the leftmost.
+/// How the races climb in difficulty, and why, is tabled in docs/races.md.
 /// </summary>
 public static class RaceLevels
 {
     public static readonly float[] LaneCenters = [-5.25f, -1.75f, 1.75f, 5.25f];
     public const float LaneWidth = 3.5f;
     public const float RoadHalfWidth = 7f;
+    /// <summary>The player starts in lane 3; rivals beside it, right first.</summary>
+    public const int PlayerLane = 3;
+    public static readonly int[] DefaultRivalLanes = [4, 2, 1];
+    public const int MaxRivals = 3;
 
     private static readonly RaceLevel[] Table =
     [
-        new(1, TwoWay: false, FinishDistance: 2500, TrafficDensity: 1.0f, Rivals: 1, Night: false),
-        new(2, TwoWay: true, FinishDistance: 2800, TrafficDensity: 1.0f, Rivals: 1, Night: true),
-        new(3, TwoWay: false, FinishDistance: 3000, TrafficDensity: 1.3f, Rivals: 2, Night: false),
-        new(4, TwoWay: true, FinishDistance: 3200, TrafficDensity: 1.3f, Rivals: 2, Night: true),
-        new(5, TwoWay: false, FinishDistance: 3400, TrafficDensity: 1.5f, Rivals: 2, Night: false),
-        new(6, TwoWay: true, FinishDistance: 3600, TrafficDensity: 1.5f, Rivals: 3, Night: false),
-        new(7, TwoWay: false, FinishDistance: 3800, TrafficDensity: 1.7f, Rivals: 3, Night: true),
-        new(8, TwoWay: true, FinishDistance: 4000, TrafficDensity: 1.7f, Rivals: 3, Night: true),
-        new(9, TwoWay: false, FinishDistance: 4200, TrafficDensity: 1.9f, Rivals: 3, Night: false),
-        new(10, TwoWay: true, FinishDistance: 4400, TrafficDensity: 1.9f, Rivals: 3, Night: false),
-        new(11, TwoWay: false, FinishDistance: 4600, TrafficDensity: 2.1f, Rivals: 3, Night: true),
-        new(12, TwoWay: true, FinishDistance: 4800, TrafficDensity: 2.1f, Rivals: 3, Night: true),
-        new(13, TwoWay: false, FinishDistance: 5000, TrafficDensity: 2.3f, Rivals: 3, Night: false),
-        new(14, TwoWay: true, FinishDistance: 5200, TrafficDensity: 2.3f, Rivals: 3, Night: false),
-        new(15, TwoWay: false, FinishDistance: 5600, TrafficDensity: 2.5f, Rivals: 3, Night: true),
-        new(16, TwoWay: true, FinishDistance: 6000, TrafficDensity: 2.5f, Rivals: 3, Night: true),
+        new(1, TwoWay: false, FinishDistance: 2500, TrafficDensity: 1.0f, Rivals: 1, Night: false, RainChance: 2, IntroCamera: true),
+        new(2, TwoWay: true, FinishDistance: 2800, TrafficDensity: 1.0f, Rivals: 1, Night: true, RainChance: 3, IntroCamera: false),
+        new(3, TwoWay: false, FinishDistance: 3000, TrafficDensity: 1.3f, Rivals: 2, Night: false, RainChance: 3, IntroCamera: false),
+        new(4, TwoWay: true, FinishDistance: 3200, TrafficDensity: 1.3f, Rivals: 2, Night: true, RainChance: 4, IntroCamera: false),
+        new(5, TwoWay: false, FinishDistance: 3400, TrafficDensity: 1.5f, Rivals: 2, Night: false, RivalLanes: [2, 4, 1], RainChance: 4, IntroCamera: true),
+        new(6, TwoWay: true, FinishDistance: 3600, TrafficDensity: 1.5f, Rivals: 3, Night: false, Challenger03Multiplier: 0.8f, RainChance: 4, IntroCamera: false),
+        new(7, TwoWay: false, FinishDistance: 3800, TrafficDensity: 1.7f, Rivals: 3, Night: true, Challenger03Multiplier: 0.85f, RainChance: 5, IntroCamera: false),
+        new(8, TwoWay: true, FinishDistance: 4000, TrafficDensity: 1.7f, Rivals: 3, Night: true, Challenger03Multiplier: 1.2f, RainChance: 5, IntroCamera: false),
+        new(9, TwoWay: false, FinishDistance: 4200, TrafficDensity: 1.9f, Rivals: 3, Night: false, RivalLanes: [2, 4, 1], Challenger03Multiplier: 1.35f, RainChance: 5, IntroCamera: true),
+        new(10, TwoWay: true, FinishDistance: 4400, TrafficDensity: 1.9f, Rivals: 3, Night: false, Challenger03Multiplier: 1.5f, RainChance: 5, IntroCamera: false),
+        new(11, TwoWay: false, FinishDistance: 4600, TrafficDensity: 2.1f, Rivals: 3, Night: true, Challenger03Multiplier: 1.7f, RainChance: 6, IntroCamera: false),
+        new(12, TwoWay: true, FinishDistance: 4800, TrafficDensity: 2.1f, Rivals: 3, Night: true, Challenger03Multiplier: 1.8f, RainChance: 6, IntroCamera: false),
+        new(13, TwoWay: false, FinishDistance: 5000, TrafficDensity: 2.3f, Rivals: 3, Night: false, RivalLanes: [2, 4, 1], Challenger03Multiplier: 2.0f, RainChance: 6, IntroCamera: true, WinnerMessage: true),
+        new(14, TwoWay: true, FinishDistance: 5200, TrafficDensity: 2.3f, Rivals: 3, Night: false, Challenger03Multiplier: 2.1f, RainChance: 7, IntroCamera: false, WinnerMessage: true),
+        new(15, TwoWay: false, FinishDistance: 5600, TrafficDensity: 2.5f, Rivals: 3, Night: true, Challenger03Multiplier: 2.3f, RainChance: 7, IntroCamera: false, WinnerMessage: true),
+        new(16, TwoWay: true, FinishDistance: 6000, TrafficDensity: 2.5f, Rivals: 3, Night: true, RivalLanes: [2, 4, 1], Challenger03Multiplier: 2.5f, RainChance: 8, IntroCamera: true, WinnerMessage: true),
     ];
+
+    /// <summary>Every race's row, race 1 first.</summary>
+    public static IReadOnlyList<RaceLevel> All => Table;
 
     /// <summary>The row of race <paramref name="number"/> (1 to 16).</summary>
     public static RaceLevel Get(int number) =>
         number is >= 1 and <= SceneNames.RaceCount ? Table[number - 1] : throw new ArgumentOutOfRangeException(nameof(number), number, "races are numbered 1 to 16");
+
+    /// <summary>What is wrong with a row, or null when it can be raced.</summary>
+    public static string? Problem(RaceLevel level)
+    {
+        if (!(level.FinishDistance > 0)) return $"race {level.Number}: the finish must lie ahead of the start";
+        if (level.Rivals is < 0 or > MaxRivals) return $"race {level.Number}: {level.Rivals} rivals (0 to {MaxRivals})";
+        if (level.RivalLanes is { } lanes && lanes.Length < level.Rivals)
+            return $"race {level.Number}: {lanes.Length} starting lanes for {level.Rivals} rivals";
+        for (int i = 0; i < level.Rivals; i++)
+        {
+            int lane = level.StartLane(i);
+            if (lane is < 1 or > 4) return $"race {level.Number}: rival {i + 1} starts in lane {lane} (1 to 4)";
+            if (lane == PlayerLane) return $"race {level.Number}: rival {i + 1} starts in the player's lane";
+            for (int j = 0; j < i; j++)
+                if (level.StartLane(j) == lane) return $"race {level.Number}: rivals {j + 1} and {i + 1} share lane {lane}";
+        }
+        if (!(level.Challenger03Multiplier > 0)) return $"race {level.Number}: the third rival's multiplier must be above 0";
+        if (level.RainChance is < 0 or > 9) return $"race {level.Number}: rain chance {level.RainChance} (0 to 9)";
+        if (!(level.TrafficDensity > 0)) return $"race {level.Number}: traffic density must be above 0";
+        return null;
+    }
+
+    /// <summary>Throws when a row of the table cannot be raced; called once at start-up.</summary>
+    public static void Check()
+    {
+        for (int i = 0; i < Table.Length; i++)
+        {
+            if (Table[i].Number != i + 1) throw new InvalidOperationException($"race table row {i + 1} is numbered {Table[i].Number}");
+            if (Problem(Table[i]) is { } problem) throw new InvalidOperationException(problem);
+        }
+    }
 }

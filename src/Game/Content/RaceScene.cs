@@ -6,6 +6,7 @@ using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.Results;
+using HighwaySirens.Game.State;
 using HighwaySirens.Game.Texts;
 using HighwaySirens.Game.Traffic;
 using HighwaySirens.Game.Vehicle;
@@ -31,11 +32,13 @@ public static class RaceScene
     /// <summary>Builds a race from any row, such as a test's very long road.</summary>
     public static void Build(Runtime rt, RaceLevel level, GameLaunch launch)
     {
+        if (RaceLevels.Problem(level) is { } problem) throw new ArgumentException(problem, nameof(level));
         int number = level.Number;
 
         // Set-up first: its creation clears the run flags and draws the rain before anything else starts.
-        rt.CreateObject("GamePlay_Controller").AddComponent(new GamePlay_Controller { is_two_way = level.TwoWay });
-        rt.CreateObject("Position_Controller").AddComponent<Position_Controller>();
+        rt.CreateObject("GamePlay_Controller").AddComponent(new GamePlay_Controller { is_two_way = level.TwoWay, rain_chance = level.RainChance });
+        // The ranking zeroes its counts on creation, before any rival registers.
+        var ranking = rt.CreateObject("Position_Controller").AddComponent<Position_Controller>();
         rt.CreateObject("Scoretable_Tally").AddComponent<Scoretable_Tally>();
 
         BuildRoad(rt, level);
@@ -43,8 +46,10 @@ public static class RaceScene
         var hud = HudArt.Build(rt, police: false);
         var buttons = BuildControls(rt, hud);
         BuildPlayer(rt);
+        var finish = BuildFinish(rt, level);
+        RaceRivals.Build(rt, level);
+        BuildStandings(rt, level, hud, ranking, finish);
         BuildCameras(rt, level, hud, number);
-        BuildFinish(rt, level);
         RainArt.Build(rt);
         if (launch.Autopilot) rt.CreateObject("Autopilot").AddComponent<Autopilot>();
         _ = buttons;
@@ -159,6 +164,13 @@ public static class RaceScene
         main.AddComponent(new SmoothFollow { cameraObject = camera });
         main.AddComponent<Chase_Target>();
         main.AddComponent<Player_Camera>();
+        if (!level.IntroCamera)
+        {
+            // No fly-round: the chase camera and the controls are up from the start and the countdown runs at once.
+            rt.Spawn(Countdown);
+            GameState.Of(rt).Controller.countdown_started = true;
+            return;
+        }
         main.SetActive(false);   // the intro hands over to it
 
         var intro = rt.CreateObject("CameraIntro");
@@ -189,15 +201,59 @@ public static class RaceScene
 
     // ---- finish -------------------------------------------------------------------------------------
 
-    private static void BuildFinish(Runtime rt, RaceLevel level)
+    private static SceneObject BuildFinish(Runtime rt, RaceLevel level)
     {
         var finish = rt.CreateObject("FinishLine");
         finish.Transform.Position = new Vector3(0, 0, level.FinishDistance);
         finish.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(RaceLevels.RoadHalfWidth * 2 + 4, 8, 2), Center = new Vector3(0, 2, 0) });
         GameSounds.Source(finish, GameSounds.Finish);
         finish.AddComponent(new FinishLine { finish_message = FinishMessage });
+        if (level.WinnerMessage) finish.AddComponent(new RivalFinish { winner_message = WinnerMessage });
         RoadArt.BuildFinishLine(finish);
+        return finish;
     }
+
+    /// <summary>
+    /// The place and racers texts, the player's progress marker with one marker per rival, and the three
+    /// checkpoint gantries the progress marker puts at a quarter, a half and three quarters of the way.
+    /// </summary>
+    private static void BuildStandings(Runtime rt, RaceLevel level, HudRefs hud, Position_Controller ranking, SceneObject finish)
+    {
+        ranking.position_object = hud.Position?.Object;
+        ranking.number_of_challengers_object = hud.Racers?.Object;
+
+        var checkpoints = new SceneObject[3];
+        for (int i = 0; i < checkpoints.Length; i++)
+        {
+            checkpoints[i] = rt.CreateObject("Race_Checkpoint_" + (i + 1));
+            RivalArt.BuildCheckpoint(checkpoints[i]);
+        }
+        if (hud.ProgressMarker is not { } marker) return;
+        marker.Object.AddComponent(new Progress_Player
+        {
+            finishline = finish,
+            checkpoint_01 = checkpoints[0], checkpoint_02 = checkpoints[1], checkpoint_03 = checkpoints[2],
+            step_width = HudArt.ProgressStep,
+        });
+        for (int rival = 1; rival <= level.Rivals; rival++)
+            HudArt.AddRivalMarker(marker, rival).Object.AddComponent(new RivalProgressMarker
+            {
+                rival_name = RaceRivals.NameOf(rival), finishline = finish, track_width = HudArt.ProgressTrackWidth,
+            });
+    }
+
+    /// <summary>"Viper Wins" and the seconds until the restart panel comes up.</summary>
+    private static readonly Template WinnerMessage = new("Winner_Message", root =>
+    {
+        UiBuild.CanvasOn(root, sortOrder: 30);
+        var name = UiBuild.Label(root, "Text", "", UiBuild.Center, new Vector2(0, -140), fontSize: UiFont.BannerLong, color: UiPalette.RivalWin, width: 1000);
+        UiBuild.Label(root, "Label", GameText.WinnerResultsIn, UiBuild.Center, new Vector2(0, -60), fontSize: UiFont.Button, color: UiPalette.DimText, width: 600);
+        var count = UiBuild.Label(root, "NextRace", "10", UiBuild.Center, new Vector2(0, -10), fontSize: UiFont.Callout, width: 200);
+        root.AddComponent(new Winner_Message
+        {
+            textObject = name, textObject_NextRace = count, scoretable_restart = ResultsArt.ScoretableRestart(),
+        });
+    });
 
     private static readonly Template FinishMessage = new("Finish_Message", root =>
     {

@@ -46,6 +46,13 @@ public static class ResultsArt
     /// <summary>The failure panel.</summary>
     public static Template ScoretableRestart() => Restart;
 
+    /// <summary>
+    /// The restart panel's title in a race: the place the player finished in when the race was lost on places
+    /// (behind on the line, or a rival first across), "RUN OVER" when it ended before that, by a crash.
+    /// </summary>
+    public static TextEntry FailureTitle(GameState state) =>
+        GameText.ResultsPlace(state.Position_Controller.finish_position) ?? GameText.ResultsRunOver;
+
     /// <summary>Fills a panel root; returns its parts.</summary>
     public static ResultsRefs Build(SceneObject root, bool next)
     {
@@ -58,7 +65,7 @@ public static class ResultsArt
         bool mission = state.Controller.gamemode == 2;
         var title = next
             ? mission ? GameText.ResultsMissionComplete : GameText.ResultsWin
-            : mission ? GameText.ResultsMissionFailed : GameText.ResultsRunOver;
+            : mission ? GameText.ResultsMissionFailed : FailureTitle(state);
         var titleText = UiBuild.Label(card, "Title", title, UiBuild.Top, new Vector2(0, 52), UiFont.Title, color: next ? UiPalette.Accent : UiPalette.Failure, width: 700);
 
         // Left column, top to bottom: what the run counted, the final score made from it, and the coins it pays.

@@ -36,5 +36,9 @@ internal static class ImpactEffect
         SpawnSpark(owner.Runtime, spark, owner.Object, owner.Transform.Position + new Vector3(0, 0, 0.8f));
     }
 
-    public static bool IsRival(string name) => name is "Challenger_01" or "Challenger_02";
+    /// <summary>
+    /// The rivals the contact volumes bump against: all three, so the third rival is as solid to the player as
+    /// the other two (a rival the player could drive through would decide races by luck of the lane).
+    /// </summary>
+    public static bool IsRival(string name) => name is "Challenger_01" or "Challenger_02" or "Challenger_03";
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Texts;

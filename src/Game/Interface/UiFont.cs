@@ -13,7 +13,7 @@ public static class UiFont
     public const float Countdown = 180;
     /// <summary>96: the words across the screen at a run's end ("FINISH!", time's up).</summary>
     public const float Banner = 96;
-    /// <summary>90: the longest of those words (the stopped suspect), sized to fit the width of the screen.</summary>
+    /// <summary>90: the longer of those words (the stopped suspect, the rival who won), sized to fit the width of the screen.</summary>
     public const float BannerLong = 90;
     /// <summary>84: the game's name on the start-up splash.</summary>
     public const float Splash = 84;
@@ -21,8 +21,8 @@ public static class UiFont
     public const float Display = 70;
     /// <summary>64: the mission briefing's title.</summary>
     public const float Headline = 64;
-    /// <summary>56: the race or mission number on the intro's letterbox.</summary>
-    public const float IntroTitle = 56;
+    /// <summary>56: a short line called out big: the race or mission on the intro's letterbox, the seconds before a lost race's panel.</summary>
+    public const float Callout = 56;
     /// <summary>50: a full-screen panel's title (shop, results), the ad card's title, the results' final score and a race tile's number.</summary>
     public const float Title = 50;
     /// <summary>44: the settings and pause window's title, the coins a run pays and a mission tile's number.</summary>
@@ -37,7 +37,7 @@ public static class UiFont
     public const float Prominent = 30;
     /// <summary>28: the kit's plain label; the coins on the menu, the splash's subtitle, a secondary action's caption.</summary>
     public const float Label = 28;
-    /// <summary>26: the kit's button caption; the read-outs over the race grid and the briefing's time.</summary>
+    /// <summary>26: the kit's button caption; the read-outs over the race grid, the briefing's time, the line over a lost race's countdown.</summary>
     public const float Button = 26;
     /// <summary>24: running text: the rows of the settings, subtitles, the breakdown on the results card.</summary>
     public const float Body = 24;

@@ -109,6 +109,8 @@ public static class UiPalette
 
     /// <summary>The opposite-lane bonus panel's stripe and figure (the high-speed one is <see cref="Accent"/>).</summary>
     public static readonly Color OppositeLane = new(255, 96, 80);
+    /// <summary>The name of the rival who won, across the screen.</summary>
+    public static readonly Color RivalWin = new(255, 96, 80);
     /// <summary>The turbo bar's filling.</summary>
     public static readonly Color Turbo = new(60, 200, 255);
     /// <summary>The outline of the pointer's steering zone.</summary>

@@ -22,7 +22,9 @@ public sealed class Finish_Message : GameBehaviour
     public IEnumerable<Wait> Finish()
     {
         yield return Wait.Seconds(WaitSeconds);
-        var panel = InFirstPlace(State.Position_Controller.position) ? scoretable_next : scoretable_restart;
+        var places = State.Position_Controller;
+        places.finish_position = places.position;
+        var panel = InFirstPlace(places.position) ? scoretable_next : scoretable_restart;
         if (panel is not null) Spawn(panel);
         Destroy(Object);
     }

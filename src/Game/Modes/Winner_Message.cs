@@ -5,12 +5,18 @@ using HighwaySirens.Game.Texts;
 
 namespace HighwaySirens.Game.Modes;
 
-/// <summary>A winner message: ends the run, shows "&lt;name&gt; Wins" (or " Ganhou") and a count-down from 10 to 0.</summary>
+/// <summary>
+/// A winner message: ends the run, shows "&lt;name&gt; Wins" (or " Ganhou") and a count-down from 10 to 0. When it
+/// carries a restart panel it spawns it as the count reaches 0: the run has ended, and without a panel the
+/// player would be left on the road with no way on.
+/// </summary>
 public sealed class Winner_Message : GameBehaviour
 {
     public string winner_name = "";
     public Text? textObject;
     public Text? textObject_NextRace;
+    /// <summary>The results panel offering a restart, spawned once when the count reaches 0 (none by default).</summary>
+    public Template? scoretable_restart;
 
     public int counter = 10;
 
@@ -31,7 +37,11 @@ public sealed class Winner_Message : GameBehaviour
         while (true)
         {
             yield return Wait.Seconds(1f);
-            if (counter > 0) counter -= 1;
+            if (counter > 0)
+            {
+                counter -= 1;
+                if (counter == 0 && scoretable_restart is not null) Spawn(scoretable_restart);
+            }
         }
     }
 

@@ -1,6 +1,3 @@
-
-
-
 namespace HighwaySirens.Game.Services;
 
 /// <summary>

@@ -1,8 +1,9 @@
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Modes;
+using HighwaySirens.Game.Results;
 using HighwaySirens.Game.Services;
-using HighwaySirens.Game.Vehicle;
+using HighwaySirens.Game.Traffic;
 using HighwaySirens.Game.Weather;
 
 namespace HighwaySirens.Game.State;
@@ -166,6 +167,11 @@ public sealed class PositionControllerState
     public int number_of_challengers;
     /// <summary>Racers in the race, the player included.</summary>
     public int number_of_racers;
+    /// <summary>
+    /// The player's place when the race was decided: read by the finish message 2 s after the player's finish, or
+    /// taken when a rival crossed first in a race the first across wins. 0 until then (and after a crash).
+    /// </summary>
+    public int finish_position;
 }
 
 /// <summary>The police set-up's shared values; all start false.</summary>

@@ -1,5 +1,5 @@
 using HighwaySirens.Engine;
-using HighwaySirens.Game.Modes;
+using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Traffic;
 using HighwaySirens.Game.Vehicle;
 using HighwaySirens.Game.Weather;
@@ -33,6 +33,8 @@ public interface IHostView
     float Score { get; }
     /// <summary>The player's race position, 0 before one has been computed.</summary>
     int Position { get; }
+    /// <summary>Racers in the race, the player included; 0 outside a race.</summary>
+    int Racers { get; }
 }
 
 /// <summary>How a host reaches the game on a runtime.</summary>
@@ -59,4 +61,5 @@ internal sealed class GameHostView(GameState state) : IHostView
     public string RunState => RunSummary.RunState(state);
     public float Score => state.Score_Controller.score;
     public int Position => state.Position_Controller.position;
+    public int Racers => state.Position_Controller.number_of_racers;
 }

@@ -1,5 +1,5 @@
 using HighwaySirens.Engine;
-using HighwaySirens.Game.Modes;
+using HighwaySirens.Game.Frontend;
 
 namespace HighwaySirens.Game.State;
 

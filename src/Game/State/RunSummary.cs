@@ -1,6 +1,7 @@
 using HighwaySirens.Engine;
 using HighwaySirens.Engine.Vehicles;
 using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Results;
 
 namespace HighwaySirens.Game.State;
 
@@ -15,6 +16,10 @@ public static class RunSummary
         if (state.Controller.game_started) return "driving";
         return "waiting";
     }
+
+    /// <summary>What the results panel says: "won" on the success panel, "lost" on the restart panel, "none" while no panel is up.</summary>
+    public static string Outcome(Runtime runtime) =>
+        runtime.FindFirst<Scoretable>() is { } panel ? panel.next ? "won" : "lost" : "none";
 
     /// <summary>The speed of the kit car named "Player" in km/h, or null when the scene has none.</summary>
     public static float? KitCarSpeed(Runtime runtime) =>

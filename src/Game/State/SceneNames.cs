@@ -1,4 +1,4 @@
-using HighwaySirens.Game.Modes;
+using HighwaySirens.Game.Frontend;
 
 namespace HighwaySirens.Game.State;
 

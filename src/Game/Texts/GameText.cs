@@ -2,7 +2,7 @@ using System.Reflection;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
-using HighwaySirens.Game.Modes;
+using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Texts;
 
@@ -195,6 +195,10 @@ public static class GameText
     public static readonly TextEntry CloseCall = new("Por pouco! +100", "Close call! +100");
     /// <summary>The winner message: the winner's name, then " Wins" or " Ganhou".</summary>
     public static readonly TextEntry WinnerWins = new("{0} Ganhou", "{0} Wins");
+    /// <summary>Above the winner message's count-down to the results panel.</summary>
+    public static readonly TextEntry WinnerResultsIn = new("RESULTADO EM", "RESULTS IN");
+    /// <summary>Beside the player's place on the race HUD.</summary>
+    public static readonly TextEntry RacePosition = new("POS", "POS");
 
     // ---- police missions: briefing, HUD, messages and radio --------------------------------------------------
     public static readonly TextEntry BriefingPursuit = new("PERSEGUIÇÃO: bata no suspeito até ele parar", "PURSUIT: ram the suspect until it stops");
@@ -218,6 +222,10 @@ public static class GameText
     // ---- results panel ------------------------------------------------------------------------------------------
     public static readonly TextEntry ResultsWin = new("VITÓRIA!", "YOU WIN!");
     public static readonly TextEntry ResultsRunOver = new("FIM DE CORRIDA", "RUN OVER");
+    /// <summary>The restart panel's title after a race lost on places: the place the player finished in.</summary>
+    public static readonly TextEntry ResultsPlace2 = new("2º LUGAR", "2ND PLACE");
+    public static readonly TextEntry ResultsPlace3 = new("3º LUGAR", "3RD PLACE");
+    public static readonly TextEntry ResultsPlace4 = new("4º LUGAR", "4TH PLACE");
     public static readonly TextEntry ResultsMissionComplete = new("MISSÃO CUMPRIDA!", "MISSION COMPLETE!");
     public static readonly TextEntry ResultsMissionFailed = new("MISSÃO FALHOU", "MISSION FAILED");
     /// <summary>The results panel's run points, as the HUD showed them.</summary>
@@ -295,6 +303,15 @@ public static class GameText
     public static TextEntry AdBanner(int creative) => Wrap(Banners, creative);
     public static TextEntry AdCardTitle(int creative) => Wrap(CardTitles, creative);
     public static TextEntry AdCardBody(int creative) => Wrap(CardBodies, creative);
+
+    /// <summary>The restart panel's title for a race lost in place <paramref name="place"/>, 2 to 4; null for any other place.</summary>
+    public static TextEntry? ResultsPlace(int place) => place switch
+    {
+        2 => ResultsPlace2,
+        3 => ResultsPlace3,
+        4 => ResultsPlace4,
+        _ => null,
+    };
 
     /// <summary>The captions of the police radio's opening messages, in the order of its clips.</summary>
     public static TextEntry[] RadioOpenings() => [RadioStart1, RadioStart2, RadioStart3];

@@ -24,13 +24,25 @@ public sealed class Endless_Vehicle_Creator : GameBehaviour
     /// </summary>
     public float max_lead = 4000;
 
-    /// <summary>At the farthest lead, a spawn needs the player to have come at least this far since the last one.</summary>
-    public const float MinimumAdvance = 20f;
+    /// <summary>
+    /// The most traffic vehicles alive at once; a spawn while as many are on the road is skipped. Traffic is removed
+    /// behind the player and far ahead of it, but a player holding about the traffic's own speed keeps both
+    /// removals away, so this is the bound whatever the player does. A race at speed has a few dozen.
+    /// </summary>
+    public int max_vehicles = 120;
+
+    /// <summary>
+    /// At the farthest lead, a spawn needs the player to have come at least this far since the last one: the
+    /// usual spacing of the spawns (80 units/s × 2 s). With a shorter advance a slow player had groups dropped a
+    /// few units behind the last ones, which drive on at their own speed: a pile of cars all on top of each other.
+    /// </summary>
+    public const float MinimumAdvance = 160f;
 
     private GameRandom? _random;
     private GameRandom Rng => _random ??= Runtime.RandomStream("traffic");
     private SceneObject? _player;
     private bool _atMaxLead;
+    private readonly List<SceneObject> _live = new();
     private float _playerZAtLastSpawn = float.NegativeInfinity;
 
     /// <summary>Spawns made so far (skipped ones not counted).</summary>
@@ -83,6 +95,9 @@ public sealed class Endless_Vehicle_Creator : GameBehaviour
         int index = Rng.Range(0, vehicle.Count);
         float playerZ = FindPlayer()?.Transform.Position.Z ?? 0f;
         if (_atMaxLead && playerZ - _playerZAtLastSpawn < MinimumAdvance) return;
+        _live.Clear();
+        Runtime.FindAllNamed("vehicle", _live);
+        if (_live.Count >= max_vehicles) return;
         _playerZAtLastSpawn = playerZ;
         Spawn(vehicle[index], Transform.Position, Transform.Rotation);
         Spawned++;

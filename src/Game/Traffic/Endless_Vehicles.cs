@@ -13,6 +13,11 @@ public sealed class Endless_Vehicles : GameBehaviour
 {
     /// <summary>How far behind the player a vehicle may fall before it is removed.</summary>
     public const float RemoveBehind = 200f;
+    /// <summary>
+    /// How far ahead of the player a vehicle may get before it is removed: past the spawner's farthest lead
+    /// (<see cref="Endless_Vehicle_Creator.max_lead"/>), where only traffic outrunning a slow player ever gets.
+    /// </summary>
+    public const float RemoveAhead = 4400f;
     /// <summary>Speed a slowed vehicle settles at, and its deceleration.</summary>
     public const float SlowSpeed = 10f, Deceleration = 20f;
 
@@ -76,7 +81,9 @@ public sealed class Endless_Vehicles : GameBehaviour
         if (player is null || player.IsDestroyed) player = Find("Player");
         if (player is null) return;
 
-        if (Transform.Position.Z < player.Transform.Position.Z - RemoveBehind) Destroy(Object);
+        float playerZ = player.Transform.Position.Z;
+        // Far behind, or so far ahead of a slow player that it has outrun the spawner's reach: gone either way.
+        if (Transform.Position.Z < playerZ - RemoveBehind || Transform.Position.Z > playerZ + RemoveAhead) Destroy(Object);
 
         if (slowdown_speed && speed > SlowSpeed) speed -= Deceleration * dt;
 
@@ -130,9 +137,24 @@ public sealed class Endless_Vehicles : GameBehaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         if (collision.OtherObject.Root.Name != "Player") return;
-        Runtime.Log.Info("Player Crashed");
-        speed = 0;
+        Crash();
     }
+
+    /// <summary>
+    /// The player ran into this vehicle: it stops for good and logs "Player Crashed", once. Called by its own body's
+    /// collision and by the player's crash volume (message "Crash"), which reaches a rear or front end before the
+    /// bodies touch, so a run-in counts from both sides.
+    /// </summary>
+    public void Crash()
+    {
+        speed = 0;
+        if (hit_by_player) return;
+        hit_by_player = true;
+        Runtime.Log.Info("Player Crashed");
+    }
+
+    /// <summary>The player has run into this vehicle.</summary>
+    public bool hit_by_player;
 
     // ---- messages --------------------------------------------------------------------------------
 

@@ -8,6 +8,8 @@ public sealed class GamePlay_Controller : GameBehaviour
 {
     /// <summary>This scene's road carries oncoming traffic on its left half.</summary>
     public bool is_two_way;
+    /// <summary>Rain comes when the set-up's draw of 1 to 9 is at most this (default 5: five chances in nine; 0 never, 9 always).</summary>
+    public int rain_chance = 5;
 
     protected override void OnCreate()
     {
@@ -17,9 +19,9 @@ public sealed class GamePlay_Controller : GameBehaviour
         State.Controller.suspect_stopped = false;
         State.GamePlay_Controller.is_two_way_set = is_two_way;
         State.GamePlay_Controller.raining = false;
-        if (RainsOn(Runtime.RandomStream("weather").Range(1, 10))) State.GamePlay_Controller.raining = true;
+        if (RainsOn(Runtime.RandomStream("weather").Range(1, 10), rain_chance)) State.GamePlay_Controller.raining = true;
     }
 
-    /// <summary>A draw of 1 to 9: 5 or less brings rain (5 chances in 9).</summary>
-    internal static bool RainsOn(int draw) => draw <= 5;
+    /// <summary>A draw of 1 to 9 brings rain when it is at most <paramref name="chance"/> (by default 5: 5 chances in 9).</summary>
+    internal static bool RainsOn(int draw, int chance = 5) => draw <= chance;
 }

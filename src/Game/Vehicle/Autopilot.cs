@@ -4,6 +4,7 @@ using HighwaySirens.Engine;
 using HighwaySirens.Game.Cameras;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Vehicle;
@@ -65,6 +66,9 @@ public sealed class Autopilot : GameBehaviour
     private const float NearLaneBonus = 4f;
     private const float OncomingHalfPenalty = 25f;
 
+    /// <summary>Speed (speedometer units) it lifts off the throttle at, to hold a steady pace; 0 drives flat out.</summary>
+    public float cruise_speed;
+
     /// <summary>The keys it holds: throttle, brake, left, right (the bindings at the time it pressed them).</summary>
     private readonly HeldKeys _keys = new();
 
@@ -90,6 +94,7 @@ public sealed class Autopilot : GameBehaviour
         _scene = Runtime.CurrentScene;
         _intro = Runtime.FindFirst<CameraIntro>();
         _player = null;
+        Array.Clear(_rivals);
         _targetLane = -1;
         _seen.Clear();
     }
@@ -119,7 +124,8 @@ public sealed class Autopilot : GameBehaviour
             CollectionsMarshal.AsSpan(_cars), State.Controller.sensibility);
         _targetLane = decision.TargetLane;
 
-        _keys.Hold(Input, State.KeyBindings, decision.Throttle, decision.Brake, left: decision.Steer < 0, right: decision.Steer > 0);
+        bool cruising = cruise_speed > 0 && State.Player.speed >= cruise_speed;
+        _keys.Hold(Input, State.KeyBindings, decision.Throttle && !cruising, decision.Brake, left: decision.Steer < 0, right: decision.Steer > 0);
         // In tilt mode the steering keys do nothing; tilt instead (a host with a real device overrides this).
         if (State.Controller.control == 1) Input.Acceleration = new Vector3(decision.Steer, 0, 0);
     }
@@ -133,13 +139,21 @@ public sealed class Autopilot : GameBehaviour
         _skipWait = 0.5f;
     }
 
-    /// <summary>Finds the traffic and estimates each vehicle's speed from how far it moved since the last frame.</summary>
+    /// <summary>
+    /// Finds the traffic and the rivals, and estimates each one's speed from how far it moved since the last
+    /// frame. Rivals drive through traffic but shove the player, so they are steered round like any car.
+    /// </summary>
     private void GatherTraffic(float dt)
     {
         _found.Clear();
         _cars.Clear();
         _seenNow.Clear();
         Runtime.FindAllNamed("vehicle", _found);
+        for (int i = 0; i < _rivals.Length; i++)
+        {
+            if (_rivals[i] is not { IsDestroyed: false, IsDestroyPending: false }) _rivals[i] = Find(Position_Controller.RivalNames[i]);
+            if (_rivals[i] is { } rival) _found.Add(rival);
+        }
         for (int i = 0; i < _found.Count; i++)
         {
             var o = _found[i];
@@ -152,6 +166,8 @@ public sealed class Autopilot : GameBehaviour
         }
         (_seen, _seenNow) = (_seenNow, _seen);
     }
+
+    private readonly SceneObject?[] _rivals = new SceneObject?[3];
 
     private void ReleaseKeys()
     {

@@ -1,4 +1,3 @@
-using HighwaySirens.Game.Content;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Weather;

@@ -2,8 +2,9 @@ using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Content.Art;
+using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.Tests.Content.Art;
-using HighwaySirens.Game.Vehicle;
+using HighwaySirens.Game.Traffic;
 
 namespace HighwaySirens.Game.Tests.Content;
 

@@ -1,7 +1,9 @@
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Traffic;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Content;
 

@@ -1,5 +1,5 @@
 using HighwaySirens.Engine;
-using HighwaySirens.Game.Modes;
+using HighwaySirens.Game.Tests.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Journeys;
 

@@ -1,6 +1,7 @@
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Modes;
+using HighwaySirens.Game.Results;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Tests.Modes;

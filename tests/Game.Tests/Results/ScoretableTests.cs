@@ -1,9 +1,12 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Hud;
+using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.Results;
 using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Traffic;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Results;
 
@@ -248,6 +251,31 @@ public sealed class ScoretableDoublerTests
         f.Scoretable.Double_Cash();
         f.Scoretable.Double_Cash();
         Assert.Equal(200, f.State.Controller.money);
+    }
+}
+
+public sealed class ScoretableTitleTests
+{
+    [Theory]
+    [InlineData(1, 2, 1, "2ND PLACE")]       // behind on the line, or a rival first across
+    [InlineData(1, 4, 1, "4TH PLACE")]
+    [InlineData(1, 3, 0, "3º LUGAR")]
+    [InlineData(1, 0, 1, "RUN OVER")]        // ended by a crash before the race was decided
+    [InlineData(1, 0, 0, "FIM DE CORRIDA")]
+    [InlineData(2, 2, 1, "MISSION FAILED")]  // a place left from an earlier race does not leak into a mission
+    public void The_restart_panel_names_the_place_a_lost_race_ended_in(int gamemode, int finishPosition, int language, string title)
+    {
+        var f = new ResultsFixture();
+        f.State.Controller.gamemode = gamemode;
+        f.State.Controller.language = language;
+        f.State.Position_Controller.finish_position = finishPosition;
+        var panel = ResultsArt.Build(f.Runtime.CreateObject("scoretable_restart"), next: false);
+        f.Frames(1);
+        Assert.Equal(title, panel.Title.Content);
+
+        f.State.Controller.language = 1 - language;   // and it follows a language switch
+        f.Frames(1);
+        Assert.NotEqual(title, panel.Title.Content);
     }
 }
 

@@ -1,6 +1,6 @@
 using HighwaySirens.Engine;
-using HighwaySirens.Game.Tests.Journeys;
 using HighwaySirens.Game.Traffic;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Traffic;
 

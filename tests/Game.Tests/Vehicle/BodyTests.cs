@@ -4,6 +4,7 @@ using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.State;
+using HighwaySirens.Game.Tests.Journeys;
 using HighwaySirens.Game.Vehicle;
 using HighwaySirens.Game.Weather;
 

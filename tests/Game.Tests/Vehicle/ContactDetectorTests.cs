@@ -1,6 +1,6 @@
 using System.Numerics;
 using HighwaySirens.Engine;
-using HighwaySirens.Game.State;
+using HighwaySirens.Game.Tests.Journeys;
 using HighwaySirens.Game.Traffic;
 using HighwaySirens.Game.Vehicle;
 
@@ -117,16 +117,19 @@ public class ContactDetectorTests
         Assert.Equal(3 * perStep, s.Root.Transform.Position.Z, 4);
     }
 
-    [Fact]
-    public void The_third_rival_is_ignored()
+    [Theory]
+    [InlineData("Challenger_01")]
+    [InlineData("Challenger_03")]   // as solid as the other two: a rival the player drove through would decide races by lane luck
+    public void Every_rival_is_bumped_against_with_a_spark_and_pushed_lengthwise(string name)
     {
         var s = CrashDetector();
         s.F.State.Player.speed = 50;
-        DrivingFixture.Volume(s.Root, "Side", new Player_Side_Detector { lowImpact_01 = Thud, spark = s.Spark() }, new Vector3(3, 1, 4));
-        s.F.Box("Challenger_03", new Vector3(0.5f, 0, 0.5f), CarSize);
-        s.Steps(4);
-        Assert.Equal(0, s.F.SpawnCount("Spark"));
-        Assert.Equal(0f, s.Root.Transform.Position.X);
+        s.F.Box(name, new Vector3(0, 0, 1f), CarSize);
+        s.Steps(1);   // enters
+        s.Steps(3);   // stays
+        Assert.Equal(1, s.F.SpawnCount("Spark"));
+        // 1.6 driven forward in the four steps at speed 50, 0.6 pushed back in each of the three stays.
+        Assert.Equal(1.6f - 3 * 0.6f, s.Root.Transform.Position.Z, 4);
     }
 
     [Theory]

@@ -6,10 +6,10 @@ namespace HighwaySirens.Game.Tests.Weather;
 
 public class RainCostTests
 {
-    /// <summary>Race 4 with seed 1 draws rain.</summary>
+    /// <summary>Race 8 (two-way, night, rain five times in nine) with seed 1 draws rain.</summary>
     private static HeadlessGame RainyRace()
     {
-        var game = HeadlessGame.Boot(startScene: SceneNames.Race(4), autopilot: true, seed: 1);
+        var game = HeadlessGame.Boot(startScene: SceneNames.Race(8), autopilot: true, seed: 1);
         game.RunSeconds(20);
         Assert.True(game.State.GamePlay_Controller.raining);
         return game;

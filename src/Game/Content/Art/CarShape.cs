@@ -1,4 +1,3 @@
-
 namespace HighwaySirens.Game.Content.Art;
 
 /// <summary>

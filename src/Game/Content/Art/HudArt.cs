@@ -43,8 +43,10 @@ public sealed record CountdownRefs(SceneObject Three, SceneObject Two, SceneObje
 public static class HudArt
 {
     private const float M = UiBuild.Margin;
-    /// <summary>Width of the progress track: the marker moves one canvas unit per hundredth of the race.</summary>
-    public const float ProgressTrackWidth = 100f;
+    /// <summary>Width of the progress track: the player's marker moves <see cref="ProgressStep"/> canvas units per hundredth of the race.</summary>
+    public const float ProgressTrackWidth = 400f;
+    /// <summary>One step of the player's progress marker: a hundredth of the track.</summary>
+    public const float ProgressStep = ProgressTrackWidth / 100f;
     /// <summary>How far a hidden bonus panel sits to the left of its shown place.</summary>
     public const float BonusSlide = 320f;
 
@@ -82,12 +84,22 @@ public static class HudArt
             // Position and race progress, top centre.
             var posPanel = UiBuild.Place(canvas, "Position_Panel", new Image { Color = UiPalette.Backing, Roundness = 0.2f },
                 UiBuild.Top, new Vector2(0.5f, 0), new Vector2(0, M), new Vector2(200, 76));
+            UiBuild.Label(posPanel.Object, "Position_Label", GameText.RacePosition, new Vector2(0, 0.5f), new Vector2(30, 0), UiFont.Small, color: dim, width: 50);
             position = UiBuild.Label(posPanel.Object, "Position_Text", "1", UiBuild.Center, new Vector2(-16, -4), UiFont.PlaceReadout, TextAlign.Right, width: 80);
             racers = UiBuild.Label(posPanel.Object, "Racers_Text", "/ 1", UiBuild.Center, new Vector2(62, 2), UiFont.Label, TextAlign.Left, color: dim, width: 70);
-            var track = UiBuild.Place(canvas, "Progress_Track", new Image { Color = UiPalette.Backing, Roundness = 1f },
-                UiBuild.Top, new Vector2(0.5f, 0), new Vector2(0, M + 76 + 12), new Vector2(ProgressTrackWidth, 8));
-            marker = UiBuild.Place(track.Object, "Progress_Marker", new Image { Color = UiPalette.Accent, Roundness = 1f },
-                new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14, 14));
+            // The progress track on a backing of its own under the position, so the line and the dots read against
+            // a bright sky: the player's dot on the line, each rival's dot in a row of its own beside it.
+            UiBuild.Place(canvas, "Progress_Backing", new Image { Color = UiPalette.Backing, Roundness = 0.5f },
+                UiBuild.Top, new Vector2(0.5f, 0), new Vector2(0, ProgressTop), new Vector2(ProgressTrackWidth + 44, ProgressHeight));
+            var track = UiBuild.Place(canvas, "Progress_Track", new Image { Color = UiPalette.DimText, Roundness = 1f },
+                UiBuild.Top, new Vector2(0.5f, 0.5f), new Vector2(0, ProgressTop + ProgressLineY), new Vector2(ProgressTrackWidth, 6));
+            // Ticks at the three checkpoints and a flag at the finish, under the markers.
+            for (int i = 1; i <= 3; i++)
+                UiBuild.Place(track.Object, "Checkpoint_Tick_" + i, new Image { Color = UiPalette.Text },
+                    new Vector2(i / 4f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(3, 14));
+            UiBuild.Place(track.Object, "Finish_Tick", new Image { Color = UiPalette.Text },
+                new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(6, 22));
+            marker = Dot(track.Object, "Progress_Marker", UiPalette.Accent, new Vector2(0.5f, 0.5f), Vector2.Zero, PlayerDot);
 
             (highSpeed, highSpeedText) = BonusPanel(canvas, "HighSpeed_Panel", GameText.HighSpeed,
                 M + 84 + 12 + 60 + 24, UiPalette.Accent);
@@ -155,6 +167,33 @@ public static class HudArt
             highSpeed, highSpeedText, opposing, opposingText, buttons, left, right, brake, throttle, horn, siren, camera, pause);
     }
 
+    /// <summary>
+    /// A rival's marker "Rival_Marker_N" on the progress track: a dot in the rival's livery with a dark rim, in a row
+    /// of its own (rival 1 just above the line, rival 2 just below it, rival 3 above rival 1), so rivals level with
+    /// each other or with the player never hide one another.
+    /// </summary>
+    public static Image AddRivalMarker(Image playerMarker, int rival)
+    {
+        var track = playerMarker.Object.Parent!;
+        float row = ((rival - 1) % 3) switch { 0 => -RivalRow, 1 => RivalRow, _ => -2 * RivalRow };
+        return Dot(track, "Rival_Marker_" + rival, RivalArt.MarkerColour(rival), new Vector2(0.5f, 0.5f), new Vector2(0, row), RivalDot);
+    }
+
+    // The progress track's layout: the backing's top and height, the line's centre below the backing's top, the
+    // dots' sizes (rim included) and the spacing of the rivals' rows from the line.
+    private const float ProgressTop = M + 76 + 8, ProgressHeight = 76, ProgressLineY = 48;
+    private const float PlayerDot = 24, RivalDot = 18, RivalRow = 16f;
+
+    /// <summary>A marker dot on the track's left end: a dark rim round a disc of <paramref name="colour"/>; the rim is the widget that moves.</summary>
+    private static Image Dot(SceneObject track, string name, Color colour, Vector2 pivot, Vector2 position, float size)
+    {
+        var rim = UiBuild.Place(track, name, new Image { Color = UiPalette.DarkText, Roundness = 1f },
+            new Vector2(0, 0.5f), pivot, position, new Vector2(size, size));
+        UiBuild.Place(rim.Object, "Fill", new Image { Color = colour, Roundness = 1f },
+            UiBuild.Center, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size - 5, size - 5));
+        return rim;
+    }
+
     /// <summary>A bonus panel on the left edge: backing, label and "+N" text, an Animator and its show/hide behaviour.</summary>
     private static (SceneObject Holder, Text Value) BonusPanel(SceneObject canvas, string name, TextEntry label, float top, Color accent)
     {
@@ -209,7 +248,7 @@ public static class HudArt
         var bottom = UiBuild.Place(canvas, "Bar_Bottom", new Image { Color = bar }, new Vector2(0, 1), new Vector2(0, 1), Vector2.Zero, new Vector2(0, 110));
         bottom.AnchorMax = new Vector2(1, 1);
         var title = police ? GameText.IntroMission : GameText.IntroRace;
-        All_Texts.Attach(UiBuild.Label(bottom.Object, "Title", "", new Vector2(0, 0.5f), new Vector2(M + 250, 0), UiFont.IntroTitle, TextAlign.Left, color: UiPalette.Accent, width: 500), title, number);
+        All_Texts.Attach(UiBuild.Label(bottom.Object, "Title", "", new Vector2(0, 0.5f), new Vector2(M + 250, 0), UiFont.Callout, TextAlign.Left, color: UiPalette.Accent, width: 500), title, number);
         UiBuild.Label(bottom.Object, "Hint", GameText.IntroSkip, new Vector2(1, 0.5f), new Vector2(-M - 220, 0), UiFont.Control, TextAlign.Right, color: UiPalette.DimText, width: 440);
         return canvas;
     }

@@ -1,9 +1,11 @@
 using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Effects;
+using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.Texts;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Content.Art;
 

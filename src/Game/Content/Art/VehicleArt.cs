@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Traffic;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Content.Art;
 
