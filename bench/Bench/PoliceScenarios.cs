@@ -3,6 +3,7 @@ using HighwaySirens.Engine;
 using HighwaySirens.Engine.Vehicles;
 using HighwaySirens.Game;
 using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Bench;
 

@@ -1,8 +1,8 @@
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game;
 

@@ -1,7 +1,7 @@
 using HighwaySirens.Engine;
-using HighwaySirens.Game;
+using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Vehicle;
+using HighwaySirens.Game.Tests.Vehicle;
 
 namespace HighwaySirens.Game.Tests;
 

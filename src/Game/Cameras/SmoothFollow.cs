@@ -1,7 +1,7 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Cameras;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Content.Art;
-using HighwaySirens.Game.Traffic;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Content;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
 

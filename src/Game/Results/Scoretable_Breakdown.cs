@@ -1,9 +1,9 @@
 using System.Globalization;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Hud;
+using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Texts;
-using HighwaySirens.Game.Traffic;
 
 namespace HighwaySirens.Game.Results;
 

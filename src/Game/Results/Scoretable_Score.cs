@@ -1,7 +1,7 @@
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Hud;
+using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Traffic;
 
 namespace HighwaySirens.Game.Results;
 

@@ -1,9 +1,8 @@
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Modes;
-using HighwaySirens.Game.Results;
 using HighwaySirens.Game.Services;
-using HighwaySirens.Game.Traffic;
+using HighwaySirens.Game.Vehicle;
 using HighwaySirens.Game.Weather;
 
 namespace HighwaySirens.Game.State;

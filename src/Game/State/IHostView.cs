@@ -1,5 +1,5 @@
 using HighwaySirens.Engine;
-using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.Traffic;
 using HighwaySirens.Game.Vehicle;
 using HighwaySirens.Game.Weather;

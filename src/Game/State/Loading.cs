@@ -1,5 +1,5 @@
 using HighwaySirens.Engine;
-using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Modes;
 
 namespace HighwaySirens.Game.State;
 

@@ -1,4 +1,4 @@
-using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Modes;
 
 namespace HighwaySirens.Game.State;
 

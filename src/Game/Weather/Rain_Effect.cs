@@ -1,7 +1,7 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Content;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Traffic;
 
 namespace HighwaySirens.Game.Weather;
 

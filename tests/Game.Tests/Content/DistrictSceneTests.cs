@@ -2,9 +2,8 @@ using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Content.Art;
-using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.Tests.Content.Art;
-using HighwaySirens.Game.Traffic;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Content;
 

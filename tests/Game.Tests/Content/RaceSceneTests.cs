@@ -1,9 +1,8 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game;
 using HighwaySirens.Game.Content;
-using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Traffic;
-using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Content;
 

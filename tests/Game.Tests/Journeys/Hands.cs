@@ -1,5 +1,5 @@
 using HighwaySirens.Engine;
-using HighwaySirens.Game.Tests.Vehicle;
+using HighwaySirens.Game.Modes;
 
 namespace HighwaySirens.Game.Tests.Journeys;
 

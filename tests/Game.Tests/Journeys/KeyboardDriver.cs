@@ -1,5 +1,6 @@
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Traffic;
 using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Journeys;

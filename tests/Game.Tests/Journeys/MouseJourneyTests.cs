@@ -1,6 +1,6 @@
 using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Journeys;
 

@@ -1,9 +1,9 @@
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.Results;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Tests.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Modes;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Engine.Vehicles;
 using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Tests.Vehicle;
 using HighwaySirens.Game.Vehicle;
 using HighwaySirens.Game.Weather;
 

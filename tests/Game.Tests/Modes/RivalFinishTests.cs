@@ -1,8 +1,8 @@
 using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Modes;
+using HighwaySirens.Game.State;
 using HighwaySirens.Game.Tests.Vehicle;
-using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Modes;
 

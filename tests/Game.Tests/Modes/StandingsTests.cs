@@ -2,8 +2,8 @@ using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.Modes;
+using HighwaySirens.Game.State;
 using HighwaySirens.Game.Tests.Vehicle;
-using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Modes;
 

@@ -1,9 +1,8 @@
 using HighwaySirens.Engine;
-using HighwaySirens.Game;
 using HighwaySirens.Game.Results;
 using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Traffic;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Results;
 

@@ -1,9 +1,9 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Tests.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Services;
 

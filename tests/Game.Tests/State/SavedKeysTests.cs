@@ -1,9 +1,9 @@
 using System.Text;
 using HighwaySirens.Engine;
+using HighwaySirens.Game;
 using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.State;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Content;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Tests.Journeys;
 using HighwaySirens.Game.Traffic;
-using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Traffic;
 

@@ -4,7 +4,6 @@ using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Tests.Journeys;
 using HighwaySirens.Game.Vehicle;
 using HighwaySirens.Game.Weather;
 

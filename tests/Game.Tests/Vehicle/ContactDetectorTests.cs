@@ -1,6 +1,6 @@
 using System.Numerics;
 using HighwaySirens.Engine;
-using HighwaySirens.Game.Tests.Journeys;
+using HighwaySirens.Game.State;
 using HighwaySirens.Game.Traffic;
 using HighwaySirens.Game.Vehicle;
 

@@ -1,11 +1,10 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Effects;
-using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.Texts;
-using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Content.Art;
 

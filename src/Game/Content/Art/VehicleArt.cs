@@ -1,8 +1,8 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Traffic;
-using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Content.Art;
 
