@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Game;
-using HighwaySirens.Game.Content;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Bench;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using HighwaySirens.Engine;
-using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Cameras;

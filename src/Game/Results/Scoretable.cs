@@ -1,6 +1,5 @@
 using System.Numerics;
 using HighwaySirens.Engine;
-using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Hud;
-using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Texts;
 

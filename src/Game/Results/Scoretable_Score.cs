@@ -1,6 +1,5 @@
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Hud;
-using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Results;

@@ -2,7 +2,6 @@ using HighwaySirens.Engine;
 using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.Services;
-using HighwaySirens.Game.Vehicle;
 using HighwaySirens.Game.Weather;
 
 namespace HighwaySirens.Game.State;

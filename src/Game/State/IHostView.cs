@@ -1,5 +1,4 @@
 using HighwaySirens.Engine;
-using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.Traffic;
 using HighwaySirens.Game.Vehicle;
 using HighwaySirens.Game.Weather;

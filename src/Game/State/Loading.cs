@@ -1,5 +1,4 @@
 using HighwaySirens.Engine;
-using HighwaySirens.Game.Modes;
 
 namespace HighwaySirens.Game.State;
 

@@ -1,6 +1,5 @@
 using HighwaySirens.Engine;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Traffic;
 

@@ -1,5 +1,4 @@
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Traffic;
 
 namespace HighwaySirens.Game.Weather;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using HighwaySirens.Engine;
-using HighwaySirens.Game.Content;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Weather;

@@ -3,7 +3,6 @@ using HighwaySirens.Engine;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Content.Art;
 using HighwaySirens.Game.Tests.Content.Art;
-using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Content;
 

@@ -1,5 +1,4 @@
 using HighwaySirens.Engine;
-using HighwaySirens.Game;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Traffic;

@@ -1,7 +1,6 @@
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
-using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Tests.Frontend;

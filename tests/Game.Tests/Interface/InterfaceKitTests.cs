@@ -2,7 +2,6 @@ using System.Reflection;
 using System.Text.RegularExpressions;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Interface;
-using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Tests.Frontend;
 

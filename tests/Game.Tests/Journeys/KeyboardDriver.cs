@@ -1,6 +1,5 @@
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Frontend;
-using HighwaySirens.Game.Traffic;
 using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Journeys;

@@ -1,5 +1,4 @@
 using HighwaySirens.Engine;
-using HighwaySirens.Game.Traffic;
 using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Journeys;

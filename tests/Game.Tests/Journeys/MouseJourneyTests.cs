@@ -1,5 +1,4 @@
 using HighwaySirens.Game.Content;
-using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Tests.Journeys;

@@ -1,6 +1,5 @@
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Content;
-using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.Results;
 using HighwaySirens.Game.State;

@@ -2,9 +2,7 @@ using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Engine.Vehicles;
 using HighwaySirens.Game.Content;
-using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Vehicle;
 using HighwaySirens.Game.Weather;
 
 namespace HighwaySirens.Game.Tests.Modes;

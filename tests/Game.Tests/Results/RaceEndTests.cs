@@ -2,7 +2,6 @@ using HighwaySirens.Engine;
 using HighwaySirens.Game.Results;
 using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Results;
 

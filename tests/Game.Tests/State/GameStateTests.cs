@@ -2,7 +2,6 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Frontend;
-using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Weather;

@@ -1,5 +1,4 @@
 using HighwaySirens.Engine;
-using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Tests.State;

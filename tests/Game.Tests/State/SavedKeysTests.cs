@@ -1,6 +1,5 @@
 using System.Text;
 using HighwaySirens.Engine;
-using HighwaySirens.Game;
 using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;

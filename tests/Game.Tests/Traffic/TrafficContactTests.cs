@@ -1,6 +1,5 @@
 using System.Numerics;
 using HighwaySirens.Engine;
-using HighwaySirens.Game.State;
 using HighwaySirens.Game.Tests.Journeys;
 using HighwaySirens.Game.Traffic;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Reflection;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Tests.Journeys;
 using HighwaySirens.Game.Traffic;
 
 namespace HighwaySirens.Game.Tests.Traffic;

@@ -3,7 +3,6 @@ using HighwaySirens.Engine;
 using HighwaySirens.Engine.Vehicles;
 using HighwaySirens.Game.Cameras;
 using HighwaySirens.Game.Content;
-using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Vehicle;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using HighwaySirens.Engine;
-using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Effects;
 using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.Modes;

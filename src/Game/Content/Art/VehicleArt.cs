@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using HighwaySirens.Engine;
-using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Traffic;
 
 namespace HighwaySirens.Game.Content.Art;
