@@ -1,7 +1,4 @@
 using HighwaySirens.Engine;
-using HighwaySirens.Game.Traffic;
-using HighwaySirens.Game.Vehicle;
-using HighwaySirens.Game.Weather;
 
 namespace HighwaySirens.Game.State;
 

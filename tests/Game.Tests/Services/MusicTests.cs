@@ -1,5 +1,4 @@
 using HighwaySirens.Engine;
-using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
 

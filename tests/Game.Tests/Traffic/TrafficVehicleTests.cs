@@ -1,5 +1,4 @@
 using HighwaySirens.Engine;
-using HighwaySirens.Game.Tests.Journeys;
 using HighwaySirens.Game.Traffic;
 
 namespace HighwaySirens.Game.Tests.Traffic;
