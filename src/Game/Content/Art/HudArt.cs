@@ -47,8 +47,11 @@ public static class HudArt
     public const float ProgressTrackWidth = 400f;
     /// <summary>One step of the player's progress marker: a hundredth of the track.</summary>
     public const float ProgressStep = ProgressTrackWidth / 100f;
-    /// <summary>How far a hidden bonus panel sits to the left of its shown place.</summary>
-    public const float BonusSlide = 320f;
+    /// <summary>How far a hidden bonus panel sits to the left of its shown place: more than its width and margin.</summary>
+    public const float BonusSlide = 380f;
+
+    /// <summary>A bonus panel's width: room for the longest label ("ALTA VELOCIDADE") beside a four-digit "+N".</summary>
+    private const float BonusWidth = 340f;
 
     /// <summary>
     /// Builds the HUD canvas "HUD": score and laps top left, position and progress (or the mission time) top
@@ -198,11 +201,11 @@ public static class HudArt
     private static (SceneObject Holder, Text Value) BonusPanel(SceneObject canvas, string name, TextEntry label, float top, Color accent)
     {
         var panel = UiBuild.Place(canvas, name, new Image { Color = UiPalette.Backing, Roundness = 0.2f },
-            UiBuild.TopLeft, Vector2.Zero, new Vector2(M, top), new Vector2(280, 60));
+            UiBuild.TopLeft, Vector2.Zero, new Vector2(M, top), new Vector2(BonusWidth, 60));
         UiBuild.Place(panel.Object, "Stripe", new Image { Color = accent, Roundness = 0.5f },
             new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(6, 40));
-        UiBuild.Label(panel.Object, "Label", label, new Vector2(0, 0.5f), new Vector2(24 + 80, 0), UiFont.Detail, TextAlign.Left, color: UiPalette.Text, width: 160);
-        var value = UiBuild.Label(panel.Object, "Value", "+0", new Vector2(1, 0.5f), new Vector2(-14 - 50, 0), UiFont.BonusReadout, TextAlign.Right, color: accent, width: 100);
+        UiBuild.Label(panel.Object, "Label", label, new Vector2(0, 0.5f), new Vector2(24 + 100, 0), UiFont.Detail, TextAlign.Left, color: UiPalette.Text, width: 200);
+        var value = UiBuild.Label(panel.Object, "Value", "+0", new Vector2(1, 0.5f), new Vector2(-14 - 55, 0), UiFont.BonusReadout, TextAlign.Right, color: accent, width: 110);
         panel.Object.AddComponent<Animator>();
         panel.Object.AddComponent(new Bonus_Panel_Show { slide = BonusSlide });
         return (panel.Object, value);
