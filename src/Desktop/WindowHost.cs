@@ -36,7 +36,8 @@ public static class WindowHost
         int exitCode = 0;
         var mixer = new RaylibMixer(log);
         var renderer = new Renderer();
-        var input = new InputMapper();
+        using var rawClicks = RawClicks.Open();
+        var input = new InputMapper(rawClicks);
         try
         {
             var runtime = launch(mixer);
