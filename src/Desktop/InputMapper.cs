@@ -1,7 +1,8 @@
 using System.Numerics;
-using HighwaySirens.Engine;
-using Raylib_cs;
+using HighwaySirens.Engine.Input;
+using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Vehicle;
+using Raylib_cs;
 
 namespace HighwaySirens.Desktop;
 

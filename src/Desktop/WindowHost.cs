@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Audio;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Diagnostics;
+using HighwaySirens.Engine.Storage;
 using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Texts;
