@@ -1,6 +1,5 @@
 using System.Numerics;
 using HighwaySirens.Game.Content;
-using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Tests.Content;
 
@@ -11,15 +10,8 @@ public class PoliceMissionsTests
     /// <summary>Half a car's width plus a hand's breadth: how far a waypoint path keeps from anything solid.</summary>
     private const float CarClearance = 1.05f;
 
-    public static TheoryData<int> Missions()
-    {
-        var data = new TheoryData<int>();
-        for (int n = 1; n <= SceneNames.MissionCount; n++) data.Add(n);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(Missions))]
+    [MemberData(nameof(LevelNumbers.Missions), MemberType = typeof(LevelNumbers))]
     public void Every_row_is_complete_and_its_layout_and_route_resolve(int number)
     {
         var m = PoliceMissions.Get(number);
@@ -69,7 +61,7 @@ public class PoliceMissionsTests
     }
 
     [Theory]
-    [MemberData(nameof(Missions))]
+    [MemberData(nameof(LevelNumbers.Missions), MemberType = typeof(LevelNumbers))]
     public void The_route_runs_junction_to_junction_along_streets_of_its_layout_without_turning_back(int number)
     {
         var m = PoliceMissions.Get(number);
@@ -91,7 +83,7 @@ public class PoliceMissionsTests
     }
 
     [Theory]
-    [MemberData(nameof(Missions))]
+    [MemberData(nameof(LevelNumbers.Missions), MemberType = typeof(LevelNumbers))]
     public void The_loop_and_the_spawns_keep_to_the_street_clear_of_everything_solid(int number)
     {
         var m = PoliceMissions.Get(number);
@@ -124,7 +116,7 @@ public class PoliceMissionsTests
     }
 
     [Theory]
-    [MemberData(nameof(Missions))]
+    [MemberData(nameof(LevelNumbers.Missions), MemberType = typeof(LevelNumbers))]
     public void Checkpoints_stand_midway_along_streets_of_the_district(int number)
     {
         var m = PoliceMissions.Get(number);

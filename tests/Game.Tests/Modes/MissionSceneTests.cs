@@ -10,15 +10,8 @@ namespace HighwaySirens.Game.Tests.Modes;
 /// <summary>The mission rules on every police scene, played through the real game.</summary>
 public class MissionSceneTests
 {
-    public static TheoryData<int> Missions()
-    {
-        var data = new TheoryData<int>();
-        for (int n = 1; n <= SceneNames.MissionCount; n++) data.Add(n);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(Missions))]
+    [MemberData(nameof(LevelNumbers.Missions), MemberType = typeof(LevelNumbers))]
     public void Each_mission_briefs_counts_down_and_starts_its_clock_with_the_arrow_on_its_target(int number)
     {
         var row = PoliceMissions.Get(number);

@@ -13,15 +13,8 @@ namespace HighwaySirens.Game.Tests.Modes;
 /// <summary>Every police scene opened through the real game: the district with its two cars, its camera and its weather.</summary>
 public class PoliceSceneTests
 {
-    public static TheoryData<int> Missions()
-    {
-        var data = new TheoryData<int>();
-        for (int n = 1; n <= SceneNames.MissionCount; n++) data.Add(n);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(Missions))]
+    [MemberData(nameof(LevelNumbers.Missions), MemberType = typeof(LevelNumbers))]
     public void Each_police_scene_opens_its_district_with_the_player_behind_the_suspect_both_standing_on_the_street(int number)
     {
         var game = HeadlessGame.Boot(startScene: SceneNames.Mission(number));
