@@ -3,7 +3,6 @@ using System.Globalization;
 using HighwaySirens.Engine;
 using HighwaySirens.Game;
 using HighwaySirens.Game.Content;
-using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.State;
 

@@ -2,9 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Game;
-using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Bench;
 

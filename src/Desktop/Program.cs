@@ -95,16 +95,21 @@ public static class Program
         return summary;
     }
 
-    /// <summary>In a race or mission: how the run ended, its score, the place and the speed; in a mission also the suspect's distance.</summary>
+    /// <summary>
+    /// In a race: how the run stands, its score, the place of the racers, how it ended and the speed. In a mission:
+    /// how the run stands, its score, the police car's speed and the suspect's distance (the mission's own fields,
+    /// its outcome among them, follow from <see cref="MissionSummary"/>).
+    /// </summary>
     public static string? DrivingSummary(Runtime runtime)
     {
         var scene = runtime.CurrentScene;
         if (SceneNames.RaceNumber(scene) == 0 && SceneNames.MissionNumber(scene) == 0) return null;
         var c = System.Globalization.CultureInfo.InvariantCulture;
         var game = GameHost.View(runtime);
-        var line = $"run={game.RunState} score={game.Score.ToString("f0", c)} position={game.Position.ToString(c)} " +
-                   $"racers={game.Racers.ToString(c)} outcome={HighwaySirens.Game.State.RunSummary.Outcome(runtime)}";
-        if (SceneNames.MissionNumber(scene) == 0) return line + $" speed={game.PlayerSpeed.ToString("f0", c)}";
+        var line = $"run={game.RunState} score={game.Score.ToString("f0", c)}";
+        if (SceneNames.MissionNumber(scene) == 0)
+            return line + $" position={game.Position.ToString(c)} racers={game.Racers.ToString(c)} " +
+                   $"outcome={HighwaySirens.Game.State.RunSummary.Outcome(runtime)} speed={game.PlayerSpeed.ToString("f0", c)}";
         // A mission: the police car's own speed from the vehicle kit, and how far ahead the suspect is.
         float speed = HighwaySirens.Game.State.RunSummary.KitCarSpeed(runtime) ?? 0f;
         var suspect = HighwaySirens.Game.State.RunSummary.SuspectDistance(runtime) is { } d ? d.ToString("f0", c) : "none";

@@ -1,9 +1,9 @@
 using System.Numerics;
 using HighwaySirens.Engine;
+using HighwaySirens.Game.State;
 using Raylib_cs;
 using EColor = HighwaySirens.Engine.Color;
 using RColor = Raylib_cs.Color;
-using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Desktop;
 

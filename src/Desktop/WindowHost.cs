@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
 using HighwaySirens.Engine;
-using Raylib_cs;
 using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Texts;
+using Raylib_cs;
 
 namespace HighwaySirens.Desktop;
 

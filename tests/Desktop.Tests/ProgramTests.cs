@@ -46,6 +46,27 @@ public class ProgramTests
         var line = Assert.Single(lines);
         Assert.Matches(@"^scene=\S+ frames=30 game_seconds=0\.50 wall_seconds=\d+\.\d\d objects=\d+$", line);
     }
+
+    [Theory]
+    [InlineData("Level_1", "run score position racers outcome speed")]
+    [InlineData("Level_Police_02", "run score speed suspect time_left suspect_health checkpoints outcome")]
+    public void A_run_summary_names_each_field_of_its_mode_once(string scene, string fields)
+    {
+        var dir = Directory.CreateTempSubdirectory("highway-sirens-summary-");
+        Child.Result run;
+        try
+        {
+            run = Child.Run("--headless", "--scene", scene, "--seconds", "1", "--seed", "3", "--data-dir", dir.FullName);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+        Assert.Equal(0, run.ExitCode);
+        var names = Assert.Single(run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+            .Split(' ').Select(f => f[..f.IndexOf('=')]).ToArray();
+        Assert.Equal(["scene", "frames", "game_seconds", "wall_seconds", "objects", .. fields.Split(' ')], names);
+    }
 }
 
 /// <summary>What the program does when its data directory cannot keep the progress, or is another game's.</summary>

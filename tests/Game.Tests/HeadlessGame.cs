@@ -1,7 +1,5 @@
 using HighwaySirens.Engine;
-using HighwaySirens.Game;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests;
 

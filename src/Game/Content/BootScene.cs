@@ -22,14 +22,14 @@ public static class BootScene
         GameSounds.Prepare();
         controller.AddComponent<Options_Loader>();
 
-        MenuScenes.Backdrop(rt, new Color(10, 12, 22));
+        MenuScenes.Backdrop(rt, UiPalette.SplashBackdrop);
         var canvas = UiBuild.Canvas(rt, "Splash");
-        UiBuild.Label(canvas, "Title", GameText.GameTitle, UiBuild.Center, new Vector2(0, -90), fontSize: 84, color: UiPalette.Accent, width: 1100);
-        var subtitle = UiBuild.Label(canvas, "Subtitle", "", UiBuild.Center, new Vector2(0, -10), fontSize: 28, color: UiPalette.DimText, width: 1000);
-        UiBuild.Panel(canvas, "Bar", UiBuild.Center, new Vector2(0, 90), new Vector2(520, 18), new Color(40, 46, 64), roundness: 1f);
+        UiBuild.Label(canvas, "Title", GameText.GameTitle, UiBuild.Center, new Vector2(0, -90), fontSize: UiFont.Splash, color: UiPalette.Accent, width: 1100);
+        var subtitle = UiBuild.Label(canvas, "Subtitle", "", UiBuild.Center, new Vector2(0, -10), fontSize: UiFont.Label, color: UiPalette.DimText, width: 1000);
+        UiBuild.Panel(canvas, "Bar", UiBuild.Center, new Vector2(0, 90), new Vector2(520, 18), UiPalette.BarTrack, roundness: 1f);
         var fill = UiBuild.Panel(canvas, "Bar_Fill", UiBuild.Center, new Vector2(0, 90), new Vector2(520, 18), UiPalette.Accent, roundness: 1f);
         fill.FillAmount = 0;
-        var hint = UiBuild.Label(canvas, "Hint", "", UiBuild.Center, new Vector2(0, 140), fontSize: 24, color: UiPalette.DimText);
+        var hint = UiBuild.Label(canvas, "Hint", "", UiBuild.Center, new Vector2(0, 140), fontSize: UiFont.Body, color: UiPalette.DimText);
 
         var splash = canvas.AddComponent<Boot_Splash>();
         splash.fill = fill;

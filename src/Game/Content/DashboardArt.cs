@@ -39,11 +39,11 @@ public static class DashboardArt
     /// <summary>Space kept between a dial and the controls beside it, and between the dials and the turbo bar.</summary>
     public const float Gap = 16f;
     /// <summary>Width the steering buttons take from the left edge, and the pedals from the right edge (margin included).</summary>
-    public const float SteeringWidth = ArtUi.Margin + 280f;
-    public const float PedalsWidth = ArtUi.Margin + 260f;
+    public const float SteeringWidth = UiBuild.Margin + 280f;
+    public const float PedalsWidth = UiBuild.Margin + 260f;
     /// <summary>Height of the tallest control column on each side (steering; horn over brake), from the bottom edge.</summary>
-    public const float SteeringHeight = ArtUi.Margin + 130f;
-    public const float PedalsHeight = ArtUi.Margin + 140f + 16f + 70f;
+    public const float SteeringHeight = UiBuild.Margin + 130f;
+    public const float PedalsHeight = UiBuild.Margin + 140f + 16f + 70f;
     /// <summary>Narrowest canvas on which both dials fit between the controls, with room for the car between them.</summary>
     public const float NarrowestRow = SteeringWidth + PedalsWidth + 4 * Gap + 2 * DialSize + 160f;
 
@@ -52,11 +52,11 @@ public static class DashboardArt
     /// <summary>Tachometer: the needle turns 25 degrees per thousand revolutions; 0 to 8 thousand, red from 7.</summary>
     public const float DegreesPerThousand = 25f;
 
-    private static readonly Color Face = new(10, 13, 22, 215);
-    private static readonly Color Rim = new(250, 190, 40, 200);
-    private static readonly Color Tick = new(230, 234, 244);
-    private static readonly Color Red = new(255, 70, 60);
-    private static readonly Color Needle = new(255, 84, 60);
+    private static readonly Color Face = UiPalette.DialFace;
+    private static readonly Color Rim = UiPalette.DialRim;
+    private static readonly Color Tick = UiPalette.DialTick;
+    private static readonly Color Red = UiPalette.DialRed;
+    private static readonly Color Needle = UiPalette.DialNeedle;
 
     /// <summary>
     /// Builds the dashboard under <paramref name="canvasRoot"/> (a canvas). A <paramref name="turboBar"/> on the
@@ -77,8 +77,8 @@ public static class DashboardArt
         }
         // The scale runs clockwise from nine o'clock to just short of six: the quarter below-left is free.
         // The number is right-aligned to end just left of the centre line, clear of the 280 below it.
-        var speedText = UiBuild.Label(speedo, "Speed_Text", "0", UiBuild.Center, new Vector2(-8 - 35, 22), 30, TextAlign.Right, width: 70);
-        UiBuild.Label(speedo, "Unit", GameText.SpeedUnit, UiBuild.Center, new Vector2(-48, 44), 14, color: UiPalette.DimText, width: 60);
+        var speedText = UiBuild.Label(speedo, "Speed_Text", "0", UiBuild.Center, new Vector2(-8 - 35, 22), UiFont.DialReadout, TextAlign.Right, width: 70);
+        UiBuild.Label(speedo, "Unit", GameText.SpeedUnit, UiBuild.Center, new Vector2(-48, 44), UiFont.DialUnit, color: UiPalette.DimText, width: 60);
         var speedNeedle = NeedleOn(speedo, "Pointer_Speed", DialSize / 2f - 14f);
 
         // Tachometer, beside the steering buttons.
@@ -91,7 +91,7 @@ public static class DashboardArt
             Number(tacho, angle, k.ToString(CultureInfo.InvariantCulture), k == 0 ? ZeroNudge : 0);
             if (k < 8) TickMark(tacho, angle + DegreesPerThousand / 2f, major: false, k >= 7 ? Red : Tick.WithAlpha(150));
         }
-        UiBuild.Label(tacho, "Unit", GameText.RpmUnit, UiBuild.Center, new Vector2(0, 44), 14, color: UiPalette.DimText, width: 120);
+        UiBuild.Label(tacho, "Unit", GameText.RpmUnit, UiBuild.Center, new Vector2(0, 44), UiFont.DialUnit, color: UiPalette.DimText, width: 120);
         var rpmNeedle = NeedleOn(tacho, "Pointer_RPM", DialSize / 2f - 18f);
 
         var speedController = root.AddComponent(new Speed_Controller { text_object = speedText.Object });
@@ -143,7 +143,7 @@ public static class DashboardArt
     private static void Number(SceneObject dial, float dialAngle, string text, float nudgeY)
     {
         float radius = DialSize / 2f - 40f;
-        UiBuild.Label(dial, "Number", text, UiBuild.Center, Direction(dialAngle) * radius + new Vector2(0, nudgeY), 15,
+        UiBuild.Label(dial, "Number", text, UiBuild.Center, Direction(dialAngle) * radius + new Vector2(0, nudgeY), UiFont.DialNumber,
             color: UiPalette.DimText, width: 40);
     }
 
@@ -152,7 +152,7 @@ public static class DashboardArt
     {
         var needle = UiBuild.Place(dial, name, new Image { Color = Needle, Roundness = 0.5f }, UiBuild.Center, Vector2.Zero, new Vector2(length, 4f));
         needle.Pivot = new Vector2(1f, 0.5f);   // the base, at the dial's centre
-        UiBuild.Place(dial, "Cap", new Image { Color = new Color(40, 44, 56), Roundness = 1f }, UiBuild.Center, Vector2.Zero, new Vector2(16, 16));
+        UiBuild.Place(dial, "Cap", new Image { Color = UiPalette.DialCap, Roundness = 1f }, UiBuild.Center, Vector2.Zero, new Vector2(16, 16));
         return needle;
     }
 }

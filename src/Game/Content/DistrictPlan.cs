@@ -1,7 +1,6 @@
 using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Content.Art;
-using HighwaySirens.Game.Traffic;
 
 namespace HighwaySirens.Game.Content;
 

@@ -5,7 +5,6 @@ using HighwaySirens.Game.Cameras;
 using HighwaySirens.Game.Content.Art;
 using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.Modes;
-using HighwaySirens.Game.Traffic;
 using HighwaySirens.Game.Vehicle;
 using HighwaySirens.Game.Weather;
 

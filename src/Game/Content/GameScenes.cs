@@ -1,5 +1,4 @@
 using HighwaySirens.Engine;
-using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Content;

@@ -20,7 +20,7 @@ public static class MainMenuScene
 
     public static void Build(Runtime rt)
     {
-        var camera = MenuScenes.Backdrop(rt, new Color(16, 20, 34));
+        var camera = MenuScenes.Backdrop(rt, UiPalette.MenuBackdrop);
         camera.Transform.Position = new Vector3(0f, 2.6f, -9f);
         camera.Transform.LookAt(new Vector3(0.9f, 0.3f, 0));
         camera.FieldOfView = 50;
@@ -34,13 +34,13 @@ public static class MainMenuScene
         var exit = FrontendTemplates.BuildExitGame(rt);
         var menu = canvas.AddComponent(new MainMenu { exitGame = exit, settings = FrontendTemplates.SettingsPanel, next = FrontendTemplates.ModePanel });
 
-        MenuUi.Caption(canvas, "Title", GameText.GameTitle, UiBuild.TopLeft, new Vector2(80 + 350, 132), 70, UiPalette.Accent, 700, TextAlign.Left);
-        MenuUi.Caption(canvas, "Subtitle", GameText.Tagline, UiBuild.TopLeft, new Vector2(84 + 350, 188), 24, UiPalette.DimText, 700, TextAlign.Left);
-        UiBuild.Label(canvas, "Coins", "", UiBuild.TopRight, new Vector2(-60 - 150, 110), fontSize: 28, align: TextAlign.Right, color: UiPalette.Accent, width: 300)
+        UiBuild.Label(canvas, "Title", GameText.GameTitle, UiBuild.TopLeft, new Vector2(80 + 350, 132), UiFont.Display, TextAlign.Left, UiPalette.Accent, 700);
+        UiBuild.Label(canvas, "Subtitle", GameText.Tagline, UiBuild.TopLeft, new Vector2(84 + 350, 188), UiFont.Body, TextAlign.Left, UiPalette.DimText, 700);
+        UiBuild.Label(canvas, "Coins", "", UiBuild.TopRight, new Vector2(-60 - 150, 110), fontSize: UiFont.Label, align: TextAlign.Right, color: UiPalette.Accent, width: 300)
             .Object.AddComponent<Coins_Label>();
 
         var size = new Vector2(340, 64);
-        var play = UiBuild.Button(canvas, "Button_Play", GameText.MenuPlay, UiBuild.TopLeft, new Vector2(ColumnX, 286), size, ButtonStyle.Primary, menu.MainMenu_Play, fontSize: 30);
+        var play = UiBuild.Button(canvas, "Button_Play", GameText.MenuPlay, UiBuild.TopLeft, new Vector2(ColumnX, 286), size, ButtonStyle.Primary, menu.MainMenu_Play, fontSize: UiFont.Prominent);
         UiBuild.Button(canvas, "Button_Shop", GameText.MenuShop, UiBuild.TopLeft, new Vector2(ColumnX, 366), size, ButtonStyle.Secondary, menu.Shop);
         UiBuild.Button(canvas, "Button_Settings", GameText.MenuSettings, UiBuild.TopLeft, new Vector2(ColumnX, 446), size, ButtonStyle.Secondary, menu.Settings);
         UiBuild.Button(canvas, "Button_Quit", GameText.MenuQuit, UiBuild.TopLeft, new Vector2(ColumnX, 526), size, ButtonStyle.Secondary, menu.Button_Quit);
@@ -50,16 +50,16 @@ public static class MainMenuScene
         menuCanvas.Cancel = menu.Button_Quit;
 
         var small = new Vector2(164, 50);
-        var leaderboard = UiBuild.Button(canvas, "Button_Leaderboard", GameText.MenuScores, UiBuild.TopLeft, new Vector2(80 + 82, 612), small, ButtonStyle.Secondary, null, fontSize: 22);
+        var leaderboard = UiBuild.Button(canvas, "Button_Leaderboard", GameText.MenuScores, UiBuild.TopLeft, new Vector2(80 + 82, 612), small, ButtonStyle.Secondary, null, fontSize: UiFont.Control);
         var board = leaderboard.Object.AddComponent<Button_Leaderboard>();
         leaderboard.Clicked += board.Leaderboard;
-        var profile = UiBuild.Button(canvas, "Button_Instagram", GameText.MenuProfile, UiBuild.TopLeft, new Vector2(80 + 340 - 82, 612), small, ButtonStyle.Secondary, null, fontSize: 22);
+        var profile = UiBuild.Button(canvas, "Button_Instagram", GameText.MenuProfile, UiBuild.TopLeft, new Vector2(80 + 340 - 82, 612), small, ButtonStyle.Secondary, null, fontSize: UiFont.Control);
         var link = profile.Object.AddComponent<Button_Instagram>();
         profile.Clicked += link.Instagram;
-        link.message = UiBuild.Label(canvas, "Link_Address", "", UiBuild.BottomLeft, new Vector2(80 + 450, -28), fontSize: 16, align: TextAlign.Left,
+        link.message = UiBuild.Label(canvas, "Link_Address", "", UiBuild.BottomLeft, new Vector2(80 + 450, -28), fontSize: UiFont.Small, align: TextAlign.Left,
             color: UiPalette.DimText, width: 900);
 
-        UiBuild.Label(canvas, "Save_Notice", "", UiBuild.Top, new Vector2(0, 40), fontSize: 20, color: new Color(255, 120, 100), width: 1200)
+        UiBuild.Label(canvas, "Save_Notice", "", UiBuild.Top, new Vector2(0, 40), fontSize: UiFont.Caption, color: UiPalette.SaveNotice, width: 1200)
             .Object.AddComponent<Save_Notice>();
 
         rt.Spawn(FrontendTemplates.CrossPromotionCard);

@@ -22,10 +22,10 @@ public static class MenuScenes
 
     public static void BuildLoading(Runtime rt, bool toMainMenu)
     {
-        Backdrop(rt, new Color(8, 10, 18));
+        Backdrop(rt, UiPalette.LoadingBackdrop);
         var obj = rt.CreateObject("Loading");
         obj.AddComponent(new Loading { mainmenu = toMainMenu });
         var canvas = UiBuild.Canvas(rt);
-        UiBuild.Label(canvas, "Text", GameText.Loading, UiBuild.Center, Vector2.Zero, fontSize: 40, color: UiPalette.DimText);
+        UiBuild.Label(canvas, "Text", GameText.Loading, UiBuild.Center, Vector2.Zero, fontSize: UiFont.CardTitle, color: UiPalette.DimText);
     }
 }

@@ -245,10 +245,10 @@ public static class RaceScene
     /// <summary>"Viper Wins" and the seconds until the restart panel comes up.</summary>
     private static readonly Template WinnerMessage = new("Winner_Message", root =>
     {
-        ArtUi.CanvasOn(root, sortOrder: 30);
-        var name = UiBuild.Label(root, "Text", "", UiBuild.Center, new Vector2(0, -140), fontSize: 88, color: new Color(255, 96, 80), width: 1000);
-        UiBuild.Label(root, "Label", GameText.WinnerResultsIn, UiBuild.Center, new Vector2(0, -60), fontSize: 26, color: UiPalette.DimText, width: 600);
-        var count = UiBuild.Label(root, "NextRace", "10", UiBuild.Center, new Vector2(0, -10), fontSize: 56, width: 200);
+        UiBuild.CanvasOn(root, sortOrder: 30);
+        var name = UiBuild.Label(root, "Text", "", UiBuild.Center, new Vector2(0, -140), fontSize: UiFont.BannerLong, color: UiPalette.RivalWin, width: 1000);
+        UiBuild.Label(root, "Label", GameText.WinnerResultsIn, UiBuild.Center, new Vector2(0, -60), fontSize: UiFont.Button, color: UiPalette.DimText, width: 600);
+        var count = UiBuild.Label(root, "NextRace", "10", UiBuild.Center, new Vector2(0, -10), fontSize: UiFont.Callout, width: 200);
         root.AddComponent(new Winner_Message
         {
             textObject = name, textObject_NextRace = count, scoretable_restart = ResultsArt.ScoretableRestart(),
@@ -257,8 +257,8 @@ public static class RaceScene
 
     private static readonly Template FinishMessage = new("Finish_Message", root =>
     {
-        ArtUi.CanvasOn(root, sortOrder: 30);
-        UiBuild.Label(root, "Text", GameText.Finish, UiBuild.Center, new Vector2(0, -120), fontSize: 96, color: UiPalette.Accent, width: 900);
+        UiBuild.CanvasOn(root, sortOrder: 30);
+        UiBuild.Label(root, "Text", GameText.Finish, UiBuild.Center, new Vector2(0, -120), fontSize: UiFont.Banner, color: UiPalette.Accent, width: 900);
         root.AddComponent(new Finish_Message
         {
             scoretable_next = ResultsArt.ScoretableNext(),

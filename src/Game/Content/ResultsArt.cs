@@ -58,7 +58,7 @@ public static class ResultsArt
     {
         var state = GameState.Of(root.Runtime);
         Panels.MakeModal(root, SortOrder);
-        UiBuild.Fill(root, "Dim", new Image { Color = UiPalette.ResultsDim, RaycastTarget = true });
+        UiBuild.Fill(root, "Dim", new Image { Color = UiPalette.Shade, RaycastTarget = true });
         var card = UiBuild.Panel(root, "Panel", UiBuild.Center, Vector2.Zero, CardSize, UiPalette.Window, 0.05f).Object;
         var scoretable = root.AddComponent(new Scoretable { next = next });
 
@@ -66,20 +66,20 @@ public static class ResultsArt
         var title = next
             ? mission ? GameText.ResultsMissionComplete : GameText.ResultsWin
             : mission ? GameText.ResultsMissionFailed : FailureTitle(state);
-        var titleText = UiBuild.Label(card, "Title", title, UiBuild.Top, new Vector2(0, 52), 50, color: next ? UiPalette.Accent : UiPalette.Failure, width: 700);
+        var titleText = UiBuild.Label(card, "Title", title, UiBuild.Top, new Vector2(0, 52), UiFont.Title, color: next ? UiPalette.Accent : UiPalette.Failure, width: 700);
 
         // Left column, top to bottom: what the run counted, the final score made from it, and the coins it pays.
         const float left = -200, right = 170;
         UiBuild.Label(card, "Points_Label", mission ? GameText.ResultsTimeLeft : GameText.ResultsRunPoints, UiBuild.Top,
-            new Vector2(left, 108), 20, color: UiPalette.DimText, width: 330);
-        var points = UiBuild.Label(card, "Points_Text", "0", UiBuild.Top, new Vector2(left, 140), 32, width: 330);
+            new Vector2(left, 108), UiFont.Caption, color: UiPalette.DimText, width: 330);
+        var points = UiBuild.Label(card, "Points_Text", "0", UiBuild.Top, new Vector2(left, 140), UiFont.Large, width: 330);
         UiBuild.Label(card, "Score_Label", mission ? next ? GameText.ResultsFinalMission : GameText.ResultsFinalMissionFailed : GameText.ResultsFinalRace, UiBuild.Top,
-            new Vector2(left, 182), 17, color: UiPalette.DimText, width: 330);
-        var score = UiBuild.Label(card, "Score_Text", "0", UiBuild.Top, new Vector2(left, 222), 48, width: 330);
+            new Vector2(left, 182), UiFont.Fine, color: UiPalette.DimText, width: 330);
+        var score = UiBuild.Label(card, "Score_Text", "0", UiBuild.Top, new Vector2(left, 222), UiFont.Title, width: 330);
         score.Object.AddComponent<Scoretable_Score>();
-        UiBuild.Label(card, "Coins_Label", GameText.Coins, UiBuild.Top, new Vector2(left, 268), 20, color: UiPalette.DimText, width: 330);
-        var coins = UiBuild.Label(card, "Coins_Text", "+0", UiBuild.Top, new Vector2(left, 308), 44, color: UiPalette.Accent, width: 200);
-        var doubled = UiBuild.Label(card, "Coins_Doubled", GameText.ResultsDoubled, UiBuild.Top, new Vector2(left + 140, 314), 22,
+        UiBuild.Label(card, "Coins_Label", GameText.Coins, UiBuild.Top, new Vector2(left, 268), UiFont.Caption, color: UiPalette.DimText, width: 330);
+        var coins = UiBuild.Label(card, "Coins_Text", "+0", UiBuild.Top, new Vector2(left, 308), UiFont.Heading, color: UiPalette.Accent, width: 200);
+        var doubled = UiBuild.Label(card, "Coins_Doubled", GameText.ResultsDoubled, UiBuild.Top, new Vector2(left + 140, 314), UiFont.Control,
             color: UiPalette.Accent, width: 140);
         doubled.Object.SetActive(false);
         coins.Object.AddComponent(new Scoretable_Money { doubled_note = doubled.Object });
@@ -88,7 +88,7 @@ public static class ResultsArt
         UiBuild.Panel(card, "Rule", UiBuild.Top, new Vector2(-30, 210), new Vector2(2, 200), UiPalette.Rule, 0);
 
         // Right column: the breakdown and the best score.
-        Text Line(string name, float y, Color? color = null, float size = 24) =>
+        Text Line(string name, float y, Color? color = null, float size = UiFont.Body) =>
             UiBuild.Label(card, name, "", UiBuild.Top, new Vector2(right, y), size, TextAlign.Left, color, width: 360);
         var breakdown = card.AddComponent(new Scoretable_Breakdown
         {
@@ -96,7 +96,7 @@ public static class ResultsArt
             highspeed_text = Line("HighSpeed_Text", 166),
             opposing_text = Line("OpposingLane_Text", 206),
             closecalls_text = Line("CloseCalls_Text", 246),
-            best_text = Line("Best_Text", 300, UiPalette.Accent, 26),
+            best_text = Line("Best_Text", 300, UiPalette.Accent, UiFont.Button),
             points_text = points,
         });
 
@@ -104,11 +104,11 @@ public static class ResultsArt
         // has paid and gone, the panel centres the two that are left.
         var extra = card.AddChild(Scoretable.ExtraCashName);
         var doubler = UiBuild.Button(extra, "Button_Double", GameText.DoubleCoins, UiBuild.Bottom, new Vector2(-225, -62), new Vector2(250, 68),
-            ButtonStyle.Confirm, scoretable.Double_Cash, fontSize: 22);
+            ButtonStyle.Confirm, scoretable.Double_Cash, fontSize: UiFont.Control);
         var menu = UiBuild.Button(card, "Button_MainMenu", GameText.ResultsMenu, UiBuild.Bottom, new Vector2(20, -62), new Vector2(190, 68),
-            ButtonStyle.Secondary, scoretable.MainMenu, fontSize: 28);
+            ButtonStyle.Secondary, scoretable.MainMenu, fontSize: UiFont.Label);
         var play = UiBuild.Button(card, "Button_Play", next ? GameText.ResultsNext : GameText.ResultsRetry, UiBuild.Bottom,
-            new Vector2(245, -62), new Vector2(210, 68), ButtonStyle.Primary, scoretable.Play, fontSize: 30);
+            new Vector2(245, -62), new Vector2(210, 68), ButtonStyle.Primary, scoretable.Play, fontSize: UiFont.Prominent);
         // Enter or the pad's A goes on at once; M is the main menu, as on the pause panel.
         Panels.FocusFirst(play);
         UiBuild.Shortcut(menu, Key.M);

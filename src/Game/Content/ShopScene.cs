@@ -14,7 +14,7 @@ public static class ShopScene
 {
     public static void Build(Runtime rt)
     {
-        var camera = MenuScenes.Backdrop(rt, new Color(18, 20, 32));
+        var camera = MenuScenes.Backdrop(rt, UiPalette.ShopBackdrop);
         // Looking down past the stand puts the car in the upper half of the screen, above the shop's cards.
         camera.Transform.Position = new Vector3(0, 2.7f, -8.6f);
         camera.Transform.LookAt(new Vector3(0, -0.35f, 0));
@@ -32,7 +32,7 @@ public static class ShopScene
 
         var panel = rt.Spawn(FrontendTemplates.ShopPanel);
         // The showroom is the backdrop here; a lighter veil keeps the car in view.
-        if (panel.FindChild("Blocker")?.GetComponent<Image>() is { } blocker) blocker.Color = new Color(6, 8, 14, 60);
+        if (panel.FindChild("Blocker")?.GetComponent<Image>() is { } blocker) blocker.Color = UiPalette.ShowroomDim;
 
         var exit = rt.CreateObject("Shop_Exit");
         exit.AddComponent(new Shop_Exit { panel = panel });

@@ -1,4 +1,5 @@
 using HighwaySirens.Engine;
+using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.Services;
 using HighwaySirens.Game.Texts;
 using HighwaySirens.Game.State;
@@ -23,7 +24,7 @@ public sealed class Level_Selection_02_Button : GameBehaviour
     /// <summary>The panel's line that says why a locked mission did not start; null for none.</summary>
     public Locked_Notice? notice;
 
-    public static readonly Color LockedTextColor = new(120, 126, 142);
+    public static readonly Color LockedTextColor = UiPalette.LockedText;
 
     protected override void OnStart()
     {

@@ -23,9 +23,9 @@ public sealed class Shop_Card : GameBehaviour
     /// <summary>Shown in place of the purchase button while the coins are not enough.</summary>
     public Text? need_more;
 
-    public static readonly Color Normal = new(22, 27, 42, 235);
-    public static readonly Color Hover = new(34, 42, 64, 240);
-    public static readonly Color Chosen = new(70, 56, 16, 240);
+    public static readonly Color Normal = UiPalette.ShopCard;
+    public static readonly Color Hover = UiPalette.ShopCardHover;
+    public static readonly Color Chosen = UiPalette.ShopCardChosen;
 
     private int _shownState = -1;
     private All_Texts? _words;

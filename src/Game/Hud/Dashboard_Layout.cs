@@ -29,7 +29,7 @@ public sealed class Dashboard_Layout : GameBehaviour
     {
         if (canvasWidth == _width) return;
         _width = canvasWidth;
-        const float r = DashboardArt.DialSize / 2f, gap = DashboardArt.Gap, m = ArtUi.Margin;
+        const float r = DashboardArt.DialSize / 2f, gap = DashboardArt.Gap, m = UiBuild.Margin;
         Raised = canvasWidth < DashboardArt.NarrowestRow;
         var tacho = Raised
             ? new Vector2(m + r, -(DashboardArt.SteeringHeight + gap + r))

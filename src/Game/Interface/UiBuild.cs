@@ -7,10 +7,13 @@ namespace HighwaySirens.Game.Interface;
 
 /// <summary>
 /// The interface kit: lays out widgets on the 1280×720 reference canvas for scene builders, and builds the game's
-/// labels, panels and buttons (in the named <see cref="ButtonStyle"/>s, with the colours of <see cref="UiPalette"/>).
+/// labels, panels and buttons (in the named <see cref="ButtonStyle"/>s, with the colours of <see cref="UiPalette"/>
+/// and the sizes of <see cref="UiFont"/>). The menu cards and their pictures are the other parts of this class.
 /// </summary>
-public static class UiBuild
+public static partial class UiBuild
 {
+    /// <summary>The space kept between the screen's edge and the HUD's panels and controls.</summary>
+    public const float Margin = 24f;
 
     public static SceneObject Canvas(Runtime rt, string name = "Canvas", int sortOrder = 0)
     {
@@ -31,6 +34,22 @@ public static class UiBuild
         return widget;
     }
 
+    /// <summary>A widget anchored at <paramref name="anchor"/> of its parent with a pivot of its own.</summary>
+    public static T Place<T>(SceneObject parent, string name, T widget, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+        where T : Widget
+    {
+        var w = Place(parent, name, widget, anchor, position, size);
+        w.Pivot = pivot;
+        return w;
+    }
+
+    /// <summary>Makes <paramref name="root"/> (a template root or a fresh object) a full-screen canvas.</summary>
+    public static SceneObject CanvasOn(SceneObject root, int sortOrder)
+    {
+        root.AddComponent(new Canvas { SortOrder = sortOrder });
+        return root;
+    }
+
     /// <summary>A widget that fills its parent.</summary>
     public static T Fill<T>(SceneObject parent, string name, T widget) where T : Widget
     {
@@ -44,20 +63,30 @@ public static class UiBuild
     }
 
     public static Text Label(SceneObject parent, string name, string content, Vector2 anchor, Vector2 position,
-        float fontSize = 28, TextAlign align = TextAlign.Center, Color? color = null, float width = 800)
+        float fontSize = UiFont.Label, TextAlign align = TextAlign.Center, Color? color = null, float width = 800)
     {
         return Place(parent, name, new Text { Content = content, FontSize = fontSize, Align = align, Color = color ?? UiPalette.Text },
             anchor, position, new Vector2(width, fontSize * 1.3f));
     }
 
-    /// <summary>A label showing a table text in the language on show; it follows a language switch.</summary>
+    /// <summary>
+    /// A label showing a table text in the language on show; it follows a language switch. A text of several lines
+    /// (in either language) gets a box as tall as its lines.
+    /// </summary>
     public static Text Label(SceneObject parent, string name, TextEntry text, Vector2 anchor, Vector2 position,
-        float fontSize = 28, TextAlign align = TextAlign.Center, Color? color = null, float width = 800)
+        float fontSize = UiFont.Label, TextAlign align = TextAlign.Center, Color? color = null, float width = 800)
     {
         var label = Label(parent, name, "", anchor, position, fontSize, align, color, width);
+        int lines = 1 + Math.Max(text.Portuguese.Count(c => c == '\n'), text.English.Count(c => c == '\n'));
+        if (lines > 1) label.Size = new Vector2(width, fontSize * 1.3f * lines);
         All_Texts.Attach(label, text);
         return label;
     }
+
+    /// <summary>The same, returning the behaviour that shows the words, so a builder can fill a number in.</summary>
+    public static All_Texts Caption(SceneObject parent, string name, TextEntry text, Vector2 anchor, Vector2 position,
+        float fontSize = UiFont.Label, TextAlign align = TextAlign.Center, Color? color = null, float width = 800) =>
+        Label(parent, name, text, anchor, position, fontSize, align, color, width).Object.GetComponent<All_Texts>()!;
 
     public static Image Panel(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null, float roundness = 0.08f)
     {
@@ -69,12 +98,23 @@ public static class UiBuild
     /// named "Text") showing a table text, or blank until a behaviour words it when <paramref name="caption"/> is null.
     /// </summary>
     public static Button Button(SceneObject parent, string name, TextEntry? caption, Vector2 anchor, Vector2 position, Vector2 size,
-        ButtonStyle style, Action? onClick = null, float fontSize = 26)
+        ButtonStyle style, Action? onClick = null, float fontSize = UiFont.Button)
+    {
+        var button = Button(parent, name, anchor, position, size, style, onClick);
+        var text = Fill(button.Object, "Text", new Text { FontSize = fontSize, Color = style.Caption });
+        if (caption is not null) All_Texts.Attach(text, caption);
+        return button;
+    }
+
+    /// <summary>
+    /// A button in a named <paramref name="style"/> with no caption of its own: a tile whose builder lays out its
+    /// labels (a race's number, level and road; a mission's number).
+    /// </summary>
+    public static Button Button(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
+        ButtonStyle style, Action? onClick = null)
     {
         var button = Place(parent, name, new Button(), anchor, position, size);
         style.ApplyTo(button);
-        var text = Fill(button.Object, "Text", new Text { FontSize = fontSize, Color = style.Caption });
-        if (caption is not null) All_Texts.Attach(text, caption);
         if (onClick is not null) button.Clicked += onClick;
         return button;
     }
@@ -88,7 +128,7 @@ public static class UiBuild
         button.Shortcut = key;
         var cap = Place(button.Object, "Shortcut", new Image { Color = UiPalette.KeyCap, Roundness = 0.3f },
             new Vector2(1f, 0.5f), new Vector2(-22, 0), new Vector2(28, 28));
-        var label = Fill(cap.Object, "Key", new Text { FontSize = 18, Color = UiPalette.Text });
+        var label = Fill(cap.Object, "Key", new Text { FontSize = UiFont.Detail, Color = UiPalette.Text });
         KeyBindings.ShowName(All_Texts.Attach(label, GameText.Plain), key);
     }
 

@@ -19,11 +19,11 @@ public sealed class PoliceRadio : GameBehaviour
     public AudioClip[] audio_start = [];
     /// <summary>Messages during the run; the first six are used.</summary>
     public AudioClip[] audio_gameplay = [];
-    /// <summary>Desktop addition: the caption of each opening message, in the order of <see cref="audio_start"/>.</summary>
+    /// <summary>The on-screen caption of each opening message (so the chatter reads without sound too), in the order of <see cref="audio_start"/>.</summary>
     public TextEntry[] captions_start = [];
-    /// <summary>Desktop addition: the caption of each run message, in the order of <see cref="audio_gameplay"/>.</summary>
+    /// <summary>The on-screen caption of each run message, in the order of <see cref="audio_gameplay"/>.</summary>
     public TextEntry[] captions_gameplay = [];
-    /// <summary>Desktop addition: the text that shows the caption; its parent is shown only while a message plays.</summary>
+    /// <summary>The text that shows the caption; its parent is shown only while a message plays.</summary>
     public Text? caption;
 
     public const float OpeningDelay = 0.2f;

@@ -3,7 +3,6 @@ using HighwaySirens.Engine;
 using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Texts;
-using HighwaySirens.Game.Traffic;
 
 namespace HighwaySirens.Game.Results;
 

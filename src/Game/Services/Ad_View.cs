@@ -51,26 +51,26 @@ public sealed class Ad_View : GameBehaviour
         var bannerCanvas = adsObject.AddChild("Ads_Banner_Canvas");
         bannerCanvas.AddComponent(new Canvas { SortOrder = 900 });
         var strip = UiBuild.Panel(bannerCanvas, "Ads_Banner", UiBuild.Top, new Vector2(0, 24), new Vector2(760, 40),
-            new Color(22, 28, 46, 235), roundness: 0.5f);
-        var tag = UiBuild.Label(strip.Object, "Ads_Banner_Tag", "", new Vector2(0, 0.5f), new Vector2(40, 0), fontSize: 16,
+            UiPalette.AdBanner, roundness: 0.5f);
+        var tag = UiBuild.Label(strip.Object, "Ads_Banner_Tag", "", new Vector2(0, 0.5f), new Vector2(40, 0), fontSize: UiFont.Small,
             color: UiPalette.Accent, width: 70);
-        var line = UiBuild.Label(strip.Object, "Ads_Banner_Text", "", UiBuild.Center, new Vector2(30, 0), fontSize: 20, width: 660);
+        var line = UiBuild.Label(strip.Object, "Ads_Banner_Text", "", UiBuild.Center, new Vector2(30, 0), fontSize: UiFont.Caption, width: 660);
 
         var cardCanvas = adsObject.AddChild("Ads_Card_Canvas");
         cardCanvas.AddComponent(new Canvas { SortOrder = 1000 });
-        var shade = UiBuild.Fill(cardCanvas, "Ads_Card", new Image { Color = new Color(4, 6, 12, 225), RaycastTarget = true });
+        var shade = UiBuild.Fill(cardCanvas, "Ads_Card", new Image { Color = UiPalette.AdShade, RaycastTarget = true });
         // The card is a panel of the modal stack while it shows: nothing under it takes a key or a click.
         Panels.MakeModal(shade.Object, 1000);
         var panel = UiBuild.Panel(shade.Object, "Ads_Card_Panel", UiBuild.Center, Vector2.Zero, new Vector2(720, 400),
-            new Color(26, 32, 52, 250), roundness: 0.06f);
+            UiPalette.AdCard, roundness: 0.06f);
         panel.RaycastTarget = true;
-        var cardTag = UiBuild.Label(panel.Object, "Ads_Card_Tag", "", UiBuild.TopLeft, new Vector2(60, 30), fontSize: 18,
+        var cardTag = UiBuild.Label(panel.Object, "Ads_Card_Tag", "", UiBuild.TopLeft, new Vector2(60, 30), fontSize: UiFont.Detail,
             color: UiPalette.Accent, width: 100);
-        var title = UiBuild.Label(panel.Object, "Ads_Card_Title", "", UiBuild.Top, new Vector2(0, 110), fontSize: 48,
+        var title = UiBuild.Label(panel.Object, "Ads_Card_Title", "", UiBuild.Top, new Vector2(0, 110), fontSize: UiFont.Title,
             color: UiPalette.Accent, width: 660);
-        var body = UiBuild.Label(panel.Object, "Ads_Card_Body", "", UiBuild.Top, new Vector2(0, 185), fontSize: 26,
+        var body = UiBuild.Label(panel.Object, "Ads_Card_Body", "", UiBuild.Top, new Vector2(0, 185), fontSize: UiFont.Button,
             color: UiPalette.Text, width: 660);
-        var countdown = UiBuild.Label(panel.Object, "Ads_Card_Countdown", "", UiBuild.Top, new Vector2(0, 250), fontSize: 28,
+        var countdown = UiBuild.Label(panel.Object, "Ads_Card_Countdown", "", UiBuild.Top, new Vector2(0, 250), fontSize: UiFont.Label,
             color: UiPalette.DimText, width: 660);
         var close = UiBuild.Button(panel.Object, "Ads_Close", GameText.AdClose, UiBuild.Bottom, new Vector2(0, -55), new Vector2(220, 58), ButtonStyle.Plain);
 

@@ -1,9 +1,7 @@
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Modes;
-using HighwaySirens.Game.Results;
 using HighwaySirens.Game.Services;
-using HighwaySirens.Game.Traffic;
 using HighwaySirens.Game.Weather;
 
 namespace HighwaySirens.Game.State;
@@ -257,7 +255,7 @@ public sealed class ScoretableTallyState
 public sealed class ShopState
 {
     /// <summary>
-    /// Desktop addition: the vehicle the shop's turntable shows, the card under the pointer or in focus;
+    /// The vehicle the shop's turntable shows, the card under the pointer or in focus;
     /// 0 (the start value) when none is, and the turntable shows the chosen vehicle.
     /// </summary>
     public int preview;

@@ -1,8 +1,4 @@
 using HighwaySirens.Engine;
-using HighwaySirens.Game.Frontend;
-using HighwaySirens.Game.Traffic;
-using HighwaySirens.Game.Vehicle;
-using HighwaySirens.Game.Weather;
 
 namespace HighwaySirens.Game.State;
 

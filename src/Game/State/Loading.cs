@@ -1,5 +1,4 @@
 using HighwaySirens.Engine;
-using HighwaySirens.Game.Frontend;
 
 namespace HighwaySirens.Game.State;
 

@@ -1,5 +1,3 @@
-using HighwaySirens.Game.Frontend;
-
 namespace HighwaySirens.Game.State;
 
 /// <summary>The scene names of the game, compared and loaded as exact strings.</summary>

@@ -2,7 +2,6 @@ using System.Reflection;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
-using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Texts;
 

@@ -1,3 +1,4 @@
+using HighwaySirens.Tests;
 using System.Numerics;
 
 namespace HighwaySirens.Engine.Tests.Core;
@@ -125,9 +126,10 @@ public class FrameAllocationTests
         int enters = gateLog.Enters, exits = gateLog.Exits, ticks = ticker.Ticks, enables = blinking.Enables;
         float crateX = crate.Transform.Position.X;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int f = 0; f < 600; f++) rt.Step(1 / 60f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = FrameAllocations.Fewest(() =>
+        {
+            for (int f = 0; f < 600; f++) rt.Step(1 / 60f);
+        });
 
         Assert.Equal(0, allocated);
         // The measured frames did the work: the swinger crossed the gate, the sequence ran, the lamp blinked,

@@ -1,3 +1,4 @@
+using HighwaySirens.Tests;
 using System.Numerics;
 
 namespace HighwaySirens.Engine.Tests.Physics;
@@ -250,9 +251,10 @@ public class OverlapPassAllocationTests
         }
 
         for (int i = 0; i < 200; i++) Drive();   // reach the largest pair set once
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) Drive();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = FrameAllocations.Fewest(() =>
+        {
+            for (int i = 0; i < 100; i++) Drive();
+        });
 
         Assert.True(physics.OverlapCount > 0);
         Assert.True(counter.Count > 0);

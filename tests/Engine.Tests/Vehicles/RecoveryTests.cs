@@ -42,7 +42,7 @@ public class RecoveryTests
         Assert.NotNull(at);
         Assert.InRange(at!.Value, 3.0f, 3.1f);
         Assert.InRange(car.Transform.Position.Y - heightBefore, 2.9f, 3.1f);
-        Assert.Equal(30f, SpecSheet.Heading(car), 1);
+        Assert.Equal(30f, DrivingFigures.Heading(car), 1);
         Assert.Equal(0f, car.RecoveryTime);
 
         world.Run(3f);

@@ -2,7 +2,6 @@ using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Cameras;
 using HighwaySirens.Game.Hud;
-using HighwaySirens.Game.State;
 using HighwaySirens.Game.Tests.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Cameras;

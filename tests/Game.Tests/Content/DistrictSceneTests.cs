@@ -2,9 +2,7 @@ using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Content.Art;
-using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.Tests.Content.Art;
-using HighwaySirens.Game.Traffic;
 
 namespace HighwaySirens.Game.Tests.Content;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using HighwaySirens.Game.Content;
-using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Tests.Content;

@@ -1,3 +1,4 @@
+using HighwaySirens.Tests;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;

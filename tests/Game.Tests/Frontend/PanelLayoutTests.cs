@@ -60,7 +60,7 @@ public class PanelLayoutTests
         Assert.NotEmpty(controls);
     }
 
-    private static void Open(HeadlessGame game, string panel)
+    internal static void Open(HeadlessGame game, string panel)
     {
         var rt = game.Runtime;
         switch (panel)

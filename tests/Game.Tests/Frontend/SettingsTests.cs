@@ -2,7 +2,6 @@ using HighwaySirens.Engine;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Tests.Vehicle;
 using HighwaySirens.Game.Texts;
 using static HighwaySirens.Game.Tests.Frontend.ShopFixture;
 

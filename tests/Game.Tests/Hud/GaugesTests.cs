@@ -1,3 +1,4 @@
+using HighwaySirens.Tests;
 using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Content;

@@ -2,7 +2,6 @@ using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Modes;
-using HighwaySirens.Game.State;
 using HighwaySirens.Game.Tests.Vehicle;
 using HighwaySirens.Game.Vehicle;
 

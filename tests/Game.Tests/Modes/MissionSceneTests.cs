@@ -1,7 +1,6 @@
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Modes;
-using HighwaySirens.Game.Results;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Tests.Modes;

@@ -3,8 +3,6 @@ using HighwaySirens.Engine;
 using HighwaySirens.Engine.Vehicles;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Tests.Vehicle;
-using HighwaySirens.Game.Vehicle;
 using HighwaySirens.Game.Weather;
 
 namespace HighwaySirens.Game.Tests.Modes;

@@ -2,7 +2,6 @@ using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.Tests.Vehicle;
-using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Modes;
 

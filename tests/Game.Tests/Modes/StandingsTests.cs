@@ -3,7 +3,6 @@ using HighwaySirens.Engine;
 using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.Tests.Vehicle;
-using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Modes;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Content;
-using HighwaySirens.Game.Tests.Journeys;
 using HighwaySirens.Game.Tests.Vehicle;
 using HighwaySirens.Game.Traffic;
 

@@ -1,9 +1,7 @@
 using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Content;
-using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Tests.Journeys;
 using HighwaySirens.Game.Tests.Vehicle;
 using HighwaySirens.Game.Traffic;
 using HighwaySirens.Game.Vehicle;

@@ -1,10 +1,10 @@
+using HighwaySirens.Tests;
 using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Tests.Journeys;
 using HighwaySirens.Game.Vehicle;
 using HighwaySirens.Game.Weather;
 

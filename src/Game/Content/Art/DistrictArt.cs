@@ -1,7 +1,5 @@
 using System.Numerics;
 using HighwaySirens.Engine;
-using HighwaySirens.Game.Content;
-using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Content.Art;
 

@@ -19,12 +19,12 @@ public static class EffectsArt
     /// </summary>
     public static SceneObject BuildCrackedScreen(SceneObject root)
     {
-        ArtUi.CanvasOn(root, sortOrder: 40);
-        UiBuild.Fill(root, "Haze", new Image { Color = new Color(220, 230, 240, 26) });
+        UiBuild.CanvasOn(root, sortOrder: 40);
+        UiBuild.Fill(root, "Haze", new Image { Color = UiPalette.CrackHaze });
         var random = new GameRandom(4242);
         var cracks = root.AddChild("Cracks");
-        var line = new Color(236, 242, 250, 215);
-        var faint = new Color(236, 242, 250, 120);
+        var line = UiPalette.Crack;
+        var faint = UiPalette.CrackFaint;
         int strip = 0;
 
         void Segment(Vector2 a, Vector2 b, float thickness, Color colour)
@@ -74,7 +74,7 @@ public static class EffectsArt
             }
         }
 
-        UiBuild.Place(cracks, "Impact", new Image { Color = new Color(255, 255, 255, 200), Roundness = 1f }, CrackCentre, Vector2.Zero, new Vector2(18, 18));
+        UiBuild.Place(cracks, "Impact", new Image { Color = UiPalette.CrackImpact, Roundness = 1f }, CrackCentre, Vector2.Zero, new Vector2(18, 18));
         return root;
     }
 
@@ -101,12 +101,11 @@ public static class EffectsArt
     /// </summary>
     public static Text BuildCloseCall(SceneObject root, bool right)
     {
-        ArtUi.CanvasOn(root, sortOrder: 30);
+        UiBuild.CanvasOn(root, sortOrder: 30);
         var anchor = new Vector2(right ? 0.78f : 0.22f, 0.36f);
-        var panel = ArtUi.Place(root, "CloseCall_Panel", new Image { Color = UiPalette.Backing, Roundness = 0.3f },
+        var panel = UiBuild.Place(root, "CloseCall_Panel", new Image { Color = UiPalette.Backing, Roundness = 0.3f },
             anchor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(330, 64));
-        var text = ArtUi.Text(panel.Object, "Text", GameText.CloseCall, UiBuild.Center, Vector2.Zero, 34,
-            UiPalette.Accent, width: 320);
+        var text = UiBuild.Label(panel.Object, "Text", GameText.CloseCall, UiBuild.Center, Vector2.Zero, UiFont.Subheading, color: UiPalette.Accent, width: 320);
         panel.Object.AddComponent<Effect_Float_Up>();
         return text;
     }

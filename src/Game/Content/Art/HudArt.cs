@@ -42,13 +42,16 @@ public sealed record CountdownRefs(SceneObject Three, SceneObject Two, SceneObje
 /// <summary>The driving HUD, the countdown and the intro overlay, laid out on the 1280×720 reference canvas.</summary>
 public static class HudArt
 {
-    private const float M = ArtUi.Margin;
+    private const float M = UiBuild.Margin;
     /// <summary>Width of the progress track: the player's marker moves <see cref="ProgressStep"/> canvas units per hundredth of the race.</summary>
     public const float ProgressTrackWidth = 400f;
     /// <summary>One step of the player's progress marker: a hundredth of the track.</summary>
     public const float ProgressStep = ProgressTrackWidth / 100f;
-    /// <summary>How far a hidden bonus panel sits to the left of its shown place.</summary>
-    public const float BonusSlide = 320f;
+    /// <summary>How far a hidden bonus panel sits to the left of its shown place: more than its width and margin.</summary>
+    public const float BonusSlide = 380f;
+
+    /// <summary>A bonus panel's width: room for the longest label ("ALTA VELOCIDADE") beside a four-digit "+N".</summary>
+    private const float BonusWidth = 340f;
 
     /// <summary>
     /// Builds the HUD canvas "HUD": score and laps top left, position and progress (or the mission time) top
@@ -64,10 +67,10 @@ public static class HudArt
         var dim = UiPalette.DimText;
 
         // Score, top left.
-        var scorePanel = ArtUi.Place(canvas, "Score_Panel", new Image { Color = UiPalette.Backing, Roundness = 0.18f },
+        var scorePanel = UiBuild.Place(canvas, "Score_Panel", new Image { Color = UiPalette.Backing, Roundness = 0.18f },
             UiBuild.TopLeft, new Vector2(0, 0), new Vector2(M, M), new Vector2(260, 84));
-        ArtUi.Text(scorePanel.Object, "Score_Label", GameText.Score, UiBuild.Top, new Vector2(0, 16), 18, dim);
-        var score = ArtUi.Text(scorePanel.Object, "Score_Text", "+0", UiBuild.Bottom, new Vector2(0, -28), 40, UiPalette.Accent, width: 240);
+        UiBuild.Label(scorePanel.Object, "Score_Label", GameText.Score, UiBuild.Top, new Vector2(0, 16), UiFont.Detail, color: dim, width: 300);
+        var score = UiBuild.Label(scorePanel.Object, "Score_Text", "+0", UiBuild.Bottom, new Vector2(0, -28), UiFont.ScoreReadout, color: UiPalette.Accent, width: 240);
 
         Text? actualLap = null, lapsNumber = null, position = null, racers = null, time = null;
         Image? marker = null;
@@ -75,60 +78,60 @@ public static class HudArt
         Text? highSpeedText = null, opposingText = null;
         if (!police)
         {
-            var lapPanel = ArtUi.Place(canvas, "Lap_Panel", new Image { Color = UiPalette.Backing, Roundness = 0.2f },
+            var lapPanel = UiBuild.Place(canvas, "Lap_Panel", new Image { Color = UiPalette.Backing, Roundness = 0.2f },
                 UiBuild.TopLeft, new Vector2(0, 0), new Vector2(M, M + 84 + 12), new Vector2(160, 60));
-            ArtUi.Text(lapPanel.Object, "Lap_Label", GameText.Lap, new Vector2(0, 0.5f), new Vector2(34, 0), 18, dim, width: 60);
-            actualLap = ArtUi.Text(lapPanel.Object, "text_actual_lap", "1", UiBuild.Center, new Vector2(12, 0), 36, align: TextAlign.Right, width: 50);
-            lapsNumber = ArtUi.Text(lapPanel.Object, "text_laps_number", "/1", UiBuild.Center, new Vector2(62, 0), 24, dim, TextAlign.Left, 50);
+            UiBuild.Label(lapPanel.Object, "Lap_Label", GameText.Lap, new Vector2(0, 0.5f), new Vector2(34, 0), UiFont.Detail, color: dim, width: 60);
+            actualLap = UiBuild.Label(lapPanel.Object, "text_actual_lap", "1", UiBuild.Center, new Vector2(12, 0), UiFont.LapReadout, TextAlign.Right, width: 50);
+            lapsNumber = UiBuild.Label(lapPanel.Object, "text_laps_number", "/1", UiBuild.Center, new Vector2(62, 0), UiFont.Body, TextAlign.Left, color: dim, width: 50);
 
             // Position and race progress, top centre.
-            var posPanel = ArtUi.Place(canvas, "Position_Panel", new Image { Color = UiPalette.Backing, Roundness = 0.2f },
+            var posPanel = UiBuild.Place(canvas, "Position_Panel", new Image { Color = UiPalette.Backing, Roundness = 0.2f },
                 UiBuild.Top, new Vector2(0.5f, 0), new Vector2(0, M), new Vector2(200, 76));
-            ArtUi.Text(posPanel.Object, "Position_Label", GameText.RacePosition, new Vector2(0, 0.5f), new Vector2(30, 0), 16, dim, width: 50);
-            position = ArtUi.Text(posPanel.Object, "Position_Text", "1", UiBuild.Center, new Vector2(-16, -4), 54, align: TextAlign.Right, width: 80);
-            racers = ArtUi.Text(posPanel.Object, "Racers_Text", "/ 1", UiBuild.Center, new Vector2(62, 2), 28, dim, TextAlign.Left, 70);
+            UiBuild.Label(posPanel.Object, "Position_Label", GameText.RacePosition, new Vector2(0, 0.5f), new Vector2(30, 0), UiFont.Small, color: dim, width: 50);
+            position = UiBuild.Label(posPanel.Object, "Position_Text", "1", UiBuild.Center, new Vector2(-16, -4), UiFont.PlaceReadout, TextAlign.Right, width: 80);
+            racers = UiBuild.Label(posPanel.Object, "Racers_Text", "/ 1", UiBuild.Center, new Vector2(62, 2), UiFont.Label, TextAlign.Left, color: dim, width: 70);
             // The progress track on a backing of its own under the position, so the line and the dots read against
             // a bright sky: the player's dot on the line, each rival's dot in a row of its own beside it.
-            ArtUi.Place(canvas, "Progress_Backing", new Image { Color = UiPalette.Backing, Roundness = 0.5f },
+            UiBuild.Place(canvas, "Progress_Backing", new Image { Color = UiPalette.Backing, Roundness = 0.5f },
                 UiBuild.Top, new Vector2(0.5f, 0), new Vector2(0, ProgressTop), new Vector2(ProgressTrackWidth + 44, ProgressHeight));
-            var track = ArtUi.Place(canvas, "Progress_Track", new Image { Color = UiPalette.DimText, Roundness = 1f },
+            var track = UiBuild.Place(canvas, "Progress_Track", new Image { Color = UiPalette.DimText, Roundness = 1f },
                 UiBuild.Top, new Vector2(0.5f, 0.5f), new Vector2(0, ProgressTop + ProgressLineY), new Vector2(ProgressTrackWidth, 6));
             // Ticks at the three checkpoints and a flag at the finish, under the markers.
             for (int i = 1; i <= 3; i++)
-                ArtUi.Place(track.Object, "Checkpoint_Tick_" + i, new Image { Color = UiPalette.Text },
+                UiBuild.Place(track.Object, "Checkpoint_Tick_" + i, new Image { Color = UiPalette.Text },
                     new Vector2(i / 4f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(3, 14));
-            ArtUi.Place(track.Object, "Finish_Tick", new Image { Color = UiPalette.Text },
+            UiBuild.Place(track.Object, "Finish_Tick", new Image { Color = UiPalette.Text },
                 new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(6, 22));
             marker = Dot(track.Object, "Progress_Marker", UiPalette.Accent, new Vector2(0.5f, 0.5f), Vector2.Zero, PlayerDot);
 
             (highSpeed, highSpeedText) = BonusPanel(canvas, "HighSpeed_Panel", GameText.HighSpeed,
-                M + 84 + 12 + 60 + 24, new Color(250, 190, 40));
+                M + 84 + 12 + 60 + 24, UiPalette.Accent);
             (opposing, opposingText) = BonusPanel(canvas, "OpposingLane_Panel", GameText.OppositeLane,
-                M + 84 + 12 + 60 + 24 + 60 + 12, new Color(255, 96, 80));
+                M + 84 + 12 + 60 + 24 + 60 + 12, UiPalette.OppositeLane);
         }
         else
         {
-            var timePanel = ArtUi.Place(canvas, "Time_Panel", new Image { Color = UiPalette.Backing, Roundness = 0.2f },
+            var timePanel = UiBuild.Place(canvas, "Time_Panel", new Image { Color = UiPalette.Backing, Roundness = 0.2f },
                 UiBuild.Top, new Vector2(0.5f, 0), new Vector2(0, M), new Vector2(200, 76));
-            ArtUi.Text(timePanel.Object, "Time_Label", GameText.Time, UiBuild.Top, new Vector2(0, 13), 16, dim);
-            time = ArtUi.Text(timePanel.Object, "Time_Text", "0", UiBuild.Center, new Vector2(0, 8), 46, width: 180);
+            UiBuild.Label(timePanel.Object, "Time_Label", GameText.Time, UiBuild.Top, new Vector2(0, 13), UiFont.Small, color: dim, width: 300);
+            time = UiBuild.Label(timePanel.Object, "Time_Text", "0", UiBuild.Center, new Vector2(0, 8), UiFont.TimeReadout, width: 180);
         }
 
         // Speed read-out and turbo bar on the right, above the pedals: the bottom centre stays clear for the car.
         const float aboveControls = M + 180 + 16 + 70 + 16;
-        var speedPanel = ArtUi.Place(canvas, "Speed_Panel", new Image { Color = UiPalette.Backing, Roundness = 0.2f },
+        var speedPanel = UiBuild.Place(canvas, "Speed_Panel", new Image { Color = UiPalette.Backing, Roundness = 0.2f },
             UiBuild.BottomRight, new Vector2(1, 1), new Vector2(-M, -aboveControls), new Vector2(240, 100));
-        var speed = ArtUi.Text(speedPanel.Object, "Speed_Text", "0", UiBuild.Center, new Vector2(0, -10), 64, width: 230);
-        ArtUi.Text(speedPanel.Object, "Speed_Unit", GameText.SpeedUnit, UiBuild.Bottom, new Vector2(0, -14), 20, dim);
-        var turboBack = ArtUi.Place(canvas, "Turbo_Bar", new Image { Color = UiPalette.Backing, Roundness = 0.4f },
+        var speed = UiBuild.Label(speedPanel.Object, "Speed_Text", "0", UiBuild.Center, new Vector2(0, -10), UiFont.SpeedReadout, width: 230);
+        UiBuild.Label(speedPanel.Object, "Speed_Unit", GameText.SpeedUnit, UiBuild.Bottom, new Vector2(0, -14), UiFont.Caption, color: dim, width: 300);
+        var turboBack = UiBuild.Place(canvas, "Turbo_Bar", new Image { Color = UiPalette.Backing, Roundness = 0.4f },
             UiBuild.BottomRight, new Vector2(1, 1), new Vector2(-M - 240 - 12, -aboveControls), new Vector2(28, 100));
         // The bar says what it is: the turbo reserve.
-        ArtUi.Text(turboBack.Object, "Turbo_Label", GameText.Turbo, UiBuild.Bottom, new Vector2(0, 12), 12, UiPalette.DimText, width: 44);
+        UiBuild.Label(turboBack.Object, "Turbo_Label", GameText.Turbo, UiBuild.Bottom, new Vector2(0, 12), UiFont.Minute, color: UiPalette.DimText, width: 44);
         var fillObj = turboBack.Object.AddChild("Turbo_Fill");
         // Stretched over the bar with its pivot at the bottom edge: scaling y fills it upward.
         var turboFill = fillObj.AddComponent(new Image
         {
-            Color = new Color(60, 200, 255), Roundness = 0.4f,
+            Color = UiPalette.Turbo, Roundness = 0.4f,
             AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Pivot = new Vector2(0.5f, 1f),
             Size = new Vector2(-8, -8), Position = new Vector2(0, -4),
         });
@@ -141,27 +144,27 @@ public static class HudArt
         zone.AnchorMax = new Vector2(1, 1);
         zone.Size = new Vector2(-(zoneLeft + zoneRight), -M);
         zone.Position = new Vector2((zoneLeft - zoneRight) / 2, -M / 2);
-        var zoneArt = UiBuild.Fill(zone.Object, "Steer_Zone_Outline", new Image { Color = new Color(255, 255, 255, 60), Roundness = 0.06f, Outline = 2 });
-        ArtUi.Text(zoneArt.Object, "Steer_Zone_Hint", GameText.SteerZoneHint, UiBuild.Top, new Vector2(0, 20), 18, UiPalette.DimText, width: 560);
+        var zoneArt = UiBuild.Fill(zone.Object, "Steer_Zone_Outline", new Image { Color = UiPalette.ZoneOutline, Roundness = 0.06f, Outline = 2 });
+        UiBuild.Label(zoneArt.Object, "Steer_Zone_Hint", GameText.SteerZoneHint, UiBuild.Top, new Vector2(0, 20), UiFont.Detail, color: UiPalette.DimText, width: 560);
         zoneArt.Object.SetActive(false);
         canvas.AddComponent(new Pointer_Steering { zone = zone, zone_art = zoneArt.Object });
 
         // On-screen controls; the intro hides the whole set through "Buttons".
         var buttons = canvas.AddChild("Buttons");
-        var left = UiBuild.Button(buttons, "Button_Left", GameText.PadLeft, UiBuild.BottomLeft, new Vector2(M + 65, -M - 65), new Vector2(130, 130), ButtonStyle.Hud, fontSize: 64);
-        var right = UiBuild.Button(buttons, "Button_Right", GameText.PadRight, UiBuild.BottomLeft, new Vector2(M + 130 + 20 + 65, -M - 65), new Vector2(130, 130), ButtonStyle.Hud, fontSize: 64);
+        var left = UiBuild.Button(buttons, "Button_Left", GameText.PadLeft, UiBuild.BottomLeft, new Vector2(M + 65, -M - 65), new Vector2(130, 130), ButtonStyle.Hud, fontSize: UiFont.SpeedReadout);
+        var right = UiBuild.Button(buttons, "Button_Right", GameText.PadRight, UiBuild.BottomLeft, new Vector2(M + 130 + 20 + 65, -M - 65), new Vector2(130, 130), ButtonStyle.Hud, fontSize: UiFont.SpeedReadout);
         var throttle = UiBuild.Button(buttons, "Button_Throttle", GameText.PadThrottle, UiBuild.BottomRight,
-            new Vector2(-M - 60, -M - 90), new Vector2(120, 180), ButtonStyle.Hud, fontSize: 30);
+            new Vector2(-M - 60, -M - 90), new Vector2(120, 180), ButtonStyle.Hud, fontSize: UiFont.Prominent);
         var brake = UiBuild.Button(buttons, "Button_Brake", GameText.PadBrake, UiBuild.BottomRight,
-            new Vector2(-M - 120 - 20 - 60, -M - 70), new Vector2(120, 140), ButtonStyle.Hud, fontSize: 28);
+            new Vector2(-M - 120 - 20 - 60, -M - 70), new Vector2(120, 140), ButtonStyle.Hud, fontSize: UiFont.Label);
         var horn = UiBuild.Button(buttons, "Button_Horn", GameText.PadHorn, UiBuild.BottomRight,
-            new Vector2(-M - 120 - 20 - 60, -M - 140 - 16 - 35), new Vector2(120, 70), ButtonStyle.Hud, fontSize: 22);
+            new Vector2(-M - 120 - 20 - 60, -M - 140 - 16 - 35), new Vector2(120, 70), ButtonStyle.Hud, fontSize: UiFont.Control);
         Button? siren = police
             ? UiBuild.Button(buttons, "Button_Siren", GameText.PadSiren, UiBuild.BottomRight,
-                new Vector2(-M - 60, -M - 180 - 16 - 35), new Vector2(120, 70), ButtonStyle.HudSiren, fontSize: 22)
+                new Vector2(-M - 60, -M - 180 - 16 - 35), new Vector2(120, 70), ButtonStyle.HudSiren, fontSize: UiFont.Control)
             : null;
-        var pause = UiBuild.Button(buttons, "Button_Pause", GameText.PadPause, UiBuild.TopRight, new Vector2(-M - 36, M + 36), new Vector2(72, 72), ButtonStyle.Hud, fontSize: 32);
-        var camera = UiBuild.Button(buttons, "Button_Camera", GameText.PadCamera, UiBuild.TopRight, new Vector2(-M - 72 - 16 - 36, M + 36), new Vector2(72, 72), ButtonStyle.Hud, fontSize: 22);
+        var pause = UiBuild.Button(buttons, "Button_Pause", GameText.PadPause, UiBuild.TopRight, new Vector2(-M - 36, M + 36), new Vector2(72, 72), ButtonStyle.Hud, fontSize: UiFont.Large);
+        var camera = UiBuild.Button(buttons, "Button_Camera", GameText.PadCamera, UiBuild.TopRight, new Vector2(-M - 72 - 16 - 36, M + 36), new Vector2(72, 72), ButtonStyle.Hud, fontSize: UiFont.Control);
 
         return new HudRefs(canvas, speed, score, turboFill, actualLap, lapsNumber, position, racers, marker, time,
             highSpeed, highSpeedText, opposing, opposingText, buttons, left, right, brake, throttle, horn, siren, camera, pause);
@@ -187,9 +190,9 @@ public static class HudArt
     /// <summary>A marker dot on the track's left end: a dark rim round a disc of <paramref name="colour"/>; the rim is the widget that moves.</summary>
     private static Image Dot(SceneObject track, string name, Color colour, Vector2 pivot, Vector2 position, float size)
     {
-        var rim = ArtUi.Place(track, name, new Image { Color = UiPalette.DarkText, Roundness = 1f },
+        var rim = UiBuild.Place(track, name, new Image { Color = UiPalette.DarkText, Roundness = 1f },
             new Vector2(0, 0.5f), pivot, position, new Vector2(size, size));
-        ArtUi.Place(rim.Object, "Fill", new Image { Color = colour, Roundness = 1f },
+        UiBuild.Place(rim.Object, "Fill", new Image { Color = colour, Roundness = 1f },
             UiBuild.Center, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size - 5, size - 5));
         return rim;
     }
@@ -197,12 +200,12 @@ public static class HudArt
     /// <summary>A bonus panel on the left edge: backing, label and "+N" text, an Animator and its show/hide behaviour.</summary>
     private static (SceneObject Holder, Text Value) BonusPanel(SceneObject canvas, string name, TextEntry label, float top, Color accent)
     {
-        var panel = ArtUi.Place(canvas, name, new Image { Color = UiPalette.Backing, Roundness = 0.2f },
-            UiBuild.TopLeft, Vector2.Zero, new Vector2(M, top), new Vector2(280, 60));
-        ArtUi.Place(panel.Object, "Stripe", new Image { Color = accent, Roundness = 0.5f },
+        var panel = UiBuild.Place(canvas, name, new Image { Color = UiPalette.Backing, Roundness = 0.2f },
+            UiBuild.TopLeft, Vector2.Zero, new Vector2(M, top), new Vector2(BonusWidth, 60));
+        UiBuild.Place(panel.Object, "Stripe", new Image { Color = accent, Roundness = 0.5f },
             new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(6, 40));
-        ArtUi.Text(panel.Object, "Label", label, new Vector2(0, 0.5f), new Vector2(24 + 80, 0), 18, UiPalette.Text, TextAlign.Left, 160);
-        var value = ArtUi.Text(panel.Object, "Value", "+0", new Vector2(1, 0.5f), new Vector2(-14 - 50, 0), 32, accent, TextAlign.Right, 100);
+        UiBuild.Label(panel.Object, "Label", label, new Vector2(0, 0.5f), new Vector2(24 + 100, 0), UiFont.Detail, TextAlign.Left, color: UiPalette.Text, width: 200);
+        var value = UiBuild.Label(panel.Object, "Value", "+0", new Vector2(1, 0.5f), new Vector2(-14 - 55, 0), UiFont.BonusReadout, TextAlign.Right, color: accent, width: 110);
         panel.Object.AddComponent<Animator>();
         panel.Object.AddComponent(new Bonus_Panel_Show { slide = BonusSlide });
         return (panel.Object, value);
@@ -214,12 +217,12 @@ public static class HudArt
     /// </summary>
     public static CountdownRefs BuildCountdown(SceneObject root)
     {
-        ArtUi.CanvasOn(root, sortOrder: 20);
+        UiBuild.CanvasOn(root, sortOrder: 20);
         SceneObject Display(string name, TextEntry words, int number, Color colour)
         {
             var holder = root.AddChild(name);
-            var shadow = ArtUi.Text(holder, "Shadow", words, UiBuild.Center, new Vector2(5, -55), 180, new Color(0, 0, 0, 150), width: 600);
-            var text = ArtUi.Text(holder, "Text", words, UiBuild.Center, new Vector2(0, -60), 180, colour, width: 600);
+            var shadow = UiBuild.Label(holder, "Shadow", words, UiBuild.Center, new Vector2(5, -55), UiFont.Countdown, color: UiPalette.Shade, width: 600);
+            var text = UiBuild.Label(holder, "Text", words, UiBuild.Center, new Vector2(0, -60), UiFont.Countdown, color: colour, width: 600);
             if (number >= 0)
             {
                 All_Texts.Attach(shadow, words, number);
@@ -232,7 +235,7 @@ public static class HudArt
             Display("CountDown_3", GameText.Plain, 3, UiPalette.Text),
             Display("CountDown_2", GameText.Plain, 2, UiPalette.Text),
             Display("CountDown_1", GameText.Plain, 1, UiPalette.Accent),
-            Display("CountDown_GO", GameText.CountdownGo, -1, new Color(80, 230, 110)));
+            Display("CountDown_GO", GameText.CountdownGo, -1, UiPalette.Go));
     }
 
     /// <summary>
@@ -242,15 +245,14 @@ public static class HudArt
     public static SceneObject BuildIntro(Runtime rt, int number, bool police)
     {
         var canvas = UiBuild.Canvas(rt, "Intro_Overlay", sortOrder: 15);
-        var bar = new Color(0, 0, 0, 210);
-        ArtUi.Place(canvas, "Bar_Top", new Image { Color = bar }, new Vector2(0, 0), Vector2.Zero,
+        var bar = UiPalette.Letterbox;
+        UiBuild.Place(canvas, "Bar_Top", new Image { Color = bar }, new Vector2(0, 0), Vector2.Zero,
             Vector2.Zero, new Vector2(0, 78)).AnchorMax = new Vector2(1, 0);
-        var bottom = ArtUi.Place(canvas, "Bar_Bottom", new Image { Color = bar }, new Vector2(0, 1), new Vector2(0, 1), Vector2.Zero, new Vector2(0, 110));
+        var bottom = UiBuild.Place(canvas, "Bar_Bottom", new Image { Color = bar }, new Vector2(0, 1), new Vector2(0, 1), Vector2.Zero, new Vector2(0, 110));
         bottom.AnchorMax = new Vector2(1, 1);
         var title = police ? GameText.IntroMission : GameText.IntroRace;
-        All_Texts.Attach(ArtUi.Text(bottom.Object, "Title", "", new Vector2(0, 0.5f), new Vector2(M + 250, 0), 56, UiPalette.Accent, TextAlign.Left, 500), title, number);
-        ArtUi.Text(bottom.Object, "Hint", GameText.IntroSkip, new Vector2(1, 0.5f),
-            new Vector2(-M - 220, 0), 22, UiPalette.DimText, TextAlign.Right, 440);
+        All_Texts.Attach(UiBuild.Label(bottom.Object, "Title", "", new Vector2(0, 0.5f), new Vector2(M + 250, 0), UiFont.Callout, TextAlign.Left, color: UiPalette.Accent, width: 500), title, number);
+        UiBuild.Label(bottom.Object, "Hint", GameText.IntroSkip, new Vector2(1, 0.5f), new Vector2(-M - 220, 0), UiFont.Control, TextAlign.Right, color: UiPalette.DimText, width: 440);
         return canvas;
     }
 }

@@ -1,11 +1,9 @@
 using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Effects;
-using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.Texts;
-using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Content.Art;
 
@@ -22,14 +20,14 @@ public sealed record HealthBarRefs(SceneObject Panel, SceneObject Fill);
 /// </summary>
 public static class MissionArt
 {
-    private const float M = ArtUi.Margin;
+    private const float M = UiBuild.Margin;
     /// <summary>Top of the health bar, under the time panel.</summary>
     private const float HealthTop = M + 76 + 10;
     private const float CaptionTop = HealthTop + 46 + 10;
     public static readonly Vector2 HealthBarSize = new(300, 46);
 
     private static readonly Color ArrowColor = new(255, 214, 40);
-    private static readonly Color HealthColor = new(235, 60, 60);
+    private static readonly Color HealthColor = UiPalette.Health;
     private static readonly Color Smoke = new(58, 58, 62, 200);
 
     /// <summary>
@@ -40,12 +38,12 @@ public static class MissionArt
     {
         var canvas = UiBuild.Canvas(rt, "Mission_Briefing", sortOrder: 15);
         var card = UiBuild.Panel(canvas, "Panel", UiBuild.Center, new Vector2(0, -40), new Vector2(720, 290), UiPalette.Window, 0.06f).Object;
-        var title = UiBuild.Label(card, "Mission_Info", "", UiBuild.Top, new Vector2(0, 62), 64, color: UiPalette.Accent, width: 660);
-        var objective = UiBuild.Label(card, "Objective", "", UiBuild.Top, new Vector2(0, 138), 24, width: 680);
+        var title = UiBuild.Label(card, "Mission_Info", "", UiBuild.Top, new Vector2(0, 62), UiFont.Headline, color: UiPalette.Accent, width: 660);
+        var objective = UiBuild.Label(card, "Objective", "", UiBuild.Top, new Vector2(0, 138), UiFont.Body, width: 680);
         All_Texts.Attach(objective, GameText.Objective(mission.Mode));
-        var time = UiBuild.Label(card, "Time", "", UiBuild.Top, new Vector2(0, 186), 26, color: UiPalette.Text, width: 660);
+        var time = UiBuild.Label(card, "Time", "", UiBuild.Top, new Vector2(0, 186), UiFont.Button, color: UiPalette.Text, width: 660);
         All_Texts.Attach(time, GameText.BriefingTime, mission.TimeLimit);
-        UiBuild.Label(card, "Ready", GameText.BriefingReady, UiBuild.Bottom, new Vector2(0, -36), 20, color: UiPalette.DimText, width: 660);
+        UiBuild.Label(card, "Ready", GameText.BriefingReady, UiBuild.Bottom, new Vector2(0, -36), UiFont.Caption, color: UiPalette.DimText, width: 660);
         canvas.SetActive(false);
         return new BriefingRefs(canvas, title, objective, time);
     }
@@ -53,10 +51,10 @@ public static class MissionArt
     /// <summary>The suspect's health bar under the time, top centre: a label, a dark track and the red filling.</summary>
     public static HealthBarRefs BuildHealthBar(SceneObject hud)
     {
-        var panel = ArtUi.Place(hud, "HealthBar_Panel", new Image { Color = UiPalette.Backing, Roundness = 0.25f },
+        var panel = UiBuild.Place(hud, "HealthBar_Panel", new Image { Color = UiPalette.Backing, Roundness = 0.25f },
             UiBuild.Top, new Vector2(0.5f, 0), new Vector2(0, HealthTop), HealthBarSize).Object;
-        ArtUi.Text(panel, "HealthBar_Label", GameText.SuspectHealth, new Vector2(0, 0.5f), new Vector2(54, 0), 16, UiPalette.DimText, width: 90);
-        var track = ArtUi.Place(panel, "HealthBar_Track", new Image { Color = new Color(20, 20, 24, 220), Roundness = 0.5f },
+        UiBuild.Label(panel, "HealthBar_Label", GameText.SuspectHealth, new Vector2(0, 0.5f), new Vector2(54, 0), UiFont.Small, color: UiPalette.DimText, width: 90);
+        var track = UiBuild.Place(panel, "HealthBar_Track", new Image { Color = UiPalette.HealthTrack, Roundness = 0.5f },
             new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(104, 0), new Vector2(180, 18)).Object;
         // Stretched over the track with its pivot at the left edge: scaling x shortens it toward the left.
         var fill = track.AddChild("HealthBar_Fill");
@@ -72,10 +70,10 @@ public static class MissionArt
     /// <summary>The radio caption under the health bar: a "RADIO" tag and the message, hidden between messages.</summary>
     public static Text BuildRadioCaption(SceneObject hud)
     {
-        var panel = ArtUi.Place(hud, "Radio_Caption", new Image { Color = new Color(10, 16, 30, 190), Roundness = 0.3f },
+        var panel = UiBuild.Place(hud, "Radio_Caption", new Image { Color = UiPalette.RadioBacking, Roundness = 0.3f },
             UiBuild.Top, new Vector2(0.5f, 0), new Vector2(0, CaptionTop), new Vector2(720, 40)).Object;
-        ArtUi.Text(panel, "Radio_Tag", "RADIO", new Vector2(0, 0.5f), new Vector2(44, 0), 15, new Color(120, 200, 255), width: 70);
-        var text = ArtUi.Text(panel, "Radio_Text", "", new Vector2(0, 0.5f), new Vector2(90 + 310, 0), 19, UiPalette.Text, TextAlign.Left, 620);
+        UiBuild.Label(panel, "Radio_Tag", "RADIO", new Vector2(0, 0.5f), new Vector2(44, 0), UiFont.Tiny, color: UiPalette.RadioTag, width: 70);
+        var text = UiBuild.Label(panel, "Radio_Text", "", new Vector2(0, 0.5f), new Vector2(90 + 310, 0), UiFont.List, TextAlign.Left, color: UiPalette.Text, width: 620);
         return text;
     }
 
@@ -121,16 +119,16 @@ public static class MissionArt
     /// <summary>The time's-up message: big words in the middle for the 2 s before the restart panel.</summary>
     public static readonly Template TimesUp = new("Message_TimesUp", root =>
     {
-        ArtUi.CanvasOn(root, sortOrder: 30);
-        UiBuild.Label(root, "Text", GameText.TimesUp, UiBuild.Center, new Vector2(0, -120), fontSize: 96, color: UiPalette.Failure, width: 1000);
+        UiBuild.CanvasOn(root, sortOrder: 30);
+        UiBuild.Label(root, "Text", GameText.TimesUp, UiBuild.Center, new Vector2(0, -120), fontSize: UiFont.Banner, color: UiPalette.Failure, width: 1000);
         root.AddComponent(new Self_Destruct { seconds = 2.5f });
     });
 
     /// <summary>The finish message of a stopped suspect: its words, and 2 s later the next-mission panel.</summary>
     public static readonly Template SuspectStopped = new("Message_Finish", root =>
     {
-        ArtUi.CanvasOn(root, sortOrder: 30);
-        UiBuild.Label(root, "Text", GameText.SuspectStopped, UiBuild.Center, new Vector2(0, -120), fontSize: 90, color: UiPalette.Accent, width: 1100);
+        UiBuild.CanvasOn(root, sortOrder: 30);
+        UiBuild.Label(root, "Text", GameText.SuspectStopped, UiBuild.Center, new Vector2(0, -120), fontSize: UiFont.BannerLong, color: UiPalette.Accent, width: 1100);
         root.AddComponent(new Finish_Message_2 { scoretable_next = ResultsArt.ScoretableNext() });
     });
 

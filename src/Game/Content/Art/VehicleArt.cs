@@ -2,7 +2,6 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using HighwaySirens.Engine;
 using HighwaySirens.Game.Traffic;
-using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Content.Art;
 

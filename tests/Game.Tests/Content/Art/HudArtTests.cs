@@ -123,7 +123,7 @@ public class HudArtTests
         animator.SetBool("Animate", true);
         for (int i = 0; i < 30; i++) rt.Step(1 / 60f);
         Assert.Equal(1, show.Shown);
-        Assert.Equal(ArtUi.Margin, rt.Ui.GetRect(widget).X, 3);
+        Assert.Equal(UiBuild.Margin, rt.Ui.GetRect(widget).X, 3);
         Assert.Equal(255, hud.HighSpeedText.Color.A);
 
         animator.SetBool("Animate", false);

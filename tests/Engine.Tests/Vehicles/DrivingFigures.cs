@@ -4,7 +4,7 @@ using HighwaySirens.Engine.Vehicles;
 namespace HighwaySirens.Engine.Tests.Vehicles;
 
 /// <summary>What a tuning does on flat ground, measured the way the vehicle-kit document describes.</summary>
-internal readonly record struct SpecSheet(
+internal readonly record struct DrivingFigures(
     float ZeroToHundredSeconds,
     float TopSpeedKmh,
     float BrakingFromHundredMetres,
@@ -12,7 +12,7 @@ internal readonly record struct SpecSheet(
     float HandBrakeTurnDegrees,
     float HandBrakeTurnYawLeftDegreesPerSecond)
 {
-    public static SpecSheet Measure(VehicleTuning tuning) => new(
+    public static DrivingFigures Measure(VehicleTuning tuning) => new(
         ZeroToHundred(tuning), TopSpeed(tuning), BrakingFromHundred(tuning), TurningCircle(tuning),
         HandBrakeTurn(tuning, out float yawLeft), yawLeft);
 

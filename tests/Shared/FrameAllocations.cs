@@ -1,4 +1,5 @@
-namespace HighwaySirens.Game.Tests;
+// Shared by the test projects: each links this file in (see their .csproj).
+namespace HighwaySirens.Tests;
 
 /// <summary>
 /// Measures what a stretch of frames allocates on the test's thread. With test classes running side by side, a

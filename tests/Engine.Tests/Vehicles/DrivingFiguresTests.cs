@@ -2,8 +2,8 @@ using HighwaySirens.Engine.Vehicles;
 
 namespace HighwaySirens.Engine.Tests.Vehicles;
 
-/// <summary>The numbers of the spec sheet in docs/vehicle-kit.md; a change of tuning that moves them must move the document too.</summary>
-public class SpecSheetTests
+/// <summary>The numbers of the driving figures in docs/vehicle-kit.md; a change of tuning that moves them must move the document too.</summary>
+public class DrivingFiguresTests
 {
     public static TheoryData<string, float, float, float, float, float> Sheets => new()
     {
@@ -14,9 +14,9 @@ public class SpecSheetTests
 
     [Theory]
     [MemberData(nameof(Sheets))]
-    public void Tuning_drives_as_its_spec_sheet_says(string name, float zeroToHundred, float top, float braking, float circle, float handBrakeTurn)
+    public void Tuning_drives_as_its_driving_figures_say(string name, float zeroToHundred, float top, float braking, float circle, float handBrakeTurn)
     {
-        var sheet = SpecSheet.Measure(name == "police" ? VehicleTunings.PoliceCar : VehicleTunings.SuspectCar);
+        var sheet = DrivingFigures.Measure(name == "police" ? VehicleTunings.PoliceCar : VehicleTunings.SuspectCar);
 
         Assert.InRange(sheet.ZeroToHundredSeconds, zeroToHundred - 0.3f, zeroToHundred + 0.3f);
         Assert.InRange(sheet.TopSpeedKmh, top - 4f, top + 4f);
@@ -32,7 +32,7 @@ public class SpecSheetTests
     {
         var police = VehicleTunings.PoliceCar;
         var suspect = VehicleTunings.SuspectCar;
-        Assert.True(SpecSheet.ZeroToHundred(police) < SpecSheet.ZeroToHundred(suspect) - 1f);
-        Assert.True(SpecSheet.TopSpeed(police) > SpecSheet.TopSpeed(suspect) + 10f);
+        Assert.True(DrivingFigures.ZeroToHundred(police) < DrivingFigures.ZeroToHundred(suspect) - 1f);
+        Assert.True(DrivingFigures.TopSpeed(police) > DrivingFigures.TopSpeed(suspect) + 10f);
     }
 }
