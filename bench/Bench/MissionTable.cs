@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Storage;
 using HighwaySirens.Game;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Modes;

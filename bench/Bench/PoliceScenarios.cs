@@ -1,5 +1,7 @@
 using System.Globalization;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Rendering;
+using HighwaySirens.Engine.Storage;
 using HighwaySirens.Engine.Vehicles;
 using HighwaySirens.Game;
 using HighwaySirens.Game.State;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Storage;
 using HighwaySirens.Game;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.State;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Storage;
 using HighwaySirens.Game;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Results;

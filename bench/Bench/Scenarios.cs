@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Physics;
+using HighwaySirens.Engine.Storage;
 using HighwaySirens.Game;
 using HighwaySirens.Game.State;
 

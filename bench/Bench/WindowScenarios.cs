@@ -1,12 +1,14 @@
 using System.Globalization;
 using System.Numerics;
 using HighwaySirens.Desktop;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Rendering;
+using HighwaySirens.Engine.Storage;
 using HighwaySirens.Game;
 using HighwaySirens.Game.Content.Art;
 using HighwaySirens.Game.State;
 using Raylib_cs;
-using EColor = HighwaySirens.Engine.Color;
+using EColor = HighwaySirens.Engine.Mathematics.Color;
 using RColor = Raylib_cs.Color;
 
 namespace HighwaySirens.Bench;

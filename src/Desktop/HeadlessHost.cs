@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Core;
 
 namespace HighwaySirens.Desktop;
 

@@ -1,4 +1,6 @@
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Diagnostics;
+using HighwaySirens.Engine.Storage;
+
 
 namespace HighwaySirens.Desktop;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
-using HighwaySirens.Engine;
-using Raylib_cs;
+using HighwaySirens.Engine.Input;
+using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Vehicle;
+using Raylib_cs;
 
 namespace HighwaySirens.Desktop;
 
@@ -16,10 +17,12 @@ namespace HighwaySirens.Desktop;
 /// Raylib keeps only the state at each poll of the window's events, so a key or click pressed and let go
 /// between two polls (a touchpad tap, a synthetic click) would never be seen. <see cref="Poll"/> runs after
 /// every poll, the host's own between frames too, and latches presses: a key from Raylib's queue of pressed
-/// keys, a click from its pressed and released edges. <see cref="Update"/> hands each latched press to the
-/// engine as a press and a release, which the engine counts once on the next frame.
+/// keys, a click from its pressed and released edges. A click whose press and release came in the same poll
+/// leaves no edge at all; <see cref="RawClicks"/>, where the X server offers it, still counts its press, and a
+/// counted press that Raylib has not shown within a few polls becomes a latched click (<see cref="MissedClicks"/>). <see cref="Update"/> hands
+/// each latched press to the engine as a press and a release, which the engine counts once on the next frame.
 /// </remarks>
-internal sealed class InputMapper
+internal sealed class InputMapper(RawClicks? rawClicks = null)
 {
     private const float StickDeadZone = 0.15f;
     private const float MouseAxisPerPixel = 0.1f;
@@ -48,13 +51,26 @@ internal sealed class InputMapper
     {
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
             if (code > 0 && code < KeyCodes) _latched[code] = true;
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        bool seen = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        if (seen)
         {
             _clickLatched = true;
             _clickAt = Raylib.GetMousePosition();
         }
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) _releaseLatched = true;
         _wheel += Raylib.GetMouseWheelMove();
+        if (rawClicks is not null) MatchRawClicks(rawClicks, seen);
+    }
+
+    private readonly MissedClicks _missed = new();
+
+    /// <summary>Latches a click whose press and release came in one poll: the X server counted it, Raylib did not.</summary>
+    private void MatchRawClicks(RawClicks raw, bool seen)
+    {
+        bool onWindow = Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
+        if (!_missed.Poll(raw.Take(), seen, onWindow, Raylib.IsMouseButtonDown(MouseButton.Left))) return;
+        _clickLatched = _releaseLatched = true;
+        _clickAt = Raylib.GetMousePosition();
     }
 
     /// <summary>The key went down since the last <see cref="Update"/>, however briefly (the host's own keys: F11, F12).</summary>

@@ -1,5 +1,5 @@
 using System.Numerics;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Rendering;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
@@ -343,7 +343,7 @@ internal sealed unsafe class MeshCache : IDisposable
             int s = vertices[i];
             positions[i] = data.Positions[s];
             normals[i] = hasNormals ? data.Normals[s] : Vector3.UnitY;
-            var c = hasColors ? data.Colors[s] : Engine.Color.White;
+            var c = hasColors ? data.Colors[s] : Engine.Mathematics.Color.White;
             colors[i] = new RColor(c.R, c.G, c.B, c.A);
         }
         for (int i = 0; i < indices.Count; i++) outIndices[i] = (ushort)indices[i];

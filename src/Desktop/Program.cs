@@ -1,4 +1,8 @@
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Audio;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Diagnostics;
+using HighwaySirens.Engine.Services;
+using HighwaySirens.Engine.Storage;
 using HighwaySirens.Game;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Modes;

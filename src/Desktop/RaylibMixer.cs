@@ -1,4 +1,5 @@
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Audio;
+using HighwaySirens.Engine.Diagnostics;
 using Raylib_cs;
 
 namespace HighwaySirens.Desktop;

@@ -1,8 +1,10 @@
 using System.Numerics;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Rendering;
+using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.State;
 using Raylib_cs;
-using EColor = HighwaySirens.Engine.Color;
+using EColor = HighwaySirens.Engine.Mathematics.Color;
 using RColor = Raylib_cs.Color;
 
 namespace HighwaySirens.Desktop;
@@ -93,7 +95,7 @@ public sealed class Renderer : IDisposable
         return _gameView;
     }
 
-    private void Draw3D(Runtime runtime, Engine.Camera camera)
+    private void Draw3D(Runtime runtime, Engine.Rendering.Camera camera)
     {
         var t = camera.Transform;
         _cameraPosition = t.Position;
@@ -154,7 +156,7 @@ public sealed class Renderer : IDisposable
         return true;
     }
 
-    private void DrawVisual(Visual v, Engine.Transform t, bool translucentPass)
+    private void DrawVisual(Visual v, Engine.Core.Transform t, bool translucentPass)
     {
         if (v.Shape != Shape.Mesh && Deferred(v, v.Color.A < 255, translucentPass)) return;
         var rotation = t.Rotation;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Core;
 
 namespace HighwaySirens.Desktop;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
 using System.Text;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Ui;
 using Raylib_cs;
+using Image = HighwaySirens.Engine.Ui.Image;
 using RColor = Raylib_cs.Color;
-using Image = HighwaySirens.Engine.Image;
 
 namespace HighwaySirens.Desktop;
 
@@ -158,7 +159,7 @@ internal sealed unsafe class UiPainter : IDisposable
         Raylib.DrawCircleV(new Vector2(track.X + track.Width * n, px.Y + px.Height / 2), px.Height * 0.45f, Dim(s.HandleColor, dim));
     }
 
-    private static RColor Dim(Engine.Color c, float alpha) => new(c.R, c.G, c.B, (byte)(c.A * alpha));
+    private static RColor Dim(Engine.Mathematics.Color c, float alpha) => new(c.R, c.G, c.B, (byte)(c.A * alpha));
 
     private void PaintText(Text text, Rectangle px)
     {

@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Audio;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Diagnostics;
+using HighwaySirens.Engine.Storage;
 using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Texts;
@@ -36,7 +39,8 @@ public static class WindowHost
         int exitCode = 0;
         var mixer = new RaylibMixer(log);
         var renderer = new Renderer();
-        var input = new InputMapper();
+        using var rawClicks = RawClicks.Open();
+        var input = new InputMapper(rawClicks);
         try
         {
             var runtime = launch(mixer);

@@ -1,4 +1,5 @@
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Diagnostics;
+
 
 namespace HighwaySirens.Desktop.Tests;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Raylib_cs;
 using HighwaySirens.Game.Content;
+using Raylib_cs;
 
 namespace HighwaySirens.Desktop.Tests;
 
@@ -13,7 +13,7 @@ public class RenderMathTests
     [InlineData(80f, -120f, 33f, 3f, 0.2f, 7f, -4f, 0f, 9f)]
     public void Place_matches_the_composed_matrices(float ex, float ey, float ez, float sx, float sy, float sz, float ox, float oy, float oz)
     {
-        var rotation = HighwaySirens.Engine.Angles.FromEuler(new Vector3(ex, ey, ez));
+        var rotation = HighwaySirens.Engine.Mathematics.Angles.FromEuler(new Vector3(ex, ey, ez));
         var scale = new Vector3(sx, sy, sz);
         var position = new Vector3(12, -3, 250);
         var offset = new Vector3(ox, oy, oz);

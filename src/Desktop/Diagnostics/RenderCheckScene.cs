@@ -1,6 +1,12 @@
 using System.Numerics;
-using HighwaySirens.Engine;
-using EColor = HighwaySirens.Engine.Color;
+using HighwaySirens.Engine.Audio;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Diagnostics;
+using HighwaySirens.Engine.Rendering;
+using HighwaySirens.Engine.Services;
+using HighwaySirens.Engine.Storage;
+using HighwaySirens.Engine.Ui;
+using EColor = HighwaySirens.Engine.Mathematics.Color;
 
 namespace HighwaySirens.Desktop;
 

@@ -1,4 +1,4 @@
-namespace HighwaySirens.Engine;
+namespace HighwaySirens.Engine.Audio;
 
 /// <summary>
 /// A sound: a name, a length and, when it was synthesised or loaded, its mono samples.

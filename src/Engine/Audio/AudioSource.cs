@@ -1,4 +1,6 @@
-namespace HighwaySirens.Engine;
+using HighwaySirens.Engine.Core;
+
+namespace HighwaySirens.Engine.Audio;
 
 /// <summary>
 /// A sound emitter: clip, pitch, volume, loop; play, play once, stop. Whether it is playing follows

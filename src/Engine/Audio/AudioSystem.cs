@@ -1,4 +1,6 @@
-namespace HighwaySirens.Engine;
+using HighwaySirens.Engine.Core;
+
+namespace HighwaySirens.Engine.Audio;
 
 /// <summary>
 /// Every audio source; advances their play positions once per frame, in unscaled time, and drives the mixer.

@@ -1,4 +1,6 @@
-namespace HighwaySirens.Engine;
+using HighwaySirens.Engine.Core;
+
+namespace HighwaySirens.Engine.Audio;
 
 /// <summary>
 /// Small deterministic sound generators, so the game needs no sound files: tones, an engine hum, noise,

@@ -1,4 +1,8 @@
-namespace HighwaySirens.Engine;
+using HighwaySirens.Engine.Input;
+using HighwaySirens.Engine.Physics;
+using HighwaySirens.Engine.Time;
+
+namespace HighwaySirens.Engine.Core;
 
 /// <summary>
 /// Game logic attached to a scene object. Override the hooks you need; the engine calls only

@@ -1,4 +1,4 @@
-namespace HighwaySirens.Engine;
+namespace HighwaySirens.Engine.Core;
 
 /// <summary>
 /// Something attached to a scene object: a behaviour, a collider, an audio source, a widget.

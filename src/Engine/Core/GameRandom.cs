@@ -1,4 +1,4 @@
-namespace HighwaySirens.Engine;
+namespace HighwaySirens.Engine.Core;
 
 /// <summary>
 /// A seeded random stream (xoshiro128**). Integer ranges exclude the upper bound, float ranges include both.

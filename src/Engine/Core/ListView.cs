@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace HighwaySirens.Engine;
+namespace HighwaySirens.Engine.Core;
 
 /// <summary>
 /// A read-only view of a list the engine owns. <c>foreach</c> over it uses the list's own struct enumerator, so

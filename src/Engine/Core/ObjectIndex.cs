@@ -1,4 +1,4 @@
-namespace HighwaySirens.Engine;
+namespace HighwaySirens.Engine.Core;
 
 /// <summary>Objects by name and by tag, so a lookup is a dictionary hit rather than a scan of the scene.</summary>
 internal sealed class ObjectIndex

@@ -1,6 +1,15 @@
 using System.Numerics;
+using HighwaySirens.Engine.Audio;
+using HighwaySirens.Engine.Diagnostics;
+using HighwaySirens.Engine.Input;
+using HighwaySirens.Engine.Physics;
+using HighwaySirens.Engine.Rendering;
+using HighwaySirens.Engine.Services;
+using HighwaySirens.Engine.Storage;
+using HighwaySirens.Engine.Time;
+using HighwaySirens.Engine.Ui;
 
-namespace HighwaySirens.Engine;
+namespace HighwaySirens.Engine.Core;
 
 /// <summary>Everything a runtime is built from; the host fills it, tests use the defaults.</summary>
 public sealed class RuntimeOptions

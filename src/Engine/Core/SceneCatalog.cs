@@ -1,4 +1,4 @@
-namespace HighwaySirens.Engine;
+namespace HighwaySirens.Engine.Core;
 
 /// <summary>Scene builders by exact name. A builder fills an empty scene with objects.</summary>
 public sealed class SceneCatalog

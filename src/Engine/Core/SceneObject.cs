@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace HighwaySirens.Engine;
+namespace HighwaySirens.Engine.Core;
 
 /// <summary>
 /// An object of the scene: a name, a tag, an active flag, a place in the hierarchy, a transform

@@ -1,4 +1,4 @@
-namespace HighwaySirens.Engine;
+namespace HighwaySirens.Engine.Core;
 
 /// <summary>
 /// Objects a game keeps per runtime, one per type: the game's run state, say. The engine never looks inside

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HighwaySirens.Engine;
+namespace HighwaySirens.Engine.Core;
 
 /// <summary>
 /// A stored object description: a name and a builder that fills a fresh root object with

@@ -1,6 +1,7 @@
 using System.Numerics;
+using HighwaySirens.Engine.Mathematics;
 
-namespace HighwaySirens.Engine;
+namespace HighwaySirens.Engine.Core;
 
 public enum Space { Self, World }
 

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace HighwaySirens.Engine;
+namespace HighwaySirens.Engine.Diagnostics;
 
 /// <summary>
 /// Appends log lines to <c>highway-sirens.log</c> in the data directory, each prefixed with its level

@@ -1,4 +1,4 @@
-namespace HighwaySirens.Engine;
+namespace HighwaySirens.Engine.Diagnostics;
 
 public enum LogLevel { Info, Error }
 

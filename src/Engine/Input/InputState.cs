@@ -1,6 +1,7 @@
 using System.Numerics;
+using HighwaySirens.Engine.Core;
 
-namespace HighwaySirens.Engine;
+namespace HighwaySirens.Engine.Input;
 
 /// <summary>Keys the game can ask about; the host maps its devices onto them.</summary>
 public enum Key

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HighwaySirens.Engine;
+namespace HighwaySirens.Engine.Mathematics;
 
 /// <summary>
 /// Rotation helpers for the engine's frame: y up, z forward, x to the right.

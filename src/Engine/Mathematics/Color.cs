@@ -1,4 +1,4 @@
-namespace HighwaySirens.Engine;
+namespace HighwaySirens.Engine.Mathematics;
 
 /// <summary>An 8-bit RGBA colour, independent of any drawing library.</summary>
 public readonly record struct Color(byte R, byte G, byte B, byte A = 255)

@@ -1,6 +1,7 @@
 using System.Numerics;
+using HighwaySirens.Engine.Core;
 
-namespace HighwaySirens.Engine;
+namespace HighwaySirens.Engine.Physics;
 
 /// <summary>
 /// A collision volume on an object. A trigger reports overlaps (enter, stay, exit) and blocks nothing;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 
-namespace HighwaySirens.Engine;
+namespace HighwaySirens.Engine.Physics;
 
 /// <summary>Two colliders, identified by their serials, smaller first.</summary>
 internal readonly struct PairKey : IEquatable<PairKey>

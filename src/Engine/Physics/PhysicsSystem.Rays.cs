@@ -3,7 +3,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace HighwaySirens.Engine;
+namespace HighwaySirens.Engine.Physics;
 
 // Ray casts through the physics world's bounding-volume tree, for callers that cast many rays every step
 // (a car's wheels) and only care about what blocks: solid colliders, placed as the last step left them.

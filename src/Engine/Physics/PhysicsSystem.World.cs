@@ -5,7 +5,7 @@ using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 
-namespace HighwaySirens.Engine;
+namespace HighwaySirens.Engine.Physics;
 
 /// <summary>What a collider's shape in the physics world was built from.</summary>
 internal readonly record struct ShapeKey(bool Present, bool Sphere, Vector3 Dimensions, Vector3 Offset, Quaternion Turn, RigidBody? Owner);

@@ -1,6 +1,7 @@
 using System.Numerics;
+using HighwaySirens.Engine.Core;
 
-namespace HighwaySirens.Engine;
+namespace HighwaySirens.Engine.Physics;
 
 /// <summary>
 /// Colliders, triggers and rigid bodies; stepped once per fixed step by the runtime, after every

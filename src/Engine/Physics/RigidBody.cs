@@ -1,6 +1,7 @@
 using System.Numerics;
+using HighwaySirens.Engine.Core;
 
-namespace HighwaySirens.Engine;
+namespace HighwaySirens.Engine.Physics;
 
 /// <summary>
 /// A body the physics world moves. Colliders on its object and on its descendants move with it and

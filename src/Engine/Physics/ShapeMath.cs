@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HighwaySirens.Engine;
+namespace HighwaySirens.Engine.Physics;
 
 /// <summary>
 /// A collider placed in the world for one physics step: an oriented box or a sphere, with its

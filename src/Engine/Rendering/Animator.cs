@@ -1,4 +1,6 @@
-namespace HighwaySirens.Engine;
+using HighwaySirens.Engine.Core;
+
+namespace HighwaySirens.Engine.Rendering;
 
 /// <summary>Animation-controller parameters: named bools, integers, floats and one-shot triggers that visuals read.</summary>
 public sealed class Animator : Component

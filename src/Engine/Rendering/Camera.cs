@@ -1,4 +1,7 @@
-namespace HighwaySirens.Engine;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Mathematics;
+
+namespace HighwaySirens.Engine.Rendering;
 
 /// <summary>A viewpoint. The host draws the scene from the camera whose object is tagged "MainCamera".</summary>
 public sealed class Camera : Component

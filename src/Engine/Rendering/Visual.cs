@@ -1,6 +1,8 @@
 using System.Numerics;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Mathematics;
 
-namespace HighwaySirens.Engine;
+namespace HighwaySirens.Engine.Rendering;
 
 public enum Shape { Box, Sphere, Cylinder, Plane, Mesh }
 

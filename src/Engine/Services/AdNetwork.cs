@@ -1,4 +1,4 @@
-namespace HighwaySirens.Engine;
+namespace HighwaySirens.Engine.Services;
 
 /// <summary>A request for one ad load: no targeting, no extras. A fresh one is built for every load.</summary>
 public sealed class AdRequest

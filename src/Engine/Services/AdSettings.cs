@@ -1,6 +1,8 @@
 using System.Text.Json;
+using HighwaySirens.Engine.Diagnostics;
+using HighwaySirens.Engine.Storage;
 
-namespace HighwaySirens.Engine;
+namespace HighwaySirens.Engine.Services;
 
 /// <summary>
 /// The advertising identifiers: the application and the banner, interstitial and rewarded units. They are

@@ -2,8 +2,9 @@ using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using HighwaySirens.Engine.Diagnostics;
 
-namespace HighwaySirens.Engine;
+namespace HighwaySirens.Engine.Services;
 
 /// <summary>What the analytics layer found when it checked what it needs in order to record events.</summary>
 public enum AnalyticsDependencyStatus

@@ -1,4 +1,4 @@
-namespace HighwaySirens.Engine;
+namespace HighwaySirens.Engine.Services;
 
 /// <summary>
 /// An ad network of our own that fetches nothing: its ads are the game's own house ads (its modes and

@@ -1,4 +1,4 @@
-namespace HighwaySirens.Engine;
+namespace HighwaySirens.Engine.Services;
 
 /// <summary>
 /// The outgoing links the game may open, by name. Addresses come from the build settings; the game asks

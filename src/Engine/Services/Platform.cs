@@ -1,4 +1,4 @@
-namespace HighwaySirens.Engine;
+namespace HighwaySirens.Engine.Services;
 
 /// <summary>What the game asks of the machine it runs on.</summary>
 public interface IPlatform

@@ -1,4 +1,4 @@
-namespace HighwaySirens.Engine;
+namespace HighwaySirens.Engine.Storage;
 
 /// <summary>Where the game keeps its saves, log and analytics file.</summary>
 public static class DataDirectory

@@ -1,4 +1,4 @@
-namespace HighwaySirens.Engine;
+namespace HighwaySirens.Engine.Storage;
 
 /// <summary>
 /// Keeps one game per data directory: an exclusive lock on <c>highway-sirens.lock</c> there, held for as long

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace HighwaySirens.Engine;
+namespace HighwaySirens.Engine.Storage;
 
 /// <summary>What became of reading one of the game's files.</summary>
 public enum DataFileStatus

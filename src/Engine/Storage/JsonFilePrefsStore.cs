@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
+using HighwaySirens.Engine.Diagnostics;
 
-namespace HighwaySirens.Engine;
+namespace HighwaySirens.Engine.Storage;
 
 /// <summary>
 /// Keeps preferences in one JSON file, <c>prefs.json</c>, in the data directory:

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
-namespace HighwaySirens.Engine;
+namespace HighwaySirens.Engine.Storage;
 
 /// <summary>
 /// The few libc calls .NET has no managed form for: opening a file without blocking (so a FIFO in place of a

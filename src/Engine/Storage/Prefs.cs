@@ -1,4 +1,6 @@
-namespace HighwaySirens.Engine;
+using HighwaySirens.Engine.Diagnostics;
+
+namespace HighwaySirens.Engine.Storage;
 
 /// <summary>The saved values, by kind. Each key lives in exactly one of the three maps.</summary>
 public sealed class PrefsData

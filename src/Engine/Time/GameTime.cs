@@ -1,4 +1,6 @@
-namespace HighwaySirens.Engine;
+using HighwaySirens.Engine.Core;
+
+namespace HighwaySirens.Engine.Time;
 
 /// <summary>
 /// The engine's clock. The host passes each frame's length to <see cref="Runtime.Step"/>; nothing here

@@ -1,4 +1,6 @@
-namespace HighwaySirens.Engine;
+using HighwaySirens.Engine.Core;
+
+namespace HighwaySirens.Engine.Time;
 
 /// <summary>What a timed sequence waits for before its next step.</summary>
 public readonly struct Wait

@@ -1,6 +1,9 @@
 using System.Numerics;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Input;
+using HighwaySirens.Engine.Mathematics;
 
-namespace HighwaySirens.Engine;
+namespace HighwaySirens.Engine.Ui;
 
 /// <summary>Receives widgets in draw order with their rectangles; a struct visitor costs no allocation.</summary>
 public interface IUiVisitor

@@ -1,6 +1,9 @@
 using System.Numerics;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Input;
+using HighwaySirens.Engine.Mathematics;
 
-namespace HighwaySirens.Engine;
+namespace HighwaySirens.Engine.Ui;
 
 /// <summary>A rectangle in canvas units, origin top left, y downward.</summary>
 public readonly record struct UiRect(float X, float Y, float Width, float Height)

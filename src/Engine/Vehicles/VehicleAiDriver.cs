@@ -1,4 +1,6 @@
 using System.Numerics;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Mathematics;
 
 namespace HighwaySirens.Engine.Vehicles;
 

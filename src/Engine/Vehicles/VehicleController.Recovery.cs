@@ -1,4 +1,6 @@
 using System.Numerics;
+using HighwaySirens.Engine.Mathematics;
+using HighwaySirens.Engine.Physics;
 
 namespace HighwaySirens.Engine.Vehicles;
 

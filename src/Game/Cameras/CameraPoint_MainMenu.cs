@@ -1,5 +1,6 @@
 using System.Numerics;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Mathematics;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Cameras;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Core;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Cameras;

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Services;
+using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.Services;

@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Audio;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.Vehicle;
 

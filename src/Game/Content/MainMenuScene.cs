@@ -1,5 +1,8 @@
 using System.Numerics;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Mathematics;
+using HighwaySirens.Engine.Rendering;
+using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Cameras;
 using HighwaySirens.Game.Content.Art;
 using HighwaySirens.Game.Frontend;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Rendering;
 using HighwaySirens.Game.Cameras;
 using HighwaySirens.Game.Content.Art;
 using HighwaySirens.Game.Hud;

@@ -1,5 +1,7 @@
 using System.Numerics;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Physics;
+using HighwaySirens.Engine.Rendering;
 using HighwaySirens.Game.Content.Art;
 using HighwaySirens.Game.Modes;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Mathematics;
+using HighwaySirens.Engine.Rendering;
+using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Weather;

@@ -1,4 +1,6 @@
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Audio;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Services;
 using HighwaySirens.Game.Services;
 
 namespace HighwaySirens.Game.Content;

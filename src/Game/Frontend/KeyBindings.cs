@@ -1,4 +1,5 @@
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Input;
+using HighwaySirens.Engine.Storage;
 using HighwaySirens.Game.Texts;
 
 namespace HighwaySirens.Game.Frontend;

@@ -1,8 +1,10 @@
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Mathematics;
+using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.Services;
-using HighwaySirens.Game.Texts;
 using HighwaySirens.Game.State;
+using HighwaySirens.Game.Texts;
 
 namespace HighwaySirens.Game.Frontend;
 

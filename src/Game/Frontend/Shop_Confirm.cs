@@ -1,7 +1,7 @@
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Ui;
+using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Texts;
-using HighwaySirens.Game.Services;
 
 namespace HighwaySirens.Game.Frontend;
 

@@ -1,4 +1,5 @@
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Audio;
+using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Hud;

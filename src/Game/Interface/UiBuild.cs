@@ -1,7 +1,10 @@
 using System.Numerics;
-using HighwaySirens.Engine;
-using HighwaySirens.Game.Texts;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Input;
+using HighwaySirens.Engine.Mathematics;
+using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Texts;
 
 namespace HighwaySirens.Game.Interface;
 

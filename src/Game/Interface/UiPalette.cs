@@ -1,4 +1,5 @@
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Mathematics;
+
 
 namespace HighwaySirens.Game.Interface;
 

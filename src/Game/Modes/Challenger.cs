@@ -1,5 +1,6 @@
 using System.Numerics;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Audio;
+using HighwaySirens.Engine.Core;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Vehicle;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Modes;

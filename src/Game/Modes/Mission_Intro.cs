@@ -1,4 +1,4 @@
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Texts;
 

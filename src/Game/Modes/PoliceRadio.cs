@@ -1,4 +1,7 @@
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Audio;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Time;
+using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Texts;
 

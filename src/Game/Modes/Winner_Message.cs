@@ -1,5 +1,7 @@
 using System.Globalization;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Time;
+using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Texts;
 

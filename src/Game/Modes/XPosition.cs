@@ -1,5 +1,5 @@
 using System.Numerics;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Core;
 
 namespace HighwaySirens.Game.Modes;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Audio;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
 

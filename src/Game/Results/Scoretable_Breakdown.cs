@@ -1,5 +1,6 @@
 using System.Globalization;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Texts;

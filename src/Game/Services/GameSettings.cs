@@ -12,7 +12,7 @@ public sealed class GameSettings
     /// <summary>The address of each outgoing link by its allow-list name; both start at <see cref="DefaultAddress"/>.</summary>
     public Dictionary<string, string> Links { get; } = new(StringComparer.Ordinal)
     {
-        [HighwaySirens.Engine.Links.Instagram] = DefaultAddress,
-        [HighwaySirens.Engine.Links.Store] = DefaultAddress,
+        [HighwaySirens.Engine.Services.Links.Instagram] = DefaultAddress,
+        [HighwaySirens.Engine.Services.Links.Store] = DefaultAddress,
     };
 }

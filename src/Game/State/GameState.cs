@@ -1,4 +1,4 @@
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Core;
 using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.Services;

@@ -1,4 +1,4 @@
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Vehicles;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Results;

@@ -1,5 +1,7 @@
 using System.Globalization;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Diagnostics;
+using HighwaySirens.Engine.Input;
+using HighwaySirens.Engine.Storage;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Hud;

@@ -1,5 +1,5 @@
 using System.Reflection;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Input;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
 

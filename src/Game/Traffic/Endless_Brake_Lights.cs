@@ -1,4 +1,5 @@
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Mathematics;
+using HighwaySirens.Engine.Rendering;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Traffic;

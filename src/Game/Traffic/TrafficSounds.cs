@@ -1,4 +1,5 @@
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Audio;
+
 
 namespace HighwaySirens.Game.Traffic;
 

@@ -1,4 +1,6 @@
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Audio;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Input;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Vehicle;

@@ -1,5 +1,7 @@
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Audio;
+using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Vehicles;
+
 
 namespace HighwaySirens.Game.Vehicle;
 

@@ -1,4 +1,5 @@
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Physics;
 using HighwaySirens.Game.Effects;
 using HighwaySirens.Game.Traffic;
 

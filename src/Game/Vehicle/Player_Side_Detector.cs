@@ -1,4 +1,4 @@
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Physics;
 using HighwaySirens.Game.Effects;
 
 namespace HighwaySirens.Game.Vehicle;

@@ -1,3 +1,6 @@
+using HighwaySirens.Engine.Audio;
+using HighwaySirens.Engine.Core;
+
 namespace HighwaySirens.Engine.Tests.Audio;
 
 /// <summary>A mixer that writes down what it is told, handing out voice numbers from 1.</summary>

@@ -1,3 +1,5 @@
+using HighwaySirens.Engine.Audio;
+
 namespace HighwaySirens.Engine.Tests.Audio;
 
 public class ToneSynthTests

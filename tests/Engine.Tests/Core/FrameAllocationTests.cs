@@ -1,5 +1,8 @@
-using HighwaySirens.Tests;
 using System.Numerics;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Physics;
+using HighwaySirens.Engine.Time;
+using HighwaySirens.Tests;
 
 namespace HighwaySirens.Engine.Tests.Core;
 

@@ -1,3 +1,6 @@
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Time;
+
 namespace HighwaySirens.Engine.Tests.Core;
 
 public class FrameOrderTests

@@ -1,4 +1,7 @@
 using System.Numerics;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Diagnostics;
+using HighwaySirens.Engine.Mathematics;
 
 namespace HighwaySirens.Engine.Tests.Core;
 

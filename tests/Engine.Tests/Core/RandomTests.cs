@@ -1,3 +1,5 @@
+using HighwaySirens.Engine.Core;
+
 namespace HighwaySirens.Engine.Tests.Core;
 
 public class RandomTests

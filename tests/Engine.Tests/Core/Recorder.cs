@@ -1,3 +1,5 @@
+using HighwaySirens.Engine.Core;
+
 namespace HighwaySirens.Engine.Tests.Core;
 
 /// <summary>A behaviour that writes every hook it receives into a shared journal.</summary>

@@ -1,3 +1,4 @@
+using HighwaySirens.Engine.Diagnostics;
 using HighwaySirens.Engine.Tests.Storage;
 
 namespace HighwaySirens.Engine.Tests.Diagnostics;

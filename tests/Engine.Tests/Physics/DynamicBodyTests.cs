@@ -1,4 +1,7 @@
 using System.Numerics;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Mathematics;
+using HighwaySirens.Engine.Physics;
 
 namespace HighwaySirens.Engine.Tests.Physics;
 

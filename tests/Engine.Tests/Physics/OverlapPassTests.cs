@@ -1,5 +1,7 @@
-using HighwaySirens.Tests;
 using System.Numerics;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Physics;
+using HighwaySirens.Tests;
 
 namespace HighwaySirens.Engine.Tests.Physics;
 

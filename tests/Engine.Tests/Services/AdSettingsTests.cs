@@ -1,3 +1,5 @@
+using HighwaySirens.Engine.Diagnostics;
+using HighwaySirens.Engine.Services;
 using HighwaySirens.Engine.Tests.Storage;
 
 namespace HighwaySirens.Engine.Tests.Services;

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using HighwaySirens.Engine.Diagnostics;
+using HighwaySirens.Engine.Services;
 using HighwaySirens.Engine.Tests.Storage;
 
 namespace HighwaySirens.Engine.Tests.Services;

@@ -1,3 +1,5 @@
+using HighwaySirens.Engine.Services;
+
 namespace HighwaySirens.Engine.Tests.Services;
 
 public sealed class LinksTests

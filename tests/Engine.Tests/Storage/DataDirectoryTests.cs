@@ -1,3 +1,5 @@
+using HighwaySirens.Engine.Storage;
+
 namespace HighwaySirens.Engine.Tests.Storage;
 
 public sealed class DataDirectoryTests

@@ -1,4 +1,6 @@
 using System.Text;
+using HighwaySirens.Engine.Diagnostics;
+using HighwaySirens.Engine.Storage;
 
 namespace HighwaySirens.Engine.Tests.Storage;
 

@@ -1,3 +1,6 @@
+using HighwaySirens.Engine.Diagnostics;
+using HighwaySirens.Engine.Storage;
+
 namespace HighwaySirens.Engine.Tests.Storage;
 
 public sealed class PrefsTests

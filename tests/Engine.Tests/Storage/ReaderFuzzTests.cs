@@ -1,5 +1,8 @@
 using System.Text;
 using CsCheck;
+using HighwaySirens.Engine.Diagnostics;
+using HighwaySirens.Engine.Services;
+using HighwaySirens.Engine.Storage;
 
 namespace HighwaySirens.Engine.Tests.Storage;
 

@@ -1,4 +1,6 @@
+using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Tests.Core;
+using HighwaySirens.Engine.Time;
 
 namespace HighwaySirens.Engine.Tests.Time;
 

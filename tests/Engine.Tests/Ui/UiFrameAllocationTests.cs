@@ -1,5 +1,8 @@
-using HighwaySirens.Tests;
 using System.Numerics;
+using HighwaySirens.Engine.Audio;
+using HighwaySirens.Engine.Input;
+using HighwaySirens.Engine.Ui;
+using HighwaySirens.Tests;
 
 namespace HighwaySirens.Engine.Tests.Ui;
 

@@ -1,3 +1,7 @@
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Input;
+using HighwaySirens.Engine.Ui;
+
 namespace HighwaySirens.Engine.Tests.Ui;
 
 public class UiModalStackTests

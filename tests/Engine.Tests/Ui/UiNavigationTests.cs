@@ -1,3 +1,6 @@
+using HighwaySirens.Engine.Input;
+using HighwaySirens.Engine.Ui;
+
 namespace HighwaySirens.Engine.Tests.Ui;
 
 public class UiNavigationTests

@@ -1,3 +1,5 @@
+using HighwaySirens.Engine.Ui;
+
 namespace HighwaySirens.Engine.Tests.Ui;
 
 public class UiPointerTests

@@ -1,4 +1,7 @@
 using System.Numerics;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Input;
+using HighwaySirens.Engine.Ui;
 
 namespace HighwaySirens.Engine.Tests.Ui;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HighwaySirens.Engine.Physics;
 using HighwaySirens.Engine.Vehicles;
 
 namespace HighwaySirens.Engine.Tests.Vehicles;

@@ -1,5 +1,6 @@
 using HighwaySirens.Engine.Vehicles;
 
+
 namespace HighwaySirens.Engine.Tests.Vehicles;
 
 public class GearingTests

@@ -1,4 +1,6 @@
 using System.Numerics;
+using HighwaySirens.Engine.Diagnostics;
+using HighwaySirens.Engine.Physics;
 using HighwaySirens.Engine.Tests.Physics;
 using HighwaySirens.Engine.Vehicles;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Mathematics;
+using HighwaySirens.Engine.Rendering;
+using HighwaySirens.Engine.Storage;
 using HighwaySirens.Game.Cameras;
 using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.Tests.Vehicle;

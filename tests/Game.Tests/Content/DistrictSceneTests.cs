@@ -1,5 +1,6 @@
 using System.Numerics;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Physics;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Content.Art;
 using HighwaySirens.Game.Tests.Content.Art;

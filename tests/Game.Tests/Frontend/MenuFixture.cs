@@ -1,4 +1,6 @@
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Storage;
+using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Tests.Frontend;

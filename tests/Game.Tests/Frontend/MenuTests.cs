@@ -1,9 +1,13 @@
-using HighwaySirens.Tests;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Input;
+using HighwaySirens.Engine.Services;
+using HighwaySirens.Engine.Storage;
+using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
+using HighwaySirens.Tests;
 
 namespace HighwaySirens.Game.Tests.Frontend;
 

@@ -1,4 +1,7 @@
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Diagnostics;
+using HighwaySirens.Engine.Services;
+using HighwaySirens.Engine.Storage;
+using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Tests.Frontend;

@@ -1,7 +1,9 @@
-using HighwaySirens.Engine;
-using static HighwaySirens.Game.Tests.Frontend.ShopFixture;
+using HighwaySirens.Engine.Input;
+using HighwaySirens.Engine.Storage;
+using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
+using static HighwaySirens.Game.Tests.Frontend.ShopFixture;
 
 namespace HighwaySirens.Game.Tests.Frontend;
 

@@ -1,9 +1,12 @@
-using HighwaySirens.Tests;
 using System.Numerics;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Audio;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Mathematics;
+using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Vehicle;
+using HighwaySirens.Tests;
 
 namespace HighwaySirens.Game.Tests.Hud;
 

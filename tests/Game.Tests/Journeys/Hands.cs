@@ -1,4 +1,7 @@
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Input;
+using HighwaySirens.Engine.Ui;
+
 
 namespace HighwaySirens.Game.Tests.Journeys;
 

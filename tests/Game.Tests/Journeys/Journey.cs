@@ -1,5 +1,6 @@
 using System.Text.Json;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Storage;
+using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Results;

@@ -1,4 +1,4 @@
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Input;
 using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.State;
 

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Services;
 using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;

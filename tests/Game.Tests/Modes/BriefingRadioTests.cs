@@ -1,4 +1,5 @@
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Audio;
+using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.Tests.Vehicle;
 using HighwaySirens.Game.Texts;

@@ -1,4 +1,4 @@
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Audio;
 using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.Tests.Vehicle;
 

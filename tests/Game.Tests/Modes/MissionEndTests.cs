@@ -1,4 +1,4 @@
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Rendering;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.Results;

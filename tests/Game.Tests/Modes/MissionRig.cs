@@ -1,5 +1,7 @@
 using System.Numerics;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Audio;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Physics;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.Tests.Vehicle;

@@ -1,4 +1,6 @@
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Diagnostics;
+using HighwaySirens.Engine.Storage;
+using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.State;

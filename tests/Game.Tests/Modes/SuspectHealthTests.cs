@@ -1,5 +1,5 @@
 using System.Numerics;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Physics;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.Tests.Vehicle;

@@ -1,5 +1,7 @@
 using System.Text.Json;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Diagnostics;
+using HighwaySirens.Engine.Services;
 using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
 

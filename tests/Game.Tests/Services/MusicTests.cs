@@ -1,4 +1,7 @@
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Audio;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Diagnostics;
+using HighwaySirens.Engine.Storage;
 using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
 

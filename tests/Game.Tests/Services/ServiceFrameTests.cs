@@ -1,8 +1,9 @@
-using HighwaySirens.Tests;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Services;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
+using HighwaySirens.Tests;
 
 namespace HighwaySirens.Game.Tests.Services;
 

@@ -1,4 +1,5 @@
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Audio;
+using HighwaySirens.Engine.Core;
 using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
 

@@ -1,4 +1,5 @@
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Services;
+
 
 namespace HighwaySirens.Game.Tests.Services;
 

@@ -1,4 +1,5 @@
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Input;
+using HighwaySirens.Engine.Storage;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Tests.State;

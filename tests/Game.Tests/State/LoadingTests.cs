@@ -1,4 +1,5 @@
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Input;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.State;
 

@@ -1,4 +1,6 @@
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Diagnostics;
+using HighwaySirens.Engine.Storage;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Tests.State;

@@ -1,5 +1,7 @@
 using System.Text;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Diagnostics;
+using HighwaySirens.Engine.Services;
+using HighwaySirens.Engine.Storage;
 using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;

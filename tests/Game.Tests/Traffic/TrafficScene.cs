@@ -1,6 +1,9 @@
 using System.Numerics;
 using System.Reflection;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Audio;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Diagnostics;
+using HighwaySirens.Engine.Physics;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Traffic;
 

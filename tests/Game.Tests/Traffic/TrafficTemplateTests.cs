@@ -1,5 +1,8 @@
 using System.Numerics;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Audio;
+using HighwaySirens.Engine.Mathematics;
+using HighwaySirens.Engine.Physics;
+using HighwaySirens.Engine.Rendering;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Traffic;
 

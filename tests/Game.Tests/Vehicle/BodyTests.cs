@@ -1,12 +1,16 @@
-using HighwaySirens.Tests;
 using System.Numerics;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Audio;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Mathematics;
+using HighwaySirens.Engine.Rendering;
+using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Vehicle;
 using HighwaySirens.Game.Weather;
+using HighwaySirens.Tests;
 
 namespace HighwaySirens.Game.Tests.Vehicle;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Audio;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Input;
 using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.Vehicle;
 

@@ -1,5 +1,10 @@
 using System.Numerics;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Audio;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Diagnostics;
+using HighwaySirens.Engine.Input;
+using HighwaySirens.Engine.Physics;
+using HighwaySirens.Engine.Storage;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Vehicle;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Content.Art;
 using HighwaySirens.Game.Vehicle;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Diagnostics;
 using HighwaySirens.Engine.Vehicles;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Vehicle;

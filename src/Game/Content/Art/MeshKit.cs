@@ -1,5 +1,6 @@
 using System.Numerics;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Mathematics;
+using HighwaySirens.Engine.Rendering;
 
 namespace HighwaySirens.Game.Content.Art;
 

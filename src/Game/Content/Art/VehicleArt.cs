@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
 using System.Numerics;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Mathematics;
+using HighwaySirens.Engine.Rendering;
 using HighwaySirens.Game.Traffic;
 
 namespace HighwaySirens.Game.Content.Art;

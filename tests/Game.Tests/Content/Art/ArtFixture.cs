@@ -1,5 +1,7 @@
 using System.Numerics;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Mathematics;
+using HighwaySirens.Engine.Rendering;
 
 namespace HighwaySirens.Game.Tests.Content.Art;
 

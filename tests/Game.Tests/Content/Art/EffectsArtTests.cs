@@ -1,4 +1,5 @@
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Rendering;
+using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content.Art;
 using HighwaySirens.Game.Effects;
 using HighwaySirens.Game.State;

@@ -1,10 +1,12 @@
 using System.Numerics;
-using HighwaySirens.Engine;
-using HighwaySirens.Game.Texts;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Rendering;
+using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content.Art;
 using HighwaySirens.Game.Effects;
 using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.State;
+using HighwaySirens.Game.Texts;
 
 namespace HighwaySirens.Game.Tests.Content.Art;
 

@@ -1,4 +1,6 @@
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Mathematics;
+using HighwaySirens.Engine.Rendering;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Content.Art;
 

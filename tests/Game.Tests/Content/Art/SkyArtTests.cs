@@ -1,5 +1,5 @@
 using System.Numerics;
-using HighwaySirens.Engine;
+using HighwaySirens.Engine.Rendering;
 using HighwaySirens.Game.Content.Art;
 
 namespace HighwaySirens.Game.Tests.Content.Art;
