@@ -3,7 +3,8 @@ namespace HighwaySirens.Engine.Vehicles;
 /// <summary>How the AI driver takes its loop.</summary>
 public struct AiDriverSettings
 {
-    /// <summary>A waypoint counts as reached within this distance on the ground plane, in metres. Default 8.</summary>
+    /// <summary>A waypoint counts as reached within this distance on the ground plane (following the line: this close to
+    /// the line of the street it turns into), in metres. Default 8.</summary>
     public float ReachDistance;
     /// <summary>Fastest the driver goes on a straight, in km/h. Default 160.</summary>
     public float CruiseSpeed;
@@ -17,6 +18,10 @@ public struct AiDriverSettings
     public float StuckTime;
     /// <summary>Seconds the driver reverses to free itself. Default 1.5.</summary>
     public float ReverseTime;
+    /// <summary>Metres ahead on the line between the waypoints it steers at, keeping to that line through the corners;
+    /// 0 steers straight at the next waypoint, and then <see cref="ReachDistance"/> is measured to the waypoint itself
+    /// rather than to the line of the street it turns into. Default 0.</summary>
+    public float LookAhead;
 
     public static AiDriverSettings Default => new()
     {
@@ -27,5 +32,6 @@ public struct AiDriverSettings
         BrakingDeceleration = 6f,
         StuckTime = 2f,
         ReverseTime = 1.5f,
+        LookAhead = 0f,
     };
 }

@@ -11,6 +11,8 @@ namespace HighwaySirens.Engine.Vehicles;
 /// <see cref="VehicleController.Control"/> set; once control is taken away its last commands stay.
 /// <para>With <see cref="SpeedLimiting"/> on, the throttle is multiplied by clamp01(lerp(10, 0, speed ÷
 /// <see cref="MaximumSpeed"/>)) while moving forward: full up to 90 % of the maximum, none at it.</para>
+/// <para>With <see cref="AiDriverSettings.LookAhead"/> set it keeps to the line between the waypoints (a lane, when
+/// the waypoints lie on one), steering at a point that far ahead on it; otherwise it steers straight at the next one.</para>
 /// <para>With no waypoints the driver holds the car on its hand brake; with one it drives there and stops.
 /// When something blocks it with the throttle open, it reverses a little and tries again.</para>
 /// </summary>
@@ -61,20 +63,43 @@ public sealed class VehicleAiDriver : Behaviour
         var t = car.Transform;
         var position = t.Position;
         var target = points![Target];
-        if (Flat(target - position).Length() < Settings.ReachDistance)
+        float distance;
+        Vector3 aim;
+        if (Settings.LookAhead > 0 && count >= 2)
         {
-            if (count == 1)
+            // Along the line: take the next waypoint once the car is that close to the line of the street it turns
+            // into, and steer at a point ahead on the line, so it rounds the corner in its lane.
+            for (int guard = 0; guard < count; guard++)
             {
-                Hold(car);
-                return;
+                distance = Remaining(points[(Target - 1 + count) % count], points[Target], position);
+                if (distance >= Settings.ReachDistance) break;
+                Target = (Target + 1) % count;
+                if (Target == 0) Laps++;
             }
-            Target = (Target + 1) % count;
-            if (Target == 0) Laps++;
             target = points[Target];
+            var from = points[(Target - 1 + count) % count];
+            distance = Remaining(from, target, position);
+            aim = LookAhead(position, from, target, points[(Target + 1) % count], Settings.LookAhead);
+        }
+        else
+        {
+            if (Flat(target - position).Length() < Settings.ReachDistance)
+            {
+                if (count == 1)
+                {
+                    Hold(car);
+                    return;
+                }
+                Target = (Target + 1) % count;
+                if (Target == 0) Laps++;
+                target = points[Target];
+            }
+            distance = Flat(target - position).Length();
+            aim = target;
         }
 
-        // Steer at the target.
-        var to = Flat(target - position);
+        // Steer at the aim.
+        var to = Flat(aim - position);
         var forward = t.Forward;
         var right = t.Right;
         float angle = MathF.Atan2(Vector3.Dot(to, right), Vector3.Dot(to, forward)) * Angles.Rad2Deg;
@@ -82,10 +107,11 @@ public sealed class VehicleAiDriver : Behaviour
         float steer = Math.Clamp(angle / full, -1f, 1f);
 
         // The speed that lets it make the corner at the target, braking from here.
-        float distance = to.Length();
         float corner = count >= 2 ? CornerSpeed(points[(Target - 1 + count) % count], target, points[(Target + 1) % count]) : 0f;
         if (count == 1) corner = 0f;
-        float allowed = MathF.Sqrt(corner * corner + 2f * Settings.BrakingDeceleration * MathF.Max(distance - Settings.ReachDistance, 0f));
+        // Following the line, the turn starts a look-ahead before the corner: be down to the corner's speed by then.
+        float turnIn = MathF.Max(Settings.ReachDistance, Settings.LookAhead);
+        float allowed = MathF.Sqrt(corner * corner + 2f * Settings.BrakingDeceleration * MathF.Max(distance - turnIn, 0f));
         float wanted = MathF.Min(allowed * VehicleController.KmhPerMetrePerSecond, Settings.CruiseSpeed);
         // Far off its line (it turned round, or was pushed), it goes slowly until it points the right way again.
         if (MathF.Abs(angle) > 60f) wanted = MathF.Min(wanted, 30f);
@@ -179,6 +205,31 @@ public sealed class VehicleAiDriver : Behaviour
         float half = MathF.Tan(MathF.Min(turn, 3f) * 0.5f);
         float radius = half > 1e-3f ? Settings.CornerRadius / half : 1e4f;
         return MathF.Sqrt(MathF.Max(Settings.CornerGrip, 0f) * radius);
+    }
+
+    /// <summary>How far a car at <paramref name="position"/> still has to go along the leg from <paramref name="from"/> to <paramref name="to"/> (past the leg's end: below 0).</summary>
+    public static float Remaining(Vector3 from, Vector3 to, Vector3 position)
+    {
+        var leg = Flat(to - from);
+        float length = leg.Length();
+        return length > 1e-3f ? length - Vector3.Dot(Flat(position - from), leg / length) : Flat(to - position).Length();
+    }
+
+    /// <summary>
+    /// The point <paramref name="ahead"/> metres on from the car's place along the line from <paramref name="from"/>
+    /// through <paramref name="at"/>, carried round the corner onto the line toward <paramref name="next"/>. A car
+    /// steering at it comes back onto the line when off it and turns in just before the corner.
+    /// </summary>
+    public static Vector3 LookAhead(Vector3 position, Vector3 from, Vector3 at, Vector3 next, float ahead)
+    {
+        var leg = Flat(at - from);
+        float length = leg.Length();
+        if (length < 1e-3f) return at;
+        var along = leg / length;
+        float on = Math.Clamp(Vector3.Dot(Flat(position - from), along), 0f, length) + ahead;
+        if (on <= length) return from + along * on;
+        var onward = Flat(next - at);
+        return onward.LengthSquared() > 1e-6f ? at + Vector3.Normalize(onward) * (on - length) : at;
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

@@ -241,7 +241,9 @@ public static class DistrictScene
             // A whole column is a street along z; otherwise the street runs along x.
             bool alongZ = chain[i].Column == MathF.Round(chain[i].Column);
             gate.Transform.Rotation = MissionCars.Facing(alongZ ? Vector3.UnitZ : Vector3.UnitX);
-            gate.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(width, 6f, 2f), Center = new Vector3(0, 3f, 0) });
+            // A gate turns to face the next one, which may lie round a corner: a trigger as deep as the street is wide
+            // still spans the whole street at any turn, so a car in either lane cannot slip past it.
+            gate.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(width, 6f, width), Center = new Vector3(0, 3f, 0) });
             DistrictArt.Checkpoint(gate, width, finish);
             if (i > 0) gate.SetActive(false);
             gates.Add(gate);

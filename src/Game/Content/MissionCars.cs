@@ -103,10 +103,11 @@ public static class MissionCars
     }
 
     /// <summary>
-    /// How the suspect takes the district's corners: slower into them than the kit's default, so it turns into the
-    /// right-hand lane instead of swinging wide into the cars parked along the far kerb.
+    /// How the suspect takes the district's corners: slower into them than the kit's default, and along its lane line
+    /// (steering at a point a few metres on), so it turns into the right-hand lane instead of swinging wide into the
+    /// cars parked along the far kerb or cutting a left turn onto the centre line, where the ramps stand.
     /// </summary>
-    public static AiDriverSettings SuspectDriving => AiDriverSettings.Default with { CornerGrip = 3f };
+    public static AiDriverSettings SuspectDriving => AiDriverSettings.Default with { CornerGrip = 3f, LookAhead = 8f, ReachDistance = 3f };
 
     /// <summary>The suspect's cruising speed when no mission row gives one, in km/h: that of the first mission.</summary>
     public const float SuspectCruise = 54f;

@@ -287,17 +287,8 @@ public sealed class Police_Autopilot : GameBehaviour
     /// <paramref name="previous"/> to <paramref name="target"/> and on toward <paramref name="next"/>: steering at
     /// it brings the car back onto the lane and rounds the corner at the target.
     /// </summary>
-    public static Vector3 LookAhead(Vector3 position, Vector3 previous, Vector3 target, Vector3 next, float ahead)
-    {
-        var leg = Flat(target - previous);
-        float length = leg.Length();
-        if (length < 1e-3f) return target;
-        var along = leg / length;
-        float at = Math.Clamp(Vector3.Dot(Flat(position - previous), along), 0f, length) + ahead;
-        if (at <= length) return previous + along * at;
-        var onward = Flat(next - target);
-        return onward.LengthSquared() > 1e-6f ? target + Vector3.Normalize(onward) * (at - length) : target;
-    }
+    public static Vector3 LookAhead(Vector3 position, Vector3 previous, Vector3 target, Vector3 next, float ahead) =>
+        VehicleAiDriver.LookAhead(position, previous, target, next, ahead);
 
     /// <summary>
     /// On the suspect's street: steers at the suspect and closes to <paramref name="keepGap"/> behind it (the centres'

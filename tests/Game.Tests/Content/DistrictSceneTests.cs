@@ -47,6 +47,32 @@ public class DistrictSceneTests
         }
     }
 
+    [Theory]
+    [InlineData(8)]    // a gate at every turn of the zigzag
+    [InlineData(14)]   // gates just before the snake's corners
+    public void A_gate_turned_toward_the_next_one_still_spans_both_lanes(int mission)
+    {
+        var (_, refs) = Built(mission);
+        var gates = refs.Checkpoints;
+        var chain = refs.Mission.Checkpoints;
+        for (int i = 0; i + 1 < gates.Count; i++)
+        {
+            // In play each gate faces the next one, which may lie round a corner.
+            var gate = gates[i];
+            gate.Transform.LookAt(gates[i + 1].Transform.Position);
+            var box = gate.GetComponent<BoxCollider>()!;
+            bool alongZ = chain[i].Column == MathF.Round(chain[i].Column);
+            var across = alongZ ? Vector3.UnitX : Vector3.UnitZ;
+            foreach (var side in new[] { -1f, 1f })
+            {
+                var lane = gate.Transform.Position + across * (side * refs.Plan.LaneOffset) + new Vector3(0, 0.6f, 0);
+                var local = gate.Transform.InverseTransformPoint(lane) - box.Center;
+                bool inside = MathF.Abs(local.X) <= box.Size.X / 2 && MathF.Abs(local.Y) <= box.Size.Y / 2 && MathF.Abs(local.Z) <= box.Size.Z / 2;
+                Assert.True(inside, $"a car in the {(side < 0 ? "left" : "right")} lane drives past gate {i + 1} at {chain[i]}");
+            }
+        }
+    }
+
     [Fact]
     public void Buildings_and_the_wall_are_solid_where_the_plan_puts_them()
     {

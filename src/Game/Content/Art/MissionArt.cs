@@ -88,7 +88,8 @@ public static class MissionArt
     public static (SceneObject Holder, SceneObject Visible) BuildArrow(SceneObject car)
     {
         var holder = car.AddChild("Arrow");
-        holder.Transform.LocalPosition = new Vector3(0, 2.3f, 0.3f);
+        // High enough over the roof that, seen from the chase camera, it stands clear above a gate down the street.
+        holder.Transform.LocalPosition = new Vector3(0, 2.8f, 0.3f);
         var visible = holder.AddChild("Arrow_Object");
         visible.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.6f);
         var mesh = new MeshData();
