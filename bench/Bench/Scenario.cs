@@ -1,6 +1,5 @@
 using HighwaySirens.Engine.Core;
 
-
 namespace HighwaySirens.Bench;
 
 /// <summary>What every scenario is run with.</summary>

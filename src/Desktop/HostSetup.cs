@@ -1,7 +1,6 @@
 using HighwaySirens.Engine.Diagnostics;
 using HighwaySirens.Engine.Storage;
 
-
 namespace HighwaySirens.Desktop;
 
 /// <summary>Where the host's files live, which language to show, and the log and preferences it hands the game.</summary>

@@ -1,6 +1,5 @@
 using HighwaySirens.Engine.Core;
 
-
 namespace HighwaySirens.Desktop.Tests;
 
 public class FixedStepTests

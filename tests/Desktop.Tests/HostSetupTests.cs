@@ -1,6 +1,5 @@
 using HighwaySirens.Engine.Diagnostics;
 
-
 namespace HighwaySirens.Desktop.Tests;
 
 public class HostSetupTests

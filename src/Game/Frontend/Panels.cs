@@ -1,7 +1,6 @@
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Ui;
 
-
 namespace HighwaySirens.Game.Frontend;
 
 /// <summary>

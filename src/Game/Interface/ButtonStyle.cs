@@ -2,7 +2,6 @@ using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Mathematics;
 using HighwaySirens.Engine.Ui;
 
-
 namespace HighwaySirens.Game.Interface;
 
 /// <summary>

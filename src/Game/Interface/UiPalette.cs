@@ -1,6 +1,5 @@
 using HighwaySirens.Engine.Mathematics;
 
-
 namespace HighwaySirens.Game.Interface;
 
 /// <summary>The interface's colours by name; screens take their colours from here, not from literals of their own.</summary>

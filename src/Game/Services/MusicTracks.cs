@@ -1,6 +1,5 @@
 using HighwaySirens.Engine.Audio;
 
-
 namespace HighwaySirens.Game.Services;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using HighwaySirens.Engine.Core;
 
-
 namespace HighwaySirens.Game.State;
 
 /// <summary>A behaviour of the game: the engine's behaviour plus the run's shared values, <see cref="State"/>.</summary>

@@ -1,6 +1,7 @@
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Mathematics;
-
+using HighwaySirens.Game.Vehicle;
+using HighwaySirens.Game.Weather;
 
 namespace HighwaySirens.Game.State;
 

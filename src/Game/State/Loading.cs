@@ -1,7 +1,6 @@
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Time;
 
-
 namespace HighwaySirens.Game.State;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using HighwaySirens.Engine.Audio;
 
-
 namespace HighwaySirens.Game.Traffic;
 
 /// <summary>The traffic's two horns, synthesised once per template set; swap them here for recorded sounds.</summary>

@@ -2,7 +2,6 @@ using HighwaySirens.Engine.Audio;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Vehicles;
 
-
 namespace HighwaySirens.Game.Vehicle;
 
 /// <summary>

@@ -1,7 +1,6 @@
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Physics;
 
-
 namespace HighwaySirens.Game.Vehicle;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using HighwaySirens.Engine.Mathematics;
 
-
 namespace HighwaySirens.Game.Weather;
 
 /// <summary>

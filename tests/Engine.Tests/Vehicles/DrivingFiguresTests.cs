@@ -1,6 +1,5 @@
 using HighwaySirens.Engine.Vehicles;
 
-
 namespace HighwaySirens.Engine.Tests.Vehicles;
 
 /// <summary>The numbers of the driving figures in docs/vehicle-kit.md; a change of tuning that moves them must move the document too.</summary>

@@ -1,6 +1,5 @@
 using HighwaySirens.Engine.Vehicles;
 
-
 namespace HighwaySirens.Engine.Tests.Vehicles;
 
 public class GearingTests

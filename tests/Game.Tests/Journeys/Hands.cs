@@ -2,7 +2,6 @@ using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Input;
 using HighwaySirens.Engine.Ui;
 
-
 namespace HighwaySirens.Game.Tests.Journeys;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using HighwaySirens.Engine.Audio;
 
-
 namespace HighwaySirens.Game.Tests.Services;
 
 /// <summary>A mixer that remembers the clips it was asked to start, in order.</summary>

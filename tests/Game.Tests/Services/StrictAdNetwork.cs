@@ -1,6 +1,5 @@
 using HighwaySirens.Engine.Services;
 
-
 namespace HighwaySirens.Game.Tests.Services;
 
 /// <summary>
