@@ -76,4 +76,17 @@ public class MissionSceneTests
         Assert.Equal(6, game.State.Controller.level_mode_02);
         Assert.Equal(left * 10, game.State.Controller.money);
     }
+
+    [Theory]
+    [InlineData(1)]    // a pursuit
+    [InlineData(4)]    // a blitz
+    public void A_mission_whose_suspect_is_gone_plays_on_to_its_time_out_without_a_fault(int number)
+    {
+        var game = HeadlessGame.Boot(startScene: SceneNames.Mission(number), autopilot: true);
+        game.RunSeconds(8f);                                   // past the briefing and the countdown
+        game.Runtime.Destroy(game.Runtime.Find("Suspect"));
+        game.RunSeconds(PoliceMissions.Get(number).TimeLimit + 5f);
+        Assert.Equal(MissionOutcome.Lost, game.State.GamePlay_PoliceMode.outcome);
+        Assert.DoesNotContain(game.Log.Messages, m => m.Contains("Exception", StringComparison.Ordinal));
+    }
 }
