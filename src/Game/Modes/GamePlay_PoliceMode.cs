@@ -37,10 +37,11 @@ public sealed class GamePlay_PoliceMode : GameBehaviour
         police.mode_pursuit = mode_pursuite_set;
         police.mode_circuit = mode_circuit_set;
         police.mode_blitz = mode_blitz_set;
-        // Nothing of the last police scene carries over: its suspect's health and the arrows' targets.
+        // Nothing of the last run carries over: its suspect's health, the arrows' targets, the score its panel took.
         State.HealthBar_Enemies.life = 1f;
         State.Arrow.target = null;
         State.Arrow_Checkpoints.target = null;
+        State.Scoretable_Score.taken = false;
     }
 
     protected override void OnFrame()
