@@ -1,4 +1,3 @@
-using HighwaySirens.Engine.Core;
 using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Journeys;
@@ -11,34 +10,20 @@ namespace HighwaySirens.Game.Tests.Journeys;
 /// </summary>
 public sealed class MouseDriver(HeadlessGame game, Mouse mouse)
 {
-    private readonly List<SceneObject> _found = new();
-    private readonly List<TrafficCar> _cars = new();
-    private readonly Dictionary<long, float> _lastZ = new();
     private string? _held;
-    private int _targetLane = -1;
 
     /// <summary>Drives until the run is over (finished or crashed) or the time runs out; returns whether it finished.</summary>
-    public bool DriveToFinish(float seconds)
+    public bool DriveToFinish(float seconds) => new RoadEyes(game).Drive(seconds, d =>
     {
-        for (int frame = 0; frame < seconds / HeadlessGame.Frame && !game.State.Controller.game_finished; frame++)
-        {
-            var player = game.Runtime.Find("Player");
-            if (player is null || game.State.Player.crashed) break;
-            var p = player.Transform.Position;
-            Traffic.Gather(game, _found, _cars, _lastZ);
-            var d = Autopilot.Decide(p.X, p.Z, game.State.Player.speed, game.State.GamePlay_Controller.is_two_way_set, _targetLane, _cars.ToArray(), game.State.Controller.sensibility);
-            _targetLane = d.TargetLane;
-            string want = d.Steer < 0 ? "Button_Left" : d.Steer > 0 ? "Button_Right" : d.Brake ? "Button_Brake" : "Button_Throttle";
-            if (want != _held)
-            {
-                if (_held is not null) mouse.Release();
-                mouse.Press(want);
-                _held = want;
-            }
-            else game.RunFrames(1);
-        }
+        string want = d.Steer < 0 ? "Button_Left" : d.Steer > 0 ? "Button_Right" : d.Brake ? "Button_Brake" : "Button_Throttle";
+        if (want == _held) return false;
+        if (_held is not null) mouse.Release();
+        mouse.Press(want);                 // pressing steps the game itself
+        _held = want;
+        return true;
+    }, () =>
+    {
         if (_held is not null) mouse.Release();
         _held = null;
-        return game.State.Controller.game_finished && !game.State.Player.crashed;
-    }
+    });
 }
