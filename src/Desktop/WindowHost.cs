@@ -51,13 +51,11 @@ public static class WindowHost
             double pending = FrameSeconds;   // the first drawn frame shows one stepped frame
             var wall = Stopwatch.StartNew();
             var frameClock = Stopwatch.StartNew();
-            int appliedFrameRate = int.MinValue;
             string? notice = null;
             double noticeUntil = 0;
             Raylib.SetTargetFPS(0);   // the host paces the frames itself, polling input while it waits
             while (!Raylib.WindowShouldClose())
             {
-                appliedFrameRate = runtime.Time.TargetFrameRate;
                 if (input.WasPressed(KeyboardKey.F11)
                     || (input.WasPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
                     GameOptions.SetFullscreen(runtime, !game.Fullscreen);
@@ -98,7 +96,7 @@ public static class WindowHost
                 if (done && options.Screenshot is { } file && !WriteScreenshot(Path.GetFullPath(file), log)) exitCode = Program.WindowError;
                 Raylib.EndDrawing();
                 if (done) break;
-                WaitForNextFrame(frameClock, appliedFrameRate, input);
+                WaitForNextFrame(frameClock, runtime.Time.TargetFrameRate, input);
             }
 
             Console.Out.WriteLine(summary.Format(runtime, wall.Elapsed.TotalSeconds));

@@ -85,15 +85,6 @@ public sealed record AdSettings
         return true;
     }
 
-    /// <summary>Settings from the text of an <c>ads.json</c>; throws <see cref="FormatException"/> when it is not one or a field is bad.</summary>
-    public static AdSettings Parse(string json)
-    {
-        var problems = new List<string>();
-        if (!TryParse(System.Text.Encoding.UTF8.GetBytes(json), out var settings, problems, out var fatal)) throw new FormatException(fatal);
-        if (problems.Count > 0) throw new FormatException(problems[0]);
-        return settings;
-    }
-
     private static string Read(JsonElement root, string name, string fallback, List<string> problems)
     {
         if (!root.TryGetProperty(name, out var value)) return fallback;

@@ -42,8 +42,6 @@ public sealed class HouseAdNetwork : IAdNetwork
     public AdPacing Pacing { get; }
     public bool Quiet { get; set; }
 
-    /// <summary>Seconds the network has been updated for.</summary>
-    public double Clock => _clock;
 
     /// <summary>Interstitial shows declined by the pacing so far.</summary>
     public int InterstitialsDeclined { get; private set; }

@@ -350,8 +350,21 @@ public sealed class JsonFilePrefsStore : IPrefsStore
     {
         var read = DataFile.Read(FilePath);
         if (read.Status != DataFileStatus.Read) throw new IOException($"the original {read.Reason}");
-        using var stream = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-        stream.Write(read.Bytes);
-        stream.Flush(flushToDisk: true);
+        var stream = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        try
+        {
+            using (stream)
+            {
+                stream.Write(read.Bytes);
+                stream.Flush(flushToDisk: true);
+            }
+        }
+        catch (IOException)
+        {
+            // The name was ours but the copy did not fit (a full disk): take the partial copy away, so the caller
+            // fails as a whole instead of taking it for a name someone else took and trying one new name after another.
+            File.Delete(aside);
+            throw;
+        }
     }
 }

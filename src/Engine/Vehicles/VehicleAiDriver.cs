@@ -108,7 +108,6 @@ public sealed class VehicleAiDriver : Behaviour
 
         // The speed that lets it make the corner at the target, braking from here.
         float corner = count >= 2 ? CornerSpeed(points[(Target - 1 + count) % count], target, points[(Target + 1) % count]) : 0f;
-        if (count == 1) corner = 0f;
         // Following the line, the turn starts a look-ahead before the corner: be down to the corner's speed by then.
         float turnIn = MathF.Max(Settings.ReachDistance, Settings.LookAhead);
         float allowed = MathF.Sqrt(corner * corner + 2f * Settings.BrakingDeceleration * MathF.Max(distance - turnIn, 0f));
@@ -186,7 +185,8 @@ public sealed class VehicleAiDriver : Behaviour
         car.Boost = 0f;
     }
 
-    private static float FullSteerAngle(VehicleController car)
+    /// <summary>The car's steering lock in degrees at its present speed (speed-sensitive steering), at least 1.</summary>
+    public static float FullSteerAngle(VehicleController car)
     {
         var s = car.Steering;
         float share = s.HighSpeed > 0 ? Math.Clamp(car.Speed / s.HighSpeed, 0f, 1f) : 1f;
@@ -194,8 +194,15 @@ public sealed class VehicleAiDriver : Behaviour
         return MathF.Max(full, 1f);
     }
 
-    /// <summary>Speed in m/s at which the corner at <paramref name="at"/> can be taken.</summary>
-    private float CornerSpeed(Vector3 from, Vector3 at, Vector3 next)
+    /// <summary>Speed in m/s at which the corner at <paramref name="at"/> can be taken with this driver's settings.</summary>
+    private float CornerSpeed(Vector3 from, Vector3 at, Vector3 next) =>
+        CornerSpeed(from, at, next, Settings.CornerRadius, Settings.CornerGrip);
+
+    /// <summary>
+    /// Speed in m/s at which the corner at <paramref name="at"/> can be taken: an arc of <paramref name="radius"/>
+    /// for a right angle, wider for gentler turns, at a sideways grip of <paramref name="grip"/> m/s².
+    /// </summary>
+    public static float CornerSpeed(Vector3 from, Vector3 at, Vector3 next, float radius, float grip)
     {
         var a = Flat(at - from);
         var b = Flat(next - at);
@@ -203,8 +210,8 @@ public sealed class VehicleAiDriver : Behaviour
         float cos = Math.Clamp(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)), -1f, 1f);
         float turn = MathF.Acos(cos);   // 0 straight on, π a hairpin
         float half = MathF.Tan(MathF.Min(turn, 3f) * 0.5f);
-        float radius = half > 1e-3f ? Settings.CornerRadius / half : 1e4f;
-        return MathF.Sqrt(MathF.Max(Settings.CornerGrip, 0f) * radius);
+        float arc = half > 1e-3f ? radius / half : 1e4f;
+        return MathF.Sqrt(MathF.Max(grip, 0f) * arc);
     }
 
     /// <summary>How far a car at <paramref name="position"/> still has to go along the leg from <paramref name="from"/> to <paramref name="to"/> (past the leg's end: below 0).</summary>

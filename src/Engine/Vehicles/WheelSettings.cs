@@ -44,8 +44,4 @@ public struct WheelSettings
         SlideGrip = 0.75f,
         BrakeShare = 0.25f,
     };
-
-    /// <summary>The default wheel at a mount point, with its role.</summary>
-    public static WheelSettings At(Vector3 mount, bool steers, bool driven, bool handBrake, float brakeShare) =>
-        Default with { Mount = mount, Steers = steers, Driven = driven, HandBrake = handBrake, BrakeShare = brakeShare };
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Mathematics;
 using HighwaySirens.Engine.Rendering;
 using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.State;
@@ -48,8 +49,7 @@ public sealed class Bonus_Panel_Show : GameBehaviour
     {
         float target = _animator is not null && _animator.GetBool("Animate") ? 1 : 0;
         if (_shown == target) return;
-        float step = speed * Runtime.Time.DeltaTime;
-        _shown = target > _shown ? MathF.Min(target, _shown + step) : MathF.Max(target, _shown - step);
+        _shown = Angles.MoveTowards(_shown, target, speed * Runtime.Time.DeltaTime);
         Apply();
     }
 

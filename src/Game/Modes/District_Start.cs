@@ -18,10 +18,7 @@ public sealed class District_Start : GameBehaviour
 
     protected override void OnCreate()
     {
-        State.Controller.countdown_started = false;
-        State.Controller.game_started = false;
-        State.Controller.game_finished = false;
-        State.Controller.suspect_stopped = false;
+        State.Controller.ClearRunFlags();
         State.Player.crashed = false;
         State.Player.speed = 0f;
         StartSequence(Start_Controller());

@@ -30,7 +30,7 @@ public sealed class GamePlay_PoliceMode : GameBehaviour
     protected override void OnCreate()
     {
         mission_intro?.SetActive(true);
-        State.Controller.countdown_started = State.Controller.game_started = State.Controller.game_finished = State.Controller.suspect_stopped = false;
+        State.Controller.ClearRunFlags();
         var police = State.GamePlay_PoliceMode;
         police.crashed = false;
         police.outcome = MissionOutcome.None;

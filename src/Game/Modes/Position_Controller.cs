@@ -83,8 +83,11 @@ public sealed class Position_Controller : GameBehaviour
     private int Ahead(ref SceneObject? rival, string name, float playerZ)
     {
         if (!Live(rival)) rival = Find(name);
-        return rival is not null && playerZ <= rival.Transform.Position.Z ? 1 : 0;
+        return rival is null ? 0 : LevelOrAhead(playerZ, rival.Transform.Position.Z);
     }
+
+    /// <summary>The ranking rule, by z alone: a rival level with or ahead of the player counts against it.</summary>
+    private static int LevelOrAhead(float playerZ, float rivalZ) => playerZ <= rivalZ ? 1 : 0;
 
     private static bool Live(SceneObject? o) => o is { IsDestroyed: false, IsDestroyPending: false };
 
@@ -108,7 +111,7 @@ public sealed class Position_Controller : GameBehaviour
     public static int PlaceOf(float playerZ, ReadOnlySpan<float> rivalZ)
     {
         int ahead = 0;
-        foreach (var z in rivalZ) if (playerZ <= z) ahead++;
+        foreach (var z in rivalZ) ahead += LevelOrAhead(playerZ, z);
         return ahead + 1;
     }
 }

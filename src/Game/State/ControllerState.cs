@@ -7,6 +7,9 @@ namespace HighwaySirens.Game.State;
 /// </summary>
 public sealed class ControllerState
 {
+    /// <summary>Clears the run flags a new run starts from: no countdown, not started, not finished, no suspect stopped.</summary>
+    public void ClearRunFlags() => countdown_started = game_started = game_finished = suspect_stopped = false;
+
     /// <summary>The run is under way: driving, scoring and timers are active. Starts false.</summary>
     public bool game_started;
     /// <summary>The run has ended. Starts false.</summary>

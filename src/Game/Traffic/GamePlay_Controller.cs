@@ -13,10 +13,7 @@ public sealed class GamePlay_Controller : GameBehaviour
 
     protected override void OnCreate()
     {
-        State.Controller.countdown_started = false;
-        State.Controller.game_started = false;
-        State.Controller.game_finished = false;
-        State.Controller.suspect_stopped = false;
+        State.Controller.ClearRunFlags();
         State.GamePlay_Controller.is_two_way_set = is_two_way;
         State.GamePlay_Controller.raining = false;
         if (RainsOn(Runtime.RandomStream("weather").Range(1, 10), rain_chance)) State.GamePlay_Controller.raining = true;

@@ -1,5 +1,6 @@
 using HighwaySirens.Engine.Audio;
 using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Mathematics;
 using HighwaySirens.Engine.Vehicles;
 
 namespace HighwaySirens.Game.Vehicle;
@@ -33,10 +34,7 @@ public sealed class Kit_Car_Skid : Behaviour
         _car ??= Object.GetComponentInParent<VehicleController>();
         if (_car is null || _source is null) return;
         target = Target(_car);
-        float step = FadeRate * Time.DeltaTime;
-        float volume = _source.Volume;
-        volume = MathF.Abs(target - volume) <= step ? target : volume + MathF.CopySign(step, target - volume);
-        _source.Volume = volume;
+        _source.Volume = Angles.MoveTowards(_source.Volume, target, FadeRate * Time.DeltaTime);
     }
 
     /// <summary>The squeal the car's tyres make now, 0 to <see cref="SkidVolume"/>.</summary>

@@ -129,13 +129,11 @@ public sealed class Police_Autopilot : GameBehaviour
         float cruise = police.mode_circuit ? CircuitCruiseSpeed : CruiseSpeed;
         float grip = ram ? RamCornerGrip : CornerGrip;
         var drive = Follow(position, t.Forward, t.Right, car.ForwardSpeed, Previous(), _loop[_target], _loop[(_target + 1) % _loop.Length],
-            FullSteer(car), cruise, grip);
+            VehicleAiDriver.FullSteerAngle(car), cruise, grip);
         if (onSuspectStreet)
         {
-            var chase = Chase(position, t.Forward, t.Right, car.ForwardSpeed, suspectAt, suspectSpeed, FullSteer(car),
+            var chase = Chase(position, t.Forward, t.Right, car.ForwardSpeed, suspectAt, suspectSpeed, VehicleAiDriver.FullSteerAngle(car),
                 ram ? (_dropBackFor > 0 ? -1f : 0f) : FollowGap, cruise);
-            // Far behind it keeps to the lane line; close up it steers at the suspect itself. Either way no faster
-            // than the corner ahead allows.
             // Far behind it keeps to the lane line, close up it steers at the suspect itself; and it goes no faster
             // than both the chase and the corner ahead allow.
             float steerShare = ram && gap < MaximumLookAhead && ahead ? chase.Steer : drive.Steer;
@@ -201,9 +199,7 @@ public sealed class Police_Autopilot : GameBehaviour
         {
             var from = Previous();
             var at = _loop[_target];
-            var leg = Flat(at - from);
-            float length = leg.Length();
-            float left = length > 1e-3f ? length - Vector3.Dot(Flat(position - from), leg / length) : 0f;
+            float left = VehicleAiDriver.Remaining(from, at, position);
             var to = Flat(at - position);
             bool passed = to.Length() < 25f && Vector3.Dot(to, Flat(forward)) < 0;
             if (left >= ReachDistance && !passed) return;
@@ -269,26 +265,16 @@ public sealed class Police_Autopilot : GameBehaviour
         Vector3 previous, Vector3 target, Vector3 next, float fullSteerDegrees, float cruise = CruiseSpeed, float grip = CornerGrip)
     {
         float ahead = Math.Clamp(MathF.Abs(speed) / VehicleController.KmhPerMetrePerSecond * LookAheadTime, MinimumLookAhead, MaximumLookAhead);
-        var aim = LookAhead(position, previous, target, next, ahead);
-        var leg = Flat(target - previous);
-        float length = leg.Length();
-        float left = length > 1e-3f ? length - Vector3.Dot(Flat(position - previous), leg / length) : Flat(target - position).Length();
+        var aim = VehicleAiDriver.LookAhead(position, previous, target, next, ahead);
+        float left = VehicleAiDriver.Remaining(previous, target, position);
         // The turn starts about half a look-ahead before the corner: be down to the corner's speed by then.
-        float corner = CornerSpeed(previous, target, next, grip);
+        float corner = VehicleAiDriver.CornerSpeed(previous, target, next, MinimumLookAhead, grip);
         float allowed = MathF.Sqrt(corner * corner + 2f * Deceleration * MathF.Max(left - MinimumLookAhead, 0f)) * VehicleController.KmhPerMetrePerSecond;
         float angle = AngleTo(Flat(aim - position), forward, right);
         float wanted = MathF.Min(allowed, cruise);
         if (MathF.Abs(angle) > 50f) wanted = MathF.Min(wanted, 25f);   // pointing well off: turn round slowly
         return Pedals(angle / MathF.Max(fullSteerDegrees, 1f), speed, wanted);
     }
-
-    /// <summary>
-    /// The point <paramref name="ahead"/> metres on from where the car is, along the line from
-    /// <paramref name="previous"/> to <paramref name="target"/> and on toward <paramref name="next"/>: steering at
-    /// it brings the car back onto the lane and rounds the corner at the target.
-    /// </summary>
-    public static Vector3 LookAhead(Vector3 position, Vector3 previous, Vector3 target, Vector3 next, float ahead) =>
-        VehicleAiDriver.LookAhead(position, previous, target, next, ahead);
 
     /// <summary>
     /// On the suspect's street: steers at the suspect and closes to <paramref name="keepGap"/> behind it (the centres'
@@ -317,25 +303,6 @@ public sealed class Police_Autopilot : GameBehaviour
     /// <summary>Signed angle in degrees from the car's heading to a flat direction, + to the right.</summary>
     private static float AngleTo(Vector3 to, Vector3 forward, Vector3 right) =>
         MathF.Atan2(Vector3.Dot(to, Flat(right)), Vector3.Dot(to, Flat(forward))) * Angles.Rad2Deg;
-
-    /// <summary>Speed in m/s at which the turn at <paramref name="at"/> can be taken (an arc of the shortest look-ahead for a right angle, wider for gentler turns).</summary>
-    private static float CornerSpeed(Vector3 from, Vector3 at, Vector3 next, float grip)
-    {
-        var a = Flat(at - from);
-        var b = Flat(next - at);
-        if (a.LengthSquared() < 1e-6f || b.LengthSquared() < 1e-6f) return 0f;
-        float cos = Math.Clamp(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)), -1f, 1f);
-        float half = MathF.Tan(MathF.Min(MathF.Acos(cos), 3f) * 0.5f);
-        float radius = half > 1e-3f ? MinimumLookAhead / half : 1e4f;
-        return MathF.Sqrt(grip * radius);
-    }
-
-    private static float FullSteer(VehicleController car)
-    {
-        var s = car.Steering;
-        float share = s.HighSpeed > 0 ? Math.Clamp(car.Speed / s.HighSpeed, 0f, 1f) : 1f;
-        return s.LowSpeedAngle + (s.HighSpeedAngle - s.LowSpeedAngle) * share;
-    }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 

@@ -57,7 +57,7 @@ public class Police_AutopilotTests
     [InlineData(0f, -30f, 0f, 10f)]     // behind the leg's start: onto the leg from its start
     public void It_steers_at_a_point_ahead_on_the_lane_line_and_round_the_corner(float x, float z, float aimX, float aimZ)
     {
-        var aim = Police_Autopilot.LookAhead(new Vector3(x, 0, z), Vector3.Zero, new Vector3(0, 0, 50), new Vector3(-40, 0, 50), 10f);
+        var aim = VehicleAiDriver.LookAhead(new Vector3(x, 0, z), Vector3.Zero, new Vector3(0, 0, 50), new Vector3(-40, 0, 50), 10f);
         Assert.Equal(aimX, aim.X, 3);
         Assert.Equal(aimZ, aim.Z, 3);
     }
