@@ -26,4 +26,11 @@ public struct SteeringSettings
         Lock = 40f,
         Rate = 240f,
     };
+
+    /// <summary>The wheel angle, in degrees, of a full steering input at <paramref name="speedKmh"/>: from <see cref="LowSpeedAngle"/> at a standstill to <see cref="HighSpeedAngle"/> at <see cref="HighSpeed"/> and above.</summary>
+    public readonly float FullAngle(float speedKmh)
+    {
+        float share = HighSpeed > 0 ? Math.Clamp(speedKmh / HighSpeed, 0f, 1f) : 1f;
+        return LowSpeedAngle + (HighSpeedAngle - LowSpeedAngle) * share;
+    }
 }

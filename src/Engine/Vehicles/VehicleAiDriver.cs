@@ -186,13 +186,7 @@ public sealed class VehicleAiDriver : Behaviour
     }
 
     /// <summary>The car's steering lock in degrees at its present speed (speed-sensitive steering), at least 1.</summary>
-    public static float FullSteerAngle(VehicleController car)
-    {
-        var s = car.Steering;
-        float share = s.HighSpeed > 0 ? Math.Clamp(car.Speed / s.HighSpeed, 0f, 1f) : 1f;
-        float full = s.LowSpeedAngle + (s.HighSpeedAngle - s.LowSpeedAngle) * share;
-        return MathF.Max(full, 1f);
-    }
+    public static float FullSteerAngle(VehicleController car) => MathF.Max(car.Steering.FullAngle(car.Speed), 1f);
 
     /// <summary>Speed in m/s at which the corner at <paramref name="at"/> can be taken with this driver's settings.</summary>
     private float CornerSpeed(Vector3 from, Vector3 at, Vector3 next) =>

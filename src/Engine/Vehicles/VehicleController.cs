@@ -156,11 +156,8 @@ public sealed partial class VehicleController : Behaviour
     private void UpdateSteering(float dt, float steer)
     {
         var s = Steering;
-        float share = s.HighSpeed > 0 ? Math.Clamp(Speed / s.HighSpeed, 0f, 1f) : 1f;
-        float full = s.LowSpeedAngle + (s.HighSpeedAngle - s.LowSpeedAngle) * share;
-        float target = Math.Clamp(steer * full, -s.Lock, s.Lock);
-        float step = s.Rate * dt;
-        SteerAngle = MathF.Abs(target - SteerAngle) <= step ? target : SteerAngle + MathF.CopySign(step, target - SteerAngle);
+        float target = Math.Clamp(steer * s.FullAngle(Speed), -s.Lock, s.Lock);
+        SteerAngle = Angles.MoveTowards(SteerAngle, target, s.Rate * dt);
     }
 
     private void ApplyAir(RigidBody body, Vector3 forward)
