@@ -68,9 +68,8 @@ public static class PlayerVehicles
         Volume<Player_Side_Detector>(root, "Side_Detector", new Vector3(0, 0.6f, -0.2f), new Vector3(Size.X + 0.3f, 1f, Size.Z - 0.9f));
         Volume<Sparks>(root, "Sparks", new Vector3(0, 0.6f, 0), new Vector3(Size.X + 0.1f, 1.1f, Size.Z + 0.1f));
 
-        var right = CloseCall(root, "Right", +1);
-        var left = CloseCall(root, "Left", -1);
-        _ = (right, left);
+        CloseCall(root, "Right", +1);
+        CloseCall(root, "Left", -1);
 
         // The chase camera follows this point; its local position is set by the chosen view.
         var mount = root.AddChild("Camera_Mount");

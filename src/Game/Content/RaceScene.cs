@@ -48,7 +48,7 @@ public static class RaceScene
         BuildRoad(rt, level);
         BuildTraffic(rt, level);
         var hud = HudArt.Build(rt, police: false);
-        var buttons = BuildControls(rt, hud);
+        BuildControls(rt, hud);
         BuildPlayer(rt);
         var finish = BuildFinish(rt, level);
         RaceRivals.Build(rt, level);
@@ -56,7 +56,6 @@ public static class RaceScene
         BuildCameras(rt, level, hud, number);
         RainArt.Build(rt);
         if (launch.Autopilot) rt.CreateObject("Autopilot").AddComponent<Autopilot>();
-        _ = buttons;
     }
 
     // ---- road --------------------------------------------------------------------------------------

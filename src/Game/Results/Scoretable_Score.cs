@@ -47,9 +47,14 @@ public sealed class Scoretable_Score : GameBehaviour
         State.Scoretable_Score.score = FinalScore(State, Object.GetComponentInParent<Scoretable>()?.next ?? true);
     }
 
+    private float _shownScore = float.NaN;
+
     protected override void OnFrame()
     {
         _text ??= GetComponent<Text>();
-        if (_text is not null) _text.Content = WholeNumber.Text(State.Scoretable_Score.score);
+        float score = State.Scoretable_Score.score;
+        if (_text is null || score == _shownScore) return;
+        _shownScore = score;
+        _text.Content = WholeNumber.Text(score);
     }
 }

@@ -109,9 +109,9 @@ public sealed partial class Controller : GameBehaviour
         if (State.Controller.sensibility == 0f) State.Controller.sensibility = 1f;
         State.Controller.player = prefs.GetInt("player");
         if (State.Controller.player == 0) State.Controller.player = 1;
-        for (int i = 3; i <= 20; i++) State.Controller.owned[i] = prefs.GetInt(VehicleKey(i));
-        for (int i = 1; i <= 20; i++) State.Controller.colors[i] = prefs.GetFloat(ColorKey(i));
-        for (int i = 1; i <= 20; i++)
+        for (int i = 3; i <= PlayerVehicleCatalog.SavedSlots; i++) State.Controller.owned[i] = prefs.GetInt(VehicleKey(i));
+        for (int i = 1; i <= PlayerVehicleCatalog.SavedSlots; i++) State.Controller.colors[i] = prefs.GetFloat(ColorKey(i));
+        for (int i = 1; i <= PlayerVehicleCatalog.SavedSlots; i++)
             if (State.Controller.colors[i] == 0f) State.Controller.colors[i] = PlayerVehicleCatalog.DefaultColour(i);
         State.Controller.color_selected = prefs.GetInt("color_selected");
         State.Controller.wheel_selected = prefs.GetInt("wheel_selected");
@@ -134,16 +134,16 @@ public sealed partial class Controller : GameBehaviour
         prefs.SetFloat("sensibility", State.Controller.sensibility);
         prefs.SetString("vehicleType", State.Controller.vehicleType);
         prefs.SetInt("player", State.Controller.player);
-        for (int i = 3; i <= 20; i++) prefs.SetInt(VehicleKey(i), State.Controller.owned[i]);
-        for (int i = 1; i <= 20; i++) prefs.SetFloat(ColorKey(i), State.Controller.colors[i]);
+        for (int i = 3; i <= PlayerVehicleCatalog.SavedSlots; i++) prefs.SetInt(VehicleKey(i), State.Controller.owned[i]);
+        for (int i = 1; i <= PlayerVehicleCatalog.SavedSlots; i++) prefs.SetFloat(ColorKey(i), State.Controller.colors[i]);
         prefs.SetInt("color_selected", State.Controller.color_selected);
         prefs.SetInt("wheel_selected", State.Controller.wheel_selected);
         prefs.SetInt("suspension_selected", State.Controller.suspension_selected);
         Runtime.Log.Info("Saving Data");
     }
 
-    private static readonly string[] VehicleKeys = Enumerable.Range(0, 21).Select(i => "player_" + i.ToString("00", CultureInfo.InvariantCulture)).ToArray();
-    private static readonly string[] ColorKeys = Enumerable.Range(0, 21).Select(i => VehicleKeys[i] + "_color").ToArray();
+    private static readonly string[] VehicleKeys = Enumerable.Range(0, PlayerVehicleCatalog.SavedSlots + 1).Select(i => "player_" + i.ToString("00", CultureInfo.InvariantCulture)).ToArray();
+    private static readonly string[] ColorKeys = Enumerable.Range(0, PlayerVehicleCatalog.SavedSlots + 1).Select(i => VehicleKeys[i] + "_color").ToArray();
 
     /// <summary>"player_03" … "player_20".</summary>
     public static string VehicleKey(int vehicle) => VehicleKeys[vehicle];
