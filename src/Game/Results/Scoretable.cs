@@ -8,14 +8,18 @@ using HighwaySirens.Game.State;
 namespace HighwaySirens.Game.Results;
 
 /// <summary>
-/// The results panel: advances the progression when it is a success panel, asks for a save, and answers its
-/// three buttons: play (the next run), main menu, and the cash doubler, which asks "Ads" for a rewarded video
-/// and pays the payout a second time.
+/// The results panel: takes the run's result in its first frame (the final score, the best score of the level
+/// played, the progression when it is a success panel, and the coins), asks for a save, and answers its three
+/// buttons: play (the next run), main menu, and the cash doubler, which asks "Ads" for a rewarded video and pays
+/// the payout a second time.
 /// </summary>
 /// <remarks>
-/// The doubler pays only a payout that has been paid, and only once per panel: pressed before the payout is
-/// known it does nothing and stays available; pressed again (a second click in the same frame, or with no
-/// "Button_ExtraCash" to hide) it pays nothing more. Leaving the panel before the payout settles it first.
+/// The whole result changes in one frame, so it reaches the disk in one write: a game that ends at any moment
+/// after the panel opens restarts with the next level, the best score and the coins, or with none of them. The
+/// payout text still shows "+0" for its first 0.1 s and only then the coins, which by then are already saved.
+/// The doubler pays only a payout that is shown, and only once per panel: pressed before the payout is shown it
+/// does nothing and stays available; pressed again (a second click in the same frame, or with no
+/// "Button_ExtraCash" to hide) it pays nothing more. Its payment is a result of its own, saved in one write too.
 /// </remarks>
 public sealed class Scoretable : GameBehaviour
 {
@@ -34,22 +38,42 @@ public sealed class Scoretable : GameBehaviour
     public const string ExtraCashName = "Button_ExtraCash";
 
     private Scoretable_Money? _money;
+    private Scoretable_Score? _score;
+    private Scoretable_Breakdown? _breakdown;
     private SceneObject? _extraCash;
     private Button? _doubleButton;
 
     /// <summary>True once the doubler has paid on this panel.</summary>
     public bool Doubled { get; private set; }
 
+    /// <summary>True once the run's result is in the shared state and a save is asked for.</summary>
+    public bool Committed { get; private set; }
+
     protected override void OnCreate()
     {
         _money = Object.GetComponentInChildren<Scoretable_Money>();
+        _score = Object.GetComponentInChildren<Scoretable_Score>();
+        _breakdown = Object.GetComponentInChildren<Scoretable_Breakdown>();
         _extraCash = Object.FindChild(ExtraCashName);
         _doubleButton = _extraCash?.GetComponentInChildren<Button>();
     }
 
-    protected override void OnStart()
+    protected override void OnStart() => Commit();
+
+    /// <summary>
+    /// Takes the run's result, once per panel, all in this call: the final score, the best score of the level
+    /// played (before the progression moves the selection on), the progression of a success panel and the coins;
+    /// then asks for one save. The panel's parts call it before they show anything, so the order in which they
+    /// start does not matter.
+    /// </summary>
+    public void Commit()
     {
+        if (Committed) return;
+        Committed = true;
+        _score?.Compute();
+        _breakdown?.RecordBest();
         if (next) Advance();
+        _money?.CreditPayout();
         State.Controller.save = true;
     }
 
@@ -89,14 +113,14 @@ public sealed class Scoretable : GameBehaviour
     public void Play()
     {
         State.UiSound.Request(UiSound.Click);
-        _money?.Settle();
+        Commit();
         Runtime.LoadScene(SceneNames.Loading);
     }
 
     public void MainMenu()
     {
         State.UiSound.Request(UiSound.Click);
-        _money?.Settle();
+        Commit();
         Runtime.LoadScene(SceneNames.LoadingMainMenu);
     }
 
