@@ -38,22 +38,17 @@ public sealed class Scoretable : GameBehaviour
     public const string ExtraCashName = "Button_ExtraCash";
 
     private Scoretable_Money? _money;
-    private Scoretable_Score? _score;
-    private Scoretable_Breakdown? _breakdown;
     private SceneObject? _extraCash;
     private Button? _doubleButton;
 
     /// <summary>True once the doubler has paid on this panel.</summary>
     public bool Doubled { get; private set; }
 
-    /// <summary>True once the run's result is in the shared state and a save is asked for.</summary>
-    public bool Committed { get; private set; }
+    private bool _committed;
 
     protected override void OnCreate()
     {
         _money = Object.GetComponentInChildren<Scoretable_Money>();
-        _score = Object.GetComponentInChildren<Scoretable_Score>();
-        _breakdown = Object.GetComponentInChildren<Scoretable_Breakdown>();
         _extraCash = Object.FindChild(ExtraCashName);
         _doubleButton = _extraCash?.GetComponentInChildren<Button>();
     }
@@ -63,17 +58,17 @@ public sealed class Scoretable : GameBehaviour
     /// <summary>
     /// Takes the run's result, once per panel, all in this call: the final score, the best score of the level
     /// played (before the progression moves the selection on), the progression of a success panel and the coins;
-    /// then asks for one save. The panel's parts call it before they show anything, so the order in which they
-    /// start does not matter.
+    /// then asks for one save. The breakdown calls it before it shows the best, so the order in which the panel's
+    /// parts start does not matter.
     /// </summary>
     public void Commit()
     {
-        if (Committed) return;
-        Committed = true;
-        _score?.Compute();
-        _breakdown?.RecordBest();
+        if (_committed) return;
+        _committed = true;
+        Object.GetComponentInChildren<Scoretable_Score>()?.Compute();
+        Object.GetComponentInChildren<Scoretable_Breakdown>()?.RecordBest();
         if (next) Advance();
-        _money?.CreditPayout();
+        (_money ??= Object.GetComponentInChildren<Scoretable_Money>())?.CreditPayout();
         State.Controller.save = true;
     }
 
