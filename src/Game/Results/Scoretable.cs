@@ -8,14 +8,18 @@ using HighwaySirens.Game.State;
 namespace HighwaySirens.Game.Results;
 
 /// <summary>
-/// The results panel: advances the progression when it is a success panel, asks for a save, and answers its
-/// three buttons: play (the next run), main menu, and the cash doubler, which asks "Ads" for a rewarded video
-/// and pays the payout a second time.
+/// The results panel: takes the run's result in its first frame (the final score, the best score of the level
+/// played, the progression when it is a success panel, and the coins), asks for a save, and answers its three
+/// buttons: play (the next run), main menu, and the cash doubler, which asks "Ads" for a rewarded video and pays
+/// the payout a second time.
 /// </summary>
 /// <remarks>
-/// The doubler pays only a payout that has been paid, and only once per panel: pressed before the payout is
-/// known it does nothing and stays available; pressed again (a second click in the same frame, or with no
-/// "Button_ExtraCash" to hide) it pays nothing more. Leaving the panel before the payout settles it first.
+/// The whole result changes in one frame, so it reaches the disk in one write: a game that ends at any moment
+/// after the panel opens restarts with the next level, the best score and the coins, or with none of them. The
+/// payout text still shows "+0" for its first 0.1 s and only then the coins, which by then are already saved.
+/// The doubler pays only a payout that is shown, and only once per panel: pressed before the payout is shown it
+/// does nothing and stays available; pressed again (a second click in the same frame, or with no
+/// "Button_ExtraCash" to hide) it pays nothing more. Its payment is a result of its own, saved in one write too.
 /// </remarks>
 public sealed class Scoretable : GameBehaviour
 {
@@ -40,6 +44,8 @@ public sealed class Scoretable : GameBehaviour
     /// <summary>True once the doubler has paid on this panel.</summary>
     public bool Doubled { get; private set; }
 
+    private bool _committed;
+
     protected override void OnCreate()
     {
         _money = Object.GetComponentInChildren<Scoretable_Money>();
@@ -47,9 +53,22 @@ public sealed class Scoretable : GameBehaviour
         _doubleButton = _extraCash?.GetComponentInChildren<Button>();
     }
 
-    protected override void OnStart()
+    protected override void OnStart() => Commit();
+
+    /// <summary>
+    /// Takes the run's result, once per panel, all in this call: the final score, the best score of the level
+    /// played (before the progression moves the selection on), the progression of a success panel and the coins;
+    /// then asks for one save. The breakdown calls it before it shows the best, so the order in which the panel's
+    /// parts start does not matter.
+    /// </summary>
+    public void Commit()
     {
+        if (_committed) return;
+        _committed = true;
+        Object.GetComponentInChildren<Scoretable_Score>()?.Compute();
+        Object.GetComponentInChildren<Scoretable_Breakdown>()?.RecordBest();
         if (next) Advance();
+        (_money ??= Object.GetComponentInChildren<Scoretable_Money>())?.CreditPayout();
         State.Controller.save = true;
     }
 
@@ -89,14 +108,14 @@ public sealed class Scoretable : GameBehaviour
     public void Play()
     {
         State.UiSound.Request(UiSound.Click);
-        _money?.Settle();
+        Commit();
         Runtime.LoadScene(SceneNames.Loading);
     }
 
     public void MainMenu()
     {
         State.UiSound.Request(UiSound.Click);
-        _money?.Settle();
+        Commit();
         Runtime.LoadScene(SceneNames.LoadingMainMenu);
     }
 

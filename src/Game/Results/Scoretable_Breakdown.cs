@@ -49,8 +49,12 @@ public sealed class Scoretable_Breakdown : GameBehaviour
         PlayedLevel = PlayedMode == 2 ? State.Controller.level_selected_mode_02 : State.Controller.level_selected;
     }
 
+    private bool _recorded;
+
     protected override void OnStart()
     {
+        // The panel records the best with the rest of the run's result; the lines below show it.
+        Object.GetComponentInParent<Scoretable>()?.Commit();
         RecordBest();
         Split();
         Show();
@@ -77,8 +81,11 @@ public sealed class Scoretable_Breakdown : GameBehaviour
         RunPoints = Math.Max(0, WholeNumber.Round(total));
     }
 
-    private void RecordBest()
+    /// <summary>Keeps this run's final score as the level's best if it beats it, once.</summary>
+    internal void RecordBest()
     {
+        if (_recorded) return;
+        _recorded = true;
         var prefs = Runtime.Prefs;
         string key = BestKey(PlayedMode, PlayedLevel);
         float final = Scoretable_Score.FinalScore(State, Object.GetComponentInParent<Scoretable>()?.next ?? true);

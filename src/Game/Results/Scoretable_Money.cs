@@ -7,8 +7,9 @@ using HighwaySirens.Game.State;
 namespace HighwaySirens.Game.Results;
 
 /// <summary>
-/// The results panel's payout text. Shows "+0" for the first 0.1 s, then takes the final score as the payout,
-/// credits it to the player's coins, asks for a save and shows "+" and the payout rounded to a whole number.
+/// The results panel's payout text. The panel credits the payout in its first frame, with the rest of the run's
+/// result (<see cref="Scoretable.Commit"/>); the text shows "+0" for the first 0.1 s, then takes the final score as
+/// the payout and shows "+" and the payout rounded to a whole number.
 /// </summary>
 /// <remarks>
 /// The coins credited are the coins shown: the payout rounded as its text rounds it. A payout of 123.6 shows
@@ -23,12 +24,12 @@ public sealed class Scoretable_Money : GameBehaviour
     public SceneObject? doubled_note;
 
     private Text? _text;
-    private Sequence? _payout;
+    private bool _credited;
 
-    /// <summary>True once this panel has credited its payout.</summary>
+    /// <summary>True once the payout is shown, 0.1 s after the panel opened (it was credited before).</summary>
     public bool Paid { get; private set; }
 
-    /// <summary>The coins this panel credited (valid once <see cref="Paid"/>).</summary>
+    /// <summary>The coins this panel credited (valid once the panel has taken its result).</summary>
     public int Credited { get; private set; }
 
     /// <summary>The doubler has paid <see cref="Credited"/> a second time.</summary>
@@ -42,35 +43,23 @@ public sealed class Scoretable_Money : GameBehaviour
 
     protected override void OnStart()
     {
-        if (Paid) return;
         State.Scoretable_Money.money = 0;
-        _payout = StartSequence(Payout());
+        StartSequence(Payout());
     }
 
     private IEnumerable<Wait> Payout()
     {
         yield return Wait.Seconds(PayoutDelay);
-        Pay();
-    }
-
-    /// <summary>
-    /// Pays now if the payout has not been paid yet (the player leaves the panel within its first 0.1 s):
-    /// the coins the run earned are never lost to an early button press.
-    /// </summary>
-    public void Settle()
-    {
-        if (Paid) return;
-        _payout?.Stop();
-        Pay();
-    }
-
-    private void Pay()
-    {
-        if (Paid) return;
-        Object.Root.GetComponentInChildren<Scoretable_Score>()?.Compute();
         Paid = true;
         State.Scoretable_Money.money = State.Scoretable_Score.score;
-        Credited = Coins(State.Scoretable_Money.money);
+    }
+
+    /// <summary>Credits the final score's coins, once; the panel calls it as part of its result.</summary>
+    internal void CreditPayout()
+    {
+        if (_credited) return;
+        _credited = true;
+        Credited = Coins(State.Scoretable_Score.score);
         Credit(State, Credited);
     }
 

@@ -1,3 +1,4 @@
+using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Diagnostics;
 using HighwaySirens.Engine.Storage;
 using HighwaySirens.Engine.Ui;
@@ -37,6 +38,52 @@ public class MissionSceneTests
         Assert.InRange(game.State.Time_Controller.time, row.TimeLimit - 3, row.TimeLimit - 1);
         Assert.Equal(MissionOutcome.None, game.State.GamePlay_PoliceMode.outcome);
         Assert.DoesNotContain(game.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    /// <summary>Every circuit of the mission table.</summary>
+    public static TheoryData<int> Circuits() =>
+        new(PoliceMissions.All.Where(m => m.Mode == PoliceSubMode.Circuit).Select(m => m.Number));
+
+    /// <summary>
+    /// The gate windows the scene builds, against the rule players are told: a gate waits for the drive from the gate
+    /// before it, across plus along the streets, at 11 units a second, and at least 10 s; the first gate for ever.
+    /// The rule is worked out here from the gates' places, so a change to its speed or its minimum shows: every
+    /// circuit but the zigzag of 8 has gates that wait their drive, and 2, 5, 8, 14 and 17 have gates at the minimum.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Circuits))]
+    public void Each_circuit_gives_each_gate_the_drive_from_the_gate_before_it_at_11_units_a_second_and_at_least_10_s(int number)
+    {
+        const float speed = 11f, minimum = 10f;
+        var game = HeadlessGame.Boot(startScene: SceneNames.Mission(number));
+        game.RunFrames(2);
+        var first = game.Runtime.Find("Checkpoint (1)")!.GetComponent<Checkpoints>()!;
+
+        // Follow the chain from the first gate to the finish line, taking each gate's window as the scene set it.
+        var chain = new List<(SceneObject Gate, float Window)> { (first.Object, first.window) };
+        for (var next = first.next; next is not null;)
+        {
+            if (next.GetComponent<Checkpoints>() is { } gate)
+            {
+                chain.Add((next, gate.window));
+                next = gate.next;
+            }
+            else
+            {
+                chain.Add((next, next.GetComponent<Finishline_MiniMissions>()!.window));
+                next = null;
+            }
+        }
+        Assert.Equal(PoliceMissions.Get(number).Checkpoints.Length, chain.Count);
+        Assert.Equal(DistrictScene.FinishLineName, chain[^1].Gate.Name);
+
+        for (int i = 1; i < chain.Count; i++)
+        {
+            var from = chain[i - 1].Gate.Transform.Position;
+            var to = chain[i].Gate.Transform.Position;
+            float drive = (MathF.Abs(to.X - from.X) + MathF.Abs(to.Z - from.Z)) / speed;
+            Assert.Equal(MathF.Max(minimum, drive), chain[i].Window, 0.001f);
+        }
     }
 
     [Fact]

@@ -86,8 +86,8 @@ public sealed class ScoretablePayoutTests
 
         f.Spawn(next: false);
         f.Frames(1);
-        Assert.Equal("+0", f.CoinsText.Content);   // computing
-        Assert.Equal(50, f.State.Controller.money);
+        Assert.Equal("+0", f.CoinsText.Content);   // the payout is not shown yet, but credited with the rest of the result
+        Assert.Equal(50 + coins, f.State.Controller.money);
 
         f.UntilPaid();
         Assert.Equal(pointsText, f.PointsText.Content);
@@ -134,21 +134,28 @@ public sealed class ScoretablePayoutTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Leaving_before_the_payout_is_known_still_pays_it_once(bool toMenu)
+    [InlineData(true, 1)]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]    // pressed before the panel's first frame: the button takes the result first
+    [InlineData(false, 0)]
+    public void Leaving_before_the_payout_is_shown_still_takes_the_whole_result_once(bool toMenu, int frames)
     {
         var f = new ResultsFixture();
+        f.State.Controller.level = f.State.Controller.level_selected = 2;
         f.State.Score_Controller.score = 500;
         f.Spawn(next: true);
-        f.Frames(1);
+        f.Frames(frames);
 
         if (toMenu) f.Scoretable.MainMenu(); else f.Scoretable.Play();
         Assert.Equal(50, f.State.Controller.money);
+        Assert.Equal(3, f.State.Controller.level);
+        Assert.Equal(50, f.Runtime.Prefs.GetInt("best_race_2"));
+        Assert.True(f.State.Controller.save);
         Assert.Equal(toMenu ? SceneNames.LoadingMainMenu : SceneNames.Loading, f.Runtime.PendingScene);
 
-        f.Frames(1);   // the scene changes; nothing pays a second time
+        f.Frames(1);   // the scene changes; nothing is taken a second time
         Assert.Equal(50, f.State.Controller.money);
+        Assert.Equal(3, f.State.Controller.level);
     }
 
     [Fact]
@@ -218,7 +225,7 @@ public sealed class ScoretableDoublerTests
         f.Frames(1);
 
         f.Scoretable.Double_Cash();
-        Assert.Equal(0, f.State.Controller.money);
+        Assert.Equal(70, f.State.Controller.money);   // the payout alone
         Assert.Equal(0, ads.RewardedRequests);
         Assert.True(f.ExtraCash.ActiveSelf);
         Assert.False(f.DoubleButton.Interactable);

@@ -9,7 +9,7 @@ using HighwaySirens.Game.Texts;
 
 namespace HighwaySirens.Game.Tests.Texts;
 
-/// <summary>The text table: complete in both languages, every entry used, every use an entry; and screens that follow a switch.</summary>
+/// <summary>The text table: complete and translated in both languages, every entry used, every use an entry; and screens that follow a switch.</summary>
 public sealed partial class GameTextTests
 {
     private static readonly string SourceRoot = FindSourceRoot();
@@ -48,6 +48,61 @@ public sealed partial class GameTextTests
         var problem = GameText.Problem(entry);
         Assert.StartsWith("Broken", problem);
         Assert.Contains(fault, problem);
+    }
+
+    /// <summary>
+    /// Entries written the same in both languages on purpose, and why. A text with no letter in it (a number, a
+    /// sign, an arrow) has nothing to translate and needs no place here; any other entry whose two languages read
+    /// the same was left untranslated.
+    /// </summary>
+    private static readonly Dictionary<string, string> SameInBoth = new(StringComparer.Ordinal)
+    {
+        [nameof(GameText.GameTitle)] = "the game's name",
+        [nameof(GameText.MenuProfile)] = "a brand: the studio's page on that network",
+        [nameof(GameText.LanguagePortuguese)] = "each language is named in itself, so a player can find their own",
+        [nameof(GameText.LanguageEnglish)] = "each language is named in itself, so a player can find their own",
+        [nameof(GameText.Vehicle3)] = "the kind of car goes by its English name in Brazil too",
+        [nameof(GameText.Ok)] = "\"OK\" is Portuguese too",
+        [nameof(GameText.ResultsMenu)] = "\"menu\" is Portuguese too",
+        [nameof(GameText.Turbo)] = "\"turbo\" is Portuguese too",
+        [nameof(GameText.RacePosition)] = "\"POS\" shortens \"posição\" as it shortens \"position\"",
+        [nameof(GameText.KeyEscape)] = "the label on the key, the same on Brazilian keyboards",
+        [nameof(GameText.KeyEnter)] = "the label on the key, the same on Brazilian keyboards",
+        [nameof(GameText.KeyTab)] = "the label on the key, the same on Brazilian keyboards",
+        [nameof(GameText.SpeedUnit)] = "a unit's symbol",
+        [nameof(GameText.RpmUnit)] = "a unit's symbol",
+        [nameof(GameText.ResultsSeconds)] = "a number and the symbol for seconds",
+        [nameof(GameText.CloseMark)] = "the close mark: a sign, not a word",
+        [nameof(GameText.PadPause)] = "the pause sign: two bars, not a word",
+    };
+
+    /// <summary>The entries whose two languages read the same (case and outer blanks aside), have a letter, and are not on the list.</summary>
+    private static IEnumerable<TextEntry> Untranslated(IEnumerable<TextEntry> entries) => entries.Where(e =>
+        string.Equals(e.Portuguese.Trim(), e.English.Trim(), StringComparison.OrdinalIgnoreCase)
+        && e.English.Replace("{0}", "", StringComparison.Ordinal).Any(char.IsLetter)
+        && !SameInBoth.ContainsKey(e.Name));
+
+    [Fact]
+    public void Every_worded_entry_reads_differently_in_the_two_languages_unless_it_is_listed_as_the_same()
+    {
+        var untranslated = Untranslated(GameText.All).Select(e => $"{e.Name} \"{e.English}\"").ToList();
+        Assert.True(untranslated.Count == 0, "the same in both languages: " + string.Join(", ", untranslated));
+        // The list stays true: an entry on it that has since been translated comes off it.
+        var translated = GameText.All.Where(e => SameInBoth.ContainsKey(e.Name) && e.Portuguese != e.English).Select(e => e.Name).ToList();
+        Assert.True(translated.Count == 0, "listed as the same but now different: " + string.Join(", ", translated));
+    }
+
+    [Theory]
+    [InlineData("Shop", "Shop", true)]
+    [InlineData("SHOP ", "Shop", true)]          // case and blanks do not make a translation
+    [InlineData("Loja {0}", "Shop {0}", false)]
+    [InlineData("{0} s", "{0} s", true)]         // a letter besides the number: listed only under its own name
+    [InlineData("{0}%", "{0}%", false)]          // nothing but a number and a sign
+    [InlineData("—", "—", false)]
+    public void An_entry_the_same_in_both_languages_is_caught_unless_it_has_no_letter(string portuguese, string english, bool caught)
+    {
+        var entry = new TextEntry(portuguese, english) { Name = "Planted" };
+        Assert.Equal(caught, Untranslated([entry]).Any());
     }
 
     [Fact]
