@@ -133,25 +133,46 @@ public sealed class Mouse(HeadlessGame game) : PlayerHands
 }
 
 /// <summary>
-/// A player's keyboard on a headless game: Tab and the arrow keys move the interface's focus, Enter presses
-/// the focused button. <see cref="Press"/> tabs round until the button has focus, failing when Tab never gets there.
+/// Hands that work the interface through its focus, keys or a pad: they check where the focus stands and press
+/// with a key; <paramref name="submit"/> presses the focused button, <paramref name="skip"/> skips, <paramref name="pause"/>
+/// pauses and <paramref name="back"/> closes the top panel.
 /// </summary>
-public sealed class Keyboard(HeadlessGame game) : PlayerHands
+public abstract class FocusHands(HeadlessGame game, Key submit, Key skip, Key pause, Key back) : PlayerHands
 {
-    private const int MaxTabs = 40;
+    protected HeadlessGame Game { get; } = game;
 
-    private UiSystem Ui => game.Runtime.Ui;
+    protected UiSystem Ui => Game.Runtime.Ui;
 
     public void Tap(Key key)
     {
-        game.Runtime.Input.TapKey(key);
-        game.RunFrames(1);
+        Game.Runtime.Input.TapKey(key);
+        Game.RunFrames(1);
     }
-
-    public void Hold(Key key, bool held) => game.Runtime.Input.SetKey(key, held);
 
     /// <summary>The name of the object whose button or slider has focus, or null.</summary>
     public string? FocusedName => Ui.Focused?.Object.Name;
+
+    public override void AssertOffered(string name) => Assert.Equal(name, FocusedName);
+
+    public override void PressFocused(string name) => Tap(submit);
+
+    public override void Skip() => Tap(skip);
+
+    public override void Pause() => Tap(pause);
+
+    public override void Back(string mouseButton) => Tap(back);
+}
+
+/// <summary>
+/// A player's keyboard on a headless game: Tab and the arrow keys move the interface's focus, Enter presses
+/// the focused button. <see cref="Press"/> tabs round until the button has focus, failing when Tab never gets there.
+/// </summary>
+public sealed class Keyboard(HeadlessGame game)
+    : FocusHands(game, submit: Key.Enter, skip: Key.Space, pause: Key.Escape, back: Key.Escape)
+{
+    private const int MaxTabs = 40;
+
+    public void Hold(Key key, bool held) => Game.Runtime.Input.SetKey(key, held);
 
     /// <summary>Tabs to the button of this name and presses Enter.</summary>
     public override void Press(string name)
@@ -159,16 +180,6 @@ public sealed class Keyboard(HeadlessGame game) : PlayerHands
         TabTo(name);
         Tap(Key.Enter);
     }
-
-    public override void AssertOffered(string name) => Assert.Equal(name, FocusedName);
-
-    public override void PressFocused(string name) => Tap(Key.Enter);
-
-    public override void Skip() => Tap(Key.Space);
-
-    public override void Pause() => Tap(Key.Escape);
-
-    public override void Back(string mouseButton) => Tap(Key.Escape);
 
     public override void Resume() => Press("Continue");
 
@@ -197,15 +208,15 @@ public sealed class Keyboard(HeadlessGame game) : PlayerHands
         Tap(Key.Enter);
     }
 
-    public override bool DriveToFinish(float seconds) => new KeyboardDriver(game).DriveToFinish(seconds);
+    public override bool DriveToFinish(float seconds) => new KeyboardDriver(Game).DriveToFinish(seconds);
 
     public void TabTo(string name)
     {
         var target = Ui.FindButton(name);
-        Assert.True(target is not null, $"no button \"{name}\" on {game.Scene}");
+        Assert.True(target is not null, $"no button \"{name}\" on {Game.Scene}");
         for (int i = 0; i < MaxTabs && !ReferenceEquals(Ui.Focused, target); i++) Tap(Key.Tab);
         Assert.True(ReferenceEquals(Ui.Focused, target),
-            $"Tab never reaches \"{name}\" on {game.Scene} (focus stays on \"{FocusedName}\")");
+            $"Tab never reaches \"{name}\" on {Game.Scene} (focus stays on \"{FocusedName}\")");
     }
 
     /// <summary>Presses an arrow key and checks where the focus went.</summary>
@@ -221,19 +232,10 @@ public sealed class Keyboard(HeadlessGame game) : PlayerHands
 /// back, Start pauses. <see cref="Press"/> steers the focus towards the button with the directions, as a player
 /// looking at the screen would, failing when the directions never get there.
 /// </summary>
-public sealed class Gamepad(HeadlessGame game) : PlayerHands
+public sealed class Gamepad(HeadlessGame game)
+    : FocusHands(game, submit: Key.PadA, skip: Key.PadA, pause: Key.PadStart, back: Key.PadB)
 {
     private const int MaxMoves = 40;
-
-    private UiSystem Ui => game.Runtime.Ui;
-
-    public void Tap(Key button)
-    {
-        game.Runtime.Input.TapKey(button);
-        game.RunFrames(1);
-    }
-
-    public string? FocusedName => Ui.Focused?.Object.Name;
 
     /// <summary>Moves the focus to the button of this name and presses A.</summary>
     public override void Press(string name)
@@ -242,22 +244,12 @@ public sealed class Gamepad(HeadlessGame game) : PlayerHands
         Tap(Key.PadA);
     }
 
-    public override void AssertOffered(string name) => Assert.Equal(name, FocusedName);
-
-    public override void PressFocused(string name) => Tap(Key.PadA);
-
-    public override void Skip() => Tap(Key.PadA);
-
-    public override void Pause() => Tap(Key.PadStart);
-
-    public override void Back(string mouseButton) => Tap(Key.PadB);
-
-    public override bool DriveToFinish(float seconds) => new PadDriver(game).DriveToFinish(seconds);
+    public override bool DriveToFinish(float seconds) => new PadDriver(Game).DriveToFinish(seconds);
 
     public void MoveTo(string name)
     {
         var target = Ui.FindButton(name);
-        Assert.True(target is not null, $"no button \"{name}\" on {game.Scene}");
+        Assert.True(target is not null, $"no button \"{name}\" on {Game.Scene}");
         var tried = new HashSet<(string?, Key)>();
         for (int i = 0; i < MaxMoves && !ReferenceEquals(Ui.Focused, target); i++)
         {
@@ -270,6 +262,6 @@ public sealed class Gamepad(HeadlessGame game) : PlayerHands
             Tap(tried.Add((FocusedName, along)) ? along : across);
         }
         Assert.True(ReferenceEquals(Ui.Focused, target),
-            $"the pad never reaches \"{name}\" on {game.Scene} (focus stays on \"{FocusedName}\")");
+            $"the pad never reaches \"{name}\" on {Game.Scene} (focus stays on \"{FocusedName}\")");
     }
 }
