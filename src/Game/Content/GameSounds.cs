@@ -3,15 +3,17 @@ using HighwaySirens.Engine.Audio;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Hud;
+using HighwaySirens.Game.Services;
 using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Content;
 
 /// <summary>
-/// The driving sounds, synthesised once on first use (no sound files): the engine loop whose pitch the engine
-/// sound sets, the rivals' engine loop, the idle loop, the tyre squeal, the horn, two siren tones, the finish chime,
-/// the checkpoint chime, the explosion and the police radio's chatter. The interface
-/// sounds belong to the sound player (<see cref="ServiceSounds"/>). <see cref="Prepare"/> builds them all at once.
+/// The game's one table of clips, each synthesised once on first use (no sound files) and shared by every game in
+/// the process (the clips are immutable). The driving sounds: the engine loop whose pitch the engine sound sets, the
+/// rivals' engine loop, the idle loop, the tyre squeal, the horn, two siren tones, the finish chime, the checkpoint
+/// chime, the explosion and the police radio's chatter; <see cref="Prepare"/> builds them all at once. The front
+/// end's: the interface sounds of <see cref="Sound_Player"/> and the two music loops of <see cref="MusicPlayer"/>.
 /// </summary>
 public static class GameSounds
 {
@@ -28,6 +30,13 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> ExplosionClip = new(() => ToneSynth.Noise("explosion", 1.2f, seed: 0xB00E, volume: 0.9f, smoothing: 0.93f));
     private static readonly Lazy<AudioClip[]> RadioOpeningClips = new(() => RadioClips("radio_start", 3, 0x7AD10, 2.2f));
     private static readonly Lazy<AudioClip[]> RadioRunClips = new(() => RadioClips("radio_run", 6, 0x7AD20, 1.6f));
+    private static readonly Lazy<AudioClip> ClickClip = new(() => ToneSynth.Click("click"));
+    private static readonly Lazy<AudioClip> DenyClip = new(() => ToneSynth.Chime("deny", [392f, 293.66f], 0.35f, 0.5f));
+    private static readonly Lazy<AudioClip> TuneClip = new(() => ToneSynth.Sweep("tune", 520f, 880f, 0.16f, 0.35f));
+    private static readonly Lazy<AudioClip> PaintClip = new(() => ToneSynth.Noise("paint", 0.28f, seed: 0x5A17, volume: 0.25f, smoothing: 0.15f));
+    private static readonly Lazy<AudioClip> CashClip = new(() => ToneSynth.Chime("cash", [1046.5f, 1318.5f, 1568f, 2093f], 0.7f));
+    private static readonly Lazy<AudioClip> Music1Clip = new(() => MusicTracks.Render(MusicTracks.Menu));
+    private static readonly Lazy<AudioClip> Music2Clip = new(() => MusicTracks.Render(MusicTracks.Drive));
 
     /// <summary>The running engine loop of the standard engine.</summary>
     public static AudioClip Engine => EngineOf(EngineSound.Standard).Engine;
@@ -57,7 +66,17 @@ public static class GameSounds
     /// <summary>The police radio's six messages during a run.</summary>
     public static AudioClip[] RadioMessages => RadioRunClips.Value;
 
-    /// <summary>Builds every clip now, so none is built in the middle of a run.</summary>
+    public static AudioClip Click => ClickClip.Value;
+    public static AudioClip Deny => DenyClip.Value;
+    public static AudioClip Tune => TuneClip.Value;
+    public static AudioClip Paint => PaintClip.Value;
+    public static AudioClip Cash => CashClip.Value;
+    /// <summary>The first track: a calm loop for the menus.</summary>
+    public static AudioClip Music1 => Music1Clip.Value;
+    /// <summary>The second track: a quicker loop for the road.</summary>
+    public static AudioClip Music2 => Music2Clip.Value;
+
+    /// <summary>Builds every driving clip now, so none is built in the middle of a run.</summary>
     public static void Prepare()
     {
         _ = Engine; _ = Idle; _ = RivalEngine;

@@ -55,19 +55,19 @@ public static class ServiceObjects
         obj.AddComponent(new AudioSource { Group = AudioGroup.Effects });
         obj.AddComponent(new Sound_Player
         {
-            audio_click = ServiceSounds.Click,
-            audio_click_denied = ServiceSounds.Deny,
-            audio_tune = ServiceSounds.Tune,
-            audio_paint = ServiceSounds.Paint,
-            audio_cash = ServiceSounds.Cash,
+            audio_click = GameSounds.Click,
+            audio_click_denied = GameSounds.Deny,
+            audio_tune = GameSounds.Tune,
+            audio_paint = GameSounds.Paint,
+            audio_cash = GameSounds.Cash,
         });
     }
 
     private static void CreateMusicPlayer(Runtime rt)
     {
         var obj = rt.CreateObject(MusicPlayer.ObjectName);
-        var source = obj.AddComponent(new AudioSource { Group = AudioGroup.Music, Loop = true, Volume = 0.6f, Clip = ServiceSounds.Music1 });
-        obj.AddComponent(new MusicPlayer { audio = source, track_1 = ServiceSounds.Music1, track_2 = ServiceSounds.Music2 });
+        var source = obj.AddComponent(new AudioSource { Group = AudioGroup.Music, Loop = true, Volume = 0.6f, Clip = GameSounds.Music1 });
+        obj.AddComponent(new MusicPlayer { audio = source, track_1 = GameSounds.Music1, track_2 = GameSounds.Music2 });
     }
 
     /// <summary>The track a scene asks for: 2 on the road, 1 everywhere else.</summary>

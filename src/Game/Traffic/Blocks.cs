@@ -1,18 +1,4 @@
-using System.Numerics;
-using HighwaySirens.Engine.Core;
-using HighwaySirens.Game.State;
-
 namespace HighwaySirens.Game.Traffic;
 
-/// <summary>A holder (of road blocks) that stays level with the player: (0, 0, player's z) every frame.</summary>
-public sealed class Blocks : GameBehaviour
-{
-    public SceneObject? player;
-
-    protected override void OnFrame()
-    {
-        if (player is null || player.IsDestroyed) player = Find("Player");
-        if (player is null) return;
-        Transform.Position = new Vector3(0, 0, player.Transform.Position.Z);
-    }
-}
+/// <summary>A holder of road blocks that stays level with the player (<see cref="LevelWithPlayer"/>).</summary>
+public sealed class Blocks : LevelWithPlayer;

@@ -1,20 +1,4 @@
-using HighwaySirens.Engine.Physics;
-using HighwaySirens.Game.State;
-
 namespace HighwaySirens.Game.Traffic;
 
 /// <summary>The forward sensor of a traffic vehicle: while other traffic is inside it, its vehicle slows down.</summary>
-public sealed class Endless_Vehicle_Detector : GameBehaviour
-{
-    // The first step of an overlap is an enter, every later one a stay: both count as traffic inside.
-    protected override void OnTriggerEnter(Collider other) => Inside(other);
-
-    protected override void OnTriggerStay(Collider other) => Inside(other);
-
-    private void Inside(Collider other)
-    {
-        var o = other.Object;
-        // A vehicle's own body never counts, whatever the volumes' shapes.
-        if (o.Name == "vehicle" && o.Root != Object.Root) Object.Root.SendMessage("SlowDown");
-    }
-}
+public sealed class Endless_Vehicle_Detector() : TrafficSensor("SlowDown");

@@ -183,103 +183,40 @@ public sealed class Autopilot : GameBehaviour
     public static AutopilotDecision Decide(float playerX, float playerZ, float speed, bool twoWay, int lastTarget,
         ReadOnlySpan<TrafficCar> traffic, float sensibility = 1f)
     {
-        var lanes = RaceLevels.LaneCenters;
-        int laneCount = lanes.Length;
-        float playerSpeed = MathF.Max(0, speed) * Player.WorldUnitsPerSpeed;
-        float lookAhead = MathF.Max(LookAhead, playerSpeed * LookAheadSeconds);
-        float horizon = 2f * lookAhead;
-        float sideways = SidewaysSpeed(speed, sensibility);
-        int current = NearestLane(playerX);
-        if (lastTarget < 0 || lastTarget >= laneCount) lastTarget = current;
+        ReadOnlySpan<float> lanes = RaceLevels.LaneCenters;
+        var me = new Outlook(playerX, playerZ, speed, sensibility);
+        if (lastTarget < 0 || lastTarget >= lanes.Length) lastTarget = me.Lane;
 
-        Span<float> clearance = stackalloc float[laneCount];
-        Span<float> meeting = stackalloc float[laneCount];   // seconds until the first oncoming vehicle in the lane is met
-        Span<bool> blocked = stackalloc bool[laneCount];
-        for (int i = 0; i < laneCount; i++)
-        {
-            clearance[i] = horizon;
-            meeting[i] = float.MaxValue;
-            blocked[i] = false;
-        }
-        // The nearest same-direction vehicle the player is closing on in its own lane: what an overtake must pass.
-        float blockerDz = float.MaxValue, blockerClosing = 0, blockerTouch = PlayerLength;
+        var road = new RoadSurvey(lanes, me, stackalloc float[lanes.Length], stackalloc float[lanes.Length], stackalloc bool[lanes.Length]);
+        foreach (var car in traffic) road.See(car);
 
-        // The worst same-direction vehicle in the player's own path: the room left once the closing speed is shed.
-        float pathRoom = float.MaxValue, pathDistance = float.MaxValue, pathClosing = 0, pathX = 0;
+        int best = ChooseLane(road, twoWay, lastTarget);
+        float dx = lanes[best] - playerX;
+        int steer = MathF.Abs(dx) > CentreTolerance ? Math.Sign(dx) : 0;
+        bool brake = MustBrake(road, steer);
+        return new AutopilotDecision(best, steer, Throttle: !brake, Brake: brake);
+    }
 
-        foreach (var car in traffic)
-        {
-            float dz = car.Z - playerZ;
-            float closing = playerSpeed - car.SpeedZ;
-            float touch = (car.Length + PlayerLength) / 2f;   // centre to centre, end to end
-            for (int i = 0; i < laneCount; i++)
-            {
-                if (MathF.Abs(car.X - lanes[i]) >= LaneHalfWidth) continue;
-                if (dz > -touch + 1 && closing > 0.5f)
-                {
-                    clearance[i] = MathF.Min(clearance[i], Reach(dz, closing, playerSpeed, car.SpeedZ));
-                    if (car.SpeedZ < 0) meeting[i] = MathF.Min(meeting[i], MathF.Max(0, dz) / closing);
-                }
-                if (dz > -touch + 1 && car.SpeedZ >= 0 && i == current && dz < blockerDz)
-                {
-                    blockerDz = dz;
-                    blockerTouch = touch;
-                    blockerClosing = MathF.Max(0, closing);
-                }
-                // Moving into or through this lane takes a while; a vehicle that is beside the player at any moment
-                // of it blocks the lane.
-                if (i != current && !blocked[i])
-                {
-                    float crossing = sideways > 0 ? (MathF.Abs(lanes[i] - playerX) + LaneHalfWidth) / sideways : float.MaxValue;
-                    float later = dz - closing * MathF.Min(crossing, 10f);
-                    blocked[i] = MathF.Max(dz, later) >= -(touch + BesideBehind) && MathF.Min(dz, later) <= touch + BesideAhead;
-                }
-            }
-
-            if (car.SpeedZ >= 0 && MathF.Abs(car.X - playerX) < LaneHalfWidth && dz > -touch + 1)
-            {
-                // Keep a following gap even when not closing, so throttle and brake do not creep up on it.
-                float gap = dz - touch - 0.5f;
-                float shed = closing > 0 ? closing * closing / (2f * BrakeDeceleration) : 0f;
-                float room = gap - (shed + SafetyMargin + FollowGap);
-                if (room < pathRoom)
-                {
-                    pathRoom = room;
-                    pathDistance = gap;
-                    pathClosing = closing;
-                    pathX = car.X;
-                }
-            }
-        }
-
-        // Time a stay on the oncoming half takes: past the vehicle ahead, plus the lane changes there and back.
-        float laneChange = sideways > 0 ? RaceLevels.LaneWidth / sideways : float.MaxValue;
-        float passing = blockerDz < lookAhead
-            ? PassingTime(blockerDz + 2f * blockerTouch + BesideAhead + 0.5f, blockerClosing) + OvertakeMargin
-            : float.MaxValue;
-        bool onOncomingHalf = twoWay && lanes[current] < 0;
-        int innerOncoming = -1;   // the oncoming lane next to the right half
-        if (twoWay)
-            for (int i = 0; i < laneCount; i++)
-                if (lanes[i] < 0 && (innerOncoming < 0 || lanes[i] > lanes[innerOncoming])) innerOncoming = i;
-
+    /// <summary>
+    /// The best lane to head for: clear lanes beat blocked ones, then the longer clearance, the lane headed for
+    /// last frame, the nearer lane and the right half; lanes that cannot be reached, or entered on the oncoming
+    /// half, are left out.
+    /// </summary>
+    private static int ChooseLane(in RoadSurvey road, bool twoWay, int lastTarget)
+    {
+        var lanes = road.Lanes;
+        int current = road.Me.Lane;
+        float lookAhead = road.Me.LookAheadDistance;
+        var oncoming = new OncomingRule(road, twoWay);
         int best = current;
         float bestScore = float.MinValue;
-        for (int i = 0; i < laneCount; i++)
+        for (int i = 0; i < lanes.Length; i++)
         {
-            if (!Reachable(current, i, blocked)) continue;
+            if (!Reachable(current, i, road.Blocked)) continue;
             bool oncomingHalf = twoWay && lanes[i] < 0;
-            if (oncomingHalf && i != current)
-            {
-                // From the right half: only into the inner oncoming lane, for an overtake that ends before its first
-                // oncoming vehicle arrives. Within the oncoming half: only to dodge, into a lane met later than the own.
-                bool allowed = onOncomingHalf
-                    ? meeting[i] > meeting[current] && meeting[i] >= laneChange * Math.Abs(i - current) + OvertakeMargin
-                    : i == innerOncoming && meeting[i] >= passing + 2f * laneChange * Math.Abs(i - current);
-                if (!allowed) continue;
-            }
-            bool clear = clearance[i] >= lookAhead;
-            float score = (clear ? 1000f : 0f) + MathF.Min(clearance[i], lookAhead)
+            if (oncomingHalf && i != current && !oncoming.Allows(i, road.Meeting)) continue;
+            bool clear = road.Clearance[i] >= lookAhead;
+            float score = (clear ? 1000f : 0f) + MathF.Min(road.Clearance[i], lookAhead)
                 + (i == lastTarget ? KeepLaneBonus : 0f)
                 - NearLaneBonus * Math.Abs(i - current)
                 - (oncomingHalf ? OncomingHalfPenalty : 0f);
@@ -289,21 +226,164 @@ public sealed class Autopilot : GameBehaviour
                 best = i;
             }
         }
+        return best;
+    }
 
-        float dx = lanes[best] - playerX;
-        int steer = MathF.Abs(dx) > CentreTolerance ? Math.Sign(dx) : 0;
+    /// <summary>
+    /// Too close to shed the closing speed on the vehicle in the player's path: brake, unless steering takes the
+    /// player off the vehicle's line with time to spare.
+    /// </summary>
+    private static bool MustBrake(in RoadSurvey road, int steer)
+    {
+        if (road.PathRoom >= 0) return false;
+        var me = road.Me;
+        float offLine = LaneHalfWidth - MathF.Abs(road.PathX - me.X);
+        float escape = me.Sideways > 0 && steer != 0 ? offLine / me.Sideways : float.MaxValue;
+        float timeLeft = road.PathClosing > 0 ? MathF.Max(0, road.PathDistance) / road.PathClosing : float.MaxValue;
+        return escape > EscapeShare * timeLeft;
+    }
 
-        // Too close to shed the closing speed: brake, unless steering takes the player off the vehicle's line
-        // with time to spare.
-        bool brake = false;
-        if (pathRoom < 0)
+    /// <summary>The driver's view of itself: where it is, its speed, how far it looks, how fast it moves sideways, its lane.</summary>
+    private readonly struct Outlook
+    {
+        public Outlook(float x, float z, float speed, float sensibility)
         {
-            float offLine = LaneHalfWidth - MathF.Abs(pathX - playerX);
-            float escape = sideways > 0 && steer != 0 ? offLine / sideways : float.MaxValue;
-            float timeLeft = pathClosing > 0 ? MathF.Max(0, pathDistance) / pathClosing : float.MaxValue;
-            brake = escape > EscapeShare * timeLeft;
+            X = x;
+            Z = z;
+            Speed = MathF.Max(0, speed) * Player.WorldUnitsPerSpeed;
+            LookAheadDistance = MathF.Max(LookAhead, Speed * LookAheadSeconds);
+            Sideways = SidewaysSpeed(speed, sensibility);
+            Lane = NearestLane(x);
         }
-        return new AutopilotDecision(best, steer, Throttle: !brake, Brake: brake);
+
+        public float X { get; }
+        public float Z { get; }
+        /// <summary>Speed along the road in world units per second, never below 0.</summary>
+        public float Speed { get; }
+        public float LookAheadDistance { get; }
+        /// <summary>Sideways speed of full steering (<see cref="SidewaysSpeed"/>).</summary>
+        public float Sideways { get; }
+        public int Lane { get; }
+    }
+
+    /// <summary>What the driver sees of the traffic: lane by lane, in the own lane ahead, and in its own path.</summary>
+    private ref struct RoadSurvey
+    {
+        public readonly ReadOnlySpan<float> Lanes;
+        public readonly Outlook Me;
+        /// <summary>Per lane, how far the player drives before reaching the nearest vehicle it closes on (at most twice the look-ahead).</summary>
+        public readonly Span<float> Clearance;
+        /// <summary>Per lane, seconds until the first oncoming vehicle in it is met.</summary>
+        public readonly Span<float> Meeting;
+        /// <summary>Per lane, whether a vehicle will be beside the player in it while the player steers across.</summary>
+        public readonly Span<bool> Blocked;
+
+        // The nearest same-direction vehicle the player is closing on in its own lane: what an overtake must pass.
+        public float BlockerDz = float.MaxValue, BlockerClosing = 0, BlockerTouch = PlayerLength;
+        // The worst same-direction vehicle in the player's own path: the room left once the closing speed is shed.
+        public float PathRoom = float.MaxValue, PathDistance = float.MaxValue, PathClosing = 0, PathX = 0;
+
+        public RoadSurvey(ReadOnlySpan<float> lanes, Outlook me, Span<float> clearance, Span<float> meeting, Span<bool> blocked)
+        {
+            Lanes = lanes;
+            Me = me;
+            Clearance = clearance;
+            Meeting = meeting;
+            Blocked = blocked;
+            clearance.Fill(2f * me.LookAheadDistance);
+            meeting.Fill(float.MaxValue);
+            blocked.Clear();
+        }
+
+        public void See(in TrafficCar car)
+        {
+            float dz = car.Z - Me.Z;
+            float closing = Me.Speed - car.SpeedZ;
+            float touch = (car.Length + PlayerLength) / 2f;   // centre to centre, end to end
+            for (int i = 0; i < Lanes.Length; i++)
+            {
+                if (MathF.Abs(car.X - Lanes[i]) >= LaneHalfWidth) continue;
+                SeeInLane(i, car, dz, closing, touch);
+            }
+            if (car.SpeedZ >= 0 && MathF.Abs(car.X - Me.X) < LaneHalfWidth && dz > -touch + 1) SeeInPath(car.X, dz, closing, touch);
+        }
+
+        private void SeeInLane(int lane, in TrafficCar car, float dz, float closing, float touch)
+        {
+            if (dz > -touch + 1 && closing > 0.5f)
+            {
+                Clearance[lane] = MathF.Min(Clearance[lane], Reach(dz, closing, Me.Speed, car.SpeedZ));
+                if (car.SpeedZ < 0) Meeting[lane] = MathF.Min(Meeting[lane], MathF.Max(0, dz) / closing);
+            }
+            if (dz > -touch + 1 && car.SpeedZ >= 0 && lane == Me.Lane && dz < BlockerDz)
+            {
+                BlockerDz = dz;
+                BlockerTouch = touch;
+                BlockerClosing = MathF.Max(0, closing);
+            }
+            if (lane != Me.Lane && !Blocked[lane]) Blocked[lane] = BesideOnTheWay(lane, dz, closing, touch);
+        }
+
+        /// <summary>
+        /// Moving into or through a lane takes a while; a vehicle that is beside the player at any moment of it
+        /// blocks the lane.
+        /// </summary>
+        private readonly bool BesideOnTheWay(int lane, float dz, float closing, float touch)
+        {
+            float crossing = Me.Sideways > 0 ? (MathF.Abs(Lanes[lane] - Me.X) + LaneHalfWidth) / Me.Sideways : float.MaxValue;
+            float later = dz - closing * MathF.Min(crossing, 10f);
+            return MathF.Max(dz, later) >= -(touch + BesideBehind) && MathF.Min(dz, later) <= touch + BesideAhead;
+        }
+
+        /// <summary>Keeps a following gap even when not closing, so throttle and brake do not creep up on the vehicle.</summary>
+        private void SeeInPath(float x, float dz, float closing, float touch)
+        {
+            float gap = dz - touch - 0.5f;
+            float shed = closing > 0 ? closing * closing / (2f * BrakeDeceleration) : 0f;
+            float room = gap - (shed + SafetyMargin + FollowGap);
+            if (room < PathRoom)
+            {
+                PathRoom = room;
+                PathDistance = gap;
+                PathClosing = closing;
+                PathX = x;
+            }
+        }
+    }
+
+    /// <summary>
+    /// When a lane of the oncoming half of a two-way road may be entered. From the right half: only the inner
+    /// oncoming lane, for an overtake that ends before its first oncoming vehicle arrives. Within the oncoming half:
+    /// only to dodge, into a lane met later than the own.
+    /// </summary>
+    private readonly struct OncomingRule
+    {
+        private readonly int _current;
+        private readonly int _inner;
+        private readonly bool _fromOncomingHalf;
+        private readonly float _laneChange;
+        private readonly float _passing;
+
+        public OncomingRule(in RoadSurvey road, bool twoWay)
+        {
+            var lanes = road.Lanes;
+            _current = road.Me.Lane;
+            // Time a stay on the oncoming half takes: past the vehicle ahead, plus the lane changes there and back.
+            float sideways = road.Me.Sideways;
+            _laneChange = sideways > 0 ? RaceLevels.LaneWidth / sideways : float.MaxValue;
+            _passing = road.BlockerDz < road.Me.LookAheadDistance
+                ? PassingTime(road.BlockerDz + 2f * road.BlockerTouch + BesideAhead + 0.5f, road.BlockerClosing) + OvertakeMargin
+                : float.MaxValue;
+            _fromOncomingHalf = twoWay && lanes[_current] < 0;
+            _inner = -1;   // the oncoming lane next to the right half
+            if (twoWay)
+                for (int i = 0; i < lanes.Length; i++)
+                    if (lanes[i] < 0 && (_inner < 0 || lanes[i] > lanes[_inner])) _inner = i;
+        }
+
+        public bool Allows(int lane, ReadOnlySpan<float> meeting) => _fromOncomingHalf
+            ? meeting[lane] > meeting[_current] && meeting[lane] >= _laneChange * Math.Abs(lane - _current) + OvertakeMargin
+            : lane == _inner && meeting[lane] >= _passing + 2f * _laneChange * Math.Abs(lane - _current);
     }
 
     /// <summary>

@@ -1,5 +1,3 @@
-using HighwaySirens.Engine.Audio;
-using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Mathematics;
 using HighwaySirens.Engine.Vehicles;
 
@@ -10,7 +8,7 @@ namespace HighwaySirens.Game.Vehicle;
 /// the tyre's peak slip to full at a wide slide, and at full while a tyre on the ground slides under braking or the
 /// hand brake; only while the car moves. The volume follows quickly, so short slides chirp rather than click.
 /// </summary>
-public sealed class Kit_Car_Skid : Behaviour
+public sealed class Kit_Car_Skid : KitCarLoop
 {
     /// <summary>Loudest squeal.</summary>
     public const float SkidVolume = 0.6f;
@@ -24,17 +22,11 @@ public sealed class Kit_Car_Skid : Behaviour
     /// <summary>The volume the tyres asked for on the last frame.</summary>
     public float target;
 
-    private VehicleController? _car;
-    private AudioSource? _source;
-
-    protected override void OnStart() => _source = GetComponent<AudioSource>();
-
-    protected override void OnFrame()
+    protected override void Follow(VehicleController car)
     {
-        _car ??= Object.GetComponentInParent<VehicleController>();
-        if (_car is null || _source is null) return;
-        target = Target(_car);
-        _source.Volume = Angles.MoveTowards(_source.Volume, target, FadeRate * Time.DeltaTime);
+        if (Source is null) return;
+        target = Target(car);
+        Source.Volume = Angles.MoveTowards(Source.Volume, target, FadeRate * Time.DeltaTime);
     }
 
     /// <summary>The squeal the car's tyres make now, 0 to <see cref="SkidVolume"/>.</summary>

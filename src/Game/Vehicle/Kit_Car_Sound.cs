@@ -1,5 +1,4 @@
 using HighwaySirens.Engine.Audio;
-using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Vehicles;
 
 namespace HighwaySirens.Game.Vehicle;
@@ -9,7 +8,7 @@ namespace HighwaySirens.Game.Vehicle;
 /// engine speed (so it climbs through each gear and drops at every change), its volume swells with the throttle,
 /// and the idle loop fades in over 1 s while the car almost stands and fades out once it moves or loses control.
 /// </summary>
-public sealed class Kit_Car_Sound : Behaviour
+public sealed class Kit_Car_Sound : KitCarLoop
 {
     /// <summary>Engine speed, in rpm, at which the running loop plays at its own pitch.</summary>
     public const float RpmAtPitchOne = 4000f;
@@ -25,29 +24,24 @@ public sealed class Kit_Car_Sound : Behaviour
     /// <summary>The pitch last given to the running loop.</summary>
     public float audio_pitch;
 
-    private VehicleController? _car;
-    private AudioSource? _engine;
-
     protected override void OnStart()
     {
-        _engine = GetComponent<AudioSource>();
+        base.OnStart();
         idle ??= Object.Parent?.FindChild("Car_Sound_Idle")?.GetComponent<AudioSource>();
     }
 
-    protected override void OnFrame()
+    protected override void Follow(VehicleController car)
     {
-        _car ??= Object.GetComponentInParent<VehicleController>();
-        if (_car is null) return;
-        audio_pitch = Pitch(_car.Rpm);
-        if (_engine is not null)
+        audio_pitch = Pitch(car.Rpm);
+        if (Source is { } engine)
         {
-            _engine.Pitch = audio_pitch;
-            _engine.Volume = CoastVolume + (1f - CoastVolume) * Math.Clamp(_car.Throttle, 0f, 1f);
+            engine.Pitch = audio_pitch;
+            engine.Volume = CoastVolume + (1f - CoastVolume) * Math.Clamp(car.Throttle, 0f, 1f);
         }
         if (idle is null) return;
         float dt = Time.DeltaTime;
         float volume = idle.Volume;
-        if (_car.Speed <= IdleSpeed && _car.Control) volume += dt;
+        if (car.Speed <= IdleSpeed && car.Control) volume += dt;
         else volume -= dt;
         idle.Volume = Math.Clamp(volume, 0f, 1f);
     }

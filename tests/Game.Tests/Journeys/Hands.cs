@@ -5,11 +5,65 @@ using HighwaySirens.Engine.Ui;
 namespace HighwaySirens.Game.Tests.Journeys;
 
 /// <summary>
+/// How one kind of player works the game in the journey script (<see cref="Journey.Play"/>): each kind says how it
+/// presses a button, skips, pauses, goes back and drives. The keys' and the pad's hands also check that the focus
+/// stands where a screen or panel should offer it; the mouse's have no use for the focus.
+/// </summary>
+public abstract class PlayerHands
+{
+    /// <summary>A press on nothing in particular: skips the splash or the intro.</summary>
+    public abstract void Skip();
+
+    /// <summary>Reaches the button of this name the way these hands do, and presses it.</summary>
+    public abstract void Press(string name);
+
+    /// <summary>Checks that the button a screen or panel offers has the focus.</summary>
+    public virtual void AssertOffered(string name) { }
+
+    /// <summary>Checks that the button a screen or panel offers has the focus, and presses it where it stands.</summary>
+    public void PressOffered(string name)
+    {
+        AssertOffered(name);
+        PressFocused(name);
+    }
+
+    /// <summary>
+    /// Presses what has the focus, which the game gives <paramref name="name"/> by the frame the press arrives on
+    /// (Enter, the pad's A); the mouse clicks the button.
+    /// </summary>
+    public abstract void PressFocused(string name);
+
+    public abstract void Pause();
+
+    /// <summary>Goes back from the top panel: Escape or the pad's B; the mouse clicks <paramref name="mouseButton"/>.</summary>
+    public abstract void Back(string mouseButton);
+
+    /// <summary>Takes the paused run up again.</summary>
+    public virtual void Resume() => Back("Continue");
+
+    /// <summary>From the main menu to the mode panel.</summary>
+    public virtual void OpenModes() => PressOffered("Button_Play");
+
+    /// <summary>From the mode panel to the races.</summary>
+    public virtual void ChooseRaces() => PressOffered("Button_01");
+
+    /// <summary>From the success panel, which offers the next race, back to the menu.</summary>
+    public virtual void LeaveResults()
+    {
+        AssertOffered("Button_Play");
+        Press("Button_MainMenu");
+    }
+
+    /// <summary>Drives until the run is over or the time runs out; returns whether it finished without a crash.</summary>
+    public abstract bool DriveToFinish(float seconds);
+}
+
+/// <summary>
 /// A player's mouse on a headless game: moves the pointer to the centre of a button as laid out on the canvas,
 /// presses, steps a frame, lets go and steps again, the way a click reaches the interface from the desktop.
 /// A button that is covered, disabled or missing fails the test with what the player would have seen.
 /// </summary>
-public sealed class Mouse(HeadlessGame game)
+public sealed class Mouse(HeadlessGame game) : PlayerHands
 {
     private UiSystem Ui => game.Runtime.Ui;
     private InputState Input => game.Runtime.Input;
@@ -29,12 +83,24 @@ public sealed class Mouse(HeadlessGame game)
 
     public void Click(string name)
     {
-        Press(name);
+        Hold(name);
         Release();
     }
 
+    public override void Press(string name) => Click(name);
+
+    public override void PressFocused(string name) => Click(name);
+
+    public override void Skip() => ClickAnywhere();
+
+    public override void Pause() => Click("Button_Pause");
+
+    public override void Back(string mouseButton) => Click(mouseButton);
+
+    public override bool DriveToFinish(float seconds) => new MouseDriver(game, this).DriveToFinish(seconds);
+
     /// <summary>Moves the pointer onto the button and holds it down (a pedal) until <see cref="Release"/>.</summary>
-    public void Press(string name)
+    public void Hold(string name)
     {
         Input.PointerPosition = Ui.GetRect(Reach(name)).Center;
         game.RunFrames(1);   // the pointer arrives: the button lights up
@@ -67,40 +133,90 @@ public sealed class Mouse(HeadlessGame game)
 }
 
 /// <summary>
-/// A player's keyboard on a headless game: Tab and the arrow keys move the interface's focus, Enter presses
-/// the focused button. <see cref="Press"/> tabs round until the button has focus, failing when Tab never gets there.
+/// Hands that work the interface through its focus, keys or a pad: they check where the focus stands and press
+/// with a key; <paramref name="submit"/> presses the focused button, <paramref name="skip"/> skips, <paramref name="pause"/>
+/// pauses and <paramref name="back"/> closes the top panel.
 /// </summary>
-public sealed class Keyboard(HeadlessGame game)
+public abstract class FocusHands(HeadlessGame game, Key submit, Key skip, Key pause, Key back) : PlayerHands
 {
-    private const int MaxTabs = 40;
+    protected HeadlessGame Game { get; } = game;
 
-    private UiSystem Ui => game.Runtime.Ui;
+    protected UiSystem Ui => Game.Runtime.Ui;
 
     public void Tap(Key key)
     {
-        game.Runtime.Input.TapKey(key);
-        game.RunFrames(1);
+        Game.Runtime.Input.TapKey(key);
+        Game.RunFrames(1);
     }
-
-    public void Hold(Key key, bool held) => game.Runtime.Input.SetKey(key, held);
 
     /// <summary>The name of the object whose button or slider has focus, or null.</summary>
     public string? FocusedName => Ui.Focused?.Object.Name;
 
+    public override void AssertOffered(string name) => Assert.Equal(name, FocusedName);
+
+    public override void PressFocused(string name) => Tap(submit);
+
+    public override void Skip() => Tap(skip);
+
+    public override void Pause() => Tap(pause);
+
+    public override void Back(string mouseButton) => Tap(back);
+}
+
+/// <summary>
+/// A player's keyboard on a headless game: Tab and the arrow keys move the interface's focus, Enter presses
+/// the focused button. <see cref="Press"/> tabs round until the button has focus, failing when Tab never gets there.
+/// </summary>
+public sealed class Keyboard(HeadlessGame game)
+    : FocusHands(game, submit: Key.Enter, skip: Key.Space, pause: Key.Escape, back: Key.Escape)
+{
+    private const int MaxTabs = 40;
+
+    public void Hold(Key key, bool held) => Game.Runtime.Input.SetKey(key, held);
+
     /// <summary>Tabs to the button of this name and presses Enter.</summary>
-    public void Press(string name)
+    public override void Press(string name)
     {
         TabTo(name);
         Tap(Key.Enter);
     }
 
+    public override void Resume() => Press("Continue");
+
+    /// <summary>The arrows follow the menu's column before Enter opens the modes.</summary>
+    public override void OpenModes()
+    {
+        TabTo("Button_Play");
+        Arrow(Key.Down, "Button_Shop");
+        Arrow(Key.Up, "Button_Play");
+        Tap(Key.Enter);
+    }
+
+    /// <summary>The arrows follow the mode panel's row before Enter picks the races.</summary>
+    public override void ChooseRaces()
+    {
+        AssertOffered("Button_01");
+        Arrow(Key.Right, "Button_02");
+        Arrow(Key.Left, "Button_01");
+        Tap(Key.Enter);
+    }
+
+    public override void LeaveResults()
+    {
+        AssertOffered("Button_Play");
+        Arrow(Key.Left, "Button_MainMenu");
+        Tap(Key.Enter);
+    }
+
+    public override bool DriveToFinish(float seconds) => new KeyboardDriver(Game).DriveToFinish(seconds);
+
     public void TabTo(string name)
     {
         var target = Ui.FindButton(name);
-        Assert.True(target is not null, $"no button \"{name}\" on {game.Scene}");
+        Assert.True(target is not null, $"no button \"{name}\" on {Game.Scene}");
         for (int i = 0; i < MaxTabs && !ReferenceEquals(Ui.Focused, target); i++) Tap(Key.Tab);
         Assert.True(ReferenceEquals(Ui.Focused, target),
-            $"Tab never reaches \"{name}\" on {game.Scene} (focus stays on \"{FocusedName}\")");
+            $"Tab never reaches \"{name}\" on {Game.Scene} (focus stays on \"{FocusedName}\")");
     }
 
     /// <summary>Presses an arrow key and checks where the focus went.</summary>
@@ -117,30 +233,23 @@ public sealed class Keyboard(HeadlessGame game)
 /// looking at the screen would, failing when the directions never get there.
 /// </summary>
 public sealed class Gamepad(HeadlessGame game)
+    : FocusHands(game, submit: Key.PadA, skip: Key.PadA, pause: Key.PadStart, back: Key.PadB)
 {
     private const int MaxMoves = 40;
 
-    private UiSystem Ui => game.Runtime.Ui;
-
-    public void Tap(Key button)
-    {
-        game.Runtime.Input.TapKey(button);
-        game.RunFrames(1);
-    }
-
-    public string? FocusedName => Ui.Focused?.Object.Name;
-
     /// <summary>Moves the focus to the button of this name and presses A.</summary>
-    public void Press(string name)
+    public override void Press(string name)
     {
         MoveTo(name);
         Tap(Key.PadA);
     }
 
+    public override bool DriveToFinish(float seconds) => new PadDriver(Game).DriveToFinish(seconds);
+
     public void MoveTo(string name)
     {
         var target = Ui.FindButton(name);
-        Assert.True(target is not null, $"no button \"{name}\" on {game.Scene}");
+        Assert.True(target is not null, $"no button \"{name}\" on {Game.Scene}");
         var tried = new HashSet<(string?, Key)>();
         for (int i = 0; i < MaxMoves && !ReferenceEquals(Ui.Focused, target); i++)
         {
@@ -153,6 +262,6 @@ public sealed class Gamepad(HeadlessGame game)
             Tap(tried.Add((FocusedName, along)) ? along : across);
         }
         Assert.True(ReferenceEquals(Ui.Focused, target),
-            $"the pad never reaches \"{name}\" on {game.Scene} (focus stays on \"{FocusedName}\")");
+            $"the pad never reaches \"{name}\" on {Game.Scene} (focus stays on \"{FocusedName}\")");
     }
 }

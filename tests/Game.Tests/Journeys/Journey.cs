@@ -9,11 +9,75 @@ using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Tests.Journeys;
 
-/// <summary>The parts both journeys share: the first boot, the loading screens with their ads, and the checks.</summary>
+/// <summary>
+/// The journey every kind of player walks (<see cref="Play"/>), and its parts: the first boot, the loading screens
+/// with their ads, and the checks.
+/// </summary>
 internal static class Journey
 {
     /// <summary>The coins the player has saved up before the journey: enough for vehicle 3 and not for 3 and 4.</summary>
     public const int StartCoins = 5000;
+
+    /// <summary>
+    /// A new player, with the hands <paramref name="hands"/> makes, plays the game from boot to quit in a window of
+    /// the given size: buys vehicle 3 and races it in race 1, pausing on the way, switches the menus to Portuguese,
+    /// quits, and finds it all kept when the game starts again.
+    /// </summary>
+    public static void Play(int width, int height, Func<HeadlessGame, PlayerHands> hands)
+    {
+        var game = FirstBoot(width, height);
+        var player = hands(game);
+
+        player.Skip();                                     // the splash
+        game.RunUntilScene(SceneNames.MainMenu, 2);
+        LookAtTheMenu(game);
+
+        player.OpenModes();
+        player.ChooseRaces();
+        AssertModeEvent(game, 1);
+
+        player.Press("3_Buy");
+        Assert.Equal(0, game.State.Controller.owned[3]);   // asked first
+        player.PressOffered("Confirm_Yes");
+        Assert.Equal(1, game.State.Controller.owned[3]);
+        Assert.Equal(StartCoins - PlayerVehicleCatalog.Get(3).Price!.Value, game.State.Controller.money);
+        player.Press("3");                                 // choose it
+        Assert.Equal(3, game.State.Controller.player);
+        Assert.NotNull(game.Runtime.Find("Level_Selection"));
+        player.PressOffered("1");                          // race 1
+        ThroughLoading(game, SceneNames.Race(1), player.PressFocused);
+
+        game.RunFrames(30);
+        player.Skip();                                     // the intro
+        game.RunSeconds(4);                                // the countdown
+        Assert.True(game.State.Controller.game_started);
+
+        Assert.False(player.DriveToFinish(seconds: 8));
+        player.Pause();
+        AssertPaused(game);
+        player.AssertOffered("Continue");
+        player.Resume();
+        AssertRunning(game);
+
+        Assert.True(player.DriveToFinish(seconds: 150), $"the run ended at z={game.Runtime.Find("Player")?.Transform.Position.Z}, crashed={game.State.Player.crashed}");
+        int payout = WaitForResults(game);
+        player.LeaveResults();
+        ThroughLoading(game, SceneNames.MainMenu, player.PressFocused);
+        Assert.Equal(StartCoins - PlayerVehicleCatalog.Get(3).Price!.Value + payout, game.State.Controller.money);
+
+        player.Press("Button_Settings");
+        player.Press("Language_Portuguese");
+        player.Back("Close");
+        Assert.Null(game.Runtime.Find("Settings"));
+        player.AssertOffered("Button_Settings");           // back where the player left the menu
+        AssertMenuInPortuguese(game);
+        player.Back("Button_Quit");                        // asks to quit
+        player.AssertOffered("Button_No");
+        player.Press("Button_Yes");
+        Assert.True(game.Platform.QuitRequested);
+
+        AssertKeptAfterRestart(game, payout);
+    }
 
     /// <summary>A first boot in English with ads on and a store holding only the coins, in a window of the given size.</summary>
     public static HeadlessGame FirstBoot(int width = 1280, int height = 720)

@@ -18,7 +18,7 @@ public sealed class MouseDriver(HeadlessGame game, Mouse mouse)
         string want = d.Steer < 0 ? "Button_Left" : d.Steer > 0 ? "Button_Right" : d.Brake ? "Button_Brake" : "Button_Throttle";
         if (want == _held) return false;
         if (_held is not null) mouse.Release();
-        mouse.Press(want);                 // pressing steps the game itself
+        mouse.Hold(want);                  // holding steps the game itself
         _held = want;
         return true;
     }, () =>

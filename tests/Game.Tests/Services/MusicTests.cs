@@ -2,6 +2,7 @@ using HighwaySirens.Engine.Audio;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Diagnostics;
 using HighwaySirens.Engine.Storage;
+using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
 
@@ -124,7 +125,7 @@ public sealed class MusicTests
     [Fact]
     public void The_two_tracks_are_pleasant_length_loops_that_stay_within_full_scale()
     {
-        foreach (var clip in new[] { ServiceSounds.Music1, ServiceSounds.Music2 })
+        foreach (var clip in new[] { GameSounds.Music1, GameSounds.Music2 })
         {
             Assert.InRange(clip.Length, 8f, 16.01f);
             var s = clip.Samples!;
@@ -140,7 +141,7 @@ public sealed class MusicTests
             // The loop point: the last sample runs on into the first without a jump.
             Assert.True(MathF.Abs(s[^1] - s[0]) < 0.1f, $"{clip.Name} clicks at its loop point");
         }
-        Assert.NotEqual(ServiceSounds.Music1.Length, ServiceSounds.Music2.Length);
+        Assert.NotEqual(GameSounds.Music1.Length, GameSounds.Music2.Length);
     }
 
     private sealed class TrackProbe : Behaviour
