@@ -47,8 +47,7 @@ public sealed class DataDirectoryFilesTests : IDisposable
     public void A_lock_file_that_cannot_be_taken_stops_the_start_with_exit_4_naming_it_and_touching_nothing(string kind)
     {
         File.WriteAllText(PathOf("prefs.json"), Saved);
-        File.WriteAllText(PathOf("victim"), "someone else's file");
-        using var planted = PlantedFiles.Plant(kind, PathOf("highway-sirens.lock"), PathOf("victim"));
+        using var planted = PlantedFiles.Plant(kind, PathOf("highway-sirens.lock"));
 
         var run = RunGame();
 
@@ -57,7 +56,7 @@ public sealed class DataDirectoryFilesTests : IDisposable
         var line = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith($"highway-sirens: the data directory {_dir.FullName} cannot be locked: {PathOf("highway-sirens.lock")} is ", line);
         Assert.Equal(Saved, File.ReadAllText(PathOf("prefs.json")));
-        Assert.Equal("someone else's file", File.ReadAllText(PathOf("victim")));
+        planted.AssertVictimUntouched();
         Assert.False(File.Exists(PathOf("highway-sirens.log")));
     }
 

@@ -20,11 +20,14 @@ public static class PlantedFiles
     };
 
     /// <summary>
-    /// Plants <paramref name="kind"/> at <paramref name="path"/>; a link points to <paramref name="victim"/>.
+    /// Plants <paramref name="kind"/> at <paramref name="path"/>, beside a file "victim" that a link points to.
     /// The result holds what the kind needs while the test runs (the reader of a FIFO); dispose it afterwards.
     /// </summary>
-    public static IDisposable Plant(string kind, string path, string victim)
+    public static Planted Plant(string kind, string path)
     {
+        var victim = Path.Combine(Path.GetDirectoryName(path)!, "victim");
+        File.WriteAllText(victim, Planted.VictimText);
+        IDisposable? held = null;
         switch (kind)
         {
             case "fifo":
@@ -36,7 +39,8 @@ public static class PlantedFiles
                 const int O_RDONLY = 0, O_NONBLOCK = 0x800;
                 int fd = open(path, O_RDONLY | O_NONBLOCK, 0);
                 if (fd < 0) throw new IOException($"open {path}: {Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError())}");
-                return new Microsoft.Win32.SafeHandles.SafeFileHandle(fd, ownsHandle: true);
+                held = new Microsoft.Win32.SafeHandles.SafeFileHandle(fd, ownsHandle: true);
+                break;
             case "link to another file":
                 File.CreateSymbolicLink(path, victim);
                 break;
@@ -49,7 +53,24 @@ public static class PlantedFiles
             default:
                 throw new ArgumentException($"no such kind: {kind}", nameof(kind));
         }
-        return new Nothing();
+        return new Planted(victim, held);
+    }
+
+    /// <summary>A planted kind and its victim.</summary>
+    public sealed class Planted(string victim, IDisposable? held) : IDisposable
+    {
+        public const string VictimText = "someone else's file\n";
+
+        public string Victim => victim;
+
+        /// <summary>Nothing was written through a link: the victim is as it was, and a dangling link made nothing.</summary>
+        public void AssertVictimUntouched()
+        {
+            Assert.Equal(VictimText, File.ReadAllText(victim));
+            Assert.False(Path.Exists(victim + ".not-there"));
+        }
+
+        public void Dispose() => held?.Dispose();
     }
 
     public static void MakeFifo(string path)
@@ -79,11 +100,6 @@ public static class PlantedFiles
         var task = Task.Run(action);
         Assert.True(task.Wait(TimeSpan.FromMinutes(1)), $"{what} did not return: it is blocked");
         return task.Result;
-    }
-
-    private sealed class Nothing : IDisposable
-    {
-        public void Dispose() { }
     }
 
     [DllImport("libc", SetLastError = true)]

@@ -67,9 +67,7 @@ public sealed class FileLogSinkTests : IDisposable
     [MemberData(nameof(PlantedFiles.NotWritable), MemberType = typeof(PlantedFiles))]
     public void Anything_but_a_regular_file_as_the_log_is_reported_once_and_left_as_it_is(string kind, string reason)
     {
-        var victim = _dir.File("victim");
-        File.WriteAllText(victim, "someone else's file\n");
-        using var planted = PlantedFiles.Plant(kind, LogPath, victim);
+        using var planted = PlantedFiles.Plant(kind, LogPath);
         var fallback = new MemoryLogSink();
 
         using (var sink = PlantedFiles.WithinAMinute("opening the log", () => new FileLogSink(_dir.Path, fallback)))
@@ -82,8 +80,7 @@ public sealed class FileLogSinkTests : IDisposable
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.Contains(LogPath, line.Message);
         Assert.Contains(reason, line.Message);
-        Assert.Equal("someone else's file\n", File.ReadAllText(victim));
-        Assert.False(File.Exists(victim + ".not-there"));
+        planted.AssertVictimUntouched();
         Assert.False(File.Exists(LogPath + ".1"));
     }
 

@@ -77,10 +77,8 @@ public sealed class AnalyticsLogTests
     public void Anything_but_a_regular_file_as_the_events_file_is_reported_once_and_left_as_it_is(string kind, string reason)
     {
         using var dir = new TempDirectory();
-        var victim = dir.File("victim");
-        File.WriteAllText(victim, "someone else's file\n");
         var path = dir.File(FileAnalyticsSink.FileName);
-        using var planted = PlantedFiles.Plant(kind, path, victim);
+        using var planted = PlantedFiles.Plant(kind, path);
         var logLines = new MemoryLogSink();
         var sink = new FileAnalyticsSink(dir.Path);
         var log = new AnalyticsLog(sink, new Log(logLines));
@@ -97,7 +95,6 @@ public sealed class AnalyticsLogTests
         var error = Assert.Single(logLines.Lines);
         Assert.Contains(path, error.Message);
         Assert.Contains(reason, error.Message);
-        Assert.Equal("someone else's file\n", File.ReadAllText(victim));
-        Assert.False(File.Exists(victim + ".not-there"));
+        planted.AssertVictimUntouched();
     }
 }

@@ -16,9 +16,7 @@ public sealed class DataDirectoryLockTests : IDisposable
     [MemberData(nameof(PlantedFiles.NotWritable), MemberType = typeof(PlantedFiles))]
     public void A_lock_file_that_cannot_be_taken_in_a_writable_directory_blocks_and_is_left_as_it_is(string kind, string reason)
     {
-        var victim = _dir.File("victim");
-        File.WriteAllText(victim, "someone else's file");
-        using var planted = PlantedFiles.Plant(kind, LockPath, victim);
+        using var planted = PlantedFiles.Plant(kind, LockPath);
 
         DataDirectoryLock? held = null;
         string why = "";
@@ -29,7 +27,7 @@ public sealed class DataDirectoryLockTests : IDisposable
         Assert.Null(held);
         Assert.Contains(LockPath, why);
         Assert.Contains(reason, why);
-        Assert.Equal("someone else's file", File.ReadAllText(victim));
+        planted.AssertVictimUntouched();
         Assert.Equal([DataDirectoryLock.FileName, "victim"], _dir.FileNames());   // nothing made through a link, no probe left
     }
 
