@@ -8,7 +8,8 @@ namespace HighwaySirens.Engine.Tests;
 /// first the test's pinned seeds (cases that once failed, kept for good), then a corpus of cases from fixed seeds,
 /// the same on every run and machine, then as many cases again from a fresh seed. A failing case's seed is in
 /// CsCheck's message ("Set seed: …"); pin it in the test to keep that case, or run the suite with
-/// <c>CsCheck_Seed=…</c> to replay it.
+/// <c>CsCheck_Seed=…</c> to replay it. A seed stands for its case only while the test's generator stays as it is,
+/// so a case that matters is also kept as a plain example test.
 /// </summary>
 internal static class Fuzz
 {
