@@ -17,7 +17,7 @@ public static class Program
     public const int UsageError = 2;
     /// <summary>The last save at exit failed: the latest progress is lost.</summary>
     public const int ProgressNotSaved = 3;
-    /// <summary>Another game holds the data directory.</summary>
+    /// <summary>Another game holds the data directory, or its lock file cannot be taken.</summary>
     public const int DataDirectoryInUse = 4;
 
     public static int Main(string[] args)
@@ -38,10 +38,18 @@ public static class Program
         // One game per data directory: a second one would write over the first one's progress.
         DataDirectoryLock? directoryLock = null;
         string lockProblem = "";
-        if (dataDir is not null
-            && DataDirectoryLock.TryAcquire(dataDir, out directoryLock, out lockProblem) == DataDirectoryLock.Outcome.InUse)
+        var locked = dataDir is null ? DataDirectoryLock.Outcome.Unavailable
+            : DataDirectoryLock.TryAcquire(dataDir, out directoryLock, out lockProblem);
+        if (locked == DataDirectoryLock.Outcome.InUse)
         {
             Console.Error.WriteLine($"{OptionsParser.ProgramName}: {lockProblem}; close it, or choose another with --data-dir");
+            return DataDirectoryInUse;
+        }
+        if (locked == DataDirectoryLock.Outcome.Blocked)
+        {
+            // Unlocked, this game could not keep a second one out, and the two would write over each other's progress.
+            Console.Error.WriteLine($"{OptionsParser.ProgramName}: the data directory {dataDir} cannot be locked: {lockProblem}; " +
+                                    "remove it (the game makes a new one), or choose another directory with --data-dir");
             return DataDirectoryInUse;
         }
         using (directoryLock)

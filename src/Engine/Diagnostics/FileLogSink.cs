@@ -1,11 +1,13 @@
 using System.Text;
+using HighwaySirens.Engine.Storage;
 
 namespace HighwaySirens.Engine.Diagnostics;
 
 /// <summary>
 /// Appends log lines to <c>highway-sirens.log</c> in the data directory, each prefixed with its level
 /// ("info: ", "error: "). A file already over <see cref="RotateAtBytes"/> when the sink opens is renamed
-/// to <c>highway-sirens.log.1</c> (replacing an older one) and a fresh file is started.
+/// to <c>highway-sirens.log.1</c> (replacing an older one) and a fresh file is started. Only a regular file is
+/// written, never through a symbolic link and never a FIFO (<see cref="AppendFile"/>).
 /// <para>
 /// Writing never throws: the first failure (opening or writing) is reported once to the fallback sink,
 /// normally stderr, and from then on the sink stays quiet.
@@ -33,8 +35,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
             Directory.CreateDirectory(directory);
             var info = new FileInfo(FilePath);
             if (info.Exists && info.Length > RotateAtBytes) File.Move(FilePath, PreviousFilePath, overwrite: true);
-            var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            _writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
+            if (!AppendFile.TryOpen(FilePath, out var stream, out var reason))
+            {
+                Fail($"the log file {FilePath} {reason}; log lines go only to the other sinks");
+                return;
+            }
+            _writer = new StreamWriter(stream!, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -25,7 +25,8 @@ public sealed record AdSettings
     /// Reads <c>ads.json</c> from <paramref name="directory"/> through <see cref="DataFile"/>. No directory or no
     /// file gives the defaults. A file that cannot be read or parsed is reported in one error line and gives the
     /// defaults; a field that is not a string of valid text is reported and keeps its default while the good fields
-    /// are used. The file is the player's own: it is never moved or rewritten. Never throws for what is on the disk.
+    /// are used, and fields whose names are not valid text are reported and ignored. The file is the player's own:
+    /// it is never moved or rewritten. Never throws for what is on the disk.
     /// </summary>
     public static AdSettings Load(string? directory, Log log)
     {
@@ -45,7 +46,7 @@ public sealed record AdSettings
             log.Error($"Could not read the ad settings {path}: {fatal}; using the defaults.");
             return Defaults;
         }
-        foreach (var problem in problems) log.Error($"The ad settings {path}: {problem}; it keeps its default.");
+        foreach (var problem in problems) log.Error($"The ad settings {path}: {problem}.");
         return settings;
     }
 
@@ -73,24 +74,46 @@ public sealed record AdSettings
                 return false;
             }
             var d = Defaults;
+            string applicationId = d.ApplicationId, bannerUnit = d.BannerUnit, interstitialUnit = d.InterstitialUnit, rewardedUnit = d.RewardedUnit;
+            // One pass over the fields by their decoded names: a look-up by name would decode every other name on the
+            // way, and one that is not text (a lone surrogate such as "\udc00abcdefgh") would throw.
+            int badNames = 0;
+            foreach (var field in root.EnumerateObject())
+            {
+                if (!DataFile.TryGetName(field, out var name))
+                {
+                    badNames++;
+                    continue;
+                }
+                switch (name)
+                {
+                    case "application_id": applicationId = Read(field.Value, name, d.ApplicationId, problems); break;
+                    case "banner_unit": bannerUnit = Read(field.Value, name, d.BannerUnit, problems); break;
+                    case "interstitial_unit": interstitialUnit = Read(field.Value, name, d.InterstitialUnit, problems); break;
+                    case "rewarded_unit": rewardedUnit = Read(field.Value, name, d.RewardedUnit, problems); break;
+                }
+            }
+            if (badNames > 0)
+                problems.Add(badNames == 1 ? "a field name is not valid text; that field is ignored"
+                    : $"{badNames.ToString(System.Globalization.CultureInfo.InvariantCulture)} field names are not valid text; those fields are ignored");
             settings = new AdSettings
             {
-                ApplicationId = Read(root, "application_id", d.ApplicationId, problems),
-                BannerUnit = Read(root, "banner_unit", d.BannerUnit, problems),
-                InterstitialUnit = Read(root, "interstitial_unit", d.InterstitialUnit, problems),
-                RewardedUnit = Read(root, "rewarded_unit", d.RewardedUnit, problems),
+                ApplicationId = applicationId,
+                BannerUnit = bannerUnit,
+                InterstitialUnit = interstitialUnit,
+                RewardedUnit = rewardedUnit,
             };
         }
         fatal = "";
         return true;
     }
 
-    private static string Read(JsonElement root, string name, string fallback, List<string> problems)
+    private static string Read(JsonElement value, string name, string fallback, List<string> problems)
     {
-        if (!root.TryGetProperty(name, out var value)) return fallback;
         if (!DataFile.TryGetText(value, out var s))
         {
-            problems.Add($"\"{name}\" is not a string of valid text");
+            var problem = $"\"{name}\" is not a string of valid text; it keeps its default";
+            if (!problems.Contains(problem)) problems.Add(problem);   // a field given many times is told once
             return fallback;
         }
         return string.IsNullOrWhiteSpace(s) ? fallback : s.Trim();

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using HighwaySirens.Engine.Diagnostics;
+using HighwaySirens.Engine.Storage;
 
 namespace HighwaySirens.Engine.Services;
 
@@ -33,6 +34,7 @@ public interface IAnalyticsSink
 /// <summary>
 /// Appends analytics lines to <c>analytics.jsonl</c> in the data directory, one JSON object a line. The file is
 /// opened for each line and closed again: events are rare, and every line is on the disk once it is written.
+/// Only a regular file is written, never through a symbolic link and never a FIFO (<see cref="AppendFile"/>).
 /// A failing write throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>; the
 /// <see cref="AnalyticsLog"/> reports it once and goes on.
 /// </summary>
@@ -54,16 +56,15 @@ public sealed class FileAnalyticsSink : IAnalyticsSink
 
     public void Append(string line)
     {
-        System.IO.Directory.CreateDirectory(Directory);
-        File.AppendAllText(FilePath, line + "\n", Utf8);
+        using var stream = Open();
+        stream.Write(Utf8.GetBytes(line + "\n"));   // one write: a line is appended whole
     }
 
     public AnalyticsDependencyStatus CheckDependencies()
     {
         try
         {
-            System.IO.Directory.CreateDirectory(Directory);
-            using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            using var stream = Open();
             return AnalyticsDependencyStatus.Available;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -73,6 +74,12 @@ public sealed class FileAnalyticsSink : IAnalyticsSink
     }
 
     public string Describe() => FilePath;
+
+    private FileStream Open()
+    {
+        System.IO.Directory.CreateDirectory(Directory);
+        return AppendFile.TryOpen(FilePath, out var stream, out var reason) ? stream! : throw new IOException("it " + reason);
+    }
 }
 
 /// <summary>Keeps analytics lines in memory: tests, and a run without a data directory.</summary>

@@ -19,7 +19,10 @@ public static class AtomicFile
     public static string TempSearchPattern(string path) => Path.GetFileName(path) + ".*" + TempSuffix;
 
     /// <summary>Writes <paramref name="bytes"/> as the new content of <paramref name="path"/>; throws <see cref="IOException"/> with a reason.</summary>
-    public static void Write(string path, ReadOnlySpan<byte> bytes)
+    public static void Write(string path, ReadOnlySpan<byte> bytes) => Write(path, bytes, SystemSteps.Instance);
+
+    /// <summary>The write itself, making its crash-critical calls through <paramref name="steps"/>.</summary>
+    internal static void Write(string path, ReadOnlySpan<byte> bytes, ISteps steps)
     {
         var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
         if (IsSymbolicLink(path))
@@ -39,9 +42,9 @@ public static class AtomicFile
             using (var stream = new FileStream(temp, options))
             {
                 stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                steps.FlushToDisk(stream);
             }
-            File.Move(temp, path, overwrite: true);
+            steps.Rename(temp, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -50,7 +53,7 @@ public static class AtomicFile
             throw;
         }
         // Without this the new name may still be only in memory when the power goes.
-        if (Posix.Available) Posix.SyncDirectory(directory, out _);
+        steps.SyncDirectory(directory);
     }
 
     /// <summary>Removes temporary files that an interrupted write left behind (files and links only, never a directory).</summary>
@@ -94,5 +97,31 @@ public static class AtomicFile
             if (!Directory.Exists(path)) File.Delete(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* nothing more to do */ }
+    }
+
+    /// <summary>
+    /// The steps a crash or a power cut would undo if they were left out or came in another order: the temporary
+    /// file's bytes to the disk, the rename over the target, and the directory's entries to the disk. The game
+    /// makes the system calls; a test records them.
+    /// </summary>
+    internal interface ISteps
+    {
+        void FlushToDisk(FileStream temp);
+        void Rename(string temp, string path);
+        void SyncDirectory(string directory);
+    }
+
+    internal sealed class SystemSteps : ISteps
+    {
+        public static readonly SystemSteps Instance = new();
+
+        public void FlushToDisk(FileStream temp) => temp.Flush(flushToDisk: true);
+
+        public void Rename(string temp, string path) => File.Move(temp, path, overwrite: true);
+
+        public void SyncDirectory(string directory)
+        {
+            if (Posix.Available) Posix.SyncDirectory(directory, out _);
+        }
     }
 }

@@ -127,7 +127,9 @@ public static class DataFile
         if (value.ValueKind != JsonValueKind.String) return false;
         try
         {
+#pragma warning disable RS0030   // the one guarded call; everything else reads text through here
             text = value.GetString() ?? "";
+#pragma warning restore RS0030
             return true;
         }
         catch (InvalidOperationException)
@@ -136,12 +138,18 @@ public static class DataFile
         }
     }
 
-    /// <summary>A property's name; false when its escapes or bytes do not make valid text.</summary>
+    /// <summary>
+    /// A property's name; false when its escapes or bytes do not make valid text. Readers walk an object's properties
+    /// with this instead of looking a name up: a look-up decodes the other names on its way and throws at one that
+    /// is not text (<c>{"\udc00abcdefgh": 3}</c>).
+    /// </summary>
     public static bool TryGetName(JsonProperty property, out string name)
     {
         try
         {
+#pragma warning disable RS0030   // the one guarded call; everything else reads names through here
             name = property.Name;
+#pragma warning restore RS0030
             return true;
         }
         catch (InvalidOperationException)

@@ -1,5 +1,6 @@
 using HighwaySirens.Engine.Diagnostics;
 using HighwaySirens.Engine.Tests.Storage;
+using HighwaySirens.Tests;
 
 namespace HighwaySirens.Engine.Tests.Diagnostics;
 
@@ -60,6 +61,27 @@ public sealed class FileLogSinkTests : IDisposable
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.Contains(sink.FilePath, line.Message);
         Assert.False(sink.IsWriting);
+    }
+
+    [Theory]
+    [MemberData(nameof(PlantedFiles.NotWritable), MemberType = typeof(PlantedFiles))]
+    public void Anything_but_a_regular_file_as_the_log_is_reported_once_and_left_as_it_is(string kind, string reason)
+    {
+        using var planted = PlantedFiles.Plant(kind, LogPath);
+        var fallback = new MemoryLogSink();
+
+        using (var sink = PlantedFiles.WithinAMinute("opening the log", () => new FileLogSink(_dir.Path, fallback)))
+        {
+            for (int i = 0; i < 10; i++) sink.Write(LogLevel.Info, "a line that must go nowhere near the victim");
+            Assert.False(sink.IsWriting);
+        }
+
+        var line = Assert.Single(fallback.Lines);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains(LogPath, line.Message);
+        Assert.Contains(reason, line.Message);
+        planted.AssertVictimUntouched();
+        Assert.False(File.Exists(LogPath + ".1"));
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Text.Json;
 using HighwaySirens.Engine.Diagnostics;
 using HighwaySirens.Engine.Services;
 using HighwaySirens.Engine.Tests.Storage;
+using HighwaySirens.Tests;
 
 namespace HighwaySirens.Engine.Tests.Services;
 
@@ -69,5 +70,31 @@ public sealed class AnalyticsLogTests
         var error = Assert.Single(logLines.Lines);
         Assert.Equal(LogLevel.Error, error.Level);
         Assert.Contains("analytics", error.Message);
+    }
+
+    [Theory]
+    [MemberData(nameof(PlantedFiles.NotWritable), MemberType = typeof(PlantedFiles))]
+    public void Anything_but_a_regular_file_as_the_events_file_is_reported_once_and_left_as_it_is(string kind, string reason)
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File(FileAnalyticsSink.FileName);
+        using var planted = PlantedFiles.Plant(kind, path);
+        var logLines = new MemoryLogSink();
+        var sink = new FileAnalyticsSink(dir.Path);
+        var log = new AnalyticsLog(sink, new Log(logLines));
+
+        var status = PlantedFiles.WithinAMinute("checking the events file", sink.CheckDependencies);
+        PlantedFiles.WithinAMinute("recording events", () =>
+        {
+            for (int i = 0; i < 5; i++) log.Record(i, "game_mode_", "game_mode_selected", "1");
+            return log.Written;
+        });
+
+        Assert.Equal(AnalyticsDependencyStatus.NotWritable, status);
+        Assert.Equal(0, log.Written);
+        var error = Assert.Single(logLines.Lines);
+        Assert.Contains(path, error.Message);
+        Assert.Contains(reason, error.Message);
+        planted.AssertVictimUntouched();
     }
 }

@@ -69,7 +69,7 @@ public sealed class ReaderFuzzTests
     [Fact]
     public void Parsing_never_throws_and_whatever_it_keeps_saves_and_reads_back_the_same()
     {
-        AnyFile.Sample(bytes =>
+        Fuzz.Sample(AnyFile, bytes =>
         {
             var problems = new List<string>();
             if (!JsonFilePrefsStore.TryParse(bytes, out var data, problems, out var fatal))
@@ -91,7 +91,7 @@ public sealed class ReaderFuzzTests
     {
         using var root = new TempDirectory();
         int n = 0;
-        AnyFile.Sample(bytes =>
+        Fuzz.Sample(AnyFile, bytes =>
         {
             var dir = root.File("run" + Interlocked.Increment(ref n));
             Directory.CreateDirectory(dir);
@@ -121,7 +121,7 @@ public sealed class ReaderFuzzTests
     {
         using var root = new TempDirectory();
         int n = 0;
-        AnyFile.Sample(bytes =>
+        Fuzz.Sample(AnyFile, bytes =>
         {
             var dir = root.File("run" + Interlocked.Increment(ref n));
             Directory.CreateDirectory(dir);
@@ -134,6 +134,6 @@ public sealed class ReaderFuzzTests
             Assert.Equal(bytes, File.ReadAllBytes(path));
             Assert.Single(Directory.GetFileSystemEntries(dir));
             Directory.Delete(dir, recursive: true);
-        }, iter: 2000);
+        }, iter: 2000, pinned: "b2SKZyjOjEK2");   // a name holding a lone surrogate, which once crashed every start
     }
 }
