@@ -228,8 +228,8 @@ public sealed class JsonFilePrefsStore : IPrefsStore
     }
 
     /// <summary>
-    /// Reads the file's bytes, keeping every good entry. Each bad entry adds a line to <paramref name="problems"/>
-    /// and is left out. False, with <paramref name="fatal"/>, only when the bytes are not a preferences file at all:
+    /// Reads the file's bytes, keeping every good entry. Each bad entry is left out and adds a line to
+    /// <paramref name="problems"/> that says what became of it. False, with <paramref name="fatal"/>, only when the bytes are not a preferences file at all:
     /// not JSON, not an object, or a format version this build does not know. Never throws.
     /// </summary>
     public static bool TryParse(ReadOnlyMemory<byte> bytes, out PrefsData data, List<string> problems, out string fatal)
@@ -257,7 +257,7 @@ public sealed class JsonFilePrefsStore : IPrefsStore
             {
                 if (!DataFile.TryGetName(section, out var name))
                 {
-                    problems.Add("a field name is not valid text");
+                    problems.Add("a field name is not valid text; the field is left out");
                     continue;
                 }
                 if (name is "version" or "ints" or "floats" or "strings" && !sections.Add(name))
@@ -289,7 +289,7 @@ public sealed class JsonFilePrefsStore : IPrefsStore
                         foreach (var (key, value) in Entries(section, name, seen, problems))
                         {
                             if (!TryReadInt(value, out int i))
-                                problems.Add($"ints.{key} is not a 32-bit integer");
+                                problems.Add($"ints.{key} is not a 32-bit integer; it takes its default");
                             else
                                 data.Ints[key] = i;
                         }
@@ -298,14 +298,14 @@ public sealed class JsonFilePrefsStore : IPrefsStore
                         foreach (var (key, value) in Entries(section, name, seen, problems))
                         {
                             if (TryReadFloat(value, out float f)) data.Floats[key] = f;
-                            else problems.Add($"floats.{key} is not a 32-bit float");
+                            else problems.Add($"floats.{key} is not a 32-bit float; it takes its default");
                         }
                         break;
                     case "strings":
                         foreach (var (key, value) in Entries(section, name, seen, problems))
                         {
                             if (DataFile.TryGetText(value, out var text)) data.Strings[key] = text;
-                            else problems.Add($"strings.{key} is not a string of valid text");
+                            else problems.Add($"strings.{key} is not a string of valid text; it takes its default");
                         }
                         break;
                     default:
@@ -323,14 +323,14 @@ public sealed class JsonFilePrefsStore : IPrefsStore
     {
         if (section.Value.ValueKind != JsonValueKind.Object)
         {
-            problems.Add($"\"{kind}\" is not an object");
+            problems.Add($"\"{kind}\" is not an object; its keys take their defaults");
             yield break;
         }
         foreach (var p in section.Value.EnumerateObject())
         {
             if (!DataFile.TryGetName(p, out var key))
             {
-                problems.Add($"a key in {kind} is not valid text");
+                problems.Add($"a key in {kind} is not valid text; it is left out");
                 continue;
             }
             // A key has one kind; a file that gives it two (or gives it twice) was not written by us: the first one stands.
@@ -420,7 +420,7 @@ public sealed class JsonFilePrefsStore : IPrefsStore
     private void Salvage(Log log, byte[] original, PrefsData data, List<string> problems)
     {
         for (int i = 0; i < problems.Count && i < MaxProblemsLogged; i++)
-            log.Error($"The saved progress in {FilePath}: {problems[i]}; it takes its default.");
+            log.Error($"The saved progress in {FilePath}: {problems[i]}.");
         if (problems.Count > MaxProblemsLogged)
             log.Error($"The saved progress in {FilePath}: {problems.Count - MaxProblemsLogged} more bad entries take their defaults.");
 
