@@ -90,7 +90,7 @@ public class AnotherUserTests
             Assert.Single(run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries));   // the summary still comes
             var errors = run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
             Assert.Contains(errors, l => l.StartsWith($"error: The saved progress in {prefs} cannot be opened (Permission denied): check its owner and permissions"));
-            Assert.StartsWith($"highway-sirens: progress could not be saved to {prefs}: the game could not read it when it started", errors[^1]);
+            Assert.StartsWith($"highway-sirens: progress could not be saved to {prefs}: it cannot be opened (Permission denied), so it is left as it is", errors[^1]);
             Assert.Contains("check its owner and permissions", errors[^1]);
             Assert.Equal(before, File.ReadAllBytes(prefs));
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(prefs));

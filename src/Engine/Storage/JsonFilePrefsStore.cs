@@ -103,8 +103,8 @@ public sealed class JsonFilePrefsStore : IPrefsStore
         if (_unopened.Length > 0)
         {
             if (Path.Exists(FilePath) || AtomicFile.IsSymbolicLink(FilePath))
-                throw new PrefsStoreException($"the game could not read it when it started (it {_unopened}), so it is left as it is and nothing " +
-                                              "is saved over it; check its owner and permissions, then start the game again");
+                throw new PrefsStoreException($"it {_unopened}, so it is left as it is and nothing is saved over it: " +
+                                              "check its owner and permissions, then start the game again");
             _unopened = "";   // someone took it away: nothing left to protect
         }
         if (_pending != Keeping.Nothing && !TrySetAside(_pending, out _, out var why))
