@@ -5,6 +5,7 @@ using HighwaySirens.Engine.Services;
 using HighwaySirens.Engine.Storage;
 using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.State;
+using HighwaySirens.Tests;
 
 namespace HighwaySirens.Game.Tests.State;
 
@@ -65,18 +66,12 @@ public sealed class SaveRoundTripTests
         }
     }
 
-    /// <summary>
-    /// Fresh seeds every run, and one fixed seed whose case (CsCheck replays only the seed's own case, so it runs once)
-    /// is the same on every machine. On a failure CsCheck's message gives the seed of the failing case ("Set seed: …");
-    /// add it as a row here to replay it.
-    /// </summary>
-    [Theory]
-    [InlineData(null, 300)]
-    [InlineData("0N0XIzNsQ0O2", 1)]
-    public void What_the_game_saves_reads_back_equal_without_the_keys_it_does_not_own(string? seed, int iterations)
+    /// <summary>Sampled the way every property test is (<see cref="Fuzz"/>): a fixed corpus, the same on every run, then fresh seeds.</summary>
+    [Fact]
+    public void What_the_game_saves_reads_back_equal_without_the_keys_it_does_not_own()
     {
         var clock = () => new DateTimeOffset(2026, 5, 6, 7, 8, 9, TimeSpan.Zero);
-        Saves.Sample(saved =>
+        Fuzz.Sample(Saves, saved =>
         {
             var dir = Directory.CreateTempSubdirectory("hs-roundtrip-").FullName;
             try
@@ -104,7 +99,7 @@ public sealed class SaveRoundTripTests
             {
                 Directory.Delete(dir, recursive: true);
             }
-        }, seed: seed, iter: iterations);
+        }, iter: 150);
     }
 
     /// <summary>Every owned value saved is read back as it was; key bindings as <see cref="KeyBindings.MakeDistinct"/> parts them.</summary>
