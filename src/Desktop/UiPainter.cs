@@ -14,7 +14,11 @@ namespace HighwaySirens.Desktop;
 /// </summary>
 internal sealed unsafe class UiPainter : IDisposable
 {
-    private const float MeasureSize = 100f;
+    internal const float MeasureSize = 100f;
+    /// <summary>Line height, per pixel of font size.</summary>
+    internal const float LineSpacing = 1.15f;
+    /// <summary>The smallest size a text that fits its box shrinks to, as a fraction of its own.</summary>
+    internal const float MinFitScale = 0.7f;
     private const int PruneEveryFrames = 600;
 
     private static readonly string[] FontCandidates =
@@ -37,6 +41,9 @@ internal sealed unsafe class UiPainter : IDisposable
         public readonly List<int> LineStarts = new();
         public readonly List<float> LineWidths = new();   // at MeasureSize pixels
         public long LastUsed;
+        // A text fitted to its box: the box and size it was laid out for, and the fraction of the size it is drawn at.
+        public float FitWidth, FitHeight, FitSize;
+        public float Scale = 1f;
     }
 
     private readonly Dictionary<Text, TextLayout> _texts = new();
@@ -164,11 +171,12 @@ internal sealed unsafe class UiPainter : IDisposable
     private void PaintText(Text text, Rectangle px)
     {
         if (string.IsNullOrEmpty(text.Content) || text.Color.A == 0) return;
-        var layout = Layout(text);
         float size = text.FontSize * _scale;
         if (size < 1f) return;
+        var layout = Layout(text, px, size);
+        size *= layout.Scale;
         float spacing = _spacing * size;
-        float lineHeight = size * 1.15f;
+        float lineHeight = size * LineSpacing;
         int lines = layout.LineStarts.Count;
         float y = px.Y + (px.Height - lineHeight * lines) / 2 + (lineHeight - size) / 2;
         var color = Renderer.ToRaylib(text.Color);
@@ -190,13 +198,22 @@ internal sealed unsafe class UiPainter : IDisposable
         }
     }
 
-    private TextLayout Layout(Text text)
+    private TextLayout Layout(Text text, Rectangle px, float size)
     {
         if (!_texts.TryGetValue(text, out var layout)) _texts[text] = layout = new TextLayout();
         layout.LastUsed = _frame;
         var content = text.Content;
-        if (string.Equals(layout.Source, content, StringComparison.Ordinal)) return layout;
+        bool fit = text.FitToBox;
+        float width = fit ? px.Width : 0, height = fit ? px.Height : 0, fitSize = fit ? size : 0;
+        if (string.Equals(layout.Source, content, StringComparison.Ordinal)
+            && layout.FitWidth == width && layout.FitHeight == height && layout.FitSize == fitSize) return layout;
         layout.Source = content;
+        (layout.FitWidth, layout.FitHeight, layout.FitSize, layout.Scale) = (width, height, fitSize, 1f);
+        if (fit)
+        {
+            var lines = Fit(content, width, height, size, MeasureWidth, _ownsFont ? "…" : "...", out layout.Scale);
+            content = string.Join('\n', lines);
+        }
         // Encoded into the layout's own buffer (grown only when a longer text comes), so a changing number costs
         // nothing here: carriage returns are dropped and each line break becomes the 0 that ends a line.
         int needed = Encoding.UTF8.GetMaxByteCount(content.Length) + 1;
@@ -225,6 +242,91 @@ internal sealed unsafe class UiPainter : IDisposable
                 layout.LineWidths.Add(Raylib.MeasureTextEx(_font, (sbyte*)(utf8 + start), MeasureSize, _spacing * MeasureSize).X);
         return layout;
     }
+
+    /// <summary>
+    /// The lines of a text that fits a box of <paramref name="width"/> × <paramref name="height"/> pixels at
+    /// <paramref name="size"/>, and the fraction of the size they are drawn at (see <see cref="Text.FitToBox"/>).
+    /// <paramref name="measure"/> gives a text's width at <see cref="MeasureSize"/>. Runs only when the text or its box changes.
+    /// </summary>
+    internal static List<string> Fit(string content, float width, float height, float size, Func<string, float> measure, string ellipsis, out float scale)
+    {
+        scale = 1f;
+        while (true)
+        {
+            float maxWidth = width / (size * scale) * MeasureSize;
+            var lines = Wrap(content, maxWidth, measure);
+            int room = Math.Max(1, (int)((height + 0.5f) / (LineSpacing * size * scale)));
+            if (lines.Count <= room) return lines;
+            if (scale > MinFitScale)
+            {
+                scale = MathF.Max(MinFitScale, scale * 0.9f);
+                continue;
+            }
+            lines.RemoveRange(room, lines.Count - room);
+            var last = lines[^1];
+            while (last.Length > 0 && measure(last + ellipsis) > maxWidth) last = last[..^1];
+            lines[^1] = last.TrimEnd() + ellipsis;
+            return lines;
+        }
+    }
+
+    /// <summary>Breaks each line of <paramref name="content"/> to <paramref name="maxWidth"/> (at <see cref="MeasureSize"/>).</summary>
+    private static List<string> Wrap(string content, float maxWidth, Func<string, float> measure)
+    {
+        var lines = new List<string>();
+        foreach (var paragraph in content.Replace("\r", "", StringComparison.Ordinal).Split('\n'))
+        {
+            var line = "";
+            foreach (var piece in Pieces(paragraph))
+            {
+                if (measure((line + piece).TrimEnd()) <= maxWidth)
+                {
+                    line += piece;
+                    continue;
+                }
+                if (line.Length > 0) lines.Add(line.TrimEnd());
+                line = piece;
+                // A word wider than the whole line is cut where it has to be.
+                while (line.Length > 1 && measure(line.TrimEnd()) > maxWidth)
+                {
+                    int n = LongestPrefixWithin(line, maxWidth, measure);
+                    lines.Add(line[..n]);
+                    line = line[n..];
+                }
+            }
+            lines.Add(line.TrimEnd());
+        }
+        return lines;
+    }
+
+    /// <summary>The words of a line, each with the space or "/" after it, where a line may break.</summary>
+    private static IEnumerable<string> Pieces(string paragraph)
+    {
+        int start = 0;
+        for (int i = 0; i < paragraph.Length; i++)
+        {
+            if (paragraph[i] is not (' ' or '/')) continue;
+            yield return paragraph[start..(i + 1)];
+            start = i + 1;
+        }
+        if (start < paragraph.Length) yield return paragraph[start..];
+    }
+
+    /// <summary>How many characters from the start fit <paramref name="maxWidth"/>: at least one, never half a surrogate pair.</summary>
+    private static int LongestPrefixWithin(string s, float maxWidth, Func<string, float> measure)
+    {
+        int lo = 1, hi = s.Length - 1;
+        while (lo < hi)
+        {
+            int mid = (lo + hi + 1) / 2;
+            if (measure(s[..mid]) <= maxWidth) lo = mid;
+            else hi = mid - 1;
+        }
+        if (lo < s.Length && char.IsLowSurrogate(s[lo]) && lo > 1) lo--;
+        return lo;
+    }
+
+    private float MeasureWidth(string s) => Raylib.MeasureTextEx(_font, s, MeasureSize, _spacing * MeasureSize).X;
 
     private void PruneTexts()
     {

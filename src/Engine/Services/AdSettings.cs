@@ -35,7 +35,7 @@ public sealed record AdSettings
         var path = Path.Combine(directory, FileName);
         var read = DataFile.Read(path);
         if (read.Status == DataFileStatus.Missing) return Defaults;
-        if (read.Status == DataFileStatus.Refused)
+        if (read.Status != DataFileStatus.Read)
         {
             log.Error($"Could not read the ad settings {path}: it {read.Reason}; using the defaults.");
             return Defaults;

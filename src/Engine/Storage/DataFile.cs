@@ -10,8 +10,13 @@ public enum DataFileStatus
     Missing,
     /// <summary>The bytes were read.</summary>
     Read,
-    /// <summary>Something is there but it was not read: not a regular file, too large, or not readable.</summary>
+    /// <summary>Something is there but it is not a file the game reads: not a regular file, or too large.</summary>
     Refused,
+    /// <summary>
+    /// Something is there but it could not be opened or read (permission denied, an I/O error): what it holds is
+    /// unknown and may be good, so it must be left where it is.
+    /// </summary>
+    Unreadable,
 }
 
 /// <summary>The outcome of <see cref="DataFile.Read"/>: the bytes when read, else why not.</summary>
@@ -23,8 +28,9 @@ public readonly record struct DataFileRead(DataFileStatus Status, byte[] Bytes, 
 /// <summary>
 /// The one way the game reads its files from the data directory (the saved progress, the ad identifiers and
 /// anything later): only regular files are read, at most <see cref="MaxBytes"/>, and nothing here throws. A FIFO,
-/// a device, a directory, a file that is too large or unreadable comes back as <see cref="DataFileStatus.Refused"/>
-/// with a reason that reads on after "it", ready for one log line that names the file.
+/// a device, a directory or a file that is too large comes back as <see cref="DataFileStatus.Refused"/>; one that
+/// cannot be opened or read (its permissions, an I/O error) as <see cref="DataFileStatus.Unreadable"/>. Either
+/// comes with a reason that reads on after "it", ready for one log line that names the file.
 /// </summary>
 public static class DataFile
 {
@@ -39,7 +45,11 @@ public static class DataFile
         {
             return Posix.Available ? ReadNative(path, maxBytes) : ReadManaged(path, maxBytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Unreadable($"cannot be read ({e.Message})");
+        }
+        catch (Exception e) when (e is NotSupportedException or ArgumentException)
         {
             return Refused($"cannot be read ({e.Message})");
         }
@@ -50,7 +60,13 @@ public static class DataFile
         // Opened without blocking: a FIFO put in place of a save would otherwise wait for a writer forever.
         using var handle = Posix.OpenForReading(path, out int errno);
         if (handle is null)
-            return errno is Posix.ENOENT or Posix.ENOTDIR ? DataFileRead.Missing : Refused($"cannot be opened ({Posix.Describe(errno)})");
+            return errno switch
+            {
+                Posix.ENOENT or Posix.ENOTDIR => DataFileRead.Missing,
+                // A link loop, a socket or a device with nothing behind it: there is no file to read there.
+                Posix.ELOOP or Posix.ENXIO or Posix.ENODEV => Refused($"cannot be opened ({Posix.Describe(errno)})"),
+                _ => Unreadable($"cannot be opened ({Posix.Describe(errno)})"),
+            };
         if (!Posix.IsRegularFile(handle, out long size, out string kind))
             return Refused($"is {kind}, not a regular file");
         if (size > maxBytes) return TooLarge(size, maxBytes);
@@ -84,6 +100,8 @@ public static class DataFile
     }
 
     private static DataFileRead Refused(string reason) => new(DataFileStatus.Refused, [], reason);
+
+    private static DataFileRead Unreadable(string reason) => new(DataFileStatus.Unreadable, [], reason);
 
     private static DataFileRead TooLarge(long size, int maxBytes) =>
         Refused($"is larger than the {SizeText(maxBytes)} the game reads ({size.ToString(CultureInfo.InvariantCulture)} bytes or more)");

@@ -121,7 +121,7 @@ internal static class Posix
     public static string Describe(int errno) => Marshal.GetPInvokeErrorMessage(errno);
 
     public const int ENOENT = 2, ENOTDIR = 20;
-    public const int ENXIO = 6, EWOULDBLOCK = 11, EISDIR = 21, ELOOP = 40;
+    public const int ENXIO = 6, ENODEV = 19, EWOULDBLOCK = 11, EISDIR = 21, ELOOP = 40;
 
     [DllImport("libc", SetLastError = true)]
     private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);

@@ -103,6 +103,14 @@ public sealed class Text : Widget
     public float FontSize { get; set; } = 28;
     public Color Color { get; set; } = Color.White;
     public TextAlign Align { get; set; } = TextAlign.Center;
+
+    /// <summary>
+    /// Keeps the text inside its box, for texts whose length is not known in advance (a path, an error): a line wider
+    /// than the box breaks at a space or after a "/" (a longer word anywhere), and lines still taller than the box
+    /// shrink, to seven tenths of <see cref="FontSize"/> at most; what does not fit then ends in an ellipsis. Off,
+    /// lines break only at "\n" and a long one runs past the box.
+    /// </summary>
+    public bool FitToBox { get; set; }
 }
 
 /// <summary>A pressable widget: click, pointer enter and leave, held.</summary>

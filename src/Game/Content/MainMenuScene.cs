@@ -21,6 +21,9 @@ public static class MainMenuScene
 {
     private const float ColumnX = 80 + 170;   // centre of the 340-wide menu column, 80 from the left edge
 
+    /// <summary>The save notice's box: from under the ad banner (which ends 44 from the top) to above the title's letters.</summary>
+    public const float SaveNoticeTop = 46, SaveNoticeHeight = 50, SaveNoticeMargin = 40;
+
     public static void Build(Runtime rt)
     {
         var camera = MenuScenes.Backdrop(rt, UiPalette.MenuBackdrop);
@@ -62,8 +65,11 @@ public static class MainMenuScene
         link.message = UiBuild.Label(canvas, "Link_Address", "", UiBuild.BottomLeft, new Vector2(80 + 450, -28), fontSize: UiFont.Small, align: TextAlign.Left,
             color: UiPalette.DimText, width: 900);
 
-        UiBuild.Label(canvas, "Save_Notice", "", UiBuild.Top, new Vector2(0, 40), fontSize: UiFont.Caption, color: UiPalette.SaveNotice, width: 1200)
-            .Object.AddComponent<Save_Notice>();
+        // Between the ad banner and the title, across the window less a margin: a long path or error wraps, and shrinks to fit.
+        var notice = UiBuild.Label(canvas, "Save_Notice", "", UiBuild.Top, new Vector2(0, SaveNoticeTop + SaveNoticeHeight / 2), fontSize: UiFont.Caption,
+            color: UiPalette.SaveNotice);
+        (notice.AnchorMin, notice.AnchorMax, notice.Size, notice.FitToBox) = (UiBuild.TopLeft, UiBuild.TopRight, new Vector2(-2 * SaveNoticeMargin, SaveNoticeHeight), true);
+        notice.Object.AddComponent<Save_Notice>();
 
         rt.Spawn(FrontendTemplates.CrossPromotionCard);
     }

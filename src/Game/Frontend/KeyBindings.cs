@@ -70,25 +70,39 @@ public sealed class KeyBindings
     public void ResetToDefaults() => Array.Copy(Defaults, Current, Defaults.Length);
 
     /// <summary>
-    /// Reads the saved bindings. A missing, unknown or unbindable name keeps the default; a saved set in which
-    /// two actions share a key (a hand-edited file) falls back to the defaults as a whole.
+    /// Reads the saved bindings. A missing, unknown or unbindable name keeps the default; where two actions would
+    /// share a key (a hand-edited file), <see cref="MakeDistinct"/> decides.
     /// </summary>
     public void Load(Prefs prefs)
     {
-        ResetToDefaults();
-        for (int i = 0; i < Actions.Length; i++)
+        for (int i = 0; i < Actions.Length; i++) Current[i] = Saved(prefs, Actions[i]);
+        MakeDistinct(Current);
+    }
+
+    /// <summary>The bindable key saved for an action, or <see cref="Key.None"/> when nothing usable is saved.</summary>
+    public static Key Saved(Prefs prefs, string action)
+    {
+        var name = prefs.GetString(PrefsKey(action));
+        return name.Length > 0 && Enum.TryParse<Key>(name, ignoreCase: false, out var key) && Enum.IsDefined(key) && IsBindable(key) ? key : Key.None;
+    }
+
+    /// <summary>
+    /// Turns saved keys (one per action, in the order of <see cref="Actions"/>; <see cref="Key.None"/> for none) into
+    /// bindings in which no two actions share a key. Each saved key stands unless an action earlier in the list
+    /// holds it already; an action left without a key takes its default, or, when another action holds that, the
+    /// first default no action holds. There are as many defaults as actions, so one is always free, and two
+    /// actions saved with one key end as a swap would leave them.
+    /// </summary>
+    public static void MakeDistinct(Key[] keys)
+    {
+        if (keys.Length != Actions.Length) throw new ArgumentException($"one key per action ({Actions.Length}) is needed", nameof(keys));
+        for (int i = 0; i < keys.Length; i++)
+            if (keys[i] != Key.None && Array.IndexOf(keys, keys[i], 0, i) >= 0) keys[i] = Key.None;
+        for (int i = 0; i < keys.Length; i++)
         {
-            var name = prefs.GetString(PrefsKeys[i]);
-            if (name.Length > 0 && Enum.TryParse<Key>(name, ignoreCase: false, out var key) && Enum.IsDefined(key) && IsBindable(key))
-                Current[i] = key;
+            if (keys[i] != Key.None) continue;
+            keys[i] = Array.IndexOf(keys, Defaults[i]) < 0 ? Defaults[i] : Array.Find(Defaults, d => Array.IndexOf(keys, d) < 0);
         }
-        for (int i = 0; i < Current.Length; i++)
-            for (int j = i + 1; j < Current.Length; j++)
-                if (Current[i] == Current[j])
-                {
-                    ResetToDefaults();
-                    return;
-                }
     }
 
     /// <summary>Writes every binding (the store writes it at the end of the frame).</summary>

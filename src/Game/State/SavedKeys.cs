@@ -35,8 +35,9 @@ public sealed record SavedKey(string Key, SavedKind Kind, double Min, double Max
 /// Every key the game keeps in the preferences, with the values each may hold, checked once when the saved
 /// progress is loaded (<see cref="Check"/>, before any behaviour reads it). A hand-edited or damaged save can hold
 /// anything that parses; a value out of its range, or saved as the wrong kind, takes the key's default, is logged,
-/// and the corrected value is saved with the first frame. Keys the game does not own are left alone.
-/// The key names are those of every earlier save and must never change.
+/// and the corrected value is saved with the first frame. So is a key binding that another action holds too.
+/// Keys the game does not own are dropped: nothing reads them, and kept they could grow the save past what the
+/// game reads back. The key names are those of every earlier save and must never change.
 /// </summary>
 public static class SavedKeys
 {
@@ -105,9 +106,13 @@ public static class SavedKeys
         && Enum.TryParse<Key>(name, ignoreCase: false, out var key) && Enum.IsDefined(key) && key.ToString() == name
         && KeyBindings.IsBindable(key);
 
+    /// <summary>How many dropped keys the log line names; the rest are counted.</summary>
+    private const int DroppedKeysNamed = 3;
+
     /// <summary>
-    /// Puts every owned key that holds a value it may not hold back to its default, with one log line each.
-    /// Returns how many were corrected; the changes reach the store with the next flush.
+    /// Puts every owned key that holds a value it may not hold back to its default, with one log line each, then
+    /// parts key bindings that two actions share, and drops the keys the game does not own, with one line for all.
+    /// Returns how many keys were corrected or dropped; the changes reach the store with the next flush.
     /// </summary>
     public static int Check(Prefs prefs, Log log)
     {
@@ -124,7 +129,47 @@ public static class SavedKeys
             string becomes = row.Default is null ? "it is removed" : $"it is set to {Format(row.Default)}";
             log.Error($"The saved \"{row.Key}\" held {saved}, not {Range(row)}; {becomes}.");
         }
-        return corrected;
+        return corrected + PartSharedBindings(prefs, log) + DropUnknown(prefs, log);
+    }
+
+    /// <summary>
+    /// Two actions never share a key. Where the saved bindings give one key to two actions, the one earlier in the
+    /// settings panel's list keeps it and the other takes another (<see cref="KeyBindings.MakeDistinct"/>), which is
+    /// logged and saved. Runs after the range check, so every binding left names a bindable key or is absent.
+    /// </summary>
+    private static int PartSharedBindings(Prefs prefs, Log log)
+    {
+        var actions = KeyBindings.Actions;
+        var saved = new Key[actions.Length];
+        for (int i = 0; i < actions.Length; i++) saved[i] = KeyBindings.Saved(prefs, actions[i]);
+        var keys = (Key[])saved.Clone();
+        KeyBindings.MakeDistinct(keys);
+        int parted = 0;
+        for (int i = 0; i < actions.Length; i++)
+        {
+            var had = saved[i] == Key.None ? KeyBindings.Default(actions[i]) : saved[i];
+            if (keys[i] == had) continue;
+            parted++;
+            var key = KeyBindings.PrefsKey(actions[i]);
+            var holder = KeyBindings.PrefsKey(actions[Array.IndexOf(keys, had)]);
+            prefs.SetString(key, keys[i].ToString());
+            string what = saved[i] == Key.None ? $"is not set, and its default \"{had}\" is" : $"held \"{had}\",";
+            log.Error($"The saved \"{key}\" {what} the key of \"{holder}\" too, and two actions never share a key; it is set to \"{keys[i]}\".");
+        }
+        return parted;
+    }
+
+    /// <summary>Removes every key that has no row, so the next save leaves it out, with one log line that says how many.</summary>
+    private static int DropUnknown(Prefs prefs, Log log)
+    {
+        var unknown = prefs.Keys.Where(k => Find(k) is null).Order(StringComparer.Ordinal).ToList();
+        if (unknown.Count == 0) return 0;
+        foreach (var key in unknown) prefs.DeleteKey(key);
+        var named = string.Join(", ", unknown.Take(DroppedKeysNamed).Select(Quote));
+        string more = unknown.Count > DroppedKeysNamed ? $" and {(unknown.Count - DroppedKeysNamed).ToString(CultureInfo.InvariantCulture)} more" : "";
+        string count = unknown.Count == 1 ? "1 key" : $"{unknown.Count.ToString(CultureInfo.InvariantCulture)} keys";
+        log.Info($"The saved progress held {count} the game does not use ({named}{more}); {(unknown.Count == 1 ? "it is" : "they are")} left out of the next save.");
+        return unknown.Count;
     }
 
     /// <summary>The saved value as text (null when the key is absent), and whether the row allows it.</summary>
@@ -178,6 +223,11 @@ public static class SavedKeys
         _ => value.ToString() ?? "",
     };
 
-    /// <summary>A saved text in quotes, cut short so a huge hand-edited value cannot flood the log.</summary>
-    private static string Quote(string s) => "\"" + (s.Length > 40 ? s[..40] + "…" : s) + "\"";
+    /// <summary>A saved text in quotes, cut short so a huge hand-edited value cannot flood the log, its control characters shown as "?" so it stays one line.</summary>
+    private static string Quote(string s)
+    {
+        var shown = s.Length > 40 ? s[..40] + "…" : s;
+        if (shown.Any(char.IsControl)) shown = string.Concat(shown.Select(c => char.IsControl(c) ? '?' : c));
+        return "\"" + shown + "\"";
+    }
 }

@@ -201,6 +201,8 @@ public sealed class JsonFilePrefsStoreTests : IDisposable
     [InlineData("\"ints\":{\"level\":4,\"money\":\"161\"},\"floats\":{\"sensibility\":1.5}", "money")]
     [InlineData("\"ints\":{\"level\":4,\"money\":1.5},\"floats\":{\"sensibility\":1.5}", "money")]
     [InlineData("\"ints\":{\"level\":4,\"money\":4294967296},\"floats\":{\"sensibility\":1.5}", "money")]   // beyond 32 bits
+    [InlineData("\"ints\":{\"level\":4,\"money\":2147483648.0},\"floats\":{\"sensibility\":1.5}", "money")]   // whole, but beyond 32 bits
+    [InlineData("\"ints\":{\"level\":4,\"money\":1e400},\"floats\":{\"sensibility\":1.5}", "money")]
     [InlineData("\"ints\":{\"level\":4,\"money\":null},\"floats\":{\"sensibility\":1.5}", "money")]
     [InlineData("\"ints\":{\"level\":4},\"floats\":{\"sensibility\":1.5,\"f\":true}", "f")]
     [InlineData("\"ints\":{\"level\":4},\"floats\":{\"sensibility\":1.5,\"f\":1e39}", "f")]          // beyond a 32-bit float
@@ -211,8 +213,7 @@ public sealed class JsonFilePrefsStoreTests : IDisposable
     [InlineData("\"ints\":{\"level\":4},\"floats\":{\"sensibility\":1.5,\"level\":1.0}", "")]          // one key, two kinds: the first stands
     [InlineData("\"ints\":{\"level\":4,\"level\":2},\"floats\":{\"sensibility\":1.5}", "")]             // twice: the first stands
     [InlineData("\"ints\":{\"level\":4},\"floats\":{\"sensibility\":1.5},\"strings\":[]", "")]
-    [InlineData("\"ints\":{\"level\":4},\"ints\":{\"money\":9},\"floats\":{\"sensibility\":1.5}", "money")]
-    public void A_file_with_bad_entries_keeps_every_good_one_and_a_copy_of_the_original(string sections, string badKey)
+    public void A_file_with_bad_entries_keeps_every_good_one_and_a_copy_of_the_original_and_is_written_back_cleaned(string sections, string badKey)
     {
         // A missing or odd version is one more bad entry, not a reason to throw the progress away.
         foreach (var version in new[] { "\"version\":1,", "", "\"version\":\"1\"," })
@@ -229,11 +230,183 @@ public sealed class JsonFilePrefsStoreTests : IDisposable
             Assert.Equal(1.5f, data.Floats["sensibility"]);
             if (badKey.Length > 0) Assert.False(data.Ints.ContainsKey(badKey) || data.Floats.ContainsKey(badKey) || data.Strings.ContainsKey(badKey));
             Assert.Equal(original, File.ReadAllBytes(dir.File(AsideName)));
-            Assert.Equal(original, File.ReadAllBytes(store.FilePath));   // replaced only by the next save
             int bad = version == "\"version\":1," ? 1 : 2;
             Assert.Equal(bad + 1, lines.Lines.Count(l => l.Level == LogLevel.Error && l.Message.Contains(store.FilePath)));
-            Assert.Contains(lines.Lines, l => l.Message.Contains(dir.File(AsideName)) && l.Message.Contains("every good entry was kept"));
+            Assert.Contains(lines.Lines, l => l.Message.Contains(dir.File(AsideName)) && l.Message.Contains("every good entry was kept")
+                                              && l.Message.Contains("cleaned values were saved"));
+
+            // Salvaged once: the cleaned file is in place, and later starts read it quietly, with no second copy.
+            Assert.Equal(JsonFilePrefsStore.Serialize(data), File.ReadAllBytes(store.FilePath));
+            var later = new MemoryLogSink();
+            for (int start = 2; start <= 5; start++)
+            {
+                var again = new JsonFilePrefsStore(dir.Path, () => Now.AddSeconds(start)).Load(new Log(later));
+                Assert.Equal(4, again.Ints["level"]);
+            }
+            Assert.Empty(later.Lines);
+            Assert.Equal([AsideName, "prefs.json"], dir.FileNames());
         }
+    }
+
+    /// <summary>
+    /// Files another tool or a hand edit may leave: maps given twice, whole numbers written as decimals. Every good
+    /// value is kept; a key given twice keeps its first value, wherever the second one is.
+    /// </summary>
+    [Theory]
+    [InlineData("\"ints\":{\"level\":5,\"best_race_1\":900},\"floats\":{\"s\":1.5},\"ints\":{\"money\":400000}", "best_race_1=900 level=5 money=400000", 1)]
+    [InlineData("\"ints\":{\"level\":5,\"money\":9},\"ints\":{\"money\":3,\"x\":1},\"ints\":{\"y\":2}", "level=5 money=9 x=1 y=2", 3)]
+    [InlineData("\"ints\":{\"level\":5,\"level\":2}", "level=5", 1)]
+    [InlineData("\"ints\":{\"money\":12345.0}", "money=12345", 0)]
+    [InlineData("\"ints\":{\"money\":1.2345e4}", "money=12345", 0)]
+    [InlineData("\"ints\":{\"money\":123450E-1}", "money=12345", 0)]
+    [InlineData("\"ints\":{\"max\":2147483647.0,\"min\":-2.147483648E9,\"zero\":-0.0}", "max=2147483647 min=-2147483648 zero=0", 0)]
+    [InlineData("\"ints\":{\"money\":12345.5,\"level\":3}", "level=3", 1)]
+    public void Every_good_value_is_kept_from_repeated_maps_and_whole_numbers_written_as_decimals(string sections, string ints, int problems)
+    {
+        var store = Store();
+        byte[] original = Encoding.UTF8.GetBytes("{\"version\":1.0," + sections + "}");
+        File.WriteAllBytes(store.FilePath, original);
+
+        var data = store.Load(_log);
+
+        Assert.Equal(ints, string.Join(" ", data.Ints.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key}={p.Value}")));
+        Assert.Equal(problems == 0 ? 0 : problems + 1, Errors.Length);
+        if (problems == 0) Assert.Equal(original, File.ReadAllBytes(store.FilePath));   // nothing wrong with it: left as it is
+        else Assert.Equal(original, File.ReadAllBytes(_dir.File(AsideName)));
+        Assert.Equal(data.Ints, Store().Load(_log).Ints);
+    }
+
+    [Fact]
+    public void The_file_is_compact_utf8_with_only_what_json_needs_escaped()
+    {
+        var data = new PrefsData { Ints = { ["level"] = 5 }, Floats = { ["sensibility"] = 1.25f } };
+        data.Strings["name"] = "ação <&> \"x\" \\ \u0001 😀";
+
+        Store().Save(data);
+
+        Assert.Equal("{\"version\":1,\"ints\":{\"level\":5},\"floats\":{\"sensibility\":1.25},\"strings\":{\"name\":\"ação <&> \\\"x\\\" \\\\ \\u0001 \\uD83D\\uDE00\"}}",
+            File.ReadAllText(_dir.File("prefs.json"), new UTF8Encoding(false, true)));
+        Assert.Equal(data.Strings, Store().Load(_log).Strings);
+    }
+
+    /// <summary>The biggest string a save of one "s" entry may hold and still be read back, from the format's own overhead.</summary>
+    private static int LargestReadableString()
+    {
+        int overhead = JsonFilePrefsStore.Serialize(new PrefsData { Strings = { ["s"] = "" } }).Length;
+        return DataFile.MaxBytes - overhead;
+    }
+
+    /// <summary>A save the next start could not read back is not written: the old file stays, and the save fails as any other.</summary>
+    [Theory]
+    [InlineData("one byte over the reader's cap", "more than the 1 MB the game reads back")]
+    [InlineData("a text with a lone surrogate", "is not valid Unicode")]
+    [InlineData("a key with a lone surrogate", "is not valid Unicode")]
+    public void A_save_that_would_not_read_back_is_not_written_and_is_reported(string what, string reason)
+    {
+        var store = Store();
+        store.Save(new PrefsData { Ints = { ["level"] = 5, ["money"] = 400000 } });
+        var before = File.ReadAllBytes(store.FilePath);
+        var prefs = new Prefs(store, _log);
+        switch (what)
+        {
+            case "one byte over the reader's cap": prefs.SetString("s", new string('x', LargestReadableString() + 1)); break;
+            case "a text with a lone surrogate": prefs.SetString("name", "ab\uD800"); break;
+            default: prefs.SetInt("k\uDC00", 1); break;
+        }
+
+        Assert.False(prefs.FlushIfChanged(_log));
+
+        Assert.True(prefs.IsSaveFailing);
+        Assert.Contains(reason, prefs.LastSaveError);
+        Assert.Contains(Errors, e => e.Contains(store.FilePath) && e.Contains(reason));
+        Assert.Equal(before, File.ReadAllBytes(store.FilePath));
+        Assert.Equal(["prefs.json"], _dir.FileNames());
+    }
+
+    [Fact]
+    public void A_save_of_exactly_the_readers_cap_is_written_and_reads_back()
+    {
+        var data = new PrefsData { Strings = { ["s"] = new string('x', LargestReadableString()) } };
+
+        Store().Save(data);
+
+        Assert.Equal(DataFile.MaxBytes, new FileInfo(_dir.File("prefs.json")).Length);
+        Assert.Equal(data.Strings, Store().Load(_log).Strings);
+        Assert.Empty(_lines.Lines);
+    }
+
+    /// <summary>A salvageable file of about 40 KB: a good "level" 5, and a bad entry (text among the ints) that makes up its size.</summary>
+    private static byte[] LargeSalvageableFile() =>
+        Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{\"level\":5,\"pad\":\"" + new string('x', 40 * 1024) + "\"}}");
+
+    [SmallDiskFact]
+    public void On_a_full_disk_a_salvaged_file_whose_copy_does_not_fit_stays_untouched_and_nothing_is_saved_over_it()
+    {
+        using var disk = new SmallDisk(kilobytes: 64);   // the file takes 40 KB: no room for its copy
+        var original = LargeSalvageableFile();
+        File.WriteAllBytes(disk.File("prefs.json"), original);
+        var store = new JsonFilePrefsStore(disk.Path, () => Now);
+        var prefs = new Prefs(store, _log);
+
+        Assert.Equal(5, prefs.GetInt("level"));
+        Assert.Contains(Errors, e => e.Contains("could not be copied aside") && e.Contains("nothing is saved until it can be"));
+        prefs.SetInt("level", 6);
+        Assert.False(prefs.Flush(_log));
+
+        Assert.Contains("kept until it can be set aside", prefs.LastSaveError);
+        Assert.Equal(original, File.ReadAllBytes(disk.File("prefs.json")));
+        Assert.Equal(["prefs.json"], disk.FileNames());
+    }
+
+    [SmallDiskFact]
+    public void On_a_full_disk_an_earlier_copy_of_the_same_bytes_is_the_safe_copy_and_the_cleaned_file_is_saved()
+    {
+        using var disk = new SmallDisk(kilobytes: 96);   // the file and its earlier copy take 80 KB: no room for a third
+        var original = LargeSalvageableFile();
+        File.WriteAllBytes(disk.File("prefs.json"), original);
+        const string earlier = "prefs.corrupt-20240101-000000.json";
+        File.WriteAllBytes(disk.File(earlier), original);
+
+        var data = new JsonFilePrefsStore(disk.Path, () => Now).Load(_log);
+
+        Assert.Equal(5, data.Ints["level"]);
+        Assert.Contains(Errors, e => e.Contains($"the original is kept as {disk.File(earlier)}") && e.Contains("cleaned values were saved"));
+        Assert.Equal([earlier, "prefs.json"], disk.FileNames());
+        Assert.Equal(original, File.ReadAllBytes(disk.File(earlier)));
+        Assert.Equal(JsonFilePrefsStore.Serialize(data), File.ReadAllBytes(disk.File("prefs.json")));
+    }
+
+    /// <summary>A file that is there but cannot be opened, as a denied open answers (the tests run as root, which opens everything).</summary>
+    private JsonFilePrefsStore DeniedStore() =>
+        new(_dir.Path, () => Now) { ReadFile = _ => new DataFileRead(DataFileStatus.Unreadable, [], "cannot be opened (Permission denied)") };
+
+    [Fact]
+    public void A_file_that_cannot_be_opened_is_left_where_it_is_and_nothing_is_saved_over_it_while_it_is_there()
+    {
+        File.WriteAllText(_dir.File("prefs.json"), "{\"version\":1,\"ints\":{\"level\":5,\"money\":400000}}");
+        var before = File.ReadAllBytes(_dir.File("prefs.json"));
+        var store = DeniedStore();
+        var prefs = new Prefs(store, _log);
+
+        var error = Assert.Single(Errors);
+        Assert.Contains(store.FilePath, error);
+        Assert.Contains("Permission denied", error);
+        Assert.Contains("check its owner and permissions", error);
+        Assert.Equal(0, prefs.GetInt("level"));
+
+        prefs.SetInt("level", 1);
+        Assert.False(prefs.FlushIfChanged(_log));
+        Assert.False(prefs.Flush(_log));   // the last save at exit is refused too
+
+        Assert.Contains("check its owner and permissions", prefs.LastSaveError);
+        Assert.Contains("Permission denied", prefs.LastSaveError);
+        Assert.Equal(before, File.ReadAllBytes(_dir.File("prefs.json")));
+        Assert.Equal(["prefs.json"], _dir.FileNames());
+
+        // Once the file has been taken away there is nothing left to protect.
+        File.Delete(_dir.File("prefs.json"));
+        Assert.True(prefs.Flush(_log));
+        Assert.Equal(1, Store().Load(_log).Ints["level"]);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using CsCheck;
 using HighwaySirens.Engine.Diagnostics;
 using HighwaySirens.Engine.Services;
 using HighwaySirens.Engine.Storage;
+using HighwaySirens.Tests;
 
 namespace HighwaySirens.Engine.Tests.Storage;
 

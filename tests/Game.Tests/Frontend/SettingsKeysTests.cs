@@ -139,15 +139,24 @@ public class SettingsKeysTests
         Assert.Equal(Key.S, keys.Get("brake"));
     }
 
-    [Fact]
-    public void A_saved_set_where_two_actions_share_a_key_falls_back_to_the_defaults()
+    /// <summary>
+    /// Saved bindings (action=key; the rest not saved) and the bindings they load as, in the settings panel's order:
+    /// throttle, brake, left, right, horn, camera, pause.
+    /// </summary>
+    [Theory]
+    [InlineData("throttle=Q brake=Q", "Q S A D H C Escape")]          // the later action takes its own default
+    [InlineData("throttle=S brake=S", "S W A D H C Escape")]          // its default is held: the free one, as a swap
+    [InlineData("brake=W", "S W A D H C Escape")]                     // a saved key stands over another's unsaved default
+    [InlineData("throttle=S brake=W", "S W A D H C Escape")]          // a swap the player made is no conflict
+    [InlineData("throttle=Q brake=Q left=Q right=Q horn=Q camera=Q pause=Q", "Q S A D H C Escape")]
+    [InlineData("throttle=S brake=A left=D right=H horn=C camera=Escape pause=S", "S A D H C Escape W")]
+    public void Saved_keys_that_two_actions_share_load_as_distinct_keys_the_first_action_keeping_its_own(string saved, string loaded)
     {
         var prefs = new Prefs();
-        prefs.SetString("opt_key_throttle", "Q");
-        prefs.SetString("opt_key_brake", "Q");
+        foreach (var pair in saved.Split(' '))
+            prefs.SetString("opt_key_" + pair[..pair.IndexOf('=')], pair[(pair.IndexOf('=') + 1)..]);
         var keys = new KeyBindings();
         keys.Load(prefs);
-        Assert.Equal(Key.W, keys.Get("throttle"));
-        Assert.Equal(Key.S, keys.Get("brake"));
+        Assert.Equal(loaded, string.Join(" ", KeyBindings.Actions.Select(keys.Get)));
     }
 }

@@ -91,6 +91,54 @@ public sealed class SavedKeysTests
         Assert.DoesNotContain(game.Log.Lines, l => l.Level == LogLevel.Error);
     }
 
+    /// <summary>Saved bindings that give one key to two actions: the one the panel lists later is moved, logged and saved.</summary>
+    [Theory]
+    [InlineData("throttle=S brake=S", "opt_key_brake", "W", "The saved \"opt_key_brake\" held \"S\", the key of \"opt_key_throttle\" too")]
+    [InlineData("brake=W", "opt_key_throttle", "S", "The saved \"opt_key_throttle\" is not set, and its default \"W\" is the key of \"opt_key_brake\" too")]
+    [InlineData("horn=Q camera=Q", "opt_key_camera", "C", "The saved \"opt_key_camera\" held \"Q\", the key of \"opt_key_horn\" too")]
+    public void A_key_binding_two_actions_share_is_refused_with_a_log_line_and_the_fix_is_saved(string bindings, string moved, string becomes, string line)
+    {
+        var saved = new PrefsData { Ints = { ["money"] = 250 } };
+        foreach (var pair in bindings.Split(' '))
+            saved.Strings["opt_key_" + pair[..pair.IndexOf('=')]] = pair[(pair.IndexOf('=') + 1)..];
+
+        var game = HeadlessGame.Boot(saved);
+        game.RunFrames(2);
+
+        Assert.Equal(becomes, game.Saved(moved));
+        var error = Assert.Single(game.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.StartsWith(line, error.Message);
+        Assert.EndsWith($"it is set to \"{becomes}\".", error.Message);
+        var keys = KeyBindings.Actions.Select(game.State.KeyBindings.Get).ToArray();
+        Assert.Equal(keys.Length, keys.Distinct().Count());
+        Assert.Equal(250, game.Saved("money"));
+    }
+
+    [Fact]
+    public void Keys_the_game_does_not_own_are_dropped_with_one_line_that_counts_them()
+    {
+        var saved = new PrefsData
+        {
+            Ints = { ["level"] = 5, ["money"] = 400000, ["zz_from_a_later_build"] = 1, ["Level"] = 9 },
+            Floats = { ["sensibility"] = 1.5f, ["wind"] = 0.5f },
+            Strings = { ["note"] = new string('é', 5000), ["opt_key_horn"] = "J", ["a\nb"] = "x" },
+        };
+
+        var game = HeadlessGame.Boot(saved);
+        game.RunFrames(2);
+
+        var kept = game.Store.Saved;
+        Assert.All(kept.Ints.Keys.Concat(kept.Floats.Keys).Concat(kept.Strings.Keys), k => Assert.NotNull(SavedKeys.Find(k)));
+        Assert.Equal(5, game.Saved("level"));
+        Assert.Equal(400000, game.Saved("money"));
+        Assert.Equal(1.5f, game.Saved("sensibility"));
+        Assert.Equal("J", game.Saved("opt_key_horn"));
+        var line = Assert.Single(game.Log.Lines, l => l.Message.Contains("does not use"));
+        Assert.Equal(LogLevel.Info, line.Level);
+        Assert.Equal("The saved progress held 5 keys the game does not use (\"Level\", \"a?b\", \"note\" and 2 more); they are left out of the next save.", line.Message);
+        Assert.DoesNotContain(game.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
     [Fact]
     public void Every_key_the_game_saves_has_a_row_whose_default_is_in_its_own_range()
     {

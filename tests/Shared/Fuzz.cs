@@ -1,7 +1,8 @@
+// Shared by the test projects that hold property tests: each links this file in (see their .csproj).
 using System.Runtime.ExceptionServices;
 using CsCheck;
 
-namespace HighwaySirens.Engine.Tests;
+namespace HighwaySirens.Tests;
 
 /// <summary>
 /// How every property test samples, so that CI runs the same cases each time and a failure can always be replayed:
