@@ -1,22 +1,9 @@
 using System.Globalization;
 using HighwaySirens.Game.Content.Art;
 using HighwaySirens.Game.Texts;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Content;
-
-/// <summary>
-/// A vehicle's speed table, read by the motion model (<see cref="Player"/>): below the launch edge the vehicle
-/// accelerates at a flat 20; in each of the five bands after it at <see cref="Difference"/> times the band's factor
-/// (12, 8, 4, 2, 0.8); from the last edge up to <see cref="SpeedMax"/> at <see cref="Difference"/> × 0.4.
-/// </summary>
-/// <param name="Edges">The launch edge, then the upper edges of the five bands (six values, rising); the last is where the top band starts.</param>
-/// <param name="SpeedMax">Top speed in speedometer units.</param>
-/// <param name="Difference">The vehicle's multiplier of the band factors (the motion model's <c>acceleration_difference</c>).</param>
-public sealed record SpeedTable(float[] Edges, float SpeedMax, float Difference)
-{
-    /// <summary>Edges a table has: the launch edge and five band edges.</summary>
-    public const int EdgeCount = 6;
-}
 
 /// <summary>The synthesised engine of a vehicle: the running engine loop and the idle loop.</summary>
 /// <param name="EngineHz">Base frequency of the running engine loop at pitch 1.</param>
@@ -167,7 +154,7 @@ public static class PlayerVehicleCatalog
                 if (row.Price <= 0) Bad(nameof(row.Price), "must be positive");
                 if (row.Speeds is null) Bad(nameof(row.Speeds), "is missing: a vehicle for sale must have a speed table");
             }
-            if (row.Speeds is { } table && SpeedTableProblem(table) is { } tableProblem) Bad(nameof(row.Speeds), tableProblem);
+            if (row.Speeds?.Problem() is { } tableProblem) Bad(nameof(row.Speeds), tableProblem);
             if (row.Shape.Problem() is { } shapeProblem) Bad(nameof(row.Shape), shapeProblem);
             if (!Enum.IsDefined(row.Extras)) Bad(nameof(row.Extras), $"{(int)row.Extras} is no known set of extras");
             if (!IsPaint(row.DefaultColour)) Bad(nameof(row.DefaultColour), $"{row.DefaultColour} is not a colour number 1 to {VehicleArt.PaintCount}");
@@ -181,17 +168,4 @@ public static class PlayerVehicleCatalog
     }
 
     private static bool IsPaint(float colour) => colour >= 1 && colour <= VehicleArt.PaintCount && colour == MathF.Round(colour);
-
-    private static string? SpeedTableProblem(SpeedTable t)
-    {
-        if (t.Edges is null || t.Edges.Length != SpeedTable.EdgeCount) return $"needs {SpeedTable.EdgeCount} edges";
-        for (int i = 0; i < t.Edges.Length; i++)
-        {
-            if (!float.IsFinite(t.Edges[i]) || t.Edges[i] <= 0) return $"edge {i + 1} must be a positive number";
-            if (i > 0 && t.Edges[i] <= t.Edges[i - 1]) return $"edges must rise (edge {i + 1} is {t.Edges[i]} after {t.Edges[i - 1]})";
-        }
-        if (!(t.SpeedMax > t.Edges[^1]) || !float.IsFinite(t.SpeedMax)) return $"top speed {t.SpeedMax} must lie above the last edge {t.Edges[^1]}";
-        if (!(t.Difference > 0) || !float.IsFinite(t.Difference)) return "the band multiplier must be positive";
-        return null;
-    }
 }
