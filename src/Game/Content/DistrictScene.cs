@@ -58,7 +58,7 @@ public static class DistrictScene
 
         var checkpoints = mission.Mode == PoliceSubMode.Circuit ? BuildCheckpoints(rt, plan, mission.Checkpoints) : [];
         RainArt.Build(rt, distanceZ: 14f, alongHeading: true);
-        var hud = HudArt.Build(rt, police: true);
+        var hud = HudArt.BuildPolice(rt);
         BuildControls(rt, hud, player);
         if (launch?.Autopilot == true) rt.CreateObject("Autopilot").AddComponent<Police_Autopilot>();
 
