@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Numerics;
 using HighwaySirens.Engine.Core;
@@ -227,7 +228,7 @@ public static class DistrictScene
     /// The circuit's gates: "Checkpoint (1)" … tagged "checkpoint", then the finish line "FinishLine_MiniMissions"
     /// at the chain's last point. Only the first stands active; each later one waits for the one before.
     /// </summary>
-    private static List<SceneObject> BuildCheckpoints(Runtime rt, DistrictPlan plan, GridPoint[] chain)
+    private static List<SceneObject> BuildCheckpoints(Runtime rt, DistrictPlan plan, ImmutableArray<GridPoint> chain)
     {
         var gates = new List<SceneObject>(chain.Length);
         float width = plan.Layout.StreetWidth;
