@@ -12,10 +12,11 @@ public sealed class AudioClip
         Length = length;
     }
 
+    /// <summary>A clip of <paramref name="samples"/>, which it keeps: the caller must not change them afterwards.</summary>
     public AudioClip(string name, float[] samples, int sampleRate)
     {
         Name = name;
-        Samples = samples;
+        _samples = samples;
         SampleRate = sampleRate;
         Length = samples.Length / (float)sampleRate;
     }
@@ -23,8 +24,12 @@ public sealed class AudioClip
     public string Name { get; }
     /// <summary>Length in seconds at pitch 1.</summary>
     public float Length { get; }
-    /// <summary>Mono samples in -1..1, or null for a clip known only by its length.</summary>
-    public float[]? Samples { get; }
+    /// <summary>
+    /// Mono samples in -1..1, none for a clip known only by its length. Read-only: one clip is shared by every game in
+    /// the process (the generated sounds are made once).
+    /// </summary>
+    public ReadOnlySpan<float> Samples => _samples;
+    private readonly float[]? _samples;
     public int SampleRate { get; }
 
     public override string ToString() => $"AudioClip({Name}, {Length:0.###} s)";

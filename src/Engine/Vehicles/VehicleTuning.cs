@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Physics;
@@ -56,7 +57,7 @@ public struct VehicleTuning
     };
 
     /// <summary>The names of the wheel objects <see cref="Build"/> places, front left first.</summary>
-    public static readonly string[] WheelNames = ["Wheel_FL", "Wheel_FR", "Wheel_RL", "Wheel_RR"];
+    public static readonly ImmutableArray<string> WheelNames = ["Wheel_FL", "Wheel_FR", "Wheel_RL", "Wheel_RR"];
 
     /// <summary>
     /// Makes <paramref name="root"/> a kit car of this tuning: a dynamic body, the chassis collider, the

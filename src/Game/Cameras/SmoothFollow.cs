@@ -1,4 +1,4 @@
-using System.Numerics;
+using System.Collections.Immutable;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Rendering;
 using HighwaySirens.Game.State;
@@ -25,10 +25,8 @@ public sealed class SmoothFollow : GameBehaviour
     public const float ThrottleFieldOfView = 64f;
     public const float TurboFieldOfView = 70f;
 
-    /// <summary>The target's local position in the outside view (1). Default (0, 0.29, 0.395).</summary>
-    public Vector3 outsideTarget = new(0f, 0.29f, 0.395f);
-    /// <summary>The target's local position in the cabin view (2): the driver's eye. Default (-0.34, 0.29, 0.395).</summary>
-    public Vector3 cabinTarget = new(-0.34f, 0.29f, 0.395f);
+    /// <summary>The views, in view order: row n is applied while <c>camera_number</c> is n. Default <see cref="CameraPresets.Chase"/>.</summary>
+    public ImmutableArray<CameraPreset> presets = CameraPresets.Chase;
 
     protected override void OnLateFrame()
     {
@@ -62,22 +60,14 @@ public sealed class SmoothFollow : GameBehaviour
 
     private void ApplyPreset()
     {
-        switch (State.Button_Camera.camera_number)
-        {
-            case 1:
-                distance = 5.8f;
-                height = 0.8f;
-                rotationDamping = 4f;
-                heightDamping = 4f;
-                if (target is not null) target.Transform.LocalPosition = outsideTarget;
-                break;
-            case 2:
-                distance = 0.4f;
-                height = 0.04f;
-                rotationDamping = 20f;
-                heightDamping = 20f;
-                if (target is not null) target.Transform.LocalPosition = cabinTarget;
-                break;
-        }
+        // Any other view number leaves the last values in place.
+        int view = State.Button_Camera.camera_number;
+        if (view < 1 || view > presets.Length) return;
+        var preset = presets[view - 1];
+        distance = preset.Distance;
+        height = preset.Height;
+        rotationDamping = preset.RotationDamping;
+        heightDamping = preset.HeightDamping;
+        if (target is not null) target.Transform.LocalPosition = preset.Target;
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Mathematics;
 using HighwaySirens.Engine.Ui;
+using HighwaySirens.Game.Content.Art;
 using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.Texts;
@@ -41,11 +42,11 @@ public static class DashboardArt
     /// <summary>Space kept between a dial and the controls beside it, and between the dials and the turbo bar.</summary>
     public const float Gap = 16f;
     /// <summary>Width the steering buttons take from the left edge, and the pedals from the right edge (margin included).</summary>
-    public const float SteeringWidth = UiBuild.Margin + 280f;
-    public const float PedalsWidth = UiBuild.Margin + 260f;
+    public const float SteeringWidth = HudLayout.SteeringWidth;
+    public const float PedalsWidth = HudLayout.PedalsWidth;
     /// <summary>Height of the tallest control column on each side (steering; horn over brake), from the bottom edge.</summary>
-    public const float SteeringHeight = UiBuild.Margin + 130f;
-    public const float PedalsHeight = UiBuild.Margin + 140f + 16f + 70f;
+    public const float SteeringHeight = HudLayout.SteeringHeight;
+    public const float PedalsHeight = HudLayout.PedalsHeight;
     /// <summary>Narrowest canvas on which both dials fit between the controls, with room for the car between them.</summary>
     public const float NarrowestRow = SteeringWidth + PedalsWidth + 4 * Gap + 2 * DialSize + 160f;
 

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Numerics;
 using HighwaySirens.Engine.Core;
@@ -58,7 +59,7 @@ public static class DistrictScene
 
         var checkpoints = mission.Mode == PoliceSubMode.Circuit ? BuildCheckpoints(rt, plan, mission.Checkpoints) : [];
         RainArt.Build(rt, distanceZ: 14f, alongHeading: true);
-        var hud = HudArt.Build(rt, police: true);
+        var hud = HudArt.BuildPolice(rt);
         BuildControls(rt, hud, player);
         if (launch?.Autopilot == true) rt.CreateObject("Autopilot").AddComponent<Police_Autopilot>();
 
@@ -164,24 +165,23 @@ public static class DistrictScene
         return obj;
     }
 
-    /// <summary>The outside view's target point on the car's camera mount (the chase camera's view 1).</summary>
-    private static readonly Vector3 OutsideTarget = new(0f, 0.29f, 0.395f);
-
     private static Camera BuildCamera(Runtime rt, SceneObject player, bool night)
     {
+        // The camera starts where the outside view puts it, so the first frame already looks at the car.
+        var outside = MissionCars.CameraViews[CameraPresets.Outside - 1];
         var target = player.FindChild("Camera_Mount")!.FindChild("Camera_Target")!;
-        target.Transform.LocalPosition = OutsideTarget;
+        target.Transform.LocalPosition = outside.Target;
         var main = rt.CreateObject("Main Camera");
         main.Tag = "MainCamera";
         var forward = Vector3.Transform(Vector3.UnitZ, player.Transform.Rotation);
-        main.Transform.Position = target.Transform.Position - forward * 5.8f + new Vector3(0, 0.8f, 0);
+        main.Transform.Position = target.Transform.Position - forward * outside.Distance + new Vector3(0, outside.Height, 0);
         main.Transform.LookAt(target.Transform.Position);
         var camera = main.AddComponent(new Camera { FieldOfView = SmoothFollow.BaseFieldOfView });
         SkyArt.Configure(camera, night, rain: false);
         main.AddComponent(new SmoothFollow
         {
-            target = target, cameraObject = camera, distance = 5.8f, height = 0.8f, rotationDamping = 4f, heightDamping = 4f,
-            cabinTarget = MissionCars.CabinEye,
+            target = target, cameraObject = camera, distance = outside.Distance, height = outside.Height,
+            rotationDamping = outside.RotationDamping, heightDamping = outside.HeightDamping, presets = MissionCars.CameraViews,
         });
         return camera;
     }
@@ -228,7 +228,7 @@ public static class DistrictScene
     /// The circuit's gates: "Checkpoint (1)" … tagged "checkpoint", then the finish line "FinishLine_MiniMissions"
     /// at the chain's last point. Only the first stands active; each later one waits for the one before.
     /// </summary>
-    private static List<SceneObject> BuildCheckpoints(Runtime rt, DistrictPlan plan, GridPoint[] chain)
+    private static List<SceneObject> BuildCheckpoints(Runtime rt, DistrictPlan plan, ImmutableArray<GridPoint> chain)
     {
         var gates = new List<SceneObject>(chain.Length);
         float width = plan.Layout.StreetWidth;

@@ -106,9 +106,8 @@ public static partial class FrontendTemplates
         overlay.Object.AddComponent(new Level_Selection_Locker { covered = button });
         UiBuild.Label(overlay.Object, "Number", name, UiBuild.TopLeft, new Vector2(12 + 20, 18), fontSize: UiFont.Detail, align: TextAlign.Left, color: UiPalette.DimText, width: 40);
         UiBuild.Lock(overlay.Object, new Vector2(0, -34), 1f);
-        if (n < Level_Selection_Buy.Prices.Length)
+        if (race.Price is { } price)
         {
-            int price = Level_Selection_Buy.Prices[n];
             var buy = UiBuild.Button(overlay.Object, name + Level_Selection_Buy.Suffix, null, UiBuild.Center, new Vector2(0, 40), new Vector2(108, 52),
                 ButtonStyle.Primary, fontSize: UiFont.Fine);
             All_Texts.Attach(buy.Object.FindChild("Text")!.GetComponent<Text>()!, GameText.RaceBuy, price);

@@ -1,4 +1,5 @@
 using HighwaySirens.Engine.Core;
+using HighwaySirens.Game.Cameras;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Content;
@@ -9,6 +10,8 @@ public static class GameScenes
     public static SceneCatalog Create(GameLaunch launch)
     {
         RaceLevels.Check();
+        CameraPresets.Check("the race car's chase camera", CameraPresets.Chase);
+        CameraPresets.Check("the police car's chase camera", MissionCars.CameraViews);
         var scenes = new SceneCatalog();
         scenes.Add(SceneNames.Boot, rt => BootScene.Build(rt, launch));
         scenes.Add(SceneNames.MainMenu, MainMenuScene.Build);

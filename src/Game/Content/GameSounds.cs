@@ -61,10 +61,10 @@ public static class GameSounds
     public static AudioClip Finish => FinishClip.Value;
     public static AudioClip Checkpoint => CheckpointClip.Value;
     public static AudioClip Explosion => ExplosionClip.Value;
-    /// <summary>The police radio's three opening messages.</summary>
-    public static AudioClip[] RadioOpenings => RadioOpeningClips.Value;
-    /// <summary>The police radio's six messages during a run.</summary>
-    public static AudioClip[] RadioMessages => RadioRunClips.Value;
+    /// <summary>The police radio's three opening messages, in a list of the caller's own (the clips are shared by every game).</summary>
+    public static AudioClip[] RadioOpenings => [.. RadioOpeningClips.Value];
+    /// <summary>The police radio's six messages during a run, in a list of the caller's own.</summary>
+    public static AudioClip[] RadioMessages => [.. RadioRunClips.Value];
 
     public static AudioClip Click => ClickClip.Value;
     public static AudioClip Deny => DenyClip.Value;
@@ -149,8 +149,8 @@ public static class GameSounds
 
     private static AudioClip Mix(string name, AudioClip a, AudioClip b)
     {
-        var sa = a.Samples!;
-        var sb = b.Samples!;
+        var sa = a.Samples;
+        var sb = b.Samples;
         int n = Math.Min(sa.Length, sb.Length);
         var mix = new float[n];
         for (int i = 0; i < n; i++) mix[i] = Math.Clamp(sa[i] + sb[i], -1f, 1f);

@@ -1,8 +1,10 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using HighwaySirens.Engine.Audio;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Physics;
 using HighwaySirens.Engine.Vehicles;
+using HighwaySirens.Game.Cameras;
 using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Content;
@@ -31,6 +33,10 @@ public static class MissionCars
     /// police car's roof (the race's cabin place would put it over the roof of this taller car).
     /// </summary>
     public static readonly Vector3 CabinEye = new(-0.34f, -0.3f, 0.395f);
+
+    /// <summary>The police car's chase camera views: the race car's, the cabin view's target at <see cref="CabinEye"/>.</summary>
+    public static readonly ImmutableArray<CameraPreset> CameraViews =
+        CameraPresets.Chase.SetItem(CameraPresets.Cabin - 1, CameraPresets.Chase[CameraPresets.Cabin - 1] with { Target = CabinEye });
 
     /// <summary>The sparks volume over the ground under the car: its centre and size. Its foot stays clear of the street.</summary>
     private static readonly Vector3 SparksCentre = new(0, 0.72f, 0);

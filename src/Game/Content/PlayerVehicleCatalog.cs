@@ -1,22 +1,9 @@
 using System.Globalization;
 using HighwaySirens.Game.Content.Art;
 using HighwaySirens.Game.Texts;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Content;
-
-/// <summary>
-/// A vehicle's speed table, read by the motion model (<see cref="Player"/>): below the launch edge the vehicle
-/// accelerates at a flat 20; in each of the five bands after it at <see cref="Difference"/> times the band's factor
-/// (12, 8, 4, 2, 0.8); from the last edge up to <see cref="SpeedMax"/> at <see cref="Difference"/> × 0.4.
-/// </summary>
-/// <param name="Edges">The launch edge, then the upper edges of the five bands (six values, rising); the last is where the top band starts.</param>
-/// <param name="SpeedMax">Top speed in speedometer units.</param>
-/// <param name="Difference">The vehicle's multiplier of the band factors (the motion model's <c>acceleration_difference</c>).</param>
-public sealed record SpeedTable(float[] Edges, float SpeedMax, float Difference)
-{
-    /// <summary>Edges a table has: the launch edge and five band edges.</summary>
-    public const int EdgeCount = 6;
-}
 
 /// <summary>The synthesised engine of a vehicle: the running engine loop and the idle loop.</summary>
 /// <param name="EngineHz">Base frequency of the running engine loop at pitch 1.</param>
@@ -79,29 +66,41 @@ public static class PlayerVehicleCatalog
     private static readonly PlayerVehicle[] Rows =
     [
         // Hatchback: short, tall cabin running almost to the tail.
-        new(1, GameText.Vehicle1, 1000, new([40f, 80f, 120f, 140f, 160f, 170f], 180f, 1f),
-            new(1.74f, 3.9f, 0.3f, 0.95f, 0.18f, 0.25f, 0.02f, 0.08f, -1.8f, 0.85f, 0.12f, 0.7f, 1.5f, 0.86f, 0.32f, 0.22f, 1.3f, 1.25f, 0.72f),
-            BodyExtras.None, DefaultColour: 4, Engine),
+        new(1, NameKey: GameText.Vehicle1, Price: 1000, Speeds: new(Edges: [40f, 80f, 120f, 140f, 160f, 170f], SpeedMax: 180f, Difference: 1f),
+            Shape: new(W: 1.74f, L: 3.9f, Clear: 0.3f, Belt: 0.95f, NoseDrop: 0.18f, NoseInset: 0.25f, TailDrop: 0.02f, TailInset: 0.08f,
+                CabZ0: -1.8f, CabZ1: 0.85f, CabInBack: 0.12f, CabInFront: 0.7f, Roof: 1.5f, CabTopW: 0.86f,
+                WheelR: 0.32f, WheelW: 0.22f, AxleF: 1.3f, AxleR: 1.25f, LampY: 0.72f),
+            Extras: BodyExtras.None, DefaultColour: 4, Engine: Engine),
         // Coupé: long bonnet, low cabin set back, fastback tail.
-        new(2, GameText.Vehicle2, 2000, new([45f, 90f, 135f, 145f, 175f, 186f], 198f, 1.2f),
-            new(1.82f, 4.4f, 0.26f, 0.82f, 0.16f, 0.3f, 0.06f, 0.25f, -1.35f, 0.6f, 0.8f, 0.7f, 1.28f, 0.8f, 0.34f, 0.24f, 1.45f, 1.35f, 0.62f),
-            BodyExtras.LipSpoiler, DefaultColour: 3, Engine),
+        new(2, NameKey: GameText.Vehicle2, Price: 2000, Speeds: new(Edges: [45f, 90f, 135f, 145f, 175f, 186f], SpeedMax: 198f, Difference: 1.2f),
+            Shape: new(W: 1.82f, L: 4.4f, Clear: 0.26f, Belt: 0.82f, NoseDrop: 0.16f, NoseInset: 0.3f, TailDrop: 0.06f, TailInset: 0.25f,
+                CabZ0: -1.35f, CabZ1: 0.6f, CabInBack: 0.8f, CabInFront: 0.7f, Roof: 1.28f, CabTopW: 0.8f,
+                WheelR: 0.34f, WheelW: 0.24f, AxleF: 1.45f, AxleR: 1.35f, LampY: 0.62f),
+            Extras: BodyExtras.LipSpoiler, DefaultColour: 3, Engine: Engine),
         // Muscle car: wide, long and square, upright cabin.
-        new(3, GameText.Vehicle3, 3000, new([50f, 102f, 144f, 156f, 184f, 195f], 210f, 1.4f),
-            new(1.96f, 4.8f, 0.28f, 0.94f, 0.05f, 0.1f, 0.02f, 0.1f, -1.5f, 0.35f, 0.45f, 0.55f, 1.36f, 0.84f, 0.36f, 0.28f, 1.6f, 1.5f, 0.72f),
-            BodyExtras.ScoopAndStripes, DefaultColour: 2, Engine),
+        new(3, NameKey: GameText.Vehicle3, Price: 3000, Speeds: new(Edges: [50f, 102f, 144f, 156f, 184f, 195f], SpeedMax: 210f, Difference: 1.4f),
+            Shape: new(W: 1.96f, L: 4.8f, Clear: 0.28f, Belt: 0.94f, NoseDrop: 0.05f, NoseInset: 0.1f, TailDrop: 0.02f, TailInset: 0.1f,
+                CabZ0: -1.5f, CabZ1: 0.35f, CabInBack: 0.45f, CabInFront: 0.55f, Roof: 1.36f, CabTopW: 0.84f,
+                WheelR: 0.36f, WheelW: 0.28f, AxleF: 1.6f, AxleR: 1.5f, LampY: 0.72f),
+            Extras: BodyExtras.ScoopAndStripes, DefaultColour: 2, Engine: Engine),
         // Supercar: very low wedge, cabin forward.
-        new(4, GameText.Vehicle4, 4500, new([60f, 120f, 160f, 176f, 195f, 210f], 250f, 1.6f),
-            new(1.98f, 4.5f, 0.18f, 0.74f, 0.36f, 0.55f, 0.0f, 0.15f, -0.95f, 1.0f, 0.65f, 0.8f, 1.12f, 0.72f, 0.34f, 0.3f, 1.45f, 1.4f, 0.31f),
-            BodyExtras.RearWing, DefaultColour: 1, Engine),
+        new(4, NameKey: GameText.Vehicle4, Price: 4500, Speeds: new(Edges: [60f, 120f, 160f, 176f, 195f, 210f], SpeedMax: 250f, Difference: 1.6f),
+            Shape: new(W: 1.98f, L: 4.5f, Clear: 0.18f, Belt: 0.74f, NoseDrop: 0.36f, NoseInset: 0.55f, TailDrop: 0.0f, TailInset: 0.15f,
+                CabZ0: -0.95f, CabZ1: 1.0f, CabInBack: 0.65f, CabInFront: 0.8f, Roof: 1.12f, CabTopW: 0.72f,
+                WheelR: 0.34f, WheelW: 0.3f, AxleF: 1.45f, AxleR: 1.4f, LampY: 0.31f),
+            Extras: BodyExtras.RearWing, DefaultColour: 1, Engine: Engine),
         // Pickup: tall, cabin up front, open bed behind. Not sold; it has a race template but no speed table.
-        new(5, null, null, null,
-            new(1.96f, 5.0f, 0.44f, 1.15f, 0.08f, 0.2f, 0.0f, 0.05f, -0.45f, 1.15f, 0.05f, 0.5f, 1.86f, 0.9f, 0.4f, 0.3f, 1.6f, 1.6f, 0.92f),
-            BodyExtras.PickupBed, DefaultColour: 5, Engine),
+        new(5, NameKey: null, Price: null, Speeds: null,
+            Shape: new(W: 1.96f, L: 5.0f, Clear: 0.44f, Belt: 1.15f, NoseDrop: 0.08f, NoseInset: 0.2f, TailDrop: 0.0f, TailInset: 0.05f,
+                CabZ0: -0.45f, CabZ1: 1.15f, CabInBack: 0.05f, CabInFront: 0.5f, Roof: 1.86f, CabTopW: 0.9f,
+                WheelR: 0.4f, WheelW: 0.3f, AxleF: 1.6f, AxleR: 1.6f, LampY: 0.92f),
+            Extras: BodyExtras.PickupBed, DefaultColour: 5, Engine: Engine),
         // Rally car: raised hatch with wing, roof scoop and spot lamps. Not sold either.
-        new(6, null, null, null,
-            new(1.8f, 4.1f, 0.36f, 1.0f, 0.16f, 0.3f, 0.04f, 0.12f, -1.65f, 0.75f, 0.25f, 0.65f, 1.5f, 0.86f, 0.34f, 0.26f, 1.35f, 1.3f, 0.76f),
-            BodyExtras.RallyKit, DefaultColour: 6, Engine),
+        new(6, NameKey: null, Price: null, Speeds: null,
+            Shape: new(W: 1.8f, L: 4.1f, Clear: 0.36f, Belt: 1.0f, NoseDrop: 0.16f, NoseInset: 0.3f, TailDrop: 0.04f, TailInset: 0.12f,
+                CabZ0: -1.65f, CabZ1: 0.75f, CabInBack: 0.25f, CabInFront: 0.65f, Roof: 1.5f, CabTopW: 0.86f,
+                WheelR: 0.34f, WheelW: 0.26f, AxleF: 1.35f, AxleR: 1.3f, LampY: 0.76f),
+            Extras: BodyExtras.RallyKit, DefaultColour: 6, Engine: Engine),
     ];
 
     /// <summary>First-start colour numbers of the saved slots that have no vehicle, from slot <c>Rows.Length + 1</c> to 20.</summary>
@@ -167,7 +166,7 @@ public static class PlayerVehicleCatalog
                 if (row.Price <= 0) Bad(nameof(row.Price), "must be positive");
                 if (row.Speeds is null) Bad(nameof(row.Speeds), "is missing: a vehicle for sale must have a speed table");
             }
-            if (row.Speeds is { } table && SpeedTableProblem(table) is { } tableProblem) Bad(nameof(row.Speeds), tableProblem);
+            if (row.Speeds?.Problem() is { } tableProblem) Bad(nameof(row.Speeds), tableProblem);
             if (row.Shape.Problem() is { } shapeProblem) Bad(nameof(row.Shape), shapeProblem);
             if (!Enum.IsDefined(row.Extras)) Bad(nameof(row.Extras), $"{(int)row.Extras} is no known set of extras");
             if (!IsPaint(row.DefaultColour)) Bad(nameof(row.DefaultColour), $"{row.DefaultColour} is not a colour number 1 to {VehicleArt.PaintCount}");
@@ -181,17 +180,4 @@ public static class PlayerVehicleCatalog
     }
 
     private static bool IsPaint(float colour) => colour >= 1 && colour <= VehicleArt.PaintCount && colour == MathF.Round(colour);
-
-    private static string? SpeedTableProblem(SpeedTable t)
-    {
-        if (t.Edges is null || t.Edges.Length != SpeedTable.EdgeCount) return $"needs {SpeedTable.EdgeCount} edges";
-        for (int i = 0; i < t.Edges.Length; i++)
-        {
-            if (!float.IsFinite(t.Edges[i]) || t.Edges[i] <= 0) return $"edge {i + 1} must be a positive number";
-            if (i > 0 && t.Edges[i] <= t.Edges[i - 1]) return $"edges must rise (edge {i + 1} is {t.Edges[i]} after {t.Edges[i - 1]})";
-        }
-        if (!(t.SpeedMax > t.Edges[^1]) || !float.IsFinite(t.SpeedMax)) return $"top speed {t.SpeedMax} must lie above the last edge {t.Edges[^1]}";
-        if (!(t.Difference > 0) || !float.IsFinite(t.Difference)) return "the band multiplier must be positive";
-        return null;
-    }
 }

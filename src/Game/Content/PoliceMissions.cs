@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using HighwaySirens.Game.State;
 
@@ -37,7 +38,7 @@ public sealed record DistrictLayout(string Id, int Columns, int Rows, float Bloc
 }
 
 /// <summary>A closed loop the suspect drives, as junctions in order; the last leads back to the first.</summary>
-public sealed record SuspectRoute(string Id, GridPoint[] Junctions);
+public sealed record SuspectRoute(string Id, ImmutableArray<GridPoint> Junctions);
 
 /// <summary>What makes one police mission different from another.</summary>
 /// <param name="Number">Mission number, 1 to 18.</param>
@@ -52,7 +53,7 @@ public sealed record SuspectRoute(string Id, GridPoint[] Junctions);
 /// <param name="Light">Day or night.</param>
 /// <param name="Weather">Clear or rain.</param>
 public sealed record PoliceMission(int Number, PoliceSubMode Mode, int TimeLimit, string Layout, string Route,
-    float SuspectSpeed, GridPoint[] Checkpoints, TimeOfDay Light, Weather Weather)
+    float SuspectSpeed, ImmutableArray<GridPoint> Checkpoints, TimeOfDay Light, Weather Weather)
 {
     public bool Night => Light == TimeOfDay.Night;
     public bool Rain => Weather == Weather.Rain;
@@ -68,7 +69,7 @@ public static class PoliceMissions
     /// <summary>Width of the parking strip along each kerb, inside the street.</summary>
     public const float ParkingWidth = 2.4f;
 
-    public static readonly DistrictLayout[] Layouts =
+    public static readonly ImmutableArray<DistrictLayout> Layouts =
     [
         new("Old_Town", Columns: 3, Rows: 3, BlockSize: 44, StreetWidth: 16, Ramps: false, Seed: 101),
         new("Harbour", Columns: 4, Rows: 3, BlockSize: 52, StreetWidth: 16, Ramps: true, Seed: 202),
@@ -76,9 +77,9 @@ public static class PoliceMissions
         new("Docklands", Columns: 5, Rows: 4, BlockSize: 56, StreetWidth: 18, Ramps: true, Seed: 404),
     ];
 
-    private static GridPoint[] P(params (float C, float R)[] points) => Array.ConvertAll(points, p => new GridPoint(p.C, p.R));
+    private static ImmutableArray<GridPoint> P(params (float C, float R)[] points) => points.Select(p => new GridPoint(p.C, p.R)).ToImmutableArray();
 
-    public static readonly SuspectRoute[] Routes =
+    public static readonly ImmutableArray<SuspectRoute> Routes =
     [
         new("Ring_Old_Town", P((0, 0), (3, 0), (3, 3), (0, 3))),
         new("Figure_Old_Town", P((0, 0), (2, 0), (2, 1), (3, 1), (3, 3), (1, 3), (1, 2), (0, 2))),
@@ -89,7 +90,7 @@ public static class PoliceMissions
         new("Snake_Docklands", P((0, 0), (5, 0), (5, 1), (1, 1), (1, 3), (5, 3), (5, 4), (0, 4))),
     ];
 
-    private static readonly GridPoint[] NoCheckpoints = [];
+    private static readonly ImmutableArray<GridPoint> NoCheckpoints = [];
 
     private static readonly PoliceMission[] Table =
     [
@@ -127,10 +128,10 @@ public static class PoliceMissions
         number is >= 1 and <= SceneNames.MissionCount ? Table[number - 1] : throw new ArgumentOutOfRangeException(nameof(number), number, "missions are numbered 1 to 18");
 
     /// <summary>The layout named <paramref name="id"/>, or null.</summary>
-    public static DistrictLayout? FindLayout(string id) => Array.Find(Layouts, l => l.Id == id);
+    public static DistrictLayout? FindLayout(string id) => Layouts.FirstOrDefault(l => l.Id == id);
 
     /// <summary>The route named <paramref name="id"/>, or null.</summary>
-    public static SuspectRoute? FindRoute(string id) => Array.Find(Routes, r => r.Id == id);
+    public static SuspectRoute? FindRoute(string id) => Routes.FirstOrDefault(r => r.Id == id);
 
     public static DistrictLayout LayoutOf(PoliceMission mission) =>
         FindLayout(mission.Layout) ?? throw new InvalidOperationException($"mission {mission.Number}: no district layout \"{mission.Layout}\"");

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Physics;
@@ -17,7 +18,7 @@ namespace HighwaySirens.Game.Content;
 public static class RaceRivals
 {
     /// <summary>The name a winner message puts in front of " Wins": rival 1 to 3.</summary>
-    public static readonly string[] DriverNames = ["Viper", "Nova", "Blaze"];
+    public static readonly ImmutableArray<string> DriverNames = ["Viper", "Nova", "Blaze"];
 
     /// <summary>The rival's trigger volume, from the road up to the height of the lane markers.</summary>
     public static readonly Vector3 VolumeSize = new(RivalArt.Size.X, MarkerHeight + 1f, RivalArt.Size.Z);

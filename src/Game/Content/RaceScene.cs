@@ -47,7 +47,7 @@ public static class RaceScene
 
         BuildRoad(rt, level);
         BuildTraffic(rt, level);
-        var hud = HudArt.Build(rt, police: false);
+        var hud = HudArt.BuildRace(rt);
         BuildControls(rt, hud);
         BuildPlayer(rt);
         var finish = BuildFinish(rt, level);

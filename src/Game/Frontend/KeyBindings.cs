@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using HighwaySirens.Engine.Input;
 using HighwaySirens.Engine.Storage;
 using HighwaySirens.Game.Texts;
@@ -16,7 +17,7 @@ public sealed class KeyBindings
         Horn = "horn", Camera = "camera", Pause = "pause";
 
     /// <summary>The actions, in the order the settings panel lists them.</summary>
-    public static readonly string[] Actions = [Throttle, Brake, Left, Right, Horn, Camera, Pause];
+    public static readonly ImmutableArray<string> Actions = [Throttle, Brake, Left, Right, Horn, Camera, Pause];
 
     private static readonly Key[] Defaults = [Key.W, Key.S, Key.A, Key.D, Key.H, Key.C, Key.Escape];
     private static readonly string[] PrefsKeys = Actions.Select(a => "opt_key_" + a).ToArray();

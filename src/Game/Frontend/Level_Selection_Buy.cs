@@ -1,12 +1,14 @@
 using HighwaySirens.Engine.Core;
+using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
-/// The purchase button of race "1_Buy" to "8_Buy". Paying opens the race: <see cref="ControllerState.level"/> rises to
-/// at least that race (and so every race before it), which the lock overlay and the save then follow.
+/// The purchase button "n_Buy" of a race whose row has a price (races 1 to 8). Paying opens the race:
+/// <see cref="ControllerState.level"/> rises to at least that race (and so every race before it), which the lock
+/// overlay and the save then follow.
 /// A race that is already open is not sold again, so a second press in the same moment takes nothing.
 /// </summary>
 public sealed class Level_Selection_Buy : GameBehaviour
@@ -14,18 +16,16 @@ public sealed class Level_Selection_Buy : GameBehaviour
     public const string Suffix = "_Buy";
     public const string MessageName = "message_you_need_more_coins";
 
-    /// <summary>Prices of races 1 to 8; index 0 unused.</summary>
-    public static readonly int[] Prices = [0, 1000, 1000, 1200, 1450, 1600, 1850, 2000, 2200];
-
-    /// <summary>Price in coins, replaced from the price table every frame.</summary>
+    /// <summary>Price in coins, replaced from the race's row every frame.</summary>
     public int price;
     /// <summary>The message that more coins are needed.</summary>
     public Template? message_you_need_more_coins;
 
     private int _race;
+    private int _rowPrice;
     private string? _parsedName;
 
-    /// <summary>The race this button sells, 1 to 8, or 0 when its name names none.</summary>
+    /// <summary>The race this button sells, or 0 when its name names no race with a price.</summary>
     public int Race => _race;
 
     protected override void OnCreate() => ReadPrice();
@@ -38,9 +38,10 @@ public sealed class Level_Selection_Buy : GameBehaviour
         if (!ReferenceEquals(_parsedName, Object.Name))
         {
             _parsedName = Object.Name;
-            _race = LevelNames.InRange(LevelNames.Number(_parsedName, Suffix), Prices.Length - 1);
+            int race = LevelNames.Number(_parsedName, Suffix);
+            (_race, _rowPrice) = RaceLevels.PriceOf(race) is { } rowPrice ? (race, rowPrice) : (0, 0);
         }
-        if (_race > 0) price = Prices[_race];
+        if (_race > 0) price = _rowPrice;
     }
 
     public void Buy()

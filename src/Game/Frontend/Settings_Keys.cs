@@ -37,7 +37,7 @@ public sealed class Settings_Keys : GameBehaviour
     /// <summary>Waits for the next key to bind it to an action.</summary>
     public void Rebind(string action)
     {
-        int i = Array.IndexOf(KeyBindings.Actions, action);
+        int i = KeyBindings.Actions.IndexOf(action);
         if (i < 0) return;
         State.UiSound.Request(UiSound.Click);
         if (_capturing < 0)

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Ui;
@@ -24,7 +25,7 @@ public sealed class Settings_Options : GameBehaviour
     public Slider?[] volume_sliders = new Slider?[3];
     public Text?[] volume_values = new Text?[3];
 
-    public static readonly string[] VolumeKeys = [GameOptions.MasterVolumeKey, GameOptions.MusicVolumeKey, GameOptions.EffectsVolumeKey];
+    public static readonly ImmutableArray<string> VolumeKeys = [GameOptions.MasterVolumeKey, GameOptions.MusicVolumeKey, GameOptions.EffectsVolumeKey];
 
     private readonly int[] _shownPercent = [-1, -1, -1];
     private int _shownSensitivity = -1;

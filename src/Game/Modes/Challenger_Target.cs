@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using HighwaySirens.Engine.Core;
 
@@ -20,7 +21,7 @@ public sealed class Challenger_Target : Behaviour
     public const float ReachDistance = 120f;
 
     /// <summary>Corner points 1 to 4.</summary>
-    public static readonly Vector3[] Corners =
+    public static readonly ImmutableArray<Vector3> Corners =
     [
         new(-251, 10, -77), new(-248, 10, 384), new(239, 10, 394), new(243, 10, -93),
     ];

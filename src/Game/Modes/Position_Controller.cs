@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Time;
@@ -27,7 +28,7 @@ public sealed class Position_Controller : GameBehaviour
     public SceneObject? challenger_01, challenger_02, challenger_03;
 
     /// <summary>Names of the rivals, in the order of the count.</summary>
-    public static readonly string[] RivalNames = ["Challenger_01", "Challenger_02", "Challenger_03"];
+    public static readonly ImmutableArray<string> RivalNames = ["Challenger_01", "Challenger_02", "Challenger_03"];
 
     public const float StartDelay = 0.2f;
 

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Physics;
 using HighwaySirens.Game.Content;
@@ -15,11 +16,11 @@ public sealed class RivalFinish : GameBehaviour
     /// <summary>The winner message (an object carrying <see cref="Winner_Message"/>).</summary>
     public Template? winner_message;
     /// <summary>Names put in front of " Wins" for rivals 1 to 3.</summary>
-    public string[] driver_names = RaceRivals.DriverNames;
+    public ImmutableArray<string> driver_names = RaceRivals.DriverNames;
 
     protected override void OnTriggerEnter(Collider other)
     {
-        int rival = Array.IndexOf(Position_Controller.RivalNames, other.Object.Name);
+        int rival = Position_Controller.RivalNames.IndexOf(other.Object.Name);
         if (rival < 0 || State.Controller.game_finished || winner_message is null) return;
         // The race is decided here. The place was counted last frame, when this rival may still have been level
         // with or just behind the player; a rival first across puts the player second at best.

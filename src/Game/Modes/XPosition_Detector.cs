@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Mathematics;
 using HighwaySirens.Engine.Physics;
@@ -22,7 +23,7 @@ public sealed class XPosition_Detector : GameBehaviour
     public SceneObject? body;
 
     /// <summary>The names of lanes 1 to 4, as the markers name themselves.</summary>
-    public static readonly string[] LaneNames = ["Position_1", "Position_2", "Position_3", "Position_4"];
+    public static readonly ImmutableArray<string> LaneNames = ["Position_1", "Position_2", "Position_3", "Position_4"];
 
     private GameRandom? _random;
 

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using HighwaySirens.Engine.Audio;
 
 namespace HighwaySirens.Game.Services;
@@ -13,12 +14,12 @@ public static class MusicTracks
     public sealed record Track(
         string Name,
         float Bpm,
-        int[][] Chords,      // three MIDI notes per bar
-        int[] BassRoots,     // MIDI note per bar
-        int[] BassPattern,   // 8 eighths: semitones above the root, -1 rest
-        int[] ArpPattern,    // 8 eighths: 0..2 chord note, 3 the root an octave up, -1 rest
-        bool[] Kick,         // 8 eighths
-        bool[] Hat,          // 8 eighths
+        ImmutableArray<ImmutableArray<int>> Chords,   // three MIDI notes per bar
+        ImmutableArray<int> BassRoots,                // MIDI note per bar
+        ImmutableArray<int> BassPattern,              // 8 eighths: semitones above the root, -1 rest
+        ImmutableArray<int> ArpPattern,               // 8 eighths: 0..2 chord note, 3 the root an octave up, -1 rest
+        ImmutableArray<bool> Kick,                    // 8 eighths
+        ImmutableArray<bool> Hat,                     // 8 eighths
         float Volume);
 
     /// <summary>Track 1, for the menus: C, A minor, F, G at 96 beats a minute; 4 bars, 10 s.</summary>
@@ -117,7 +118,7 @@ public static class MusicTracks
     /// </summary>
     private static void Mix(float[] mix, AudioClip clip, int start, float gain, float attack, float release, float decay)
     {
-        var s = clip.Samples!;
+        var s = clip.Samples;
         int len = s.Length, n = mix.Length;
         float rate = clip.SampleRate;
         int a = Math.Max(1, (int)(attack * rate)), r = Math.Max(1, (int)(release * rate));

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using HighwaySirens.Engine.Audio;
 using HighwaySirens.Engine.Core;
@@ -36,7 +37,7 @@ public static class TrafficTemplates
     public const int GroupsPerList = 12;
 
     /// <summary>The kinds, in the order of the catalogue's rows.</summary>
-    public static readonly TrafficKind[] Kinds = TrafficCatalog.All.Select(row => row.Kind).ToArray();
+    public static readonly ImmutableArray<TrafficKind> Kinds = TrafficCatalog.All.Select(row => row.Kind).ToImmutableArray();
 
     /// <summary>Width, height and length of a vehicle of <paramref name="kind"/>'s solid volume; every one fits a 3.5 lane with room to spare.</summary>
     public static Vector3 Dimensions(TrafficKind kind) => TrafficCatalog.Get(kind).Size;

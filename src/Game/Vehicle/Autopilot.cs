@@ -183,7 +183,7 @@ public sealed class Autopilot : GameBehaviour
     public static AutopilotDecision Decide(float playerX, float playerZ, float speed, bool twoWay, int lastTarget,
         ReadOnlySpan<TrafficCar> traffic, float sensibility = 1f)
     {
-        ReadOnlySpan<float> lanes = RaceLevels.LaneCenters;
+        ReadOnlySpan<float> lanes = RaceLevels.LaneCenters.AsSpan();
         var me = new Outlook(playerX, playerZ, speed, sensibility);
         if (lastTarget < 0 || lastTarget >= lanes.Length) lastTarget = me.Lane;
 

@@ -29,9 +29,6 @@ public sealed class Player : GameBehaviour
     /// <summary>Speed below which the sideways shift grows with the speed.</summary>
     public const float FullSteeringSpeed = 40f;
 
-    private static readonly float[] BandFactors = [12f, 8f, 4f, 2f, 0.8f];
-    private const float TopBandFactor = 0.4f;
-    private const float LaunchAcceleration = 20f;
     private const float ThrottleBrakeRate = 4f;
     private const float BrakeRate = 80f;
 
@@ -91,18 +88,9 @@ public sealed class Player : GameBehaviour
     private void ApplySpeedTable()
     {
         if (PlayerVehicleCatalog.Find(State.Controller.player)?.Speeds is not { } table) return;
-        acceleration = AccelerationFor(table.Edges, State.Player.speed, speed_max, acceleration_difference, acceleration);
+        acceleration = SpeedTable.Acceleration(table.Edges.AsSpan(), State.Player.speed, speed_max, acceleration_difference, acceleration);
         speed_max = table.SpeedMax;
         acceleration_difference = table.Difference;
-    }
-
-    private static float AccelerationFor(float[] edges, float speed, float speedMax, float difference, float previous)
-    {
-        if (speed < edges[0]) return LaunchAcceleration;
-        for (int band = 0; band < BandFactors.Length; band++)
-            if (speed >= edges[band] && speed < edges[band + 1]) return difference * BandFactors[band];
-        if (speed >= edges[^1] && speed < speedMax) return difference * TopBandFactor;
-        return previous;
     }
 
     /// <summary>Handler of the "Crash" message: stops the vehicle and shows the cracked screen once, then starts the crash timer.</summary>

@@ -26,10 +26,10 @@ public class ToneSynthTests
         var b = Make(kind);
 
         Assert.Equal(ToneSynth.SampleRate, a.SampleRate);
-        Assert.Equal(a.Samples!.Length / (float)ToneSynth.SampleRate, a.Length);
-        Assert.Equal(a.Samples, b.Samples);
-        Assert.All(a.Samples, s => Assert.InRange(s, -1f, 1f));
-        Assert.True(a.Samples.Max(MathF.Abs) > 0.05f, "silent clip");
+        Assert.Equal(a.Samples.Length / (float)ToneSynth.SampleRate, a.Length);
+        Assert.Equal(a.Samples.ToArray(), b.Samples.ToArray());
+        Assert.All(a.Samples.ToArray(), s => Assert.InRange(s, -1f, 1f));
+        Assert.True(a.Samples.ToArray().Max(MathF.Abs) > 0.05f, "silent clip");
     }
 
     [Theory]
@@ -38,7 +38,7 @@ public class ToneSynthTests
     [InlineData("siren")]
     public void Loops_run_from_their_last_sample_into_their_first_without_a_jump(string kind)
     {
-        var s = Make(kind).Samples!;
+        var s = Make(kind).Samples;
         float largestStep = 0;
         for (int i = 1; i < s.Length; i++) largestStep = MathF.Max(largestStep, MathF.Abs(s[i] - s[i - 1]));
 
@@ -48,7 +48,7 @@ public class ToneSynthTests
     [Fact]
     public void Noise_depends_on_its_seed()
     {
-        Assert.NotEqual(ToneSynth.Noise("a", 0.1f, 1).Samples, ToneSynth.Noise("b", 0.1f, 2).Samples);
+        Assert.NotEqual(ToneSynth.Noise("a", 0.1f, 1).Samples.ToArray(), ToneSynth.Noise("b", 0.1f, 2).Samples.ToArray());
     }
 
     [Fact]
@@ -56,7 +56,7 @@ public class ToneSynthTests
     {
         foreach (var clip in new[] { ToneSynth.Sine("s", 1000, 0.2f), ToneSynth.Click("c"), ToneSynth.Sweep("w", 200, 800, 0.3f) })
         {
-            Assert.Equal(0f, clip.Samples![0]);
+            Assert.Equal(0f, clip.Samples[0]);
             Assert.InRange(MathF.Abs(clip.Samples[^1]), 0f, 0.01f);
         }
     }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Mathematics;
@@ -110,6 +111,28 @@ public class CameraTests
         f.State.Button_Camera.camera_number = 7;   // keeps the last preset
         f.Frames(1);
         Assert.Equal(distance, follow.distance);
+    }
+
+    [Theory]
+    [InlineData("views out of order", "test, view 1: View is 2")]
+    [InlineData("no damping", "test, view 2: RotationDamping 0")]
+    [InlineData("a target nowhere", "test, view 1: Target")]
+    [InlineData("one view only", "test: the camera button toggles between 2 views, it has 1")]
+    [InlineData("none at all", "test: there are no views")]
+    public void A_broken_set_of_views_is_reported_with_its_view_and_field(string fault, string expected)
+    {
+        var (outside, cabin) = (CameraPresets.Chase[0], CameraPresets.Chase[1]);
+        ImmutableArray<CameraPreset> views = fault switch
+        {
+            "views out of order" => [cabin, outside],
+            "no damping" => [outside, cabin with { RotationDamping = 0 }],
+            "a target nowhere" => [outside with { Target = new Vector3(float.NaN, 0, 0) }, cabin],
+            "one view only" => [outside],
+            "none at all" => [],
+            _ => throw new ArgumentException(fault),
+        };
+        Assert.StartsWith(expected, CameraPresets.Problem("test", views));
+        Assert.Null(CameraPresets.Problem("test", CameraPresets.Chase));
     }
 
     [Fact]

@@ -35,8 +35,8 @@ public class PlayerVehicleCatalogTests
             Assert.InRange(max.Z - min.Z, v.Shape.L - 0.05f, v.Shape.L + 0.3f);
             Assert.InRange(max.X - min.X, v.Shape.W - 0.05f, v.Shape.W + 0.1f);
             var (engine, idle) = GameSounds.EngineOf(v.Engine);
-            Assert.NotEmpty(engine.Samples!);
-            Assert.NotEmpty(idle.Samples!);
+            Assert.False(engine.Samples.IsEmpty);
+            Assert.False(idle.Samples.IsEmpty);
         }
     }
 

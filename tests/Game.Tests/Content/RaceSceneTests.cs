@@ -85,7 +85,8 @@ public class RaceSceneTests
     {
         var game = HeadlessGame.Boot(startScene: SceneNames.MainMenu);
         game.RunFrames(2);
-        var endless = new RaceLevel(1, TwoWay: true, FinishDistance: 1_000_000, TrafficDensity: 3f, Rivals: 0, Night: false);
+        var endless = new RaceLevel(1, TwoWay: true, FinishDistance: 1_000_000, TrafficDensity: 3f, Rivals: 0, Night: false,
+            Challenger01Multiplier: 1f, Challenger02Multiplier: 1f);
         game.Runtime.Scenes.Add("Endless_Test", rt => RaceScene.Build(rt, endless, new GameLaunch { Autopilot = true }));
         game.Runtime.LoadScene("Endless_Test");
         game.RunFrames(2);

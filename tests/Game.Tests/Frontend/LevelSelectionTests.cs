@@ -189,7 +189,7 @@ public class LevelSelectionTests
         menu.Open(FrontendTemplates.LevelSelection);
         var sold = menu.Runtime.FindAll<Level_Selection_Buy>().Select(b => b.Race).Order();
         Assert.Equal(Enumerable.Range(2, 7), sold);
-        Assert.All(menu.Runtime.FindAll<Level_Selection_Buy>(), b => Assert.Equal(Level_Selection_Buy.Prices[b.Race], b.price));
+        Assert.All(menu.Runtime.FindAll<Level_Selection_Buy>(), b => Assert.Equal(RaceLevels.Get(b.Race).Price, b.price));
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public class DashboardLayoutTests
     {
         var rt = ArtFixture.NewRuntime();
         rt.Ui.SetScreenSize(width, height);
-        var hud = HudArt.Build(rt, police: false);
+        var hud = HudArt.BuildRace(rt);
         DashboardArt.Build(hud.Canvas, hud.TurboFill.Object.Parent!.GetComponent<Widget>());
         hud.Speed.Object.Parent!.SetActive(false);
         return (rt, hud);

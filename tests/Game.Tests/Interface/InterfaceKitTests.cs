@@ -65,7 +65,7 @@ public class InterfaceKitTests
     [
         "Frontend", "Results", "Hud", "Services",
         "Content/FrontendTemplates.Menu.cs", "Content/FrontendTemplates.Shop.cs", "Content/MenuScenes.cs", "Content/BootScene.cs",
-        "Content/ResultsArt.cs", "Content/DashboardArt.cs", "Content/Art/HudArt.cs",
+        "Content/ResultsArt.cs", "Content/DashboardArt.cs", "Content/Art/HudArt.cs", "Content/Art/HudLayout.cs",
     ];
 
     private static readonly Regex LiteralColor = new(@"new Color\(\s*\d|Color\s+\w+\s*=\s*new\(\s*\d", RegexOptions.Compiled);

@@ -1,5 +1,6 @@
 using HighwaySirens.Engine.Audio;
 using HighwaySirens.Game.Modes;
+using HighwaySirens.Game.Vehicle;
 using HighwaySirens.Game.Tests.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Modes;
@@ -14,11 +15,12 @@ public class ChallengerTests
     [InlineData("Challenger_01", 8, 1.0f)]
     [InlineData("Challenger_01", 11, 1.0f)]
     [InlineData("Challenger_01", 12, 1.2f)]
-    [InlineData("Challenger_01", 19, 1.2f)]
     [InlineData("Challenger_02", 1, 0.75f)]
     [InlineData("Challenger_02", 5, 0.85f)]
     [InlineData("Challenger_02", 10, 0.9f)]
     [InlineData("Challenger_02", 12, 1.1f)]
+    [InlineData("Challenger_02", 17, 1.1f)]   // past the last race (a win of race 16): the last race's row
+    [InlineData("Challenger_01", 19, 1.2f)]
     [InlineData("Challenger_01", 0, 1.3f)]    // outside 1 to 19: the scene's value
     [InlineData("Challenger_02", 20, 1.3f)]
     [InlineData("Challenger_03", 12, 1.3f)]   // the third rival always keeps the scene's value
@@ -39,8 +41,8 @@ public class ChallengerTests
     [InlineData(179.99f, 1f, 0.4f)]
     [InlineData(180f, 1f, -1f)]         // at the top: the previous value stays
     [InlineData(181f, 1f, -1f)]
-    public void The_speed_table_at_its_edges(float speed, float multiplier, float expected) =>
-        Assert.Equal(expected, Challenger.AccelerationFor(speed, multiplier, 180f, previous: -1f), 4);
+    public void The_rivals_speed_table_at_its_edges(float speed, float multiplier, float expected) =>
+        Assert.Equal(expected, SpeedTable.Acceleration(SpeedTable.Rival.Edges.AsSpan(), speed, 180f, multiplier, previous: -1f), 4);
 
     [Theory]
     [InlineData(0f, 0f)]

@@ -4,6 +4,7 @@ using HighwaySirens.Engine.Diagnostics;
 using HighwaySirens.Engine.Input;
 using HighwaySirens.Engine.Physics;
 using HighwaySirens.Engine.Vehicles;
+using HighwaySirens.Game.Cameras;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Weather;
@@ -75,6 +76,20 @@ public class PoliceSceneTests
         Assert.NotNull(finish);
         Assert.False(finish.ActiveSelf);
         Assert.Null(Named(game.Runtime, $"Checkpoint ({chain.Length})"));
+    }
+
+    [Fact]
+    public void The_police_cabin_view_puts_the_camera_target_at_the_driver_s_eye_under_the_roof()
+    {
+        var game = HeadlessGame.Boot(startScene: SceneNames.Mission(1));
+        game.RunSeconds(0.1f);
+        var target = game.Runtime.Find("Player")!.FindChild("Camera_Mount")!.FindChild("Camera_Target")!;
+        game.State.Button_Camera.camera_number = CameraPresets.Cabin;
+        game.RunFrames(1);
+        Assert.Equal(MissionCars.CabinEye, target.Transform.LocalPosition);
+        game.State.Button_Camera.camera_number = CameraPresets.Outside;
+        game.RunFrames(1);
+        Assert.Equal(CameraPresets.Chase[0].Target, target.Transform.LocalPosition);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Physics;
@@ -11,7 +12,7 @@ namespace HighwaySirens.Game.Tests.Modes;
 
 public class RivalLaneTests
 {
-    private static readonly float[] Lanes = RaceLevels.LaneCenters;
+    private static readonly ImmutableArray<float> Lanes = RaceLevels.LaneCenters;
 
     /// <summary>A rival with its lane follower and a body, standing at x, its trigger volume on its root.</summary>
     private static (XPosition_Detector Detector, SceneObject Body) RivalAt(DrivingFixture f, float x, int lane = 1)

@@ -128,7 +128,7 @@ public sealed class MusicTests
         foreach (var clip in new[] { GameSounds.Music1, GameSounds.Music2 })
         {
             Assert.InRange(clip.Length, 8f, 16.01f);
-            var s = clip.Samples!;
+            var s = clip.Samples;
             float peak = 0;
             double energy = 0;
             foreach (var v in s)

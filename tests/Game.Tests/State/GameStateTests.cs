@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using HighwaySirens.Engine.Core;
@@ -37,6 +38,86 @@ public class GameStateTests
         }
         Assert.Empty(writable);
     }
+
+    /// <summary>
+    /// A table handed out by a static must be read-only to the elements: an array can have them overwritten by anyone
+    /// (<c>RaceLevels.LaneCenters[0] = 9</c> would move a lane for every game in the process). This walks from every
+    /// static field and property the assembly lets others reach, through the tables' rows and their members, and fails
+    /// on any array with elements that two reads both lead to (a fresh copy per read harms no one), and on any span
+    /// that can be written.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Assemblies))]
+    public void No_static_table_hands_out_an_array_whose_elements_can_be_written(string assemblyName)
+    {
+        var assembly = Assembly.Load(assemblyName);
+        var writable = new List<string>();
+        foreach (var type in assembly.GetTypes())
+        {
+            if (IsCompilerMade(type) || type.ContainsGenericParameters) continue;
+            foreach (var field in type.GetFields(Statics))
+                if (!field.IsPrivate && !field.IsLiteral && !IsCompilerMade(field))
+                    writable.AddRange(SharedArrays($"{type.FullName}.{field.Name}", field.FieldType, () => field.GetValue(null)));
+            foreach (var property in type.GetProperties(Statics))
+                if (property.GetMethod is { IsPrivate: false } && property.GetIndexParameters().Length == 0)
+                    writable.AddRange(SharedArrays($"{type.FullName}.{property.Name}", property.PropertyType, () => property.GetValue(null)));
+        }
+        Assert.True(writable.Count == 0, "tables whose elements anyone can overwrite:\n" + string.Join("\n", writable));
+    }
+
+    /// <summary>What can be written through a static, by the path that reaches it: arrays that two reads both lead to, writable spans.</summary>
+    private static IEnumerable<string> SharedArrays(string path, Type declared, Func<object?> read)
+    {
+        if (declared.IsByRefLike) return IsWritableSpan(declared) ? ["span " + path] : [];
+        var first = new Dictionary<string, object>();
+        var second = new Dictionary<string, object>();
+        Walk(path, declared, read(), first, new HashSet<object>(ReferenceEqualityComparer.Instance), depth: 0);
+        Walk(path, declared, read(), second, new HashSet<object>(ReferenceEqualityComparer.Instance), depth: 0);
+        return first.Where(a => a.Value is not Type && second.TryGetValue(a.Key, out var again) && ReferenceEquals(a.Value, again)).Select(a => "array " + a.Key)
+            .Concat(first.Where(a => a.Value is Type).Select(a => "span " + a.Key));
+    }
+
+    private static bool IsWritableSpan(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Span<>);
+
+    private static readonly string[] GameAssemblies = [typeof(Runtime).Assembly.GetName().Name!, typeof(GameState).Assembly.GetName().Name!];
+
+    /// <summary>
+    /// Follows <paramref name="value"/> (of the type a member declares) through read-only lists and the public members of
+    /// the game's own types, noting every array with elements, and every writable span (by its type), under its path.
+    /// </summary>
+    private static void Walk(string path, Type declared, object? value, Dictionary<string, object> found, HashSet<object> seen, int depth)
+    {
+        if (value is null || depth > 8) return;
+        // An empty array has no element to overwrite.
+        if (declared.IsArray) { if (((Array)value).Length > 0) found[path] = value; return; }
+        if (value is string || (!value.GetType().IsValueType && !seen.Add(value))) return;
+        if (IsDefaultImmutableArray(value)) return;
+        if (value is System.Collections.IEnumerable rows && declared.IsGenericType)
+        {
+            // A read-only list or an immutable array: its elements are safe, what they hold is walked.
+            var element = declared.GetGenericArguments()[^1];
+            int i = 0;
+            foreach (var row in rows) Walk($"{path}[{i++}]", element, row, found, seen, depth + 1);
+            return;
+        }
+        var type = value.GetType();
+        if (!GameAssemblies.Contains(type.Assembly.GetName().Name)) return;
+        const BindingFlags members = BindingFlags.Instance | BindingFlags.Public;
+        foreach (var field in type.GetFields(members))
+            Walk($"{path}.{field.Name}", field.FieldType, field.GetValue(value), found, seen, depth + 1);
+        foreach (var property in type.GetProperties(members))
+        {
+            if (property.GetMethod is null || property.GetIndexParameters().Length > 0) continue;
+            // A span cannot be read by reflection: a writable one is noted, a read-only one is safe.
+            if (property.PropertyType.IsByRefLike) { if (IsWritableSpan(property.PropertyType)) found[$"{path}.{property.Name}"] = property.PropertyType; continue; }
+            Walk($"{path}.{property.Name}", property.PropertyType, property.GetValue(value), found, seen, depth + 1);
+        }
+    }
+
+    /// <summary>An immutable array that holds nothing yet (a row's "none"), which cannot be enumerated.</summary>
+    private static bool IsDefaultImmutableArray(object value) =>
+        value.GetType() is { IsGenericType: true } t && t.GetGenericTypeDefinition() == typeof(ImmutableArray<>)
+        && (bool)t.GetProperty(nameof(ImmutableArray<int>.IsDefault))!.GetValue(value)!;
 
     private static bool IsCompilerMade(MemberInfo member) =>
         member.IsDefined(typeof(CompilerGeneratedAttribute), inherit: false) || member.Name.StartsWith('<')

@@ -31,7 +31,8 @@ public class TrafficBoundTests
     {
         var game = HeadlessGame.Boot(startScene: SceneNames.MainMenu);
         game.RunFrames(2);
-        var endless = new RaceLevel(1, TwoWay: false, FinishDistance: 1_000_000, TrafficDensity: 3f, Rivals: 0, Night: false);
+        var endless = new RaceLevel(1, TwoWay: false, FinishDistance: 1_000_000, TrafficDensity: 3f, Rivals: 0, Night: false,
+            Challenger01Multiplier: 1f, Challenger02Multiplier: 1f);
         game.Runtime.Scenes.Add("Crawl_Test", rt => RaceScene.Build(rt, endless, new GameLaunch { Autopilot = true }));
         game.Runtime.LoadScene("Crawl_Test");
         game.RunFrames(2);

@@ -114,7 +114,7 @@ public class TrafficTemplateTests
             foreach (var marker in group.Children)
             {
                 Assert.NotNull(marker.GetComponent<Vehicles_Random>());
-                int lane = Array.FindIndex(RaceLevels.LaneCenters, c => MathF.Abs(c - marker.Transform.Position.X) < 1e-4f);
+                int lane = RaceLevels.LaneCenters.ToList().FindIndex(c => MathF.Abs(c - marker.Transform.Position.X) < 1e-4f);
                 Assert.True(lane >= 0, $"marker at x = {marker.Transform.Position.X} is off the lane centres");
                 lanes.Add(lane);
             }

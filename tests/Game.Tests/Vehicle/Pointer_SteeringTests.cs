@@ -21,7 +21,7 @@ public sealed class Pointer_SteeringTests
             F.State.Controller.sensibility = 1.5f;
             F.Runtime.Ui.SetScreenSize(1280, 720);
             F.Input.PointerTilt = true;
-            Refs = HudArt.Build(F.Runtime, police: false);
+            Refs = HudArt.BuildRace(F.Runtime);
             F.Runtime.CreateObject("Input").AddComponent<Buttons_Moto>();
             Zone = F.Runtime.Find("Steer_Zone")!.GetComponent<Widget>()!;
             F.Frames(1);

@@ -262,8 +262,8 @@ public sealed class GameSoundsTests
                      GameSounds.Siren2, GameSounds.Finish })
         {
             Assert.True(clip.Length > 0, clip.Name);
-            Assert.Contains(clip.Samples!, s => MathF.Abs(s) > 0.05f);
-            Assert.All(clip.Samples!, s => Assert.InRange(s, -1f, 1f));
+            Assert.Contains(clip.Samples.ToArray(), s => MathF.Abs(s) > 0.05f);
+            Assert.All(clip.Samples.ToArray(), s => Assert.InRange(s, -1f, 1f));
         }
         Assert.Same(GameSounds.Engine, GameSounds.Engine);
     }

@@ -1,15 +1,28 @@
 namespace HighwaySirens.Game.Content.Art;
 
 /// <summary>
-/// A car's proportions, in world units, for a body that faces +z, stands on y = 0 and is centred on its origin:
-/// width <see cref="W"/> and length <see cref="L"/>; a lower body from <see cref="Clear"/> (ground clearance) to
-/// <see cref="Belt"/> (waist height), its top sloping down by <see cref="NoseDrop"/>/<see cref="TailDrop"/> and drawn
-/// in by <see cref="NoseInset"/>/<see cref="TailInset"/> at the ends; a glass cabin over <see cref="CabZ0"/> (rear)
-/// to <see cref="CabZ1"/> (front), its roof drawn in by <see cref="CabInBack"/>/<see cref="CabInFront"/>, up to
-/// <see cref="Roof"/>, the roof <see cref="CabTopW"/> times the cabin's base width; wheels of radius
-/// <see cref="WheelR"/> and width <see cref="WheelW"/> on axles at +<see cref="AxleF"/> and -<see cref="AxleR"/>;
-/// head and tail lamps at height <see cref="LampY"/>.
+/// A car's proportions, in world units, for a body that faces +z, stands on y = 0 and is centred on its origin: a lower
+/// body whose top slopes down and is drawn in at both ends, a glass cabin on it, four wheels and the lamps.
 /// </summary>
+/// <param name="W">Width of the body.</param>
+/// <param name="L">Length of the body, nose to tail.</param>
+/// <param name="Clear">Ground clearance: the height of the lower body's underside.</param>
+/// <param name="Belt">Waist height: the top of the lower body where it is highest.</param>
+/// <param name="NoseDrop">How far the lower body's top falls towards the nose.</param>
+/// <param name="NoseInset">How far the nose's top edge is drawn in from the front end.</param>
+/// <param name="TailDrop">How far the lower body's top falls towards the tail.</param>
+/// <param name="TailInset">How far the tail's top edge is drawn in from the rear end.</param>
+/// <param name="CabZ0">Where the cabin's base starts, at the rear (z).</param>
+/// <param name="CabZ1">Where the cabin's base ends, at the front (z).</param>
+/// <param name="CabInBack">How far the roof is drawn in from the cabin's base at the rear (the rear window's slope).</param>
+/// <param name="CabInFront">How far the roof is drawn in from the cabin's base at the front (the windscreen's slope).</param>
+/// <param name="Roof">Height of the roof.</param>
+/// <param name="CabTopW">The roof's width as a fraction of the cabin's base width.</param>
+/// <param name="WheelR">Wheel radius.</param>
+/// <param name="WheelW">Wheel width.</param>
+/// <param name="AxleF">Distance of the front axle ahead of the centre.</param>
+/// <param name="AxleR">Distance of the rear axle behind the centre.</param>
+/// <param name="LampY">Height of the head and tail lamps.</param>
 public readonly record struct CarShape(float W, float L, float Clear, float Belt, float NoseDrop, float NoseInset,
     float TailDrop, float TailInset, float CabZ0, float CabZ1, float CabInBack, float CabInFront, float Roof, float CabTopW,
     float WheelR, float WheelW, float AxleF, float AxleR, float LampY)

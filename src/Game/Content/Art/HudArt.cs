@@ -42,136 +42,171 @@ public sealed record HudRefs(
 /// <summary>The four count-down displays, each inactive until the countdown shows it.</summary>
 public sealed record CountdownRefs(SceneObject Three, SceneObject Two, SceneObject One, SceneObject Go);
 
-/// <summary>The driving HUD, the countdown and the intro overlay, laid out on the 1280×720 reference canvas.</summary>
+/// <summary>
+/// The driving HUDs (the race's and the police mission's), the countdown and the intro overlay, laid out on the
+/// 1280×720 reference canvas by <see cref="HudLayout"/>.
+/// </summary>
 public static class HudArt
 {
-    private const float M = UiBuild.Margin;
+    private const float M = HudLayout.Margin;
     /// <summary>Width of the progress track: the player's marker moves <see cref="ProgressStep"/> canvas units per hundredth of the race.</summary>
-    public const float ProgressTrackWidth = 400f;
+    public const float ProgressTrackWidth = HudLayout.ProgressTrackWidth;
     /// <summary>One step of the player's progress marker: a hundredth of the track.</summary>
     public const float ProgressStep = ProgressTrackWidth / 100f;
-    /// <summary>How far a hidden bonus panel sits to the left of its shown place: more than its width and margin.</summary>
-    public const float BonusSlide = 380f;
-
-    /// <summary>A bonus panel's width: room for the longest label ("ALTA VELOCIDADE") beside a four-digit "+N".</summary>
-    private const float BonusWidth = 340f;
 
     /// <summary>
-    /// Builds the HUD canvas "HUD": score and laps top left, position and progress (or the mission time) top
-    /// centre, camera and pause top right, speed and turbo on the right above the pedals, and the on-screen controls, all under
-    /// one object "Buttons": steering bottom left, brake and throttle bottom right with the horn (and the siren
-    /// on a police HUD) above them.
+    /// Builds the race HUD canvas "HUD": score and lap top left with the bonus panels under them, the place and the
+    /// progress track top centre, and the parts every driving HUD has (<see cref="BuildLower"/>).
     /// </summary>
-    public static HudRefs Build(Runtime rt, bool police)
+    public static HudRefs BuildRace(Runtime rt)
+    {
+        var (canvas, score) = BuildCanvas(rt);
+        var dim = UiPalette.DimText;
+
+        var lapPanel = UiBuild.Place(canvas, "Lap_Panel", new Image { Color = UiPalette.Backing, Roundness = 0.2f },
+            UiBuild.TopLeft, new Vector2(0, 0), new Vector2(M, HudLayout.LapTop), HudLayout.LapSize);
+        Label(lapPanel.Object, "Lap_Label", GameText.Lap, new Vector2(0, 0.5f), HudLayout.LapLabel, UiFont.Detail, color: dim);
+        var actualLap = Label(lapPanel.Object, "text_actual_lap", "1", UiBuild.Center, HudLayout.LapValue, UiFont.LapReadout, TextAlign.Right);
+        var lapsNumber = Label(lapPanel.Object, "text_laps_number", "/1", UiBuild.Center, HudLayout.LapCount, UiFont.Body, TextAlign.Left, color: dim);
+
+        // Position and race progress, top centre.
+        var posPanel = UiBuild.Place(canvas, "Position_Panel", new Image { Color = UiPalette.Backing, Roundness = 0.2f },
+            UiBuild.Top, new Vector2(0.5f, 0), new Vector2(0, M), HudLayout.TopPanelSize);
+        Label(posPanel.Object, "Position_Label", GameText.RacePosition, new Vector2(0, 0.5f), HudLayout.PositionLabel, UiFont.Small, color: dim);
+        var position = Label(posPanel.Object, "Position_Text", "1", UiBuild.Center, HudLayout.PositionValue, UiFont.PlaceReadout, TextAlign.Right);
+        var racers = Label(posPanel.Object, "Racers_Text", "/ 1", UiBuild.Center, HudLayout.RacersValue, UiFont.Label, TextAlign.Left, color: dim);
+        // The progress track on a backing of its own under the position, so the line and the dots read against
+        // a bright sky: the player's dot on the line, each rival's dot in a row of its own beside it.
+        UiBuild.Place(canvas, "Progress_Backing", new Image { Color = UiPalette.Backing, Roundness = 0.5f },
+            UiBuild.Top, new Vector2(0.5f, 0), new Vector2(0, HudLayout.ProgressTop),
+            new Vector2(ProgressTrackWidth + HudLayout.ProgressBackingExtra, HudLayout.ProgressHeight));
+        var track = UiBuild.Place(canvas, "Progress_Track", new Image { Color = UiPalette.DimText, Roundness = 1f },
+            UiBuild.Top, new Vector2(0.5f, 0.5f), new Vector2(0, HudLayout.ProgressTop + HudLayout.ProgressLineY),
+            new Vector2(ProgressTrackWidth, HudLayout.ProgressLineThickness));
+        // Ticks at the three checkpoints and a flag at the finish, under the markers.
+        for (int i = 1; i <= 3; i++)
+            UiBuild.Place(track.Object, "Checkpoint_Tick_" + i, new Image { Color = UiPalette.Text },
+                new Vector2(i / 4f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, HudLayout.CheckpointTickSize);
+        UiBuild.Place(track.Object, "Finish_Tick", new Image { Color = UiPalette.Text },
+            new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, HudLayout.FinishTickSize);
+        var marker = Dot(track.Object, "Progress_Marker", UiPalette.Accent, new Vector2(0.5f, 0.5f), Vector2.Zero, HudLayout.PlayerDot);
+
+        var (highSpeed, highSpeedText) = BonusPanel(canvas, "HighSpeed_Panel", GameText.HighSpeed, HudLayout.HighSpeedTop, UiPalette.Accent);
+        var (opposing, opposingText) = BonusPanel(canvas, "OpposingLane_Panel", GameText.OppositeLane, HudLayout.OppositeLaneTop, UiPalette.OppositeLane);
+
+        var lower = BuildLower(canvas, overThrottle: null);
+        return new HudRefs(canvas, lower.Speed, score, lower.TurboFill, actualLap, lapsNumber, position, racers, marker, Time: null,
+            highSpeed, highSpeedText, opposing, opposingText, lower.Buttons, lower.Left, lower.Right, lower.Brake, lower.Throttle,
+            lower.Horn, Siren: null, lower.Camera, lower.Pause);
+    }
+
+    /// <summary>
+    /// Builds the police HUD canvas "HUD": the score top left (the mission hides it), the mission time top centre, and
+    /// the parts every driving HUD has (<see cref="BuildLower"/>) with the siren button over the throttle.
+    /// </summary>
+    public static HudRefs BuildPolice(Runtime rt)
+    {
+        var (canvas, score) = BuildCanvas(rt);
+
+        var timePanel = UiBuild.Place(canvas, "Time_Panel", new Image { Color = UiPalette.Backing, Roundness = 0.2f },
+            UiBuild.Top, new Vector2(0.5f, 0), new Vector2(0, M), HudLayout.TopPanelSize);
+        Label(timePanel.Object, "Time_Label", GameText.Time, UiBuild.Top, HudLayout.TimeLabel, UiFont.Small, color: UiPalette.DimText);
+        var time = Label(timePanel.Object, "Time_Text", "0", UiBuild.Center, HudLayout.TimeValue, UiFont.TimeReadout);
+
+        var lower = BuildLower(canvas, overThrottle: buttons => UiBuild.Button(buttons, "Button_Siren", GameText.PadSiren, UiBuild.BottomRight,
+            HudLayout.SirenAt, new Vector2(HudLayout.PedalWidth, HudLayout.TopButtonHeight), ButtonStyle.HudSiren, fontSize: UiFont.Control));
+        return new HudRefs(canvas, lower.Speed, score, lower.TurboFill, ActualLap: null, LapsNumber: null, Position: null, Racers: null,
+            ProgressMarker: null, time, HighSpeedPanel: null, HighSpeedText: null, OpposingLanePanel: null, OpposingLaneText: null,
+            lower.Buttons, lower.Left, lower.Right, lower.Brake, lower.Throttle, lower.Horn, lower.OverThrottle, lower.Camera, lower.Pause);
+    }
+
+    /// <summary>The HUD canvas, which leaves the keys to the driving, with the score panel in its top-left corner.</summary>
+    private static (SceneObject Canvas, Text Score) BuildCanvas(Runtime rt)
     {
         var canvas = UiBuild.Canvas(rt, "HUD", sortOrder: 10);
         // The arrows, Enter and Space drive and skip here; the HUD's controls are pressed by pointer and by Driving_Keys.
         canvas.GetComponent<Canvas>()!.Navigable = false;
+
+        var scorePanel = UiBuild.Place(canvas, "Score_Panel", new Image { Color = UiPalette.Backing, Roundness = 0.18f },
+            UiBuild.TopLeft, new Vector2(0, 0), new Vector2(M, M), HudLayout.ScoreSize);
+        Label(scorePanel.Object, "Score_Label", GameText.Score, UiBuild.Top, HudLayout.ScoreLabel, UiFont.Detail, color: UiPalette.DimText);
+        var score = Label(scorePanel.Object, "Score_Text", "+0", UiBuild.Bottom, HudLayout.ScoreValue, UiFont.ScoreReadout, color: UiPalette.Accent);
+        return (canvas, score);
+    }
+
+    /// <summary>What <see cref="BuildLower"/> built.</summary>
+    private sealed record LowerRefs(Text Speed, Image TurboFill, SceneObject Buttons, Button Left, Button Right, Button Brake,
+        Button Throttle, Button Horn, Button? OverThrottle, Button Camera, Button Pause);
+
+    /// <summary>
+    /// The parts every driving HUD has: speed and turbo on the right above the pedals, the pointer's steering zone,
+    /// and the on-screen controls, all under one object "Buttons": steering bottom left, brake and throttle bottom
+    /// right with the horn over the brake (and what <paramref name="overThrottle"/> builds over the throttle), camera
+    /// and pause top right.
+    /// </summary>
+    private static LowerRefs BuildLower(SceneObject canvas, Func<SceneObject, Button>? overThrottle)
+    {
         var dim = UiPalette.DimText;
 
-        // Score, top left.
-        var scorePanel = UiBuild.Place(canvas, "Score_Panel", new Image { Color = UiPalette.Backing, Roundness = 0.18f },
-            UiBuild.TopLeft, new Vector2(0, 0), new Vector2(M, M), new Vector2(260, 84));
-        UiBuild.Label(scorePanel.Object, "Score_Label", GameText.Score, UiBuild.Top, new Vector2(0, 16), UiFont.Detail, color: dim, width: 300);
-        var score = UiBuild.Label(scorePanel.Object, "Score_Text", "+0", UiBuild.Bottom, new Vector2(0, -28), UiFont.ScoreReadout, color: UiPalette.Accent, width: 240);
-
-        Text? actualLap = null, lapsNumber = null, position = null, racers = null, time = null;
-        Image? marker = null;
-        SceneObject? highSpeed = null, opposing = null;
-        Text? highSpeedText = null, opposingText = null;
-        if (!police)
-        {
-            var lapPanel = UiBuild.Place(canvas, "Lap_Panel", new Image { Color = UiPalette.Backing, Roundness = 0.2f },
-                UiBuild.TopLeft, new Vector2(0, 0), new Vector2(M, M + 84 + 12), new Vector2(160, 60));
-            UiBuild.Label(lapPanel.Object, "Lap_Label", GameText.Lap, new Vector2(0, 0.5f), new Vector2(34, 0), UiFont.Detail, color: dim, width: 60);
-            actualLap = UiBuild.Label(lapPanel.Object, "text_actual_lap", "1", UiBuild.Center, new Vector2(12, 0), UiFont.LapReadout, TextAlign.Right, width: 50);
-            lapsNumber = UiBuild.Label(lapPanel.Object, "text_laps_number", "/1", UiBuild.Center, new Vector2(62, 0), UiFont.Body, TextAlign.Left, color: dim, width: 50);
-
-            // Position and race progress, top centre.
-            var posPanel = UiBuild.Place(canvas, "Position_Panel", new Image { Color = UiPalette.Backing, Roundness = 0.2f },
-                UiBuild.Top, new Vector2(0.5f, 0), new Vector2(0, M), new Vector2(200, 76));
-            UiBuild.Label(posPanel.Object, "Position_Label", GameText.RacePosition, new Vector2(0, 0.5f), new Vector2(30, 0), UiFont.Small, color: dim, width: 50);
-            position = UiBuild.Label(posPanel.Object, "Position_Text", "1", UiBuild.Center, new Vector2(-16, -4), UiFont.PlaceReadout, TextAlign.Right, width: 80);
-            racers = UiBuild.Label(posPanel.Object, "Racers_Text", "/ 1", UiBuild.Center, new Vector2(62, 2), UiFont.Label, TextAlign.Left, color: dim, width: 70);
-            // The progress track on a backing of its own under the position, so the line and the dots read against
-            // a bright sky: the player's dot on the line, each rival's dot in a row of its own beside it.
-            UiBuild.Place(canvas, "Progress_Backing", new Image { Color = UiPalette.Backing, Roundness = 0.5f },
-                UiBuild.Top, new Vector2(0.5f, 0), new Vector2(0, ProgressTop), new Vector2(ProgressTrackWidth + 44, ProgressHeight));
-            var track = UiBuild.Place(canvas, "Progress_Track", new Image { Color = UiPalette.DimText, Roundness = 1f },
-                UiBuild.Top, new Vector2(0.5f, 0.5f), new Vector2(0, ProgressTop + ProgressLineY), new Vector2(ProgressTrackWidth, 6));
-            // Ticks at the three checkpoints and a flag at the finish, under the markers.
-            for (int i = 1; i <= 3; i++)
-                UiBuild.Place(track.Object, "Checkpoint_Tick_" + i, new Image { Color = UiPalette.Text },
-                    new Vector2(i / 4f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(3, 14));
-            UiBuild.Place(track.Object, "Finish_Tick", new Image { Color = UiPalette.Text },
-                new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(6, 22));
-            marker = Dot(track.Object, "Progress_Marker", UiPalette.Accent, new Vector2(0.5f, 0.5f), Vector2.Zero, PlayerDot);
-
-            (highSpeed, highSpeedText) = BonusPanel(canvas, "HighSpeed_Panel", GameText.HighSpeed,
-                M + 84 + 12 + 60 + 24, UiPalette.Accent);
-            (opposing, opposingText) = BonusPanel(canvas, "OpposingLane_Panel", GameText.OppositeLane,
-                M + 84 + 12 + 60 + 24 + 60 + 12, UiPalette.OppositeLane);
-        }
-        else
-        {
-            var timePanel = UiBuild.Place(canvas, "Time_Panel", new Image { Color = UiPalette.Backing, Roundness = 0.2f },
-                UiBuild.Top, new Vector2(0.5f, 0), new Vector2(0, M), new Vector2(200, 76));
-            UiBuild.Label(timePanel.Object, "Time_Label", GameText.Time, UiBuild.Top, new Vector2(0, 13), UiFont.Small, color: dim, width: 300);
-            time = UiBuild.Label(timePanel.Object, "Time_Text", "0", UiBuild.Center, new Vector2(0, 8), UiFont.TimeReadout, width: 180);
-        }
-
         // Speed read-out and turbo bar on the right, above the pedals: the bottom centre stays clear for the car.
-        const float aboveControls = M + 180 + 16 + 70 + 16;
         var speedPanel = UiBuild.Place(canvas, "Speed_Panel", new Image { Color = UiPalette.Backing, Roundness = 0.2f },
-            UiBuild.BottomRight, new Vector2(1, 1), new Vector2(-M, -aboveControls), new Vector2(240, 100));
-        var speed = UiBuild.Label(speedPanel.Object, "Speed_Text", "0", UiBuild.Center, new Vector2(0, -10), UiFont.SpeedReadout, width: 230);
-        UiBuild.Label(speedPanel.Object, "Speed_Unit", GameText.SpeedUnit, UiBuild.Bottom, new Vector2(0, -14), UiFont.Caption, color: dim, width: 300);
+            UiBuild.BottomRight, new Vector2(1, 1), new Vector2(-M, -HudLayout.AboveControls), HudLayout.SpeedSize);
+        var speed = Label(speedPanel.Object, "Speed_Text", "0", UiBuild.Center, HudLayout.SpeedValue, UiFont.SpeedReadout);
+        Label(speedPanel.Object, "Speed_Unit", GameText.SpeedUnit, UiBuild.Bottom, HudLayout.SpeedUnit, UiFont.Caption, color: dim);
         var turboBack = UiBuild.Place(canvas, "Turbo_Bar", new Image { Color = UiPalette.Backing, Roundness = 0.4f },
-            UiBuild.BottomRight, new Vector2(1, 1), new Vector2(-M - 240 - 12, -aboveControls), new Vector2(28, 100));
+            UiBuild.BottomRight, new Vector2(1, 1), new Vector2(-HudLayout.TurboRight, -HudLayout.AboveControls), HudLayout.TurboSize);
         // The bar says what it is: the turbo reserve.
-        UiBuild.Label(turboBack.Object, "Turbo_Label", GameText.Turbo, UiBuild.Bottom, new Vector2(0, 12), UiFont.Minute, color: UiPalette.DimText, width: 44);
+        Label(turboBack.Object, "Turbo_Label", GameText.Turbo, UiBuild.Bottom, HudLayout.TurboLabel, UiFont.Minute, color: UiPalette.DimText);
         var fillObj = turboBack.Object.AddChild("Turbo_Fill");
         // Stretched over the bar with its pivot at the bottom edge: scaling y fills it upward.
         var turboFill = fillObj.AddComponent(new Image
         {
             Color = UiPalette.Turbo, Roundness = 0.4f,
             AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Pivot = new Vector2(0.5f, 1f),
-            Size = new Vector2(-8, -8), Position = new Vector2(0, -4),
+            Size = HudLayout.TurboFillInset, Position = HudLayout.TurboFillAt,
         });
 
         // The pointer's steering zone for tilt mode on a machine without an accelerometer: the open road between the
         // steering buttons and the pedals, below the top panels. Shown, with its hint, only while it steers.
-        const float zoneLeft = DashboardArt.SteeringWidth + 16, zoneRight = DashboardArt.PedalsWidth + 16;
+        const float zoneLeft = HudLayout.ZoneLeft, zoneRight = HudLayout.ZoneRight;
         var zone = UiBuild.Place(canvas, "Steer_Zone", new Widget(), UiBuild.Center, Vector2.Zero, Vector2.Zero);
-        zone.AnchorMin = new Vector2(0, 0.32f);
+        zone.AnchorMin = new Vector2(0, HudLayout.ZoneTop);
         zone.AnchorMax = new Vector2(1, 1);
         zone.Size = new Vector2(-(zoneLeft + zoneRight), -M);
         zone.Position = new Vector2((zoneLeft - zoneRight) / 2, -M / 2);
-        var zoneArt = UiBuild.Fill(zone.Object, "Steer_Zone_Outline", new Image { Color = UiPalette.ZoneOutline, Roundness = 0.06f, Outline = 2 });
-        UiBuild.Label(zoneArt.Object, "Steer_Zone_Hint", GameText.SteerZoneHint, UiBuild.Top, new Vector2(0, 20), UiFont.Detail, color: UiPalette.DimText, width: 560);
+        var zoneArt = UiBuild.Fill(zone.Object, "Steer_Zone_Outline", new Image { Color = UiPalette.ZoneOutline, Roundness = 0.06f, Outline = HudLayout.ZoneOutline });
+        Label(zoneArt.Object, "Steer_Zone_Hint", GameText.SteerZoneHint, UiBuild.Top, HudLayout.ZoneHint, UiFont.Detail, color: UiPalette.DimText);
         zoneArt.Object.SetActive(false);
         canvas.AddComponent(new Pointer_Steering { zone = zone, zone_art = zoneArt.Object });
 
         // On-screen controls; the intro hides the whole set through "Buttons".
         var buttons = canvas.AddChild("Buttons");
-        var left = UiBuild.Button(buttons, "Button_Left", GameText.PadLeft, UiBuild.BottomLeft, new Vector2(M + 65, -M - 65), new Vector2(130, 130), ButtonStyle.Hud, fontSize: UiFont.SpeedReadout);
-        var right = UiBuild.Button(buttons, "Button_Right", GameText.PadRight, UiBuild.BottomLeft, new Vector2(M + 130 + 20 + 65, -M - 65), new Vector2(130, 130), ButtonStyle.Hud, fontSize: UiFont.SpeedReadout);
+        var steer = new Vector2(HudLayout.SteerButton, HudLayout.SteerButton);
+        var left = UiBuild.Button(buttons, "Button_Left", GameText.PadLeft, UiBuild.BottomLeft, HudLayout.LeftAt, steer, ButtonStyle.Hud, fontSize: UiFont.SpeedReadout);
+        var right = UiBuild.Button(buttons, "Button_Right", GameText.PadRight, UiBuild.BottomLeft, HudLayout.RightAt, steer, ButtonStyle.Hud, fontSize: UiFont.SpeedReadout);
         var throttle = UiBuild.Button(buttons, "Button_Throttle", GameText.PadThrottle, UiBuild.BottomRight,
-            new Vector2(-M - 60, -M - 90), new Vector2(120, 180), ButtonStyle.Hud, fontSize: UiFont.Prominent);
+            HudLayout.ThrottleAt, new Vector2(HudLayout.PedalWidth, HudLayout.ThrottleHeight), ButtonStyle.Hud, fontSize: UiFont.Prominent);
         var brake = UiBuild.Button(buttons, "Button_Brake", GameText.PadBrake, UiBuild.BottomRight,
-            new Vector2(-M - 120 - 20 - 60, -M - 70), new Vector2(120, 140), ButtonStyle.Hud, fontSize: UiFont.Label);
+            HudLayout.BrakeAt, new Vector2(HudLayout.PedalWidth, HudLayout.BrakeHeight), ButtonStyle.Hud, fontSize: UiFont.Label);
         var horn = UiBuild.Button(buttons, "Button_Horn", GameText.PadHorn, UiBuild.BottomRight,
-            new Vector2(-M - 120 - 20 - 60, -M - 140 - 16 - 35), new Vector2(120, 70), ButtonStyle.Hud, fontSize: UiFont.Control);
-        Button? siren = police
-            ? UiBuild.Button(buttons, "Button_Siren", GameText.PadSiren, UiBuild.BottomRight,
-                new Vector2(-M - 60, -M - 180 - 16 - 35), new Vector2(120, 70), ButtonStyle.HudSiren, fontSize: UiFont.Control)
-            : null;
-        var pause = UiBuild.Button(buttons, "Button_Pause", GameText.PadPause, UiBuild.TopRight, new Vector2(-M - 36, M + 36), new Vector2(72, 72), ButtonStyle.Hud, fontSize: UiFont.Large);
-        var camera = UiBuild.Button(buttons, "Button_Camera", GameText.PadCamera, UiBuild.TopRight, new Vector2(-M - 72 - 16 - 36, M + 36), new Vector2(72, 72), ButtonStyle.Hud, fontSize: UiFont.Control);
+            HudLayout.HornAt, new Vector2(HudLayout.PedalWidth, HudLayout.TopButtonHeight), ButtonStyle.Hud, fontSize: UiFont.Control);
+        var over = overThrottle?.Invoke(buttons);
+        var corner = new Vector2(HudLayout.CornerButton, HudLayout.CornerButton);
+        var pause = UiBuild.Button(buttons, "Button_Pause", GameText.PadPause, UiBuild.TopRight, HudLayout.PauseAt, corner, ButtonStyle.Hud, fontSize: UiFont.Large);
+        var camera = UiBuild.Button(buttons, "Button_Camera", GameText.PadCamera, UiBuild.TopRight, HudLayout.CameraAt, corner, ButtonStyle.Hud, fontSize: UiFont.Control);
 
-        return new HudRefs(canvas, speed, score, turboFill, actualLap, lapsNumber, position, racers, marker, time,
-            highSpeed, highSpeedText, opposing, opposingText, buttons, left, right, brake, throttle, horn, siren, camera, pause);
+        return new LowerRefs(speed, turboFill, buttons, left, right, brake, throttle, horn, over, camera, pause);
     }
+
+    /// <summary>A label of a table text at its place in the layout.</summary>
+    private static Text Label(SceneObject parent, string name, TextEntry text, Vector2 anchor, HudText place, float fontSize,
+        TextAlign align = TextAlign.Center, Color? color = null) =>
+        UiBuild.Label(parent, name, text, anchor, place.At, fontSize, align, color, place.Width);
+
+    /// <summary>A label of a read-out (its first words given) at its place in the layout.</summary>
+    private static Text Label(SceneObject parent, string name, string content, Vector2 anchor, HudText place, float fontSize,
+        TextAlign align = TextAlign.Center, Color? color = null) =>
+        UiBuild.Label(parent, name, content, anchor, place.At, fontSize, align, color, place.Width);
 
     /// <summary>
     /// A rival's marker "Rival_Marker_N" on the progress track: a dot in the rival's livery with a dark rim, in a row
@@ -181,14 +216,10 @@ public static class HudArt
     public static Image AddRivalMarker(Image playerMarker, int rival)
     {
         var track = playerMarker.Object.Parent!;
-        float row = ((rival - 1) % 3) switch { 0 => -RivalRow, 1 => RivalRow, _ => -2 * RivalRow };
-        return Dot(track, "Rival_Marker_" + rival, RivalArt.MarkerColour(rival), new Vector2(0.5f, 0.5f), new Vector2(0, row), RivalDot);
+        const float row = HudLayout.RivalRow;
+        float at = ((rival - 1) % 3) switch { 0 => -row, 1 => row, _ => -2 * row };
+        return Dot(track, "Rival_Marker_" + rival, RivalArt.MarkerColour(rival), new Vector2(0.5f, 0.5f), new Vector2(0, at), HudLayout.RivalDot);
     }
-
-    // The progress track's layout: the backing's top and height, the line's centre below the backing's top, the
-    // dots' sizes (rim included) and the spacing of the rivals' rows from the line.
-    private const float ProgressTop = M + 76 + 8, ProgressHeight = 76, ProgressLineY = 48;
-    private const float PlayerDot = 24, RivalDot = 18, RivalRow = 16f;
 
     /// <summary>A marker dot on the track's left end: a dark rim round a disc of <paramref name="colour"/>; the rim is the widget that moves.</summary>
     private static Image Dot(SceneObject track, string name, Color colour, Vector2 pivot, Vector2 position, float size)
@@ -196,7 +227,7 @@ public static class HudArt
         var rim = UiBuild.Place(track, name, new Image { Color = UiPalette.DarkText, Roundness = 1f },
             new Vector2(0, 0.5f), pivot, position, new Vector2(size, size));
         UiBuild.Place(rim.Object, "Fill", new Image { Color = colour, Roundness = 1f },
-            UiBuild.Center, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size - 5, size - 5));
+            UiBuild.Center, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size - HudLayout.DotRim, size - HudLayout.DotRim));
         return rim;
     }
 
@@ -204,13 +235,13 @@ public static class HudArt
     private static (SceneObject Holder, Text Value) BonusPanel(SceneObject canvas, string name, TextEntry label, float top, Color accent)
     {
         var panel = UiBuild.Place(canvas, name, new Image { Color = UiPalette.Backing, Roundness = 0.2f },
-            UiBuild.TopLeft, Vector2.Zero, new Vector2(M, top), new Vector2(BonusWidth, 60));
+            UiBuild.TopLeft, Vector2.Zero, new Vector2(M, top), HudLayout.BonusSize);
         UiBuild.Place(panel.Object, "Stripe", new Image { Color = accent, Roundness = 0.5f },
-            new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(6, 40));
-        UiBuild.Label(panel.Object, "Label", label, new Vector2(0, 0.5f), new Vector2(24 + 100, 0), UiFont.Detail, TextAlign.Left, color: UiPalette.Text, width: 200);
-        var value = UiBuild.Label(panel.Object, "Value", "+0", new Vector2(1, 0.5f), new Vector2(-14 - 55, 0), UiFont.BonusReadout, TextAlign.Right, color: accent, width: 110);
+            new Vector2(0, 0.5f), new Vector2(0, 0.5f), HudLayout.BonusStripeAt, HudLayout.BonusStripeSize);
+        Label(panel.Object, "Label", label, new Vector2(0, 0.5f), HudLayout.BonusLabel, UiFont.Detail, TextAlign.Left, color: UiPalette.Text);
+        var value = Label(panel.Object, "Value", "+0", new Vector2(1, 0.5f), HudLayout.BonusValue, UiFont.BonusReadout, TextAlign.Right, color: accent);
         panel.Object.AddComponent<Animator>();
-        panel.Object.AddComponent(new Bonus_Panel_Show { slide = BonusSlide });
+        panel.Object.AddComponent(new Bonus_Panel_Show { slide = HudLayout.BonusSlide });
         return (panel.Object, value);
     }
 

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Mathematics;
@@ -20,7 +21,7 @@ public static class RivalArt
     public static readonly Vector3 Size = new(1.96f, 1.15f, 4.5f);
 
     /// <summary>Livery of rivals 1 to 3: main paint, contrast paint, HUD marker colour.</summary>
-    public static readonly (Color Paint, Color Contrast)[] Liveries =
+    public static readonly ImmutableArray<(Color Paint, Color Contrast)> Liveries =
     [
         (new Color(150, 232, 26), new Color(20, 22, 26)),     // 1 acid lime and black
         (new Color(246, 40, 146), new Color(250, 250, 250)),  // 2 hot pink and white

@@ -96,7 +96,9 @@ public static class VehicleArt
     // ---- car shapes ------------------------------------------------------------------------------
 
     private static readonly CarShape PoliceShape =
-        new(1.88f, 4.7f, 0.28f, 0.88f, 0.12f, 0.35f, 0.05f, 0.3f, -1.45f, 0.8f, 0.5f, 0.65f, 1.46f, 0.84f, 0.34f, 0.24f, 1.5f, 1.45f, 0.64f);
+        new(W: 1.88f, L: 4.7f, Clear: 0.28f, Belt: 0.88f, NoseDrop: 0.12f, NoseInset: 0.35f, TailDrop: 0.05f, TailInset: 0.3f,
+            CabZ0: -1.45f, CabZ1: 0.8f, CabInBack: 0.5f, CabInFront: 0.65f, Roof: 1.46f, CabTopW: 0.84f,
+            WheelR: 0.34f, WheelW: 0.24f, AxleF: 1.5f, AxleR: 1.45f, LampY: 0.64f);
 
     /// <summary>The lower body and (optionally) the cabin of a car; paint on top of the lower body and on the roof.</summary>
     private static void CarHull(MeshData m, in CarShape s, Color paint, bool withCabin)
@@ -325,7 +327,9 @@ public static class VehicleArt
     public static readonly Color SuspectPaint = new(214, 30, 124);
 
     private static readonly CarShape SuspectShape =
-        new(1.98f, 4.7f, 0.24f, 0.84f, 0.1f, 0.22f, 0.04f, 0.18f, -1.3f, 0.5f, 0.6f, 0.6f, 1.3f, 0.8f, 0.36f, 0.3f, 1.5f, 1.45f, 0.6f);
+        new(W: 1.98f, L: 4.7f, Clear: 0.24f, Belt: 0.84f, NoseDrop: 0.1f, NoseInset: 0.22f, TailDrop: 0.04f, TailInset: 0.18f,
+            CabZ0: -1.3f, CabZ1: 0.5f, CabInBack: 0.6f, CabInFront: 0.6f, Roof: 1.3f, CabTopW: 0.8f,
+            WheelR: 0.36f, WheelW: 0.3f, AxleF: 1.5f, AxleR: 1.45f, LampY: 0.6f);
 
     /// <summary>
     /// The suspect's getaway car on <paramref name="body"/>: a wide, low magenta saloon with a black bonnet and roof,

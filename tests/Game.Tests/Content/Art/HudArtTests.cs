@@ -21,7 +21,7 @@ public class HudArtTests
     public void Every_control_is_a_named_button_under_Buttons_and_the_siren_only_on_a_police_hud(bool police)
     {
         var rt = ArtFixture.NewRuntime();
-        var hud = HudArt.Build(rt, police);
+        var hud = (police ? HudArt.BuildPolice(rt) : HudArt.BuildRace(rt));
         Assert.Equal("Buttons", hud.Buttons.Name);
         foreach (var name in DrivingButtons)
         {
@@ -49,7 +49,7 @@ public class HudArtTests
     {
         var rt = ArtFixture.NewRuntime();
         rt.Ui.SetScreenSize(width, height);
-        var hud = HudArt.Build(rt, police);
+        var hud = (police ? HudArt.BuildPolice(rt) : HudArt.BuildRace(rt));
         var canvas = rt.Ui.CanvasRect;
         var placed = new List<(string Name, UiRect Rect)>();
         foreach (var b in rt.Ui.Buttons) placed.Add((b.Object.Name, rt.Ui.GetRect(b)));
@@ -73,10 +73,28 @@ public class HudArtTests
     }
 
     [Fact]
+    public void The_layout_s_block_sizes_are_where_the_built_controls_end()
+    {
+        // The dashboard and the steering zone are placed from these sizes: they must match what the HUD builds.
+        var rt = ArtFixture.NewRuntime();
+        rt.Ui.SetScreenSize(1280, 720);
+        var hud = HudArt.BuildPolice(rt);
+        var canvas = rt.Ui.CanvasRect;
+        UiRect Rect(Widget w) => rt.Ui.GetRect(w);
+        Assert.Equal(HudLayout.SteeringWidth, Rect(hud.Right).Max.X, 3);
+        Assert.Equal(HudLayout.SteeringHeight, canvas.Height - Rect(hud.Left).Y, 3);
+        Assert.Equal(HudLayout.PedalsWidth, canvas.Width - Rect(hud.Brake).X, 3);
+        Assert.Equal(HudLayout.PedalsHeight, canvas.Height - Rect(hud.Horn).Y, 3);
+        var speedPanel = Rect(hud.Speed.Object.Parent!.GetComponent<Widget>()!);
+        Assert.Equal(HudLayout.AboveControls, canvas.Height - speedPanel.Max.Y, 3);
+        Assert.True(speedPanel.Max.Y < Rect(hud.Siren!).Y, "the speed panel stands over the siren's column");
+    }
+
+    [Fact]
     public void Scaling_the_turbo_fill_down_keeps_its_bottom_edge_so_it_fills_upward()
     {
         var rt = ArtFixture.NewRuntime();
-        var hud = HudArt.Build(rt, police: false);
+        var hud = HudArt.BuildRace(rt);
         var full = rt.Ui.GetRect(hud.TurboFill);
         hud.TurboFill.Transform.LocalScale = new Vector3(1, 0.25f, 1);
         var quarter = rt.Ui.GetRect(hud.TurboFill);
@@ -91,7 +109,7 @@ public class HudArtTests
     public void Race_hud_has_lap_position_and_bonus_texts_and_police_hud_a_time_instead()
     {
         var rt = ArtFixture.NewRuntime();
-        var race = HudArt.Build(rt, police: false);
+        var race = HudArt.BuildRace(rt);
         Assert.Equal("text_actual_lap", race.ActualLap!.Object.Name);
         Assert.Equal("text_laps_number", race.LapsNumber!.Object.Name);
         Assert.NotNull(race.Position);
@@ -101,7 +119,7 @@ public class HudArtTests
         Assert.NotNull(race.HighSpeedPanel!.GetComponent<Animator>());
         Assert.NotNull(race.OpposingLanePanel!.GetComponent<Animator>());
 
-        var police = HudArt.Build(rt, police: true);
+        var police = HudArt.BuildPolice(rt);
         Assert.NotNull(police.Time);
         Assert.Null(police.ActualLap);
         Assert.Null(police.HighSpeedPanel);
@@ -111,7 +129,7 @@ public class HudArtTests
     public void A_bonus_panel_slides_in_while_Animate_is_set_and_out_when_it_clears()
     {
         var rt = ArtFixture.NewRuntime();
-        var hud = HudArt.Build(rt, police: false);
+        var hud = HudArt.BuildRace(rt);
         var panel = hud.HighSpeedPanel!;
         var show = panel.GetComponent<Bonus_Panel_Show>()!;
         var widget = panel.GetComponent<Image>()!;
