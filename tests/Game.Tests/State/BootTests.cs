@@ -119,17 +119,21 @@ public class BootTests
         Assert.Equal(saves + 1, game.Store.SaveCount);   // nothing asked, nothing written
     }
 
-    [Fact]
-    public void The_main_menu_comes_six_seconds_after_boot_without_any_input()
+    [Theory]
+    [InlineData(null)]
+    [InlineData(SceneNames.Boot)]   // a start scene naming the boot scene itself is the plain boot
+    public void The_main_menu_comes_six_seconds_after_boot_without_any_input(string? startScene)
     {
-        var game = HeadlessGame.Boot();
+        var game = HeadlessGame.Boot(startScene: startScene);
         game.RunFrames(359);                 // 5.98 s after the boot scene was loaded
         Assert.Equal(SceneNames.Boot, game.Scene);
+        Assert.Empty(game.LoadedScenes);
         game.RunFrames(1);                   // 6.00 s
         Assert.Equal(SceneNames.MainMenu, game.Scene);
         Assert.NotNull(game.Runtime.Find("Controller"));   // the controller survives the load
         game.RunSeconds(10);
         Assert.Equal([SceneNames.MainMenu], game.LoadedScenes);
+        Assert.Equal(1, game.Log.Count("Data Loaded LOCAL"));
     }
 
     [Fact]
