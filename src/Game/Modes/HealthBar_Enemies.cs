@@ -13,8 +13,9 @@ namespace HighwaySirens.Game.Modes;
 /// later the finish message.
 /// </summary>
 /// <remarks>
-/// Contacts go on wearing the health down after another end (a time-out): the suspect is then still stopped and
-/// blown up, but the run has already been decided, so no finish message follows and no second panel appears.
+/// The bar does not look at the run's end: a health that runs out after another end (a time-out in the same frame)
+/// still stops and blows up the suspect, but the run has already been decided, so no finish message follows and no
+/// second panel appears. Contacts after the end take no health (<see cref="Vehicle.Sparks"/>).
 /// </remarks>
 public sealed class HealthBar_Enemies : GameBehaviour
 {
