@@ -39,6 +39,8 @@ internal sealed class InputMapper(RawClicks? rawClicks = null)
         (Key.PadLeftBumper, GamepadButton.LeftTrigger1), (Key.PadRightBumper, GamepadButton.RightTrigger1),
     ];
 
+    private readonly DeviceKeys _device = new();
+
     private const int KeyCodes = 512;
     private readonly bool[] _latched = new bool[KeyCodes];
     private bool _clickLatched, _releaseLatched;
@@ -84,13 +86,13 @@ internal sealed class InputMapper(RawClicks? rawClicks = null)
             bool down = Raylib.IsKeyDown(primary) || (alternative != KeyboardKey.Null && Raylib.IsKeyDown(alternative));
             bool tapped = _latched[(int)primary] || (alternative != KeyboardKey.Null && _latched[(int)alternative]);
             if (tapped && !down && !input.GetKey(key)) input.TapKey(key);   // down and up again between frames
-            input.SetKey(key, down);
+            _device.Set(input, key, down);
         }
         Array.Clear(_latched);
 
         bool pad = Raylib.IsGamepadAvailable(0);
         foreach (var (key, button) in PadButtons)
-            input.SetKey(key, pad && Raylib.IsGamepadButtonDown(0, button));
+            _device.Set(input, key, pad && Raylib.IsGamepadButtonDown(0, button));
 
         float horizontal = Held(KeyboardKey.Right, KeyboardKey.D) - Held(KeyboardKey.Left, KeyboardKey.A);
         float vertical = Held(KeyboardKey.Up, KeyboardKey.W) - Held(KeyboardKey.Down, KeyboardKey.S);

@@ -147,7 +147,8 @@ public sealed class AnalyticsLog
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!_failing) _log.Error($"Could not write analytics to {Sink.Describe()}: {e.Message}. The game goes on.");
+            // The system's reason is a sentence of its own, usually with its full stop; the line adds one.
+            if (!_failing) _log.Error($"Could not write analytics to {Sink.Describe()}: {e.Message.TrimEnd().TrimEnd('.')}. The game goes on.");
             _failing = true;
         }
     }

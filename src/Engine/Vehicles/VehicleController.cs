@@ -12,7 +12,8 @@ namespace HighwaySirens.Engine.Vehicles;
 /// <para>Whoever drives it writes <see cref="Throttle"/>, <see cref="Brake"/>, <see cref="Steer"/>,
 /// <see cref="HandBrake"/>, <see cref="Boost"/> and the gear requests; the car reads them on every physics
 /// step. With <see cref="AiDriven"/> set, a <see cref="VehicleAiDriver"/> on the same object writes them at the
-/// start of each step while <see cref="Control"/> is set, and its last commands stay in force once it is cleared.</para>
+/// start of each step while <see cref="Control"/> is set, and its last commands stay in force once it is cleared.
+/// Without it, an <see cref="InputBridge"/> writes them at the start of each step, control or not.</para>
 /// <para>Speeds are in km/h, lengths in metres, the car faces its local +z. Everything runs on the fixed step
 /// and on this thread, so the same start and the same inputs give the same motion.</para>
 /// <para>The chassis' colliders are ordinary solid colliders of the body: their contacts reach behaviours on
@@ -57,6 +58,11 @@ public sealed partial class VehicleController : Behaviour
     public float RecoveryTime;
     /// <summary>A car for which this answers true is never set upright (the game keeps some cars where they land).</summary>
     public Predicate<VehicleController>? RecoveryException;
+    /// <summary>
+    /// Writes the inputs of a car that is not <see cref="AiDriven"/> at the start of each physics step, with control
+    /// or without, so what it reads then drives that same step. None leaves the inputs as they were last written.
+    /// </summary>
+    public IVehicleDriver? InputBridge;
 
     // ---- read-outs ----------------------------------------------------------------------------------
 
@@ -132,7 +138,8 @@ public sealed partial class VehicleController : Behaviour
         Speed = velocity.Length() * KmhPerMetrePerSecond;
         ForwardSpeed = Vector3.Dot(velocity, forward) * KmhPerMetrePerSecond;
 
-        if (AiDriven && Control && _ai is { IsActiveAndEnabled: true } ai) ai.Drive(this, dt);
+        if (!AiDriven) InputBridge?.Drive(this, dt);
+        else if (Control && _ai is { IsActiveAndEnabled: true } ai) ai.Drive(this, dt);
 
         if (body.IsKinematic)
         {

@@ -16,7 +16,8 @@ public static class BootScene
         var c = controller.AddComponent<Controller>();
         c.reset = launch.ResetProgress;
         c.add_money = launch.AddMoney;
-        c.start_scene = launch.StartScene ?? "";
+        // The boot scene as the start scene is the plain boot: loading it again would boot again, every frame.
+        c.start_scene = launch.StartScene is { } start && start != SceneNames.Boot ? start : "";
         ServiceObjects.Create(rt, launch);
         // The driving sounds take about 20 ms to synthesise; the splash hides that, the first race's load would not.
         GameSounds.Prepare();

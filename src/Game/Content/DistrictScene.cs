@@ -33,16 +33,15 @@ public static class DistrictScene
 
     public static void Build(Runtime rt, int number, GameLaunch? launch = null) => Build(rt, PoliceMissions.Get(number), launch);
 
-    /// <summary>Builds a mission from any row, such as a test's; <paramref name="launch"/> asks for the autopilot.</summary>
-    /// <remarks>With <paramref name="startCountdown"/> false the district only clears the run flags and leaves the
-    /// countdown to the mission's own start.</remarks>
-    public static DistrictRefs Build(Runtime rt, PoliceMission mission, GameLaunch? launch = null, bool startCountdown = true)
+    /// <summary>Builds a mission's district from any row, such as a test's; <paramref name="launch"/> asks for the autopilot.</summary>
+    /// <remarks>The district clears the run flags but starts no run: the mission's rules on top of it do.</remarks>
+    public static DistrictRefs Build(Runtime rt, PoliceMission mission, GameLaunch? launch = null)
     {
         var plan = new DistrictPlan(PoliceMissions.LayoutOf(mission));
         var route = PoliceMissions.RouteOf(mission);
 
         // The run's start first: its creation clears the flags an earlier scene left.
-        rt.CreateObject("District_Start").AddComponent(new District_Start { countdown = startCountdown ? RaceScene.Countdown : null });
+        rt.CreateObject("District_Start").AddComponent<District_Start>();
         // Weather next: its creation publishes the rain flag before the rain objects start.
         rt.CreateObject("District_Weather").AddComponent(new District_Weather { rain = mission.Rain });
 

@@ -18,7 +18,7 @@ public sealed record MissionRefs(DistrictRefs District, GamePlay_PoliceMode Setu
 /// <summary>
 /// A police mission: the district of <see cref="DistrictScene"/> with the rules of its row on top. The set-up
 /// first (it clears the run flags and publishes the sub-mode before anything else starts), then the district with
-/// its cars, HUD and controls (the district's own countdown left out: the briefing starts the run), the timer on the
+/// its cars, HUD and controls, the timer on the
 /// HUD, the suspect's health bar (pursuit and blitz) and the radio caption, the guide arrow over the police car, the
 /// briefing and the mission start, the radio, and
 /// either the suspect's health, explosion and finish camera or the checkpoint chain with its finish line.
@@ -44,7 +44,7 @@ public static class MissionScene
             scoretable_restart = restart,
         });
 
-        var district = DistrictScene.Build(rt, mission, launch, startCountdown: false);
+        var district = DistrictScene.Build(rt, mission, launch);
         var hud = district.Hud;
         hud.Score.Object.Parent?.SetActive(false);   // a mission scores the time left, shown by the timer
 

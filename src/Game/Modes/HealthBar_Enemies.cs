@@ -7,13 +7,15 @@ using HighwaySirens.Game.State;
 namespace HighwaySirens.Game.Modes;
 
 /// <summary>
-/// The suspect's health bar, on an object under the suspect's root. Shows the health as the bar's width; when it
+/// The suspect's health bar, on an object under the suspect's root. Shows the health as the bar's width (0 at the
+/// least); when it
 /// is gone it stops the suspect once: "Crash" to the suspect, the explosion and smoke on it, a push up, and 2 s
 /// later the finish message.
 /// </summary>
 /// <remarks>
-/// Contacts go on wearing the health down after another end (a time-out): the suspect is then still stopped and
-/// blown up, but the run has already been decided, so no finish message follows and no second panel appears.
+/// The bar does not look at the run's end: a health that runs out after another end (a time-out in the same frame)
+/// still stops and blows up the suspect, but the run has already been decided, so no finish message follows and no
+/// second panel appears. Contacts after the end take no health (<see cref="Vehicle.Sparks"/>).
 /// </remarks>
 public sealed class HealthBar_Enemies : GameBehaviour
 {
@@ -44,7 +46,9 @@ public sealed class HealthBar_Enemies : GameBehaviour
     protected override void OnFrame()
     {
         var health = State.HealthBar_Enemies;
-        if (bar is not null) bar.Transform.LocalScale = new Vector3(health.life, 1f, 1f);
+        // Never narrower than nothing: a stopped suspect's health is pushed below 0 every frame, and a negative width
+        // would draw the bar mirrored.
+        if (bar is not null) bar.Transform.LocalScale = new Vector3(MathF.Max(health.life, 0f), 1f, 1f);
         if (health.life < StopBelow) health.life = -0.01f;
         if (health.life > 0 || crashed) return;
 

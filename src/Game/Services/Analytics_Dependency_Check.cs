@@ -8,7 +8,8 @@ namespace HighwaySirens.Game.Services;
 /// <summary>
 /// Checks, 0.2 s after it starts, that analytics has what it needs to record events (our own layer: a
 /// writable events file in the data directory) and logs an error with the status when it has not. The game
-/// goes on either way and keeps logging events. Lives with the boot scene.
+/// goes on either way and keeps logging events. Created with the boot scene, it outlives that scene until it has
+/// checked (a start scene chosen on the command line replaces the boot scene at once) and then removes itself.
 /// </summary>
 public sealed class Analytics_Dependency_Check : GameBehaviour
 {
@@ -20,13 +21,15 @@ public sealed class Analytics_Dependency_Check : GameBehaviour
     /// <summary>The analytics object whose layer is checked; set by the builder.</summary>
     public Analytics? analytics;
 
+    protected override void OnCreate() => Runtime.DontDestroyOnLoad(Object);
+
     protected override void OnStart() => StartSequence(Check());
 
     private IEnumerable<Wait> Check()
     {
         yield return Wait.Seconds(StartupSeconds);
-        if (analytics is null || !analytics.IsAttached) yield break;
-        OnChecked(analytics.CheckDependencies());
+        if (analytics is not null && analytics.IsAttached) OnChecked(analytics.CheckDependencies());
+        Destroy(Object);
     }
 
     private void OnChecked(AnalyticsDependencyStatus status)

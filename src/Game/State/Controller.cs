@@ -64,7 +64,11 @@ public sealed partial class Controller : GameBehaviour
 
     private Sequence? _boot;
 
-    /// <summary>A race or mission chosen on the command line is started as if picked in the level selection.</summary>
+    /// <summary>
+    /// A race or mission chosen on the command line is started as if picked in the level selection: the mode and the
+    /// level are selected, and for a mission the progression is raised from 0 to 1 as the mission buttons raise it
+    /// (races have no such step: loading already made <c>level</c> at least 1), so winning it opens the next one.
+    /// </summary>
     private void GoToStartScene()
     {
         if (SceneNames.RaceNumber(start_scene) is > 0 and var race)
@@ -76,6 +80,7 @@ public sealed partial class Controller : GameBehaviour
         {
             State.Controller.gamemode = 2;
             State.Controller.level_selected_mode_02 = mission;
+            if (State.Controller.level_mode_02 <= 0) State.Controller.level_mode_02 = 1;
         }
         Runtime.LoadScene(start_scene);
     }

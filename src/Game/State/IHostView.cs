@@ -28,7 +28,11 @@ public interface IHostView
     bool GameStarted { get; }
     /// <summary>"crashed", "finished", "driving" or "waiting" (see <see cref="RunSummary.RunState"/>).</summary>
     string RunState { get; }
-    /// <summary>The run's score: a race's points; in a mission, the final score once the results panel has taken it (0 before).</summary>
+    /// <summary>
+    /// The run's score: once a results panel is up, the final score it took (a tenth of a race's points, ten a second
+    /// left in a won mission), which the points earned after it do not change; before that a race's points, and 0 in
+    /// a mission.
+    /// </summary>
     float Score { get; }
     /// <summary>The player's race position, 0 before one has been computed.</summary>
     int Position { get; }
@@ -58,9 +62,8 @@ internal sealed class GameHostView(GameState state) : IHostView
     public float PlayerSpeed => state.Player.speed;
     public bool GameStarted => state.Controller.game_started;
     public string RunState => RunSummary.RunState(state);
-    public float Score => state.Controller.gamemode == 2
-        ? state.Scoretable_Score.taken ? state.Scoretable_Score.score : 0f
-        : state.Score_Controller.score;
+    public float Score => state.Scoretable_Score.taken ? state.Scoretable_Score.score
+        : state.Controller.gamemode == 2 ? 0f : state.Score_Controller.score;
     public int Position => state.Position_Controller.position;
     public int Racers => state.Position_Controller.number_of_racers;
 }

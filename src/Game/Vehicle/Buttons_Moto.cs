@@ -28,7 +28,14 @@ public sealed class Buttons_Moto : GameBehaviour
         android = true;
     }
 
-    protected override void OnPhysicsStep()
+    protected override void OnPhysicsStep() => ReadStep();
+
+    /// <summary>
+    /// The physics step's input: the keyboard axes after the U key, the tilt in tilt mode, and the hand brake held on
+    /// before the run starts and after it ends. Runs on every physics step; a car's input bridge runs it first, so
+    /// the car reads this step's values whatever the order of the step's behaviours. Running it twice changes nothing.
+    /// </summary>
+    public void ReadStep()
     {
         if (!android)
         {

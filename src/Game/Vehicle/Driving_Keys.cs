@@ -28,7 +28,8 @@ namespace HighwaySirens.Game.Vehicle;
 /// as the steering buttons do; throttle and brake keys also work in tilt mode, where the mouse steers.
 /// A held key keeps its control pressed (pressed again if the input values were reset, as a new scene's input does);
 /// a released key lets go once. Reads the input after every per-frame update, so a driver that holds keys during the
-/// frame is seen the same frame.
+/// frame is seen the same frame; a car of the vehicle kit has the driving keys read again at the start of each of its
+/// physics steps (<see cref="PressDrivingControls"/>).
 /// </summary>
 public sealed class Driving_Keys : GameBehaviour
 {
@@ -69,6 +70,20 @@ public sealed class Driving_Keys : GameBehaviour
         bool horn = Input.GetKey(State.KeyBindings.Get(KeyBindings.Horn));
         if (horn ? !_horn || State.Buttons_Moto.horn != 1f : _horn) buttons.Horn(horn ? 1f : 0f);
         _horn = horn;
+
+        PressDrivingControls();
+    }
+
+    /// <summary>
+    /// Presses and lets go of the driving controls (throttle, brake, steering, and with <see cref="kit_keys"/> the hand
+    /// brake and boost) for the keys held now. Runs after every per-frame update, and again whenever a car's input
+    /// bridge asks at the start of a physics step, so a key held in a frame drives that frame's step; it acts only
+    /// on a change, so running it twice changes nothing.
+    /// </summary>
+    public void PressDrivingControls()
+    {
+        var buttons = this.buttons;
+        if (buttons is null || buttons.Object.IsDestroyed) return;
 
         if (kit_keys) KitKeys(buttons);
 

@@ -4,29 +4,52 @@ using HighwaySirens.Game.State;
 namespace HighwaySirens.Game.Vehicle;
 
 /// <summary>
-/// The game's hooks on a car of the vehicle kit, on the car's root object: every frame a car that is not
-/// AI-driven takes its five inputs from <see cref="Buttons_Moto"/> (and its hand brake for good once the
-/// suspect is stopped) and publishes its speed as the player's speed (<c>State.Player.speed</c>); "Crash" takes control away; the car named "Suspect" is never set upright.
+/// The game's hooks on a car of the vehicle kit, on the car's root object. It is the input bridge of a car that is
+/// not AI-driven: at the start of each of the car's physics steps it has the controls read (the held keys through
+/// <see cref="keys"/>, the step's own rules through <see cref="buttons"/>) and hands the car its five inputs from
+/// <see cref="Buttons_Moto"/> (and its hand brake for good once the suspect is stopped), so a key held in a frame
+/// drives that frame's step. Every frame it publishes the car's speed as the player's speed
+/// (<c>State.Player.speed</c>); "Crash" takes control away; the car named "Suspect" is never set upright.
 /// </summary>
-public sealed class Kit_Car : GameBehaviour
+public sealed class Kit_Car : GameBehaviour, IVehicleDriver
 {
+    /// <summary>The controls whose shared input values drive the car; when empty, the first in the scene.</summary>
+    public Buttons_Moto? buttons;
+    /// <summary>The keys that press those controls; when empty, the ones beside <see cref="buttons"/>.</summary>
+    public Driving_Keys? keys;
+
     private VehicleController? _car;
 
     protected override void OnCreate() => Attach();
 
+    protected override void OnStart()
+    {
+        if (_car is { AiDriven: true }) return;
+        buttons ??= Runtime.FindFirst<Buttons_Moto>();
+        keys ??= buttons?.GetComponent<Driving_Keys>();
+    }
+
     protected override void OnFrame()
     {
         if (_car is null && !Attach()) return;
-        var car = _car!;
-        if (car.AiDriven) return;
         // The car the player drives is the player vehicle: its speed is the one the HUD and the summary show.
-        State.Player.speed = car.Speed;
+        if (!_car!.AiDriven) State.Player.speed = _car.Speed;
+    }
+
+    /// <summary>The bridge, called by the car at the start of each physics step while it is not AI-driven.</summary>
+    void IVehicleDriver.Drive(VehicleController car, float dt)
+    {
+        if (!IsActiveAndEnabled) return;
         if (!car.Control)
         {
             car.Throttle = car.Brake = car.Steer = car.Boost = 0f;
             car.HandBrake = 1f;
             return;
         }
+
+        // This step's input first: the keys held now and the step's rules (the hand brake outside the run, tilt).
+        if (keys is { IsActiveAndEnabled: true }) keys.PressDrivingControls();
+        if (buttons is { IsActiveAndEnabled: true }) buttons.ReadStep();
 
         float accelerating = State.Buttons_Moto.accelerating, brake = State.Buttons_Moto.brake;
         bool automatic = car.Gearbox.Gearing == Gearing.Automatic;
@@ -57,6 +80,7 @@ public sealed class Kit_Car : GameBehaviour
         _car = GetComponent<VehicleController>();
         if (_car is null) return false;
         _car.RecoveryException = IsSuspect;
+        _car.InputBridge = this;
         return true;
     }
 

@@ -97,4 +97,24 @@ public sealed class AnalyticsLogTests
         Assert.Contains(reason, error.Message);
         planted.AssertVictimUntouched();
     }
+
+    /// <summary>A sink whose every write fails with the given exception.</summary>
+    private sealed class FailingSink(Exception failure) : IAnalyticsSink
+    {
+        public void Append(string line) => throw failure;
+        public AnalyticsDependencyStatus CheckDependencies() => AnalyticsDependencyStatus.NotWritable;
+        public string Describe() => "/data/analytics.jsonl";
+    }
+
+    [Theory]
+    [InlineData("Access to the path '/data/analytics.jsonl' is denied.")]   // the system's reasons mostly end in a full stop
+    [InlineData("No space left on device")]
+    public void The_failed_write_s_line_gives_the_reason_as_one_sentence(string reason)
+    {
+        var logLines = new MemoryLogSink();
+        var log = new AnalyticsLog(new FailingSink(new UnauthorizedAccessException(reason)), new Log(logLines));
+        log.Record(1, "a", "p", "1");
+        var error = Assert.Single(logLines.Lines);
+        Assert.Equal($"Could not write analytics to /data/analytics.jsonl: {reason.TrimEnd('.')}. The game goes on.", error.Message);
+    }
 }

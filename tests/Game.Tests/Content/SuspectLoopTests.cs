@@ -17,15 +17,17 @@ public class SuspectLoopTests
     {
         var rt = new Runtime();
         var refs = DistrictScene.Build(rt, PoliceMissions.Get(mission) with { SuspectSpeed = speed });
-        GameState.Of(rt).Controller.level_selected_mode_02 = SceneNames.MissionCount;   // the speed rule lets it go up to 78
+        var state = GameState.Of(rt);
+        state.Controller.level_selected_mode_02 = SceneNames.MissionCount;   // the speed rule lets it go up to 78
+        state.Controller.game_started = true;                                // the run under way: the suspect drives off at once
         // No police car: nothing but the district and its own driving can hold the suspect up.
         rt.Destroy(refs.Player);
         var driver = refs.Suspect.GetComponent<VehicleAiDriver>()!;
         var loop = refs.Waypoints.Children.Select(c => c.Transform.Position with { Y = 0 }).ToArray();
         float length = 0;
         for (int k = 0; k < loop.Length; k++) length += Vector3.Distance(loop[k], loop[(k + 1) % loop.Length]);
-        // The countdown, then the loop at its speed with a third more for slowing into the corners.
-        float budget = 5f + length / (speed / 3.6f) * 1.33f;
+        // A moment to pull away, then the loop at its speed with a third more for slowing into the corners.
+        float budget = 2f + length / (speed / 3.6f) * 1.33f;
 
         float worst = 0f;
         var where = "";

@@ -1,8 +1,11 @@
+using System.Numerics;
+using HighwaySirens.Engine.Physics;
 using HighwaySirens.Engine.Rendering;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.Results;
 using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Modes;
 
@@ -96,6 +99,7 @@ public class MissionEndTests
         Assert.Equal(1, rig.Panels + rig.F.SpawnCount("FinishMessage"));
         var outcome = rig.F.State.GamePlay_PoliceMode.outcome;
         Assert.NotEqual(MissionOutcome.None, outcome);
+        rig.Car.GetComponentInChildren<Sparks>()!.spark = rig.F.Counted("Spark");   // to see that the contacts happen
         Assert.Equal(outcome == MissionOutcome.Won ? 1 : 0, rig.F.SpawnCount("Next") + rig.F.SpawnCount("FinishMessage"));
         Assert.Equal(outcome == MissionOutcome.Won ? 0 : 1, rig.F.SpawnCount("Restart"));
     }
@@ -112,6 +116,37 @@ public class MissionEndTests
         Assert.Equal(1, rig.F.SpawnCount("Explosion"));
         Assert.Equal(0, rig.F.SpawnCount("FinishMessage"));
         Assert.Equal(MissionOutcome.Lost, rig.F.State.GamePlay_PoliceMode.outcome);
+        Assert.Equal(1, rig.Panels);
+    }
+
+    [Theory]
+    [InlineData(PoliceSubMode.Pursuit)]   // lost on the clock, then the suspect is rammed
+    [InlineData(PoliceSubMode.Circuit)]   // won at the finish line, then the suspect drives into the standing car
+    public void Contacts_after_the_run_has_ended_change_nothing(PoliceSubMode mode)
+    {
+        var rig = new MissionRig(mode, timeSet: 1, gates: 2).Started();
+        var suspect = rig.Suspect ?? rig.F.Box("Suspect", new Vector3(0, 0, 40), new Vector3(2, 1, 4));
+        if (mode == PoliceSubMode.Circuit) rig.Gates[^1].GetComponent<Finishline_MiniMissions>()!.Finished();
+        else
+        {
+            suspect.AddComponent(new BoxCollider { Size = new Vector3(2, 1, 4) });
+            rig.F.Seconds(3.5f);   // the time's up, and its restart panel
+        }
+        var outcome = rig.F.State.GamePlay_PoliceMode.outcome;
+        Assert.NotEqual(MissionOutcome.None, outcome);
+        rig.Car.GetComponentInChildren<Sparks>()!.spark = rig.F.Counted("Spark");   // to see that the contacts happen
+
+        for (int ram = 0; ram < 3; ram++)
+        {
+            rig.DriveTo(30);
+            rig.DriveTo(36.5f);
+            rig.F.Frames(1);
+        }
+        Assert.True(rig.F.SpawnCount("Spark") >= 3, $"{rig.F.SpawnCount("Spark")} contacts");   // sparks and sound, and nothing more
+        Assert.Equal(1f, rig.F.State.HealthBar_Enemies.life);
+        Assert.False(rig.F.State.GamePlay_PoliceMode.crashed);
+        Assert.Equal(0, rig.F.SpawnCount("Explosion"));
+        Assert.Equal(outcome, rig.F.State.GamePlay_PoliceMode.outcome);
         Assert.Equal(1, rig.Panels);
     }
 

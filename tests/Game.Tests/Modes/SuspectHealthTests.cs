@@ -25,11 +25,15 @@ public class SuspectHealthTests
         Assert.Equal(stopped, rig.Health!.crashed);
         Assert.Equal(stopped, rig.F.State.Controller.suspect_stopped);
         Assert.Equal(stopped ? 0f : before - hit, rig.F.State.HealthBar_Enemies.life, 5);
-        // The bar shows the health of the frame as it came in, before the clamp.
-        Assert.Equal(before - hit, rig.Health.bar!.Transform.LocalScale.X, 5);
+        // The bar shows the health of the frame as it came in, before the clamp, and never below nothing.
+        Assert.Equal(MathF.Max(before - hit, 0f), rig.Health.bar!.Transform.LocalScale.X, 5);
         Assert.Equal(stopped ? 1 : 0, rig.Suspect!.GetComponent<MessageProbe>()!.crashes);
-        rig.F.Frames(1);
-        Assert.Equal(stopped ? 0f : before - hit, rig.Health.bar.Transform.LocalScale.X, 5);
+        // From the next frame a stopped suspect's bar shows 0, frame after frame (its health is pushed to -0.01 each time).
+        for (int frame = 0; frame < 3; frame++)
+        {
+            rig.F.Frames(1);
+            Assert.Equal(stopped ? 0f : before - hit, rig.Health.bar.Transform.LocalScale.X, 5);
+        }
     }
 
     [Fact]

@@ -114,9 +114,12 @@ public sealed class RaceEndTests : IDisposable
         Assert.Equal(2, run.State.Controller.level_selected);
         Assert.Equal(coins, run.SavedInt("best_race_1"));
 
+        float points = run.State.Score_Controller.score;
         run.Seconds(5);   // the income after the finish changes nothing, and nothing pays again
         Assert.Equal(coins, run.SavedInt("money"));
         Assert.Equal(coins, ShownCoins(panel));
+        Assert.True(run.State.Score_Controller.score > points);   // the points go on coming in behind the panel…
+        Assert.Equal(run.State.Scoretable_Score.score, GameHost.View(run.Runtime).Score);   // …the summary keeps what the panel took
 
         var doubler = panel.FindChild("Button_Double")!.GetComponent<Button>()!;
         Assert.True(doubler.Interactable);

@@ -2,6 +2,7 @@ using System.Text.Json;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Diagnostics;
 using HighwaySirens.Engine.Services;
+using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
 
@@ -119,7 +120,28 @@ public sealed class AnalyticsTests
         Assert.Single(sink.Lines);                            // events are still taken
         for (int i = 0; i < 400; i++) rt.Step(1 / 60f);
         Assert.Equal(SceneNames.MainMenu, rt.CurrentScene);
-        Assert.Equal(1, sink.Checks);                          // the check lived with the boot scene and ran once
+        Assert.Equal(1, sink.Checks);                          // the check ran once
+    }
+
+    [Theory]
+    [InlineData(SceneNames.MainMenu)]
+    [InlineData("Level_1")]
+    [InlineData("Level_Police_03")]
+    public void With_a_start_scene_the_check_still_runs_once_0_2_s_after_boot_and_then_goes(string startScene)
+    {
+        var lines = new MemoryLogSink();
+        var sink = new MemoryAnalyticsSink(AnalyticsDependencyStatus.NotWritable);
+        var rt = new GameLaunch { Log = new Log(lines), AnalyticsSink = sink, NoAds = true, StartScene = startScene }.Boot();
+        for (int i = 0; i < 11; i++) rt.Step(1 / 60f);
+        Assert.Equal(startScene, rt.CurrentScene);   // the boot scene was replaced on the first frame
+        Assert.Equal(0, sink.Checks);
+        rt.Step(1 / 60f);                            // 0.2 s
+        Assert.Equal(1, sink.Checks);
+        Assert.Single(lines.Lines, l => l.Level == LogLevel.Error && l.Message == "Could not resolve all Firebase dependencies: NotWritable");
+        rt.Step(1 / 60f);
+        Assert.Null(rt.Find(ServiceObjects.DependencyCheckObject));
+        for (int i = 0; i < 60; i++) rt.Step(1 / 60f);
+        Assert.Equal(1, sink.Checks);
     }
 
     [Fact]

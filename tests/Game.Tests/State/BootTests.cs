@@ -1,5 +1,6 @@
 using HighwaySirens.Engine.Input;
 using HighwaySirens.Engine.Storage;
+using HighwaySirens.Game.Content;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Tests.State;
@@ -119,17 +120,21 @@ public class BootTests
         Assert.Equal(saves + 1, game.Store.SaveCount);   // nothing asked, nothing written
     }
 
-    [Fact]
-    public void The_main_menu_comes_six_seconds_after_boot_without_any_input()
+    [Theory]
+    [InlineData(null)]
+    [InlineData(SceneNames.Boot)]   // a start scene naming the boot scene itself is the plain boot
+    public void The_main_menu_comes_six_seconds_after_boot_without_any_input(string? startScene)
     {
-        var game = HeadlessGame.Boot();
+        var game = HeadlessGame.Boot(startScene: startScene);
         game.RunFrames(359);                 // 5.98 s after the boot scene was loaded
         Assert.Equal(SceneNames.Boot, game.Scene);
+        Assert.Empty(game.LoadedScenes);
         game.RunFrames(1);                   // 6.00 s
         Assert.Equal(SceneNames.MainMenu, game.Scene);
         Assert.NotNull(game.Runtime.Find("Controller"));   // the controller survives the load
         game.RunSeconds(10);
         Assert.Equal([SceneNames.MainMenu], game.LoadedScenes);
+        Assert.Equal(1, game.Log.Count("Data Loaded LOCAL"));
     }
 
     [Fact]
@@ -156,16 +161,35 @@ public class BootTests
     }
 
     [Theory]
-    [InlineData("Level_7", 1, 7, 1)]
-    [InlineData("Level_Police_012", 2, 1, 12)]
-    [InlineData("Level_Police_09", 2, 1, 9)]
-    [InlineData("Shop", 1, 1, 1)]
-    public void A_race_or_mission_start_scene_is_chosen_as_the_level_selection_would(string scene, int mode, int race, int mission)
+    // start scene, mode, race selected, mission selected, race progression, mission progression (a fresh save)
+    [InlineData("Level_7", 1, 7, 1, 1, 0)]
+    [InlineData("Level_Police_012", 2, 1, 12, 1, 1)]   // raised from 0 to 1, as the mission buttons do
+    [InlineData("Level_Police_09", 2, 1, 9, 1, 1)]
+    [InlineData("Shop", 1, 1, 1, 1, 0)]
+    public void A_race_or_mission_start_scene_is_chosen_as_the_level_selection_would(string scene, int mode, int race, int mission, int level, int missions)
     {
         var game = HeadlessGame.Boot(startScene: scene);
         game.RunFrames(2);
         Assert.Equal(scene, game.Scene);
-        Assert.Equal((mode, race, mission), (game.State.Controller.gamemode, game.State.Controller.level_selected, game.State.Controller.level_selected_mode_02));
+        var c = game.State.Controller;
+        Assert.Equal((mode, race, mission), (c.gamemode, c.level_selected, c.level_selected_mode_02));
+        Assert.Equal((level, missions), (c.level, c.level_mode_02));
+    }
+
+    [Theory]
+    [InlineData("Level_1", 2, 0)]            // race 2 opens and is the one "play" starts
+    [InlineData("Level_Police_01", 1, 2)]    // mission 2 opens and is the one "play" starts
+    public void The_first_race_or_mission_won_from_the_command_line_on_a_fresh_save_opens_the_next(string scene, int level, int missions)
+    {
+        var game = HeadlessGame.Boot(startScene: scene);
+        game.RunFrames(2);
+        game.State.Position_Controller.position = 1;   // first over the line
+        game.Runtime.Spawn(ResultsArt.ScoretableNext());
+        game.RunFrames(2);
+        var c = game.State.Controller;
+        Assert.Equal((level, missions), (c.level, c.level_mode_02));
+        Assert.Equal(2, c.gamemode == 1 ? c.level_selected : c.level_selected_mode_02);
+        Assert.Equal(missions, game.Saved("level_mode_02"));
     }
 
     [Theory]

@@ -87,6 +87,22 @@ public class LoadingTests
     }
 
     [Fact]
+    public void The_scene_names_the_readme_gives_for_the_start_scene_are_the_game_s()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "README.md"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        var row = File.ReadLines(Path.Combine(dir.FullName, "README.md")).Single(l => l.StartsWith("| `--scene NAME`", StringComparison.Ordinal));
+        var named = System.Text.RegularExpressions.Regex.Matches(row, "`([A-Za-z_0-9]+)`").Select(m => m.Groups[1].Value)
+            .Where(n => n != "Level_Police_0").ToList();   // the prefix a mission's number follows
+
+        var scenes = GameScenes.Create(new GameLaunch());
+        Assert.All(named, n => Assert.True(scenes.Contains(n), $"the README names a scene '{n}' the game does not have"));
+        Assert.Contains(SceneNames.Mission(2), named);   // the one a reader would otherwise guess as "…_002"
+        Assert.Contains(SceneNames.Boot, named);
+    }
+
+    [Fact]
     public void Menu_buttons_start_a_race_and_a_mission_and_the_pause_panel_returns_to_the_menu()
     {
         var game = AtMenu();

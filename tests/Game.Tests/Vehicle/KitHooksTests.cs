@@ -1,7 +1,10 @@
 using System.Numerics;
+using HighwaySirens.Engine.Input;
 using HighwaySirens.Engine.Mathematics;
 using HighwaySirens.Engine.Physics;
 using HighwaySirens.Engine.Vehicles;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Vehicle;
 
@@ -105,6 +108,70 @@ public class KitHooksTests
         Assert.Equal(1f, car.HandBrake);
         Assert.True(car.Speed < speed - 15f, $"{car.Speed} km/h after the stop, {speed} before");
     }
+
+    /// <summary>At 50 frames a second every frame runs exactly one physics step.</summary>
+    private const float OneStepFrame = 0.02f;
+
+    [Theory]
+    // key, the car's input it presses, the value it reaches
+    [InlineData(Key.W, "throttle", 1f)]
+    [InlineData(Key.Up, "throttle", 1f)]
+    [InlineData(Key.S, "brake", 1f)]
+    [InlineData(Key.D, "steer", 1f)]
+    [InlineData(Key.Left, "steer", -1f)]
+    [InlineData(Key.LeftShift, "boost", 1f)]
+    [InlineData(Key.Space, "hand brake", 1f)]
+    public void In_a_police_game_a_key_held_from_a_frame_drives_that_frame_s_physics_step(Key key, string input, float value)
+    {
+        var game = HeadlessGame.Boot(startScene: SceneNames.Mission(1));
+        game.RunSeconds(Mission.BriefingSeconds + 3.5f);   // the briefing and the countdown: the car is off its hand brake
+        Assert.True(game.State.Controller.game_started);
+        var car = game.Runtime.Find(MissionCars.PlayerName)!.GetComponent<VehicleController>()!;
+        var body = car.Body!;
+        Assert.Equal(0f, Read(car, input));
+        Assert.True(body.Velocity.Length() < 0.01f, $"standing at {body.Velocity.Length()} m/s before the key");
+        float angle = car.SteerAngle;
+
+        game.Runtime.Input.SetKey(key, true);
+        game.Runtime.Step(OneStepFrame);
+
+        // Read by the car's own step of this frame, and already acting on it.
+        Assert.Equal(value, Read(car, input));
+        switch (input)
+        {
+            case "throttle": Assert.True(Vector3.Dot(body.Velocity, car.Transform.Forward) > 0.01f, "the throttle did not move the car in its step"); break;
+            case "steer": Assert.Equal(MathF.Sign(value), MathF.Sign(car.SteerAngle - angle)); break;
+        }
+        game.Runtime.Step(OneStepFrame);
+        if (input == "throttle") Assert.True(car.Speed > 0.1f && car.Rpm > car.Engine.IdleRpm, $"{car.Speed} km/h at {car.Rpm} rpm");
+    }
+
+    [Fact]
+    public void A_throttle_key_held_into_a_police_scene_reaches_the_car_at_its_first_step_and_waits_on_the_hand_brake_for_the_go()
+    {
+        var game = HeadlessGame.Boot(startScene: SceneNames.Mission(1));
+        game.Runtime.Input.SetKey(Key.W, true);
+        game.RunUntilScene(SceneNames.Mission(1), maxSeconds: 1);
+        var car = game.Runtime.Find(MissionCars.PlayerName)!.GetComponent<VehicleController>()!;
+        var at = car.Transform.Position;
+        game.Runtime.Step(OneStepFrame);   // the scene's first frame, with its first physics step
+        Assert.Equal((1f, 1f), (car.Throttle, car.HandBrake));
+
+        while (!game.State.Controller.game_started) game.RunFrames(1);
+        Assert.True(Vector3.Distance(at, car.Transform.Position) < 0.1f, "the car crept forward on its hand brake");
+        game.Runtime.Step(OneStepFrame);   // the frame after the go: off the hand brake and away in its step
+        Assert.Equal(0f, car.HandBrake);
+        Assert.True(Vector3.Dot(car.Body!.Velocity, car.Transform.Forward) > 0.01f);
+    }
+
+    private static float Read(VehicleController car, string input) => input switch
+    {
+        "throttle" => car.Throttle,
+        "brake" => car.Brake,
+        "steer" => car.Steer,
+        "boost" => car.Boost,
+        _ => car.HandBrake,
+    };
 
     [Fact]
     public void Crash_takes_control_away_for_good_and_the_car_rolls_out_on_its_hand_brake()
