@@ -6,7 +6,6 @@ using HighwaySirens.Engine.Physics;
 using HighwaySirens.Engine.Rendering;
 using HighwaySirens.Engine.Services;
 using HighwaySirens.Engine.Storage;
-using HighwaySirens.Engine.Time;
 using HighwaySirens.Engine.Ui;
 
 namespace HighwaySirens.Engine.Core;
