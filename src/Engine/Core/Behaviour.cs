@@ -1,5 +1,4 @@
 using HighwaySirens.Engine.Input;
-using HighwaySirens.Engine.Physics;
 
 namespace HighwaySirens.Engine.Core;
 
