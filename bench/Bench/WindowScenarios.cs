@@ -4,6 +4,7 @@ using HighwaySirens.Desktop;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Rendering;
 using HighwaySirens.Engine.Storage;
+using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game;
 using HighwaySirens.Game.Content.Art;
 using HighwaySirens.Game.State;

@@ -3,6 +3,7 @@ using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Diagnostics;
 using HighwaySirens.Engine.Services;
 using HighwaySirens.Engine.Storage;
+using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.State;

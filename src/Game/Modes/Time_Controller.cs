@@ -1,6 +1,5 @@
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Rendering;
-using HighwaySirens.Engine.Time;
 using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.State;

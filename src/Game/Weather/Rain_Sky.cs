@@ -1,4 +1,5 @@
 using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Rendering;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.State;
 
