@@ -41,7 +41,16 @@ public sealed class DataDirectoryLockTests : IDisposable
             Assert.Null(second);
             Assert.Contains(_dir.Path, why);
         }
-        Assert.Equal(DataDirectoryLock.Outcome.Acquired, DataDirectoryLock.TryAcquire(_dir.Path, out var third, out _));
+        // A child process that another test forks in the moment before its exec shares the lock's open file for
+        // that moment (close-on-exec closes it only at the exec), so the lock may take a few milliseconds to be free.
+        var outcome = DataDirectoryLock.Outcome.InUse;
+        DataDirectoryLock? third = null;
+        for (int tries = 0; tries < 200 && outcome == DataDirectoryLock.Outcome.InUse; tries++)
+        {
+            if (tries > 0) Thread.Sleep(10);
+            outcome = DataDirectoryLock.TryAcquire(_dir.Path, out third, out _);
+        }
+        Assert.Equal(DataDirectoryLock.Outcome.Acquired, outcome);
         third!.Dispose();
     }
 
