@@ -17,14 +17,19 @@ public sealed class FolderMapTests
     {
         var map = Map.Value;
         var faults = new List<string>();
+        var broken = new HashSet<string>();
         foreach (var use in SourceUses.Scan(Root, map.Folders))
         {
             if (use.Target is null) faults.Add($"{use.File}: {use.What} names no folder of the map");
             else if (!map.Allowed.TryGetValue(use.Folder, out var allowed)) faults.Add($"{use.File}: its folder {use.Folder} has no row in the folder map");
             else if (use.Target != use.Folder && !allowed.Contains(use.Target))
-                faults.Add($"{use.File}: {use.What} uses {use.Target}, but {use.Folder} may use only {Describe(allowed)}");
+            {
+                faults.Add($"{use.File}: {use.What}: {use.Folder} may not use {use.Target}");
+                broken.Add(use.Folder);
+            }
         }
-        Assert.True(faults.Count == 0, $"{faults.Count} uses break docs/architecture.md's folder map:\n" + string.Join("\n", faults));
+        Assert.True(faults.Count == 0, $"{faults.Count} uses break docs/architecture.md's folder map:\n" + string.Join("\n", faults)
+            + "\n" + string.Join("\n", broken.Order(StringComparer.Ordinal).Select(f => $"{f} may use: {Describe(map.Allowed[f])}")));
     }
 
     [Fact]

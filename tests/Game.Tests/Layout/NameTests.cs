@@ -17,7 +17,7 @@ public sealed class NameTests
         var listed = DescribedNames(File.ReadAllText(Path.Combine(FolderMapTests.Root, "docs", "names.md")));
         var strays = new[] { typeof(GameState).Assembly, typeof(Runtime).Assembly }
             .SelectMany(a => a.GetTypes())
-            .Where(t => !t.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute)) && !t.Name.Contains('<'))
+            .Where(t => !t.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute)) && !(t.FullName ?? "<").Contains('<'))
             .Select(t => t.Name.Split('`')[0])
             .Where(n => n.Contains('_') && !listed.Contains(n))
             .Distinct().Order(StringComparer.Ordinal).ToList();
