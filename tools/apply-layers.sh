@@ -204,7 +204,11 @@ decl_ns = {k: renamed_set(v) for k, v in decl_ns.items()}
 moved = {GAME_RENAMES.get(t, t): v for t, v in moved_types.items()}
 
 USING = re.compile(r"^using\s+([\w.]+)\s*;\s*\n", re.M)
-def words(text): return set(re.findall(r"\b[A-Za-z_]\w*\b", text))
+CODE_ONLY = re.compile(r'//[^\n]*|/\*.*?\*/|@"(?:[^"]|"")*"|(?<!\$)"(?:[^"\\\n]|\\.)*"', re.S)
+def words(text):
+    """The names the code itself uses: comments and plain strings left out (a cref needs no using: the build
+    writes no documentation file)."""
+    return set(re.findall(r"\b[A-Za-z_]\w*\b", CODE_ONLY.sub(" ", text)))
 
 print("rewrites:")
 for p in all_files:
