@@ -3,10 +3,8 @@ using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Diagnostics;
 using HighwaySirens.Engine.Services;
 using HighwaySirens.Engine.Storage;
-using HighwaySirens.Game;
 using HighwaySirens.Game.Content;
-using HighwaySirens.Game.Modes;
-using HighwaySirens.Game.State;
+using HighwaySirens.Game.Launch;
 
 namespace HighwaySirens.Desktop;
 
@@ -121,10 +119,10 @@ public static class Program
         var line = $"run={game.RunState} score={game.Score.ToString("f0", c)}";
         if (SceneNames.MissionNumber(scene) == 0)
             return line + $" position={game.Position.ToString(c)} racers={game.Racers.ToString(c)} " +
-                   $"outcome={HighwaySirens.Game.State.RunSummary.Outcome(runtime)} speed={game.PlayerSpeed.ToString("f0", c)}";
+                   $"outcome={HighwaySirens.Game.Launch.RunReport.Outcome(runtime)} speed={game.PlayerSpeed.ToString("f0", c)}";
         // A mission: the police car's own speed from the vehicle kit, and how far ahead the suspect is.
-        float speed = HighwaySirens.Game.State.RunSummary.KitCarSpeed(runtime) ?? 0f;
-        var suspect = HighwaySirens.Game.State.RunSummary.SuspectDistance(runtime) is { } d ? d.ToString("f0", c) : "none";
+        float speed = HighwaySirens.Game.Launch.RunReport.KitCarSpeed(runtime) ?? 0f;
+        var suspect = HighwaySirens.Game.Launch.RunReport.SuspectDistance(runtime) is { } d ? d.ToString("f0", c) : "none";
         return line + $" speed={speed.ToString("f0", c)} suspect={suspect}";
     }
 

@@ -4,9 +4,9 @@ using HighwaySirens.Engine.Audio;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Diagnostics;
 using HighwaySirens.Engine.Storage;
+using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
-using HighwaySirens.Game.State;
-using HighwaySirens.Game.Texts;
+using HighwaySirens.Game.Launch;
 using Raylib_cs;
 
 namespace HighwaySirens.Desktop;

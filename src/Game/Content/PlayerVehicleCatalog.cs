@@ -1,6 +1,6 @@
 using System.Globalization;
-using HighwaySirens.Game.Content.Art;
-using HighwaySirens.Game.Texts;
+using HighwaySirens.Game.Art;
+using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Content;

@@ -1,5 +1,4 @@
 using System.Collections.Immutable;
-using HighwaySirens.Game.State;
 using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Content;

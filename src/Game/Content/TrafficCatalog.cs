@@ -1,5 +1,4 @@
 using System.Numerics;
-using HighwaySirens.Game.Content.Art;
 using HighwaySirens.Game.Traffic;
 
 namespace HighwaySirens.Game.Content;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Ui;
+using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
-using HighwaySirens.Game.Texts;
 
 namespace HighwaySirens.Game.Interface;
 

@@ -3,7 +3,8 @@ using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Input;
 using HighwaySirens.Engine.Mathematics;
 using HighwaySirens.Engine.Ui;
-using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.State;
 using HighwaySirens.Game.Texts;
 
 namespace HighwaySirens.Game.Interface;

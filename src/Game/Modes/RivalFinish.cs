@@ -1,7 +1,7 @@
 using System.Collections.Immutable;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Physics;
-using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Modes;

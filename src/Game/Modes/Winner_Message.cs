@@ -2,8 +2,8 @@ using System.Globalization;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Time;
 using HighwaySirens.Engine.Ui;
+using HighwaySirens.Game.Content;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Texts;
 
 namespace HighwaySirens.Game.Modes;
 

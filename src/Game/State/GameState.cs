@@ -1,8 +1,5 @@
 using HighwaySirens.Engine.Core;
-using HighwaySirens.Game.Frontend;
-using HighwaySirens.Game.Modes;
-using HighwaySirens.Game.Services;
-using HighwaySirens.Game.Weather;
+using HighwaySirens.Game.Launch;
 
 namespace HighwaySirens.Game.State;
 
@@ -44,7 +41,7 @@ public sealed class GameState
     public LapControllerState Lap_Controller { get; } = new();
     public ScoretableScoreState Scoretable_Score { get; } = new();
     public ScoretableMoneyState Scoretable_Money { get; } = new();
-    public ScoretableTallyState Scoretable_Tally { get; } = new();
+    public ScoretableTallyState ScoretableTally { get; } = new();
     public ShopState Shop { get; } = new();
     public CrossPromotionState CrossPromotion { get; } = new();
     public SoundPlayerState Sound_Player { get; } = new();

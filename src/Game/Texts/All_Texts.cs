@@ -1,5 +1,6 @@
 using System.Globalization;
 using HighwaySirens.Engine.Ui;
+using HighwaySirens.Game.Content;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Texts;

@@ -6,8 +6,8 @@ using HighwaySirens.Engine.Physics;
 using HighwaySirens.Engine.Vehicles;
 using HighwaySirens.Game.Cameras;
 using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Weather;
 
 namespace HighwaySirens.Game.Tests.Modes;
 

@@ -3,10 +3,8 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Input;
-using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Weather;
 
 namespace HighwaySirens.Game.Tests.State;
 

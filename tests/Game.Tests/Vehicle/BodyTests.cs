@@ -7,9 +7,9 @@ using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.Interface;
+using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Vehicle;
-using HighwaySirens.Game.Weather;
 using HighwaySirens.Tests;
 
 namespace HighwaySirens.Game.Tests.Vehicle;

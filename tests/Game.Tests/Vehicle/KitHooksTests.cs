@@ -5,6 +5,7 @@ using HighwaySirens.Engine.Physics;
 using HighwaySirens.Engine.Vehicles;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Modes;
+using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Vehicle;
 

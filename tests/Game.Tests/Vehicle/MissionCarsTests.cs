@@ -4,7 +4,7 @@ using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Physics;
 using HighwaySirens.Engine.Vehicles;
 using HighwaySirens.Game.Cameras;
-using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Vehicle;

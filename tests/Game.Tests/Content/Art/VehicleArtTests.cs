@@ -2,7 +2,7 @@ using System.Numerics;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Mathematics;
 using HighwaySirens.Engine.Rendering;
-using HighwaySirens.Game.Content.Art;
+using HighwaySirens.Game.Art;
 
 namespace HighwaySirens.Game.Tests.Content.Art;
 
