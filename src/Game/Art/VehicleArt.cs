@@ -69,9 +69,6 @@ public static class VehicleArt
     private static readonly ConcurrentDictionary<(int Kind, int Lamp), MeshData> LampCache = new();
     private static readonly ConcurrentDictionary<(float R, float W), MeshData> WheelCache = new();
 
-    /// <summary>How many paints a colour number can pick: 1 to this.</summary>
-    public static int PaintCount => PaintTable.Length;
-
     /// <summary>
     /// The paint for a saved colour number: 1 to 10 give ten distinct paints (rounded to the nearest whole
     /// number); anything else, including NaN, gives the first.
@@ -80,7 +77,7 @@ public static class VehicleArt
     {
         if (!float.IsFinite(colourNumber)) return PaintTable[0];
         var n = (int)MathF.Round(colourNumber);
-        return n is >= 1 and <= 10 ? PaintTable[n - 1] : PaintTable[0];
+        return n >= 1 && n <= PaintTable.Length ? PaintTable[n - 1] : PaintTable[0];
     }
 
     /// <summary>A paint for a traffic vehicle from a muted, everyday palette.</summary>

@@ -12,6 +12,13 @@ public static class SceneNames
     public const int RaceCount = 16;
     public const int MissionCount = 18;
 
+    /// <summary>A mission's police car, the player's, found by name by the autopilot and the run's summary.</summary>
+    public const string PoliceCar = "Player";
+    /// <summary>A mission's suspect car.</summary>
+    public const string Suspect = "Suspect";
+    /// <summary>The object whose children are the suspect's waypoint loop, in order.</summary>
+    public const string SuspectWaypoints = "Suspect_Waypoints";
+
     /// <summary>"Level_" + the race number as a plain decimal.</summary>
     public static string Race(int level) => "Level_" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

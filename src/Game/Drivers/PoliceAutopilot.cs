@@ -2,7 +2,7 @@ using System.Numerics;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Mathematics;
 using HighwaySirens.Engine.Vehicles;
-using HighwaySirens.Game.Scenes;
+using HighwaySirens.Game.Content;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Drivers;
@@ -167,16 +167,16 @@ public sealed class PoliceAutopilot : GameBehaviour
     {
         if (_player is null || _player.IsDestroyed || _player.IsDestroyPending)
         {
-            _player = Find(MissionCars.PlayerName);
+            _player = Find(SceneNames.PoliceCar);
             _car = _player?.GetComponent<VehicleController>();
         }
         if (_suspect is null || _suspect.IsDestroyed || _suspect.IsDestroyPending)
         {
-            _suspect = Find(SuspectCar.Name);
+            _suspect = Find(SceneNames.Suspect);
             _suspectDriver = _suspect?.GetComponent<VehicleAiDriver>();
             _suspectCar = _suspect?.GetComponent<VehicleController>();
         }
-        if (_loop.Length == 0 && Find(DistrictScene.WaypointsName) is { } holder)
+        if (_loop.Length == 0 && Find(SceneNames.SuspectWaypoints) is { } holder)
         {
             var children = holder.Children;
             _loop = new Vector3[children.Count];

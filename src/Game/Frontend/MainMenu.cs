@@ -19,8 +19,6 @@ public sealed class MainMenu : GameBehaviour
     /// <summary>The mode selection panel.</summary>
     public Template? next;
 
-    public const string CloseButton = "Button_Close";
-
     protected override void OnCreate() => Banner_Request();
 
     protected override void OnStart() => Banner_Request();

@@ -2,13 +2,12 @@ using System.Numerics;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Interface;
-using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Hud;
 
 /// <summary>
-/// Places the dials for the canvas width, whenever it changes: on a canvas of <see cref="DashboardArt.NarrowestRow"/>
+/// Places the dials for the canvas width, whenever it changes: on a canvas of <see cref="HudLayout.NarrowestRow"/>
 /// or more, low beside the controls with the car between them; narrower, each dial stands above the controls on
 /// its side. The turbo bar stands upright just left of the speedometer.
 /// </summary>
@@ -30,14 +29,14 @@ public sealed class DashboardLayout : GameBehaviour
     {
         if (canvasWidth == _width) return;
         _width = canvasWidth;
-        const float r = DashboardArt.DialSize / 2f, gap = DashboardArt.Gap, m = UiBuild.Margin;
-        Raised = canvasWidth < DashboardArt.NarrowestRow;
+        const float r = HudLayout.DialSize / 2f, gap = HudLayout.DialGap, m = UiBuild.Margin;
+        Raised = canvasWidth < HudLayout.NarrowestRow;
         var tacho = Raised
-            ? new Vector2(m + r, -(DashboardArt.SteeringHeight + gap + r))
-            : new Vector2(DashboardArt.SteeringWidth + gap + r, -(m + r));
+            ? new Vector2(m + r, -(HudLayout.SteeringHeight + gap + r))
+            : new Vector2(HudLayout.SteeringWidth + gap + r, -(m + r));
         var speedo = Raised
-            ? new Vector2(-(m + r), -(DashboardArt.PedalsHeight + gap + r))
-            : new Vector2(-(DashboardArt.PedalsWidth + gap + r), -(m + r));
+            ? new Vector2(-(m + r), -(HudLayout.PedalsHeight + gap + r))
+            : new Vector2(-(HudLayout.PedalsWidth + gap + r), -(m + r));
         Place(tachometer, UiBuild.BottomLeft, tacho);
         Place(speedometer, UiBuild.BottomRight, speedo);
         if (turbo_bar is not null)

@@ -9,7 +9,7 @@ public readonly record struct HudText(Vector2 At, float Width);
 /// <summary>
 /// The driving HUD's layout on the 1280×720 reference canvas, in canvas units, in one place: each piece's size and its
 /// place from the canvas edge, the gaps between pieces, and where the texts sit inside their panels. The race HUD and
-/// the police HUD (<see cref="HudArt"/>) and the dashboard beside them (<see cref="DashboardArt"/>) build from these.
+/// the police HUD (<c>HudArt</c>) and the dashboard beside them (<c>DashboardArt</c>) build from these.
 /// </summary>
 public static class HudLayout
 {
@@ -132,6 +132,15 @@ public static class HudLayout
     public static readonly HudText TurboLabel = new(new(0, 12), 44);
     /// <summary>How much smaller than the bar its fill is, and the fill's offset from the bar's bottom edge.</summary>
     public static readonly Vector2 TurboFillInset = new(-8, -8), TurboFillAt = new(0, -4);
+
+    // ---- the dashboard: the tachometer beside the steering buttons, the speedometer beside the pedals -------------
+
+    /// <summary>Diameter of each dial. 176.</summary>
+    public const float DialSize = 176f;
+    /// <summary>Space kept between a dial and the controls beside it, and between the dials and the turbo bar.</summary>
+    public const float DialGap = 16f;
+    /// <summary>Narrowest canvas on which both dials fit between the controls, with room for the car between them.</summary>
+    public const float NarrowestRow = SteeringWidth + PedalsWidth + 4 * DialGap + 2 * DialSize + 160f;
 
     // ---- the road between the controls: the pointer's steering zone ---------------------------------------------
 

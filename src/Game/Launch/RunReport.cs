@@ -1,7 +1,7 @@
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Vehicles;
+using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Results;
-using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Launch;
@@ -24,13 +24,13 @@ public static class RunReport
 
     /// <summary>The speed of the kit car named "Player" in km/h, or null when the scene has none.</summary>
     public static float? KitCarSpeed(Runtime runtime) =>
-        runtime.Find(MissionCars.PlayerName)?.GetComponent<VehicleController>()?.Speed;
+        runtime.Find(SceneNames.PoliceCar)?.GetComponent<VehicleController>()?.Speed;
 
     /// <summary>How far the suspect is from the player vehicle, in metres; null unless both are in the scene.</summary>
     public static float? SuspectDistance(Runtime runtime)
     {
-        var player = runtime.Find(MissionCars.PlayerName);
-        var suspect = runtime.Find(SuspectCar.Name);
+        var player = runtime.Find(SceneNames.PoliceCar);
+        var suspect = runtime.Find(SceneNames.Suspect);
         if (player is null || suspect is null) return null;
         return System.Numerics.Vector3.Distance(player.Transform.Position, suspect.Transform.Position);
     }

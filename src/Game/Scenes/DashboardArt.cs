@@ -37,17 +37,7 @@ public sealed record DashboardRefs(
 /// </remarks>
 public static class DashboardArt
 {
-    public const float DialSize = 176f;
-    /// <summary>Space kept between a dial and the controls beside it, and between the dials and the turbo bar.</summary>
-    public const float Gap = 16f;
-    /// <summary>Width the steering buttons take from the left edge, and the pedals from the right edge (margin included).</summary>
-    public const float SteeringWidth = HudLayout.SteeringWidth;
-    public const float PedalsWidth = HudLayout.PedalsWidth;
-    /// <summary>Height of the tallest control column on each side (steering; horn over brake), from the bottom edge.</summary>
-    public const float SteeringHeight = HudLayout.SteeringHeight;
-    public const float PedalsHeight = HudLayout.PedalsHeight;
-    /// <summary>Narrowest canvas on which both dials fit between the controls, with room for the car between them.</summary>
-    public const float NarrowestRow = SteeringWidth + PedalsWidth + 4 * Gap + 2 * DialSize + 160f;
+    private const float DialSize = HudLayout.DialSize;
 
     /// <summary>Speedometer: a number every 40 speed units up to 280, a minor tick every 20.</summary>
     public const int SpeedMax = 280;

@@ -46,7 +46,7 @@ public static partial class FrontendTemplates
 
     public const float CardWidth = 270, CardHeight = 250, CardGap = 24;
     /// <summary>Cards that fit side by side across the shop panel: as many vehicles as the shop can list.</summary>
-    public const int CardsAcross = 4;
+    public const int CardsAcross = PlayerVehicleCatalog.ShopCards;
 
     private static void BuildShopPanel(SceneObject root)
     {

@@ -5,6 +5,7 @@ using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Physics;
 using HighwaySirens.Engine.Vehicles;
 using HighwaySirens.Game.Cameras;
+using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Scenes;
@@ -16,7 +17,6 @@ namespace HighwaySirens.Game.Scenes;
 /// </summary>
 public static class MissionCars
 {
-    public const string PlayerName = "Player";
     /// <summary>The object that carries the police car's solid chassis, so what it hits can tell it is the player.</summary>
     public const string PlayerColliderName = "PlayerCollider";
     /// <summary>The police car's contact volume, just outside its body: sparks, impact sound and damage to the suspect.</summary>
@@ -46,7 +46,7 @@ public static class MissionCars
     public static SceneObject SpawnPlayer(Runtime rt, Vector3 at, Vector3 forward)
     {
         var car = rt.Spawn(PoliceCar.Template(), at, Facing(forward));
-        car.Name = PlayerName;
+        car.Name = SceneNames.PoliceCar;
         car.Tag = "Player";
         var tuning = VehicleTunings.PoliceCar;
         float ride = RideHeight(tuning);

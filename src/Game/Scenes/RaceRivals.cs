@@ -1,4 +1,3 @@
-using System.Collections.Immutable;
 using System.Numerics;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Physics;
@@ -18,9 +17,6 @@ namespace HighwaySirens.Game.Scenes;
 /// </summary>
 public static class RaceRivals
 {
-    /// <summary>The name a winner message puts in front of " Wins": rival 1 to 3.</summary>
-    public static readonly ImmutableArray<string> DriverNames = ["Viper", "Nova", "Blaze"];
-
     /// <summary>The rival's trigger volume, from the road up to the height of the lane markers.</summary>
     public static readonly Vector3 VolumeSize = new(RivalArt.Size.X, MarkerHeight + 1f, RivalArt.Size.Z);
 

@@ -4,7 +4,6 @@ using HighwaySirens.Engine.Mathematics;
 using HighwaySirens.Engine.Rendering;
 using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Interface;
-using HighwaySirens.Game.State;
 using HighwaySirens.Game.Weather;
 
 namespace HighwaySirens.Game.Scenes;
@@ -28,10 +27,6 @@ public static class RainArt
     /// </summary>
     public const float HalfLength = 17f;
     public const int StreakCount = 9;
-
-    /// <summary>Fog of a rainy race: the road fades out within a few hundred units.</summary>
-    public const float RainFogStart = 35f;
-    public const float RainFogEnd = 220f;
 
     private static readonly Color DropColor = new(190, 205, 235, 150);
     private static readonly Vector3 DropSize = new(0.03f, 0.75f, 0.03f);
@@ -74,24 +69,5 @@ public static class RainArt
         }
         streaks.AddComponent<RainStreaks>();
         return new RainRefs(rain, effect, drops, canvas);
-    }
-
-    /// <summary>A rainy sky: the camera's clear colour darkened towards a wet grey, and the fog pulled in and tinted to match.</summary>
-    public static void Apply(Camera camera)
-    {
-        var wet = Darken(camera.Background);
-        camera.Background = wet;
-        var atmosphere = GameState.Of(camera.Runtime).Atmosphere;
-        atmosphere.FogStart = RainFogStart;
-        atmosphere.FogEnd = RainFogEnd;
-        atmosphere.FogColor = wet;
-    }
-
-    /// <summary>A colour 45 % darker and a quarter of the way to a blue-grey.</summary>
-    public static Color Darken(Color c)
-    {
-        var grey = new Color(70, 78, 92, c.A);
-        var mixed = c.Lerp(grey, 0.25f);
-        return new Color((byte)(mixed.R * 0.55f), (byte)(mixed.G * 0.55f), (byte)(mixed.B * 0.55f), c.A);
     }
 }

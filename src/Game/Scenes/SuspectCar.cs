@@ -1,5 +1,6 @@
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Game.Art;
+using HighwaySirens.Game.Content;
 
 namespace HighwaySirens.Game.Scenes;
 
@@ -9,9 +10,7 @@ namespace HighwaySirens.Game.Scenes;
 /// </summary>
 public static class SuspectCar
 {
-    public const string Name = "Suspect";
-
-    private static readonly Template Suspect = new(Name, root => Build(root));
+    private static readonly Template Suspect = new(SceneNames.Suspect, root => Build(root));
 
     public static Template Template() => Suspect;
 

@@ -49,7 +49,7 @@ public class PlayerVehicleCatalogTests
         Assert.Null(PlayerVehicleCatalog.Find(n + 1));
         Assert.Null(PlayerVehicleCatalog.Find(0));
         for (int slot = 1; slot <= PlayerVehicleCatalog.SavedSlots; slot++)
-            Assert.InRange(PlayerVehicleCatalog.DefaultColour(slot), 1, VehicleArt.PaintCount);
+            Assert.InRange(PlayerVehicleCatalog.DefaultColour(slot), 1, PlayerVehicleCatalog.PaintCount);
     }
 
     [Theory]

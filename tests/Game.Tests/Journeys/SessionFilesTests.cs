@@ -2,6 +2,7 @@ using System.Text.Json;
 using HighwaySirens.Engine.Services;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
 
@@ -35,8 +36,8 @@ public sealed class SessionFilesTests : IDisposable
         // Police missions first, back, then races on to the shop and race 1.
         mouse.Click("Button_Play");
         mouse.Click("Button_02");
-        mouse.Click(MainMenu.CloseButton);
-        mouse.Click(MainMenu.CloseButton);
+        mouse.Click(UiBuild.CloseButtonName);
+        mouse.Click(UiBuild.CloseButtonName);
         mouse.Click("Button_Play");
         mouse.Click("Button_01");
         mouse.Click("1");   // vehicle 1, owned from the start

@@ -8,6 +8,7 @@ using HighwaySirens.Game.Cameras;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.State;
+using HighwaySirens.Game.Weather;
 
 namespace HighwaySirens.Game.Tests.Modes;
 
@@ -47,7 +48,7 @@ public class PoliceSceneTests
         var forward = Vector3.Transform(Vector3.UnitZ, player.Transform.Rotation);
         Assert.True(Vector3.Dot(player.Transform.Position - camera.Transform.Position, forward) > 3f);
         Assert.True(Vector3.Dot(suspect.Transform.Position - player.Transform.Position, forward) > 15f);
-        Assert.Equal(PoliceMissions.RouteOf(PoliceMissions.Get(number)).Junctions.Length, rt.Find(DistrictScene.WaypointsName)!.Children.Count);
+        Assert.Equal(PoliceMissions.RouteOf(PoliceMissions.Get(number)).Junctions.Length, rt.Find(SceneNames.SuspectWaypoints)!.Children.Count);
     }
 
     /// <summary>The live object of that name, active or not.</summary>
@@ -112,7 +113,7 @@ public class PoliceSceneTests
             var game = HeadlessGame.Boot(startScene: SceneNames.Mission(number), seed: seed);
             game.RunSeconds(0.5f);
             Assert.Equal(rain, game.Runtime.Find("Rain") is not null);
-            Assert.Equal(rain ? RainArt.RainFogStart : Atmosphere.ClearFogStart, game.State.Atmosphere.FogStart);
+            Assert.Equal(rain ? RainSky.RainFogStart : Atmosphere.ClearFogStart, game.State.Atmosphere.FogStart);
         }
     }
 

@@ -1,10 +1,10 @@
 using System.Collections.Immutable;
 
-namespace HighwaySirens.Game.Vehicle;
+namespace HighwaySirens.Game.Content;
 
 /// <summary>
 /// The speed table of a lane-bound vehicle: the player's (one per row of the vehicle catalogue, read by
-/// <see cref="Player"/>) or the rivals' (<see cref="Rival"/>, read by <c>Challenger</c>). Both drive by the same bands:
+/// <c>Player</c>) or the rivals' (<see cref="Rival"/>, read by <c>Challenger</c>). Both drive by the same bands:
 /// below the launch edge a flat <see cref="LaunchAcceleration"/>; in each of the five bands after it the multiplier times
 /// the band's factor (<see cref="BandFactors"/>); from the last edge up to the top speed the multiplier times
 /// <see cref="TopBandFactor"/>; at or above the top speed the last acceleration stays. A band includes its lower edge and
