@@ -95,6 +95,7 @@ public sealed class Autopilot : GameBehaviour
     {
         _scene = Runtime.CurrentScene;
         _intro = Runtime.FindFirst<CameraIntro>();
+        if (Runtime.FindFirst<PointerSteering>() is { } pointer) pointer.autopilot = true;   // the pointer steers nothing while it drives
         _player = null;
         Array.Clear(_rivals);
         _targetLane = -1;

@@ -113,7 +113,7 @@ public sealed class SettingsKeys : GameBehaviour
             _shownWaiting[i] = waiting;
             var words = _words[i] ??= All_Texts.Attach(caption, GameText.PressKey);
             if (waiting) words.Show(GameText.PressKey);
-            else KeyBindings.ShowName(words, key);
+            else words.ShowKey(key);
             caption.Color = waiting ? UiPalette.Accent : UiPalette.Text;
         }
     }

@@ -1,8 +1,4 @@
-using HighwaySirens.Engine.Audio;
 using HighwaySirens.Engine.Core;
-using HighwaySirens.Engine.Diagnostics;
-using HighwaySirens.Engine.Services;
-using HighwaySirens.Engine.Storage;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.State;
@@ -10,45 +6,11 @@ using HighwaySirens.Game.State;
 namespace HighwaySirens.Game.Launch;
 
 /// <summary>
-/// How a host starts the game: the engine's parts (seed, store, log, platform, mixer) and the boot settings.
-/// <see cref="Boot"/> returns a runtime standing on the boot scene (or the chosen start scene).
+/// How a host starts the game: the launch settings (<see cref="LaunchOptions"/>: the engine's parts and the boot
+/// settings) and <see cref="Boot"/>, which returns a runtime standing on the boot scene (or the chosen start scene).
 /// </summary>
-public sealed class GameLaunch
+public sealed class GameLaunch : LaunchOptions
 {
-    public ulong Seed { get; init; } = 1;
-    public Prefs? Prefs { get; init; }
-    public Log? Log { get; init; }
-    public IPlatform? Platform { get; init; }
-    public IMixer? Mixer { get; init; }
-
-    /// <summary>Wipe every saved key at boot.</summary>
-    public bool ResetProgress { get; init; }
-
-    /// <summary>Set the coins to 400000 after loading.</summary>
-    public bool AddMoney { get; init; }
-
-    /// <summary>A built-in driver plays the races, pressing the same controls a player would.</summary>
-    public bool Autopilot { get; init; }
-
-    /// <summary>A scene to go to straight after the progress has loaded, instead of the main menu 6 s later.</summary>
-    public string? StartScene { get; init; }
-
-    /// <summary>No ads at all: the "Ads" object is not created (<c>--no-ads</c>).</summary>
-    public bool NoAds { get; init; }
-
-    /// <summary>No analytics: no event is written (<c>--no-analytics</c>).</summary>
-    public bool NoAnalytics { get; init; }
-
-    /// <summary>The data directory: analytics go to <c>analytics.jsonl</c> and ad identifiers come from <c>ads.json</c> there.
-    /// Null keeps analytics in memory and uses the default ad identifiers.</summary>
-    public string? DataDirectory { get; init; }
-
-    /// <summary>Where analytics events go instead of the data directory's file (tests).</summary>
-    public IAnalyticsSink? AnalyticsSink { get; init; }
-
-    /// <summary>The ad network instead of the offline house network (tests).</summary>
-    public IAdNetwork? AdNetwork { get; init; }
-
     /// <summary>
     /// Checks the content tables (once per process: a bad row fails the boot, naming the row and the field), builds
     /// the runtime with a fresh game state (every shared value at its start-of-process value), checks the saved values against

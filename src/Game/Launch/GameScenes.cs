@@ -2,13 +2,14 @@ using HighwaySirens.Engine.Core;
 using HighwaySirens.Game.Cameras;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Scenes;
+using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Launch;
 
 /// <summary>The catalog of every scene of the game.</summary>
 public static class GameScenes
 {
-    public static SceneCatalog Create(GameLaunch launch)
+    public static SceneCatalog Create(LaunchOptions launch)
     {
         RaceLevels.Check();
         CameraPresets.Check("the race car's chase camera", CameraPresets.Chase);

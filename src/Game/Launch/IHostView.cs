@@ -42,8 +42,14 @@ public interface IHostView
 /// <summary>How a host reaches the game on a runtime.</summary>
 public static class GameHost
 {
-    /// <summary>The view of the game on <paramref name="runtime"/>.</summary>
-    public static IHostView View(Runtime runtime) => GameState.Of(runtime).HostView;
+    /// <summary>The view of the game on <paramref name="runtime"/>: one per runtime, over its game state.</summary>
+    public static IHostView View(Runtime runtime)
+    {
+        if (runtime.Services.Find<GameHostView>() is { } view) return view;
+        view = new GameHostView(GameState.Of(runtime));
+        runtime.Services.Set(view);
+        return view;
+    }
 }
 
 /// <summary>The host's view over one game's state.</summary>

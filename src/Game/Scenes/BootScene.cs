@@ -3,7 +3,6 @@ using HighwaySirens.Engine.Core;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Interface;
-using HighwaySirens.Game.Launch;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Scenes;
@@ -11,7 +10,7 @@ namespace HighwaySirens.Game.Scenes;
 /// <summary>The first scene: the controller and the splash with the game's name and a progress bar.</summary>
 public static class BootScene
 {
-    public static void Build(Runtime rt, GameLaunch launch)
+    public static void Build(Runtime rt, LaunchOptions launch)
     {
         var controller = rt.CreateObject("Controller");
         var c = controller.AddComponent<Controller>();

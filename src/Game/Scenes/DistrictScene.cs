@@ -11,8 +11,8 @@ using HighwaySirens.Game.Cameras;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Drivers;
 using HighwaySirens.Game.Hud;
-using HighwaySirens.Game.Launch;
 using HighwaySirens.Game.Modes;
+using HighwaySirens.Game.State;
 using HighwaySirens.Game.Vehicle;
 using HighwaySirens.Game.Weather;
 
@@ -31,14 +31,13 @@ public sealed record DistrictRefs(PoliceMission Mission, DistrictPlan Plan, Scen
 /// </summary>
 public static class DistrictScene
 {
-    public const string WaypointsName = "Suspect_Waypoints";
     public const string FinishLineName = "FinishLine_MiniMissions";
 
-    public static void Build(Runtime rt, int number, GameLaunch? launch = null) => Build(rt, PoliceMissions.Get(number), launch);
+    public static void Build(Runtime rt, int number, LaunchOptions? launch = null) => Build(rt, PoliceMissions.Get(number), launch);
 
     /// <summary>Builds a mission's district from any row, such as a test's; <paramref name="launch"/> asks for the autopilot.</summary>
     /// <remarks>The district clears the run flags but starts no run: the mission's rules on top of it do.</remarks>
-    public static DistrictRefs Build(Runtime rt, PoliceMission mission, GameLaunch? launch = null)
+    public static DistrictRefs Build(Runtime rt, PoliceMission mission, LaunchOptions? launch = null)
     {
         var plan = new DistrictPlan(PoliceMissions.LayoutOf(mission));
         var route = PoliceMissions.RouteOf(mission);
@@ -149,7 +148,7 @@ public static class DistrictScene
     /// <summary>The suspect's loop: "Waypoint_01" … in driving order under one object; the last leads back to the first.</summary>
     private static SceneObject BuildWaypoints(Runtime rt, DistrictPlan plan, SuspectRoute route)
     {
-        var holder = rt.CreateObject(WaypointsName);
+        var holder = rt.CreateObject(SceneNames.SuspectWaypoints);
         var points = plan.Waypoints(route);
         for (int i = 0; i < points.Length; i++)
         {

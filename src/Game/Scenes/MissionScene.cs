@@ -4,8 +4,8 @@ using HighwaySirens.Engine.Rendering;
 using HighwaySirens.Game.Cameras;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Hud;
-using HighwaySirens.Game.Launch;
 using HighwaySirens.Game.Modes;
+using HighwaySirens.Game.State;
 using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Scenes;
@@ -30,10 +30,10 @@ public static class MissionScene
     /// <summary>The shortest window of a gate, in seconds.</summary>
     public const float GateWindowMinimum = 10f;
 
-    public static void Build(Runtime rt, int number, GameLaunch launch) => Build(rt, PoliceMissions.Get(number), launch);
+    public static void Build(Runtime rt, int number, LaunchOptions launch) => Build(rt, PoliceMissions.Get(number), launch);
 
     /// <summary>Builds a mission from any row, such as a test's.</summary>
-    public static MissionRefs Build(Runtime rt, PoliceMission mission, GameLaunch launch)
+    public static MissionRefs Build(Runtime rt, PoliceMission mission, LaunchOptions launch)
     {
         var restart = ResultsArt.ScoretableRestart();
         var setup = rt.CreateObject("GamePlay_PoliceMode").AddComponent(new GamePlay_PoliceMode

@@ -10,7 +10,6 @@ using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Drivers;
 using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.Interface;
-using HighwaySirens.Game.Launch;
 using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.Results;
 using HighwaySirens.Game.State;
@@ -33,10 +32,10 @@ public static class RaceScene
     /// <summary>The lane the player starts in.</summary>
     public static readonly Vector3 StartPosition = new(RaceLevels.LaneCenters[2], 0, 0);
 
-    public static void Build(Runtime rt, int number, GameLaunch launch) => Build(rt, RaceLevels.Get(number), launch);
+    public static void Build(Runtime rt, int number, LaunchOptions launch) => Build(rt, RaceLevels.Get(number), launch);
 
     /// <summary>Builds a race from any row, such as a test's very long road.</summary>
-    public static void Build(Runtime rt, RaceLevel level, GameLaunch launch)
+    public static void Build(Runtime rt, RaceLevel level, LaunchOptions launch)
     {
         if (RaceLevels.Problem(level) is { } problem) throw new ArgumentException(problem, nameof(level));
         int number = level.Number;

@@ -1,8 +1,8 @@
 using HighwaySirens.Engine.Audio;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Services;
-using HighwaySirens.Game.Launch;
 using HighwaySirens.Game.Services;
+using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Scenes;
 
@@ -20,9 +20,9 @@ public static class ServiceObjects
     public const string MusicChangeObject = "MusicChange";
 
     /// <summary>Whether ads run in this process: not with <c>--no-ads</c>, not when the player turned them off.</summary>
-    public static bool AdsWanted(Runtime rt, GameLaunch launch) => !launch.NoAds && rt.Prefs.GetInt(Ads.OptOutKey) != 1;
+    public static bool AdsWanted(Runtime rt, LaunchOptions launch) => !launch.NoAds && rt.Prefs.GetInt(Ads.OptOutKey) != 1;
 
-    public static void Create(Runtime rt, GameLaunch launch)
+    public static void Create(Runtime rt, LaunchOptions launch)
     {
         if (AdsWanted(rt, launch)) CreateAds(rt, launch);
         CreateAnalytics(rt, launch);
@@ -31,7 +31,7 @@ public static class ServiceObjects
         rt.SceneLoaded += scene => AskForTrack(rt, scene);
     }
 
-    private static void CreateAds(Runtime rt, GameLaunch launch)
+    private static void CreateAds(Runtime rt, LaunchOptions launch)
     {
         var obj = rt.CreateObject(Ads.ObjectName);
         var ads = obj.AddComponent(new Ads
@@ -42,7 +42,7 @@ public static class ServiceObjects
         AdView.Build(obj, ads);
     }
 
-    private static void CreateAnalytics(Runtime rt, GameLaunch launch)
+    private static void CreateAnalytics(Runtime rt, LaunchOptions launch)
     {
         IAnalyticsSink sink = launch.AnalyticsSink
             ?? (launch.DataDirectory is { Length: > 0 } dir ? new FileAnalyticsSink(dir) : new MemoryAnalyticsSink(AnalyticsDependencyStatus.NoDataDirectory));

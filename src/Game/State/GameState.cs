@@ -1,5 +1,4 @@
 using HighwaySirens.Engine.Core;
-using HighwaySirens.Game.Launch;
 
 namespace HighwaySirens.Game.State;
 
@@ -14,8 +13,7 @@ public sealed class GameState
     public GameState()
     {
         UiSound = new UiSound(this);
-        GameEvents = new GameEvents(this);
-        HostView = new GameHostView(this);
+        GameEvents = new GameEvents();
     }
 
     /// <summary>The state of the game on <paramref name="runtime"/>; a runtime without one gets a fresh one.</summary>
@@ -59,8 +57,6 @@ public sealed class GameState
     public GameEvents GameEvents { get; }
     /// <summary>The outgoing links' addresses.</summary>
     public GameSettings GameSettings { get; } = new();
-    /// <summary>What the desktop host reads to draw and report the game.</summary>
-    public IHostView HostView { get; }
 }
 
 /// <summary>The player vehicle's shared values.</summary>

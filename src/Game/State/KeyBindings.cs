@@ -1,8 +1,6 @@
 using System.Collections.Immutable;
 using HighwaySirens.Engine.Input;
 using HighwaySirens.Engine.Storage;
-using HighwaySirens.Game.Content;
-using HighwaySirens.Game.Texts;
 
 namespace HighwaySirens.Game.State;
 
@@ -111,13 +109,6 @@ public sealed class KeyBindings
     public void Save(Prefs prefs)
     {
         for (int i = 0; i < Actions.Length; i++) prefs.SetString(PrefsKeys[i], Current[i].ToString());
-    }
-
-    /// <summary>Shows a key's name as the settings panel words it: a worded name from the text table, else the key's own name.</summary>
-    public static void ShowName(All_Texts words, Key key)
-    {
-        if (GameText.KeyName(key) is { } entry) words.Show(entry);
-        else words.Show(GameText.Plain, PlainName(key));
     }
 
     /// <summary>The name of a key that is written the same in every language ("A", "7", "F5").</summary>

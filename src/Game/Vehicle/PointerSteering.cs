@@ -1,7 +1,6 @@
 using System.Numerics;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Ui;
-using HighwaySirens.Game.Drivers;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Vehicle;
@@ -23,13 +22,12 @@ public sealed class PointerSteering : GameBehaviour
     /// <summary>Part of the half-width round the centre line that steers nothing, so a resting hand runs straight.</summary>
     public const float CentreDeadBand = 0.08f;
 
-    private bool _autopilot;
-
-    protected override void OnStart() => _autopilot = Runtime.FindFirst<Autopilot>() is not null;
+    /// <summary>Set by the race's autopilot while it drives: the pointer then steers nothing.</summary>
+    public bool autopilot;
 
     protected override void OnFrame()
     {
-        bool steering = Input.PointerTilt && State.Controller.control == 1 && !_autopilot && zone is not null;
+        bool steering = Input.PointerTilt && State.Controller.control == 1 && !autopilot && zone is not null;
         zone_art?.SetActive(steering);
         if (!steering) return;
         Input.Acceleration = Input.Acceleration with { X = Tilt(Runtime.Ui, zone!, Input.PointerPosition) };

@@ -46,7 +46,7 @@ public sealed class ScoretableProgressionTests
     {
         var f = new ResultsFixture();
         var events = new List<int>();
-        f.State.GameEvents.Log = (name, param, value) => { if (name == Analytics.LevelUpEvent) events.Add(int.Parse(value)); };
+        f.State.GameEvents.Log = (name, param, value) => { if (name == GameEvents.LevelUpEvent) events.Add(int.Parse(value)); };
         f.State.Controller.gamemode = 2;
         f.State.Controller.level_mode_02 = unlocked;
         f.State.Controller.level_selected_mode_02 = selected;

@@ -3,6 +3,7 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Input;
+using HighwaySirens.Game.Launch;
 using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
 
@@ -135,7 +136,7 @@ public class GameStateTests
         Assert.Equal(100f, state.Turbo_Fill.turbo_qty);
         Assert.Equal((1, 3), (state.Lap_Controller.lap, state.Lap_Controller.laps_number));
         Assert.Equal(Sound_Player.Idle, state.Sound_Player.audio);
-        Assert.Equal(Atmosphere.ClearFogStart, state.HostView.FogStart);
+        Assert.Equal(Atmosphere.ClearFogStart, new GameHostView(state).FogStart);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using HighwaySirens.Game.Launch;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Tests.State;
@@ -18,6 +19,6 @@ public class HostViewTests
         state.Score_Controller.score = points;
         state.Scoretable_Score.taken = taken;
         state.Scoretable_Score.score = panel;
-        Assert.Equal(expected, state.HostView.Score);
+        Assert.Equal(expected, new GameHostView(state).Score);
     }
 }
