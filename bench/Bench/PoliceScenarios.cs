@@ -1,5 +1,6 @@
 using System.Globalization;
 using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Physics;
 using HighwaySirens.Engine.Rendering;
 using HighwaySirens.Engine.Storage;
 using HighwaySirens.Engine.Vehicles;

@@ -4,6 +4,7 @@ using HighwaySirens.Engine.Audio;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Diagnostics;
 using HighwaySirens.Engine.Storage;
+using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Launch;

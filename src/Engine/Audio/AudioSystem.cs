@@ -7,7 +7,7 @@ namespace HighwaySirens.Engine.Audio;
 /// Play state depends only on clip lengths, pitches and frame times, never on the mixer, so a run with a
 /// sound device and one without see the same <see cref="AudioSource.IsPlaying"/> and <see cref="AudioSource.Time"/>.
 /// </summary>
-public sealed class AudioSystem
+public sealed class AudioSystem : IRuntimeSystem
 {
     private readonly List<AudioSource> _sources = new();
     private readonly List<OneShot> _oneShots = new();
@@ -169,6 +169,8 @@ public sealed class AudioSystem
     }
 
     // ---- the frame -------------------------------------------------------------------------------
+
+    void IRuntimeSystem.EndOfFrame(float unscaledSeconds) => Update(unscaledSeconds);
 
     /// <summary>Advances every source by <paramref name="dt"/> unscaled seconds, then lets the mixer run.</summary>
     internal void Update(float dt)

@@ -1,6 +1,4 @@
 using HighwaySirens.Engine.Input;
-using HighwaySirens.Engine.Physics;
-using HighwaySirens.Engine.Time;
 
 namespace HighwaySirens.Engine.Core;
 

@@ -1,13 +1,8 @@
 using System.Numerics;
-using HighwaySirens.Engine.Audio;
 using HighwaySirens.Engine.Diagnostics;
 using HighwaySirens.Engine.Input;
-using HighwaySirens.Engine.Physics;
-using HighwaySirens.Engine.Rendering;
 using HighwaySirens.Engine.Services;
 using HighwaySirens.Engine.Storage;
-using HighwaySirens.Engine.Time;
-using HighwaySirens.Engine.Ui;
 
 namespace HighwaySirens.Engine.Core;
 
@@ -19,14 +14,21 @@ public sealed class RuntimeOptions
     public Log? Log { get; init; }
     public IPlatform? Platform { get; init; }
     public Prefs? Prefs { get; init; }
-    public IMixer? Mixer { get; init; }
     /// <summary>Loaded instead of a scene name that no scene has.</summary>
     public string FallbackScene { get; init; } = "MainMenu";
+
+    /// <summary>
+    /// Devices for the engine's systems, one per type, each set through its system's own option (audio's
+    /// <c>Mixer</c>); the runtime takes a copy when it is made, and a system reads its own when it starts.
+    /// </summary>
+    internal ServiceRegistry Devices { get; } = new();
 }
 
 /// <summary>
-/// The engine: owns time, objects, scenes, sequences, physics, audio, the interface canvas, input
-/// and preferences, and knows nothing of drawing. A host calls <see cref="Step"/> once per frame.
+/// The engine: owns time, objects, scenes, sequences, input and preferences, runs the frame, and knows
+/// nothing of drawing. The systems (physics, the interface, audio) plug into the frame as
+/// <see cref="IRuntimeSystem"/>s and are reached through their own folders' accessors. A host calls
+/// <see cref="Step"/> once per frame.
 /// </summary>
 public sealed partial class Runtime
 {
@@ -44,6 +46,7 @@ public sealed partial class Runtime
     private readonly Stack<List<Behaviour>> _spareBehaviourLists = new();
     private readonly Stack<List<SceneObject>> _spareObjectLists = new();
     private readonly Dictionary<string, GameRandom> _streams = new(StringComparer.Ordinal);
+    private readonly IRuntimeSystem?[] _systems = new IRuntimeSystem?[(int)SystemSlot.Audio + 1];
     private int _buildDepth;
     private long _nextId = 1;
     private double _physicsAccumulator;
@@ -59,11 +62,9 @@ public sealed partial class Runtime
         Platform = options.Platform ?? new HeadlessPlatform();
         Prefs = options.Prefs ?? new Prefs();
         FallbackScene = options.FallbackScene;
+        Devices = options.Devices.Copy();
         Random = RandomStream("main");
         Sequences = new SequenceRunner(this);
-        Physics = new PhysicsSystem(this);
-        Audio = new AudioSystem(this, options.Mixer ?? new SilentMixer());
-        Ui = new UiSystem(this);
     }
 
     public ulong Seed { get; }
@@ -75,13 +76,16 @@ public sealed partial class Runtime
     public Prefs Prefs { get; }
     public SceneCatalog Scenes { get; }
     public SequenceRunner Sequences { get; }
-    public PhysicsSystem Physics { get; }
-    public AudioSystem Audio { get; }
-    public UiSystem Ui { get; }
     /// <summary>What the game keeps for this runtime (its run state); the engine only holds it.</summary>
     public ServiceRegistry Services { get; } = new();
     public string FallbackScene { get; }
     internal ObjectIndex Index { get; } = new();
+    /// <summary>The devices the options gave the systems (<see cref="RuntimeOptions.Devices"/>).</summary>
+    internal ServiceRegistry Devices { get; }
+
+    /// <summary>The system in <paramref name="slot"/>, made by <paramref name="create"/> the first time it is asked for.</summary>
+    internal T System<T>(SystemSlot slot, Func<Runtime, T> create) where T : class, IRuntimeSystem =>
+        (T)(_systems[(int)slot] ??= create(this));
 
     /// <summary>Name of the scene on show; empty before the first load.</summary>
     public string CurrentScene { get; private set; } = "";
@@ -206,9 +210,6 @@ public sealed partial class Runtime
     /// <summary>Sends a named-object message to the object of that name; a missing object only skips the call.</summary>
     public void SendMessage(string objectName, string method) => Find(objectName)?.SendMessage(method);
 
-    /// <summary>The camera of the object tagged "MainCamera", or null.</summary>
-    public Camera? MainCamera => FindWithTag("MainCamera")?.GetComponent<Camera>();
-
     // ---- scenes --------------------------------------------------------------------------------
 
     /// <summary>Asks for a scene by exact name; it replaces the current scene at the end of this frame.</summary>
@@ -286,11 +287,11 @@ public sealed partial class Runtime
 
         RunPendingStarts();
         RunPhysicsSteps();
-        Ui.Update();
+        foreach (var system in _systems) system?.AfterPhysics();
         RunHooks(_frameHooks, static b => b.CallFrame());
         Sequences.ResumeReady();
         RunHooks(_lateHooks, static b => b.CallLateFrame());
-        Audio.Update(Time.UnscaledDeltaTime);
+        foreach (var system in _systems) system?.EndOfFrame(Time.UnscaledDeltaTime);
 
         // The frame's work is done: what the end of the frame starts (a new scene's objects) counts from its end.
         Time.WaitOrigin = Time.ScaledSeconds;
@@ -339,7 +340,7 @@ public sealed partial class Runtime
             try
             {
                 RunHooks(_physicsHooks, static b => b.CallPhysicsStep());
-                Physics.Step(step);
+                foreach (var system in _systems) system?.PhysicsStep(step);
             }
             finally { Time.InPhysicsStep = false; }
             _physicsAccumulator -= step;

@@ -23,4 +23,15 @@ public sealed class ServiceRegistry
         _services[typeof(T)] = made;
         return made;
     }
+
+    /// <summary>Forgets this runtime's <typeparamref name="T"/>, if there is one.</summary>
+    internal void Remove<T>() where T : class => _services.Remove(typeof(T));
+
+    /// <summary>A registry holding the same objects, which later changes to this one do not reach.</summary>
+    internal ServiceRegistry Copy()
+    {
+        var copy = new ServiceRegistry();
+        foreach (var (type, service) in _services) copy._services[type] = service;
+        return copy;
+    }
 }

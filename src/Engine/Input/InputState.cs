@@ -1,5 +1,4 @@
 using System.Numerics;
-using HighwaySirens.Engine.Core;
 
 namespace HighwaySirens.Engine.Input;
 
@@ -16,7 +15,7 @@ public enum Key
 }
 
 /// <summary>
-/// What the player is doing this frame, written by the host before each <see cref="Runtime.Step"/>:
+/// What the player is doing this frame, written by the host before each <c>Runtime.Step</c>:
 /// named axes, keys, the pointer in canvas units and the accelerometer in units of gravity.
 /// </summary>
 public sealed class InputState

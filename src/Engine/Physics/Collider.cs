@@ -4,13 +4,14 @@ using HighwaySirens.Engine.Core;
 namespace HighwaySirens.Engine.Physics;
 
 /// <summary>
-/// A collision volume on an object. A trigger reports overlaps (enter, stay, exit) and blocks nothing;
-/// a solid collider reports collisions and, when a physics world runs, blocks rigid bodies.
-/// Events reach the behaviours of the collider's own object and of its attached body's object.
+/// A collider as the physics system keeps it: a box or a sphere that, when solid and a physics world runs,
+/// blocks rigid bodies. Events reach the behaviours of the collider's own object and of its attached body's
+/// object (<see cref="Collider"/> is what their hooks are told).
 /// </summary>
-public abstract class Collider : Component
+public abstract class PhysicsCollider : Collider
 {
-    public bool IsTrigger { get; set; }
+    private protected PhysicsCollider() { }
+
     /// <summary>Centre in the object's local frame.</summary>
     public Vector3 Center { get; set; }
 
@@ -43,38 +44,13 @@ public abstract class Collider : Component
     protected internal override void OnDetached() => Runtime.Physics.Remove(this);
 }
 
-public sealed class BoxCollider : Collider
+public sealed class BoxCollider : PhysicsCollider
 {
     /// <summary>Full extent along each local axis.</summary>
     public Vector3 Size { get; set; } = Vector3.One;
 }
 
-public sealed class SphereCollider : Collider
+public sealed class SphereCollider : PhysicsCollider
 {
     public float Radius { get; set; } = 0.5f;
-}
-
-/// <summary>What a behaviour learns about a collision it took part in.</summary>
-public sealed class Collision
-{
-    public Collision(Collider collider, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
-    {
-        Collider = collider;
-        Other = other;
-        Point = point;
-        Normal = normal;
-        RelativeVelocity = relativeVelocity;
-    }
-
-    /// <summary>This side's collider.</summary>
-    public Collider Collider { get; }
-    /// <summary>The collider that was hit.</summary>
-    public Collider Other { get; }
-    public SceneObject OtherObject => Other.Object;
-    /// <summary>A point of the contact, in world space.</summary>
-    public Vector3 Point { get; }
-    /// <summary>Contact normal, pointing from the other collider toward this one.</summary>
-    public Vector3 Normal { get; }
-    /// <summary>This side's velocity minus the other side's, at the moment of contact (units per second).</summary>
-    public Vector3 RelativeVelocity { get; }
 }

@@ -24,7 +24,7 @@ public sealed partial class PhysicsSystem
     /// <summary>An overlapping pair found by the overlap pass.</summary>
     private struct Pair
     {
-        public Collider Lo, Hi;
+        public PhysicsCollider Lo, Hi;
         public int Stamp;
         public int FirstStamp;
         public bool Trigger;
@@ -33,20 +33,20 @@ public sealed partial class PhysicsSystem
 
     // Every collider, kept sorted by the low z of its bounds between steps: the road runs along z and
     // the order changes little from one step to the next, so the insertion sort is close to linear.
-    private Collider[] _sweep = new Collider[64];
+    private PhysicsCollider[] _sweep = new PhysicsCollider[64];
     private int _sweepCount;
     private readonly Dictionary<PairKey, Pair> _pairs = new();
     private readonly List<PairKey> _stale = new();
     private int _stamp;
 
-    private void AddToSweep(Collider c)
+    private void AddToSweep(PhysicsCollider c)
     {
         if (_sweepCount == _sweep.Length) Array.Resize(ref _sweep, _sweep.Length * 2);
         c.SweepIndex = _sweepCount;
         _sweep[_sweepCount++] = c;
     }
 
-    private void RemoveFromSweep(Collider c)
+    private void RemoveFromSweep(PhysicsCollider c)
     {
         int i = c.SweepIndex;
         if (i < 0 || i >= _sweepCount || _sweep[i] != c) return;
@@ -126,7 +126,7 @@ public sealed partial class PhysicsSystem
         _stale.Clear();
     }
 
-    private void Consider(Collider a, Collider b)
+    private void Consider(PhysicsCollider a, PhysicsCollider b)
     {
         var bodyA = a.AttachedBody;
         var bodyB = b.AttachedBody;

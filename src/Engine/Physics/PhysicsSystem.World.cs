@@ -19,7 +19,7 @@ public sealed partial class PhysicsSystem
     private const float MinDimension = 1e-3f;
 
     private World? _world;
-    private readonly Dictionary<ulong, Collider> _shapeOwners = new();
+    private readonly Dictionary<ulong, PhysicsCollider> _shapeOwners = new();
     private readonly Dictionary<PairKey, Touch> _touching = new();
     private readonly List<WorldContact> _newContacts = new();
     private readonly List<PairKey> _purge = new();
@@ -27,7 +27,7 @@ public sealed partial class PhysicsSystem
 
     private readonly record struct Touch(JBody First, JBody Second);
 
-    private readonly record struct WorldContact(Collider A, Collider B, Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity);
+    private readonly record struct WorldContact(PhysicsCollider A, PhysicsCollider B, Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity);
 
     private void StepWorld(float dt)
     {
@@ -296,7 +296,7 @@ public sealed partial class PhysicsSystem
         }
     }
 
-    private void RemoveStaticBody(Collider c)
+    private void RemoveStaticBody(PhysicsCollider c)
     {
         if (c.StaticBody is not { } jb) return;
         ForgetBody(jb);
@@ -306,14 +306,14 @@ public sealed partial class PhysicsSystem
         _world?.Remove(jb);
     }
 
-    private static ShapeKey StaticShapeKey(Collider c)
+    private static ShapeKey StaticShapeKey(PhysicsCollider c)
     {
         var scale = c.Object.Transform.LossyScale;
         return new ShapeKey(true, c is SphereCollider, Dimensions(c, scale), c.Center * scale, Quaternion.Identity, null);
     }
 
     /// <summary>The collider's shape in its body's frame, composed from local placements so it stays exact while the body moves.</summary>
-    private static ShapeKey BodyShapeKey(Collider c, RigidBody body)
+    private static ShapeKey BodyShapeKey(PhysicsCollider c, RigidBody body)
     {
         bool present = !c.IsTrigger && IsLiveAndActive(c.Object);
         var bodyObject = body.Object;
@@ -330,7 +330,7 @@ public sealed partial class PhysicsSystem
         return new ShapeKey(present, c is SphereCollider, Dimensions(c, c.Object.Transform.LossyScale), p, q, body);
     }
 
-    private static Vector3 Dimensions(Collider c, Vector3 scale)
+    private static Vector3 Dimensions(PhysicsCollider c, Vector3 scale)
     {
         scale = Vector3.Abs(scale);
         return c is SphereCollider s

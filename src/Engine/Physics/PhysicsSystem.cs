@@ -23,10 +23,10 @@ namespace HighwaySirens.Engine.Physics;
 /// deactivated during delivery receives no further events.</item>
 /// </list>
 /// </summary>
-public sealed partial class PhysicsSystem
+public sealed partial class PhysicsSystem : IRuntimeSystem
 {
     private readonly Runtime _runtime;
-    private readonly List<Collider> _colliders = new();
+    private readonly List<PhysicsCollider> _colliders = new();
     private readonly List<RigidBody> _bodies = new();
     private readonly List<ContactEvent> _events = new();
     private long _nextSerial = 1;
@@ -47,7 +47,7 @@ public sealed partial class PhysicsSystem
     /// <summary>Acceleration of gravity for dynamic bodies, in units per second squared.</summary>
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
 
-    internal void Add(Collider c)
+    internal void Add(PhysicsCollider c)
     {
         c.Serial = _nextSerial++;
         c.Active = false;
@@ -56,7 +56,7 @@ public sealed partial class PhysicsSystem
         _topologyDirty = true;
     }
 
-    internal void Remove(Collider c)
+    internal void Remove(PhysicsCollider c)
     {
         _colliders.Remove(c);
         RemoveFromSweep(c);
@@ -79,6 +79,8 @@ public sealed partial class PhysicsSystem
         RemoveWorldBody(b);
         _topologyDirty = true;
     }
+
+    void IRuntimeSystem.PhysicsStep(float dt) => Step(dt);
 
     internal void Step(float dt)
     {
@@ -177,7 +179,7 @@ public sealed partial class PhysicsSystem
         }
     }
 
-    private static Vector3 VelocityOf(Collider c) => c.AttachedBody?.Velocity ?? Vector3.Zero;
+    private static Vector3 VelocityOf(PhysicsCollider c) => c.AttachedBody?.Velocity ?? Vector3.Zero;
 
     // ---- events ------------------------------------------------------------------------------------
 
@@ -186,8 +188,8 @@ public sealed partial class PhysicsSystem
     private struct ContactEvent
     {
         public EventKind Kind;
-        public Collider Self;
-        public Collider Other;
+        public PhysicsCollider Self;
+        public PhysicsCollider Other;
         public long First, Second;
         public byte Side;
         public Vector3 Point, Normal, RelativeVelocity;
@@ -203,7 +205,7 @@ public sealed partial class PhysicsSystem
     };
 
     /// <summary>Queues an event for both sides of a pair; <paramref name="normal"/> points toward <paramref name="lo"/>.</summary>
-    private void QueuePair(EventKind kind, Collider lo, Collider hi, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
+    private void QueuePair(EventKind kind, PhysicsCollider lo, PhysicsCollider hi, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
     {
         _events.Add(new ContactEvent
         {
@@ -258,7 +260,7 @@ public sealed partial class PhysicsSystem
 /// <summary>Where a ray met a collider.</summary>
 public readonly struct RaycastHit
 {
-    public RaycastHit(Collider collider, Vector3 point, Vector3 normal, float distance)
+    public RaycastHit(PhysicsCollider collider, Vector3 point, Vector3 normal, float distance)
     {
         Collider = collider;
         Point = point;
@@ -266,7 +268,7 @@ public readonly struct RaycastHit
         Distance = distance;
     }
 
-    public Collider Collider { get; }
+    public PhysicsCollider Collider { get; }
     public SceneObject Object => Collider.Object;
     /// <summary>The hit point in world space.</summary>
     public Vector3 Point { get; }

@@ -17,7 +17,7 @@ internal struct WorldShape
     public float Radius;
     public Vector3 Min, Max;
 
-    public static WorldShape Of(Collider collider)
+    public static WorldShape Of(PhysicsCollider collider)
     {
         var t = collider.Object.Transform;
         var rotation = t.Rotation;

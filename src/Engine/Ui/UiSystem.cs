@@ -22,7 +22,7 @@ public interface IUiVisitor
 /// input: <see cref="ModalStack"/> (the panels and which is on top), <see cref="FocusNavigation"/> (the focus and
 /// the keys) and <see cref="PointerInput"/> (hover, press, drag and click).
 /// </remarks>
-public sealed class UiSystem
+public sealed class UiSystem : IRuntimeSystem
 {
     private readonly List<Widget> _widgets = new();
     private readonly List<Button> _buttons = new();
@@ -262,6 +262,8 @@ public sealed class UiSystem
     }
 
     // ---- the frame -------------------------------------------------------------------------------
+
+    void IRuntimeSystem.AfterPhysics() => Update();
 
     /// <summary>Pointer and focus handling; the runtime calls it once per frame before the behaviours' frame hooks.</summary>
     internal void Update()

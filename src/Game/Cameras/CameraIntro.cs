@@ -1,6 +1,5 @@
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Input;
-using HighwaySirens.Engine.Time;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Cameras;

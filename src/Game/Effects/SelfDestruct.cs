@@ -1,4 +1,4 @@
-using HighwaySirens.Engine.Time;
+using HighwaySirens.Engine.Core;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Effects;

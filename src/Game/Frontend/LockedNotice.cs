@@ -1,4 +1,4 @@
-using HighwaySirens.Engine.Time;
+using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.State;

@@ -1,4 +1,6 @@
+using HighwaySirens.Engine.Audio;
 using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.State;

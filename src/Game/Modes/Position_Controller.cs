@@ -1,7 +1,6 @@
 using System.Collections.Immutable;
 using System.Globalization;
 using HighwaySirens.Engine.Core;
-using HighwaySirens.Engine.Time;
 using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.State;
 

@@ -1,6 +1,5 @@
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Rendering;
-using HighwaySirens.Engine.Time;
 using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Texts;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using HighwaySirens.Engine.Core;
-using HighwaySirens.Engine.Time;
 using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.State;

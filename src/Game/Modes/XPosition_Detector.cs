@@ -3,7 +3,6 @@ using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Mathematics;
 using HighwaySirens.Engine.Physics;
 using HighwaySirens.Engine.Rendering;
-using HighwaySirens.Engine.Time;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Modes;

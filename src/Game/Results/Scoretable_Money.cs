@@ -1,5 +1,4 @@
 using HighwaySirens.Engine.Core;
-using HighwaySirens.Engine.Time;
 using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Texts;

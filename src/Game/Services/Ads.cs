@@ -1,6 +1,5 @@
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Services;
-using HighwaySirens.Engine.Time;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.State;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Services;
-using HighwaySirens.Engine.Time;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Services;

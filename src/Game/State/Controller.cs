@@ -1,6 +1,5 @@
 using System.Globalization;
 using HighwaySirens.Engine.Core;
-using HighwaySirens.Engine.Time;
 using HighwaySirens.Game.Content;
 
 namespace HighwaySirens.Game.State;

@@ -1,5 +1,4 @@
 using HighwaySirens.Engine.Core;
-using HighwaySirens.Engine.Time;
 using HighwaySirens.Game.Content;
 
 namespace HighwaySirens.Game.State;

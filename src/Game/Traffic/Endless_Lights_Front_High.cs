@@ -1,6 +1,5 @@
 using HighwaySirens.Engine.Audio;
 using HighwaySirens.Engine.Core;
-using HighwaySirens.Engine.Time;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Traffic;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using HighwaySirens.Engine.Core;
-using HighwaySirens.Engine.Time;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.State;
 

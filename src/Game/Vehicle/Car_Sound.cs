@@ -1,7 +1,6 @@
 using HighwaySirens.Engine.Audio;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Rendering;
-using HighwaySirens.Engine.Time;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Vehicle;

@@ -1,5 +1,6 @@
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Input;
+using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.State;
 

@@ -1,5 +1,5 @@
+using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Rendering;
-using HighwaySirens.Engine.Time;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Vehicle;

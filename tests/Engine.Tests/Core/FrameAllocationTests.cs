@@ -1,7 +1,6 @@
 using System.Numerics;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Physics;
-using HighwaySirens.Engine.Time;
 using HighwaySirens.Tests;
 
 namespace HighwaySirens.Engine.Tests.Core;

@@ -1,5 +1,4 @@
 using HighwaySirens.Engine.Core;
-using HighwaySirens.Engine.Time;
 
 namespace HighwaySirens.Engine.Tests.Core;
 

@@ -1,6 +1,5 @@
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Tests.Core;
-using HighwaySirens.Engine.Time;
 
 namespace HighwaySirens.Engine.Tests.Time;
 

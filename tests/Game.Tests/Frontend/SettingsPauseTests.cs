@@ -1,6 +1,6 @@
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Input;
-using HighwaySirens.Engine.Time;
+using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Scenes;

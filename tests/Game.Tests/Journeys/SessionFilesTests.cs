@@ -1,5 +1,6 @@
 using System.Text.Json;
 using HighwaySirens.Engine.Services;
+using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Interface;

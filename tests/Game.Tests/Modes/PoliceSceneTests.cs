@@ -3,6 +3,7 @@ using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Diagnostics;
 using HighwaySirens.Engine.Input;
 using HighwaySirens.Engine.Physics;
+using HighwaySirens.Engine.Ui;
 using HighwaySirens.Engine.Vehicles;
 using HighwaySirens.Game.Cameras;
 using HighwaySirens.Game.Content;

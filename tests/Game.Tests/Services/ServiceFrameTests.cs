@@ -1,3 +1,4 @@
+using HighwaySirens.Engine.Audio;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Services;
 using HighwaySirens.Game.Content;

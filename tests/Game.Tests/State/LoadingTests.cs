@@ -1,5 +1,6 @@
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Input;
+using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Launch;
 using HighwaySirens.Game.Scenes;

@@ -1,4 +1,5 @@
 using HighwaySirens.Engine.Audio;
+using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Physics;
 using HighwaySirens.Game.Traffic;
 

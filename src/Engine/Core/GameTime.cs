@@ -1,6 +1,4 @@
-using HighwaySirens.Engine.Core;
-
-namespace HighwaySirens.Engine.Time;
+namespace HighwaySirens.Engine.Core;
 
 /// <summary>
 /// The engine's clock. The host passes each frame's length to <see cref="Runtime.Step"/>; nothing here

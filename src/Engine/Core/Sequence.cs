@@ -1,6 +1,4 @@
-using HighwaySirens.Engine.Core;
-
-namespace HighwaySirens.Engine.Time;
+namespace HighwaySirens.Engine.Core;
 
 /// <summary>What a timed sequence waits for before its next step.</summary>
 public readonly struct Wait

@@ -1,7 +1,7 @@
 using System.Text;
-using HighwaySirens.Engine.Storage;
+using HighwaySirens.Engine.Diagnostics;
 
-namespace HighwaySirens.Engine.Diagnostics;
+namespace HighwaySirens.Engine.Storage;
 
 /// <summary>
 /// Appends log lines to <c>highway-sirens.log</c> in the data directory, each prefixed with its level
