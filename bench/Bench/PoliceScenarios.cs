@@ -47,7 +47,7 @@ public static partial class Scenarios
             MaxFrames = frames,
             IsDone = r => r.Time.FrameCount >= frames,
             Note = _ => string.Create(CultureInfo.InvariantCulture,
-                $"mission {BenchMission}, {rt.ObjectCount} objects, {colliders} colliders, suspect laps {SuspectLaps(rt)}, player at {rt.Find("Player")?.Transform.Position ?? default:0}, {RunReport.SuspectDistance(rt) ?? 0:0} m behind the suspect"),
+                $"mission {BenchMission}, {rt.ObjectCount} objects, {colliders} colliders, suspect laps {SuspectLaps(rt)}, player at {rt.Find("Player")?.Transform.Position ?? default:0}, {GameHost.View(rt).SuspectDistance ?? 0:0} m behind the suspect"),
         };
     }
 

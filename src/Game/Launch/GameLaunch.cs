@@ -13,6 +13,9 @@ namespace HighwaySirens.Game.Launch;
 /// </summary>
 public sealed class GameLaunch : LaunchOptions
 {
+    /// <summary>True when the game has a scene of exactly this name (the start scenes a host may ask for).</summary>
+    public static bool HasScene(string name) => GameScenes.Create(new LaunchOptions()).Contains(name);
+
     /// <summary>
     /// Checks the content tables (once per process: a bad row fails the boot, naming the row and the field), builds
     /// the runtime with a fresh game state (every shared value at its start-of-process value), checks the saved values against

@@ -1,13 +1,12 @@
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Mathematics;
-using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Launch;
 
 /// <summary>
-/// What a host reads of the game to draw, play and report it, polled every frame: the fog of the scene on show,
-/// the window mode the game asks for, and the run's values for the summary line. Get it with
-/// <see cref="GameHost.View"/>.
+/// What a host reads of the game and asks of it, polled every frame: the fog of the scene on show, the window mode,
+/// the run's values for the summary line, the texts of the host's own notices and the pad's axis names. The host's
+/// one door into the game once <see cref="GameLaunch"/> has booted it. Get it with <see cref="GameHost.View"/>.
 /// </summary>
 public interface IHostView
 {
@@ -17,15 +16,24 @@ public interface IHostView
     float FogEnd { get; }
     /// <summary>The fog's colour; null for the camera's clear colour.</summary>
     Color? FogColor { get; }
-    /// <summary>The window should cover the whole screen. Setting it switches the window for this run without saving the choice.</summary>
-    bool Fullscreen { get; set; }
+    /// <summary>The window should cover the whole screen.</summary>
+    bool Fullscreen { get; }
+    /// <summary>
+    /// Switches the window mode: with <paramref name="save"/> as the settings panel does (the player's choice, kept
+    /// for the next start: F11), without it for this run only (<c>--fullscreen</c>).
+    /// </summary>
+    void SetFullscreen(bool on, bool save);
     /// <summary>The language of the game's texts: 0 Portuguese, 1 English.</summary>
     int Language { get; }
+    /// <summary>A race is on show.</summary>
+    bool InRace { get; }
+    /// <summary>A police mission is on show.</summary>
+    bool InMission { get; }
     /// <summary>The player vehicle's speed in speedometer units.</summary>
     float PlayerSpeed { get; }
     /// <summary>The run has started.</summary>
     bool GameStarted { get; }
-    /// <summary>"crashed", "finished", "driving" or "waiting" (see <see cref="RunReport.RunState"/>).</summary>
+    /// <summary>"crashed" once the player vehicle has crashed, else "finished" once the run has ended, else "driving" once it has started, else "waiting".</summary>
     string RunState { get; }
     /// <summary>
     /// The run's score: once a results panel is up, the final score it took (a tenth of a race's points, ten a second
@@ -37,7 +45,37 @@ public interface IHostView
     int Position { get; }
     /// <summary>Racers in the race, the player included; 0 outside a race.</summary>
     int Racers { get; }
+    /// <summary>What the results panel says: "won" on the success panel, "lost" on the restart panel, "none" while no panel is up.</summary>
+    string Outcome { get; }
+    /// <summary>The police car's speed from the vehicle kit in km/h; null when the scene has none.</summary>
+    float? KitCarSpeed { get; }
+    /// <summary>How far the suspect is from the police car, in metres; null unless both are in the scene.</summary>
+    float? SuspectDistance { get; }
+    /// <summary>
+    /// "time_left=T suspect_health=H checkpoints=K/N outcome=won|lost|none" for the mission on show; null outside a
+    /// mission. It scans the scene, so it is not for frame work.
+    /// </summary>
+    string? MissionSummary { get; }
+    /// <summary>A notice the host shows, in the game's language; <paramref name="detail"/> fills its place (a path, a place).</summary>
+    string Notice(HostNotice notice, string detail = "");
+    /// <summary>The axes the host writes the pad's triggers and stick to.</summary>
+    PadAxes Pad { get; }
 }
+
+/// <summary>The notices the host shows of its own: a screenshot taken or not, and progress that could not be saved.</summary>
+public enum HostNotice
+{
+    /// <summary>"Screenshot saved to {path}".</summary>
+    ScreenshotSaved,
+    ScreenshotFailed,
+    /// <summary>The not-saved screen's title, where the progress should have gone ({place}) and how to leave it.</summary>
+    NotSavedTitle,
+    NotSavedWhere,
+    NotSavedQuit,
+}
+
+/// <summary>The input axes the game reads the pad from: the throttle and brake triggers (0 to 1) and the stick's x (−1 to 1).</summary>
+public readonly record struct PadAxes(string Throttle, string Brake, string Steer);
 
 /// <summary>How a host reaches the game on a runtime.</summary>
 public static class GameHost
@@ -46,29 +84,8 @@ public static class GameHost
     public static IHostView View(Runtime runtime)
     {
         if (runtime.Services.Find<GameHostView>() is { } view) return view;
-        view = new GameHostView(GameState.Of(runtime));
+        view = new GameHostView(runtime);
         runtime.Services.Set(view);
         return view;
     }
-}
-
-/// <summary>The host's view over one game's state.</summary>
-internal sealed class GameHostView(GameState state) : IHostView
-{
-    public float FogStart => state.Atmosphere.FogStart;
-    public float FogEnd => state.Atmosphere.FogEnd;
-    public Color? FogColor => state.Atmosphere.FogColor;
-    public bool Fullscreen
-    {
-        get => state.DisplaySettings.Fullscreen;
-        set => state.DisplaySettings.Fullscreen = value;
-    }
-    public int Language => state.Controller.language;
-    public float PlayerSpeed => state.Player.speed;
-    public bool GameStarted => state.Controller.game_started;
-    public string RunState => RunReport.RunState(state);
-    public float Score => state.Scoretable_Score.taken ? state.Scoretable_Score.score
-        : state.Controller.gamemode == 2 ? 0f : state.Score_Controller.score;
-    public int Position => state.Position_Controller.position;
-    public int Racers => state.Position_Controller.number_of_racers;
 }

@@ -5,7 +5,7 @@ using HighwaySirens.Game.State;
 namespace HighwaySirens.Game.Launch;
 
 /// <summary>How far a mission has come, for summaries and the bench: scans the scene, so it is not for frame work.</summary>
-public static class MissionProgress
+internal static class MissionProgress
 {
     /// <summary>"time_left=T suspect_health=H checkpoints=K/N outcome=won|lost|none" for the mission on show.</summary>
     public static string Summary(Runtime runtime)

@@ -6,8 +6,8 @@ using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Launch;
 
-/// <summary>The state of the current run in one word, for summaries and logs.</summary>
-public static class RunReport
+/// <summary>The run in a word or a number, as the host view reports it (<see cref="GameHostView"/>).</summary>
+internal static class RunReport
 {
     /// <summary>"crashed" once the player vehicle has crashed, else "finished" once the run has ended, else "driving" once it has started, else "waiting".</summary>
     public static string RunState(GameState state)

@@ -136,7 +136,7 @@ public class GameStateTests
         Assert.Equal(100f, state.Turbo_Fill.turbo_qty);
         Assert.Equal((1, 3), (state.Lap_Controller.lap, state.Lap_Controller.laps_number));
         Assert.Equal(Sound_Player.Idle, state.Sound_Player.audio);
-        Assert.Equal(Atmosphere.ClearFogStart, new GameHostView(state).FogStart);
+        Assert.Equal(Atmosphere.ClearFogStart, new GameHostView(new Runtime(), state).FogStart);
     }
 
     [Fact]

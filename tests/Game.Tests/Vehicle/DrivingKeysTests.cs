@@ -1,6 +1,7 @@
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Input;
 using HighwaySirens.Game.Hud;
+using HighwaySirens.Game.Launch;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Vehicle;
 
@@ -110,9 +111,10 @@ public class Driving_KeysTests
     public void Gamepad_axes(float throttle, float brake, float stick, float accelerating, float braking, float steer)
     {
         var (f, _) = Keys();
-        f.Input.SetAxis(DrivingKeys.PadThrottleAxis, throttle);
-        f.Input.SetAxis(DrivingKeys.PadBrakeAxis, brake);
-        f.Input.SetAxis(DrivingKeys.PadSteerAxis, stick);
+        var pad = GameHost.View(f.Runtime).Pad;   // the axes the host writes the pad to
+        f.Input.SetAxis(pad.Throttle, throttle);
+        f.Input.SetAxis(pad.Brake, brake);
+        f.Input.SetAxis(pad.Steer, stick);
         f.Frames(1);
         Assert.Equal(accelerating, f.State.Buttons_Moto.accelerating);
         Assert.Equal(braking, f.State.Buttons_Moto.brake);
