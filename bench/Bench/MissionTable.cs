@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using HighwaySirens.Engine.Storage;
-using HighwaySirens.Game;
 using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Launch;
 using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.State;
 

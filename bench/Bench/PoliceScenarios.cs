@@ -4,7 +4,8 @@ using HighwaySirens.Engine.Physics;
 using HighwaySirens.Engine.Rendering;
 using HighwaySirens.Engine.Storage;
 using HighwaySirens.Engine.Vehicles;
-using HighwaySirens.Game;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Launch;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Bench;
@@ -46,7 +47,7 @@ public static partial class Scenarios
             MaxFrames = frames,
             IsDone = r => r.Time.FrameCount >= frames,
             Note = _ => string.Create(CultureInfo.InvariantCulture,
-                $"mission {BenchMission}, {rt.ObjectCount} objects, {colliders} colliders, suspect laps {SuspectLaps(rt)}, player at {rt.Find("Player")?.Transform.Position ?? default:0}, {RunSummary.SuspectDistance(rt) ?? 0:0} m behind the suspect"),
+                $"mission {BenchMission}, {rt.ObjectCount} objects, {colliders} colliders, suspect laps {SuspectLaps(rt)}, player at {rt.Find("Player")?.Transform.Position ?? default:0}, {GameHost.View(rt).SuspectDistance ?? 0:0} m behind the suspect"),
         };
     }
 

@@ -1,9 +1,10 @@
 using System.Globalization;
 using HighwaySirens.Engine.Storage;
-using HighwaySirens.Game;
 using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Drivers;
+using HighwaySirens.Game.Launch;
+using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Bench;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text;
 using HighwaySirens.Engine.Storage;
-using HighwaySirens.Game;
 using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Launch;
 using HighwaySirens.Game.Results;
 using HighwaySirens.Game.State;
 
@@ -83,7 +83,7 @@ public static class RaceTable
             if (finished < 0 && state.Controller.game_finished) finished = t;
             if (rt.FindFirst<Scoretable>() is not null) break;
         }
-        string outcome = RunSummary.Outcome(rt);
+        string outcome = GameHost.View(rt).Outcome;
         var places = state.Position_Controller;
         int place = places.finish_position > 0 ? places.finish_position : places.position;
         return new Run(outcome, place, finished >= 0 && started >= 0 && !state.Player.crashed ? finished - started : 0,

@@ -3,7 +3,8 @@ using System.Numerics;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Physics;
 using HighwaySirens.Engine.Storage;
-using HighwaySirens.Game;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Launch;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Bench;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using HighwaySirens.Engine.Input;
 using HighwaySirens.Engine.Ui;
-using HighwaySirens.Game.Vehicle;
+using HighwaySirens.Game.Launch;
 using Raylib_cs;
 
 namespace HighwaySirens.Desktop;
@@ -11,7 +11,7 @@ namespace HighwaySirens.Desktop;
 /// <see cref="Key"/>s, arrows/WASD and the left stick as "Horizontal"/"Vertical", the triggers and the stick's x as
 /// "Pad Throttle"/"Pad Brake"/"Pad Steer", mouse movement as
 /// "Mouse X"/"Mouse Y" and the pointer in canvas units. There is no accelerometer: the pointer stands in for tilt,
-/// and the driving HUD turns it into tilt only inside its steering zone (<see cref="Pointer_Steering"/>).
+/// and the driving HUD turns it into tilt only inside its steering zone (<c>PointerSteering</c>).
 /// </summary>
 /// <remarks>
 /// Raylib keeps only the state at each poll of the window's events, so a key or click pressed and let go
@@ -78,7 +78,7 @@ internal sealed class InputMapper(RawClicks? rawClicks = null)
     /// <summary>The key went down since the last <see cref="Update"/>, however briefly (the host's own keys: F11, F12).</summary>
     public bool WasPressed(KeyboardKey key) => (int)key > 0 && (int)key < KeyCodes && (_latched[(int)key] || Raylib.IsKeyPressed(key));
 
-    public void Update(InputState input, UiSystem ui)
+    public void Update(InputState input, UiSystem ui, PadAxes axes)
     {
         Poll();
         foreach (var (key, primary, alternative) in _keys)
@@ -104,9 +104,9 @@ internal sealed class InputMapper(RawClicks? rawClicks = null)
             vertical += (input.GetKey(Key.PadUp) ? 1 : 0) - (input.GetKey(Key.PadDown) ? 1 : 0);
         }
         // The driving axes: triggers rest at -1 in Raylib and read 0..1 here; the stick goes raw, the game has its dead zone.
-        input.SetAxis(Driving_Keys.PadThrottleAxis, pad ? TriggerValue(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger)) : 0f);
-        input.SetAxis(Driving_Keys.PadBrakeAxis, pad ? TriggerValue(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger)) : 0f);
-        input.SetAxis(Driving_Keys.PadSteerAxis, pad ? Math.Clamp(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -1f, 1f) : 0f);
+        input.SetAxis(axes.Throttle, pad ? TriggerValue(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger)) : 0f);
+        input.SetAxis(axes.Brake, pad ? TriggerValue(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger)) : 0f);
+        input.SetAxis(axes.Steer, pad ? Math.Clamp(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -1f, 1f) : 0f);
         input.SetAxis("Horizontal", Math.Clamp(horizontal, -1f, 1f));
         input.SetAxis("Vertical", Math.Clamp(vertical, -1f, 1f));
 

@@ -3,10 +3,7 @@ using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Diagnostics;
 using HighwaySirens.Engine.Services;
 using HighwaySirens.Engine.Storage;
-using HighwaySirens.Game;
-using HighwaySirens.Game.Content;
-using HighwaySirens.Game.Modes;
-using HighwaySirens.Game.State;
+using HighwaySirens.Game.Launch;
 
 namespace HighwaySirens.Desktop;
 
@@ -31,7 +28,7 @@ public static class Program
         if (parsed.Error is { } error) return Fail(error);
         var options = parsed.Options!;
 
-        if (options.Scene is { } scene && !options.RenderCheck && !GameScenes.Create(new GameLaunch()).Contains(scene))
+        if (options.Scene is { } scene && !options.RenderCheck && !GameLaunch.HasScene(scene))
             return Fail($"no scene is named '{scene}'");
 
         var dataDir = HostSetup.ResolveDataDirectory(options.DataDir);
@@ -114,23 +111,21 @@ public static class Program
     /// </summary>
     public static string? DrivingSummary(Runtime runtime)
     {
-        var scene = runtime.CurrentScene;
-        if (SceneNames.RaceNumber(scene) == 0 && SceneNames.MissionNumber(scene) == 0) return null;
-        var c = System.Globalization.CultureInfo.InvariantCulture;
         var game = GameHost.View(runtime);
+        if (!game.InRace && !game.InMission) return null;
+        var c = System.Globalization.CultureInfo.InvariantCulture;
         var line = $"run={game.RunState} score={game.Score.ToString("f0", c)}";
-        if (SceneNames.MissionNumber(scene) == 0)
+        if (!game.InMission)
             return line + $" position={game.Position.ToString(c)} racers={game.Racers.ToString(c)} " +
-                   $"outcome={HighwaySirens.Game.State.RunSummary.Outcome(runtime)} speed={game.PlayerSpeed.ToString("f0", c)}";
+                   $"outcome={game.Outcome} speed={game.PlayerSpeed.ToString("f0", c)}";
         // A mission: the police car's own speed from the vehicle kit, and how far ahead the suspect is.
-        float speed = HighwaySirens.Game.State.RunSummary.KitCarSpeed(runtime) ?? 0f;
-        var suspect = HighwaySirens.Game.State.RunSummary.SuspectDistance(runtime) is { } d ? d.ToString("f0", c) : "none";
+        float speed = game.KitCarSpeed ?? 0f;
+        var suspect = game.SuspectDistance is { } d ? d.ToString("f0", c) : "none";
         return line + $" speed={speed.ToString("f0", c)} suspect={suspect}";
     }
 
     /// <summary>In a mission: the seconds left, the suspect's health, the gates passed of the chain and how it ended.</summary>
-    public static string? MissionSummary(Runtime runtime) =>
-        SceneNames.MissionNumber(runtime.CurrentScene) == 0 ? null : MissionProgress.Summary(runtime);
+    public static string? MissionSummary(Runtime runtime) => GameHost.View(runtime).MissionSummary;
 
     private static int Fail(string reason)
     {

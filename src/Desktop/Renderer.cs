@@ -1,8 +1,7 @@
 using System.Numerics;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Rendering;
-using HighwaySirens.Engine.Ui;
-using HighwaySirens.Game.State;
+using HighwaySirens.Game.Launch;
 using Raylib_cs;
 using EColor = HighwaySirens.Engine.Mathematics.Color;
 using RColor = Raylib_cs.Color;

@@ -5,9 +5,7 @@ using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Diagnostics;
 using HighwaySirens.Engine.Storage;
 using HighwaySirens.Engine.Ui;
-using HighwaySirens.Game.Frontend;
-using HighwaySirens.Game.State;
-using HighwaySirens.Game.Texts;
+using HighwaySirens.Game.Launch;
 using Raylib_cs;
 
 namespace HighwaySirens.Desktop;
@@ -59,7 +57,7 @@ public static class WindowHost
             {
                 if (input.WasPressed(KeyboardKey.F11)
                     || (input.WasPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
-                    GameOptions.SetFullscreen(runtime, !game.Fullscreen);
+                    game.SetFullscreen(!game.Fullscreen, save: true);
                 if (game.Fullscreen != fullscreen)
                 {
                     fullscreen = game.Fullscreen;
@@ -69,13 +67,13 @@ public static class WindowHost
 
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 runtime.Ui.SetScreenSize(width, height);
-                input.Update(runtime.Input, runtime.Ui);
+                input.Update(runtime.Input, runtime.Ui, game.Pad);
                 StepFixed(runtime, Raylib.GetFrameTime(), ref pending);
                 if (askFullscreen)
                 {
                     // After the first frame, which loads the saved setting.
                     askFullscreen = false;
-                    game.Fullscreen = true;
+                    game.SetFullscreen(true, save: false);
                 }
                 bool done = runtime.QuitRequested || platform.QuitRequested
                     || (options.Seconds is { } seconds && runtime.Time.UnscaledTime >= seconds - 1e-4);
@@ -89,7 +87,7 @@ public static class WindowHost
                     bool saved = WriteScreenshot(path, log);
                     if (saved) log.Info($"Screenshot saved to {path}");
                     // Said on screen from the next frame on, so the picture itself stays clean.
-                    notice = saved ? GameText.ScreenshotSaved.In(game.Language, path) : GameText.ScreenshotFailed.In(game.Language);
+                    notice = saved ? game.Notice(HostNotice.ScreenshotSaved, path) : game.Notice(HostNotice.ScreenshotFailed);
                     noticeUntil = wall.Elapsed.TotalSeconds + ScreenshotNoticeSeconds;
                 }
                 else if (notice is not null && wall.Elapsed.TotalSeconds < noticeUntil) DrawNotice(notice, renderer.UiFont);
@@ -104,7 +102,7 @@ public static class WindowHost
             Console.Out.Flush();
             if (!HeadlessHost.LastSave(runtime, Console.Error))
             {
-                ShowNotSavedNotice(runtime.Prefs, game.Language, renderer.UiFont);
+                ShowNotSavedNotice(runtime.Prefs, game, renderer.UiFont);
                 log.Info("The player was shown that the latest progress was not saved.");
                 exitCode = Program.ProgressNotSaved;
             }
@@ -126,14 +124,14 @@ public static class WindowHost
     /// gone and why: a plain screen that stays at least <see cref="NoticeMinSeconds"/> (so a closing click does not
     /// skip it), then until a key or a click, or <see cref="NoticeMaxSeconds"/>.
     /// </summary>
-    private static void ShowNotSavedNotice(Prefs prefs, int language, Font font)
+    private static void ShowNotSavedNotice(Prefs prefs, IHostView game, Font font)
     {
         string[] lines =
         [
-            GameText.NotSavedTitle.In(language),
-            GameText.NotSavedWhere.In(language, prefs.Store.Describe()),
+            game.Notice(HostNotice.NotSavedTitle),
+            game.Notice(HostNotice.NotSavedWhere, prefs.Store.Describe()),
             prefs.LastSaveError,
-            GameText.NotSavedQuit.In(language),
+            game.Notice(HostNotice.NotSavedQuit),
         ];
         Raylib.SetTargetFPS(30);
         var shown = Stopwatch.StartNew();

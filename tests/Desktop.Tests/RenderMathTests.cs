@@ -1,5 +1,5 @@
 using System.Numerics;
-using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Scenes;
 using Raylib_cs;
 
 namespace HighwaySirens.Desktop.Tests;

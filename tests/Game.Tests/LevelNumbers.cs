@@ -1,4 +1,5 @@
-using HighwaySirens.Game.State;
+using HighwaySirens.Game.Content;
+
 
 namespace HighwaySirens.Game.Tests;
 

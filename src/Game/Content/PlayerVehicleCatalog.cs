@@ -1,7 +1,4 @@
 using System.Globalization;
-using HighwaySirens.Game.Content.Art;
-using HighwaySirens.Game.Texts;
-using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Content;
 
@@ -60,6 +57,10 @@ public static class PlayerVehicleCatalog
 {
     /// <summary>Vehicle slots the saved progress keeps (ownership "player_03" … and colours "player_01_color" … up to 20).</summary>
     public const int SavedSlots = 20;
+    /// <summary>Paints a saved colour number can pick: 1 to this (the vehicle art has one paint each).</summary>
+    public const int PaintCount = 10;
+    /// <summary>Cards that fit side by side across the shop panel: as many vehicles as the shop can list.</summary>
+    public const int ShopCards = 4;
 
     private static readonly EngineSound Engine = EngineSound.Standard;
 
@@ -152,7 +153,7 @@ public static class PlayerVehicleCatalog
         if (rows.Count + spareSlotColours.Count != SavedSlots)
             problems.Add($"{rows.Count} vehicles and {spareSlotColours.Count} spare slot colours must cover the {SavedSlots} saved slots");
         int listed = rows.Count(r => r.InShop);
-        if (listed > FrontendTemplates.CardsAcross) problems.Add($"the shop lists {listed} vehicles but has room for {FrontendTemplates.CardsAcross} cards");
+        if (listed > ShopCards) problems.Add($"the shop lists {listed} vehicles but has room for {ShopCards} cards");
         for (int i = 0; i < rows.Count; i++)
         {
             var row = rows[i];
@@ -169,15 +170,15 @@ public static class PlayerVehicleCatalog
             if (row.Speeds?.Problem() is { } tableProblem) Bad(nameof(row.Speeds), tableProblem);
             if (row.Shape.Problem() is { } shapeProblem) Bad(nameof(row.Shape), shapeProblem);
             if (!Enum.IsDefined(row.Extras)) Bad(nameof(row.Extras), $"{(int)row.Extras} is no known set of extras");
-            if (!IsPaint(row.DefaultColour)) Bad(nameof(row.DefaultColour), $"{row.DefaultColour} is not a colour number 1 to {VehicleArt.PaintCount}");
+            if (!IsPaint(row.DefaultColour)) Bad(nameof(row.DefaultColour), $"{row.DefaultColour} is not a colour number 1 to {PaintCount}");
             if (row.Engine is not { } e) Bad(nameof(row.Engine), "is missing");
             else if (!(e.EngineHz > 0 && e.IdleHz > 0 && e.EngineVolume is > 0 and <= 1 && e.IdleVolume is > 0 and <= 1))
                 Bad(nameof(row.Engine), "needs positive frequencies and volumes from 0 to 1");
         }
         for (int i = 0; i < spareSlotColours.Count; i++)
-            if (!IsPaint(spareSlotColours[i])) problems.Add($"saved slot {rows.Count + i + 1}: default colour {spareSlotColours[i]} is not a colour number 1 to {VehicleArt.PaintCount}");
+            if (!IsPaint(spareSlotColours[i])) problems.Add($"saved slot {rows.Count + i + 1}: default colour {spareSlotColours[i]} is not a colour number 1 to {PaintCount}");
         return problems;
     }
 
-    private static bool IsPaint(float colour) => colour >= 1 && colour <= VehicleArt.PaintCount && colour == MathF.Round(colour);
+    private static bool IsPaint(float colour) => colour >= 1 && colour <= PaintCount && colour == MathF.Round(colour);
 }

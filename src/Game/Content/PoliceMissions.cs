@@ -1,6 +1,5 @@
 using System.Collections.Immutable;
 using System.Globalization;
-using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Content;
 

@@ -1,6 +1,4 @@
 using System.Collections.Immutable;
-using HighwaySirens.Game.State;
-using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Content;
 
@@ -43,6 +41,8 @@ public static class RaceLevels
     public const int PlayerLane = 3;
     public static readonly ImmutableArray<int> DefaultRivalLanes = [4, 2, 1];
     public const int MaxRivals = 3;
+    /// <summary>The name a winner message puts in front of " Wins": rival 1 to 3.</summary>
+    public static readonly ImmutableArray<string> RivalDriverNames = ["Viper", "Nova", "Blaze"];
     /// <summary>
     /// The highest level the first two rivals read a multiplier for: levels past the last race (17, reached by winning
     /// race 16, up to 19) take the last race's; any other level leaves a rival its own.

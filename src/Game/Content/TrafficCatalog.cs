@@ -1,6 +1,4 @@
 using System.Numerics;
-using HighwaySirens.Game.Content.Art;
-using HighwaySirens.Game.Traffic;
 
 namespace HighwaySirens.Game.Content;
 
@@ -25,10 +23,13 @@ public sealed record TrafficVehicle(TrafficKind Kind, Vector3 Size, int SpawnWei
 
 /// <summary>
 /// The traffic templates, one row per kind in the order of <see cref="TrafficKind"/>: read by the templates
-/// (<see cref="TrafficTemplates"/>), the spawn groups' pool and the body art. <see cref="Validate"/> checks them once at boot.
+/// (<c>TrafficTemplates</c>), the spawn groups' pool and the body art. <see cref="Validate"/> checks them once at boot.
 /// </summary>
 public static class TrafficCatalog
 {
+    /// <summary>The traffic spawner's speed unless a scene sets another: faster than any traffic.</summary>
+    public const float SpawnerSpeed = 80f;
+
     private static readonly TrafficVehicle[] Rows =
     [
         new(TrafficKind.SmallCar, new(1.7f, 1.45f, 3.8f), SpawnWeight: 3, CruiseSpeed: 15f,
@@ -83,8 +84,8 @@ public static class TrafficCatalog
             if (row.SpawnWeight < 0) Bad(nameof(row.SpawnWeight), "must not be negative");
             weights += Math.Max(0, row.SpawnWeight);
             // The spawner runs ahead at its own speed; traffic slower than it never catches it up.
-            if (!(row.CruiseSpeed > 0 && row.CruiseSpeed < Endless_Vehicle_Creator.DefaultSpeed))
-                Bad(nameof(row.CruiseSpeed), $"must be positive and below the spawner's {Endless_Vehicle_Creator.DefaultSpeed}");
+            if (!(row.CruiseSpeed > 0 && row.CruiseSpeed < SpawnerSpeed))
+                Bad(nameof(row.CruiseSpeed), $"must be positive and below the spawner's {SpawnerSpeed}");
             if (row.Art is not { } art) { Bad(nameof(row.Art), "is missing"); continue; }
             if (!Positive(art.Size)) Bad(nameof(row.Art), "size must be positive in every direction");
             if (!(art.LampY > 0 && art.LampY < art.Size.Y)) Bad(nameof(row.Art), $"lamps at {art.LampY} must sit on the body");

@@ -1,5 +1,4 @@
 using HighwaySirens.Engine.Core;
-using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Frontend;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using HighwaySirens.Engine.Ui;
-using HighwaySirens.Game.Services;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Frontend;

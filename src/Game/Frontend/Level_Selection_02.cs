@@ -1,4 +1,3 @@
-using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Frontend;

@@ -1,10 +1,9 @@
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Mathematics;
 using HighwaySirens.Engine.Ui;
+using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Interface;
-using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Texts;
 
 namespace HighwaySirens.Game.Frontend;
 
@@ -24,7 +23,7 @@ public sealed class Level_Selection_02_Button : GameBehaviour
     public int level_number = 1;
     public bool locked;
     /// <summary>The panel's line that says why a locked mission did not start; null for none.</summary>
-    public Locked_Notice? notice;
+    public LockedNotice? notice;
 
     public static readonly Color LockedTextColor = UiPalette.LockedText;
 

@@ -1,5 +1,5 @@
 using HighwaySirens.Engine.Core;
-using HighwaySirens.Game.Services;
+using HighwaySirens.Game.Content;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Frontend;

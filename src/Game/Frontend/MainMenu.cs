@@ -1,5 +1,6 @@
 using HighwaySirens.Engine.Core;
-using HighwaySirens.Game.Services;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Frontend;
@@ -17,8 +18,6 @@ public sealed class MainMenu : GameBehaviour
     public Template? settings;
     /// <summary>The mode selection panel.</summary>
     public Template? next;
-
-    public const string CloseButton = "Button_Close";
 
     protected override void OnCreate() => Banner_Request();
 

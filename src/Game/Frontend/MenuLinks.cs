@@ -1,6 +1,7 @@
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Services;
 using HighwaySirens.Engine.Ui;
+using HighwaySirens.Game.Content;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Texts;
 

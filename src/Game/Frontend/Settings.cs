@@ -1,7 +1,8 @@
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Input;
 using HighwaySirens.Engine.Ui;
-using HighwaySirens.Game.Services;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Frontend;
@@ -33,7 +34,7 @@ public sealed class Settings : GameBehaviour
     /// The panel's key rebinding: while it waits for a key, Escape is the key being captured rather than the
     /// panel's close.
     /// </summary>
-    public Settings_Keys? keys;
+    public SettingsKeys? keys;
 
     private Slider? _slider;
 

@@ -1,4 +1,4 @@
-using HighwaySirens.Game.Services;
+using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Frontend;

@@ -1,6 +1,6 @@
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Game.Content;
-using HighwaySirens.Game.Services;
+using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Frontend;
@@ -10,7 +10,7 @@ namespace HighwaySirens.Game.Frontend;
 /// owned. A press asks first (<see cref="Ask"/>: a confirmation panel names the car and its price); <see cref="Buy"/>,
 /// which the confirmation calls, pays the price when the coins are more than it, else shows the message that more
 /// coins are needed. A button without a vehicle sells nothing. The card shows the button only while the coins are
-/// enough (<see cref="Shop_Card"/>).
+/// enough (<see cref="ShopCard"/>).
 /// </summary>
 public sealed class Shop_Buy : GameBehaviour
 {
@@ -51,9 +51,9 @@ public sealed class Shop_Buy : GameBehaviour
             Buy();
             return;
         }
-        if (Find(Shop_Confirm.ObjectName) is not null) return;
+        if (Find(ShopConfirm.ObjectName) is not null) return;
         State.UiSound.Request(UiSound.Click);
-        Panels.Open(Runtime, confirm).GetComponent<Shop_Confirm>()?.Offer(this);
+        Panels.Open(Runtime, confirm).GetComponent<ShopConfirm>()?.Offer(this);
     }
 
     /// <summary>True when the coins are more than the vehicle's price: a purchase would go through.</summary>

@@ -1,4 +1,3 @@
-using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Mathematics;
 using HighwaySirens.Engine.Ui;
 

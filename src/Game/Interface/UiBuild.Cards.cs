@@ -1,8 +1,7 @@
 using System.Numerics;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Ui;
-using HighwaySirens.Game.Frontend;
-using HighwaySirens.Game.Texts;
+using HighwaySirens.Game.Content;
 
 namespace HighwaySirens.Game.Interface;
 
@@ -26,10 +25,13 @@ public static partial class UiBuild
         return button;
     }
 
+    /// <summary>The name of every panel's close button.</summary>
+    public const string CloseButtonName = "Button_Close";
+
     /// <summary>The panel's close button, top right of its card; Escape, B and the pad's B press it too.</summary>
     public static Button CloseButton(Image card, Action onClick)
     {
-        var close = Button(card.Object, MainMenu.CloseButton, GameText.CloseMark, TopRight, new Vector2(-36, 36), new Vector2(48, 48),
+        var close = Button(card.Object, CloseButtonName, GameText.CloseMark, TopRight, new Vector2(-36, 36), new Vector2(48, 48),
             ButtonStyle.Secondary, onClick, fontSize: UiFont.Body);
         Panels.CancelWith(close);
         return close;

@@ -3,7 +3,7 @@ using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Input;
 using HighwaySirens.Engine.Mathematics;
 using HighwaySirens.Engine.Ui;
-using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Texts;
 
 namespace HighwaySirens.Game.Interface;
@@ -132,7 +132,7 @@ public static partial class UiBuild
         var cap = Place(button.Object, "Shortcut", new Image { Color = UiPalette.KeyCap, Roundness = 0.3f },
             new Vector2(1f, 0.5f), new Vector2(-22, 0), new Vector2(28, 28));
         var label = Fill(cap.Object, "Key", new Text { FontSize = UiFont.Detail, Color = UiPalette.Text });
-        KeyBindings.ShowName(All_Texts.Attach(label, GameText.Plain), key);
+        All_Texts.Attach(label, GameText.Plain).ShowKey(key);
     }
 
     public static readonly Vector2 Center = new(0.5f, 0.5f);

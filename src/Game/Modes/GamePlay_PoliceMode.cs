@@ -3,9 +3,6 @@ using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Modes;
 
-/// <summary>How a police mission ended: not yet, won, or lost.</summary>
-public enum MissionOutcome { None, Won, Lost }
-
 /// <summary>
 /// The police scene's set-up: shows the briefing, clears the run flags and publishes the mission's sub-mode when
 /// the scene is created; every frame, a contact in a circuit mission ends the run with the restart panel.

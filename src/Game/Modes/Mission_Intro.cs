@@ -1,4 +1,5 @@
 using HighwaySirens.Engine.Ui;
+using HighwaySirens.Game.Content;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Texts;
 

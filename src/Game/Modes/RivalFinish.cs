@@ -16,7 +16,7 @@ public sealed class RivalFinish : GameBehaviour
     /// <summary>The winner message (an object carrying <see cref="Winner_Message"/>).</summary>
     public Template? winner_message;
     /// <summary>Names put in front of " Wins" for rivals 1 to 3.</summary>
-    public ImmutableArray<string> driver_names = RaceRivals.DriverNames;
+    public ImmutableArray<string> driver_names = RaceLevels.RivalDriverNames;
 
     protected override void OnTriggerEnter(Collider other)
     {

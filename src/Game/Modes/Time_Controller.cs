@@ -1,8 +1,8 @@
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Rendering;
 using HighwaySirens.Engine.Ui;
-using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.State;
+using HighwaySirens.Game.Texts;
 
 namespace HighwaySirens.Game.Modes;
 

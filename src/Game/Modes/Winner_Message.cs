@@ -1,8 +1,8 @@
 using System.Globalization;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Ui;
+using HighwaySirens.Game.Content;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Texts;
 
 namespace HighwaySirens.Game.Modes;
 

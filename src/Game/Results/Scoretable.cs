@@ -2,7 +2,7 @@ using System.Numerics;
 using HighwaySirens.Engine.Audio;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Ui;
-using HighwaySirens.Game.Services;
+using HighwaySirens.Game.Content;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Results;
@@ -66,7 +66,7 @@ public sealed class Scoretable : GameBehaviour
         if (_committed) return;
         _committed = true;
         Object.GetComponentInChildren<Scoretable_Score>()?.Compute();
-        Object.GetComponentInChildren<Scoretable_Breakdown>()?.RecordBest();
+        Object.GetComponentInChildren<ScoretableBreakdown>()?.RecordBest();
         if (next) Advance();
         (_money ??= Object.GetComponentInChildren<Scoretable_Money>())?.CreditPayout();
         State.Controller.save = true;

@@ -1,6 +1,6 @@
 using HighwaySirens.Engine.Ui;
-using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.State;
+using HighwaySirens.Game.Texts;
 
 namespace HighwaySirens.Game.Results;
 

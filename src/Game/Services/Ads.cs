@@ -1,5 +1,6 @@
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Services;
+using HighwaySirens.Game.Content;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Services;

@@ -15,14 +15,10 @@ namespace HighwaySirens.Game.Services;
 /// then nothing is written. The preference is read at each event, so the settings switch takes effect at once.
 /// </para>
 /// </summary>
-public sealed class Analytics : GameBehaviour
+public sealed class Analytics : GameBehaviour, IEventRecorder
 {
     /// <summary>Preference key: 1 turns analytics off.</summary>
     public const string OptOutKey = "opt_analytics_off";
-
-    /// <summary>The standard level-up event and its level parameter.</summary>
-    public const string LevelUpEvent = "level_up";
-    public const string LevelParameter = "level";
 
     public const float StartupSeconds = 0.2f;
 
@@ -67,14 +63,17 @@ public sealed class Analytics : GameBehaviour
         !IsRecording || Events is null ? AnalyticsDependencyStatus.Available : Events.CheckDependencies();
 
     /// <summary>Records an event with one parameter; a numeric value is written as a number.</summary>
-    public static void LogEvent(GameState state, string name, string param, string value)
+    public static void LogEvent(GameState state, string name, string param, string value) =>
+        state.GameEvents.Recorder?.Record(name, param, value);
+
+    /// <summary>Records an event while this object is attached and recording; otherwise drops it.</summary>
+    public void Record(string name, string param, string value)
     {
-        var a = state.GameEvents.Recorder;
-        if (a is null || a.Events is null || !a.IsAttached || !a.IsRecording) return;
-        a.Events.Record(a.Time.UnscaledTime, name, param, value);
+        if (Events is null || !IsAttached || !IsRecording) return;
+        Events.Record(Time.UnscaledTime, name, param, value);
     }
 
     /// <summary>Records the standard level-up event with its level parameter.</summary>
     public static void LogLevelUp(GameState state, int level) =>
-        LogEvent(state, LevelUpEvent, LevelParameter, level.ToString(CultureInfo.InvariantCulture));
+        LogEvent(state, GameEvents.LevelUpEvent, GameEvents.LevelParameter, level.ToString(CultureInfo.InvariantCulture));
 }

@@ -1,4 +1,5 @@
 using HighwaySirens.Engine.Core;
+using HighwaySirens.Game.Content;
 
 namespace HighwaySirens.Game.State;
 

@@ -1,5 +1,7 @@
 using System.Globalization;
+using HighwaySirens.Engine.Input;
 using HighwaySirens.Engine.Ui;
+using HighwaySirens.Game.Content;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Texts;
@@ -45,6 +47,13 @@ public sealed class All_Texts : GameBehaviour
 
     /// <summary>Shows <paramref name="text"/> with <paramref name="word"/> (a name, a worked-out value) in its place.</summary>
     public void Show(TextEntry text, string word) => Set(text, Fill.Word, 0, word);
+
+    /// <summary>Shows a key's name as the settings panel words it: a worded name from the text table, else the key's own name.</summary>
+    public void ShowKey(Key key)
+    {
+        if (GameText.KeyName(key) is { } entry) Show(entry);
+        else Show(GameText.Plain, KeyBindings.PlainName(key));
+    }
 
     /// <summary>Shows nothing, in either language, until the next <see cref="Show(TextEntry)"/>.</summary>
     public void Clear()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HighwaySirens.Engine.Core;
+using HighwaySirens.Game.Content;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Traffic;
@@ -11,9 +12,7 @@ namespace HighwaySirens.Game.Traffic;
 /// </summary>
 public sealed class Endless_Vehicle_Creator : GameBehaviour
 {
-    /// <summary>The spawner's speed unless a scene sets another: faster than any traffic.</summary>
-    public const float DefaultSpeed = 80f;
-    public float speed = DefaultSpeed;
+    public float speed = TrafficCatalog.SpawnerSpeed;
     public List<Template> vehicle = new();
     public float interval;
     /// <summary>

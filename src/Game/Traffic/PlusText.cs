@@ -1,6 +1,6 @@
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Ui;
-using HighwaySirens.Game.Hud;
+using HighwaySirens.Game.Texts;
 
 namespace HighwaySirens.Game.Traffic;
 

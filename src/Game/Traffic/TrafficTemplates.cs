@@ -9,9 +9,6 @@ using HighwaySirens.Game.Content;
 
 namespace HighwaySirens.Game.Traffic;
 
-/// <summary>The kinds of traffic vehicle.</summary>
-public enum TrafficKind { SmallCar, Saloon, Van, Truck, Bus }
-
 /// <summary>
 /// How traffic looks: <see cref="Body"/> adds the visual parts of one vehicle under its body object (the object that
 /// carries the solid collision volume), for a vehicle of the given kind, whose size is
@@ -146,7 +143,7 @@ public static class TrafficTemplates
 
     private static void BuildGroup(SceneObject root, int[] lanes, int number, List<Template> pool)
     {
-        root.AddComponent<Vehicles_Group>();
+        root.AddComponent<VehiclesGroup>();
         foreach (var lane in lanes)
         {
             var marker = root.AddChild("Lane_" + lane);
@@ -183,8 +180,8 @@ public static class TrafficTemplates
 
         Lamps(holder, "head_lights", w, lampY, front + 0.03f, HeadLamp, inset: 0.32f);
         Lamps(holder, "tail_lights", w, lampY, back - 0.03f, TailLamp, inset: 0.25f);
-        var brake = Lamps(holder, "brake_lights", w, lampY + 0.22f, back - 0.03f, Endless_Brake_Lights.Dim, inset: 0.25f);
-        var brakeLights = root.AddComponent(new Endless_Brake_Lights { vehicle = driver });
+        var brake = Lamps(holder, "brake_lights", w, lampY + 0.22f, back - 0.03f, EndlessBrakeLights.Dim, inset: 0.25f);
+        var brakeLights = root.AddComponent(new EndlessBrakeLights { vehicle = driver });
         foreach (var lamp in brake.Children) brakeLights.lamps.Add(lamp.GetComponent<Visual>()!);
 
         driver.turningLight_Left = Indicators(holder, "turningLight_Left", -(w / 2 + 0.03f), lampY, front, back);

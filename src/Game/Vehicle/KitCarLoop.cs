@@ -5,8 +5,8 @@ using HighwaySirens.Engine.Vehicles;
 namespace HighwaySirens.Game.Vehicle;
 
 /// <summary>
-/// A sound loop on an object below a kit car, set from the car every frame (<see cref="Kit_Car_Sound"/>,
-/// <see cref="Kit_Car_Skid"/>): it finds the car above it once it is there, and its own audio source at the start.
+/// A sound loop on an object below a kit car, set from the car every frame (<see cref="KitCarSound"/>,
+/// <see cref="KitCarSkid"/>): it finds the car above it once it is there, and its own audio source at the start.
 /// </summary>
 public abstract class KitCarLoop : Behaviour
 {

@@ -16,7 +16,7 @@ public sealed class Kit_Car : GameBehaviour, IVehicleDriver
     /// <summary>The controls whose shared input values drive the car; when empty, the first in the scene.</summary>
     public Buttons_Moto? buttons;
     /// <summary>The keys that press those controls; when empty, the ones beside <see cref="buttons"/>.</summary>
-    public Driving_Keys? keys;
+    public DrivingKeys? keys;
 
     private VehicleController? _car;
 
@@ -26,7 +26,7 @@ public sealed class Kit_Car : GameBehaviour, IVehicleDriver
     {
         if (_car is { AiDriven: true }) return;
         buttons ??= Runtime.FindFirst<Buttons_Moto>();
-        keys ??= buttons?.GetComponent<Driving_Keys>();
+        keys ??= buttons?.GetComponent<DrivingKeys>();
     }
 
     protected override void OnFrame()

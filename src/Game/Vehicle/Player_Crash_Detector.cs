@@ -10,7 +10,7 @@ namespace HighwaySirens.Game.Vehicle;
 /// one on the oncoming half of a two-way road, sends "Crash" to the player vehicle. Rivals only give an impact
 /// effect and are kept from overlapping the player lengthwise.
 /// </summary>
-public sealed class Player_Crash_Detector : Impact_Volume
+public sealed class Player_Crash_Detector : ImpactVolume
 {
 
 

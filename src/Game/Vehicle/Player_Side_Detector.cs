@@ -7,7 +7,7 @@ namespace HighwaySirens.Game.Vehicle;
 /// The player vehicle's side volume: scraping a traffic vehicle pushes the player out beside it, with sparks, an
 /// impact sound and a "Horn" from that vehicle; rivals push the player aside every physics step of an overlap.
 /// </summary>
-public sealed class Player_Side_Detector : Impact_Volume
+public sealed class Player_Side_Detector : ImpactVolume
 {
 
     /// <summary>How far from a scraped traffic vehicle's centre the player is put.</summary>

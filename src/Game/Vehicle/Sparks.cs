@@ -9,7 +9,7 @@ namespace HighwaySirens.Game.Vehicle;
 /// ended a contact is only sparks and a sound: the mission has been decided, and the suspect driving into the
 /// standing police car after a win must not take its health.
 /// </summary>
-public sealed class Sparks : Impact_Volume
+public sealed class Sparks : ImpactVolume
 {
     protected override void OnTriggerEnter(Collider other)
     {

@@ -1,7 +1,7 @@
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Ui;
-using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.State;
+using HighwaySirens.Game.Texts;
 
 namespace HighwaySirens.Game.Vehicle;
 

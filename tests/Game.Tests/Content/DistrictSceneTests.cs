@@ -1,8 +1,9 @@
 using System.Numerics;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Physics;
+using HighwaySirens.Game.Art;
 using HighwaySirens.Game.Content;
-using HighwaySirens.Game.Content.Art;
+using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.Tests.Content.Art;
 
 namespace HighwaySirens.Game.Tests.Content;

@@ -1,7 +1,7 @@
+using HighwaySirens.Game.Art;
 using HighwaySirens.Game.Content;
-using HighwaySirens.Game.Content.Art;
+using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.Tests.Content.Art;
-using HighwaySirens.Game.Texts;
 
 namespace HighwaySirens.Game.Tests.Content;
 
@@ -49,7 +49,7 @@ public class PlayerVehicleCatalogTests
         Assert.Null(PlayerVehicleCatalog.Find(n + 1));
         Assert.Null(PlayerVehicleCatalog.Find(0));
         for (int slot = 1; slot <= PlayerVehicleCatalog.SavedSlots; slot++)
-            Assert.InRange(PlayerVehicleCatalog.DefaultColour(slot), 1, VehicleArt.PaintCount);
+            Assert.InRange(PlayerVehicleCatalog.DefaultColour(slot), 1, PlayerVehicleCatalog.PaintCount);
     }
 
     [Theory]

@@ -1,5 +1,7 @@
 using System.Numerics;
+using HighwaySirens.Game.Art;
 using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Scenes;
 
 namespace HighwaySirens.Game.Tests.Content;
 

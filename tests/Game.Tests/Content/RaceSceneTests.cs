@@ -2,6 +2,8 @@ using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Input;
 using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Launch;
+using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Traffic;
 
@@ -18,7 +20,7 @@ public class RaceSceneTests
         var game = Race(1, autopilot: true);
         game.RunSeconds(150);
 
-        Assert.Equal("finished", RunSummary.RunState(game.State));
+        Assert.Equal("finished", RunReport.RunState(game.State));
         Assert.False(game.State.Player.crashed);
         Assert.True(game.State.Score_Controller.score > 0);
         Assert.NotNull(game.Runtime.Find("scoretable_next"));
@@ -62,7 +64,7 @@ public class RaceSceneTests
         var panels = new List<SceneObject>();
         game.Runtime.FindAllNamed("scoretable_restart", panels);
         Assert.Single(panels);
-        Assert.Equal("crashed", RunSummary.RunState(game.State));
+        Assert.Equal("crashed", RunReport.RunState(game.State));
     }
 
     [Fact]

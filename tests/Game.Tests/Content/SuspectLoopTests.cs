@@ -1,7 +1,9 @@
 using System.Numerics;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Vehicles;
+using HighwaySirens.Game.Art;
 using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Tests.Content;

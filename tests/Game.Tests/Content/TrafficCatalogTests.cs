@@ -1,6 +1,6 @@
 using HighwaySirens.Engine.Physics;
+using HighwaySirens.Game.Art;
 using HighwaySirens.Game.Content;
-using HighwaySirens.Game.Content.Art;
 using HighwaySirens.Game.Tests.Content.Art;
 using HighwaySirens.Game.Traffic;
 

@@ -2,6 +2,7 @@ using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Tests.Frontend;
@@ -96,7 +97,7 @@ public class LevelSelectionTests
 
         var fourth = menu.Runtime.FindAll<Level_Selection_02_Button>().Single(b => b.Object.Name == "4");
         var sounds = new SoundRecorder(menu.Game);
-        var notice = menu.Runtime.FindFirst<Locked_Notice>()!;
+        var notice = menu.Runtime.FindFirst<LockedNotice>()!;
         Assert.Equal("", notice.Shown);
         fourth.Button_Press();                       // even pressed directly, a locked button starts nothing
         Assert.True(menu.Ui.Click("4"));             // a click is heard and answered
@@ -107,7 +108,7 @@ public class LevelSelectionTests
         Assert.Null(menu.Runtime.PendingScene);
         Assert.Equal(SceneNames.MainMenu, menu.Game.Scene);
 
-        menu.Game.RunSeconds(Locked_Notice.ShowSeconds);
+        menu.Game.RunSeconds(LockedNotice.ShowSeconds);
         Assert.Equal("", notice.Shown);              // the notice clears itself
 
         menu.Click("3");

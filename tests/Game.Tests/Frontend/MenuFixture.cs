@@ -1,6 +1,7 @@
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Storage;
 using HighwaySirens.Engine.Ui;
+using HighwaySirens.Game.Content;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Tests.Frontend;

@@ -5,7 +5,8 @@ using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Effects;
 using HighwaySirens.Game.Frontend;
-using HighwaySirens.Game.State;
+using HighwaySirens.Game.Interface;
+using HighwaySirens.Game.Scenes;
 
 namespace HighwaySirens.Game.Tests.Frontend;
 
@@ -44,7 +45,7 @@ public class PanelLayoutTests
         ui.VisitInDrawOrder((w, r) =>
         {
             if (w.Object.Root.Name == "Rain_Canvas") return;   // rain streaks fall in from above and out at the bottom
-            if (w.Object.GetComponentInParent<Bonus_Panel_Show>() is not null) return;   // bonus panels wait off the left edge
+            if (w.Object.GetComponentInParent<BonusPanelShow>() is not null) return;   // bonus panels wait off the left edge
             var shown = Visible(w, r);
             if (shown.Width > 0 && (shown.X < -0.5f || shown.Y < -0.5f || shown.Max.X > canvas.Width + 0.5f || shown.Max.Y > canvas.Height + 0.5f))
                 outside.Add($"{Path(w.Object)} {shown}");

@@ -1,8 +1,9 @@
 using HighwaySirens.Engine.Input;
 using HighwaySirens.Engine.Storage;
 using HighwaySirens.Engine.Ui;
-using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Scenes;
+using HighwaySirens.Game.State;
 using static HighwaySirens.Game.Tests.Frontend.ShopFixture;
 
 namespace HighwaySirens.Game.Tests.Frontend;
@@ -61,7 +62,7 @@ public class SettingsKeysTests
     {
         var (game, panel) = WithPanel(FrontendTemplates.SettingsPanel);
         game.State.KeyBindings.Set("pause", Key.P);
-        var keys = panel.GetComponent<Settings_Keys>()!;
+        var keys = panel.GetComponent<SettingsKeys>()!;
         game.Runtime.Ui.Click("Key_" + action);
         game.RunFrames(1);
         game.Runtime.Input.TapKey(pressed);
@@ -84,7 +85,7 @@ public class SettingsKeysTests
         Assert.True(game.Runtime.Ui.Focus(button));
         game.Runtime.Input.TapKey(Key.Enter);
         game.RunFrames(3);
-        Assert.Equal("camera", panel.GetComponent<Settings_Keys>()!.Capturing);
+        Assert.Equal("camera", panel.GetComponent<SettingsKeys>()!.Capturing);
         Assert.Equal(Key.C, game.State.KeyBindings.Get("camera"));
 
         game.Runtime.Input.TapKey(Key.Tab);                // not a move between buttons while waiting

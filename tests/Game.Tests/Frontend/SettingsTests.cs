@@ -3,6 +3,7 @@ using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Texts;
 using static HighwaySirens.Game.Tests.Frontend.ShopFixture;

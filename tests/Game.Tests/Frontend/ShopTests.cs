@@ -2,6 +2,7 @@ using HighwaySirens.Engine.Input;
 using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.State;
 using static HighwaySirens.Game.Tests.Frontend.ShopFixture;
 
@@ -86,17 +87,17 @@ public class ShopTests
         game.RunFrames(1);
         Assert.True(game.Runtime.Ui.Click("3_Buy"));
         game.RunFrames(1);
-        var panel = game.Runtime.Find(Shop_Confirm.ObjectName)!;
+        var panel = game.Runtime.Find(ShopConfirm.ObjectName)!;
         Assert.Equal("Muscle car", panel.FindChild("Box")!.FindChild("Name")!.GetComponent<Text>()!.Content);
         Assert.Equal("3,000 coins", panel.FindChild("Box")!.FindChild("Price")!.GetComponent<Text>()!.Content);
         Assert.Equal("You keep 500 coins", panel.FindChild("Box")!.FindChild("After")!.GetComponent<Text>()!.Content);
-        Assert.True(game.Runtime.Ui.Click("3_Buy") == false || game.Runtime.FindAll<Shop_Confirm>().Count == 1);   // one at a time
+        Assert.True(game.Runtime.Ui.Click("3_Buy") == false || game.Runtime.FindAll<ShopConfirm>().Count == 1);   // one at a time
         Assert.Equal(3500, game.State.Controller.money);
 
         if (answer == "escape") game.Runtime.Input.TapKey(Key.Escape);
         else Assert.True(game.Runtime.Ui.Click(answer));
         game.RunFrames(2);
-        Assert.Null(game.Runtime.Find(Shop_Confirm.ObjectName));
+        Assert.Null(game.Runtime.Find(ShopConfirm.ObjectName));
         Assert.Equal(SceneNames.Shop, game.Scene);            // Escape closed the question, not the shop
         Assert.Equal(bought ? 500 : 3500, game.State.Controller.money);
         Assert.Equal(bought ? 1 : 0, game.State.Controller.owned[3]);
@@ -107,7 +108,7 @@ public class ShopTests
     {
         var game = InShop(money: 5000);
         game.State.Controller.language = 1;
-        var stand = game.Runtime.FindFirst<Shop_Turntable>()!;
+        var stand = game.Runtime.FindFirst<ShopTurntable>()!;
         var buy = game.Runtime.Ui.FindButton("4_Buy")!;
         game.Runtime.Input.PointerPosition = game.Runtime.Ui.GetRect(buy).Center;   // the pointer previews car 4
         game.RunFrames(2);
@@ -280,7 +281,7 @@ public class ShopTests
         var game = InShop(owned: 3);
         game.State.Controller.player = 3;
         game.RunFrames(1);
-        var stand = game.Runtime.FindFirst<Shop_Turntable>()!;
+        var stand = game.Runtime.FindFirst<ShopTurntable>()!;
         Assert.Equal(3, stand.Shown);
 
         var card = game.Runtime.Find("Card_4")!.GetComponent<Image>()!;

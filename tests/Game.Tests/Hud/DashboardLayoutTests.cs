@@ -1,8 +1,7 @@
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Ui;
-using HighwaySirens.Game.Content;
-using HighwaySirens.Game.Content.Art;
 using HighwaySirens.Game.Hud;
+using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.Tests.Content.Art;
 
 namespace HighwaySirens.Game.Tests.Hud;
@@ -50,7 +49,7 @@ public class DashboardLayoutTests
     {
         var (rt, hud) = RaceHud(width, height);
         AssertNothingOverlaps(rt, hud);
-        Assert.Equal(raised, rt.FindFirst<Dashboard_Layout>()!.Raised);
+        Assert.Equal(raised, rt.FindFirst<DashboardLayout>()!.Raised);
     }
 
     [Fact]

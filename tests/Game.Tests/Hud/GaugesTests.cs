@@ -3,7 +3,7 @@ using HighwaySirens.Engine.Audio;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Mathematics;
 using HighwaySirens.Engine.Ui;
-using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Vehicle;
 using HighwaySirens.Tests;

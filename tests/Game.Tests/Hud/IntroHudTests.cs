@@ -1,5 +1,5 @@
 using HighwaySirens.Engine.Input;
-using HighwaySirens.Game.State;
+using HighwaySirens.Game.Content;
 
 namespace HighwaySirens.Game.Tests.Hud;
 

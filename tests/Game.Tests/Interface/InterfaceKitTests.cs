@@ -3,8 +3,8 @@ using System.Text.RegularExpressions;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Storage;
 using HighwaySirens.Engine.Ui;
+using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Interface;
-using HighwaySirens.Game.State;
 using HighwaySirens.Game.Tests.Frontend;
 
 namespace HighwaySirens.Game.Tests.Interface;
@@ -64,8 +64,8 @@ public class InterfaceKitTests
     private static readonly string[] InterfaceSources =
     [
         "Frontend", "Results", "Hud", "Services",
-        "Content/FrontendTemplates.Menu.cs", "Content/FrontendTemplates.Shop.cs", "Content/MenuScenes.cs", "Content/BootScene.cs",
-        "Content/ResultsArt.cs", "Content/DashboardArt.cs", "Content/Art/HudArt.cs", "Content/Art/HudLayout.cs",
+        "Scenes/FrontendTemplates.Menu.cs", "Scenes/FrontendTemplates.Shop.cs", "Scenes/MenuScenes.cs", "Scenes/BootScene.cs",
+        "Scenes/ResultsArt.cs", "Scenes/DashboardArt.cs", "Scenes/HudArt.cs", "Hud/HudLayout.cs",
     ];
 
     private static readonly Regex LiteralColor = new(@"new Color\(\s*\d|Color\s+\w+\s*=\s*new\(\s*\d", RegexOptions.Compiled);

@@ -4,6 +4,7 @@ using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Results;
+using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
 
@@ -95,7 +96,7 @@ internal static class Journey
     public static void LookAtTheMenu(HeadlessGame game)
     {
         game.RunSeconds(1);
-        Assert.True(game.Runtime.Find("Ads")!.GetComponent<Ad_View>()!.BannerOnScreen);
+        Assert.True(game.Runtime.Find("Ads")!.GetComponent<AdView>()!.BannerOnScreen);
     }
 
     /// <summary>
@@ -109,7 +110,7 @@ internal static class Journey
         if (next != SceneNames.MainMenu)
         {
             game.RunSeconds(1);
-            Assert.False(game.Runtime.Find("Ads")!.GetComponent<Ad_View>()!.CardOnScreen, "a card covers the intro of " + next);
+            Assert.False(game.Runtime.Find("Ads")!.GetComponent<AdView>()!.CardOnScreen, "a card covers the intro of " + next);
             return;
         }
         bool closed = false;

@@ -1,6 +1,7 @@
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Physics;
-using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Drivers;
+using HighwaySirens.Game.State;
 using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Journeys;
@@ -37,14 +38,14 @@ public sealed class KeyboardDriver(HeadlessGame game)
 /// </summary>
 public sealed class PadDriver(HeadlessGame game)
 {
-    private static readonly string[] Axes = [Driving_Keys.PadThrottleAxis, Driving_Keys.PadBrakeAxis, Driving_Keys.PadSteerAxis];
+    private static readonly string[] Axes = [DrivingKeys.PadThrottleAxis, DrivingKeys.PadBrakeAxis, DrivingKeys.PadSteerAxis];
 
     public bool DriveToFinish(float seconds) => new RoadEyes(game).Drive(seconds, d =>
     {
         var input = game.Runtime.Input;
-        input.SetAxis(Driving_Keys.PadThrottleAxis, d.Throttle ? 1 : 0);
-        input.SetAxis(Driving_Keys.PadBrakeAxis, d.Brake ? 1 : 0);
-        input.SetAxis(Driving_Keys.PadSteerAxis, d.Steer < 0 ? -1 : d.Steer > 0 ? 1 : 0);
+        input.SetAxis(DrivingKeys.PadThrottleAxis, d.Throttle ? 1 : 0);
+        input.SetAxis(DrivingKeys.PadBrakeAxis, d.Brake ? 1 : 0);
+        input.SetAxis(DrivingKeys.PadSteerAxis, d.Steer < 0 ? -1 : d.Steer > 0 ? 1 : 0);
     }, () =>
     {
         foreach (var axis in Axes) game.Runtime.Input.SetAxis(axis, 0);

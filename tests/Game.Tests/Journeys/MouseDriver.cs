@@ -1,4 +1,3 @@
-using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Journeys;
 

@@ -1,4 +1,5 @@
 using HighwaySirens.Engine.Input;
+using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.State;
 
@@ -19,7 +20,7 @@ public class RebindJourneyTests
         keys.Tap(Key.Escape);
         game.RunFrames(1);
         keys.Press("Key_" + KeyBindings.Throttle);
-        Assert.Equal(KeyBindings.Throttle, game.Runtime.FindFirst<Settings_Keys>()!.Capturing);
+        Assert.Equal(KeyBindings.Throttle, game.Runtime.FindFirst<SettingsKeys>()!.Capturing);
         keys.Tap(Key.Tab);     // a key to bind now, not a move of the focus
         Assert.Equal("Key_" + KeyBindings.Throttle, keys.FocusedName);
         Assert.Equal(Key.Tab, game.State.KeyBindings.Get(KeyBindings.Throttle));

@@ -1,7 +1,9 @@
 using System.Text.Json;
 using HighwaySirens.Engine.Services;
 using HighwaySirens.Engine.Ui;
+using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
 
@@ -35,8 +37,8 @@ public sealed class SessionFilesTests : IDisposable
         // Police missions first, back, then races on to the shop and race 1.
         mouse.Click("Button_Play");
         mouse.Click("Button_02");
-        mouse.Click(MainMenu.CloseButton);
-        mouse.Click(MainMenu.CloseButton);
+        mouse.Click(UiBuild.CloseButtonName);
+        mouse.Click(UiBuild.CloseButtonName);
         mouse.Click("Button_Play");
         mouse.Click("Button_01");
         mouse.Click("1");   // vehicle 1, owned from the start

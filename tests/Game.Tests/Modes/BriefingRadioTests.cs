@@ -1,8 +1,8 @@
 using HighwaySirens.Engine.Audio;
 using HighwaySirens.Engine.Ui;
+using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.Tests.Vehicle;
-using HighwaySirens.Game.Texts;
 
 namespace HighwaySirens.Game.Tests.Modes;
 

@@ -1,4 +1,5 @@
 using HighwaySirens.Engine.Audio;
+using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.Vehicle;
 using HighwaySirens.Game.Tests.Vehicle;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Modes;
+using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Tests.Modes;
 

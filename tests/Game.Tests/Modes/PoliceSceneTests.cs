@@ -7,6 +7,7 @@ using HighwaySirens.Engine.Ui;
 using HighwaySirens.Engine.Vehicles;
 using HighwaySirens.Game.Cameras;
 using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Weather;
 
@@ -48,7 +49,7 @@ public class PoliceSceneTests
         var forward = Vector3.Transform(Vector3.UnitZ, player.Transform.Rotation);
         Assert.True(Vector3.Dot(player.Transform.Position - camera.Transform.Position, forward) > 3f);
         Assert.True(Vector3.Dot(suspect.Transform.Position - player.Transform.Position, forward) > 15f);
-        Assert.Equal(PoliceMissions.RouteOf(PoliceMissions.Get(number)).Junctions.Length, rt.Find(DistrictScene.WaypointsName)!.Children.Count);
+        Assert.Equal(PoliceMissions.RouteOf(PoliceMissions.Get(number)).Junctions.Length, rt.Find(SceneNames.SuspectWaypoints)!.Children.Count);
     }
 
     /// <summary>The live object of that name, active or not.</summary>
@@ -113,7 +114,7 @@ public class PoliceSceneTests
             var game = HeadlessGame.Boot(startScene: SceneNames.Mission(number), seed: seed);
             game.RunSeconds(0.5f);
             Assert.Equal(rain, game.Runtime.Find("Rain") is not null);
-            Assert.Equal(rain ? RainArt.RainFogStart : Atmosphere.ClearFogStart, game.State.Atmosphere.FogStart);
+            Assert.Equal(rain ? RainSky.RainFogStart : Atmosphere.ClearFogStart, game.State.Atmosphere.FogStart);
         }
     }
 

@@ -4,7 +4,9 @@ using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Physics;
 using HighwaySirens.Engine.Rendering;
 using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Launch;
 using HighwaySirens.Game.Modes;
+using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Tests.Vehicle;
 

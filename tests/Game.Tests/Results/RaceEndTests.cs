@@ -4,6 +4,8 @@ using HighwaySirens.Engine.Input;
 using HighwaySirens.Engine.Services;
 using HighwaySirens.Engine.Storage;
 using HighwaySirens.Engine.Ui;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Launch;
 using HighwaySirens.Game.Results;
 using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
@@ -134,7 +136,7 @@ public sealed class RaceEndTests : IDisposable
         if (ads)
         {
             // The house video plays over the panel; the reward was paid already, closing it pays nothing more.
-            var view = run.Runtime.Find("Ads")!.GetComponent<Ad_View>()!;
+            var view = run.Runtime.Find("Ads")!.GetComponent<AdView>()!;
             Assert.True(view.CardOnScreen);
             run.Seconds(1);
             Assert.Null(run.Runtime.Ui.Focused);   // nothing under the card can be pressed through it

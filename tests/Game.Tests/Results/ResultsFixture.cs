@@ -2,6 +2,7 @@ using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Results;
+using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Tests.Results;
@@ -35,7 +36,7 @@ public sealed class ResultsFixture
 
     public Scoretable Scoretable => Panel!.GetComponent<Scoretable>()!;
     public Scoretable_Money Money => Panel!.GetComponentInChildren<Scoretable_Money>()!;
-    public Scoretable_Breakdown Breakdown => Panel!.GetComponentInChildren<Scoretable_Breakdown>()!;
+    public ScoretableBreakdown Breakdown => Panel!.GetComponentInChildren<ScoretableBreakdown>()!;
     public Text ScoreText => Panel!.GetComponentInChildren<Scoretable_Score>()!.GetComponent<Text>()!;
     public Text CoinsText => Money.GetComponent<Text>()!;
     public Text PointsText => Panel!.FindChild("Points_Text")!.GetComponent<Text>()!;

@@ -2,10 +2,11 @@ using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Input;
 using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
-using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.Results;
+using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
+using HighwaySirens.Game.Texts;
 using HighwaySirens.Game.Traffic;
 
 namespace HighwaySirens.Game.Tests.Results;
@@ -45,7 +46,7 @@ public sealed class ScoretableProgressionTests
     {
         var f = new ResultsFixture();
         var events = new List<int>();
-        f.State.GameEvents.Log = (name, param, value) => { if (name == Analytics.LevelUpEvent) events.Add(int.Parse(value)); };
+        f.State.GameEvents.Log = (name, param, value) => { if (name == GameEvents.LevelUpEvent) events.Add(int.Parse(value)); };
         f.State.Controller.gamemode = 2;
         f.State.Controller.level_mode_02 = unlocked;
         f.State.Controller.level_selected_mode_02 = selected;
@@ -363,8 +364,8 @@ public sealed class ScoretableBreakdownTests
         f.State.Score_Controller.score = 1000;
         f.State.HighSpeed_Controller.highspeed = 100;
         f.State.OpposingLane_Controller.opposingLane = 50;
-        f.State.Scoretable_Tally.counting = tally;
-        f.State.Scoretable_Tally.driving = 550.2f;
+        f.State.ScoretableTally.counting = tally;
+        f.State.ScoretableTally.driving = 550.2f;
 
         f.Spawn(next: false);
         f.Frames(1);
@@ -388,8 +389,8 @@ public sealed class ScoretableBreakdownTests
         f.State.Score_Controller.score = total;
         f.State.HighSpeed_Controller.highspeed = high;
         f.State.OpposingLane_Controller.opposingLane = opposing;
-        f.State.Scoretable_Tally.counting = true;
-        f.State.Scoretable_Tally.driving = total - high - opposing - closeCalls * 100;
+        f.State.ScoretableTally.counting = true;
+        f.State.ScoretableTally.driving = total - high - opposing - closeCalls * 100;
         f.Spawn(next: false);
         f.Frames(1);
         Assert.Equal(drivingLine, f.Breakdown.driving_text!.Content);
@@ -447,14 +448,14 @@ public sealed class ScoretableBreakdownTests
     public void The_tally_counts_the_speed_income_only_while_the_run_is_on()
     {
         var rt = new Runtime();
-        rt.CreateObject("Tally").AddComponent<Scoretable_Tally>();
+        rt.CreateObject("Tally").AddComponent<ScoretableTally>();
         GameState.Of(rt).Player.speed = 100;
         for (int i = 0; i < 60; i++) rt.Step(1 / 60f);
-        Assert.Equal(0f, GameState.Of(rt).Scoretable_Tally.driving);
+        Assert.Equal(0f, GameState.Of(rt).ScoretableTally.driving);
         GameState.Of(rt).Controller.game_started = true;
         for (int i = 0; i < 60; i++) rt.Step(1 / 60f);
-        Assert.Equal(2f, GameState.Of(rt).Scoretable_Tally.driving, 0.01f);
-        Assert.True(GameState.Of(rt).Scoretable_Tally.counting);
+        Assert.Equal(2f, GameState.Of(rt).ScoretableTally.driving, 0.01f);
+        Assert.True(GameState.Of(rt).ScoretableTally.counting);
     }
 }
 

@@ -5,6 +5,9 @@ using HighwaySirens.Engine.Storage;
 using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Interface;
+using HighwaySirens.Game.Launch;
+using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
 
@@ -21,7 +24,7 @@ public sealed class AdsTests
     }
 
     private static Ads TheAds(HeadlessGame game) => game.Runtime.Find("Ads")!.GetComponent<Ads>()!;
-    private static Ad_View View(HeadlessGame game) => game.Runtime.Find("Ads")!.GetComponent<Ad_View>()!;
+    private static AdView View(HeadlessGame game) => game.Runtime.Find("Ads")!.GetComponent<AdView>()!;
     private static HouseAdNetwork Network(HeadlessGame game) => (HouseAdNetwork)TheAds(game).network;
 
     private static PrefsData OptedOut()
@@ -39,7 +42,7 @@ public sealed class AdsTests
         scenes.Add(SceneNames.MainMenu, r =>
         {
             var obj = r.CreateObject(Ads.ObjectName);
-            Ad_View.Build(obj, obj.AddComponent(new Ads { network = network }));
+            AdView.Build(obj, obj.AddComponent(new Ads { network = network }));
         });
         var rt = new Runtime(new RuntimeOptions { Scenes = scenes });
         rt.Start(SceneNames.MainMenu);
@@ -281,7 +284,7 @@ public sealed class AdsTests
     public void After_ads_close_no_show_hide_or_frame_reaches_a_destroyed_ad()
     {
         var (rt, network) = StrictAds();
-        var view = rt.Find(Ads.ObjectName)!.GetComponent<Ad_View>()!;
+        var view = rt.Find(Ads.ObjectName)!.GetComponent<AdView>()!;
         Assert.True(view.BannerOnScreen);
 
         rt.SendMessage(Ads.ObjectName, "Ads_Close");

@@ -3,6 +3,8 @@ using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Diagnostics;
 using HighwaySirens.Engine.Services;
 using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Launch;
+using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
 

@@ -2,6 +2,8 @@ using HighwaySirens.Engine.Audio;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Services;
 using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Launch;
+using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
 using HighwaySirens.Tests;
@@ -21,7 +23,7 @@ public sealed class ServiceFrameTests
         var ads = rt.FindFirst<Ads>()!;
         ads.Interstitial_Show();
         for (int i = 0; i < 90; i++) rt.Step(1 / 60f);      // the card's close button has appeared
-        Assert.True(rt.FindFirst<Ad_View>()!.CloseOnScreen);
+        Assert.True(rt.FindFirst<AdView>()!.CloseOnScreen);
         Assert.True(rt.FindFirst<MusicPlayer>()!.audio!.IsPlaying);
 
         var music = GameState.Of(rt).MusicPlayer;

@@ -1,6 +1,7 @@
 using HighwaySirens.Engine.Input;
 using HighwaySirens.Engine.Storage;
 using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Tests.State;

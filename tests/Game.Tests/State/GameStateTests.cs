@@ -3,10 +3,9 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Input;
-using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Launch;
 using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Weather;
 
 namespace HighwaySirens.Game.Tests.State;
 
@@ -137,7 +136,7 @@ public class GameStateTests
         Assert.Equal(100f, state.Turbo_Fill.turbo_qty);
         Assert.Equal((1, 3), (state.Lap_Controller.lap, state.Lap_Controller.laps_number));
         Assert.Equal(Sound_Player.Idle, state.Sound_Player.audio);
-        Assert.Equal(Atmosphere.ClearFogStart, state.HostView.FogStart);
+        Assert.Equal(Atmosphere.ClearFogStart, new GameHostView(new Runtime(), state).FogStart);
     }
 
     [Fact]

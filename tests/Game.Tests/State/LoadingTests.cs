@@ -2,6 +2,8 @@ using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Input;
 using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Launch;
+using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Tests.State;

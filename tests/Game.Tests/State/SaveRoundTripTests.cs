@@ -3,7 +3,7 @@ using HighwaySirens.Engine.Diagnostics;
 using HighwaySirens.Engine.Input;
 using HighwaySirens.Engine.Services;
 using HighwaySirens.Engine.Storage;
-using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Launch;
 using HighwaySirens.Game.State;
 using HighwaySirens.Tests;
 

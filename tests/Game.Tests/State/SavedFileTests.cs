@@ -2,6 +2,8 @@ using System.Text;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Diagnostics;
 using HighwaySirens.Engine.Storage;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Launch;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Tests.State;

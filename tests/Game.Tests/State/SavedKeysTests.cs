@@ -2,7 +2,9 @@ using System.Text;
 using HighwaySirens.Engine.Diagnostics;
 using HighwaySirens.Engine.Services;
 using HighwaySirens.Engine.Storage;
+using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Launch;
 using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
 

@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Tests.Frontend;
 using HighwaySirens.Game.Texts;
@@ -113,7 +114,7 @@ public sealed partial class GameTextTests
         foreach (var (_, text) in Sources())
             foreach (Match m in GameTextUse().Matches(text)) used.Add(m.Groups[1].Value);
         // Entries reached through the table's own lookups (vehicle names, key names, ad creatives).
-        var table = File.ReadAllLines(Path.Combine(SourceRoot, "Game", "Texts", "GameText.cs"));
+        var table = File.ReadAllLines(Path.Combine(SourceRoot, "Game", "Content", "GameText.cs"));
         foreach (var line in table.Where(l => !declaration.IsMatch(l)))
             foreach (Match m in Regex.Matches(line, @"\b[A-Z][A-Za-z0-9]*\b")) used.Add(m.Value);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Physics;
 using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.Tests.Vehicle;
 using HighwaySirens.Game.Traffic;
 

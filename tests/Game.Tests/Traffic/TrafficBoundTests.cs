@@ -1,7 +1,9 @@
 using System.Numerics;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Game.Content;
-using HighwaySirens.Game.State;
+using HighwaySirens.Game.Drivers;
+using HighwaySirens.Game.Launch;
+using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.Tests.Vehicle;
 using HighwaySirens.Game.Traffic;
 using HighwaySirens.Game.Vehicle;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Physics;
+using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Traffic;
 
 namespace HighwaySirens.Game.Tests.Traffic;

@@ -74,17 +74,17 @@ public class TrafficTemplateTests
         var scene = new TrafficScene();
         scene.Player(z: 0);
         var car = scene.Runtime.Spawn(TrafficTemplates.Create(TrafficArt.Boxes)[1], new Vector3(1.75f, 0.15f, 100), Quaternion.Identity);
-        var lamps = car.GetComponent<Endless_Brake_Lights>()!;
+        var lamps = car.GetComponent<EndlessBrakeLights>()!;
         var driver = car.GetComponent<Endless_Vehicles>()!;
         scene.State.Controller.game_started = true;
         scene.Frames(2);
         Assert.False(lamps.IsBright);
-        Assert.All(lamps.lamps, l => Assert.Equal(Endless_Brake_Lights.Dim, l.Color));
+        Assert.All(lamps.lamps, l => Assert.Equal(EndlessBrakeLights.Dim, l.Color));
 
         driver.SlowDown();
         scene.Frames(2);
         Assert.True(lamps.IsBright);
-        Assert.All(lamps.lamps, l => Assert.Equal(Endless_Brake_Lights.Bright, l.Color));
+        Assert.All(lamps.lamps, l => Assert.Equal(EndlessBrakeLights.Bright, l.Color));
         scene.Seconds(1);
         Assert.False(lamps.IsBright);   // settled at 10
 

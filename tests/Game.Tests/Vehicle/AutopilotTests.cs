@@ -5,6 +5,7 @@ using HighwaySirens.Engine.Input;
 using HighwaySirens.Engine.Physics;
 using HighwaySirens.Game.Cameras;
 using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Drivers;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Vehicle;
 
@@ -100,7 +101,7 @@ public class AutopilotTests
         var (root, _) = f.PlayerAt(new Vector3(x, 0, 0));
         var controls = f.Runtime.CreateObject("Controls");
         controls.AddComponent<Buttons_Moto>();
-        controls.AddComponent<Driving_Keys>();
+        controls.AddComponent<DrivingKeys>();
         foreach (var at in traffic)
         {
             var car = f.Runtime.CreateObject("Traffic");
@@ -297,7 +298,7 @@ public class AutopilotTrafficTests
         root.AddComponent<Player>();
         var controls = rt.CreateObject("Controls");
         controls.AddComponent<Buttons_Moto>();
-        controls.AddComponent<Driving_Keys>();
+        controls.AddComponent<DrivingKeys>();
         var pilot = rt.CreateObject("Autopilot").AddComponent<Autopilot>();
         var traffic = rt.CreateObject("TrafficStream").AddComponent(new TrafficStream { twoWay = twoWay, player = root, pilot = pilot });
         GameState.Of(rt).GamePlay_Controller.is_two_way_set = twoWay;

@@ -7,6 +7,7 @@ using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.Interface;
+using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Vehicle;
 using HighwaySirens.Game.Weather;
@@ -271,7 +272,7 @@ public sealed class RainTests
 
         var bg = camera.Background;
         Assert.True(bg.R + bg.G + bg.B < (120 + 160 + 210) * 0.7f);
-        Assert.Equal(RainArt.RainFogEnd, GameState.Of(rt).Atmosphere.FogEnd);
+        Assert.Equal(RainSky.RainFogEnd, GameState.Of(rt).Atmosphere.FogEnd);
         Assert.True(GameState.Of(rt).Atmosphere.FogEnd < Atmosphere.ClearFogEnd);
 
         rt.Frames(120);   // darkened once, not every frame

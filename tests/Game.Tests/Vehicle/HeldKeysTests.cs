@@ -1,6 +1,6 @@
 using HighwaySirens.Engine.Input;
-using HighwaySirens.Game.Frontend;
-using HighwaySirens.Game.Vehicle;
+using HighwaySirens.Game.Drivers;
+using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Tests.Vehicle;
 

@@ -5,6 +5,7 @@ using HighwaySirens.Engine.Physics;
 using HighwaySirens.Engine.Vehicles;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Modes;
+using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Vehicle;
 
@@ -126,7 +127,7 @@ public class KitHooksTests
         var game = HeadlessGame.Boot(startScene: SceneNames.Mission(1));
         game.RunSeconds(Mission.BriefingSeconds + 3.5f);   // the briefing and the countdown: the car is off its hand brake
         Assert.True(game.State.Controller.game_started);
-        var car = game.Runtime.Find(MissionCars.PlayerName)!.GetComponent<VehicleController>()!;
+        var car = game.Runtime.Find(SceneNames.PoliceCar)!.GetComponent<VehicleController>()!;
         var body = car.Body!;
         Assert.Equal(0f, Read(car, input));
         Assert.True(body.Velocity.Length() < 0.01f, $"standing at {body.Velocity.Length()} m/s before the key");
@@ -152,7 +153,7 @@ public class KitHooksTests
         var game = HeadlessGame.Boot(startScene: SceneNames.Mission(1));
         game.Runtime.Input.SetKey(Key.W, true);
         game.RunUntilScene(SceneNames.Mission(1), maxSeconds: 1);
-        var car = game.Runtime.Find(MissionCars.PlayerName)!.GetComponent<VehicleController>()!;
+        var car = game.Runtime.Find(SceneNames.PoliceCar)!.GetComponent<VehicleController>()!;
         var at = car.Transform.Position;
         game.Runtime.Step(OneStepFrame);   // the scene's first frame, with its first physics step
         Assert.Equal((1f, 1f), (car.Throttle, car.HandBrake));

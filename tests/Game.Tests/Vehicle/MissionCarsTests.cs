@@ -5,6 +5,7 @@ using HighwaySirens.Engine.Physics;
 using HighwaySirens.Engine.Vehicles;
 using HighwaySirens.Game.Cameras;
 using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Vehicle;
@@ -29,7 +30,7 @@ public class MissionCarsTests
             Car = Player.GetComponent<VehicleController>()!;
             if (loop is not null)
             {
-                var holder = F.Runtime.CreateObject(DistrictScene.WaypointsName);
+                var holder = F.Runtime.CreateObject(SceneNames.SuspectWaypoints);
                 foreach (var p in loop) F.Runtime.CreateObject("Waypoint", holder).Transform.Position = p;
                 Suspect = MissionCars.SpawnSuspect(F.Runtime, new Vector3(0, 0, suspectAhead), Vector3.UnitZ, holder, suspectCruise);
             }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HighwaySirens.Engine.Core;
+using HighwaySirens.Game.Launch;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Vehicle;
 
@@ -225,6 +226,6 @@ public class PlayerTests
         state.Controller.game_started = started;
         state.Controller.game_finished = finished;
         state.Player.crashed = crashed;
-        Assert.Equal(expected, RunSummary.RunState(state));
+        Assert.Equal(expected, RunReport.RunState(state));
     }
 }

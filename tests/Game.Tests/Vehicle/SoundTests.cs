@@ -2,9 +2,9 @@ using HighwaySirens.Engine.Audio;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Rendering;
 using HighwaySirens.Engine.Ui;
-using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.Interface;
+using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Vehicle;
 

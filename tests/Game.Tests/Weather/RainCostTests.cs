@@ -2,7 +2,7 @@ using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Rendering;
 using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
-using HighwaySirens.Game.State;
+using HighwaySirens.Game.Scenes;
 
 namespace HighwaySirens.Game.Tests.Weather;
 

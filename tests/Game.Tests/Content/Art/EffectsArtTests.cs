@@ -1,7 +1,7 @@
 using HighwaySirens.Engine.Rendering;
 using HighwaySirens.Engine.Ui;
-using HighwaySirens.Game.Content.Art;
 using HighwaySirens.Game.Effects;
+using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Tests.Content.Art;
@@ -55,7 +55,7 @@ public class EffectsArtTests
         var rt = ArtFixture.NewRuntime();
         var root = EffectsArt.BuildSparks(rt.CreateObject("Sparks"));
         var sparks = root.Children.ToList();
-        Assert.Equal(Spark_Burst.Count, sparks.Count);
+        Assert.Equal(SparkBurst.Count, sparks.Count);
         Assert.All(sparks, s => Assert.True(s.GetComponent<Visual>()!.Emissive));
         rt.Step(1 / 60f);
         for (int i = 0; i < 10; i++) rt.Step(1 / 60f);

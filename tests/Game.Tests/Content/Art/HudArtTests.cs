@@ -2,11 +2,12 @@ using System.Numerics;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Rendering;
 using HighwaySirens.Engine.Ui;
-using HighwaySirens.Game.Content.Art;
+using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Effects;
+using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.Interface;
+using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Texts;
 
 namespace HighwaySirens.Game.Tests.Content.Art;
 
@@ -131,7 +132,7 @@ public class HudArtTests
         var rt = ArtFixture.NewRuntime();
         var hud = HudArt.BuildRace(rt);
         var panel = hud.HighSpeedPanel!;
-        var show = panel.GetComponent<Bonus_Panel_Show>()!;
+        var show = panel.GetComponent<BonusPanelShow>()!;
         var widget = panel.GetComponent<Image>()!;
         var animator = panel.GetComponent<Animator>()!;
 

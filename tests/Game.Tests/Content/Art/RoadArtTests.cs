@@ -1,8 +1,8 @@
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Mathematics;
 using HighwaySirens.Engine.Rendering;
+using HighwaySirens.Game.Art;
 using HighwaySirens.Game.Content;
-using HighwaySirens.Game.Content.Art;
 
 namespace HighwaySirens.Game.Tests.Content.Art;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using HighwaySirens.Engine.Rendering;
-using HighwaySirens.Game.Content.Art;
+using HighwaySirens.Game.Scenes;
 
 namespace HighwaySirens.Game.Tests.Content.Art;
 

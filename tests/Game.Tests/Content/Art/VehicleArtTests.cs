@@ -2,7 +2,8 @@ using System.Numerics;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Mathematics;
 using HighwaySirens.Engine.Rendering;
-using HighwaySirens.Game.Content.Art;
+using HighwaySirens.Game.Art;
+using HighwaySirens.Game.Content;
 
 namespace HighwaySirens.Game.Tests.Content.Art;
 
@@ -11,8 +12,8 @@ public class VehicleArtTests
     [Fact]
     public void The_ten_saved_colour_numbers_give_ten_distinct_paints()
     {
-        var paints = Enumerable.Range(1, 10).Select(n => VehicleArt.Palette(n)).ToList();
-        Assert.Equal(10, paints.Distinct().Count());
+        var paints = Enumerable.Range(1, PlayerVehicleCatalog.PaintCount + 1).Select(n => VehicleArt.Palette(n)).ToList();
+        Assert.Equal(PlayerVehicleCatalog.PaintCount, paints.Distinct().Count());
         Assert.All(paints, p => Assert.Equal(255, p.A));
     }
 

@@ -1,0 +1,18 @@
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Game.State;
+
+namespace HighwaySirens.Game.Effects;
+
+/// <summary>Removes its object a fixed time after it starts, so spawned effects do not pile up.</summary>
+public sealed class SelfDestruct : GameBehaviour
+{
+    public float seconds = 1f;
+
+    protected override void OnStart() => StartSequence(Remove());
+
+    private IEnumerable<Wait> Remove()
+    {
+        yield return Wait.Seconds(seconds);
+        Destroy(Object);
+    }
+}

@@ -1,0 +1,104 @@
+using System.Collections.Immutable;
+using System.Globalization;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Ui;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Texts;
+
+namespace HighwaySirens.Game.Frontend;
+
+/// <summary>
+/// The desktop options of the settings panel: text language, fullscreen and the three volumes, each saved
+/// as soon as it changes; also the value read-outs beside the sliders and the on/off captions.
+/// </summary>
+public sealed class SettingsOptions : GameBehaviour
+{
+    public SceneObject? ticker_portuguese;
+    public SceneObject? ticker_english;
+    public SceneObject? ticker_fullscreen;
+    public Text? music_caption;
+    public Text? fullscreen_caption;
+    public Slider? sensibility_slider;
+    public Text? sensibility_value;
+    /// <summary>Master, music and effects volume sliders (0..1) and their read-outs.</summary>
+    public Slider?[] volume_sliders = new Slider?[3];
+    public Text?[] volume_values = new Text?[3];
+
+    public static readonly ImmutableArray<string> VolumeKeys = [GameOptions.MasterVolumeKey, GameOptions.MusicVolumeKey, GameOptions.EffectsVolumeKey];
+
+    private readonly int[] _shownPercent = [-1, -1, -1];
+    private int _shownSensitivity = -1;
+    private int _shownMusic = -2;
+    private All_Texts? _musicWords, _fullscreenWords;
+    private readonly All_Texts?[] _volumeWords = new All_Texts?[3];
+    private bool _shownFullscreen;
+
+    protected override void OnCreate()
+    {
+        for (int i = 0; i < volume_sliders.Length; i++)
+        {
+            if (volume_sliders[i] is not { } slider) continue;
+            var key = VolumeKeys[i];
+            slider.Value = GameOptions.GetVolume(Runtime, key);
+            slider.ValueChanged += v => GameOptions.SetVolume(Runtime, key, v);
+        }
+    }
+
+    public void Language_Portuguese()
+    {
+        State.UiSound.Request(UiSound.Click);
+        GameOptions.SetLanguage(Runtime, 0);
+    }
+
+    public void Language_English()
+    {
+        State.UiSound.Request(UiSound.Click);
+        GameOptions.SetLanguage(Runtime, 1);
+    }
+
+    public void Button_Fullscreen()
+    {
+        State.UiSound.Request(UiSound.Click);
+        GameOptions.SetFullscreen(Runtime, !State.DisplaySettings.Fullscreen);
+    }
+
+    protected override void OnFrame()
+    {
+        ticker_portuguese?.SetActive(State.Controller.language == 0);
+        ticker_english?.SetActive(State.Controller.language != 0);
+        ticker_fullscreen?.SetActive(State.DisplaySettings.Fullscreen);
+
+        // Texts are formatted only when what they show changes; their words follow the language by themselves.
+        int music = State.UiSound.Music;
+        if (music_caption is not null && music != _shownMusic)
+        {
+            _shownMusic = music;
+            _musicWords ??= All_Texts.Attach(music_caption, GameText.On);
+            _musicWords.Show(music == 1 ? GameText.Off : GameText.On);
+        }
+        if (fullscreen_caption is not null && (_fullscreenWords is null || State.DisplaySettings.Fullscreen != _shownFullscreen))
+        {
+            _shownFullscreen = State.DisplaySettings.Fullscreen;
+            _fullscreenWords ??= All_Texts.Attach(fullscreen_caption, GameText.On);
+            _fullscreenWords.Show(_shownFullscreen ? GameText.On : GameText.Off);
+        }
+        if (sensibility_slider is not null && sensibility_value is not null)
+        {
+            int hundredths = (int)MathF.Round(sensibility_slider.Value * 100);
+            if (hundredths != _shownSensitivity)
+            {
+                _shownSensitivity = hundredths;
+                sensibility_value.Content = (hundredths / 100f).ToString("0.00", CultureInfo.InvariantCulture);
+            }
+        }
+        for (int i = 0; i < volume_sliders.Length; i++)
+        {
+            if (volume_sliders[i] is not { } slider || volume_values[i] is not { } text) continue;
+            int percent = (int)MathF.Round(slider.Value * 100);
+            if (percent == _shownPercent[i]) continue;
+            _shownPercent[i] = percent;
+            (_volumeWords[i] ??= All_Texts.Attach(text, GameText.Percent)).Show(GameText.Percent, percent);
+        }
+    }
+}

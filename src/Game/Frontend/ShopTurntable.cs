@@ -1,0 +1,41 @@
+using System.Numerics;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Mathematics;
+using HighwaySirens.Game.Art;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.State;
+
+namespace HighwaySirens.Game.Frontend;
+
+/// <summary>
+/// Turns the shop's display stand and shows on it the vehicle the shop previews (<see cref="ShopState.preview"/>),
+/// or the chosen one, in its saved paint. The car is rebuilt only when the vehicle to show changes.
+/// </summary>
+public sealed class ShopTurntable : GameBehaviour
+{
+    /// <summary>Degrees per second.</summary>
+    public float turn_speed = 24f;
+
+    /// <summary>Builds a vehicle's body under an object: (body, vehicle number, paint).</summary>
+    public Action<SceneObject, int, Color>? build_body;
+
+    private SceneObject? _car;
+
+    /// <summary>The vehicle on the stand now; 0 before the first frame.</summary>
+    public int Shown { get; private set; }
+
+    protected override void OnFrame()
+    {
+        Transform.Rotate(new Vector3(0, turn_speed * Time.DeltaTime, 0));
+        int wanted = PlayerVehicleCatalog.Find(State.Shop.preview) is { InShop: true } ? State.Shop.preview : Math.Clamp(State.Controller.player, 1, PlayerVehicleCatalog.SavedSlots);
+        if (wanted == Shown && _car is not null) return;
+        Shown = wanted;
+        if (_car is not null) Destroy(_car);
+        _car = Object.AddChild("Car_" + wanted);
+        _car.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
+        build_body?.Invoke(_car, wanted, ShopPaint(State, wanted));
+    }
+
+    /// <summary>The paint of a vehicle's saved colour number.</summary>
+    public static Color ShopPaint(GameState state, int vehicle) => VehicleArt.Palette(vehicle is >= 1 and <= PlayerVehicleCatalog.SavedSlots ? state.Controller.colors[vehicle] : 1f);
+}

@@ -1,0 +1,58 @@
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Mathematics;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
+
+namespace HighwaySirens.Game.Launch;
+
+/// <summary>The host's view over one game: its runtime and that runtime's game state.</summary>
+internal sealed class GameHostView(Runtime runtime, GameState state) : IHostView
+{
+    public GameHostView(Runtime runtime) : this(runtime, GameState.Of(runtime)) { }
+
+    private static readonly PadAxes PadAxisNames = new(DrivingKeys.PadThrottleAxis, DrivingKeys.PadBrakeAxis, DrivingKeys.PadSteerAxis);
+
+    public float FogStart => state.Atmosphere.FogStart;
+    public float FogEnd => state.Atmosphere.FogEnd;
+    public Color? FogColor => state.Atmosphere.FogColor;
+    public bool Fullscreen => state.DisplaySettings.Fullscreen;
+
+    public void SetFullscreen(bool on, bool save)
+    {
+        if (save) GameOptions.SetFullscreen(runtime, on);
+        else state.DisplaySettings.Fullscreen = on;
+    }
+
+    public int Language => state.Controller.language;
+    public bool InRace => SceneNames.RaceNumber(runtime.CurrentScene) != 0;
+    public bool InMission => SceneNames.MissionNumber(runtime.CurrentScene) != 0;
+    public float PlayerSpeed => state.Player.speed;
+    public bool GameStarted => state.Controller.game_started;
+    public string RunState => RunReport.RunState(state);
+    public float Score => state.Scoretable_Score.taken ? state.Scoretable_Score.score
+        : state.Controller.gamemode == 2 ? 0f : state.Score_Controller.score;
+    public int Position => state.Position_Controller.position;
+    public int Racers => state.Position_Controller.number_of_racers;
+    public string Outcome => RunReport.Outcome(runtime);
+    public float? KitCarSpeed => RunReport.KitCarSpeed(runtime);
+    public float? SuspectDistance => RunReport.SuspectDistance(runtime);
+    public string? MissionSummary => InMission ? MissionProgress.Summary(runtime) : null;
+
+    public string Notice(HostNotice notice, string detail = "")
+    {
+        int language = Language;
+        return notice switch
+        {
+            HostNotice.ScreenshotSaved => GameText.ScreenshotSaved.In(language, detail),
+            HostNotice.ScreenshotFailed => GameText.ScreenshotFailed.In(language),
+            HostNotice.NotSavedTitle => GameText.NotSavedTitle.In(language),
+            HostNotice.NotSavedWhere => GameText.NotSavedWhere.In(language, detail),
+            HostNotice.NotSavedQuit => GameText.NotSavedQuit.In(language),
+            _ => throw new ArgumentOutOfRangeException(nameof(notice), notice, "no such host notice"),
+        };
+    }
+
+    public PadAxes Pad => PadAxisNames;
+}

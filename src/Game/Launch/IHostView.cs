@@ -1,0 +1,91 @@
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Mathematics;
+
+namespace HighwaySirens.Game.Launch;
+
+/// <summary>
+/// What a host reads of the game and asks of it, polled every frame: the fog of the scene on show, the window mode,
+/// the run's values for the summary line, the texts of the host's own notices and the pad's axis names. The host's
+/// one door into the game once <see cref="GameLaunch"/> has booted it. Get it with <see cref="GameHost.View"/>.
+/// </summary>
+public interface IHostView
+{
+    /// <summary>World units in front of the camera where the fog begins.</summary>
+    float FogStart { get; }
+    /// <summary>World units in front of the camera where the fog is complete.</summary>
+    float FogEnd { get; }
+    /// <summary>The fog's colour; null for the camera's clear colour.</summary>
+    Color? FogColor { get; }
+    /// <summary>The window should cover the whole screen.</summary>
+    bool Fullscreen { get; }
+    /// <summary>
+    /// Switches the window mode: with <paramref name="save"/> as the settings panel does (the player's choice, kept
+    /// for the next start: F11), without it for this run only (<c>--fullscreen</c>).
+    /// </summary>
+    void SetFullscreen(bool on, bool save);
+    /// <summary>The language of the game's texts: 0 Portuguese, 1 English.</summary>
+    int Language { get; }
+    /// <summary>A race is on show.</summary>
+    bool InRace { get; }
+    /// <summary>A police mission is on show.</summary>
+    bool InMission { get; }
+    /// <summary>The player vehicle's speed in speedometer units.</summary>
+    float PlayerSpeed { get; }
+    /// <summary>The run has started.</summary>
+    bool GameStarted { get; }
+    /// <summary>"crashed" once the player vehicle has crashed, else "finished" once the run has ended, else "driving" once it has started, else "waiting".</summary>
+    string RunState { get; }
+    /// <summary>
+    /// The run's score: once a results panel is up, the final score it took (a tenth of a race's points, ten a second
+    /// left in a won mission), which the points earned after it do not change; before that a race's points, and 0 in
+    /// a mission.
+    /// </summary>
+    float Score { get; }
+    /// <summary>The player's race position, 0 before one has been computed.</summary>
+    int Position { get; }
+    /// <summary>Racers in the race, the player included; 0 outside a race.</summary>
+    int Racers { get; }
+    /// <summary>What the results panel says: "won" on the success panel, "lost" on the restart panel, "none" while no panel is up.</summary>
+    string Outcome { get; }
+    /// <summary>The police car's speed from the vehicle kit in km/h; null when the scene has none.</summary>
+    float? KitCarSpeed { get; }
+    /// <summary>How far the suspect is from the police car, in metres; null unless both are in the scene.</summary>
+    float? SuspectDistance { get; }
+    /// <summary>
+    /// "time_left=T suspect_health=H checkpoints=K/N outcome=won|lost|none" for the mission on show; null outside a
+    /// mission. It scans the scene, so it is not for frame work.
+    /// </summary>
+    string? MissionSummary { get; }
+    /// <summary>A notice the host shows, in the game's language; <paramref name="detail"/> fills its place (a path, a place).</summary>
+    string Notice(HostNotice notice, string detail = "");
+    /// <summary>The axes the host writes the pad's triggers and stick to.</summary>
+    PadAxes Pad { get; }
+}
+
+/// <summary>The notices the host shows of its own: a screenshot taken or not, and progress that could not be saved.</summary>
+public enum HostNotice
+{
+    /// <summary>"Screenshot saved to {path}".</summary>
+    ScreenshotSaved,
+    ScreenshotFailed,
+    /// <summary>The not-saved screen's title, where the progress should have gone ({place}) and how to leave it.</summary>
+    NotSavedTitle,
+    NotSavedWhere,
+    NotSavedQuit,
+}
+
+/// <summary>The input axes the game reads the pad from: the throttle and brake triggers (0 to 1) and the stick's x (−1 to 1).</summary>
+public readonly record struct PadAxes(string Throttle, string Brake, string Steer);
+
+/// <summary>How a host reaches the game on a runtime.</summary>
+public static class GameHost
+{
+    /// <summary>The view of the game on <paramref name="runtime"/>: one per runtime, over its game state.</summary>
+    public static IHostView View(Runtime runtime)
+    {
+        if (runtime.Services.Find<GameHostView>() is { } view) return view;
+        view = new GameHostView(runtime);
+        runtime.Services.Set(view);
+        return view;
+    }
+}

@@ -1,0 +1,16 @@
+namespace HighwaySirens.Game.State;
+
+/// <summary>The police set-up's shared values; all start false.</summary>
+public sealed class GamePlayPoliceModeState
+{
+    /// <summary>The player hit something in a circuit mission; consumed once.</summary>
+    public bool crashed;
+    /// <summary>The mission's sub-mode: pursuit.</summary>
+    public bool mode_pursuit;
+    /// <summary>The mission's sub-mode: circuit.</summary>
+    public bool mode_circuit;
+    /// <summary>The mission's sub-mode: blitz.</summary>
+    public bool mode_blitz;
+    /// <summary>How the current mission ended; <see cref="MissionOutcome.None"/> (the start value) while it runs.</summary>
+    public MissionOutcome outcome;
+}
