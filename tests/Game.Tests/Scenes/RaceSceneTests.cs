@@ -7,7 +7,7 @@ using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Traffic;
 
-namespace HighwaySirens.Game.Tests.Content;
+namespace HighwaySirens.Game.Tests.Scenes;
 
 public class RaceSceneTests
 {

@@ -1,7 +1,7 @@
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Tests.Core;
 
-namespace HighwaySirens.Engine.Tests.Time;
+namespace HighwaySirens.Engine.Tests.Core;
 
 public class SequenceTests
 {
