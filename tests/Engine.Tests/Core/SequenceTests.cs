@@ -1,5 +1,4 @@
 using HighwaySirens.Engine.Core;
-using HighwaySirens.Engine.Tests.Core;
 
 namespace HighwaySirens.Engine.Tests.Core;
 

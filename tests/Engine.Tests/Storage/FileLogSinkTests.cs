@@ -1,6 +1,5 @@
 using HighwaySirens.Engine.Diagnostics;
 using HighwaySirens.Engine.Storage;
-using HighwaySirens.Engine.Tests.Storage;
 using HighwaySirens.Tests;
 
 namespace HighwaySirens.Engine.Tests.Storage;

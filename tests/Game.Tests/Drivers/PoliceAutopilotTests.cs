@@ -4,7 +4,6 @@ using HighwaySirens.Engine.Vehicles;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Drivers;
 using HighwaySirens.Game.Launch;
-using HighwaySirens.Game.State;
 using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Drivers;
