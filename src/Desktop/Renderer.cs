@@ -54,7 +54,7 @@ public sealed class Renderer : IDisposable
     /// <summary>Mesh triangles sent in the last frame.</summary>
     public int MeshTrianglesDrawn => _meshes.TrianglesDrawn;
 
-    /// <summary>Draws the frame; the host has given the interface the window size (<see cref="UiSystem.SetScreenSize"/>).</summary>
+    /// <summary>Draws the frame; the host has given the interface the window size (<see cref="HighwaySirens.Engine.Ui.UiSystem.SetScreenSize"/>).</summary>
     public void Draw(Runtime runtime)
     {
         BoxesDrawn = 0;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using HighwaySirens.Engine.Core;
-using HighwaySirens.Engine.Physics;
 
 namespace HighwaySirens.Engine.Vehicles;
 

@@ -115,7 +115,7 @@ public static class MeshKit
         }
     }
 
-    /// <summary>A four-sided pyramid standing on y = <paramref name="y0"/> (a conifer's crown, a roof).</summary>
+    /// <summary>A four-sided pyramid standing on <paramref name="baseCentre"/> (a conifer's crown, a roof).</summary>
     public static void Pyramid(MeshData mesh, Vector3 baseCentre, float width, float depth, float height, Color color)
     {
         float hx = width / 2, hz = depth / 2;

@@ -12,7 +12,7 @@ namespace HighwaySirens.Game.Cameras;
 public sealed class CameraIntro : GameBehaviour
 {
     public SceneObject? camera_main;
-    /// <summary>The countdown (an object carrying <see cref="CountDown"/>).</summary>
+    /// <summary>The countdown (an object carrying <c>CountDown</c>).</summary>
     public Template? countdown;
     /// <summary>The on-screen driving controls.</summary>
     public SceneObject? buttons;

@@ -5,7 +5,7 @@ namespace HighwaySirens.Game.Content;
 
 /// <summary>
 /// Every text the player sees, in Portuguese and English, one member each. Screens show an entry through
-/// <see cref="All_Texts"/>, which follows a language switch at any time. The table is checked once, the first
+/// <c>All_Texts</c>, which follows a language switch at any time. The table is checked once, the first
 /// time it is used: every entry has both languages, and a "{0}" in one language is in the other too.
 /// </summary>
 public static class GameText
@@ -290,7 +290,7 @@ public static class GameText
         [Key.RightControl] = KeyRightControl, [Key.LeftAlt] = KeyLeftAlt, [Key.RightAlt] = KeyRightAlt,
     };
 
-    /// <summary>A driving action's name ("throttle", "brake", …, as <see cref="KeyBindings.Actions"/> lists them).</summary>
+    /// <summary>A driving action's name ("throttle", "brake", …, as <c>KeyBindings.Actions</c> lists them).</summary>
     public static TextEntry ActionName(string action) => Actions[action];
 
     /// <summary>The entry of a key that has a worded name (Space, arrows, modifiers); null for a key shown as named.</summary>

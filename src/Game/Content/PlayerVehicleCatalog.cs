@@ -31,7 +31,7 @@ public enum BodyExtras
 }
 
 /// <summary>Everything that makes one player vehicle itself.</summary>
-/// <param name="Number">Vehicle number, 1 up: the value of <see cref="ControllerState.player"/> and the index of its saved ownership and colour.</param>
+/// <param name="Number">Vehicle number, 1 up: the value of <c>ControllerState.player</c> and the index of its saved ownership and colour.</param>
 /// <param name="NameKey">Its name on the shop card, an entry of the text table; null for a vehicle the shop does not list.</param>
 /// <param name="Price">Price in coins in the shop; null for a vehicle the shop does not list.</param>
 /// <param name="Speeds">Speed table of the motion model; null for none (the vehicle then accelerates at 4 up to 180).</param>

@@ -10,7 +10,7 @@ namespace HighwaySirens.Game.Content;
 /// <param name="Rivals">Rivals in the race, 0 to 3: "Challenger_01" first, then "Challenger_02", then "Challenger_03".</param>
 /// <param name="Night">Time of day: night lighting; otherwise day.</param>
 /// <param name="Challenger01Multiplier">The acceleration multiplier "Challenger_01" takes in every race while this race is
-/// the highest one unlocked (<see cref="ControllerState.level"/>), so the first rival climbs as the player does.</param>
+/// the highest one unlocked (<c>ControllerState.level</c>), so the first rival climbs as the player does.</param>
 /// <param name="Challenger02Multiplier">The same for "Challenger_02".</param>
 /// <param name="RivalLanes">Starting lane (1 to 4, counted from the left edge) of each rival in order; none (the default)
 /// puts them in <see cref="RaceLevels.DefaultRivalLanes"/>. Lane 3 is the player's.</param>

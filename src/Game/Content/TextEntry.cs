@@ -4,7 +4,7 @@ namespace HighwaySirens.Game.Content;
 
 /// <summary>
 /// One text of the game in both of its languages. A "{0}" in the wording is where a number or a name goes
-/// (see <see cref="All_Texts.Show(TextEntry, long, bool)"/>); both languages have the same places.
+/// (see <c>All_Texts.Show</c>); both languages have the same places.
 /// </summary>
 public sealed class TextEntry
 {

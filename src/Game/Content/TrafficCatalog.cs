@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace HighwaySirens.Game.Content;
 
-/// <summary>How a traffic vehicle's body is drawn (<see cref="VehicleArt"/>).</summary>
+/// <summary>How a traffic vehicle's body is drawn (<c>VehicleArt</c>).</summary>
 /// <param name="Size">Width, height and length of the drawn body.</param>
 /// <param name="LampY">Height of its drawn head, tail and indicator lamps.</param>
 /// <param name="Car">The proportions of a car body; null for the kinds built as boxes (van, truck, bus).</param>

@@ -256,7 +256,7 @@ public sealed class PoliceAutopilot : GameBehaviour
     }
 
     /// <summary>
-    /// Along the route: steers at the point <see cref="LookAhead"/> finds on the line from <paramref name="previous"/>
+    /// Along the route: steers at the point <see cref="VehicleAiDriver.LookAhead"/> finds on the line from <paramref name="previous"/>
     /// through <paramref name="target"/> to <paramref name="next"/>, and picks the speed that brakes in time for the
     /// corner at the target. Speeds in km/h, the steering share against the full angle at this speed (degrees).
     /// </summary>

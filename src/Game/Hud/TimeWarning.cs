@@ -10,7 +10,7 @@ namespace HighwaySirens.Game.Hud;
 
 /// <summary>
 /// The mission timer's animation, on the timer's panel: reads the animation controller's "time" (set by
-/// <see cref="Time_Controller"/> each second) and, in the last ten seconds, turns the time red and makes the
+/// <c>Time_Controller</c> each second) and, in the last ten seconds, turns the time red and makes the
 /// panel beat once a second, swelling on the tick and settling back.
 /// </summary>
 public sealed class TimeWarning : GameBehaviour

@@ -5,7 +5,7 @@ namespace HighwaySirens.Game.Interface;
 
 /// <summary>
 /// A named look of a button: its colours when resting, pointed at or focused, pressed and disabled, and the colour
-/// of its caption. <see cref="UiBuild.Button(SceneObject, string, TextEntry?, System.Numerics.Vector2, System.Numerics.Vector2, System.Numerics.Vector2, ButtonStyle, Action?, float)"/>
+/// of its caption. <see cref="UiBuild.Button(HighwaySirens.Engine.Core.SceneObject, string, HighwaySirens.Game.Content.TextEntry?, System.Numerics.Vector2, System.Numerics.Vector2, System.Numerics.Vector2, ButtonStyle, Action?, float)"/>
 /// builds every button of the game with one of these.
 /// </summary>
 public sealed record ButtonStyle(Color Normal, Color Hover, Color Pressed, Color Disabled, Color Caption)

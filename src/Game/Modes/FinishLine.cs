@@ -1,6 +1,5 @@
 using HighwaySirens.Engine.Audio;
 using HighwaySirens.Engine.Core;
-using HighwaySirens.Engine.Physics;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Modes;

@@ -1,6 +1,5 @@
 using System.Collections.Immutable;
 using HighwaySirens.Engine.Core;
-using HighwaySirens.Engine.Physics;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.State;
 

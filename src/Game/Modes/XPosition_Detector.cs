@@ -1,7 +1,6 @@
 using System.Collections.Immutable;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Mathematics;
-using HighwaySirens.Engine.Physics;
 using HighwaySirens.Engine.Rendering;
 using HighwaySirens.Game.State;
 

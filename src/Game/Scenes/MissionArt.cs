@@ -82,7 +82,7 @@ public static class MissionArt
     }
 
     /// <summary>
-    /// The guide arrow over the car's roof: "Arrow" (the turning holder, for <see cref="Game.Arrow"/>) and its
+    /// The guide arrow over the car's roof: "Arrow" (the turning holder, for <see cref="Arrow"/>) and its
     /// visible "Arrow_Object", a thick glowing arrow pointing along the holder's +z, its tip raised so the chase
     /// camera, which looks down on it from behind, sees its face.
     /// </summary>

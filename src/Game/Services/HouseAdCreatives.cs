@@ -2,7 +2,8 @@ namespace HighwaySirens.Game.Services;
 
 /// <summary>
 /// The house ads: the game advertising its own modes and vehicles. The ad network numbers its creatives; the
-/// text table words each number (<see cref="GameText.AdBanner"/>, <see cref="GameText.AdCardTitle"/>, <see cref="GameText.AdCardBody"/>).
+/// text table words each number (<see cref="HighwaySirens.Game.Content.GameText.AdBanner"/>,
+/// <see cref="HighwaySirens.Game.Content.GameText.AdCardTitle"/>, <see cref="HighwaySirens.Game.Content.GameText.AdCardBody"/>).
 /// </summary>
 public static class HouseAdCreatives
 {

@@ -5,7 +5,7 @@ using HighwaySirens.Game.State;
 namespace HighwaySirens.Game.Services;
 
 /// <summary>
-/// Plays the interface sounds. A behaviour asks for one by writing its name into <see cref="audio"/>
+/// Plays the interface sounds. A behaviour asks for one by writing its name into <see cref="SoundPlayerState.audio"/>
 /// (through <see cref="UiSound.Request"/>, the one caller); the player plays it once on its next frame and sets the value
 /// back to "idle". Only the last name written before that frame counts, and at most one sound plays a frame.
 /// Names it does not know play nothing and wait to be overwritten. A second copy destroys itself.

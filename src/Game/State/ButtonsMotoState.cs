@@ -1,6 +1,6 @@
 namespace HighwaySirens.Game.State;
 
-/// <summary>The driving inputs, written by <see cref="Game.Buttons_Moto"/>; all start at 0.</summary>
+/// <summary>The driving inputs, written by <c>Buttons_Moto</c>; all start at 0.</summary>
 public sealed class ButtonsMotoState
 {
     /// <summary>Throttle; only exactly 1 speeds the vehicle up.</summary>

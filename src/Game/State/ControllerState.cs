@@ -3,7 +3,7 @@ namespace HighwaySirens.Game.State;
 /// <summary>
 /// The global game state of one run: progress, economy, the chosen mode and level, the control settings,
 /// the per-run flags and the save request. The initialisers are the start-of-process values; the boot
-/// (<see cref="Game.Controller.Load_Data"/>) then overwrites many of them with the stored progress.
+/// (<see cref="Controller.Load_Data"/>) then overwrites many of them with the stored progress.
 /// </summary>
 public sealed class ControllerState
 {

@@ -1,5 +1,4 @@
 using HighwaySirens.Engine.Core;
-using HighwaySirens.Engine.Physics;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Traffic;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using HighwaySirens.Engine.Core;
-using HighwaySirens.Engine.Physics;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Traffic;

@@ -2,7 +2,6 @@ using System.Numerics;
 using HighwaySirens.Engine.Audio;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Mathematics;
-using HighwaySirens.Engine.Physics;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Traffic;

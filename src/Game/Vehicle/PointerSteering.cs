@@ -6,11 +6,11 @@ using HighwaySirens.Game.State;
 namespace HighwaySirens.Game.Vehicle;
 
 /// <summary>
-/// Tilt steering from the pointer on a machine without an accelerometer (<see cref="InputState.PointerTilt"/>):
+/// Tilt steering from the pointer on a machine without an accelerometer (<see cref="HighwaySirens.Engine.Input.InputState.PointerTilt"/>):
 /// in tilt mode the pointer steers only inside the HUD's steering zone, by how far it is from the zone's centre
 /// line, and never while it is over a control or anything that catches the pointer (a pedal, the pause button,
 /// a panel); anywhere else the tilt is 0 and the car runs straight. The zone and its hint are shown only while
-/// they steer. Writes <see cref="InputState.Acceleration"/>'s x, which <see cref="Buttons_Moto"/> reads as the tilt.
+/// they steer. Writes <see cref="HighwaySirens.Engine.Input.InputState.Acceleration"/>'s x, which <see cref="Buttons_Moto"/> reads as the tilt.
 /// </summary>
 public sealed class PointerSteering : GameBehaviour
 {

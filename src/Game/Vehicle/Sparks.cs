@@ -1,5 +1,4 @@
 using HighwaySirens.Engine.Core;
-using HighwaySirens.Engine.Physics;
 
 namespace HighwaySirens.Game.Vehicle;
 

@@ -1,7 +1,7 @@
 using HighwaySirens.Game.Art;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Scenes;
-using HighwaySirens.Game.Tests.Content.Art;
+using HighwaySirens.Game.Tests.Art;
 
 namespace HighwaySirens.Game.Tests.Content;
 

@@ -1,7 +1,7 @@
 using HighwaySirens.Engine.Physics;
 using HighwaySirens.Game.Art;
 using HighwaySirens.Game.Content;
-using HighwaySirens.Game.Tests.Content.Art;
+using HighwaySirens.Game.Tests.Art;
 using HighwaySirens.Game.Traffic;
 
 namespace HighwaySirens.Game.Tests.Content;

@@ -6,7 +6,6 @@ using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Scenes;
-using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
 using HighwaySirens.Tests;
 

@@ -4,7 +4,6 @@ using HighwaySirens.Engine.Storage;
 using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Effects;
-using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.Scenes;
 

@@ -1,7 +1,6 @@
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
-using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Tests.Frontend;
 

@@ -2,7 +2,7 @@ using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.Scenes;
-using HighwaySirens.Game.Tests.Content.Art;
+using HighwaySirens.Game.Tests.Art;
 
 namespace HighwaySirens.Game.Tests.Hud;
 

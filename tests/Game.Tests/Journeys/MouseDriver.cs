@@ -3,7 +3,7 @@ namespace HighwaySirens.Game.Tests.Journeys;
 
 /// <summary>
 /// Drives a race with one mouse button, as a player with only a mouse must: the pointer holds one on-screen
-/// control at a time. It asks the built-in driver's pure decision (<see cref="Autopilot.Decide"/>) what to do
+/// control at a time. It asks the built-in driver's pure decision (<see cref="HighwaySirens.Game.Drivers.Autopilot.Decide"/>) what to do
 /// and, when that means steering or braking, lets go of the throttle pedal and holds the arrow or the brake
 /// pedal instead; otherwise it holds the throttle.
 /// </summary>

@@ -1,7 +1,6 @@
 using HighwaySirens.Engine.Audio;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Modes;
-using HighwaySirens.Game.Vehicle;
 using HighwaySirens.Game.Tests.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Modes;

@@ -7,7 +7,6 @@ using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Launch;
 using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.Scenes;
-using HighwaySirens.Game.State;
 using HighwaySirens.Game.Tests.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Modes;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using HighwaySirens.Engine.Physics;
 using HighwaySirens.Game.Content;
-using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Tests.Vehicle;
 

@@ -2,7 +2,6 @@ using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Storage;
 using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
-using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Tests.Results;

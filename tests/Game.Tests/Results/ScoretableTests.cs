@@ -4,7 +4,6 @@ using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Results;
 using HighwaySirens.Game.Scenes;
-using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Texts;
 using HighwaySirens.Game.Traffic;

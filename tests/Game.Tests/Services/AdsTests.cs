@@ -4,12 +4,10 @@ using HighwaySirens.Engine.Services;
 using HighwaySirens.Engine.Storage;
 using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
-using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.Launch;
 using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.Services;
-using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Tests.Services;
 

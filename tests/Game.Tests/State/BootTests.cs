@@ -2,7 +2,6 @@ using HighwaySirens.Engine.Input;
 using HighwaySirens.Engine.Storage;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Scenes;
-using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Tests.State;
 

@@ -4,7 +4,6 @@ using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Launch;
 using HighwaySirens.Game.Scenes;
-using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Tests.State;
 

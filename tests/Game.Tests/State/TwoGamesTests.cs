@@ -1,6 +1,5 @@
 using System.Globalization;
 using HighwaySirens.Game.Launch;
-using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Tests.State;
 

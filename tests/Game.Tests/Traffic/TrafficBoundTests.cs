@@ -6,7 +6,6 @@ using HighwaySirens.Game.Launch;
 using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.Tests.Vehicle;
 using HighwaySirens.Game.Traffic;
-using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Traffic;
 

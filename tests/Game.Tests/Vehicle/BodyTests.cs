@@ -4,7 +4,6 @@ using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Mathematics;
 using HighwaySirens.Engine.Rendering;
 using HighwaySirens.Engine.Ui;
-using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.Scenes;

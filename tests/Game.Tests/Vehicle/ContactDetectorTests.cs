@@ -2,7 +2,6 @@ using System.Numerics;
 using HighwaySirens.Engine.Audio;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Physics;
-using HighwaySirens.Game.Traffic;
 using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Vehicle;

@@ -5,8 +5,6 @@ using HighwaySirens.Engine.Physics;
 using HighwaySirens.Engine.Vehicles;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Modes;
-using HighwaySirens.Game.Scenes;
-using HighwaySirens.Game.State;
 using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Tests.Vehicle;

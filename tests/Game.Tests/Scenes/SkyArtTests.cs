@@ -1,8 +1,9 @@
 using System.Numerics;
 using HighwaySirens.Engine.Rendering;
 using HighwaySirens.Game.Scenes;
+using HighwaySirens.Game.Tests.Art;
 
-namespace HighwaySirens.Game.Tests.Content.Art;
+namespace HighwaySirens.Game.Tests.Scenes;
 
 public class SkyArtTests
 {

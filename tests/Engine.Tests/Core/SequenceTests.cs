@@ -1,7 +1,6 @@
 using HighwaySirens.Engine.Core;
-using HighwaySirens.Engine.Tests.Core;
 
-namespace HighwaySirens.Engine.Tests.Time;
+namespace HighwaySirens.Engine.Tests.Core;
 
 public class SequenceTests
 {

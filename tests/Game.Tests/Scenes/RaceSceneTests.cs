@@ -4,10 +4,9 @@ using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Launch;
 using HighwaySirens.Game.Scenes;
-using HighwaySirens.Game.State;
 using HighwaySirens.Game.Traffic;
 
-namespace HighwaySirens.Game.Tests.Content;
+namespace HighwaySirens.Game.Tests.Scenes;
 
 public class RaceSceneTests
 {

@@ -1,9 +1,8 @@
 using HighwaySirens.Engine.Diagnostics;
 using HighwaySirens.Engine.Storage;
-using HighwaySirens.Engine.Tests.Storage;
 using HighwaySirens.Tests;
 
-namespace HighwaySirens.Engine.Tests.Diagnostics;
+namespace HighwaySirens.Engine.Tests.Storage;
 
 public sealed class FileLogSinkTests : IDisposable
 {

@@ -3,7 +3,7 @@ using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Mathematics;
 using HighwaySirens.Engine.Rendering;
 
-namespace HighwaySirens.Game.Tests.Content.Art;
+namespace HighwaySirens.Game.Tests.Art;
 
 /// <summary>A bare runtime for the art builders, and measurements of what they built.</summary>
 internal static class ArtFixture

@@ -4,9 +4,9 @@ using HighwaySirens.Engine.Physics;
 using HighwaySirens.Game.Art;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Scenes;
-using HighwaySirens.Game.Tests.Content.Art;
+using HighwaySirens.Game.Tests.Art;
 
-namespace HighwaySirens.Game.Tests.Content;
+namespace HighwaySirens.Game.Tests.Scenes;
 
 /// <summary>The built district against its plan: the colliders are where the plan says, ramps can be driven up,
 /// and the street mesh fills each piece of ground once.</summary>

@@ -11,7 +11,7 @@ using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Weather;
 
-namespace HighwaySirens.Game.Tests.Modes;
+namespace HighwaySirens.Game.Tests.Scenes;
 
 /// <summary>Every police scene opened through the real game: the district with its two cars, its camera and its weather.</summary>
 public class PoliceSceneTests

@@ -4,10 +4,9 @@ using HighwaySirens.Engine.Vehicles;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Drivers;
 using HighwaySirens.Game.Launch;
-using HighwaySirens.Game.State;
 using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game.Tests.Vehicle;
+namespace HighwaySirens.Game.Tests.Drivers;
 
 /// <summary>The police autopilot: its choices on a street, and whole unattended runs through the real game.</summary>
 public class Police_AutopilotTests

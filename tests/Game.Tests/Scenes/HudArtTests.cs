@@ -8,8 +8,9 @@ using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.State;
+using HighwaySirens.Game.Tests.Art;
 
-namespace HighwaySirens.Game.Tests.Content.Art;
+namespace HighwaySirens.Game.Tests.Scenes;
 
 public class HudArtTests
 {

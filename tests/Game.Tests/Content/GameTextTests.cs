@@ -8,7 +8,7 @@ using HighwaySirens.Game.State;
 using HighwaySirens.Game.Tests.Frontend;
 using HighwaySirens.Game.Texts;
 
-namespace HighwaySirens.Game.Tests.Texts;
+namespace HighwaySirens.Game.Tests.Content;
 
 /// <summary>The text table: complete and translated in both languages, every entry used, every use an entry; and screens that follow a switch.</summary>
 public sealed partial class GameTextTests

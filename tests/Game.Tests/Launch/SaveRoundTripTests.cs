@@ -7,7 +7,7 @@ using HighwaySirens.Game.Launch;
 using HighwaySirens.Game.State;
 using HighwaySirens.Tests;
 
-namespace HighwaySirens.Game.Tests.State;
+namespace HighwaySirens.Game.Tests.Launch;
 
 /// <summary>
 /// Whatever a save holds (any of the game's keys at any value it allows, its edges included, beside keys the game

@@ -7,9 +7,10 @@ using HighwaySirens.Game.Cameras;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Drivers;
 using HighwaySirens.Game.State;
+using HighwaySirens.Game.Tests.Vehicle;
 using HighwaySirens.Game.Vehicle;
 
-namespace HighwaySirens.Game.Tests.Vehicle;
+namespace HighwaySirens.Game.Tests.Drivers;
 
 public class AutopilotTests
 {

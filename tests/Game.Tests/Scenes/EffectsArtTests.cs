@@ -3,8 +3,9 @@ using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Effects;
 using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.State;
+using HighwaySirens.Game.Tests.Art;
 
-namespace HighwaySirens.Game.Tests.Content.Art;
+namespace HighwaySirens.Game.Tests.Scenes;
 
 public class EffectsArtTests
 {

@@ -5,7 +5,7 @@ using HighwaySirens.Engine.Rendering;
 using HighwaySirens.Game.Art;
 using HighwaySirens.Game.Content;
 
-namespace HighwaySirens.Game.Tests.Content.Art;
+namespace HighwaySirens.Game.Tests.Art;
 
 public class VehicleArtTests
 {

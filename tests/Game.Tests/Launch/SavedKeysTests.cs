@@ -8,7 +8,7 @@ using HighwaySirens.Game.Launch;
 using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game.Tests.State;
+namespace HighwaySirens.Game.Tests.Launch;
 
 /// <summary>The table of saved keys: every value a hand-edited or damaged save can hold ends in range, and good ones stay.</summary>
 public sealed class SavedKeysTests

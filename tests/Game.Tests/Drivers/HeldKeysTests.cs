@@ -2,7 +2,7 @@ using HighwaySirens.Engine.Input;
 using HighwaySirens.Game.Drivers;
 using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game.Tests.Vehicle;
+namespace HighwaySirens.Game.Tests.Drivers;
 
 /// <summary>The autopilots' held keys: pressed by the bindings of the moment, and never left pressed behind.</summary>
 public class HeldKeysTests

@@ -6,7 +6,7 @@ using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.State;
 
-namespace HighwaySirens.Game.Tests.Content;
+namespace HighwaySirens.Game.Tests.Scenes;
 
 /// <summary>The suspect alone in its district: it keeps to its lane and drives its whole loop without getting stuck.</summary>
 public class SuspectLoopTests
