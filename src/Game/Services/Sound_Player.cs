@@ -12,7 +12,7 @@ namespace HighwaySirens.Game.Services;
 /// </summary>
 public sealed class Sound_Player : GameBehaviour
 {
-    public const string Idle = "idle";
+    public const string Idle = SoundPlayerState.Idle;
 
     // ---- settings: the clips ----------------------------------------------------------------------------
     public AudioClip? audio_click;
