@@ -9,10 +9,10 @@ namespace HighwaySirens.Engine.Services;
 /// is up uses the ad up but puts nothing on screen.
 /// <para>
 /// The network paces its interstitials as a considerate publisher would (<see cref="AdPacing"/>): it declines one
-/// while the game is <see cref="Quiet"/> (a race intro or countdown is on screen or about to be) and within
-/// <see cref="AdPacing.MinSecondsBetween"/> of the last interstitial it put on screen. A declined show leaves the ad
-/// loaded and puts nothing on screen. Time is the network's own, advanced by <see cref="Update"/>. A rewarded ad is
-/// never declined: the player asked for it.
+/// while the game is <see cref="Quiet"/> (a race intro or countdown is on screen or about to be), on the return
+/// after one that showed a card, and within <see cref="AdPacing.MinSecondsBetween"/> of the last interstitial it put
+/// on screen. A declined show leaves the ad loaded and puts nothing on screen. Time is the network's own, advanced
+/// by <see cref="Update"/> in real seconds. A rewarded ad is never declined: the player asked for it.
 /// </para>
 /// </summary>
 public sealed class HouseAdNetwork : IAdNetwork
@@ -22,6 +22,7 @@ public sealed class HouseAdNetwork : IAdNetwork
     private int _nextBanner, _nextCard;
     private double _clock;
     private double? _lastInterstitial;
+    private bool _lastReturnShowed;
 
     public HouseAdNetwork(int creatives = 4, float loadSeconds = 0.5f, float interstitialCloseSeconds = 1f, float rewardedSeconds = 5f,
         AdPacing? pacing = null)
@@ -106,21 +107,25 @@ public sealed class HouseAdNetwork : IAdNetwork
         if (LoadSeconds <= 0) Update(0);
     }
 
-    /// <summary>Whether an interstitial may go on screen now: not at a quiet moment, and not too soon after the last one.</summary>
-    public bool InterstitialAllowed =>
-        !Quiet && (_lastInterstitial is not { } last || _clock - last >= Pacing.MinSecondsBetween);
+    /// <summary>
+    /// Whether an interstitial may go on screen now: not at a quiet moment, not on the return after one that showed
+    /// a card, and not too soon after the last one.
+    /// </summary>
+    public bool InterstitialAllowed => Pacing.Allows(_clock - _lastInterstitial, _lastReturnShowed, Quiet);
 
     /// <summary>Asks the pacing about a loaded interstitial: false (and counted) when it is declined.</summary>
     private bool Admit()
     {
         if (InterstitialAllowed) return true;
         InterstitialsDeclined++;
+        if (!Quiet) _lastReturnShowed = false;   // a return without a card: the next one may show one
         return false;
     }
 
     private void PresentInterstitial()
     {
-        if (Present(AdCardKind.Interstitial, InterstitialCloseSeconds)) _lastInterstitial = _clock;
+        _lastReturnShowed = Present(AdCardKind.Interstitial, InterstitialCloseSeconds);
+        if (_lastReturnShowed) _lastInterstitial = _clock;
     }
 
     private bool Present(AdCardKind kind, float closableAfter)
@@ -205,17 +210,4 @@ public sealed class HouseAdNetwork : IAdNetwork
             Rewarded?.Invoke();
         }
     }
-}
-
-/// <summary>How the house network paces its interstitials.</summary>
-public struct AdPacing
-{
-    /// <summary>
-    /// Fewest seconds from one interstitial put on screen to the next; requests in between are declined.
-    /// Default 240 (four minutes); 0 lets every request through that is not at a quiet moment.
-    /// </summary>
-    public float MinSecondsBetween;
-
-    /// <summary>At most one interstitial every four minutes, never at a quiet moment.</summary>
-    public static AdPacing Default => new() { MinSecondsBetween = 240f };
 }

@@ -19,7 +19,8 @@ namespace HighwaySirens.Game.Services;
 /// Every frame, and at every interstitial request, it tells the network whether the game is at a quiet moment:
 /// in the loading scene that leads into a race or mission, and in a race or mission until the run has finished
 /// (the intro, the countdown and the drive). The game still asks for its interstitials where it always has; the
-/// house network declines them at those moments and paces the rest (<see cref="AdPacing"/>).
+/// house network declines them at those moments and paces the rest (<see cref="AdPacing"/>) by the runtime's
+/// unscaled time, which runs on through a pause and the menus: what the player feels, not the game's scaled clock.
 /// </para>
 /// </summary>
 public sealed class Ads : GameBehaviour
@@ -31,6 +32,13 @@ public sealed class Ads : GameBehaviour
 
     /// <summary>Seconds of game time after start-up before the first ads are asked for.</summary>
     public const float StartupSeconds = 0.4f;
+
+    /// <summary>
+    /// How the log line of a request for a loaded interstitial begins, a card came or none; the scene that asked
+    /// follows in brackets.
+    /// </summary>
+    public const string ShownMessage = "Ads: a loading-screen card is on screen";
+    public const string DeclinedMessage = "Ads: no loading-screen card this time";
 
     // ---- settings ---------------------------------------------------------------------------------
     /// <summary>The ad network; set by the object's builder.</summary>
@@ -113,12 +121,21 @@ public sealed class Ads : GameBehaviour
 
     public void Banner_Hide() => bannerView?.Hide();
 
-    /// <summary>Shows the interstitial if one is loaded; asks for the next one in every case.</summary>
+    /// <summary>
+    /// Shows the interstitial if one is loaded; asks for the next one in every case. Whether a card came is logged,
+    /// one line per loading screen, so a session's cards can be counted.
+    /// </summary>
     public void Interstitial_Show()
     {
         if (!StartedUp) return;
         network.Quiet = QuietMoment();
-        if (!OptedOut && interstitial is not null && interstitial.IsLoaded()) interstitial.Show();
+        if (!OptedOut && interstitial is not null && interstitial.IsLoaded())
+        {
+            var before = network.Card;
+            interstitial.Show();
+            bool shown = network.Card is { Kind: AdCardKind.Interstitial } card && !ReferenceEquals(card, before);
+            Runtime.Log.Info($"{(shown ? ShownMessage : DeclinedMessage)} ({Runtime.CurrentScene})");
+        }
         RequestInterstitial();
     }
 

@@ -120,15 +120,17 @@ public sealed class HouseAdNetworkTests
         Assert.False(ad.IsLoaded());
     }
 
-    /// <summary>Interstitial requests: (game seconds since the first, a quiet moment, shown).</summary>
+    /// <summary>Interstitial requests: (real seconds since the first, a quiet moment, shown).</summary>
     public static TheoryData<string, (float At, bool Quiet, bool Shown)[]> PacingCases => new()
     {
         { "the first request shows", [(0, false, true)] },
         { "a quiet moment declines; the next request after it shows", [(0, true, false), (10, false, true)] },
         { "one card every four minutes at most", [(0, false, true), (60, false, false), (239, false, false), (240.5f, false, true)] },
         { "declined requests do not push the next card back", [(0, false, true), (100, false, false), (200, false, false), (241, false, true)] },
-        { "a quiet moment declines even when the gap has passed", [(0, false, true), (300, true, false), (301, false, true)] },
+        { "a quiet moment declines even when the gap has passed", [(0, false, true), (300, true, false), (301, false, false), (302, false, true)] },
         { "every intro of a long session is left alone", [(0, true, false), (250, true, false), (500, true, false), (501, false, true)] },
+        { "long runs: a card on every other return, the runs' loads in between", [(0, true, false), (300, false, true), (301, true, false),
+            (600, false, false), (601, true, false), (900, false, true)] },
     };
 
     [Theory]

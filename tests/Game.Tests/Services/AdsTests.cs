@@ -149,6 +149,52 @@ public sealed class AdsTests
         Assert.Equal(1, network.CardsShown);
     }
 
+    /// <summary>
+    /// Plays one run: the load into race 1, <paramref name="racing"/> seconds on the road of which
+    /// <paramref name="paused"/> with the game paused, then the load back to the menu, where the player reads the
+    /// menu for <paramref name="inMenu"/> seconds and closes a card if one came. True when this return showed a card.
+    /// </summary>
+    private static bool RaceAndReturn(HeadlessGame game, float racing, float paused = 0, float inMenu = 5)
+    {
+        var network = Network(game);
+        game.Runtime.LoadScene(SceneNames.Loading);
+        game.RunUntilScene(SceneNames.Race(1));
+        game.RunSeconds(racing - paused);
+        game.Runtime.Time.TimeScale = 0;
+        game.RunSeconds(paused);
+        game.Runtime.Time.TimeScale = 1;                     // the pause panel's "Main menu" lets time run again
+        int before = network.CardsShown;
+        game.Runtime.LoadScene(SceneNames.LoadingMainMenu);
+        game.RunUntilScene(SceneNames.MainMenu);
+        bool card = network.CardsShown > before;
+        Assert.Equal(card, View(game).CardOnScreen);
+        game.RunSeconds(inMenu);
+        if (card) Assert.True(game.Runtime.Ui.Click("Ads_Close"));
+        return card;
+    }
+
+    public static TheoryData<string, float, float, float, bool[]> ReturnCases => new()
+    {
+        { "three short runs within four minutes", 60, 0, 5, [true, false, false] },
+        { "three short runs, mostly paused", 70, 60, 5, [true, false, false] },
+        { "runs of two minutes: the third return is four minutes after the card", 115, 0, 10, [true, false, true] },
+        { "long runs: never two returns in a row", 250, 0, 5, [true, false, true, false] },
+        // Four minutes of pause and menu are four minutes the player waited, though the game's clock stood still.
+        { "long pauses count as the time they last", 130, 125, 5, [true, false, true] },
+        { "long stays in the menu count too", 20, 0, 230, [true, false, true] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReturnCases))]
+    public void Cards_on_the_way_back_to_the_menu_follow_real_time_and_never_come_on_two_returns_in_a_row(
+        string why, float racing, float paused, float inMenu, bool[] expected)
+    {
+        var game = AtMenu();
+        var cards = expected.Select(_ => RaceAndReturn(game, racing, paused, inMenu)).ToArray();
+        Assert.True(expected.SequenceEqual(cards), $"{why}: {string.Join(", ", cards)}");
+        Assert.Equal(cards.Count(c => c), game.Log.Messages.Count(m => m.StartsWith(Ads.ShownMessage, StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Enter_closes_the_card_once_its_close_button_has_appeared()
     {
