@@ -259,7 +259,7 @@ public static class RaceScene
         });
     });
 
-    private static readonly Template FinishMessage = new("Finish_Message", root =>
+    internal static readonly Template FinishMessage = new("Finish_Message", root =>
     {
         UiBuild.CanvasOn(root, sortOrder: 30);
         UiBuild.Label(root, "Text", GameText.Finish, UiBuild.Center, new Vector2(0, -120), fontSize: UiFont.Banner, color: UiPalette.Accent, width: 900);

@@ -6,6 +6,7 @@ using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Effects;
 using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.Scenes;
+using HighwaySirens.Game.Services;
 
 namespace HighwaySirens.Game.Tests.Frontend;
 
@@ -20,7 +21,8 @@ public class PanelLayoutTests
     /// <summary>A screen to check: the scene it is on, how to bring it up there, and whether it offers controls.</summary>
     /// <param name="Reads">Whether its texts are held to their boxes and kept apart.</param>
     /// <param name="Notice">A notice that stands for a moment over the screen below: it may hide part of that screen's words.</param>
-    private sealed record Screen(string Scene, Action<HeadlessGame> Open, bool HasControls = true, bool Reads = true, bool Notice = false);
+    /// <param name="Ads">Whether the house ads run (the menu's banner).</param>
+    private sealed record Screen(string Scene, Action<HeadlessGame> Open, bool HasControls = true, bool Reads = true, bool Notice = false, bool Ads = false);
 
     private static Screen Menu(Action<HeadlessGame> open) => new(SceneNames.MainMenu, open);
     private static Screen Panel(Template template) => Menu(game => Panels.Open(game.Runtime, template));
@@ -29,6 +31,12 @@ public class PanelLayoutTests
     private static readonly Dictionary<string, Screen> Screens = new()
     {
         ["MainMenu"] = Menu(_ => { }),
+        ["MainMenu_SaveFailing"] = Menu(game =>
+        {
+            game.RunSeconds(Ads.StartupSeconds + 1);   // the banner shows once the ads have started up
+            var where = "/home/player/.local/share/highway-sirens/prefs.json: No space left on device";
+            game.Runtime.Find("Save_Notice")!.GetComponent<Text>()!.Content = GameText.NotSaving.In(game.State.Controller.language, where);
+        }) with { Ads = true },
         ["Mode"] = Panel(FrontendTemplates.ModePanel),
         ["Races"] = Panel(FrontendTemplates.LevelSelection),
         ["Missions"] = Panel(FrontendTemplates.MissionSelection),
@@ -60,10 +68,22 @@ public class PanelLayoutTests
             game.Runtime.Input.TapKey(Key.Space);   // skips the intro: the HUD's controls show for the countdown
             game.RunSeconds(4);
         }),
+        ["Race_Intro"] = new(SceneNames.Race(1), game => game.RunSeconds(2), HasControls: false),
+        ["Race_Driving"] = new(SceneNames.Race(1), game =>
+        {
+            game.Runtime.Input.TapKey(Key.Space);
+            game.RunSeconds(8);   // the count-down is over
+        }),
+        ["Race_Finish"] = new(SceneNames.Race(1), game => game.Runtime.Spawn(RaceScene.FinishMessage), HasControls: false),
         ["Briefing_Pursuit"] = Briefing(1),
         ["Briefing_Blitz"] = Briefing(4),
         ["Briefing_Circuit"] = Briefing(2),
         ["Mission"] = new(SceneNames.Mission(1), game => game.RunSeconds(6)),
+        ["SuspectStopped"] = new(SceneNames.Mission(1), game =>
+        {
+            game.RunSeconds(12);
+            game.Runtime.Spawn(MissionArt.SuspectStopped);
+        }, HasControls: false),
         ["TimesUp"] = new(SceneNames.Mission(1), game =>
         {
             game.RunSeconds(12);   // the briefing and the count-down are over
@@ -95,7 +115,7 @@ public class PanelLayoutTests
         var screen = Screens[name];
         var saved = new PrefsData();
         saved.Ints["money"] = 5000;
-        var game = HeadlessGame.Boot(saved, startScene: screen.Scene, language: language);
+        var game = HeadlessGame.Boot(saved, startScene: screen.Scene, language: language, ads: screen.Ads);
         game.Runtime.Ui.SetScreenSize(width, height);
         game.RunFrames(3);
         screen.Open(game);
