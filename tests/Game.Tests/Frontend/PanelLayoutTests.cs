@@ -37,6 +37,14 @@ public class PanelLayoutTests
             var where = "/home/player/.local/share/highway-sirens/prefs.json: No space left on device";
             game.Runtime.Find("Save_Notice")!.GetComponent<Text>()!.Content = GameText.NotSaving.In(game.State.Controller.language, where);
         }) with { Ads = true },
+        ["AdCard"] = Menu(game =>
+        {
+            game.RunSeconds(Ads.StartupSeconds + 1);
+            game.Runtime.Find("Ads")!.GetComponent<Ads>()!.Interstitial_Show();
+            game.RunSeconds(1.2f);   // its close button has come
+        }) with { Ads = true },
+        ["CrossPromotion"] = Panel(FrontendTemplates.CrossPromotionCard),
+        ["Loading"] = new(SceneNames.Loading, _ => { }, HasControls: false),
         ["Mode"] = Panel(FrontendTemplates.ModePanel),
         ["Races"] = Panel(FrontendTemplates.LevelSelection),
         ["Missions"] = Panel(FrontendTemplates.MissionSelection),
@@ -63,6 +71,13 @@ public class PanelLayoutTests
         ["Results_RaceLost"] = Results(SceneNames.Race(1), next: false),
         ["Results_MissionDone"] = Results(SceneNames.Mission(1), next: true),
         ["Results_MissionFailed"] = Results(SceneNames.Mission(1), next: false),
+        ["RewardCard"] = new Screen(SceneNames.Race(1), game =>
+        {
+            Panels.Open(game.Runtime, ResultsArt.ScoretableNext());
+            game.RunSeconds(0.5f);   // the payout is known: the doubler can be pressed
+            Assert.True(game.Runtime.Ui.Click("Button_Double"));
+            game.RunSeconds(1.2f);
+        }) with { Ads = true },
         ["Race"] = new(SceneNames.Race(1), game =>
         {
             game.Runtime.Input.TapKey(Key.Space);   // skips the intro: the HUD's controls show for the countdown
