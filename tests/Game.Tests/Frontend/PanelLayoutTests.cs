@@ -5,6 +5,7 @@ using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Effects;
 using HighwaySirens.Game.Interface;
+using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.Services;
 
@@ -90,6 +91,12 @@ public class PanelLayoutTests
             game.RunSeconds(8);   // the count-down is over
         }),
         ["Race_Finish"] = new(SceneNames.Race(1), game => game.Runtime.Spawn(RaceScene.FinishMessage), HasControls: false),
+        ["Race_RivalWins"] = new(SceneNames.Race(13), game =>
+        {
+            // The longest of the rivals' names, as a rival across the line first words it.
+            var message = game.Runtime.Spawn(RaceScene.WinnerMessage).GetComponent<Winner_Message>()!;
+            message.winner_name = RaceLevels.RivalDriverNames.MaxBy(name => FontMetrics.Width(name, 1))!;
+        }, HasControls: false),
         ["Briefing_Pursuit"] = Briefing(1),
         ["Briefing_Blitz"] = Briefing(4),
         ["Briefing_Circuit"] = Briefing(2),
