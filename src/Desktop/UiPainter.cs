@@ -14,11 +14,8 @@ namespace HighwaySirens.Desktop;
 /// </summary>
 internal sealed unsafe class UiPainter : IDisposable
 {
-    internal const float MeasureSize = 100f;
-    /// <summary>Line height, per pixel of font size.</summary>
-    internal const float LineSpacing = 1.15f;
-    /// <summary>The smallest size a text that fits its box shrinks to, as a fraction of its own.</summary>
-    internal const float MinFitScale = 0.7f;
+    private const float MeasureSize = TextFit.MeasureSize;
+    private const float LineSpacing = TextFit.LineSpacing;
     private const int PruneEveryFrames = 600;
 
     private static readonly string[] FontCandidates =
@@ -211,7 +208,7 @@ internal sealed unsafe class UiPainter : IDisposable
         (layout.FitWidth, layout.FitHeight, layout.FitSize, layout.Scale) = (width, height, fitSize, 1f);
         if (fit)
         {
-            var lines = Fit(content, width, height, size, MeasureWidth, _ownsFont ? "…" : "...", out layout.Scale);
+            var lines = TextFit.Fit(content, width, height, size, MeasureWidth, _ownsFont ? "…" : "...", out layout.Scale);
             content = string.Join('\n', lines);
         }
         // Encoded into the layout's own buffer (grown only when a longer text comes), so a changing number costs
@@ -243,89 +240,6 @@ internal sealed unsafe class UiPainter : IDisposable
         return layout;
     }
 
-    /// <summary>
-    /// The lines of a text that fits a box of <paramref name="width"/> × <paramref name="height"/> pixels at
-    /// <paramref name="size"/>, and the fraction of the size they are drawn at (see <see cref="Text.FitToBox"/>).
-    /// <paramref name="measure"/> gives a text's width at <see cref="MeasureSize"/>. Runs only when the text or its box changes.
-    /// </summary>
-    internal static List<string> Fit(string content, float width, float height, float size, Func<string, float> measure, string ellipsis, out float scale)
-    {
-        scale = 1f;
-        while (true)
-        {
-            float maxWidth = width / (size * scale) * MeasureSize;
-            var lines = Wrap(content, maxWidth, measure);
-            int room = Math.Max(1, (int)((height + 0.5f) / (LineSpacing * size * scale)));
-            if (lines.Count <= room) return lines;
-            if (scale > MinFitScale)
-            {
-                scale = MathF.Max(MinFitScale, scale * 0.9f);
-                continue;
-            }
-            lines.RemoveRange(room, lines.Count - room);
-            var last = lines[^1];
-            while (last.Length > 0 && measure(last + ellipsis) > maxWidth) last = last[..^1];
-            lines[^1] = last.TrimEnd() + ellipsis;
-            return lines;
-        }
-    }
-
-    /// <summary>Breaks each line of <paramref name="content"/> to <paramref name="maxWidth"/> (at <see cref="MeasureSize"/>).</summary>
-    private static List<string> Wrap(string content, float maxWidth, Func<string, float> measure)
-    {
-        var lines = new List<string>();
-        foreach (var paragraph in content.Replace("\r", "", StringComparison.Ordinal).Split('\n'))
-        {
-            var line = "";
-            foreach (var piece in Pieces(paragraph))
-            {
-                if (measure((line + piece).TrimEnd()) <= maxWidth)
-                {
-                    line += piece;
-                    continue;
-                }
-                if (line.Length > 0) lines.Add(line.TrimEnd());
-                line = piece;
-                // A word wider than the whole line is cut where it has to be.
-                while (line.Length > 1 && measure(line.TrimEnd()) > maxWidth)
-                {
-                    int n = LongestPrefixWithin(line, maxWidth, measure);
-                    lines.Add(line[..n]);
-                    line = line[n..];
-                }
-            }
-            lines.Add(line.TrimEnd());
-        }
-        return lines;
-    }
-
-    /// <summary>The words of a line, each with the space or "/" after it, where a line may break.</summary>
-    private static IEnumerable<string> Pieces(string paragraph)
-    {
-        int start = 0;
-        for (int i = 0; i < paragraph.Length; i++)
-        {
-            if (paragraph[i] is not (' ' or '/')) continue;
-            yield return paragraph[start..(i + 1)];
-            start = i + 1;
-        }
-        if (start < paragraph.Length) yield return paragraph[start..];
-    }
-
-    /// <summary>How many characters from the start fit <paramref name="maxWidth"/>: at least one, never half a surrogate pair.</summary>
-    private static int LongestPrefixWithin(string s, float maxWidth, Func<string, float> measure)
-    {
-        int lo = 1, hi = s.Length - 1;
-        while (lo < hi)
-        {
-            int mid = (lo + hi + 1) / 2;
-            if (measure(s[..mid]) <= maxWidth) lo = mid;
-            else hi = mid - 1;
-        }
-        if (lo < s.Length && char.IsLowSurrogate(s[lo]) && lo > 1) lo--;
-        return lo;
-    }
-
     private float MeasureWidth(string s) => Raylib.MeasureTextEx(_font, s, MeasureSize, _spacing * MeasureSize).X;
 
     private void PruneTexts()
@@ -346,18 +260,36 @@ internal sealed unsafe class UiPainter : IDisposable
         }
     }
 
+    /// <summary>The pixel size the font is loaded at (the table of <see cref="FontMetrics"/> is of this size).</summary>
+    internal const int FontPixels = 96;
+
+    /// <summary>Latin-1, which covers Portuguese, and a few typographic marks on top.</summary>
+    internal static int[] Codepoints()
+    {
+        var codepoints = new List<int>();
+        for (int c = 32; c < 256; c++) if (c is < 127 or >= 160) codepoints.Add(c);
+        codepoints.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC]);
+        return codepoints.ToArray();
+    }
+
+    /// <summary>The first of the fonts looked for that this machine has, or null for Raylib's own.</summary>
+    internal static string? FontFile() => FontCandidates.FirstOrDefault(File.Exists);
+
+    /// <summary>Loads a font file the way the interface draws with it (the glyphs' texture needs a window).</summary>
+    internal static Font LoadFont(string path)
+    {
+        var codepoints = Codepoints();
+        return Raylib.LoadFontEx(path, FontPixels, codepoints, codepoints.Length);
+    }
+
     private void EnsureFont()
     {
         if (_fontLoaded) return;
         _fontLoaded = true;
-        // Latin-1 covers Portuguese; a few typographic marks come on top.
-        var codepoints = new List<int>();
-        for (int c = 32; c < 256; c++) if (c is < 127 or >= 160) codepoints.Add(c);
-        codepoints.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC]);
         foreach (var path in FontCandidates)
         {
             if (!File.Exists(path)) continue;
-            var font = Raylib.LoadFontEx(path, 96, codepoints.ToArray(), codepoints.Count);
+            var font = LoadFont(path);
             if (!Raylib.IsFontValid(font) || font.GlyphCount == 0) continue;
             Raylib.GenTextureMipmaps(ref font.Texture);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);

@@ -232,7 +232,7 @@ public static class GameText
     /// <summary>The final score's label says how it comes from the run: a tenth of the points, or ten per second left.</summary>
     public static readonly TextEntry ResultsFinalRace = new("PONTUAÇÃO FINAL = PONTOS ÷ 10", "FINAL SCORE = POINTS ÷ 10");
     public static readonly TextEntry ResultsFinalMission = new("PONTUAÇÃO FINAL = SEGUNDOS × 10", "FINAL SCORE = SECONDS × 10");
-    public static readonly TextEntry ResultsFinalMissionFailed = new("PONTUAÇÃO FINAL: SÓ COM A MISSÃO CUMPRIDA", "FINAL SCORE: ONLY FOR A MISSION DONE");
+    public static readonly TextEntry ResultsFinalMissionFailed = new("SEM PONTOS: MISSÃO NÃO CUMPRIDA", "NO SCORE: MISSION NOT DONE");
     public static readonly TextEntry Coins = new("MOEDAS = PONTUAÇÃO FINAL", "COINS = FINAL SCORE");
     /// <summary>Beside the coins once the doubler has paid them again.</summary>
     public static readonly TextEntry ResultsDoubled = new("em dobro!", "doubled!");
@@ -246,7 +246,7 @@ public static class GameText
     public static readonly TextEntry BreakdownCloseCalls = new("Por pouco   {0}", "Close calls   {0}");
     public static readonly TextEntry BreakdownTimeLeft = new("Tempo restante   {0} s", "Time left   {0} s");
     public static readonly TextEntry Best = new("Recorde: {0}", "Best: {0}");
-    public static readonly TextEntry BestNew = new("Recorde: {0}  NOVO RECORDE!", "Best: {0}  NEW BEST!");
+    public static readonly TextEntry BestNew = new("Novo recorde: {0}!", "New best: {0}!");
 
     // ---- house ads -------------------------------------------------------------------------------------------------
     public static readonly TextEntry AdTag = new("Anúncio", "Ad");

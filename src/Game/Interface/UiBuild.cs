@@ -130,10 +130,16 @@ public static partial class UiBuild
     {
         button.Shortcut = key;
         var cap = Place(button.Object, "Shortcut", new Image { Color = UiPalette.KeyCap, Roundness = 0.3f },
-            new Vector2(1f, 0.5f), new Vector2(-22, 0), new Vector2(28, 28));
+            new Vector2(1f, 0.5f), new Vector2(-ShortcutRight, 0), new Vector2(ShortcutCap, ShortcutCap));
+        // The caption centres in what the cap leaves of the button, so a long word stops short of the cap.
+        if (button.Object.FindChild("Text")?.GetComponent<Text>() is { } caption)
+            (caption.Position, caption.Size) = (new Vector2(-ShortcutRoom / 2, 0), new Vector2(-ShortcutRoom, 0));
         var label = Fill(cap.Object, "Key", new Text { FontSize = UiFont.Detail, Color = UiPalette.Text });
         All_Texts.Attach(label, GameText.Plain).ShowKey(key);
     }
+
+    /// <summary>A shortcut's key cap: its side, its centre's distance from the button's right end, and the room it takes there.</summary>
+    private const float ShortcutCap = 28, ShortcutRight = 22, ShortcutRoom = ShortcutRight + ShortcutCap / 2 + 6;
 
     public static readonly Vector2 Center = new(0.5f, 0.5f);
     public static readonly Vector2 Top = new(0.5f, 0f);

@@ -41,13 +41,16 @@ public static class MissionArt
     public static BriefingRefs BuildBriefing(Runtime rt, PoliceMission mission)
     {
         var canvas = UiBuild.Canvas(rt, "Mission_Briefing", sortOrder: 15);
-        var card = UiBuild.Panel(canvas, "Panel", UiBuild.Center, new Vector2(0, -40), new Vector2(720, 290), UiPalette.Window, 0.06f).Object;
-        var title = UiBuild.Label(card, "Mission_Info", "", UiBuild.Top, new Vector2(0, 62), UiFont.Headline, color: UiPalette.Accent, width: 660);
-        var objective = UiBuild.Label(card, "Objective", "", UiBuild.Top, new Vector2(0, 138), UiFont.Body, width: 680);
+        // Under the radio caption and inside the turbo bar, so the HUD's words stay whole while it shows.
+        var card = UiBuild.Panel(canvas, "Panel", UiBuild.Center, new Vector2(0, 20), new Vector2(640, 310), UiPalette.Window, 0.06f).Object;
+        var title = UiBuild.Label(card, "Mission_Info", "", UiBuild.Top, new Vector2(0, 62), UiFont.Headline, color: UiPalette.Accent, width: 600);
+        // Room for two lines, 30 in from the card's sides: a long objective breaks rather than running edge to edge.
+        var objective = UiBuild.Label(card, "Objective", "", UiBuild.Top, new Vector2(0, 144), UiFont.Body, width: 580);
+        (objective.Size, objective.FitToBox) = (new Vector2(580, 2 * UiFont.Body * 1.3f), true);
         All_Texts.Attach(objective, GameText.Objective(mission.Mode));
-        var time = UiBuild.Label(card, "Time", "", UiBuild.Top, new Vector2(0, 186), UiFont.Button, color: UiPalette.Text, width: 660);
+        var time = UiBuild.Label(card, "Time", "", UiBuild.Top, new Vector2(0, 204), UiFont.Button, color: UiPalette.Text, width: 600);
         All_Texts.Attach(time, GameText.BriefingTime, mission.TimeLimit);
-        UiBuild.Label(card, "Ready", GameText.BriefingReady, UiBuild.Bottom, new Vector2(0, -36), UiFont.Caption, color: UiPalette.DimText, width: 660);
+        UiBuild.Label(card, "Ready", GameText.BriefingReady, UiBuild.Bottom, new Vector2(0, -36), UiFont.Caption, color: UiPalette.DimText, width: 600);
         canvas.SetActive(false);
         return new BriefingRefs(canvas, title, objective, time);
     }

@@ -247,7 +247,7 @@ public static class RaceScene
     }
 
     /// <summary>"Viper Wins" and the seconds until the restart panel comes up.</summary>
-    private static readonly Template WinnerMessage = new("Winner_Message", root =>
+    internal static readonly Template WinnerMessage = new("Winner_Message", root =>
     {
         UiBuild.CanvasOn(root, sortOrder: 30);
         var name = UiBuild.Label(root, "Text", "", UiBuild.Center, new Vector2(0, -140), fontSize: UiFont.BannerLong, color: UiPalette.RivalWin, width: 1000);
@@ -259,7 +259,7 @@ public static class RaceScene
         });
     });
 
-    private static readonly Template FinishMessage = new("Finish_Message", root =>
+    internal static readonly Template FinishMessage = new("Finish_Message", root =>
     {
         UiBuild.CanvasOn(root, sortOrder: 30);
         UiBuild.Label(root, "Text", GameText.Finish, UiBuild.Center, new Vector2(0, -120), fontSize: UiFont.Banner, color: UiPalette.Accent, width: 900);

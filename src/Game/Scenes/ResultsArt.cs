@@ -81,8 +81,9 @@ public static class ResultsArt
         score.Object.AddComponent<Scoretable_Score>();
         UiBuild.Label(card, "Coins_Label", GameText.Coins, UiBuild.Top, new Vector2(left, 268), UiFont.Caption, color: UiPalette.DimText, width: 330);
         var coins = UiBuild.Label(card, "Coins_Text", "+0", UiBuild.Top, new Vector2(left, 308), UiFont.Heading, color: UiPalette.Accent, width: 200);
-        var doubled = UiBuild.Label(card, "Coins_Doubled", GameText.ResultsDoubled, UiBuild.Top, new Vector2(left + 140, 314), UiFont.Control,
-            color: UiPalette.Accent, width: 140);
+        // Under the coins, inside the column: beside them it ran into the rule between the columns.
+        var doubled = UiBuild.Label(card, "Coins_Doubled", GameText.ResultsDoubled, UiBuild.Top, new Vector2(left, 346), UiFont.Control,
+            color: UiPalette.Accent, width: 330);
         doubled.Object.SetActive(false);
         coins.Object.AddComponent(new Scoretable_Money { doubled_note = doubled.Object });
 

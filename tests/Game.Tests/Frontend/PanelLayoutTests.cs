@@ -5,106 +5,267 @@ using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Effects;
 using HighwaySirens.Game.Interface;
+using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.Scenes;
+using HighwaySirens.Game.Services;
 
 namespace HighwaySirens.Game.Tests.Frontend;
 
 /// <summary>
-/// Every panel of the front end laid out at the smallest window and the common and extreme shapes: nothing drawn
-/// leaves the window, and no two controls the player can reach overlap.
+/// Every panel, card, HUD and notice laid out in both languages, from the smallest window to the common and extreme
+/// shapes: nothing drawn leaves the window, every text fits its box measured with the font and size it is drawn with
+/// (the desktop's font, by its width table), nothing a player must read runs into another text, a key cap or a
+/// rule, and no two controls the player can reach overlap.
 /// </summary>
 public class PanelLayoutTests
 {
-    public static TheoryData<string, int, int> Cases()
+    /// <summary>A screen to check: the scene it is on, how to bring it up there, and whether it offers controls.</summary>
+    /// <param name="Reads">Whether its texts are held to their boxes and kept apart.</param>
+    /// <param name="Notice">A notice that stands for a moment over the screen below: it may hide part of that screen's words.</param>
+    /// <param name="Ads">Whether the house ads run (the menu's banner).</param>
+    private sealed record Screen(string Scene, Action<HeadlessGame> Open, bool HasControls = true, bool Reads = true, bool Notice = false, bool Ads = false);
+
+    private static Screen Menu(Action<HeadlessGame> open) => new(SceneNames.MainMenu, open);
+    private static Screen Panel(Template template) => Menu(game => Panels.Open(game.Runtime, template));
+
+    /// <summary>The screens, by name. A new screen is one row.</summary>
+    private static readonly Dictionary<string, Screen> Screens = new()
     {
-        var data = new TheoryData<string, int, int>();
-        string[] panels = ["MainMenu", "Mode", "Races", "Missions", "Scores", "Shop", "Settings", "Privacy", "Pause", "Exit", "Results", "Race"];
-        (int, int)[] sizes = [(800, 600), (1920, 1080), (2560, 1080), (3840, 2160)];
-        foreach (var panel in panels)
-            foreach (var (w, h) in sizes) data.Add(panel, w, h);
+        ["MainMenu"] = Menu(_ => { }),
+        ["MainMenu_SaveFailing"] = Menu(game =>
+        {
+            game.RunSeconds(Ads.StartupSeconds + 1);   // the banner shows once the ads have started up
+            var where = "/home/player/.local/share/highway-sirens/prefs.json: No space left on device";
+            game.Runtime.Find("Save_Notice")!.GetComponent<Text>()!.Content = GameText.NotSaving.In(game.State.Controller.language, where);
+        }) with { Ads = true },
+        ["AdCard"] = Menu(game =>
+        {
+            game.RunSeconds(Ads.StartupSeconds + 1);
+            game.Runtime.Find("Ads")!.GetComponent<Ads>()!.Interstitial_Show();
+            game.RunSeconds(1.2f);   // its close button has come
+        }) with { Ads = true },
+        ["CrossPromotion"] = Panel(FrontendTemplates.CrossPromotionCard),
+        ["Loading"] = new(SceneNames.Loading, _ => { }, HasControls: false),
+        ["Mode"] = Panel(FrontendTemplates.ModePanel),
+        ["Races"] = Panel(FrontendTemplates.LevelSelection),
+        ["Missions"] = Panel(FrontendTemplates.MissionSelection),
+        ["Scores"] = Panel(FrontendTemplates.LeaderboardPanel),
+        // A shop card still words two states at once (a price to buy and "Locked"): its texts join the check once
+        // every card shows one state.
+        ["Shop"] = Panel(FrontendTemplates.ShopPanel) with { Reads = false },
+        ["Settings"] = Panel(FrontendTemplates.SettingsPanel),
+        ["Privacy"] = Menu(game =>
+        {
+            Panels.Open(game.Runtime, FrontendTemplates.SettingsPanel);
+            game.RunFrames(1);
+            Assert.True(game.Runtime.Ui.Click("PrivacyPolicy"));
+        }),
+        ["Pause"] = Panel(FrontendTemplates.PausePanel),
+        ["Exit"] = Menu(game => Assert.True(game.Runtime.Ui.Click("Button_Quit"))),
+        ["NeedCoins"] = Menu(game =>   // over the races, where a race is bought
+        {
+            Panels.Open(game.Runtime, FrontendTemplates.LevelSelection);
+            game.RunFrames(1);
+            Panels.Open(game.Runtime, FrontendTemplates.MessageYouNeed);
+        }) with { Notice = true },
+        ["Results_RaceWon"] = Results(SceneNames.Race(1), next: true),
+        ["Results_RaceLost"] = Results(SceneNames.Race(1), next: false),
+        ["Results_MissionDone"] = Results(SceneNames.Mission(1), next: true),
+        ["Results_MissionFailed"] = Results(SceneNames.Mission(1), next: false),
+        ["RewardCard"] = new Screen(SceneNames.Race(1), game =>
+        {
+            Panels.Open(game.Runtime, ResultsArt.ScoretableNext());
+            game.RunSeconds(0.5f);   // the payout is known: the doubler can be pressed
+            Assert.True(game.Runtime.Ui.Click("Button_Double"));
+            game.RunSeconds(1.2f);
+        }) with { Ads = true },
+        ["Race"] = new(SceneNames.Race(1), game =>
+        {
+            game.Runtime.Input.TapKey(Key.Space);   // skips the intro: the HUD's controls show for the countdown
+            game.RunSeconds(4);
+        }),
+        ["Race_Intro"] = new(SceneNames.Race(1), game => game.RunSeconds(2), HasControls: false),
+        ["Race_Driving"] = new(SceneNames.Race(1), game =>
+        {
+            game.Runtime.Input.TapKey(Key.Space);
+            game.RunSeconds(8);   // the count-down is over
+        }),
+        ["Race_Finish"] = new(SceneNames.Race(1), game => game.Runtime.Spawn(RaceScene.FinishMessage), HasControls: false),
+        ["Race_RivalWins"] = new(SceneNames.Race(13), game =>
+        {
+            // The longest of the rivals' names, as a rival across the line first words it.
+            var message = game.Runtime.Spawn(RaceScene.WinnerMessage).GetComponent<Winner_Message>()!;
+            message.winner_name = RaceLevels.RivalDriverNames.MaxBy(name => FontMetrics.Width(name, 1))!;
+        }, HasControls: false),
+        ["Briefing_Pursuit"] = Briefing(1),
+        ["Briefing_Blitz"] = Briefing(4),
+        ["Briefing_Circuit"] = Briefing(2),
+        ["Mission"] = new(SceneNames.Mission(1), game => game.RunSeconds(6)),
+        ["SuspectStopped"] = new(SceneNames.Mission(1), game =>
+        {
+            game.RunSeconds(12);
+            game.Runtime.Spawn(MissionArt.SuspectStopped);
+        }, HasControls: false),
+        ["TimesUp"] = new(SceneNames.Mission(1), game =>
+        {
+            game.RunSeconds(12);   // the briefing and the count-down are over
+            game.Runtime.Spawn(MissionArt.TimesUp);
+        }, HasControls: false),
+    };
+
+    private static Screen Results(string scene, bool next) =>
+        new(scene, game => Panels.Open(game.Runtime, next ? ResultsArt.ScoretableNext() : ResultsArt.ScoretableRestart()));
+
+    /// <summary>A mission's briefing, a second after the mission's scene has loaded.</summary>
+    private static Screen Briefing(int mission) => new(SceneNames.Mission(mission), game => game.RunSeconds(1), HasControls: false);
+
+    private static readonly (int Width, int Height)[] Sizes = [(640, 360), (800, 600), (1280, 720), (1920, 1080), (2560, 1080), (3840, 2160)];
+
+    public static TheoryData<string, string, int, int> Cases()
+    {
+        var data = new TheoryData<string, string, int, int>();
+        foreach (var screen in Screens.Keys)
+            foreach (var language in new[] { "pt", "en" })
+                foreach (var (w, h) in Sizes) data.Add(screen, language, w, h);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_panel_fits_the_window_and_its_controls_stay_apart(string panel, int width, int height)
+    public void A_screen_fits_the_window_its_texts_fit_their_boxes_and_nothing_to_read_or_press_overlaps(string name, string language, int width, int height)
     {
+        var screen = Screens[name];
         var saved = new PrefsData();
         saved.Ints["money"] = 5000;
-        var game = HeadlessGame.Boot(saved, startScene: panel == "Race" ? SceneNames.Race(1) : SceneNames.MainMenu);
+        var game = HeadlessGame.Boot(saved, startScene: screen.Scene, language: language, ads: screen.Ads);
         game.Runtime.Ui.SetScreenSize(width, height);
         game.RunFrames(3);
-        Open(game, panel);
+        screen.Open(game);
         game.RunFrames(3);
+        string where = $"{name} in {language} at {width}x{height}";
 
         var ui = game.Runtime.Ui;
         var canvas = ui.CanvasRect;
         var controls = new List<(Widget Widget, UiRect Rect)>();
-        var outside = new List<string>();
+        var readable = new List<(Widget Widget, UiRect Rect, bool IsText, int Order)>();
+        var opaque = new List<(Widget Widget, UiRect Rect, int Order)>();
+        var plates = new List<(Widget Widget, UiRect Rect, int Order)>();
+        var faults = new List<string>();
+        var boxes = new Dictionary<SceneObject, UiRect>();
+        int order = 0;
         ui.VisitInDrawOrder((w, r) =>
         {
+            order++;
+            boxes[w.Object] = r;
+            if (w is Image { Color.A: >= HidesBelow }) opaque.Add((w, r, order));
+            if (w is Image { Color.A: > 0 } or Button && ui.TakesInput(w)) plates.Add((w, r, order));
             if (w.Object.Root.Name == "Rain_Canvas") return;   // rain streaks fall in from above and out at the bottom
             if (w.Object.GetComponentInParent<BonusPanelShow>() is not null) return;   // bonus panels wait off the left edge
-            var shown = Visible(w, r);
+            var shown = Visible(w, r, screen.Reads ? faults : []);
+            if (screen.Reads && w is Text { FontSize: var size } && shown.Width > 0 && Behind(w.Object, boxes) is { } behind && behind.Contains(r.Center))
+            {
+                // Glyphs keep clear of the edges of the plate, card or button they are drawn on (a caption under a
+                // bar stands outside it).
+                float inset = MathF.Min(0.2f * size, MathF.Min(behind.Width, behind.Height) / 4);
+                if (shown.X < behind.X + inset - 0.5f || shown.Max.X > behind.Max.X - inset + 0.5f || shown.Y < behind.Y - 0.5f || shown.Max.Y > behind.Max.Y + 0.5f)
+                    faults.Add($"{Describe(w, shown)} runs to the edge of {Describe(Behind(w.Object)!, behind)}");
+            }
             if (shown.Width > 0 && (shown.X < -0.5f || shown.Y < -0.5f || shown.Max.X > canvas.Width + 0.5f || shown.Max.Y > canvas.Height + 0.5f))
-                outside.Add($"{Path(w.Object)} {shown}");
-            if (w is Button { Interactable: true } or Slider && ui.TakesInput(w) && Reachable(ui, w, r)) controls.Add((w, r));
+                faults.Add($"{Path(w.Object)} {shown} is outside the {canvas.Width:0}x{canvas.Height:0} canvas");
+            if (!ui.TakesInput(w)) return;   // under the panel on top
+            if (w is Button { Interactable: true } or Slider && Reachable(ui, w, r)) controls.Add((w, r));
+            if (!screen.Reads || w.Object.Name == "Shadow") return;   // a drop shadow lies under its own words
+            if (w is Text && shown.Width > 0) readable.Add((w, shown, true, order));
+            else if (IsPlate(w) || IsRule(w, r)) readable.Add((w, r, false, order));
         });
-        Assert.True(outside.Count == 0, $"{panel} at {width}x{height}: outside the {canvas.Width:0}x{canvas.Height:0} canvas: " + string.Join("; ", outside));
+        // What an opaque widget drawn later covers whole cannot be read (the words of a race under its lock).
+        readable.RemoveAll(x => opaque.Any(o => o.Order > x.Order && !IsUnder(x.Widget.Object, o.Widget.Object) && Covers(o.Rect, x.Rect)));
+        // A panel drawn over part of a text cuts its words.
+        foreach (var x in readable.Where(x => x.IsText))
+            foreach (var p in plates)
+                if (p.Order > x.Order && !(screen.Notice && p.Widget.Object.Root != x.Widget.Object.Root) && !IsUnder(x.Widget.Object, p.Widget.Object) && !IsUnder(p.Widget.Object, x.Widget.Object) && Overlap(p.Rect, x.Rect) && !Covers(p.Rect, x.Rect))
+                    faults.Add($"{Describe(p.Widget, p.Rect)} is drawn over part of {Describe(x.Widget, x.Rect)}");
+        Assert.True(faults.Count == 0, $"{where}: " + string.Join("; ", faults));
+        Assert.True(faults.Count == 0, $"{where}: " + string.Join("; ", faults));
+
+        for (int i = 0; i < readable.Count; i++)
+            for (int j = i + 1; j < readable.Count; j++)
+            {
+                var (a, b) = (readable[i], readable[j]);
+                if (!a.IsText && !b.IsText) continue;   // a key cap on a rule, crossing rules: nothing to read runs together
+                if (IsUnder(a.Widget.Object, b.Widget.Object) || IsUnder(b.Widget.Object, a.Widget.Object)) continue;
+                Assert.False(Overlap(a.Rect, b.Rect), $"{where}: {Describe(a.Widget, a.Rect)} runs into {Describe(b.Widget, b.Rect)}");
+            }
 
         for (int i = 0; i < controls.Count; i++)
             for (int j = i + 1; j < controls.Count; j++)
             {
                 var (a, b) = (controls[i], controls[j]);
                 if (IsUnder(a.Widget.Object, b.Widget.Object) || IsUnder(b.Widget.Object, a.Widget.Object)) continue;
-                bool overlap = a.Rect.X < b.Rect.Max.X && b.Rect.X < a.Rect.Max.X && a.Rect.Y < b.Rect.Max.Y && b.Rect.Y < a.Rect.Max.Y;
-                Assert.False(overlap, $"{panel} at {width}x{height}: {Path(a.Widget.Object)} {a.Rect} overlaps {Path(b.Widget.Object)} {b.Rect}");
+                Assert.False(Overlap(a.Rect, b.Rect), $"{where}: {Path(a.Widget.Object)} {a.Rect} overlaps {Path(b.Widget.Object)} {b.Rect}");
             }
-        Assert.NotEmpty(controls);
+        if (screen.HasControls) Assert.NotEmpty(controls);
     }
 
-    internal static void Open(HeadlessGame game, string panel)
-    {
-        var rt = game.Runtime;
-        switch (panel)
-        {
-            case "Mode": Panels.Open(rt, FrontendTemplates.ModePanel); break;
-            case "Races": Panels.Open(rt, FrontendTemplates.LevelSelection); break;
-            case "Missions": Panels.Open(rt, FrontendTemplates.MissionSelection); break;
-            case "Scores": Panels.Open(rt, FrontendTemplates.LeaderboardPanel); break;
-            case "Shop": Panels.Open(rt, FrontendTemplates.ShopPanel); break;
-            case "Settings": Panels.Open(rt, FrontendTemplates.SettingsPanel); break;
-            case "Pause": Panels.Open(rt, FrontendTemplates.PausePanel); break;
-            case "Results": Panels.Open(rt, ResultsArt.ScoretableNext()); break;
-            case "Exit": Assert.True(rt.Ui.Click("Button_Quit")); break;
-            case "Race":
-                rt.Input.TapKey(Key.Space);   // skips the intro: the HUD's controls show for the countdown
-                game.RunSeconds(4);
-                break;
-            case "Privacy":
-                Panels.Open(rt, FrontendTemplates.SettingsPanel);
-                game.RunFrames(1);
-                Assert.True(rt.Ui.Click("PrivacyPolicy"));
-                break;
-        }
-    }
+    /// <summary>Brings a screen up in a game booted on its scene (other tests look at the same screens).</summary>
+    internal static void Open(HeadlessGame game, string screen) => Screens[screen].Open(game);
 
-    /// <summary>What of a widget shows: a text only as wide as its words (its box is often wider), everything else its rectangle.</summary>
-    private static UiRect Visible(Widget w, UiRect r)
+    /// <summary>The opacity from which a panel hides the words under it: what shows through is too faint to read.</summary>
+    private const byte HidesBelow = 240;
+
+    private static bool Covers(UiRect outer, UiRect inner) =>
+        outer.X <= inner.X && outer.Y <= inner.Y && outer.Max.X >= inner.Max.X && outer.Max.Y >= inner.Max.Y;
+
+    private static bool Overlap(UiRect a, UiRect b) => a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;
+
+    /// <summary>
+    /// What of a widget shows: a text only where its glyphs are (its lines as the desktop breaks them, each as wide as
+    /// the font draws it, the height of its lines), everything else its rectangle. A text wider or taller than its
+    /// box, or one cut short to fit, is a fault.
+    /// </summary>
+    private static UiRect Visible(Widget w, UiRect r, List<string> faults)
     {
         if (w is Image { Color.A: 0 }) return r with { Width = 0 };
         if (w is not Text text) return r;
-        if (string.IsNullOrEmpty(text.Content)) return r with { Width = 0 };
-        float longest = text.Content.Split('\n').Max(line => line.Length);
-        float width = MathF.Min(r.Width, longest * text.FontSize * 0.56f);
+        if (string.IsNullOrEmpty(text.Content) || text.Color.A == 0) return r with { Width = 0 };
+        var lines = TextFit.Lines(text, r.Width, r.Height, text.FontSize, FontMetrics.Measure, "…", out float scale);
+        float size = text.FontSize * scale;
+        float width = lines.Max(line => FontMetrics.Width(line, size));
+        float lineHeight = size * TextFit.LineSpacing;
+        float height = (lines.Count - 1) * lineHeight + size;   // from the first line's top to the last one's foot
+        if (width > r.Width + 0.5f || lines.Count * lineHeight > r.Height + 0.5f)
+            faults.Add($"{Describe(w, r)} needs {width:0}x{lines.Count * lineHeight:0}");
+        else if (text.FitToBox && lines[^1].EndsWith('…'))
+            faults.Add($"{Describe(w, r)} is cut short to fit");
         float x = text.Align switch
         {
             TextAlign.Left => r.X,
             TextAlign.Right => r.Max.X - width,
             _ => r.Center.X - width / 2,
         };
-        return new UiRect(x, r.Y, width, r.Height);
+        return new UiRect(x, r.Center.Y - height / 2, width, height);
     }
+
+    /// <summary>The nearest plate, card or button a widget is drawn on, and its box.</summary>
+    private static UiRect? Behind(SceneObject o, Dictionary<SceneObject, UiRect> boxes) =>
+        Behind(o) is { } w && boxes.TryGetValue(w.Object, out var r) ? r : null;
+
+    private static Widget? Behind(SceneObject o)
+    {
+        for (var p = o.Parent; p is not null; p = p.Parent)
+            if (p.GetComponent<Widget>() is Image { Color.A: > 0 } or Button) return p.GetComponent<Widget>();
+        return null;
+    }
+
+    /// <summary>A small plate that carries a word of its own, such as a shortcut's key cap: it reads as one with its word.</summary>
+    private static bool IsPlate(Widget w) =>
+        w is Image { Color.A: > 0 } && w.Object.Name == "Shortcut";
+
+    /// <summary>A thin line drawn between parts of a panel, a divider or a frame's side.</summary>
+    private static bool IsRule(Widget w, UiRect r) =>
+        w is Image { Color.A: > 0, Sprite: "" } && MathF.Min(r.Width, r.Height) <= 4f && MathF.Max(r.Width, r.Height) >= 24f;
+
+    private static string Describe(Widget w, UiRect r) => w is Text t ? $"\"{t.Content.Replace('\n', '|')}\" ({Path(w.Object)} {r})" : $"{Path(w.Object)} {r}";
 
     private static bool Reachable(UiSystem ui, Widget w, UiRect r)
     {

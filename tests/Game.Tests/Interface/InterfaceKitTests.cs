@@ -98,7 +98,7 @@ public class InterfaceKitTests
     [InlineData("Shop")]
     [InlineData("Settings")]
     [InlineData("Pause")]
-    [InlineData("Results")]
+    [InlineData("Results_RaceWon")]
     [InlineData("Race")]
     [InlineData("Mission")]
     public void A_screen_shows_texts_of_the_scale_and_buttons_of_a_style(string screen)

@@ -1,4 +1,6 @@
-namespace HighwaySirens.Desktop.Tests;
+using HighwaySirens.Engine.Ui;
+
+namespace HighwaySirens.Engine.Tests.Ui;
 
 /// <summary>
 /// A text that must fit its box (a path, an error): it wraps, then shrinks, then is cut short, and never leaves the
@@ -9,7 +11,7 @@ public class TextFitTests
 {
     private const float Width = 200, Height = 50, Size = 20;
 
-    private static float Measure(string s) => s.Length * UiPainter.MeasureSize / 2;
+    private static float Measure(string s) => s.Length * TextFit.MeasureSize / 2;
 
     [Theory]
     [InlineData("Saved.", "Saved.")]
@@ -19,7 +21,7 @@ public class TextFitTests
     [InlineData("first line\nsecond", "first line|second")]
     public void A_text_that_fits_at_its_size_wraps_at_spaces_and_after_slashes(string content, string lines)
     {
-        var fitted = UiPainter.Fit(content, Width, Height, Size, Measure, "…", out float scale);
+        var fitted = TextFit.Fit(content, Width, Height, Size, Measure, "…", out float scale);
 
         Assert.Equal(1f, scale);
         Assert.Equal(lines, string.Join('|', fitted));
@@ -34,13 +36,13 @@ public class TextFitTests
     {
         var content = string.Join(' ', Enumerable.Repeat("abcd", words));   // four words to a line at the full size
 
-        var fitted = UiPainter.Fit(content, Width, Height, Size, Measure, "…", out float scale);
+        var fitted = TextFit.Fit(content, Width, Height, Size, Measure, "…", out float scale);
 
-        Assert.InRange(scale, UiPainter.MinFitScale, 1f);
+        Assert.InRange(scale, TextFit.MinFitScale, 1f);
         float size = Size * scale;
         Assert.True(scale < 1f);
-        Assert.True(fitted.Count * UiPainter.LineSpacing * size <= Height + 0.5f, $"{fitted.Count} lines at {size} do not fit {Height}");
-        Assert.All(fitted, line => Assert.True(Measure(line) * size / UiPainter.MeasureSize <= Width + 0.01f, $"\"{line}\" is wider than {Width}"));
+        Assert.True(fitted.Count * TextFit.LineSpacing * size <= Height + 0.5f, $"{fitted.Count} lines at {size} do not fit {Height}");
+        Assert.All(fitted, line => Assert.True(Measure(line) * size / TextFit.MeasureSize <= Width + 0.01f, $"\"{line}\" is wider than {Width}"));
         Assert.Equal(cut, fitted[^1].EndsWith('…'));
         if (!cut) Assert.Equal(content.Replace(" ", ""), string.Concat(fitted).Replace(" ", ""));   // every word, in order
     }
