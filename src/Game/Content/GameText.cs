@@ -98,7 +98,7 @@ public static class GameText
     public static readonly TextEntry ShopConfirmTitle = new("Comprar este carro?", "Buy this car?");
     public static readonly TextEntry RaceConfirmTitle = new("Comprar esta corrida?", "Buy this race?");
     /// <summary>What a race purchase opens: the race and every race before it.</summary>
-    public static readonly TextEntry RaceConfirmOpens = new("Abre as corridas até a {0}", "Opens every race up to race {0}");
+    public static readonly TextEntry RaceConfirmOpens = new("Abre também as corridas antes dela", "Also opens the races before it");
     public static readonly TextEntry ShopConfirmAfter = new("Você fica com {0} moedas", "You keep {0} coins");
     public static readonly TextEntry ShopConfirmYes = new("Comprar", "Buy it");
     public static readonly TextEntry ShopConfirmNo = new("Cancelar", "Cancel");

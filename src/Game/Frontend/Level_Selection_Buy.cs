@@ -67,7 +67,7 @@ public sealed class Level_Selection_Buy : GameBehaviour, IPurchase
     {
         name.Show(GameText.LevelNumber, _race);
         // Buying a race opens the ones before it too; the confirmation says so when there are any still closed.
-        if (_race > State.Controller.level + 1) detail.Show(GameText.RaceConfirmOpens, _race);
+        if (_race > State.Controller.level + 1) detail.Show(GameText.RaceConfirmOpens);
     }
 
     /// <summary>A race bought through the confirmation: the purchase plays its own sounds.</summary>

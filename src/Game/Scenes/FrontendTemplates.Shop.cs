@@ -119,7 +119,7 @@ public static partial class FrontendTemplates
         locker.Object.AddComponent(new Shop_Locker { vehicle = vehicle });
         UiBuild.Place(locker.Object, "Shackle", new Image { Color = UiPalette.DimText, Roundness = 1f }, new Vector2(0, 0.5f), new Vector2(26, -6), new Vector2(14, 14));
         UiBuild.Place(locker.Object, "Lock", new Image { Color = UiPalette.DimText, Roundness = 0.2f }, new Vector2(0, 0.5f), new Vector2(26, 4), new Vector2(22, 16));
-        Localized(UiBuild.Label(locker.Object, "Text", "", UiBuild.Center, new Vector2(14, 0), fontSize: UiFont.Button, color: UiPalette.LockedText, width: 180), GameText.ShopChoose);
+        Localized(UiBuild.Label(locker.Object, "Text", "", UiBuild.Center, new Vector2(18, 0), fontSize: UiFont.Control, color: UiPalette.LockedText, width: 170), GameText.ShopChoose);
 
         o.AddComponent(new ShopCard
         {
@@ -255,10 +255,10 @@ public static partial class FrontendTemplates
         UiBuild.Fill(root, "Blocker", new Image { Color = Dim, RaycastTarget = true });
         var box = UiBuild.Panel(root, "Box", UiBuild.Center, new Vector2(0, -80), new Vector2(600, 320), UiPalette.Window, roundness: 0.12f).Object;
         var title = UiBuild.Label(box, "Title", GameText.ShopConfirmTitle, UiBuild.Center, new Vector2(0, -114), fontSize: UiFont.Subheading, color: UiPalette.Accent, width: 560);
-        var name = UiBuild.Label(box, "Name", "", UiBuild.Center, new Vector2(0, -66), fontSize: UiFont.Prominent, width: 560);
-        var detail = UiBuild.Label(box, "Detail", "", UiBuild.Center, new Vector2(0, -34), fontSize: UiFont.Control, color: UiPalette.DimText, width: 560);
-        var price = UiBuild.Label(box, "Price", "", UiBuild.Center, new Vector2(0, -2), fontSize: UiFont.Label, color: UiPalette.Accent, width: 560);
-        var after = UiBuild.Label(box, "After", "", UiBuild.Center, new Vector2(0, 34), fontSize: UiFont.Control, color: UiPalette.DimText, width: 560);
+        var name = UiBuild.Label(box, "Name", "", UiBuild.Center, new Vector2(0, -70), fontSize: UiFont.Prominent, width: 560);
+        var detail = UiBuild.Label(box, "Detail", "", UiBuild.Center, new Vector2(0, -38), fontSize: UiFont.Control, color: UiPalette.DimText, width: 560);
+        var price = UiBuild.Label(box, "Price", "", UiBuild.Center, new Vector2(0, 2), fontSize: UiFont.Label, color: UiPalette.Accent, width: 560);
+        var after = UiBuild.Label(box, "After", "", UiBuild.Center, new Vector2(0, 36), fontSize: UiFont.Control, color: UiPalette.DimText, width: 560);
         var panel = root.AddComponent(new ShopConfirm { title_text = title, name_text = name, detail_text = detail, price_text = price, after_text = after });
         Panels.CancelWith(UiBuild.Button(box, "Confirm_No", GameText.ShopConfirmNo, UiBuild.Center, new Vector2(-120, 106), new Vector2(200, 56), ButtonStyle.Secondary, panel.Cancel, fontSize: UiFont.Button));
         panel.confirm_button = UiBuild.Button(box, "Confirm_Yes", GameText.ShopConfirmYes, UiBuild.Center, new Vector2(120, 106), new Vector2(200, 56), ButtonStyle.Confirm, panel.Confirm, fontSize: UiFont.Button);

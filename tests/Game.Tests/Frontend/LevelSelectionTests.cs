@@ -190,9 +190,9 @@ public class LevelSelectionTests
     [Theory]
     // race, level before, answer → bought; the confirmation names the race, its price, what it opens and what is left
     [InlineData(2, 1, "Confirm_Yes", true, "")]
-    [InlineData(5, 1, "Confirm_Yes", true, "Opens every race up to race 5")]
+    [InlineData(5, 1, "Confirm_Yes", true, "Also opens the races before it")]
     [InlineData(5, 4, "Confirm_No", false, "")]
-    [InlineData(5, 2, "escape", false, "Opens every race up to race 5")]
+    [InlineData(5, 2, "escape", false, "Also opens the races before it")]
     public void A_race_is_bought_through_the_same_confirmation_as_a_car(int race, int level, string answer, bool bought, string opens)
     {
         var menu = new MenuFixture();
