@@ -1,6 +1,5 @@
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Game.Content;
-using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Texts;
 
