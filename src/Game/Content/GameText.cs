@@ -87,13 +87,21 @@ public static class GameText
     /// <summary>The choose button goes on to the race selection, and says so.</summary>
     public static readonly TextEntry ShopChoose = new("Escolher e correr", "Choose and race");
     public static readonly TextEntry ShopBuy = new("Comprar", "Buy");
-    /// <summary>In place of the purchase button while the coins are not enough: how many more are needed.</summary>
-    public static readonly TextEntry ShopNeedMore = new("Faltam {0} moedas", "{0} more coins needed");
+    /// <summary>
+    /// In place of the purchase button while the coins are not enough: the coins still to earn. A purchase needs
+    /// more coins than the price, so the count is one more than the price less the coins; the rule below it says why.
+    /// </summary>
+    public static readonly TextEntry ShopShort = new("Faltam {0} moedas", "{0} coins to go");
+    public static readonly TextEntry ShopShortOne = new("Falta 1 moeda", "1 coin to go");
+    public static readonly TextEntry ShopShortRule = new("Compre com mais que o preço", "Buy with more than the price");
+    /// <summary>The purchase confirmation's question, for a car and for a race.</summary>
     public static readonly TextEntry ShopConfirmTitle = new("Comprar este carro?", "Buy this car?");
+    public static readonly TextEntry RaceConfirmTitle = new("Comprar esta corrida?", "Buy this race?");
+    /// <summary>What a race purchase opens: the race and every race before it.</summary>
+    public static readonly TextEntry RaceConfirmOpens = new("Abre também as corridas antes dela", "Also opens the races before it");
     public static readonly TextEntry ShopConfirmAfter = new("Você fica com {0} moedas", "You keep {0} coins");
     public static readonly TextEntry ShopConfirmYes = new("Comprar", "Buy it");
     public static readonly TextEntry ShopConfirmNo = new("Cancelar", "Cancel");
-    public static readonly TextEntry ShopLocked = new("Bloqueado", "Locked");
     public static readonly TextEntry ShopOwned = new("Seu", "Owned");
     public static readonly TextEntry ShopSelected = new("Selecionado", "Selected");
     /// <summary>A vehicle's price, grouped as the language writes thousands.</summary>

@@ -1,16 +1,18 @@
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.State;
+using HighwaySirens.Game.Texts;
 
 namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
-/// The purchase button "n_Buy" of a race whose row has a price (races 1 to 8). Paying opens the race:
+/// The purchase button "n_Buy" of a race whose row has a price (races 1 to 8). A press asks first, through the same
+/// confirmation as a car (<see cref="Ask"/>); <see cref="Buy"/>, which a yes calls, pays. Paying opens the race:
 /// <see cref="ControllerState.level"/> rises to at least that race (and so every race before it), which the lock
 /// overlay and the save then follow.
 /// A race that is already open is not sold again, so a second press in the same moment takes nothing.
 /// </summary>
-public sealed class Level_Selection_Buy : GameBehaviour
+public sealed class Level_Selection_Buy : GameBehaviour, IPurchase
 {
     public const string Suffix = "_Buy";
     public const string MessageName = "message_you_need_more_coins";
@@ -19,6 +21,8 @@ public sealed class Level_Selection_Buy : GameBehaviour
     public int price;
     /// <summary>The message that more coins are needed.</summary>
     public Template? message_you_need_more_coins;
+    /// <summary>The panel that asks the player to confirm a purchase.</summary>
+    public Template? confirm;
 
     private int _race;
     private int _rowPrice;
@@ -42,6 +46,32 @@ public sealed class Level_Selection_Buy : GameBehaviour
         }
         if (_race > 0) price = _rowPrice;
     }
+
+    /// <summary>
+    /// The button's press: opens the confirmation for this race (one at a time), or, when the coins are not enough
+    /// or there is no confirmation to ask with, goes straight to <see cref="Buy"/>, which refuses or buys.
+    /// </summary>
+    public void Ask()
+    {
+        ReadPrice();
+        ShopConfirm.Ask(this, confirm, this);
+    }
+
+    public bool ForSale => _race > 0 && State.Controller.level < _race && !Object.IsDestroyed;
+
+    int IPurchase.Cost => price;
+
+    TextEntry IPurchase.Question => GameText.RaceConfirmTitle;
+
+    void IPurchase.Describe(All_Texts name, All_Texts detail)
+    {
+        name.Show(GameText.LevelNumber, _race);
+        // Buying a race opens the ones before it too; the confirmation says so when there are any still closed.
+        if (_race > State.Controller.level + 1) detail.Show(GameText.RaceConfirmOpens);
+    }
+
+    /// <summary>A race bought through the confirmation: the purchase plays its own sounds.</summary>
+    public void BuyConfirmed() => Buy();
 
     public void Buy()
     {

@@ -9,7 +9,7 @@ public sealed class Shop : GameBehaviour
     protected override void OnCreate()
     {
         Panels.BringToFront(Object);
-        State.Shop.preview = 0;
+        State.Shop.preview = State.Shop.preview_paint = 0;
     }
 
     public void Button_Close()
@@ -20,6 +20,6 @@ public sealed class Shop : GameBehaviour
         Destroy(Object);
     }
 
-    protected override void OnDestroy() => State.Shop.preview = 0;
+    protected override void OnDestroy() => State.Shop.preview = State.Shop.preview_paint = 0;
 
 }

@@ -1,54 +1,76 @@
+using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Texts;
 
 namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
-/// The purchase confirmation over the shop: names the vehicle, its price and the coins left after it, and buys
-/// only on its confirm button. A panel of the modal stack: Cancel, Escape, B or the pad's B close it and change
-/// nothing, and the confirm button has the focus. A confirmed purchase also
-/// chooses the bought vehicle, so the turntable and the "Selected" card both show the new car.
+/// The purchase confirmation, one for the shop's cars and the level selection's races: asks its question ("Buy this
+/// car?", "Buy this race?"), names what is sold, its price and the coins left after it, and buys only on its confirm
+/// button. A panel of the modal stack: Cancel, Escape, B or the pad's B close it and change nothing, and the confirm
+/// button has the focus.
 /// </summary>
 public sealed class ShopConfirm : GameBehaviour
 {
     public const string ObjectName = "Shop_Confirm";
 
+    public Text? title_text;
     public Text? name_text;
+    public Text? detail_text;
     public Text? price_text;
     public Text? after_text;
     public Button? confirm_button;
 
-    /// <summary>The purchase button that opened this panel.</summary>
-    public Shop_Buy? buy { get; private set; }
+    /// <summary>What this panel sells.</summary>
+    public IPurchase? purchase { get; private set; }
 
     protected override void OnCreate() => Object.Name = ObjectName;
 
-    /// <summary>Fills the panel for one purchase and gives its confirm button the keyboard focus.</summary>
-    public void Offer(Shop_Buy purchase)
+    /// <summary>
+    /// A purchase button's press: opens the confirmation for <paramref name="item"/> (one at a time) when the coins pay
+    /// for it; when they do not, or there is no confirmation to ask with, the seller's own purchase refuses or buys.
+    /// </summary>
+    public static void Ask(GameBehaviour seller, Template? confirm, IPurchase item)
     {
-        buy = purchase;
-        if (purchase.vehicle is not { Price: int cost } vehicle) return;
-        if (name_text is not null && vehicle.NameKey is { } name) All_Texts.Attach(name_text, name);
-        if (price_text is not null) All_Texts.Attach(price_text, GameText.ShopPrice).Show(GameText.ShopPrice, cost, grouped: true);
-        if (after_text is not null) All_Texts.Attach(after_text, GameText.ShopConfirmAfter).Show(GameText.ShopConfirmAfter, (long)State.Controller.money - cost, grouped: true);
+        if (!item.ForSale) return;
+        var state = GameState.Of(seller.Runtime);
+        if (state.Controller.money <= item.Cost || confirm is null)
+        {
+            item.Buy();
+            return;
+        }
+        if (seller.Runtime.Find(ObjectName) is not null) return;
+        state.UiSound.Request(UiSound.Click);
+        Panels.Open(seller.Runtime, confirm).GetComponent<ShopConfirm>()?.Offer(item);
     }
 
-    /// <summary>Buys the vehicle and chooses it, then closes.</summary>
+    /// <summary>Fills the panel for one purchase.</summary>
+    public void Offer(IPurchase item)
+    {
+        purchase = item;
+        if (title_text is not null) All_Texts.Attach(title_text, item.Question);
+        if (name_text is not null && detail_text is not null) item.Describe(Words(name_text), Words(detail_text));
+        if (price_text is not null) Words(price_text).Show(GameText.ShopPrice, item.Cost, grouped: true);
+        if (after_text is not null) Words(after_text).Show(GameText.ShopConfirmAfter, (long)State.Controller.money - item.Cost, grouped: true);
+    }
+
+    /// <summary>The words of a line, blank until the purchase fills them.</summary>
+    private static All_Texts Words(Text text)
+    {
+        if (text.Object.GetComponent<All_Texts>() is { } words) return words;
+        words = All_Texts.Attach(text, GameText.Plain);
+        words.Clear();
+        return words;
+    }
+
+    /// <summary>Buys, then closes.</summary>
     public void Confirm()
     {
         if (Object.IsDestroyPending) return;
-        if (buy is { vehicle: { } vehicle } && !buy.Object.IsDestroyed)
-        {
-            buy.Buy();
-            if (State.Controller.owned[vehicle.Number] == 1)
-            {
-                State.UiSound.Request(UiSound.Cash);
-                State.Controller.player = vehicle.Number;
-                State.Controller.save = true;
-            }
-        }
+        if (purchase is { ForSale: true }) purchase.BuyConfirmed();
         Destroy(Object);
     }
 

@@ -9,7 +9,8 @@ namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
 /// Turns the shop's display stand and shows on it the vehicle the shop previews (<see cref="ShopState.preview"/>),
-/// or the chosen one, in its saved paint. The car is rebuilt only when the vehicle to show changes.
+/// or the chosen one, in its saved paint or the paint the shop is trying on it (<see cref="ShopState.preview_paint"/>).
+/// The car is rebuilt only when the vehicle or the paint to show changes.
 /// </summary>
 public sealed class ShopTurntable : GameBehaviour
 {
@@ -27,14 +28,21 @@ public sealed class ShopTurntable : GameBehaviour
     protected override void OnFrame()
     {
         Transform.Rotate(new Vector3(0, turn_speed * Time.DeltaTime, 0));
-        int wanted = PlayerVehicleCatalog.Find(State.Shop.preview) is { InShop: true } ? State.Shop.preview : Math.Clamp(State.Controller.player, 1, PlayerVehicleCatalog.SavedSlots);
-        if (wanted == Shown && _car is not null) return;
+        bool previewing = PlayerVehicleCatalog.Find(State.Shop.preview) is { InShop: true };
+        int wanted = previewing ? State.Shop.preview : Math.Clamp(State.Controller.player, 1, PlayerVehicleCatalog.SavedSlots);
+        // A paint being tried (a swatch under the pointer or in focus), else the car's saved one.
+        var paint = previewing && State.Shop.preview_paint > 0 ? VehicleArt.Palette(State.Shop.preview_paint) : ShopPaint(State, wanted);
+        if (wanted == Shown && paint == Paint && _car is not null) return;
         Shown = wanted;
+        Paint = paint;
         if (_car is not null) Destroy(_car);
         _car = Object.AddChild("Car_" + wanted);
         _car.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
-        build_body?.Invoke(_car, wanted, ShopPaint(State, wanted));
+        build_body?.Invoke(_car, wanted, paint);
     }
+
+    /// <summary>The paint of the car on the stand now.</summary>
+    public Color Paint { get; private set; }
 
     /// <summary>The paint of a vehicle's saved colour number.</summary>
     public static Color ShopPaint(GameState state, int vehicle) => VehicleArt.Palette(vehicle is >= 1 and <= PlayerVehicleCatalog.SavedSlots ? state.Controller.colors[vehicle] : 1f);

@@ -1,7 +1,7 @@
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Game.Content;
-using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.State;
+using HighwaySirens.Game.Texts;
 
 namespace HighwaySirens.Game.Frontend;
 
@@ -12,7 +12,7 @@ namespace HighwaySirens.Game.Frontend;
 /// coins are needed. A button without a vehicle sells nothing. The card shows the button only while the coins are
 /// enough (<see cref="ShopCard"/>).
 /// </summary>
-public sealed class Shop_Buy : GameBehaviour
+public sealed class Shop_Buy : GameBehaviour, IPurchase
 {
     /// <summary>The vehicle this button sells, set by the shop when it builds the card.</summary>
     public PlayerVehicle? vehicle;
@@ -43,21 +43,32 @@ public sealed class Shop_Buy : GameBehaviour
     /// The button's press: opens the confirmation for this vehicle (one at a time), or, when the coins are not enough
     /// or there is no confirmation to ask with, goes straight to <see cref="Buy"/>, which refuses or buys.
     /// </summary>
-    public void Ask()
-    {
-        if (vehicle is not { Price: int cost } || State.Controller.owned[vehicle.Number] == 1) return;
-        if (State.Controller.money <= cost || confirm is null)
-        {
-            Buy();
-            return;
-        }
-        if (Find(ShopConfirm.ObjectName) is not null) return;
-        State.UiSound.Request(UiSound.Click);
-        Panels.Open(Runtime, confirm).GetComponent<ShopConfirm>()?.Offer(this);
-    }
+    public void Ask() => ShopConfirm.Ask(this, confirm, this);
 
     /// <summary>True when the coins are more than the vehicle's price: a purchase would go through.</summary>
     public bool Affordable => vehicle is { Price: int cost } && State.Controller.money > cost;
+
+    public bool ForSale => vehicle is { Price: int } && State.Controller.owned[vehicle.Number] != 1 && !Object.IsDestroyed;
+
+    int IPurchase.Cost => vehicle?.Price ?? 0;
+
+    TextEntry IPurchase.Question => GameText.ShopConfirmTitle;
+
+    void IPurchase.Describe(All_Texts name, All_Texts detail)
+    {
+        if (vehicle?.NameKey is { } key) name.Show(key);
+    }
+
+    /// <summary>A confirmed purchase also chooses the bought vehicle, so the turntable and the "Selected" card both show the new car.</summary>
+    public void BuyConfirmed()
+    {
+        if (vehicle is null) return;
+        Buy();
+        if (State.Controller.owned[vehicle.Number] != 1) return;
+        State.UiSound.Request(UiSound.Cash);
+        State.Controller.player = vehicle.Number;
+        State.Controller.save = true;
+    }
 
     public void Buy()
     {

@@ -28,6 +28,8 @@ public sealed record ButtonStyle(Color Normal, Color Hover, Color Pressed, Color
     public static readonly ButtonStyle Hud = new(new(14, 18, 30, 150), new(40, 50, 74, 190), new(250, 190, 40, 210), new(40, 40, 40, 160), UiPalette.Text);
     /// <summary>The police HUD's siren button.</summary>
     public static readonly ButtonStyle HudSiren = new(new(40, 60, 150, 170), new(79, 95, 169, 170), new(250, 190, 40, 210), new(40, 40, 40, 160), UiPalette.Text);
+    /// <summary>A paint swatch's frame: dark at rest, gold under the pointer or in focus.</summary>
+    public static readonly ButtonStyle Swatch = new(new(62, 68, 90), UiPalette.Accent, new(176, 120, 12), Greyed, UiPalette.Text);
 
     /// <summary>Gives a button this look.</summary>
     public void ApplyTo(Button button)

@@ -123,6 +123,20 @@ public static partial class UiBuild
     }
 
     /// <summary>
+    /// A paint swatch: a small button framed in <see cref="ButtonStyle.Swatch"/> (gold under the pointer or in focus)
+    /// filled with <paramref name="paint"/>, and a bright bar under it, "Mark", hidden until a behaviour shows it on
+    /// the colour in use.
+    /// </summary>
+    public static Button Swatch(SceneObject parent, string name, Vector2 position, float size, Color paint, Action? onClick, out SceneObject mark)
+    {
+        var button = Button(parent, name, Center, position, new Vector2(size, size), ButtonStyle.Swatch, onClick);
+        Place(button.Object, "Paint", new Image { Color = paint, Roundness = 0.3f }, Center, Vector2.Zero, new Vector2(size - 8, size - 8));
+        mark = Place(button.Object, "Mark", new Image { Color = UiPalette.Text, Roundness = 1f }, new Vector2(0.5f, 1f), new Vector2(0, 6), new Vector2(size - 6, 4)).Object;
+        mark.SetActive(false);
+        return button;
+    }
+
+    /// <summary>
     /// Gives a button a shortcut key (pressed while its panel takes the keys) and shows the key on a small cap at
     /// the button's right end, so a keyboard player sees it.
     /// </summary>

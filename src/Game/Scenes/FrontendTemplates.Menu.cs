@@ -111,8 +111,8 @@ public static partial class FrontendTemplates
             var buy = UiBuild.Button(overlay.Object, name + Level_Selection_Buy.Suffix, null, UiBuild.Center, new Vector2(0, 40), new Vector2(108, 52),
                 ButtonStyle.Primary, fontSize: UiFont.Fine);
             All_Texts.Attach(buy.Object.FindChild("Text")!.GetComponent<Text>()!, GameText.RaceBuy, price);
-            var purchase = buy.Object.AddComponent(new Level_Selection_Buy { price = price, message_you_need_more_coins = MessageYouNeed });
-            buy.Clicked += purchase.Buy;
+            var purchase = buy.Object.AddComponent(new Level_Selection_Buy { price = price, message_you_need_more_coins = MessageYouNeed, confirm = PurchaseConfirm });
+            buy.Clicked += purchase.Ask;
         }
         else
         {

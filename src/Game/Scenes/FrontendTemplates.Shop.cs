@@ -3,6 +3,7 @@ using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Input;
 using HighwaySirens.Engine.Mathematics;
 using HighwaySirens.Engine.Ui;
+using HighwaySirens.Game.Art;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Interface;
@@ -23,7 +24,7 @@ public static partial class FrontendTemplates
     /// <summary>The pause panel opened in a run.</summary>
     public static Template PausePanel { get; } = new("Pause", root => BuildSettingsPanel(root, pause: true));
 
-    /// <summary>The confirmation of a vehicle purchase.</summary>
+    /// <summary>The confirmation of a purchase: a car in the shop, a race in the level selection.</summary>
     public static Template PurchaseConfirm { get; } = new("Shop_Confirm", BuildPurchaseConfirm);
 
     /// <summary>The short message that asks for more coins.</summary>
@@ -73,35 +74,58 @@ public static partial class FrontendTemplates
         }
     }
 
+    /// <summary>Side of a paint swatch and the step from one to the next across a card.</summary>
+    public const float SwatchSize = 24, SwatchStep = 25;
+
     private static void BuildCard(SceneObject root, PlayerVehicle vehicle, Vector2 position)
     {
         string number = vehicle.Id;
         var card = UiBuild.Panel(root, "Card_" + number, UiBuild.Bottom, position, new Vector2(CardWidth, CardHeight), ShopCard.Normal, roundness: 0.1f);
         var o = card.Object;
         Localized(UiBuild.Label(o, "Name", "", UiBuild.Center, new Vector2(0, -96), fontSize: UiFont.Prominent, width: CardWidth - 20), vehicle.NameKey!);
-        UiBuild.Panel(o, "Paint", UiBuild.Center, new Vector2(0, -64), new Vector2(150, 8), ShopTurntable.ShopPaint(GameState.Of(root.Runtime), vehicle.Number), roundness: 1f);
+        var stripe = UiBuild.Panel(o, "Paint", UiBuild.Center, new Vector2(0, -64), new Vector2(150, 8), ShopTurntable.ShopPaint(GameState.Of(root.Runtime), vehicle.Number), roundness: 1f);
         var status = UiBuild.Label(o, "Status", "", UiBuild.Center, new Vector2(0, -34), fontSize: UiFont.Body, color: UiPalette.Accent, width: CardWidth - 20);
+
+        // An owned car's paints, one swatch per palette colour, where the purchase button stands on a car for sale.
+        var row = UiBuild.Place(o, "Paints", new Image { Color = UiPalette.Clear }, UiBuild.Center, new Vector2(0, 22),
+            new Vector2(PlayerVehicleCatalog.PaintCount * SwatchStep, SwatchSize + 12));
+        var paints = row.Object.AddComponent(new ShopPaints { vehicle = vehicle });
+        for (int i = 0; i < PlayerVehicleCatalog.PaintCount; i++)
+        {
+            int paint = i + 1;
+            float x = (i - (PlayerVehicleCatalog.PaintCount - 1) / 2f) * SwatchStep;
+            paints.swatches[i] = UiBuild.Swatch(row.Object, number + "_Paint_" + paint, new Vector2(x, -4), SwatchSize, VehicleArt.Palette(paint),
+                () => paints.Choose(paint), out var mark);
+            paints.marks[i] = mark;
+        }
 
         var buy = UiBuild.Button(o, number + "_Buy", GameText.ShopBuy, UiBuild.Center, new Vector2(0, 22), new Vector2(220, 48), ButtonStyle.Confirm, null, fontSize: UiFont.Button);
         var shopBuy = buy.Object.AddComponent(new Shop_Buy { vehicle = vehicle, message_you_need_more_coins = MessageYouNeed, confirm = PurchaseConfirm });
         buy.Clicked += shopBuy.Ask;
-        // Where the purchase button stands while the coins are not enough for it.
-        var needMore = UiBuild.Label(o, number + "_NeedMore", "", UiBuild.Center, new Vector2(0, 22), fontSize: UiFont.Control, color: UiPalette.DimText, width: CardWidth - 20);
+        // Where the purchase button stands while the coins are not enough for it: the coins to go, and why.
+        var needMore = UiBuild.Label(o, number + "_NeedMore", "", UiBuild.Center, new Vector2(0, 10), fontSize: UiFont.Control, color: UiPalette.Text, width: CardWidth - 20);
         needMore.Object.SetActive(false);
+        var needRule = UiBuild.Label(o, number + "_NeedRule", GameText.ShopShortRule, UiBuild.Center, new Vector2(0, 36), fontSize: UiFont.Small, color: UiPalette.DimText, width: CardWidth - 20);
+        needRule.Object.SetActive(false);
 
         var choose = UiBuild.Button(o, number, GameText.ShopChoose, UiBuild.Center, new Vector2(0, 84), new Vector2(220, 48), ButtonStyle.Choose, null, fontSize: UiFont.Button);
         var shopButton = choose.Object.AddComponent(new Shop_Button { vehicle = vehicle, level_selection = LevelSelection });
         choose.Clicked += shopButton.Click;
 
-        // The lock covers the selection button (drawn after it, so above it, and catching the pointer) until the vehicle is owned.
+        // The lock covers the selection button (drawn after it, so above it, and catching the pointer) until the
+        // vehicle is owned: a padlock on the button's words, dimmed, so the card says one thing (buy it first).
         var locker = UiBuild.Place(o, number + "_Locker", new Image { Color = UiPalette.Lock, Roundness = 0.25f, RaycastTarget = true },
             UiBuild.Center, new Vector2(0, 84), new Vector2(232, 58));
         locker.Object.AddComponent(new Shop_Locker { vehicle = vehicle });
-        UiBuild.Place(locker.Object, "Shackle", new Image { Color = UiPalette.DimText, Roundness = 1f }, new Vector2(0, 0.5f), new Vector2(34, -6), new Vector2(14, 14));
-        UiBuild.Place(locker.Object, "Lock", new Image { Color = UiPalette.DimText, Roundness = 0.2f }, new Vector2(0, 0.5f), new Vector2(34, 4), new Vector2(22, 16));
-        Localized(UiBuild.Label(locker.Object, "Text", "", UiBuild.Center, new Vector2(14, 0), fontSize: UiFont.Body, color: UiPalette.DimText, width: 180), GameText.ShopLocked);
+        UiBuild.Place(locker.Object, "Shackle", new Image { Color = UiPalette.DimText, Roundness = 1f }, new Vector2(0, 0.5f), new Vector2(26, -6), new Vector2(14, 14));
+        UiBuild.Place(locker.Object, "Lock", new Image { Color = UiPalette.DimText, Roundness = 0.2f }, new Vector2(0, 0.5f), new Vector2(26, 4), new Vector2(22, 16));
+        Localized(UiBuild.Label(locker.Object, "Text", "", UiBuild.Center, new Vector2(18, 0), fontSize: UiFont.Control, color: UiPalette.LockedText, width: 170), GameText.ShopChoose);
 
-        o.AddComponent(new ShopCard { vehicle = vehicle, status = status, background = card, choose = choose, buy = buy, need_more = needMore });
+        o.AddComponent(new ShopCard
+        {
+            vehicle = vehicle, status = status, background = card, stripe = stripe, choose = choose, buy = buy, paints = paints,
+            need_more = needMore, need_rule = needRule,
+        });
     }
 
     // ---- settings and pause -------------------------------------------------------------------------
@@ -229,14 +253,15 @@ public static partial class FrontendTemplates
     {
         Panels.MakeModal(root, MessageSortOrder);
         UiBuild.Fill(root, "Blocker", new Image { Color = Dim, RaycastTarget = true });
-        var box = UiBuild.Panel(root, "Box", UiBuild.Center, new Vector2(0, -80), new Vector2(600, 300), UiPalette.Window, roundness: 0.12f).Object;
-        Localized(UiBuild.Label(box, "Title", "", UiBuild.Center, new Vector2(0, -104), fontSize: UiFont.Subheading, color: UiPalette.Accent, width: 560), GameText.ShopConfirmTitle);
-        var name = UiBuild.Label(box, "Name", "", UiBuild.Center, new Vector2(0, -56), fontSize: UiFont.Prominent, width: 560);
-        var price = UiBuild.Label(box, "Price", "", UiBuild.Center, new Vector2(0, -14), fontSize: UiFont.Label, color: UiPalette.Accent, width: 560);
-        var after = UiBuild.Label(box, "After", "", UiBuild.Center, new Vector2(0, 22), fontSize: UiFont.Control, color: UiPalette.DimText, width: 560);
-        var panel = root.AddComponent(new ShopConfirm { name_text = name, price_text = price, after_text = after });
-        Panels.CancelWith(UiBuild.Button(box, "Confirm_No", GameText.ShopConfirmNo, UiBuild.Center, new Vector2(-120, 96), new Vector2(200, 56), ButtonStyle.Secondary, panel.Cancel, fontSize: UiFont.Button));
-        panel.confirm_button = UiBuild.Button(box, "Confirm_Yes", GameText.ShopConfirmYes, UiBuild.Center, new Vector2(120, 96), new Vector2(200, 56), ButtonStyle.Confirm, panel.Confirm, fontSize: UiFont.Button);
+        var box = UiBuild.Panel(root, "Box", UiBuild.Center, new Vector2(0, -80), new Vector2(600, 320), UiPalette.Window, roundness: 0.12f).Object;
+        var title = UiBuild.Label(box, "Title", GameText.ShopConfirmTitle, UiBuild.Center, new Vector2(0, -114), fontSize: UiFont.Subheading, color: UiPalette.Accent, width: 560);
+        var name = UiBuild.Label(box, "Name", "", UiBuild.Center, new Vector2(0, -70), fontSize: UiFont.Prominent, width: 560);
+        var detail = UiBuild.Label(box, "Detail", "", UiBuild.Center, new Vector2(0, -38), fontSize: UiFont.Control, color: UiPalette.DimText, width: 560);
+        var price = UiBuild.Label(box, "Price", "", UiBuild.Center, new Vector2(0, 2), fontSize: UiFont.Label, color: UiPalette.Accent, width: 560);
+        var after = UiBuild.Label(box, "After", "", UiBuild.Center, new Vector2(0, 36), fontSize: UiFont.Control, color: UiPalette.DimText, width: 560);
+        var panel = root.AddComponent(new ShopConfirm { title_text = title, name_text = name, detail_text = detail, price_text = price, after_text = after });
+        Panels.CancelWith(UiBuild.Button(box, "Confirm_No", GameText.ShopConfirmNo, UiBuild.Center, new Vector2(-120, 106), new Vector2(200, 56), ButtonStyle.Secondary, panel.Cancel, fontSize: UiFont.Button));
+        panel.confirm_button = UiBuild.Button(box, "Confirm_Yes", GameText.ShopConfirmYes, UiBuild.Center, new Vector2(120, 106), new Vector2(200, 56), ButtonStyle.Confirm, panel.Confirm, fontSize: UiFont.Button);
         Panels.FocusFirst(panel.confirm_button);
     }
 

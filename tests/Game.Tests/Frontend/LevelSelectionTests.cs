@@ -1,4 +1,6 @@
+using System.Globalization;
 using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Input;
 using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
@@ -170,7 +172,9 @@ public class LevelSelectionTests
         menu.Open(FrontendTemplates.LevelSelection);
 
         menu.Click("2_Buy");
-        menu.Click("2_Buy");                         // a double click buys once
+        menu.Game.RunFrames(1);
+        menu.Click("Confirm_Yes");
+        menu.Ui.Click("Confirm_Yes");                // a double click buys once
         menu.Game.RunFrames(1);
 
         Assert.Equal(4000, menu.State.Controller.money);
@@ -181,6 +185,57 @@ public class LevelSelectionTests
         Assert.Equal(4000, menu.Game.Saved("money"));
         menu.Click("2");
         Assert.Equal(2, menu.State.Controller.level_selected);
+    }
+
+    [Theory]
+    // race, level before, answer → bought; the confirmation names the race, its price, what it opens and what is left
+    [InlineData(2, 1, "Confirm_Yes", true, "")]
+    [InlineData(5, 1, "Confirm_Yes", true, "Also opens the races before it")]
+    [InlineData(5, 4, "Confirm_No", false, "")]
+    [InlineData(5, 2, "escape", false, "Also opens the races before it")]
+    public void A_race_is_bought_through_the_same_confirmation_as_a_car(int race, int level, string answer, bool bought, string opens)
+    {
+        var menu = new MenuFixture();
+        menu.State.Controller.money = 3000;
+        menu.State.Controller.level = level;
+        var panel = menu.Open(FrontendTemplates.LevelSelection);
+        int price = RaceLevels.Get(race).Price!.Value;
+
+        menu.Click(race + Level_Selection_Buy.Suffix);
+        menu.Game.RunFrames(1);
+        Assert.Equal(3000, menu.State.Controller.money);          // nothing is taken before the answer
+        var box = menu.Runtime.Find(ShopConfirm.ObjectName)!.FindChild("Box")!;
+        string Line(string name) => box.FindChild(name)!.GetComponent<Text>()!.Content;
+        Assert.Equal("Buy this race?", Line("Title"));
+        Assert.Equal("Level " + race, Line("Name"));
+        Assert.Equal(opens, Line("Detail"));
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, "{0:N0} coins", price), Line("Price"));
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, "You keep {0:N0} coins", 3000 - price), Line("After"));
+        Assert.Same(box.Parent!.FindChild("Box")!.FindChild("Confirm_Yes")!.GetComponent<Button>(), menu.Ui.Focused);
+
+        if (answer == "escape") menu.Runtime.Input.TapKey(Key.Escape);
+        else menu.Click(answer);
+        menu.Game.RunFrames(2);
+
+        Assert.Null(menu.Runtime.Find(ShopConfirm.ObjectName));
+        Assert.NotNull(menu.Runtime.Find(FrontendTemplates.LevelSelection.Name));   // Escape closed the question, not the panel
+        Assert.Equal(bought ? 3000 - price : 3000, menu.State.Controller.money);
+        Assert.Equal(bought ? race : level, menu.State.Controller.level);
+        Assert.Equal(bought, !LockedRaces(menu).Contains(race));
+    }
+
+    [Fact]
+    public void A_race_the_coins_cannot_pay_for_is_refused_without_asking()
+    {
+        var menu = new MenuFixture();
+        menu.State.Controller.money = 1000;                       // the exact price of race 2 is not enough
+        menu.Open(FrontendTemplates.LevelSelection);
+        menu.Click("2_Buy");
+        Assert.Equal("deny", menu.State.Sound_Player.audio);
+        menu.Game.RunFrames(1);
+        Assert.Null(menu.Runtime.Find(ShopConfirm.ObjectName));
+        Assert.NotNull(menu.Runtime.Find(Level_Selection_Buy.MessageName));
+        Assert.Equal(1000, menu.State.Controller.money);
     }
 
     [Fact]

@@ -58,22 +58,57 @@ public class ShopTests
         game.Runtime.Find("Card_" + vehicle)!.FindChild(vehicle + "_Buy")!.GetComponent<Shop_Buy>()!;
 
     [Theory]
-    [InlineData(0, false, "3,001 more coins needed")]
-    [InlineData(3000, false, "1 more coins needed")]      // an amount equal to the price is not enough
-    [InlineData(3001, true, "")]
-    public void Buy_is_shown_only_when_it_can_succeed_and_otherwise_the_card_says_what_is_missing(int money, bool shown, string note)
+    // vehicle (price), owned, chosen, coins, language → the card's one state, its status line, and the line in place of Buy
+    [InlineData(3, false, false, 0, 1, ShopCardState.Short, "3,000 coins", "3,001 coins to go")]
+    [InlineData(3, false, false, 2000, 1, ShopCardState.Short, "3,000 coins", "1,001 coins to go")]
+    [InlineData(3, false, false, 3000, 1, ShopCardState.Short, "3,000 coins", "1 coin to go")]      // an amount equal to the price is not enough
+    [InlineData(3, false, false, 3000, 0, ShopCardState.Short, "3.000 moedas", "Falta 1 moeda")]
+    [InlineData(4, false, false, 0, 0, ShopCardState.Short, "4.500 moedas", "Faltam 4.501 moedas")]
+    [InlineData(3, false, false, 3001, 1, ShopCardState.ForSale, "3,000 coins", null)]
+    [InlineData(4, false, false, 400000, 1, ShopCardState.ForSale, "4,500 coins", null)]
+    [InlineData(3, true, false, 0, 1, ShopCardState.Owned, "Owned", null)]
+    [InlineData(3, true, true, 50000, 0, ShopCardState.Selected, "Selecionado", null)]
+    public void A_card_shows_one_state_and_a_short_card_says_the_coins_to_go_and_the_rule(
+        int vehicle, bool owned, bool chosen, int money, int language, ShopCardState state, string statusLine, string? toGo)
     {
-        var game = InShop(money);
+        var game = InShop(money, owned ? [vehicle] : []);
+        game.State.Controller.language = language;
+        if (chosen) game.State.Controller.player = vehicle;
+        game.RunFrames(2);
+        var card = game.Runtime.Find("Card_" + vehicle)!;
+        Assert.Equal(state, card.GetComponent<ShopCard>()!.Shows);
+        Assert.Equal(statusLine, card.FindChild("Status")!.GetComponent<Text>()!.Content);
+
+        bool forSale = state == ShopCardState.ForSale, isShort = state == ShopCardState.Short, isOwned = !forSale && !isShort;
+        Assert.Equal(forSale, card.FindChild(vehicle + "_Buy")?.ActiveSelf ?? false);
+        Assert.Equal(isShort, card.FindChild(vehicle + "_NeedMore")!.ActiveSelf);
+        Assert.Equal(isShort, card.FindChild(vehicle + "_NeedRule")!.ActiveSelf);
+        if (toGo is not null) Assert.Equal(toGo, card.FindChild(vehicle + "_NeedMore")!.GetComponent<Text>()!.Content);
+        Assert.Equal(isOwned, card.FindChild("Paints")!.ActiveSelf);
+        // The lock over the choose button carries no word of its own: it dims the button's words.
+        var locker = card.FindChild(vehicle + "_Locker");
+        Assert.Equal(!isOwned, locker is not null);
+        if (locker is not null) Assert.Equal(language == 0 ? "Escolher e correr" : "Choose and race", locker.FindChild("Text")!.GetComponent<Text>()!.Content);
+    }
+
+    [Fact]
+    public void A_card_follows_the_coins_changing_under_the_open_shop()
+    {
+        var game = InShop(3000);
         game.State.Controller.language = 1;
         game.RunFrames(1);
         var card = game.Runtime.Find("Card_3")!;
-        Assert.Equal(shown, card.FindChild("3_Buy")!.ActiveSelf);
-        Assert.Equal(!shown, card.FindChild("3_NeedMore")!.ActiveSelf);
-        if (!shown) Assert.Equal(note, card.FindChild("3_NeedMore")!.GetComponent<Text>()!.Content);
+        Assert.False(card.FindChild("3_Buy")!.ActiveSelf);
 
-        game.State.Controller.money = shown ? 10 : 5000;   // the coins change under the open shop
+        game.State.Controller.money = 5000;
         game.RunFrames(1);
-        Assert.Equal(!shown, card.FindChild("3_Buy")!.ActiveSelf);
+        Assert.True(card.FindChild("3_Buy")!.ActiveSelf);
+        Assert.False(card.FindChild("3_NeedMore")!.ActiveSelf);
+
+        game.State.Controller.money = 10;
+        game.RunFrames(1);
+        Assert.False(card.FindChild("3_Buy")!.ActiveSelf);
+        Assert.Equal("2,991 coins to go", card.FindChild("3_NeedMore")!.GetComponent<Text>()!.Content);
     }
 
     [Theory]
