@@ -159,14 +159,12 @@ public static class HudLayout
     /// <summary>A close call's panel. 330 × 64.</summary>
     public static readonly Vector2 CloseCallSize = new(330, 64);
     /// <summary>
-    /// Where a close call starts, as a fraction of the canvas height: low enough that while it rises it stays under
-    /// the progress track and the steering zone's hint.
+    /// Where a close call starts, as a fraction of the canvas height, and how fast it rises (canvas units a second):
+    /// under the bonus panels' column and over the horn and the dials, so it crosses neither while it rises.
     /// </summary>
-    public const float CloseCallTop = 0.52f;
-    /// <summary>Left edge of a close call on the left: right of the bonus panels' column.</summary>
-    public const float CloseCallLeft = Margin + BonusWidth + StackGap;
-    /// <summary>Centre of a close call on the right, as a fraction of the canvas width.</summary>
-    public const float CloseCallRight = 0.78f;
+    public const float CloseCallTop = 0.6f, CloseCallRise = 40f;
+    /// <summary>Centre of a close call on the left, as a fraction of the canvas width; one on the right mirrors it.</summary>
+    public const float CloseCallSide = 0.3f;
 
     // ---- bottom left, while the controls are hidden: the key hints ----------------------------------------------
 

@@ -32,8 +32,12 @@ public static class TouchControlsFade
         if (!(seconds >= 0)) seconds = 0;   // NaN or a clock that went back: as at the change
         if (last == LastInput.Pointer) return MathF.Min(1f, FadeInFrom + (1f - FadeInFrom) * seconds / FadeIn);
         if (seconds <= ShowFor) return 1f;
-        return MathF.Max(0f, 1f - (seconds - ShowFor) / FadeOut);
+        float alpha = 1f - (seconds - ShowFor) / FadeOut;
+        return alpha < Invisible ? 0f : alpha;   // too faint to draw: gone, and taking no clicks
     }
+
+    /// <summary>An alpha below one step of a colour's 255 draws nothing.</summary>
+    private const float Invisible = 1f / 255f;
 
     /// <summary>Whether controls at this alpha are there at all: drawn and taking clicks.</summary>
     public static bool Shown(float alpha) => alpha > 0f;

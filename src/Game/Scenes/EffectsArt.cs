@@ -106,14 +106,11 @@ public static class EffectsArt
     public static Text BuildCloseCall(SceneObject root, bool right)
     {
         UiBuild.CanvasOn(root, sortOrder: 30);
-        // On the left it keeps right of the bonus panels' column, which it would otherwise cover.
-        var panel = right
-            ? UiBuild.Place(root, "CloseCall_Panel", new Image { Color = UiPalette.Backing, Roundness = 0.3f },
-                new Vector2(HudLayout.CloseCallRight, HudLayout.CloseCallTop), new Vector2(0.5f, 0.5f), Vector2.Zero, HudLayout.CloseCallSize)
-            : UiBuild.Place(root, "CloseCall_Panel", new Image { Color = UiPalette.Backing, Roundness = 0.3f },
-                new Vector2(0, HudLayout.CloseCallTop), new Vector2(0, 0.5f), new Vector2(HudLayout.CloseCallLeft, 0), HudLayout.CloseCallSize);
+        var anchor = new Vector2(right ? 1 - HudLayout.CloseCallSide : HudLayout.CloseCallSide, HudLayout.CloseCallTop);
+        var panel = UiBuild.Place(root, "CloseCall_Panel", new Image { Color = UiPalette.Backing, Roundness = 0.3f },
+            anchor, new Vector2(0.5f, 0.5f), Vector2.Zero, HudLayout.CloseCallSize);
         var text = UiBuild.Label(panel.Object, "Text", GameText.CloseCall, UiBuild.Center, Vector2.Zero, UiFont.Subheading, color: UiPalette.Accent, width: 320);
-        panel.Object.AddComponent<EffectFloatUp>();
+        panel.Object.AddComponent(new EffectFloatUp { rise = HudLayout.CloseCallRise });
         return text;
     }
 }

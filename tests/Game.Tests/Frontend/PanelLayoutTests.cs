@@ -7,6 +7,7 @@ using HighwaySirens.Game.Effects;
 using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.Scenes;
+using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Tests.Frontend;
 
@@ -32,6 +33,7 @@ public class PanelLayoutTests
     {
         var saved = new PrefsData();
         saved.Ints["money"] = 5000;
+        saved.Ints[DisplaySettings.OnScreenControlsKey] = (int)OnScreenControls.Always;   // the race's controls show, to be checked
         var game = HeadlessGame.Boot(saved, startScene: panel == "Race" ? SceneNames.Race(1) : SceneNames.MainMenu);
         game.Runtime.Ui.SetScreenSize(width, height);
         game.RunFrames(3);

@@ -25,7 +25,8 @@ public class DashboardLayoutTests
     {
         var canvas = rt.Ui.CanvasRect;
         var placed = new List<(string Name, UiRect Rect)>();
-        foreach (var b in rt.Ui.Buttons) placed.Add((b.Object.Name, rt.Ui.GetRect(b)));
+        // Hidden on-screen controls are not there for the player: neither drawn nor taking clicks.
+        foreach (var b in rt.Ui.Buttons) if (b.RaycastTarget) placed.Add((b.Object.Name, rt.Ui.GetRect(b)));
         foreach (var name in Panels) placed.Add((name, rt.Ui.GetRect(hud.Canvas.FindChild(name)!.GetComponent<Widget>()!)));
 
         foreach (var (name, r) in placed)
