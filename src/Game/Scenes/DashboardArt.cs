@@ -72,7 +72,7 @@ public static class DashboardArt
         // The number is right-aligned to end just left of the centre line, clear of the 280 below it.
         var speedText = UiBuild.Label(speedo, "Speed_Text", "0", UiBuild.Center, new Vector2(-8 - 35, 22), UiFont.DialReadout, TextAlign.Right, width: 70);
         // The unit sits above the needle's hub, inside the scale, well away from the 280 at the scale's end.
-        UiBuild.Label(speedo, "Unit", GameText.SpeedUnit, UiBuild.Center, new Vector2(0, -22), UiFont.DialUnit, color: UiPalette.DimText, width: 40);
+        UiBuild.Label(speedo, "Unit", GameText.SpeedUnit, UiBuild.Center, new Vector2(4, -20), UiFont.DialUnit, color: UiPalette.DimText, width: 40);
         var speedNeedle = NeedleOn(speedo, "Pointer_Speed", DialSize / 2f - 14f);
 
         // Tachometer, beside the steering buttons.
