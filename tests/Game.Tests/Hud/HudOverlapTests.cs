@@ -4,7 +4,6 @@ using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.State;
-using HighwaySirens.Game.Tests.Content.Art;
 
 namespace HighwaySirens.Game.Tests.Hud;
 
@@ -15,12 +14,7 @@ public class HudOverlapTests
 
     private static (Runtime Rt, HudRefs Hud) RaceHud(int width, int height, OnScreenControls shown)
     {
-        var rt = ArtFixture.NewRuntime();
-        GameState.Of(rt).DisplaySettings.OnScreenControls = shown;
-        rt.Ui.SetScreenSize(width, height);
-        var hud = HudArt.BuildRace(rt);
-        DashboardArt.Build(hud.Canvas, hud.TurboFill.Object.Parent!.GetComponent<Widget>());
-        hud.Speed.Object.Parent!.SetActive(false);
+        var (rt, hud) = DashboardLayoutTests.RaceHud(width, height, shown);
         rt.Step(1 / 60f);
         return (rt, hud);
     }

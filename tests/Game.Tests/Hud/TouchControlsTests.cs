@@ -189,14 +189,6 @@ public class TouchControlsTests
         Assert.True(game.Runtime.FindFirst<DashboardLayout>()!.Compact);
         string[] names = ["Speedometer", "Tachometer", "Turbo_Bar", "Key_Hints", "Score_Panel", "Lap_Panel", "Position_Panel", "Progress_Backing"];
         var placed = names.Select(n => (Name: n, Rect: ui.GetRect(game.Runtime.Find(n)!.GetComponent<Widget>()!))).ToList();
-        foreach (var (name, r) in placed)
-            Assert.True(r.X >= 0 && r.Y >= 0 && r.Max.X <= canvas.Width && r.Max.Y <= canvas.Height, $"{width}x{height}: {name} at {r} leaves {canvas}");
-        for (int i = 0; i < placed.Count; i++)
-            for (int j = i + 1; j < placed.Count; j++)
-            {
-                var (a, b) = (placed[i].Rect, placed[j].Rect);
-                bool overlap = a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;
-                Assert.False(overlap, $"{width}x{height}: {placed[i].Name} {a} overlaps {placed[j].Name} {b}");
-            }
+        DashboardLayoutTests.AssertInsideAndApart(canvas, placed, $"{width}x{height}: ");
     }
 }
