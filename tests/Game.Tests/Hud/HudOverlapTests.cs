@@ -60,12 +60,14 @@ public class HudOverlapTests
     }
 
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(800, 600)]
-    [InlineData(2560, 1080)]
-    public void The_countdown_digit_leaves_the_steering_zones_hint_and_the_top_panels_in_view(int width, int height)
+    [InlineData(1280, 720, OnScreenControls.Always)]
+    [InlineData(800, 600, OnScreenControls.Always)]
+    [InlineData(2560, 1080, OnScreenControls.Always)]
+    [InlineData(1280, 720, OnScreenControls.Never)]
+    [InlineData(800, 600, OnScreenControls.Never)]
+    public void The_countdown_digit_leaves_the_steering_zones_hint_the_panels_and_the_dials_in_view(int width, int height, OnScreenControls shown)
     {
-        var (rt, hud) = RaceHud(width, height, OnScreenControls.Always);
+        var (rt, hud) = RaceHud(width, height, shown);
         var countdown = HudArt.BuildCountdown(rt.CreateObject("CountDown"));
         countdown.Three.SetActive(true);
         rt.Step(1 / 60f);
@@ -75,7 +77,9 @@ public class HudOverlapTests
         // The glyph: the height of the font's capitals, centred in its box (the box itself has room for a line).
         var glyph = new UiRect(box.Center.X - digit.FontSize * 0.4f, box.Center.Y - digit.FontSize * 0.4f, digit.FontSize * 0.8f, digit.FontSize * 0.8f);
         var hint = hud.Canvas.FindChild("Steer_Zone")!.FindChild("Steer_Zone_Outline")!.FindChild("Steer_Zone_Hint")!;   // shown in tilt mode
-        foreach (var piece in new[] { hint, rt.Find("Progress_Backing")!, rt.Find("Position_Panel")! })
+        var pieces = new[] { hint, rt.Find("Progress_Backing")!, rt.Find("Position_Panel")!, rt.Find("Speedometer")!, rt.Find("Tachometer")!,
+            hud.Canvas.FindChild("Key_Hints")! };
+        foreach (var piece in pieces)
         {
             var (name, r) = (piece.Name, ui.GetRect(piece.GetComponent<Widget>()!));
             Assert.False(Overlap(glyph, r), $"{width}x{height}: the countdown at {glyph} covers {name} {r}");
