@@ -120,6 +120,7 @@ internal sealed unsafe class UiPainter : IDisposable
                 return;
             }
             case Button button:
+                if (button.CurrentColor.A == 0) return;
                 Raylib.DrawRectangleRounded(px, ButtonRoundness, CornerSegments(px, ButtonRoundness), Renderer.ToRaylib(button.CurrentColor));
                 return;
             case Slider slider:

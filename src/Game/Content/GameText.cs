@@ -125,6 +125,10 @@ public static class GameText
     public static readonly TextEntry LanguagePortuguese = new("Português", "Português");
     public static readonly TextEntry LanguageEnglish = new("English", "English");
     public static readonly TextEntry SettingsFullscreen = new("Tela cheia", "Fullscreen");
+    public static readonly TextEntry SettingsOnScreen = new("Controles na tela", "On-screen controls");
+    public static readonly TextEntry OnScreenAuto = new("Automático", "Auto");
+    public static readonly TextEntry OnScreenAlways = new("Sempre", "Always");
+    public static readonly TextEntry OnScreenNever = new("Nunca", "Never");
     public static readonly TextEntry VolumeMaster = new("Volume geral", "Master volume");
     public static readonly TextEntry VolumeMusic = new("Volume da música", "Music volume");
     public static readonly TextEntry VolumeEffects = new("Volume dos efeitos", "Effects volume");

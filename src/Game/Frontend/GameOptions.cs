@@ -7,7 +7,7 @@ namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
 /// The desktop options kept beside the progress, each under its own key and written as soon as it changes:
-/// fullscreen, the master, music and effects volumes (0..1, 1 when never set), the chosen text language
+/// fullscreen, the on-screen controls, the master, music and effects volumes (0..1, 1 when never set), the chosen text language
 /// and the driving keys (<see cref="KeyBindings"/>).
 /// </summary>
 public static class GameOptions
@@ -24,6 +24,8 @@ public static class GameOptions
         var state = GameState.Of(rt);
         var prefs = rt.Prefs;
         state.DisplaySettings.Fullscreen = prefs.GetInt(DisplaySettings.FullscreenKey) == 1;
+        state.DisplaySettings.OnScreenControls = prefs.GetInt(DisplaySettings.OnScreenControlsKey) is var shown and >= 0 and <= 2
+            ? (OnScreenControls)shown : OnScreenControls.Auto;
         rt.Audio.MasterVolume = Volume(prefs, MasterVolumeKey);
         rt.Audio.MusicVolume = Volume(prefs, MusicVolumeKey);
         rt.Audio.EffectsVolume = Volume(prefs, EffectsVolumeKey);
@@ -38,6 +40,14 @@ public static class GameOptions
         var state = GameState.Of(rt);
         state.DisplaySettings.Fullscreen = on;
         rt.Prefs.SetInt(DisplaySettings.FullscreenKey, on ? 1 : 0);
+    }
+
+    /// <summary>Sets when the driving HUD shows its on-screen controls and saves it; a value outside the three changes nothing.</summary>
+    public static void SetOnScreenControls(Runtime rt, OnScreenControls shown)
+    {
+        if (shown is not (OnScreenControls.Auto or OnScreenControls.Always or OnScreenControls.Never)) return;
+        GameState.Of(rt).DisplaySettings.OnScreenControls = shown;
+        rt.Prefs.SetInt(DisplaySettings.OnScreenControlsKey, (int)shown);
     }
 
     public static void SetLanguage(Runtime rt, int language)

@@ -9,7 +9,7 @@ using HighwaySirens.Game.Texts;
 namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
-/// The desktop options of the settings panel: text language, fullscreen and the three volumes, each saved
+/// The desktop options of the settings panel: text language, fullscreen, the on-screen controls and the three volumes, each saved
 /// as soon as it changes; also the value read-outs beside the sliders and the on/off captions.
 /// </summary>
 public sealed class SettingsOptions : GameBehaviour
@@ -19,6 +19,8 @@ public sealed class SettingsOptions : GameBehaviour
     public SceneObject? ticker_fullscreen;
     public Text? music_caption;
     public Text? fullscreen_caption;
+    /// <summary>The on-screen controls button's caption: Auto, Always or Never.</summary>
+    public Text? onscreen_caption;
     public Slider? sensibility_slider;
     public Text? sensibility_value;
     /// <summary>Master, music and effects volume sliders (0..1) and their read-outs.</summary>
@@ -33,6 +35,8 @@ public sealed class SettingsOptions : GameBehaviour
     private All_Texts? _musicWords, _fullscreenWords;
     private readonly All_Texts?[] _volumeWords = new All_Texts?[3];
     private bool _shownFullscreen;
+    private All_Texts? _onScreenWords;
+    private OnScreenControls _shownOnScreen;
 
     protected override void OnCreate()
     {
@@ -63,6 +67,18 @@ public sealed class SettingsOptions : GameBehaviour
         GameOptions.SetFullscreen(Runtime, !State.DisplaySettings.Fullscreen);
     }
 
+    /// <summary>The on-screen controls button: Auto, then Always, then Never, then Auto again.</summary>
+    public void Button_OnScreen()
+    {
+        State.UiSound.Request(UiSound.Click);
+        GameOptions.SetOnScreenControls(Runtime, State.DisplaySettings.OnScreenControls switch
+        {
+            OnScreenControls.Auto => OnScreenControls.Always,
+            OnScreenControls.Always => OnScreenControls.Never,
+            _ => OnScreenControls.Auto,
+        });
+    }
+
     protected override void OnFrame()
     {
         ticker_portuguese?.SetActive(State.Controller.language == 0);
@@ -82,6 +98,17 @@ public sealed class SettingsOptions : GameBehaviour
             _shownFullscreen = State.DisplaySettings.Fullscreen;
             _fullscreenWords ??= All_Texts.Attach(fullscreen_caption, GameText.On);
             _fullscreenWords.Show(_shownFullscreen ? GameText.On : GameText.Off);
+        }
+        if (onscreen_caption is not null && (_onScreenWords is null || State.DisplaySettings.OnScreenControls != _shownOnScreen))
+        {
+            _shownOnScreen = State.DisplaySettings.OnScreenControls;
+            _onScreenWords ??= All_Texts.Attach(onscreen_caption, GameText.OnScreenAuto);
+            _onScreenWords.Show(_shownOnScreen switch
+            {
+                OnScreenControls.Always => GameText.OnScreenAlways,
+                OnScreenControls.Never => GameText.OnScreenNever,
+                _ => GameText.OnScreenAuto,
+            });
         }
         if (sensibility_slider is not null && sensibility_value is not null)
         {

@@ -139,8 +139,40 @@ public static class HudLayout
     public const float DialSize = 176f;
     /// <summary>Space kept between a dial and the controls beside it, and between the dials and the turbo bar.</summary>
     public const float DialGap = 16f;
+    /// <summary>The turbo bar beside the speedometer. 14 × 100.</summary>
+    public static readonly Vector2 DashTurboSize = new(14, 100);
     /// <summary>Narrowest canvas on which both dials fit between the controls, with room for the car between them.</summary>
     public const float NarrowestRow = SteeringWidth + PedalsWidth + 4 * DialGap + 2 * DialSize + 160f;
+
+    // ---- the middle: the countdown and the close calls -----------------------------------------------------------
+
+    /// <summary>
+    /// The countdown's centre from the canvas centre: low, over the car, so the digit leaves the mission's guide arrow
+    /// and the steering zone's hint above it in view.
+    /// </summary>
+    public static readonly Vector2 CountdownAt = new(0, 60);
+    /// <summary>Where the countdown's shadow falls from the digit.</summary>
+    public static readonly Vector2 CountdownShadow = new(5, 5);
+    /// <summary>The countdown's box width.</summary>
+    public const float CountdownWidth = 600;
+
+    /// <summary>A close call's panel. 330 × 64.</summary>
+    public static readonly Vector2 CloseCallSize = new(330, 64);
+    /// <summary>
+    /// Where a close call starts, as a fraction of the canvas height, and how fast it rises (canvas units a second):
+    /// under the bonus panels' column and over the horn and the dials, so it crosses neither while it rises.
+    /// </summary>
+    public const float CloseCallTop = 0.6f, CloseCallRise = 40f;
+    /// <summary>Centre of a close call on the left, as a fraction of the canvas width; one on the right mirrors it.</summary>
+    public const float CloseCallSide = 0.3f;
+
+    // ---- bottom left, while the controls are hidden: the key hints ----------------------------------------------
+
+    /// <summary>The hints' panel width, its padding round the rows, and the height of one row.</summary>
+    public const float HintsWidth = 220, HintsPadding = 10, HintRow = 26;
+    /// <summary>A key's cap (wide enough for "Esc" or "Shift"), and the action's name right of it.</summary>
+    public static readonly Vector2 HintCap = new(64, 22);
+    public const float HintLabelLeft = HintsPadding + 64 + 10, HintLabelWidth = HintsWidth - HintLabelLeft - HintsPadding;
 
     // ---- the road between the controls: the pointer's steering zone ---------------------------------------------
 

@@ -26,7 +26,8 @@ public sealed record DashboardRefs(
 /// The round speedometer and tachometer of the driving HUD: the tachometer just right of the steering buttons,
 /// the speedometer just left of the pedals (on a narrow window, where they would meet, above those controls
 /// instead; see <see cref="DashboardLayout"/>). Each is a round face with tick marks, numbers and a thin
-/// needle; the speed number sits in the speedometer's empty lower-left quarter, where the scale does not run.
+/// needle; the speed number sits in the speedometer's empty lower-left quarter, where the scale does not run, and its unit
+/// above the hub.
 /// </summary>
 /// <remarks>
 /// Everything is a widget (round images, thin rotated images, texts), so it scales crisply with the window.
@@ -70,7 +71,8 @@ public static class DashboardArt
         // The scale runs clockwise from nine o'clock to just short of six: the quarter below-left is free.
         // The number is right-aligned to end just left of the centre line, clear of the 280 below it.
         var speedText = UiBuild.Label(speedo, "Speed_Text", "0", UiBuild.Center, new Vector2(-8 - 35, 22), UiFont.DialReadout, TextAlign.Right, width: 70);
-        UiBuild.Label(speedo, "Unit", GameText.SpeedUnit, UiBuild.Center, new Vector2(-48, 44), UiFont.DialUnit, color: UiPalette.DimText, width: 60);
+        // The unit sits above the needle's hub, inside the scale, well away from the 280 at the scale's end.
+        UiBuild.Label(speedo, "Unit", GameText.SpeedUnit, UiBuild.Center, new Vector2(4, -20), UiFont.DialUnit, color: UiPalette.DimText, width: 40);
         var speedNeedle = NeedleOn(speedo, "Pointer_Speed", DialSize / 2f - 14f);
 
         // Tachometer, beside the steering buttons.
@@ -92,6 +94,7 @@ public static class DashboardArt
             speedometer = speedo.GetComponent<Widget>(),
             tachometer = tacho.GetComponent<Widget>(),
             turbo_bar = turboBar,
+            controls = canvasRoot.GetComponent<TouchControls>(),
         }).Apply(canvasRoot.Runtime.Ui.CanvasWidth);
         var pointerSpeed = speedNeedle.Object.AddComponent<Pointer_Speed>();
         var pointerRpm = rpmNeedle.Object.AddComponent<Pointer_RPM>();

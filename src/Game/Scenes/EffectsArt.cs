@@ -5,6 +5,7 @@ using HighwaySirens.Engine.Rendering;
 using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Effects;
+using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.Interface;
 
 namespace HighwaySirens.Game.Scenes;
@@ -105,11 +106,11 @@ public static class EffectsArt
     public static Text BuildCloseCall(SceneObject root, bool right)
     {
         UiBuild.CanvasOn(root, sortOrder: 30);
-        var anchor = new Vector2(right ? 0.78f : 0.22f, 0.36f);
+        var anchor = new Vector2(right ? 1 - HudLayout.CloseCallSide : HudLayout.CloseCallSide, HudLayout.CloseCallTop);
         var panel = UiBuild.Place(root, "CloseCall_Panel", new Image { Color = UiPalette.Backing, Roundness = 0.3f },
-            anchor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(330, 64));
+            anchor, new Vector2(0.5f, 0.5f), Vector2.Zero, HudLayout.CloseCallSize);
         var text = UiBuild.Label(panel.Object, "Text", GameText.CloseCall, UiBuild.Center, Vector2.Zero, UiFont.Subheading, color: UiPalette.Accent, width: 320);
-        panel.Object.AddComponent<EffectFloatUp>();
+        panel.Object.AddComponent(new EffectFloatUp { rise = HudLayout.CloseCallRise });
         return text;
     }
 }

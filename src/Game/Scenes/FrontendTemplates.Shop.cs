@@ -132,7 +132,7 @@ public static partial class FrontendTemplates
 
     public const float WindowWidth = 1140, WindowHeight = 640;
     private const float LabelX = -400, ControlLeftX = -215, ControlRightX = -75, SliderX = -180, ValueX = -35;
-    private static readonly float[] RowY = [-205, -147, -89, -31, 27, 85, 143, 201];
+    private static readonly float[] RowY = [-210, -158, -106, -54, -2, 50, 102, 154, 206];
 
     private static void BuildSettingsPanel(SceneObject root, bool pause)
     {
@@ -148,7 +148,7 @@ public static partial class FrontendTemplates
             pause ? GameText.PauseTitle : GameText.SettingsTitle);
         UiBuild.Panel(window, "Divider", UiBuild.Center, new Vector2(40, -2), new Vector2(2, 450), UiPalette.Divider, roundness: 0);
 
-        // Left column: steering, sensitivity, music, language, fullscreen, volumes.
+        // Left column: steering, sensitivity, on-screen controls, music, language, fullscreen, volumes.
         RowLabel(window, "Steering_Label", GameText.SettingsSteering, RowY[0]);
         var buttons = UiBuild.Button(window, "Controls_Buttons", GameText.SettingsButtons, UiBuild.Center, new Vector2(ControlLeftX, RowY[0]), new Vector2(130, 44), ButtonStyle.Plain, settings.Controls_Buttons, fontSize: UiFont.Control);
         settings.ticker_button = Underline(buttons.Object);
@@ -161,19 +161,23 @@ public static partial class FrontendTemplates
         options.sensibility_slider = sensitivity;
         options.sensibility_value = sensitivityValue;
 
-        RowLabel(window, "Music_Label", GameText.SettingsMusic, RowY[2]);
-        var music = UiBuild.Button(window, "Button_Music", null, UiBuild.Center, new Vector2(ControlLeftX, RowY[2]), new Vector2(130, 44), ButtonStyle.Plain, settings.Button_Music, fontSize: UiFont.Control);
+        RowLabel(window, "OnScreen_Label", GameText.SettingsOnScreen, RowY[2]);
+        var onScreen = UiBuild.Button(window, "Button_OnScreen", null, UiBuild.Center, new Vector2((ControlLeftX + ControlRightX) / 2, RowY[2]), new Vector2(270, 44), ButtonStyle.Plain, options.Button_OnScreen, fontSize: UiFont.Control);
+        options.onscreen_caption = onScreen.Object.FindChild("Text")!.GetComponent<Text>();
+
+        RowLabel(window, "Music_Label", GameText.SettingsMusic, RowY[3]);
+        var music = UiBuild.Button(window, "Button_Music", null, UiBuild.Center, new Vector2(ControlLeftX, RowY[3]), new Vector2(130, 44), ButtonStyle.Plain, settings.Button_Music, fontSize: UiFont.Control);
         settings.ticker_music = Underline(music.Object);
         options.music_caption = music.Object.FindChild("Text")!.GetComponent<Text>();
 
-        RowLabel(window, "Language_Label", GameText.SettingsLanguage, RowY[3]);
-        var portuguese = UiBuild.Button(window, "Language_Portuguese", GameText.LanguagePortuguese, UiBuild.Center, new Vector2(ControlLeftX, RowY[3]), new Vector2(130, 44), ButtonStyle.Plain, options.Language_Portuguese, fontSize: UiFont.Control);
+        RowLabel(window, "Language_Label", GameText.SettingsLanguage, RowY[4]);
+        var portuguese = UiBuild.Button(window, "Language_Portuguese", GameText.LanguagePortuguese, UiBuild.Center, new Vector2(ControlLeftX, RowY[4]), new Vector2(130, 44), ButtonStyle.Plain, options.Language_Portuguese, fontSize: UiFont.Control);
         options.ticker_portuguese = Underline(portuguese.Object);
-        var english = UiBuild.Button(window, "Language_English", GameText.LanguageEnglish, UiBuild.Center, new Vector2(ControlRightX, RowY[3]), new Vector2(130, 44), ButtonStyle.Plain, options.Language_English, fontSize: UiFont.Control);
+        var english = UiBuild.Button(window, "Language_English", GameText.LanguageEnglish, UiBuild.Center, new Vector2(ControlRightX, RowY[4]), new Vector2(130, 44), ButtonStyle.Plain, options.Language_English, fontSize: UiFont.Control);
         options.ticker_english = Underline(english.Object);
 
-        RowLabel(window, "Fullscreen_Label", GameText.SettingsFullscreen, RowY[4]);
-        var fullscreen = UiBuild.Button(window, "Button_Fullscreen", null, UiBuild.Center, new Vector2(ControlLeftX, RowY[4]), new Vector2(130, 44), ButtonStyle.Plain, options.Button_Fullscreen, fontSize: UiFont.Control);
+        RowLabel(window, "Fullscreen_Label", GameText.SettingsFullscreen, RowY[5]);
+        var fullscreen = UiBuild.Button(window, "Button_Fullscreen", null, UiBuild.Center, new Vector2(ControlLeftX, RowY[5]), new Vector2(130, 44), ButtonStyle.Plain, options.Button_Fullscreen, fontSize: UiFont.Control);
         options.ticker_fullscreen = Underline(fullscreen.Object);
         options.fullscreen_caption = fullscreen.Object.FindChild("Text")!.GetComponent<Text>();
 
@@ -181,8 +185,8 @@ public static partial class FrontendTemplates
         TextEntry[] volumeLabels = [GameText.VolumeMaster, GameText.VolumeMusic, GameText.VolumeEffects];
         for (int i = 0; i < 3; i++)
         {
-            RowLabel(window, volumeNames[i] + "_Label", volumeLabels[i], RowY[5 + i]);
-            options.volume_sliders[i] = SliderRow(window, volumeNames[i], RowY[5 + i], 0f, 1f, out var value);
+            RowLabel(window, volumeNames[i] + "_Label", volumeLabels[i], RowY[6 + i]);
+            options.volume_sliders[i] = SliderRow(window, volumeNames[i], RowY[6 + i], 0f, 1f, out var value);
             options.volume_values[i] = value;
         }
 

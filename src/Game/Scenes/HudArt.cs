@@ -8,6 +8,7 @@ using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Effects;
 using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.Interface;
+using HighwaySirens.Game.State;
 using HighwaySirens.Game.Texts;
 using HighwaySirens.Game.Vehicle;
 
@@ -118,6 +119,10 @@ public static class HudArt
 
         var lower = BuildLower(canvas, overThrottle: buttons => UiBuild.Button(buttons, "Button_Siren", GameText.PadSiren, UiBuild.BottomRight,
             HudLayout.SirenAt, new Vector2(HudLayout.PedalWidth, HudLayout.TopButtonHeight), ButtonStyle.HudSiren, fontSize: UiFont.Control));
+        // The speed read-out and the turbo bar stand above the pedals; with the controls hidden they take the corner.
+        var touch = canvas.GetComponent<TouchControls>()!;
+        touch.lowered = [lower.Speed.Object.Parent!.GetComponent<Widget>()!, lower.TurboFill.Object.Parent!.GetComponent<Widget>()!];
+        touch.drop = HudLayout.AboveControls - M;
         return new HudRefs(canvas, lower.Speed, score, lower.TurboFill, ActualLap: null, LapsNumber: null, Position: null, Racers: null,
             ProgressMarker: null, time, HighSpeedPanel: null, HighSpeedText: null, OpposingLanePanel: null, OpposingLaneText: null,
             lower.Buttons, lower.Left, lower.Right, lower.Brake, lower.Throttle, lower.Horn, lower.OverThrottle, lower.Camera, lower.Pause);
@@ -198,7 +203,36 @@ public static class HudArt
         var pause = UiBuild.Button(buttons, "Button_Pause", GameText.PadPause, UiBuild.TopRight, HudLayout.PauseAt, corner, ButtonStyle.Hud, fontSize: UiFont.Large);
         var camera = UiBuild.Button(buttons, "Button_Camera", GameText.PadCamera, UiBuild.TopRight, HudLayout.CameraAt, corner, ButtonStyle.Hud, fontSize: UiFont.Control);
 
+        // Shown while the pointer is in use, or as the setting says; hidden they make room and take no clicks.
+        var touch = canvas.AddComponent(new TouchControls { controls = buttons });
+        BuildKeyHints(canvas, touch);
+
         return new LowerRefs(speed, turboFill, buttons, left, right, brake, throttle, horn, over, camera, pause);
+    }
+
+    /// <summary>
+    /// The key hints "Key_Hints" in the bottom-left corner, where the steering buttons stand while they show: one row
+    /// per driving action, its key on a cap and its name beside it.
+    /// </summary>
+    private static void BuildKeyHints(SceneObject canvas, TouchControls touch)
+    {
+        var actions = KeyBindings.Actions;
+        var panel = UiBuild.Place(canvas, "Key_Hints", new Image { Color = UiPalette.Backing, Roundness = 0.1f },
+            UiBuild.BottomLeft, new Vector2(0, 1), new Vector2(M, -M),
+            new Vector2(HudLayout.HintsWidth, 2 * HudLayout.HintsPadding + actions.Length * HudLayout.HintRow));
+        var keys = new All_Texts?[actions.Length];
+        for (int i = 0; i < actions.Length; i++)
+        {
+            float y = HudLayout.HintsPadding + (i + 0.5f) * HudLayout.HintRow;
+            var cap = UiBuild.Place(panel.Object, "Key_" + actions[i], new Image { Color = UiPalette.KeyCap, Roundness = 0.3f },
+                UiBuild.TopLeft, new Vector2(0, 0.5f), new Vector2(HudLayout.HintsPadding, y), HudLayout.HintCap);
+            var key = UiBuild.Fill(cap.Object, "Key", new Text { FontSize = UiFont.Small, Color = UiPalette.Text });
+            keys[i] = All_Texts.Attach(key, GameText.Plain);
+            keys[i]!.ShowKey(KeyBindings.Default(actions[i]));
+            UiBuild.Label(panel.Object, "Action_" + actions[i], GameText.ActionName(actions[i]), UiBuild.TopLeft,
+                new Vector2(HudLayout.HintLabelLeft + HudLayout.HintLabelWidth / 2, y), UiFont.Small, TextAlign.Left, UiPalette.Text, HudLayout.HintLabelWidth);
+        }
+        canvas.AddComponent(new KeyHints { controls = touch, panel = panel.Object, keys = keys });
     }
 
     /// <summary>A label of a table text at its place in the layout.</summary>
@@ -258,8 +292,9 @@ public static class HudArt
         SceneObject Display(string name, TextEntry words, int number, Color colour)
         {
             var holder = root.AddChild(name);
-            var shadow = UiBuild.Label(holder, "Shadow", words, UiBuild.Center, new Vector2(5, -55), UiFont.Countdown, color: UiPalette.Shade, width: 600);
-            var text = UiBuild.Label(holder, "Text", words, UiBuild.Center, new Vector2(0, -60), UiFont.Countdown, color: colour, width: 600);
+            var shadow = UiBuild.Label(holder, "Shadow", words, UiBuild.Center, HudLayout.CountdownAt + HudLayout.CountdownShadow, UiFont.Countdown,
+                color: UiPalette.Shade, width: HudLayout.CountdownWidth);
+            var text = UiBuild.Label(holder, "Text", words, UiBuild.Center, HudLayout.CountdownAt, UiFont.Countdown, color: colour, width: HudLayout.CountdownWidth);
             if (number >= 0)
             {
                 All_Texts.Attach(shadow, words, number);

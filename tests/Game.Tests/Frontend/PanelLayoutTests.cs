@@ -8,6 +8,7 @@ using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.Services;
+using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Tests.Frontend;
 
@@ -137,6 +138,7 @@ public class PanelLayoutTests
         var screen = Screens[name];
         var saved = new PrefsData();
         saved.Ints["money"] = 5000;
+        saved.Ints[DisplaySettings.OnScreenControlsKey] = (int)OnScreenControls.Always;   // a race's controls show, so they are checked too
         var game = HeadlessGame.Boot(saved, startScene: screen.Scene, language: language, ads: screen.Ads);
         game.Runtime.Ui.SetScreenSize(width, height);
         game.RunFrames(3);

@@ -2,6 +2,7 @@ using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.Scenes;
+using HighwaySirens.Game.State;
 using HighwaySirens.Game.Tests.Art;
 
 namespace HighwaySirens.Game.Tests.Hud;
@@ -11,9 +12,10 @@ public class DashboardLayoutTests
     private static readonly string[] Panels = ["Score_Panel", "Position_Panel", "Lap_Panel", "Speedometer", "Tachometer", "Turbo_Bar"];
 
     /// <summary>The race HUD as the race scene builds it: the dashboard replaces the speed panel, the turbo bar joins it.</summary>
-    private static (Runtime Rt, HudRefs Hud) RaceHud(int width, int height)
+    internal static (Runtime Rt, HudRefs Hud) RaceHud(int width, int height, OnScreenControls shown = OnScreenControls.Auto)
     {
         var rt = ArtFixture.NewRuntime();
+        GameState.Of(rt).DisplaySettings.OnScreenControls = shown;
         rt.Ui.SetScreenSize(width, height);
         var hud = HudArt.BuildRace(rt);
         DashboardArt.Build(hud.Canvas, hud.TurboFill.Object.Parent!.GetComponent<Widget>());
@@ -25,17 +27,23 @@ public class DashboardLayoutTests
     {
         var canvas = rt.Ui.CanvasRect;
         var placed = new List<(string Name, UiRect Rect)>();
-        foreach (var b in rt.Ui.Buttons) placed.Add((b.Object.Name, rt.Ui.GetRect(b)));
+        // Hidden on-screen controls are not there for the player: neither drawn nor taking clicks.
+        foreach (var b in rt.Ui.Buttons) if (b.RaycastTarget) placed.Add((b.Object.Name, rt.Ui.GetRect(b)));
         foreach (var name in Panels) placed.Add((name, rt.Ui.GetRect(hud.Canvas.FindChild(name)!.GetComponent<Widget>()!)));
+        AssertInsideAndApart(canvas, placed, "");
+    }
 
+    /// <summary>Every piece inside the canvas and no two of them overlapping; <paramref name="label"/> starts each message.</summary>
+    internal static void AssertInsideAndApart(UiRect canvas, IReadOnlyList<(string Name, UiRect Rect)> placed, string label)
+    {
         foreach (var (name, r) in placed)
-            Assert.True(r.X >= 0 && r.Y >= 0 && r.Max.X <= canvas.Width && r.Max.Y <= canvas.Height, $"{name} at {r} leaves {canvas}");
+            Assert.True(r.X >= 0 && r.Y >= 0 && r.Max.X <= canvas.Width && r.Max.Y <= canvas.Height, $"{label}{name} at {r} leaves {canvas}");
         for (int i = 0; i < placed.Count; i++)
             for (int j = i + 1; j < placed.Count; j++)
             {
                 var (a, b) = (placed[i].Rect, placed[j].Rect);
                 bool overlap = a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;
-                Assert.False(overlap, $"{placed[i].Name} {a} overlaps {placed[j].Name} {b}");
+                Assert.False(overlap, $"{label}{placed[i].Name} {a} overlaps {placed[j].Name} {b}");
             }
     }
 

@@ -5,6 +5,7 @@ using HighwaySirens.Engine.Storage;
 using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Interface;
+using HighwaySirens.Game.State;
 using HighwaySirens.Game.Tests.Frontend;
 
 namespace HighwaySirens.Game.Tests.Interface;
@@ -105,6 +106,7 @@ public class InterfaceKitTests
     {
         var saved = new PrefsData();
         saved.Ints["money"] = 5000;
+        saved.Ints[DisplaySettings.OnScreenControlsKey] = (int)OnScreenControls.Always;   // the HUD's controls show, in their styles
         string scene = screen switch { "Race" => SceneNames.Race(1), "Mission" => SceneNames.Mission(1), _ => SceneNames.MainMenu };
         var game = HeadlessGame.Boot(saved, startScene: scene);
         game.RunFrames(3);
