@@ -110,7 +110,7 @@ public static partial class FrontendTemplates
         {
             var buy = UiBuild.Button(overlay.Object, name + Level_Selection_Buy.Suffix, null, UiBuild.Center, new Vector2(0, 40), new Vector2(108, 52),
                 ButtonStyle.Primary, fontSize: UiFont.Fine);
-            All_Texts.Attach(buy.Object.FindChild("Text")!.GetComponent<Text>()!, GameText.RaceBuy, price);
+            All_Texts.Attach(buy.Object.FindChild("Text")!.GetComponent<Text>()!, GameText.RaceBuy, price, grouped: true);
             var purchase = buy.Object.AddComponent(new Level_Selection_Buy { price = price, message_you_need_more_coins = MessageYouNeed });
             buy.Clicked += purchase.Buy;
         }
@@ -182,7 +182,7 @@ public static partial class FrontendTemplates
             UiBuild.Caption(column.Object, "Row_" + number, row, UiBuild.Top, new Vector2(0, y), UiFont.List, TextAlign.Left, color: UiPalette.Text, width: width).Show(row, i);
             int score = best(i);
             var bestText = UiBuild.Caption(column.Object, "Best_" + number, GameText.ScoresNone, UiBuild.Top, new Vector2(0, y), UiFont.List, TextAlign.Right, color: score > 0 ? UiPalette.Text : UiPalette.DimText, width: width);
-            if (score > 0) bestText.Show(GameText.Plain, score);
+            if (score > 0) bestText.Show(GameText.Plain, score, grouped: true);
         }
     }
 
