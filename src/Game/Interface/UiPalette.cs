@@ -90,6 +90,8 @@ public static class UiPalette
     public static readonly Color CoinBacking = new(40, 34, 12, 235);
     /// <summary>The inner disc of the coin picture.</summary>
     public static readonly Color CoinShade = new(200, 140, 20);
+    /// <summary>The drops that mark a race that may rain.</summary>
+    public static readonly Color RainDrop = new(110, 176, 255);
     /// <summary>A locked mission's number.</summary>
     public static readonly Color LockedText = new(120, 126, 142);
     /// <summary>A padlock's keyhole.</summary>

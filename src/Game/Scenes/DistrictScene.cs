@@ -59,7 +59,7 @@ public static class DistrictScene
         var camera = BuildCamera(rt, player, mission.Night);
 
         var checkpoints = mission.Mode == PoliceSubMode.Circuit ? BuildCheckpoints(rt, plan, mission.Checkpoints) : [];
-        RainArt.Build(rt, distanceZ: 14f, alongHeading: true);
+        RainArt.Build(rt, distanceZ: 14f, alongHeading: true, night: mission.Night);
         var hud = HudArt.BuildPolice(rt);
         BuildControls(rt, hud, player);
         if (launch?.Autopilot == true) rt.CreateObject("Autopilot").AddComponent<PoliceAutopilot>();

@@ -80,6 +80,11 @@ public static partial class FrontendTemplates
             RaceCell(grid.Object, n, at);
         }
 
+        // The key to the drops on the races that may rain.
+        UiBuild.RainDrops(card.Object, new Vector2(56, -66), UiBuild.BottomLeft);
+        UiBuild.Label(card.Object, "Rain_Legend", GameText.RaceMayRain, UiBuild.BottomLeft, new Vector2(76 + 150, -66), UiFont.Small, TextAlign.Left,
+            color: UiPalette.DimText, width: 300);
+
         UiBuild.CloseButton(card, panel.Button_Close);
         UiBuild.BackHint(card);
     }
@@ -99,6 +104,7 @@ public static partial class FrontendTemplates
             ? race.TwoWay ? GameText.RaceNightTwoWay : GameText.RaceNightOneWay
             : race.TwoWay ? GameText.RaceDayTwoWay : GameText.RaceDayOneWay;
         UiBuild.Label(button.Object, "Detail", detail, UiBuild.Center, new Vector2(0, 52), UiFont.Tiny, color: UiPalette.DimText, width: 116);
+        if (race.RainChance > 0) UiBuild.RainDrops(button.Object, new Vector2(RaceButtonSize.X / 2 - 20, -RaceButtonSize.Y / 2 + 16));
 
         // The overlay is a sibling drawn above the button, so the pointer lands on it rather than on the button.
         var overlay = UiBuild.Place(grid, name, new Image { Color = UiPalette.Lock, Roundness = 0.3f, RaycastTarget = true },

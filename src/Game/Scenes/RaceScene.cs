@@ -55,7 +55,7 @@ public static class RaceScene
         RaceRivals.Build(rt, level);
         BuildStandings(rt, level, hud, ranking, finish);
         BuildCameras(rt, level, hud, number);
-        RainArt.Build(rt);
+        RainArt.Build(rt, night: level.Night);
         if (launch.Autopilot) rt.CreateObject("Autopilot").AddComponent<Autopilot>();
     }
 
