@@ -61,6 +61,7 @@ public static class DistrictScene
         var checkpoints = mission.Mode == PoliceSubMode.Circuit ? BuildCheckpoints(rt, plan, mission.Checkpoints) : [];
         RainArt.Build(rt, distanceZ: 14f, alongHeading: true, night: mission.Night);
         var hud = HudArt.BuildPolice(rt);
+        if (mission.Night) HudArt.ForNight(hud.Canvas);
         BuildControls(rt, hud, player);
         if (launch?.Autopilot == true) rt.CreateObject("Autopilot").AddComponent<PoliceAutopilot>();
 

@@ -49,6 +49,7 @@ public static class RaceScene
         BuildRoad(rt, level);
         BuildTraffic(rt, level);
         var hud = HudArt.BuildRace(rt);
+        if (level.Night) HudArt.ForNight(hud.Canvas);
         BuildControls(rt, hud);
         BuildPlayer(rt);
         var finish = BuildFinish(rt, level);

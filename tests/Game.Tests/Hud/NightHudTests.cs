@@ -1,0 +1,47 @@
+using HighwaySirens.Engine.Mathematics;
+using HighwaySirens.Engine.Ui;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Interface;
+using HighwaySirens.Game.Scenes;
+
+namespace HighwaySirens.Game.Tests.Hud;
+
+public class NightHudTests
+{
+    private static float Luminance(Color c) => 0.299f * c.R + 0.587f * c.G + 0.114f * c.B;
+
+    /// <summary>A see-through colour laid over an opaque one.</summary>
+    private static Color Over(Color top, Color under)
+    {
+        float a = top.A / 255f;
+        byte Mix(byte t, byte u) => (byte)MathF.Round(t * a + u * (1 - a));
+        return new Color(Mix(top.R, under.R), Mix(top.G, under.G), Mix(top.B, under.B));
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_hud_box_stands_out_from_the_sky_and_its_white_words_from_the_box(bool night, bool rain)
+    {
+        var sky = SkyArt.HorizonColor(night, rain);
+        var box = Over(night ? UiPalette.NightBacking : UiPalette.Backing, sky);
+        Assert.True(MathF.Abs(Luminance(box) - Luminance(sky)) >= 30, $"a box {box} on the sky {sky} is hard to see");
+        Assert.True(Luminance(UiPalette.Text) - Luminance(box) >= 120, $"white words on {box} are hard to read");
+    }
+
+    [Theory]
+    [InlineData(2, true)]    // race 2 is run by night
+    [InlineData(1, false)]
+    public void A_night_race_lights_its_hud_boxes(int race, bool night)
+    {
+        Assert.Equal(night, RaceLevels.Get(race).Night);
+        var game = HeadlessGame.Boot(startScene: SceneNames.Race(race));
+        game.RunFrames(3);
+        var images = new List<Image>();
+        game.Runtime.Find("HUD")!.GetComponentsInChildren(images);
+        Assert.Contains(images, i => i.Color == (night ? UiPalette.NightBacking : UiPalette.Backing));
+        Assert.DoesNotContain(images, i => i.Color == (night ? UiPalette.Backing : UiPalette.NightBacking));
+    }
+}
