@@ -50,10 +50,10 @@ public static partial class UiBuild
     /// <summary>Three slanting-down rain drops "Rain", centred at <paramref name="center"/>: a race that may rain.</summary>
     public static void RainDrops(SceneObject parent, Vector2 center, Vector2? anchor = null)
     {
-        var holder = Place(parent, "Rain", new Image { Color = UiPalette.Clear }, anchor ?? Center, center, new Vector2(24, 18)).Object;
-        Piece(holder, "Drop_1", new Vector2(-8, -2), new Vector2(5, 11), UiPalette.RainDrop, 1f);
-        Piece(holder, "Drop_2", new Vector2(0, 3), new Vector2(5, 11), UiPalette.RainDrop, 1f);
-        Piece(holder, "Drop_3", new Vector2(8, -2), new Vector2(5, 11), UiPalette.RainDrop, 1f);
+        var holder = Place(parent, "Rain", new Image { Color = UiPalette.Clear }, anchor ?? Center, center, new Vector2(30, 22)).Object;
+        Piece(holder, "Drop_1", new Vector2(-10, -3), new Vector2(6, 14), UiPalette.RainDrop, 1f);
+        Piece(holder, "Drop_2", new Vector2(0, 3), new Vector2(6, 14), UiPalette.RainDrop, 1f);
+        Piece(holder, "Drop_3", new Vector2(10, -3), new Vector2(6, 14), UiPalette.RainDrop, 1f);
     }
 
     private static void Piece(SceneObject parent, string name, Vector2 at, Vector2 size, Color color, float roundness) =>

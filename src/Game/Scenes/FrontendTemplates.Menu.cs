@@ -81,8 +81,8 @@ public static partial class FrontendTemplates
         }
 
         // The key to the drops on the races that may rain.
-        UiBuild.RainDrops(card.Object, new Vector2(56, -66), UiBuild.BottomLeft);
-        UiBuild.Label(card.Object, "Rain_Legend", GameText.RaceMayRain, UiBuild.BottomLeft, new Vector2(76 + 150, -66), UiFont.Small, TextAlign.Left,
+        UiBuild.RainDrops(card.Object, new Vector2(58, -66), UiBuild.BottomLeft);
+        UiBuild.Label(card.Object, "Rain_Legend", GameText.RaceMayRain, UiBuild.BottomLeft, new Vector2(82 + 150, -66), UiFont.Small, TextAlign.Left,
             color: UiPalette.DimText, width: 300);
 
         UiBuild.CloseButton(card, panel.Button_Close);
@@ -104,7 +104,8 @@ public static partial class FrontendTemplates
             ? race.TwoWay ? GameText.RaceNightTwoWay : GameText.RaceNightOneWay
             : race.TwoWay ? GameText.RaceDayTwoWay : GameText.RaceDayOneWay;
         UiBuild.Label(button.Object, "Detail", detail, UiBuild.Center, new Vector2(0, 52), UiFont.Tiny, color: UiPalette.DimText, width: 116);
-        if (race.RainChance > 0) UiBuild.RainDrops(button.Object, new Vector2(RaceButtonSize.X / 2 - 20, -RaceButtonSize.Y / 2 + 16));
+        var rainAt = new Vector2(RaceButtonSize.X / 2 - 22, -RaceButtonSize.Y / 2 + 18);
+        if (race.RainChance > 0) UiBuild.RainDrops(button.Object, rainAt);
 
         // The overlay is a sibling drawn above the button, so the pointer lands on it rather than on the button.
         var overlay = UiBuild.Place(grid, name, new Image { Color = UiPalette.Lock, Roundness = 0.3f, RaycastTarget = true },
@@ -112,6 +113,7 @@ public static partial class FrontendTemplates
         overlay.Object.AddComponent(new Level_Selection_Locker { covered = button });
         UiBuild.Label(overlay.Object, "Number", name, UiBuild.TopLeft, new Vector2(12 + 20, 18), fontSize: UiFont.Detail, align: TextAlign.Left, color: UiPalette.DimText, width: 40);
         UiBuild.Lock(overlay.Object, new Vector2(0, -34), 1f);
+        if (race.RainChance > 0) UiBuild.RainDrops(overlay.Object, rainAt);
         if (race.Price is { } price)
         {
             var buy = UiBuild.Button(overlay.Object, name + Level_Selection_Buy.Suffix, null, UiBuild.Center, new Vector2(0, 40), new Vector2(108, 52),

@@ -214,13 +214,20 @@ public static class HudArt
         TextAlign align = TextAlign.Center, Color? color = null) =>
         UiBuild.Label(parent, name, content, anchor, place.At, fontSize, align, color, place.Width);
 
-    /// <summary>Lights the HUD's boxes for a night scene: every read-out backing under <paramref name="canvas"/> takes <see cref="UiPalette.NightBacking"/>.</summary>
+    /// <summary>
+    /// Lights the HUD's boxes for a night scene: every read-out backing under <paramref name="canvas"/> takes
+    /// <see cref="UiPalette.NightBacking"/>, and every see-through control <see cref="ButtonStyle.HudNight"/>.
+    /// </summary>
     public static void ForNight(SceneObject canvas)
     {
         var images = new List<Image>();
         canvas.GetComponentsInChildren(images);
         foreach (var image in images)
             if (image.Color == UiPalette.Backing) image.Color = UiPalette.NightBacking;
+        var buttons = new List<Button>();
+        canvas.GetComponentsInChildren(buttons);
+        foreach (var button in buttons)
+            if (button.NormalColor == ButtonStyle.Hud.Normal) ButtonStyle.HudNight.ApplyTo(button);
     }
 
     /// <summary>

@@ -26,9 +26,13 @@ public class NightHudTests
     public void A_hud_box_stands_out_from_the_sky_and_its_white_words_from_the_box(bool night, bool rain)
     {
         var sky = SkyArt.HorizonColor(night, rain);
-        var box = Over(night ? UiPalette.NightBacking : UiPalette.Backing, sky);
-        Assert.True(MathF.Abs(Luminance(box) - Luminance(sky)) >= 30, $"a box {box} on the sky {sky} is hard to see");
-        Assert.True(Luminance(UiPalette.Text) - Luminance(box) >= 120, $"white words on {box} are hard to read");
+        var backings = night ? new[] { UiPalette.NightBacking, ButtonStyle.HudNight.Normal } : [UiPalette.Backing, ButtonStyle.Hud.Normal];
+        foreach (var backing in backings)
+        {
+            var box = Over(backing, sky);
+            Assert.True(MathF.Abs(Luminance(box) - Luminance(sky)) >= 30, $"a box {box} on the sky {sky} is hard to see");
+            Assert.True(Luminance(UiPalette.Text) - Luminance(box) >= 120, $"white words on {box} are hard to read");
+        }
     }
 
     [Theory]
@@ -43,5 +47,10 @@ public class NightHudTests
         game.Runtime.Find("HUD")!.GetComponentsInChildren(images);
         Assert.Contains(images, i => i.Color == (night ? UiPalette.NightBacking : UiPalette.Backing));
         Assert.DoesNotContain(images, i => i.Color == (night ? UiPalette.Backing : UiPalette.NightBacking));
+        var buttons = new List<Button>();
+        game.Runtime.Find("HUD")!.GetComponentsInChildren(buttons);
+        var style = night ? ButtonStyle.HudNight : ButtonStyle.Hud;
+        Assert.Contains(buttons, b => b.NormalColor == style.Normal && b.HoverColor == style.Hover);
+        Assert.DoesNotContain(buttons, b => b.NormalColor == (night ? ButtonStyle.Hud : ButtonStyle.HudNight).Normal);
     }
 }
