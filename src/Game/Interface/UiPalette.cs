@@ -30,6 +30,8 @@ public static class UiPalette
     public static readonly Color Backing = new(12, 16, 26, 170);
     /// <summary>The same backing in a night scene: lighter and denser, so the boxes still stand out from a dark sky and road.</summary>
     public static readonly Color NightBacking = new(54, 64, 92, 215);
+    /// <summary>The dark copy under bright words that stand straight on the scene (the steering zone's hint).</summary>
+    public static readonly Color TextShadow = new(0, 0, 0, 230);
     /// <summary>The dimmed screen behind a menu panel; it takes the pointer.</summary>
     public static readonly Color Backdrop = new(4, 6, 12, 176);
     /// <summary>The dimmed screen behind the settings and pause panel.</summary>

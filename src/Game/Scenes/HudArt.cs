@@ -180,7 +180,7 @@ public static class HudArt
         var zoneArt = UiBuild.Fill(zone.Object, "Steer_Zone_Outline", new Image { Color = UiPalette.ZoneOutline, Roundness = 0.06f, Outline = HudLayout.ZoneOutline });
         // Bright words on a dark shadow: readable against a pale sky by day and a dark one by night.
         Label(zoneArt.Object, "Shadow", GameText.SteerZoneHint, UiBuild.Top, HudLayout.ZoneHint with { At = HudLayout.ZoneHint.At + new Vector2(2, 2) },
-            UiFont.Detail, color: UiPalette.Shade);
+            UiFont.Detail, color: UiPalette.TextShadow);
         Label(zoneArt.Object, "Steer_Zone_Hint", GameText.SteerZoneHint, UiBuild.Top, HudLayout.ZoneHint, UiFont.Detail, color: UiPalette.Text);
         zoneArt.Object.SetActive(false);
         canvas.AddComponent(new PointerSteering { zone = zone, zone_art = zoneArt.Object });
