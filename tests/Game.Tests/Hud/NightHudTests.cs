@@ -1,23 +1,14 @@
-using HighwaySirens.Engine.Mathematics;
 using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.Scenes;
 
+using static HighwaySirens.Game.Tests.ColourMath;
+
 namespace HighwaySirens.Game.Tests.Hud;
 
 public class NightHudTests
 {
-    private static float Luminance(Color c) => 0.299f * c.R + 0.587f * c.G + 0.114f * c.B;
-
-    /// <summary>A see-through colour laid over an opaque one.</summary>
-    private static Color Over(Color top, Color under)
-    {
-        float a = top.A / 255f;
-        byte Mix(byte t, byte u) => (byte)MathF.Round(t * a + u * (1 - a));
-        return new Color(Mix(top.R, under.R), Mix(top.G, under.G), Mix(top.B, under.B));
-    }
-
     [Theory]
     [InlineData(false, false)]
     [InlineData(false, true)]

@@ -1,4 +1,3 @@
-using HighwaySirens.Engine.Mathematics;
 using HighwaySirens.Engine.Rendering;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Launch;
@@ -6,13 +5,12 @@ using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Weather;
 
+using static HighwaySirens.Game.Tests.ColourMath;
+
 namespace HighwaySirens.Game.Tests.Weather;
 
 public class OvercastSkyTests
 {
-    private static float Luminance(Color c) => 0.299f * c.R + 0.587f * c.G + 0.114f * c.B;
-    private static int Spread(Color c) => Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B));
-
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
