@@ -43,7 +43,7 @@ public sealed class Renderer : IDisposable
     private readonly List<Visual> _translucent = new();
     private float _farClip, _pixelsPerUnitAtOne;
 
-    /// <summary>Direction toward the light, in the engine's world frame.</summary>
+    /// <summary>Direction toward the light, in the engine's world frame. Its strength comes from the game each frame.</summary>
     public Vector3 LightDirection { get; set; } = Vector3.Normalize(new Vector3(0.35f, 1f, -0.5f));
     public float Ambient { get; set; } = 0.55f;
     public float Diffuse { get; set; } = 0.45f;
@@ -112,6 +112,8 @@ public sealed class Renderer : IDisposable
         var game = ViewOf(runtime);
         (_fogStart, _fogEnd, _cullDistance) = FogDistances(game.FogStart, game.FogEnd, far);
         _fogColor = game.FogColor ?? _background;
+        Ambient = game.LightAmbient;
+        Diffuse = game.LightDiffuse;
         float aspect = Raylib.GetRenderWidth() / (float)Math.Max(Raylib.GetRenderHeight(), 1);
         _farClip = far;
         // Pixels a length of one unit covers at a distance of one unit, for the thin-box test.

@@ -103,7 +103,8 @@ internal sealed unsafe class UiPainter : IDisposable
                     {
                         // Turned about the pivot; rounded corners are dropped (thin needles and ticks do not miss them).
                         var (rect, origin) = RotatedRect(px, image.Pivot, fill);
-                        Raylib.DrawRectanglePro(rect, origin, -angle, color);   // Raylib turns clockwise on screen
+                        if (rect.Height <= SoftLinePixels) DrawSoftLine(rect, origin, -angle, color);
+                        else Raylib.DrawRectanglePro(rect, origin, -angle, color);   // Raylib turns clockwise on screen
                         return;
                     }
                 }
@@ -133,6 +134,38 @@ internal sealed unsafe class UiPainter : IDisposable
     }
 
     private const float ButtonRoundness = 0.3f;
+
+    /// <summary>Turned images at most this many pixels thick are drawn as soft lines (needles, ticks, cracks).</summary>
+    internal const float SoftLinePixels = 10f;
+    /// <summary>Across a soft line, the alpha of its texture's rows: solid in the middle, fading out at both edges.</summary>
+    private static readonly byte[] SoftLineProfile = [0, 128, 255, 255, 255, 255, 128, 0];
+    /// <summary>The part of a soft line's drawn width the fading profile covers as if it were solid (its rows' mean under bilinear filtering).</summary>
+    internal const float SoftLineCoverage = 0.625f;
+    private Texture2D _softLine;
+    private bool _softLineLoaded;
+
+    /// <summary>
+    /// A turned thin bar drawn through a small texture that fades out across its width, filtered bilinearly: its
+    /// long edges blend into what lies under them over about a pixel instead of breaking into stair steps, with no
+    /// multisampling of the whole window. It is drawn wider by the profile's coverage, so it looks as thick as the bar.
+    /// </summary>
+    private void DrawSoftLine(Rectangle rect, Vector2 origin, float rotation, RColor color)
+    {
+        if (!_softLineLoaded)
+        {
+            _softLineLoaded = true;
+            var picture = Raylib.GenImageColor(1, SoftLineProfile.Length, new RColor(255, 255, 255, 0));
+            for (int y = 0; y < SoftLineProfile.Length; y++) Raylib.ImageDrawPixel(ref picture, 0, y, new RColor((byte)255, (byte)255, (byte)255, SoftLineProfile[y]));
+            _softLine = Raylib.LoadTextureFromImage(picture);
+            Raylib.UnloadImage(picture);
+            Raylib.SetTextureFilter(_softLine, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(_softLine, TextureWrap.Clamp);
+        }
+        float height = rect.Height / SoftLineCoverage;
+        var dest = rect with { Height = height };
+        var turnAbout = new Vector2(origin.X, origin.Y * height / MathF.Max(rect.Height, 1e-3f));
+        Raylib.DrawTexturePro(_softLine, new Rectangle(0, 0, 1, SoftLineProfile.Length), dest, turnAbout, rotation, color);
+    }
 
     /// <summary>
     /// Triangles per rounded corner: about one per three pixels of corner radius, so a large dial stays round and a
@@ -307,6 +340,8 @@ internal sealed unsafe class UiPainter : IDisposable
     {
         if (_ownsFont) Raylib.UnloadFont(_font);
         _ownsFont = false;
+        if (_softLineLoaded && Raylib.IsTextureValid(_softLine)) Raylib.UnloadTexture(_softLine);
+        _softLineLoaded = false;
         _texts.Clear();
     }
 }

@@ -142,27 +142,27 @@ public sealed class UiSystem : IRuntimeSystem
     /// <summary>
     /// Every active widget on an active canvas, in draw order: canvases by <see cref="Canvas.SortOrder"/> then by
     /// creation; within a canvas depth first, a parent before its children, later siblings above earlier ones.
-    /// A canvas nested under another is drawn as a canvas of its own. A modal canvas under the top panel is
-    /// left out: only the top panel is shown over the screen below it.
+    /// A canvas nested under another is drawn as a canvas of its own. Every canvas under the top panel is left
+    /// out, the screen's own as well as the older panels: a panel hides the interface below it, so none of its
+    /// words can show through the panel's backdrop (the world behind stays in view, dimmed by that backdrop).
     /// </summary>
     public void VisitInDrawOrder<TVisitor>(ref TVisitor visitor) where TVisitor : struct, IUiVisitor =>
-        VisitCanvases(ref visitor, inputLayerOnly: false);
+        VisitCanvases(ref visitor);
 
     /// <summary>
     /// The canvases that take input, in draw order: the top panel and whatever is drawn above it; every canvas
-    /// when no panel is open.
+    /// when no panel is open. They are the canvases drawn.
     /// </summary>
     internal void VisitInputCanvases<TVisitor>(ref TVisitor visitor) where TVisitor : struct, IUiVisitor =>
-        VisitCanvases(ref visitor, inputLayerOnly: true);
+        VisitCanvases(ref visitor);
 
-    private void VisitCanvases<TVisitor>(ref TVisitor visitor, bool inputLayerOnly) where TVisitor : struct, IUiVisitor
+    private void VisitCanvases<TVisitor>(ref TVisitor visitor) where TVisitor : struct, IUiVisitor
     {
         SortCanvases();
         int top = ModalStack.TopIndex(_canvases);
-        for (int i = 0; i < _canvases.Count; i++)
+        for (int i = Math.Max(top, 0); i < _canvases.Count; i++)
         {
             var c = _canvases[i];
-            if (i < top && (inputLayerOnly || c.Modal)) continue;
             var o = c.Object;
             if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
             VisitObject(o, CanvasRect, isCanvasRoot: true, ref visitor);

@@ -29,8 +29,9 @@ public sealed class Canvas : Component
 
     /// <summary>
     /// A panel of the modal stack. While it is the topmost active modal canvas, only it and the canvases drawn
-    /// above it take the pointer, the keys and the focus; the modal canvases under it are not drawn (their own
-    /// backdrops would stack), the plain ones under it are. Off by default: a screen's own canvas.
+    /// above it take the pointer, the keys and the focus, and only they are drawn: the screen's canvases and the
+    /// older panels under it are hidden, so no word of theirs shows through its backdrop. Off by default: a
+    /// screen's own canvas.
     /// </summary>
     public bool Modal { get; set; }
 

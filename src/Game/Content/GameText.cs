@@ -55,6 +55,8 @@ public static class GameText
     public static readonly TextEntry RaceDayTwoWay = new("Dia\nMão dupla", "Day\nTwo-way");
     public static readonly TextEntry RaceNightOneWay = new("Noite\nMão única", "Night\nOne-way");
     public static readonly TextEntry RaceNightTwoWay = new("Noite\nMão dupla", "Night\nTwo-way");
+    /// <summary>Beside the rain drops under the race list: a race marked with them may be run in the rain.</summary>
+    public static readonly TextEntry RaceMayRain = new("Pode chover", "May rain");
     public static readonly TextEntry RaceBuy = new("Comprar\n{0}", "Buy\n{0}");
     public static readonly TextEntry RaceWinPrevious = new("Vença a\ncorrida {0}", "Win\nrace {0}");
     public static readonly TextEntry MissionSelectionSubtitle = new("Detenha o suspeito ou feche o circuito antes que o tempo acabe",

@@ -5,7 +5,7 @@ using HighwaySirens.Game.Texts;
 
 namespace HighwaySirens.Game.Frontend;
 
-/// <summary>Shows the player's coins on the menu, read again every frame; written again when the coins or the language change.</summary>
+/// <summary>Shows the player's coins on the menu, read again every frame, its thousands grouped as the language writes them; written again when the coins or the language change.</summary>
 public sealed class CoinsLabel : GameBehaviour
 {
     private Text? _text;
@@ -18,6 +18,6 @@ public sealed class CoinsLabel : GameBehaviour
         if (_text is null || _shown == State.Controller.money) return;
         _shown = State.Controller.money;
         _words ??= All_Texts.Attach(_text, GameText.CoinsCount);
-        _words.Show(GameText.CoinsCount, _shown);
+        _words.Show(GameText.CoinsCount, _shown, grouped: true);
     }
 }

@@ -26,6 +26,8 @@ public sealed record ButtonStyle(Color Normal, Color Hover, Color Pressed, Color
     public static readonly ButtonStyle Danger = new(new(176, 44, 48, 240), new(210, 64, 66, 250), new(120, 28, 34, 255), Greyed, UiPalette.Text);
     /// <summary>The driving HUD's see-through controls; gold while pressed.</summary>
     public static readonly ButtonStyle Hud = new(new(14, 18, 30, 150), new(40, 50, 74, 190), new(250, 190, 40, 210), new(40, 40, 40, 160), UiPalette.Text);
+    /// <summary>The same controls in a night scene: lighter, so they still stand out from a dark sky and road.</summary>
+    public static readonly ButtonStyle HudNight = new(new(54, 64, 92, 200), new(76, 90, 128, 220), new(250, 190, 40, 210), new(40, 40, 40, 160), UiPalette.Text);
     /// <summary>The police HUD's siren button.</summary>
     public static readonly ButtonStyle HudSiren = new(new(40, 60, 150, 170), new(79, 95, 169, 170), new(250, 190, 40, 210), new(40, 40, 40, 160), UiPalette.Text);
     /// <summary>A paint swatch's frame: dark at rest, gold under the pointer or in focus.</summary>

@@ -5,7 +5,7 @@ using HighwaySirens.Engine.Ui;
 
 namespace HighwaySirens.Game.Interface;
 
-/// <summary>The kit's small pictures drawn from rounded rectangles: the padlock, the chequered flag, the police light bar and the coin.</summary>
+/// <summary>The kit's small pictures drawn from rounded rectangles: the padlock, the chequered flag, the police light bar, the coin and the rain drops.</summary>
 public static partial class UiBuild
 {
     /// <summary>A padlock centred at <paramref name="center"/>, <paramref name="scale"/> times its full size.</summary>
@@ -45,6 +45,15 @@ public static partial class UiBuild
         var coin = Place(parent, "Coin", new Image { Color = UiPalette.Accent, Roundness = 1f }, new Vector2(0, 0.5f), position, new Vector2(size, size));
         Place(coin.Object, "Coin_Inner", new Image { Color = UiPalette.CoinShade, Roundness = 1f }, Center, Vector2.Zero, new Vector2(size * 8 / 15f, size * 8 / 15f));
         return coin;
+    }
+
+    /// <summary>Three slanting-down rain drops "Rain", centred at <paramref name="center"/>: a race that may rain.</summary>
+    public static void RainDrops(SceneObject parent, Vector2 center, Vector2? anchor = null)
+    {
+        var holder = Place(parent, "Rain", new Image { Color = UiPalette.Clear }, anchor ?? Center, center, new Vector2(30, 22)).Object;
+        Piece(holder, "Drop_1", new Vector2(-10, -3), new Vector2(6, 14), UiPalette.RainDrop, 1f);
+        Piece(holder, "Drop_2", new Vector2(0, 3), new Vector2(6, 14), UiPalette.RainDrop, 1f);
+        Piece(holder, "Drop_3", new Vector2(10, -3), new Vector2(6, 14), UiPalette.RainDrop, 1f);
     }
 
     private static void Piece(SceneObject parent, string name, Vector2 at, Vector2 size, Color color, float roundness) =>

@@ -28,6 +28,10 @@ public static class UiPalette
     public static readonly Color Window = new(16, 20, 32, 245);
     /// <summary>The translucent backing of the driving HUD's read-outs.</summary>
     public static readonly Color Backing = new(12, 16, 26, 170);
+    /// <summary>The same backing in a night scene: lighter and denser, so the boxes still stand out from a dark sky and road.</summary>
+    public static readonly Color NightBacking = new(54, 64, 92, 215);
+    /// <summary>The dark copy under bright words that stand straight on the scene (the steering zone's hint).</summary>
+    public static readonly Color TextShadow = new(0, 0, 0, 230);
     /// <summary>The dimmed screen behind a menu panel; it takes the pointer.</summary>
     public static readonly Color Backdrop = new(4, 6, 12, 176);
     /// <summary>The dimmed screen behind the settings and pause panel.</summary>
@@ -90,6 +94,8 @@ public static class UiPalette
     public static readonly Color CoinBacking = new(40, 34, 12, 235);
     /// <summary>The inner disc of the coin picture.</summary>
     public static readonly Color CoinShade = new(200, 140, 20);
+    /// <summary>The drops that mark a race that may rain.</summary>
+    public static readonly Color RainDrop = new(110, 176, 255);
     /// <summary>A locked mission's number.</summary>
     public static readonly Color LockedText = new(120, 126, 142);
     /// <summary>A padlock's keyhole.</summary>

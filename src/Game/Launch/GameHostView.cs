@@ -17,6 +17,8 @@ internal sealed class GameHostView(Runtime runtime, GameState state) : IHostView
     public float FogStart => state.Atmosphere.FogStart;
     public float FogEnd => state.Atmosphere.FogEnd;
     public Color? FogColor => state.Atmosphere.FogColor;
+    public float LightAmbient => state.Atmosphere.Ambient;
+    public float LightDiffuse => state.Atmosphere.Diffuse;
     public bool Fullscreen => state.DisplaySettings.Fullscreen;
 
     public void SetFullscreen(bool on, bool save)

@@ -4,7 +4,7 @@ using HighwaySirens.Engine.Mathematics;
 namespace HighwaySirens.Game.Launch;
 
 /// <summary>
-/// What a host reads of the game and asks of it, polled every frame: the fog of the scene on show, the window mode,
+/// What a host reads of the game and asks of it, polled every frame: the fog and the light of the scene on show, the window mode,
 /// the run's values for the summary line, the texts of the host's own notices and the pad's axis names. The host's
 /// one door into the game once <see cref="GameLaunch"/> has booted it. Get it with <see cref="GameHost.View"/>.
 /// </summary>
@@ -16,6 +16,10 @@ public interface IHostView
     float FogEnd { get; }
     /// <summary>The fog's colour; null for the camera's clear colour.</summary>
     Color? FogColor { get; }
+    /// <summary>Light that reaches every face of the world, 0 to 1.</summary>
+    float LightAmbient { get; }
+    /// <summary>Light added on faces turned to the sun, 0 to 1.</summary>
+    float LightDiffuse { get; }
     /// <summary>The window should cover the whole screen.</summary>
     bool Fullscreen { get; }
     /// <summary>

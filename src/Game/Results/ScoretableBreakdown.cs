@@ -109,12 +109,13 @@ public sealed class ScoretableBreakdown : GameBehaviour
             int high = WholeNumber.Round(HighSpeed), opposing = WholeNumber.Round(OpposingLane);
             int closeCalls = CloseCalls * (int)CloseCallPoints;
             int driving = RunPoints - high - opposing - closeCalls;
-            Set(driving_text, GameText.BreakdownDriving, driving.ToString(CultureInfo.InvariantCulture));
-            Set(highspeed_text, GameText.BreakdownHighSpeed, WholeNumber.PlusText(high));
-            Set(opposing_text, GameText.BreakdownOppositeLane, WholeNumber.PlusText(opposing));
-            Set(closecalls_text, GameText.BreakdownCloseCalls, WholeNumber.PlusText(closeCalls) + "  (" +
+            int language = State.Controller.language;
+            Set(driving_text, GameText.BreakdownDriving, WholeNumber.Count(driving, language));
+            Set(highspeed_text, GameText.BreakdownHighSpeed, WholeNumber.PlusCount(high, language));
+            Set(opposing_text, GameText.BreakdownOppositeLane, WholeNumber.PlusCount(opposing, language));
+            Set(closecalls_text, GameText.BreakdownCloseCalls, WholeNumber.PlusCount(closeCalls, language) + "  (" +
                 CloseCalls.ToString(CultureInfo.InvariantCulture) + " × " + WholeNumber.Text(CloseCallPoints) + ")");
-            if (points_text is not null) points_text.Content = RunPoints.ToString(CultureInfo.InvariantCulture);
+            if (points_text is not null) points_text.Content = WholeNumber.Count(RunPoints, language);
         }
         else
         {
@@ -124,7 +125,7 @@ public sealed class ScoretableBreakdown : GameBehaviour
             Clear(opposing_text);
             Clear(closecalls_text);
         }
-        Set(best_text, NewBest ? GameText.BestNew : GameText.Best, Best.ToString(CultureInfo.InvariantCulture));
+        Set(best_text, NewBest ? GameText.BestNew : GameText.Best, WholeNumber.Count(Best, State.Controller.language));
     }
 
     /// <summary>Shows a line composed once; its words follow a later language switch.</summary>

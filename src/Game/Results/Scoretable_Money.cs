@@ -8,7 +8,7 @@ namespace HighwaySirens.Game.Results;
 /// <summary>
 /// The results panel's payout text. The panel credits the payout in its first frame, with the rest of the run's
 /// result (<see cref="Scoretable.Commit"/>); the text shows "+0" for the first 0.1 s, then takes the final score as
-/// the payout and shows "+" and the payout rounded to a whole number.
+/// the payout and shows "+" and the payout rounded to a whole number, its thousands grouped as the language writes them.
 /// </summary>
 /// <remarks>
 /// The coins credited are the coins shown: the payout rounded as its text rounds it. A payout of 123.6 shows
@@ -78,9 +78,17 @@ public sealed class Scoretable_Money : GameBehaviour
         doubled_note?.SetActive(true);
     }
 
+    private float _shownCoins = float.NaN;
+    private int _shownLanguage = int.MinValue;
+
     protected override void OnFrame()
     {
         _text ??= GetComponent<Text>();
-        if (_text is not null) _text.Content = WholeNumber.PlusText(Doubled ? ShownCoins : State.Scoretable_Money.money);
+        float coins = Doubled ? ShownCoins : State.Scoretable_Money.money;
+        int language = State.Controller.language;
+        if (_text is null || (coins == _shownCoins && language == _shownLanguage)) return;
+        _shownCoins = coins;
+        _shownLanguage = language;
+        _text.Content = WholeNumber.PlusCount(coins, language);
     }
 }

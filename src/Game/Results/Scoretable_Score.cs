@@ -6,7 +6,7 @@ namespace HighwaySirens.Game.Results;
 
 /// <summary>
 /// The results panel's score text: takes the run's final score when it starts (a tenth of the race score, or
-/// ten points per second left in a mission) and shows it rounded to a whole number every frame. Beside it the
+/// ten points per second left in a mission) and shows it rounded to a whole number, thousands grouped as the language writes them. Beside it the
 /// panel shows what the score came from (<see cref="ScoretableScoreState.run_points"/>: the race points as the HUD
 /// showed them, or the seconds left), and the HUD's points stop at that value once it is taken, so the two screens
 /// always agree.
@@ -48,13 +48,16 @@ public sealed class Scoretable_Score : GameBehaviour
     }
 
     private float _shownScore = float.NaN;
+    private int _shownLanguage = int.MinValue;
 
     protected override void OnFrame()
     {
         _text ??= GetComponent<Text>();
         float score = State.Scoretable_Score.score;
-        if (_text is null || score == _shownScore) return;
+        int language = State.Controller.language;
+        if (_text is null || (score == _shownScore && language == _shownLanguage)) return;
         _shownScore = score;
-        _text.Content = WholeNumber.Text(score);
+        _shownLanguage = language;
+        _text.Content = WholeNumber.Count(score, language);
     }
 }

@@ -59,8 +59,9 @@ public static class DistrictScene
         var camera = BuildCamera(rt, player, mission.Night);
 
         var checkpoints = mission.Mode == PoliceSubMode.Circuit ? BuildCheckpoints(rt, plan, mission.Checkpoints) : [];
-        RainArt.Build(rt, distanceZ: 14f, alongHeading: true);
+        RainArt.Build(rt, distanceZ: 14f, alongHeading: true, night: mission.Night);
         var hud = HudArt.BuildPolice(rt);
+        if (mission.Night) HudArt.ForNight(hud.Canvas);
         BuildControls(rt, hud, player);
         if (launch?.Autopilot == true) rt.CreateObject("Autopilot").AddComponent<PoliceAutopilot>();
 

@@ -18,8 +18,8 @@ public static class EffectsArt
 
     /// <summary>
     /// Fills a cracked-screen template root: a canvas above the HUD with a faint white haze and jagged cracks
-    /// running out from an impact point, drawn as short axis-aligned strips (widgets do not rotate).
-    /// The pattern is the same on every crash.
+    /// running out from an impact point, each straight piece one thin bar turned along it (the host draws turned
+    /// thin bars as smooth lines). The pattern is the same on every crash.
     /// </summary>
     public static SceneObject BuildCrackedScreen(SceneObject root)
     {
@@ -34,15 +34,11 @@ public static class EffectsArt
         void Segment(Vector2 a, Vector2 b, float thickness, Color colour)
         {
             var d = b - a;
-            int steps = Math.Max(1, (int)MathF.Ceiling(MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y)) / 16f));
-            for (int i = 0; i < steps; i++)
-            {
-                var p = a + d * (i / (float)steps);
-                var q = a + d * ((i + 1) / (float)steps);
-                var centre = (p + q) / 2;
-                var size = new Vector2(MathF.Max(MathF.Abs(q.X - p.X), thickness), MathF.Max(MathF.Abs(q.Y - p.Y), thickness));
-                UiBuild.Place(cracks, "Crack_" + strip++, new Image { Color = colour }, CrackCentre, centre, size);
-            }
+            // Longer by its thickness, so the pieces of a crack meet without a gap at their bends.
+            var piece = UiBuild.Place(cracks, "Crack_" + strip++, new Image { Color = colour }, CrackCentre, (a + b) / 2,
+                new Vector2(d.Length() + thickness, thickness));
+            // Screen y runs down: a turn of -atan2(dy, dx) lays the bar from a to b.
+            piece.Transform.LocalEulerAngles = new Vector3(0, 0, -MathF.Atan2(d.Y, d.X) * Angles.Rad2Deg);
         }
 
         // Radial cracks: each a wandering polyline out from the impact.

@@ -80,6 +80,11 @@ public static partial class FrontendTemplates
             RaceCell(grid.Object, n, at);
         }
 
+        // The key to the drops on the races that may rain.
+        UiBuild.RainDrops(card.Object, new Vector2(58, -66), UiBuild.BottomLeft);
+        UiBuild.Label(card.Object, "Rain_Legend", GameText.RaceMayRain, UiBuild.BottomLeft, new Vector2(82 + 150, -66), UiFont.Small, TextAlign.Left,
+            color: UiPalette.DimText, width: 300);
+
         UiBuild.CloseButton(card, panel.Button_Close);
         UiBuild.BackHint(card);
     }
@@ -99,6 +104,8 @@ public static partial class FrontendTemplates
             ? race.TwoWay ? GameText.RaceNightTwoWay : GameText.RaceNightOneWay
             : race.TwoWay ? GameText.RaceDayTwoWay : GameText.RaceDayOneWay;
         UiBuild.Label(button.Object, "Detail", detail, UiBuild.Center, new Vector2(0, 52), UiFont.Tiny, color: UiPalette.DimText, width: 116);
+        var rainAt = new Vector2(RaceButtonSize.X / 2 - 22, -RaceButtonSize.Y / 2 + 18);
+        if (race.RainChance > 0) UiBuild.RainDrops(button.Object, rainAt);
 
         // The overlay is a sibling drawn above the button, so the pointer lands on it rather than on the button.
         var overlay = UiBuild.Place(grid, name, new Image { Color = UiPalette.Lock, Roundness = 0.3f, RaycastTarget = true },
@@ -106,11 +113,12 @@ public static partial class FrontendTemplates
         overlay.Object.AddComponent(new Level_Selection_Locker { covered = button });
         UiBuild.Label(overlay.Object, "Number", name, UiBuild.TopLeft, new Vector2(12 + 20, 18), fontSize: UiFont.Detail, align: TextAlign.Left, color: UiPalette.DimText, width: 40);
         UiBuild.Lock(overlay.Object, new Vector2(0, -34), 1f);
+        if (race.RainChance > 0) UiBuild.RainDrops(overlay.Object, rainAt);
         if (race.Price is { } price)
         {
             var buy = UiBuild.Button(overlay.Object, name + Level_Selection_Buy.Suffix, null, UiBuild.Center, new Vector2(0, 40), new Vector2(108, 52),
                 ButtonStyle.Primary, fontSize: UiFont.Fine);
-            All_Texts.Attach(buy.Object.FindChild("Text")!.GetComponent<Text>()!, GameText.RaceBuy, price);
+            All_Texts.Attach(buy.Object.FindChild("Text")!.GetComponent<Text>()!, GameText.RaceBuy, price, grouped: true);
             var purchase = buy.Object.AddComponent(new Level_Selection_Buy { price = price, message_you_need_more_coins = MessageYouNeed, confirm = PurchaseConfirm });
             buy.Clicked += purchase.Ask;
         }
@@ -182,7 +190,7 @@ public static partial class FrontendTemplates
             UiBuild.Caption(column.Object, "Row_" + number, row, UiBuild.Top, new Vector2(0, y), UiFont.List, TextAlign.Left, color: UiPalette.Text, width: width).Show(row, i);
             int score = best(i);
             var bestText = UiBuild.Caption(column.Object, "Best_" + number, GameText.ScoresNone, UiBuild.Top, new Vector2(0, y), UiFont.List, TextAlign.Right, color: score > 0 ? UiPalette.Text : UiPalette.DimText, width: width);
-            if (score > 0) bestText.Show(GameText.Plain, score);
+            if (score > 0) bestText.Show(GameText.Plain, score, grouped: true);
         }
     }
 

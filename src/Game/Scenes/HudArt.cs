@@ -183,7 +183,10 @@ public static class HudArt
         zone.Size = new Vector2(-(zoneLeft + zoneRight), -M);
         zone.Position = new Vector2((zoneLeft - zoneRight) / 2, -M / 2);
         var zoneArt = UiBuild.Fill(zone.Object, "Steer_Zone_Outline", new Image { Color = UiPalette.ZoneOutline, Roundness = 0.06f, Outline = HudLayout.ZoneOutline });
-        Label(zoneArt.Object, "Steer_Zone_Hint", GameText.SteerZoneHint, UiBuild.Top, HudLayout.ZoneHint, UiFont.Detail, color: UiPalette.DimText);
+        // Bright words on a dark shadow: readable against a pale sky by day and a dark one by night.
+        Label(zoneArt.Object, "Shadow", GameText.SteerZoneHint, UiBuild.Top, HudLayout.ZoneHint with { At = HudLayout.ZoneHint.At + new Vector2(2, 2) },
+            UiFont.Detail, color: UiPalette.TextShadow);
+        Label(zoneArt.Object, "Steer_Zone_Hint", GameText.SteerZoneHint, UiBuild.Top, HudLayout.ZoneHint, UiFont.Detail, color: UiPalette.Text);
         zoneArt.Object.SetActive(false);
         canvas.AddComponent(new PointerSteering { zone = zone, zone_art = zoneArt.Object });
 
@@ -244,6 +247,22 @@ public static class HudArt
     private static Text Label(SceneObject parent, string name, string content, Vector2 anchor, HudText place, float fontSize,
         TextAlign align = TextAlign.Center, Color? color = null) =>
         UiBuild.Label(parent, name, content, anchor, place.At, fontSize, align, color, place.Width);
+
+    /// <summary>
+    /// Lights the HUD's boxes for a night scene: every read-out backing under <paramref name="canvas"/> takes
+    /// <see cref="UiPalette.NightBacking"/>, and every see-through control <see cref="ButtonStyle.HudNight"/>.
+    /// </summary>
+    public static void ForNight(SceneObject canvas)
+    {
+        var images = new List<Image>();
+        canvas.GetComponentsInChildren(images);
+        foreach (var image in images)
+            if (image.Color == UiPalette.Backing) image.Color = UiPalette.NightBacking;
+        var buttons = new List<Button>();
+        canvas.GetComponentsInChildren(buttons);
+        foreach (var button in buttons)
+            if (button.NormalColor == ButtonStyle.Hud.Normal) ButtonStyle.HudNight.ApplyTo(button);
+    }
 
     /// <summary>
     /// A rival's marker "Rival_Marker_N" on the progress track: a dot in the rival's livery with a dark rim, in a row

@@ -49,13 +49,14 @@ public static class RaceScene
         BuildRoad(rt, level);
         BuildTraffic(rt, level);
         var hud = HudArt.BuildRace(rt);
+        if (level.Night) HudArt.ForNight(hud.Canvas);
         BuildControls(rt, hud);
         BuildPlayer(rt);
         var finish = BuildFinish(rt, level);
         RaceRivals.Build(rt, level);
         BuildStandings(rt, level, hud, ranking, finish);
         BuildCameras(rt, level, hud, number);
-        RainArt.Build(rt);
+        RainArt.Build(rt, night: level.Night);
         if (launch.Autopilot) rt.CreateObject("Autopilot").AddComponent<Autopilot>();
     }
 

@@ -13,7 +13,7 @@ public sealed record RainRefs(SceneObject Rain, Rain_Effect Effect, RainDrops Dr
 
 /// <summary>
 /// Rain for a race scene: a pool of thin glowing drops that follows the player vehicle ("Rain"), a wet-screen
-/// overlay of water streaks ("Rain_Canvas"), and a darker sky with fog pulled in. Both objects
+/// overlay of water streaks ("Rain_Canvas"), and an overcast sky (grey, no sun, soft light) with fog pulled in. Both objects
 /// remove themselves before their first frame when the race is dry.
 /// </summary>
 public static class RainArt
@@ -36,11 +36,12 @@ public static class RainArt
     /// down; <paramref name="distanceZ"/> moves it ahead, so most drops fall between the camera and the road ahead.
     /// </summary>
     /// <param name="alongHeading">The box goes ahead along the way the vehicle faces rather than along +z (a car that turns).</param>
-    public static RainRefs Build(Runtime rt, float distanceY = 10f, float distanceZ = 20f, int canvasSortOrder = 5, bool alongHeading = false)
+    /// <param name="night">The scene is lit for the night: its rain sky is the dark overcast one.</param>
+    public static RainRefs Build(Runtime rt, float distanceY = 10f, float distanceZ = 20f, int canvasSortOrder = 5, bool alongHeading = false, bool night = false)
     {
         var rain = rt.CreateObject("Rain");
         var effect = rain.AddComponent(new Rain_Effect { distance_y = distanceY, distance_z = distanceZ, along_heading = alongHeading });
-        rain.AddComponent<RainSky>();
+        rain.AddComponent(new RainSky { overcast = SkyArt.HorizonColor(night, rain: true) });
         for (int i = 0; i < DropCount; i++)
         {
             var drop = rt.CreateObject("Drop", rain);

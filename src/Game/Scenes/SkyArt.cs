@@ -10,6 +10,9 @@ namespace HighwaySirens.Game.Scenes;
 /// <summary>The sky: clear colour of the camera and a far backdrop of ground, hills and a sun or moon.</summary>
 public static class SkyArt
 {
+    /// <summary>The child of "Sky" that holds the sun, or the moon and stars: hidden behind the clouds when it rains.</summary>
+    public const string LightsName = RainSky.SkyLightsName;
+
     /// <summary>How far the hill ring stands from the camera; inside the far clip set by <see cref="Configure"/>.</summary>
     public const float HillRadius = 820f;
     public const float FarClip = 1200f;
@@ -32,8 +35,8 @@ public static class SkyArt
 
     /// <summary>
     /// Adds the object "Sky": a wide ground ring beyond the verges, two rings of hills and, ahead of the driver, the sun by day
-    /// or the moon and stars by night. It follows the main camera across the ground, so it never comes nearer.
-    /// Three visuals.
+    /// or the moon and stars by night (on the child <see cref="LightsName"/>). It follows the main camera across the
+    /// ground, so it never comes nearer. Three visuals.
     /// </summary>
     public static SceneObject Build(Runtime rt, bool night)
     {
@@ -74,7 +77,7 @@ public static class SkyArt
             MeshKit.GlowDisc(lights, new Vector3(-260f, 300f, 790f), 62f, new Color(204, 216, 224));
         }
         sky.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = hills, Color = Color.White, Emissive = true });
-        sky.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = lights, Color = Color.White, Emissive = true });
+        sky.AddChild(LightsName).AddComponent(new Visual { Shape = Shape.Mesh, Mesh = lights, Color = Color.White, Emissive = true });
 
         sky.AddComponent<SkyFollow>();
         return sky;

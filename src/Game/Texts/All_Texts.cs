@@ -78,11 +78,11 @@ public sealed class All_Texts : GameBehaviour
         return shown;
     }
 
-    /// <summary>The same, with a number in the entry's place.</summary>
-    public static All_Texts Attach(Text text, TextEntry entry, long number)
+    /// <summary>The same, with a number in the entry's place; <paramref name="grouped"/> for a count of coins or points.</summary>
+    public static All_Texts Attach(Text text, TextEntry entry, long number, bool grouped = false)
     {
         var shown = Attach(text, entry);
-        shown.Show(entry, number);
+        shown.Show(entry, number, grouped);
         return shown;
     }
 
@@ -113,16 +113,9 @@ public sealed class All_Texts : GameBehaviour
         return _fill switch
         {
             Fill.Number => entry.In(language, _number.ToString(CultureInfo.InvariantCulture)),
-            Fill.GroupedNumber => entry.In(language, Grouped(_number, language)),
+            Fill.GroupedNumber => entry.In(language, WholeNumber.Grouped(_number, language)),
             Fill.Word => entry.In(language, _word),
             _ => entry.In(language),
         };
-    }
-
-    /// <summary>A whole number with thousands grouped as a language writes them: 4,500 in English, 4.500 in Portuguese.</summary>
-    public static string Grouped(long n, int language)
-    {
-        var text = n.ToString("N0", CultureInfo.InvariantCulture);
-        return language == 0 ? text.Replace(',', '.') : text;
     }
 }

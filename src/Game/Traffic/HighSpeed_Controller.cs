@@ -21,7 +21,7 @@ public sealed class HighSpeed_Controller : GameBehaviour
 
     protected override void OnFrame()
     {
-        _display.Show(text_object, State.HighSpeed_Controller.highspeed);
+        _display.Show(text_object, State.HighSpeed_Controller.highspeed, State.Controller.language);
         bool running = State.Player.speed > Threshold && State.Controller.game_started;
         if (running)
         {

@@ -25,7 +25,7 @@ public sealed class OpposingLane_Controller : GameBehaviour
     protected override void OnFrame()
     {
         if (player is null || player.IsDestroyed) player = Find("Player");
-        _display.Show(text_object, State.OpposingLane_Controller.opposingLane);
+        _display.Show(text_object, State.OpposingLane_Controller.opposingLane, State.Controller.language);
         if (!State.GamePlay_Controller.is_two_way_set) return;
 
         bool running = player is not null && player.Transform.Position.X < LaneEdge

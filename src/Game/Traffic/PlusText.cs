@@ -5,18 +5,19 @@ using HighwaySirens.Game.Texts;
 namespace HighwaySirens.Game.Traffic;
 
 /// <summary>
-/// Shows a growing score as "+" and the value in the fixed-point format with no decimals ("f0"). The text is
-/// rebuilt only when the shown whole number changes, so a value that grows by fractions every frame does not
-/// make a new string every frame.
+/// Shows a growing score as "+" and the value in the fixed-point format with no decimals ("f0"), its thousands
+/// grouped as the language writes them. The text is rebuilt only when the shown whole number or the language
+/// changes, so a value that grows by fractions every frame does not make a new string every frame.
 /// </summary>
 internal struct PlusText
 {
     private Text? _text;
     private SceneObject? _owner;
     private double _shown;
+    private int _language;
     private bool _any;
 
-    public void Show(SceneObject? textObject, float value)
+    public void Show(SceneObject? textObject, float value, int language)
     {
         if (textObject is null) return;
         if (!ReferenceEquals(textObject, _owner))
@@ -28,12 +29,13 @@ internal struct PlusText
         if (_text is null) return;
         // "f0" rounds half to even; this is the whole number it prints.
         double shown = Math.Round((double)value, MidpointRounding.ToEven);
-        if (_any && shown == _shown) return;
+        if (_any && shown == _shown && language == _language) return;
         _any = true;
         _shown = shown;
-        _text.Content = Format(value);
+        _language = language;
+        _text.Content = Format(value, language);
     }
 
     /// <summary>"+" and the whole number; the common values come from a table, so a changing score rarely builds a string.</summary>
-    public static string Format(float value) => WholeNumber.PlusText(value);
+    public static string Format(float value, int language) => WholeNumber.PlusCount(value, language);
 }

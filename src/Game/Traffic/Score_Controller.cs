@@ -24,7 +24,8 @@ public sealed class Score_Controller : GameBehaviour
     protected override void OnFrame()
     {
         var taken = State.Scoretable_Score;
-        _display.Show(text_object, taken.taken && State.Controller.gamemode == 1 ? taken.run_points : State.Score_Controller.score);
+        _display.Show(text_object, taken.taken && State.Controller.gamemode == 1 ? taken.run_points : State.Score_Controller.score,
+            State.Controller.language);
         if (State.Controller.game_started) State.Score_Controller.score += State.Player.speed * 0.02f * Time.DeltaTime;
     }
 }

@@ -6,34 +6,50 @@ using HighwaySirens.Game.State;
 namespace HighwaySirens.Game.Weather;
 
 /// <summary>
-/// The weather of a rainy race: darkens the main camera's sky and pulls the fog in (once, as soon as a main
-/// camera exists), and clears the fog again when the rain goes, with its scene or at once in a dry race.
+/// The weather of a rainy race: an overcast sky. Every camera that becomes the main one (the intro's, then the
+/// chase camera) clears to the scene's grey rain sky, the sun (or the moon and stars) behind the clouds is hidden,
+/// the light turns soft and flat, and the fog is pulled in. The fog and the light clear again when the rain goes,
+/// with its scene or at once in a dry race.
 /// </summary>
 public sealed class RainSky : GameBehaviour
 {
     /// <summary>Fog of a rainy race: the road fades out within a few hundred units.</summary>
     public const float RainFogStart = 35f;
     public const float RainFogEnd = 220f;
+    /// <summary>Overcast light: more of it from all round, little from one side, and a little less in all.</summary>
+    public const float RainAmbient = 0.62f;
+    public const float RainDiffuse = 0.22f;
 
+    /// <summary>The scene's sky colour in the rain; null darkens each camera's own clear colour instead.</summary>
+    public Color? overcast;
+    /// <summary>The name of the sky's sun, or moon and stars, hidden behind the clouds while it rains.</summary>
+    public const string SkyLightsName = "Sky_Lights";
+
+    private Camera? _applied;
+
+    /// <summary>Whether the rain has set its sky and light.</summary>
     public bool Applied { get; private set; }
 
     protected override void OnFrame()
     {
-        if (Applied || !State.GamePlay_Controller.raining) return;
-        if (Runtime.MainCamera is not { } camera) return;
-        Apply(camera);
+        if (!State.GamePlay_Controller.raining) return;
+        if (Runtime.MainCamera is not { } camera || ReferenceEquals(camera, _applied)) return;
+        _applied = camera;
+        if (overcast is { } grey) camera.Background = grey;
+        else if (!Applied) camera.Background = Darken(camera.Background);
+        if (!Applied) Runtime.Find(SkyLightsName)?.SetActive(false);
+        Apply(State.Atmosphere, camera.Background);
         Applied = true;
     }
 
-    /// <summary>A rainy sky: the camera's clear colour darkened towards a wet grey, and the fog pulled in and tinted to match.</summary>
-    public static void Apply(Camera camera)
+    /// <summary>The rain's fog, pulled in and tinted to the sky, and its soft light.</summary>
+    private static void Apply(Atmosphere atmosphere, Color sky)
     {
-        var wet = Darken(camera.Background);
-        camera.Background = wet;
-        var atmosphere = GameState.Of(camera.Runtime).Atmosphere;
         atmosphere.FogStart = RainFogStart;
         atmosphere.FogEnd = RainFogEnd;
-        atmosphere.FogColor = wet;
+        atmosphere.FogColor = sky;
+        atmosphere.Ambient = RainAmbient;
+        atmosphere.Diffuse = RainDiffuse;
     }
 
     /// <summary>A colour 45 % darker and a quarter of the way to a blue-grey.</summary>

@@ -159,7 +159,7 @@ public class UiModalStackTests
     }
 
     [Fact]
-    public void Only_the_top_panel_takes_the_pointer_and_the_focus_and_covered_panels_are_not_drawn()
+    public void Only_the_top_panel_takes_the_pointer_and_the_focus_and_nothing_it_covers_is_drawn()
     {
         var s = new Stack();
         var lower = s.Scene.AddCanvas("Lower", 5);
@@ -183,8 +183,16 @@ public class UiModalStackTests
 
         var drawn = new List<string>();
         s.Scene.Ui.VisitInDrawOrder((w, _) => drawn.Add(w.Object.Name));
-        Assert.Contains("Play", drawn);              // the screen under the panel stays in view
+        // Neither the screen under the panel nor an older panel shows through its backdrop; the panel itself does.
+        Assert.DoesNotContain("Play", drawn);
         Assert.DoesNotContain(hidden.Object.Name, drawn);
+        Assert.Contains("Yes", drawn);
+
+        s.PanelObject.SetActive(false);
+        lower.SetActive(false);
+        drawn.Clear();
+        s.Scene.Ui.VisitInDrawOrder((w, _) => drawn.Add(w.Object.Name));
+        Assert.Contains("Play", drawn);              // back in view once the panels close
     }
 
     [Fact]

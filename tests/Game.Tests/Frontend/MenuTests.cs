@@ -199,7 +199,7 @@ public class MenuTests
         string Best(string column, int n) =>
             board.Children.First(c => c.Name == "Card").Children.First(c => c.Name == column)
                 .Children.First(c => c.Name == "Best_" + n).GetComponent<Text>()!.Content;
-        Assert.Equal("12500", Best("Races", 3));
+        Assert.Equal("12,500", Best("Races", 3));
         Assert.Equal("—", Best("Races", 4));
         Assert.Equal("48", Best("Missions", 10));
         Assert.Equal(48, menu.Runtime.Prefs.GetInt("best_mission_10"));   // read only

@@ -248,13 +248,13 @@ public class ShopTests
     public void The_money_display_and_the_card_status_follow_every_change_at_once()
     {
         var game = InShop(money: 5000);
-        Assert.Equal("5000", TextOf(game, "Money_Text"));
+        Assert.Equal("5,000", TextOf(game, "Money_Text"));
         Assert.Equal("3,000 coins", game.Runtime.Find("Card_3")!.FindChild("Status")!.GetComponent<Text>()!.Content);
 
         game.Runtime.Ui.Click("3_Buy");
         game.Runtime.Ui.Click("Confirm_Yes");
         game.RunFrames(1);
-        Assert.Equal("2000", TextOf(game, "Money_Text"));
+        Assert.Equal("2,000", TextOf(game, "Money_Text"));
         Assert.Equal("Selected", game.Runtime.Find("Card_3")!.FindChild("Status")!.GetComponent<Text>()!.Content);   // bought and chosen
 
         game.State.Controller.player = 1;

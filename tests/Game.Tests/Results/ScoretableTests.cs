@@ -63,18 +63,19 @@ public sealed class ScoretableProgressionTests
 public sealed class ScoretablePayoutTests
 {
     [Theory]
-    [InlineData(1230f, "1230", "123", "+123", 123)]
-    [InlineData(1236f, "1236", "124", "+124", 124)]   // 123.6: the coin the text promises is credited
-    [InlineData(1234f, "1234", "123", "+123", 123)]
-    [InlineData(1235f, "1235", "124", "+124", 124)]   // 123.5 rounds to even, as the text does
-    [InlineData(1245f, "1245", "124", "+124", 124)]   // 124.5 rounds to even
-    [InlineData(1562.6f, "1563", "156", "+156", 156)] // the HUD showed +1563: the panel shows those points beside 156
+    [InlineData(1230f, "1,230", "123", "+123", 123)]
+    [InlineData(1236f, "1,236", "124", "+124", 124)]   // 123.6: the coin the text promises is credited
+    [InlineData(1234f, "1,234", "123", "+123", 123)]
+    [InlineData(1235f, "1,235", "124", "+124", 124)]   // 123.5 rounds to even, as the text does
+    [InlineData(1245f, "1,245", "124", "+124", 124)]   // 124.5 rounds to even
+    [InlineData(1562.6f, "1,563", "156", "+156", 156)] // the HUD showed +1563: the panel shows those points beside 156
     [InlineData(0f, "0", "0", "+0", 0)]
     public void A_race_shows_the_hud_points_the_final_score_and_pays_the_coins_its_payout_text_shows(
         float raceScore, string pointsText, string scoreText, string coinsText, int coins)
     {
         var f = new ResultsFixture();
         f.State.Controller.gamemode = 1;
+        f.State.Controller.language = 1;
         f.State.Controller.money = 50;
         var hud = f.Runtime.CreateObject("Score_Text");
         var hudText = hud.AddComponent<Text>();
@@ -375,12 +376,12 @@ public sealed class ScoretableBreakdownTests
         Assert.Equal(50f, b.OpposingLane, 0.001f);
         Assert.Equal(closeCalls, b.CloseCalls);
         Assert.Equal(closeCallLine, b.closecalls_text!.Content);
-        Assert.Equal("1000", f.PointsText.Content);
+        Assert.Equal("1,000", f.PointsText.Content);
     }
 
     [Theory]
     [InlineData(1000.4f, 99.6f, 49.6f, 0, "Driving   850")]   // rounded parts: driving takes what is left, so the lines add up to 1000
-    [InlineData(1499.5f, 0.5f, 0f, 5, "Driving   1000")]   // 1500 shown = 1000 + 0 + 0 + 500
+    [InlineData(1499.5f, 0.5f, 0f, 5, "Driving   1,000")]   // 1500 shown = 1000 + 0 + 0 + 500
     public void The_breakdown_lines_add_up_to_the_run_points_shown(float total, float high, float opposing, int closeCalls, string drivingLine)
     {
         var f = new ResultsFixture();

@@ -37,17 +37,18 @@ public class ScoringTests
     [InlineData(12.4f, "+12")]
     [InlineData(12.6f, "+13")]
     [InlineData(0f, "+0")]
-    [InlineData(1234.49f, "+1234")]
+    [InlineData(1234.49f, "+1,234")]   // thousands grouped as English writes them
     public void The_score_is_shown_with_a_plus_and_no_decimals(float score, string shown)
     {
         var scene = new TrafficScene();
+        scene.State.Controller.language = 1;
         var text = Label(scene, "ScoreText");
         scene.Object("Score").AddComponent(new Score_Controller { text_object = text.Object });
         scene.Frames(1);
         scene.State.Score_Controller.score = score;
         scene.Frames(1);
         Assert.Equal(shown, text.Content);
-        Assert.Equal(score.ToString("f0", System.Globalization.CultureInfo.InvariantCulture), text.Content[1..]);
+        Assert.Equal(score.ToString("f0", System.Globalization.CultureInfo.InvariantCulture), text.Content[1..].Replace(",", ""));
     }
 
     [Fact]

@@ -270,7 +270,7 @@ public sealed class RainTests
         Assert.Equal(new Vector3(3, 10.5f, 534), rain.Rain.Transform.Position);
 
         var bg = camera.Background;
-        Assert.True(bg.R + bg.G + bg.B < (120 + 160 + 210) * 0.7f);
+        Assert.Equal(SkyArt.HorizonColor(night: false, rain: true), bg);   // the scene's overcast sky
         Assert.Equal(RainSky.RainFogEnd, GameState.Of(rt).Atmosphere.FogEnd);
         Assert.True(GameState.Of(rt).Atmosphere.FogEnd < Atmosphere.ClearFogEnd);
 

@@ -1,0 +1,57 @@
+using HighwaySirens.Game.Texts;
+using Xunit;
+
+namespace HighwaySirens.Game.Tests.Texts;
+
+public sealed class WholeNumberCountTests
+{
+    public const int Portuguese = 0, English = 1;
+
+    [Theory]
+    [InlineData(0f, English, "0")]
+    [InlineData(999.4f, Portuguese, "999")]
+    [InlineData(999.5f, English, "1,000")]           // rounds to even first, then groups
+    [InlineData(3000f, English, "3,000")]
+    [InlineData(3000f, Portuguese, "3.000")]
+    [InlineData(9999.6f, Portuguese, "10.000")]      // just past the cached counts
+    [InlineData(400000f, English, "400,000")]
+    [InlineData(400000f, Portuguese, "400.000")]
+    [InlineData(1234567f, Portuguese, "1.234.567")]
+    [InlineData(2500f, 7, "2,500")]                  // any language but Portuguese writes English
+    [InlineData(-1500f, English, "-1,500")]
+    public void Counts_group_their_thousands_as_the_language_writes_them(float value, int language, string expected)
+    {
+        Assert.Equal(expected, WholeNumber.Count(value, language));
+        Assert.Equal("+" + expected, WholeNumber.PlusCount(value, language));
+    }
+
+    [Theory]
+    [InlineData(5000f, Portuguese)]
+    [InlineData(5000f, English)]
+    [InlineData(42f, English)]
+    public void A_count_seen_before_is_the_same_string_again(float value, int language)
+    {
+        Assert.Same(WholeNumber.Count(value, language), WholeNumber.Count(value, language));
+        Assert.Same(WholeNumber.PlusCount(value, language), WholeNumber.PlusCount(value, language));
+    }
+
+    [Fact]
+    public void The_results_panel_groups_its_counts_and_follows_a_language_switch()
+    {
+        var f = new Results.ResultsFixture();
+        f.State.Controller.language = English;
+        f.State.Score_Controller.score = 123456;    // final score 12,346
+        f.State.HighSpeed_Controller.highspeed = 2000;
+        f.Spawn(next: true);
+        f.UntilPaid();
+        Assert.Equal("12,346", f.ScoreText.Content);
+        Assert.Equal("+12,346", f.CoinsText.Content);
+        Assert.Equal("123,456", f.PointsText.Content);
+        Assert.Equal("High speed   +2,000", f.Breakdown.highspeed_text!.Content);
+
+        f.State.Controller.language = Portuguese;
+        f.Frames(1);
+        Assert.Equal("12.346", f.ScoreText.Content);
+        Assert.Equal("+12.346", f.CoinsText.Content);
+    }
+}
