@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 using HighwaySirens.Engine.Storage;
 
 namespace HighwaySirens.Desktop.Tests;
@@ -174,6 +175,16 @@ internal static class Child
 
     public static Result Start(string program, IEnumerable<string> args, IDictionary<string, string>? env, TimeSpan timeout)
     {
+        using var child = Spawn(program, args, env);
+        return child.Wait(timeout);
+    }
+
+    /// <summary>Starts the built game with these arguments and leaves it running.</summary>
+    public static Running SpawnGame(IEnumerable<string> args, IDictionary<string, string>? env = null) =>
+        Spawn(DotnetHost, [GameDll, .. args], env);
+
+    public static Running Spawn(string program, IEnumerable<string> args, IDictionary<string, string>? env)
+    {
         var start = new ProcessStartInfo(program)
         {
             UseShellExecute = false,
@@ -183,16 +194,86 @@ internal static class Child
         foreach (var a in args) start.ArgumentList.Add(a);
         if (env is not null)
             foreach (var (k, v) in env) start.Environment[k] = v;
-        using var p = Process.Start(start)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeout))
+        return new Running(Process.Start(start)!, $"{program} {string.Join(' ', args)}");
+    }
+
+    /// <summary>A child still running: its output is collected as it comes; disposing it kills what is left of it.</summary>
+    public sealed class Running : IDisposable
+    {
+        private readonly Process _process;
+        private readonly string _command;
+        private readonly StringBuilder _stdout = new(), _stderr = new();
+
+        public Running(Process process, string command)
         {
-            p.Kill(entireProcessTree: true);
-            p.WaitForExit();
-            throw new TimeoutException($"{program} {string.Join(' ', args)} did not finish within {timeout.TotalSeconds:0} s\n{stderr.Result}");
+            _process = process;
+            _command = command;
+            process.OutputDataReceived += (_, e) => Append(_stdout, e.Data);
+            process.ErrorDataReceived += (_, e) => Append(_stderr, e.Data);
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
         }
-        p.WaitForExit();
-        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+
+        public int Pid => _process.Id;
+
+        public string Stderr
+        {
+            get { lock (_stderr) return _stderr.ToString(); }
+        }
+
+        /// <summary>Waits until stderr has a line containing <paramref name="text"/>; false if the child ended or the time ran out first.</summary>
+        public bool WaitForStderr(string text, TimeSpan timeout)
+        {
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed < timeout)
+            {
+                if (Stderr.Contains(text, StringComparison.Ordinal)) return true;
+                if (_process.HasExited) return Stderr.Contains(text, StringComparison.Ordinal);
+                Thread.Sleep(20);
+            }
+            return false;
+        }
+
+        /// <summary>Sends a signal with kill(1), as a shell or a shutdown would.</summary>
+        public void Signal(string name)
+        {
+            using var kill = Process.Start("kill", ["-s", name, Pid.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+            kill.WaitForExit();
+            Assert.True(kill.ExitCode == 0, $"kill -s {name} {Pid} failed");
+        }
+
+        /// <summary>Waits for the end; a child still running after <paramref name="timeout"/> is killed and fails the test.</summary>
+        public Result Wait(TimeSpan timeout)
+        {
+            if (!_process.WaitForExit(timeout))
+            {
+                Kill();
+                throw new TimeoutException($"{_command} did not finish within {timeout.TotalSeconds:0} s\n{Stderr}");
+            }
+            _process.WaitForExit();   // the last of the output
+            lock (_stdout) return new Result(_process.ExitCode, _stdout.ToString(), Stderr);
+        }
+
+        public void Dispose()
+        {
+            Kill();
+            _process.Dispose();
+        }
+
+        private void Kill()
+        {
+            try
+            {
+                if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+                _process.WaitForExit();
+            }
+            catch (InvalidOperationException) { /* already gone */ }
+        }
+
+        private static void Append(StringBuilder to, string? line)
+        {
+            if (line is null) return;
+            lock (to) to.Append(line).Append('\n');
+        }
     }
 }
