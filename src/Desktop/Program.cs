@@ -31,7 +31,7 @@ public static class Program
         var options = parsed.Options!;
 
         if (options.Scene is { } scene && !options.RenderCheck && !GameLaunch.HasScene(scene))
-            return Fail($"no scene is named '{scene}'");
+            return Fail($"no scene is named '{OptionsParser.Printable(scene)}'");
 
         var dataDir = HostSetup.ResolveDataDirectory(options.DataDir);
         // One game per data directory: a second one would write over the first one's progress.

@@ -11,6 +11,7 @@ public class ProgramTests
     [InlineData(new[] { "--bogus" }, 2, "highway-sirens: unknown option '--bogus' (see --help)")]
     [InlineData(new[] { "--seconds", "-3" }, 2, "highway-sirens: --seconds must be a number of seconds from 0 to 86400, not '-3'")]
     [InlineData(new[] { "--headless", "--scene", "NoSuchScene" }, 2, "highway-sirens: no scene is named 'NoSuchScene'")]
+    [InlineData(new[] { "--headless", "--scene", "Level_1\n\u001b[2J" }, 2, @"highway-sirens: no scene is named 'Level_1\n\x1b[2J'")]
     public void A_bad_command_line_prints_one_line_on_stderr_and_exits_2(string[] args, int code, string line)
     {
         var run = Child.Run(args);
