@@ -74,18 +74,25 @@ public class ProgramTests
 /// <summary>What the program does when its data directory cannot keep the progress, or is another game's.</summary>
 public class DataDirectoryProgramTests
 {
-    [Fact]
-    public void With_an_unwritable_data_directory_the_last_save_fails_loudly_and_the_exit_code_is_3()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]   // SIGTERM: the last save is still tried
+    public void With_an_unwritable_data_directory_the_last_save_fails_loudly_and_the_exit_code_is_3(bool endedBySignal)
     {
         var root = Directory.CreateTempSubdirectory("highway-sirens-unwritable-");
         try
         {
-            // A regular file where the directory should be: nothing can be created under it, not even as root.
-            var blocker = Path.Combine(root.FullName, "blocker");
-            File.WriteAllText(blocker, "not a directory");
-            var dataDir = Path.Combine(blocker, "data");
+            var dataDir = Child.UnwritableDataDir(root);
 
-            var run = Child.Run("--headless", "--seconds", "0.5", "--seed", "3", "--data-dir", dataDir);
+            Child.Result run;
+            if (endedBySignal)
+            {
+                using var game = Child.SpawnGame(["--headless", "--seconds", "86400", "--seed", "3", "--data-dir", dataDir]);
+                Assert.True(game.WaitForStderr(SignalTests.Booted, SignalTests.Generous), game.Stderr);
+                game.Signal("TERM");
+                run = game.Wait(SignalTests.Generous);
+            }
+            else run = Child.Run("--headless", "--seconds", "0.5", "--seed", "3", "--data-dir", dataDir);
 
             Assert.Equal(Program.ProgressNotSaved, run.ExitCode);
             Assert.Single(run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries));   // the summary still comes
@@ -170,6 +177,15 @@ internal static class Child
             if (self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
             return "dotnet";
         }
+    }
+
+    /// <summary>A data directory that can never be made: a regular file stands where its parent should be, so nothing
+    /// can be created under it, not even as root.</summary>
+    public static string UnwritableDataDir(DirectoryInfo root)
+    {
+        var blocker = Path.Combine(root.FullName, "blocker");
+        File.WriteAllText(blocker, "not a directory");
+        return Path.Combine(blocker, "data");
     }
 
     public static Result Run(params string[] args) => Start(DotnetHost, [GameDll, .. args], null, TimeSpan.FromSeconds(60));

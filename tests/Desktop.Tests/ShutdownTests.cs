@@ -3,7 +3,8 @@ namespace HighwaySirens.Desktop.Tests;
 /// <summary>
 /// The ways a player's desktop ends a running game from outside, each tried on the built game as a child process:
 /// every one must end through the normal exit path (the summary line, the last save, the documented exit code)
-/// rather than the process just dying with the latest progress unsaved.
+/// rather than the process just dying with the latest progress unsaved. (A signal while saving fails: in
+/// <see cref="DataDirectoryProgramTests"/>.)
 /// </summary>
 public class SignalTests
 {
@@ -35,32 +36,6 @@ public class SignalTests
         finally
         {
             dir.Delete(recursive: true);
-        }
-    }
-
-    [Fact]
-    public void A_signal_while_saving_fails_still_tries_the_last_save_and_exits_3()
-    {
-        var root = Directory.CreateTempSubdirectory("highway-sirens-signal-unwritable-");
-        try
-        {
-            // A regular file where the directory should be: the progress can be kept nowhere.
-            var blocker = Path.Combine(root.FullName, "blocker");
-            File.WriteAllText(blocker, "not a directory");
-            var dataDir = Path.Combine(blocker, "data");
-            using var game = Child.SpawnGame(["--headless", "--seconds", "86400", "--seed", "2", "--data-dir", dataDir]);
-            Assert.True(game.WaitForStderr(Booted, Generous), game.Stderr);
-            game.Signal("TERM");
-            var run = game.Wait(Generous);
-
-            Assert.Equal(Program.ProgressNotSaved, run.ExitCode);
-            Assert.Single(run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-            Assert.StartsWith($"highway-sirens: progress could not be saved to {Path.Combine(dataDir, "prefs.json")}: ",
-                run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1]);
-        }
-        finally
-        {
-            root.Delete(recursive: true);
         }
     }
 }
@@ -112,12 +87,7 @@ public class WindowShutdownTests
         var dir = Directory.CreateTempSubdirectory("highway-sirens-window-lost-");
         try
         {
-            string dataDir = dir.FullName;
-            if (!writable)
-            {
-                File.WriteAllText(Path.Combine(dir.FullName, "blocker"), "not a directory");
-                dataDir = Path.Combine(dir.FullName, "blocker", "data");
-            }
+            string dataDir = writable ? dir.FullName : Child.UnwritableDataDir(dir);
             using var display = TestDisplay.Open();
             using var game = Child.SpawnGame(["--scene", "Level_1", "--autopilot", "--seed", "1", "--data-dir", dataDir], display.Environment);
             ulong window = WindowControl.FindWindow(display.Name, game.Pid, SignalTests.Generous);

@@ -104,9 +104,7 @@ public class WindowSmokeTest
         var root = Directory.CreateTempSubdirectory("highway-sirens-window-unwritable-");
         try
         {
-            var blocker = Path.Combine(root.FullName, "blocker");
-            File.WriteAllText(blocker, "not a directory");
-            string[] game = ["--seconds", "0.5", "--seed", "1", "--data-dir", Path.Combine(blocker, "data")];
+            string[] game = ["--seconds", "0.5", "--seed", "1", "--data-dir", Child.UnwritableDataDir(root)];
             using var display = TestDisplay.Open();
             var run = Child.Start(Child.DotnetHost, [Child.GameDll, .. game], display.Environment, TimeSpan.FromSeconds(120));
 
