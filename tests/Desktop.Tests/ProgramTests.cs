@@ -196,9 +196,23 @@ internal static class Child
         return child.Wait(timeout);
     }
 
-    /// <summary>Starts the built game with these arguments and leaves it running.</summary>
+    /// <summary>
+    /// Starts the built game with these arguments and leaves it running. A quit signal this test process ignores
+    /// (under nohup, or in the background of a shell without job control) would be ignored by the game as well,
+    /// which rightly leaves such a signal alone; the game then gets it back at its default, so it can be tested.
+    /// </summary>
     public static Running SpawnGame(IEnumerable<string> args, IDictionary<string, string>? env = null) =>
-        Spawn(DotnetHost, [GameDll, .. args], env);
+        IgnoresQuitSignals()
+            ? Spawn("env", ["--default-signal=HUP,INT,TERM", DotnetHost, GameDll, .. args], env)
+            : Spawn(DotnetHost, [GameDll, .. args], env);
+
+    private static bool IgnoresQuitSignals()
+    {
+        const ulong Hup = 1 << 0, Int = 1 << 1, Term = 1 << 14;
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line is not null
+            && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (Hup | Int | Term)) != 0;
+    }
 
     public static Running Spawn(string program, IEnumerable<string> args, IDictionary<string, string>? env)
     {

@@ -6,20 +6,26 @@ namespace HighwaySirens.Desktop.Tests;
 
 /// <summary>
 /// The display a window test runs on: the session's own (DISPLAY), or an Xvfb server of the test's own, started
-/// here and killed and waited for on <see cref="Dispose"/>, so none is left running. Xvfb picks a free display
+/// here and stopped and waited for on <see cref="Dispose"/>, so none is left running. Xvfb picks a free display
 /// number itself and tells it (-displayfd), so tests side by side, in this run or in another copy of the suite,
 /// never meet on one display, and there is no wrapper script whose clean-up could fail.
 /// </summary>
 internal sealed class TestDisplay : IDisposable
 {
-    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60), StopTimeout = TimeSpan.FromSeconds(20);
 
-    private readonly Process? _server;
+    /// <summary>
+    /// Runs the server under a shell that stops it (and waits for it) once its standard input closes: on
+    /// <see cref="Dispose"/>, and also when this test process is killed before it could dispose anything.
+    /// </summary>
+    private const string Watchdog = "\"$0\" \"$@\" & server=$!; read -r _; kill $server; wait $server";
 
-    private TestDisplay(string name, Process? server)
+    private readonly Process? _watchdog;
+
+    private TestDisplay(string name, Process? watchdog)
     {
         Name = name;
-        _server = server;
+        _watchdog = watchdog;
     }
 
     /// <summary>The display name, ":12".</summary>
@@ -33,41 +39,45 @@ internal sealed class TestDisplay : IDisposable
         if (Display.Current is { } current) return new TestDisplay(current, null);
         var xvfb = Display.Xvfb
             ?? throw new Xunit.Sdk.XunitException("CI is set but there is no DISPLAY and no Xvfb: install xvfb (see .ci/run)");
-        var start = new ProcessStartInfo(xvfb)
+        var start = new ProcessStartInfo("/bin/sh")
         {
             UseShellExecute = false,
+            RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        // The display number comes on stdout (descriptor 1) once the server takes connections.
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x800x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
-        var server = Process.Start(start)!;
+        // The display number comes on stdout (descriptor 1) once the server takes connections. No reset when the
+        // last client leaves: a test's own short connections would otherwise reset it under the game's first one.
+        foreach (var a in new[] { "-c", Watchdog, xvfb, "-displayfd", "1", "-screen", "0", "1280x800x24", "-nolisten", "tcp", "-noreset" })
+            start.ArgumentList.Add(a);
+        var watchdog = Process.Start(start)!;
         var errors = new StringBuilder();
-        server.ErrorDataReceived += (_, e) => { lock (errors) errors.AppendLine(e.Data); };
-        server.BeginErrorReadLine();
-        var number = server.StandardOutput.ReadLineAsync();
+        watchdog.ErrorDataReceived += (_, e) => { lock (errors) errors.AppendLine(e.Data); };
+        watchdog.BeginErrorReadLine();
+        var number = watchdog.StandardOutput.ReadLineAsync();
         if (!number.Wait(StartTimeout) || !int.TryParse(number.Result, out int display))
         {
-            Stop(server);
+            Stop(watchdog);
             lock (errors) throw new Xunit.Sdk.XunitException($"Xvfb gave no display within {StartTimeout.TotalSeconds:0} s\n{errors}");
         }
-        return new TestDisplay($":{display}", server);
+        return new TestDisplay($":{display}", watchdog);
     }
 
     public void Dispose()
     {
-        if (_server is not null) Stop(_server);
+        if (_watchdog is not null) Stop(_watchdog);
     }
 
-    private static void Stop(Process server)
+    private static void Stop(Process watchdog)
     {
         try
         {
-            if (!server.HasExited) server.Kill();
+            watchdog.StandardInput.Close();
+            if (!watchdog.WaitForExit(StopTimeout)) watchdog.Kill(entireProcessTree: true);
         }
-        catch (InvalidOperationException) { /* it has just ended */ }
-        server.WaitForExit();
-        server.Dispose();
+        catch (Exception e) when (e is InvalidOperationException or IOException) { /* it has just ended */ }
+        watchdog.WaitForExit();
+        watchdog.Dispose();
     }
 }
 
