@@ -76,7 +76,7 @@ public static class OptionsParser
           --help               show this text and exit
 
         Keys: F11 or Alt+Enter fullscreen, F12 screenshot into <data dir>/screenshots.
-        A headless run prints one summary line on stdout when it ends.
+        Every run prints one summary line on stdout when it ends.
         """;
 
     /// <summary>Parses the command line. Accepts "--name value" and "--name=value"; a later option overrides an earlier one.</summary>

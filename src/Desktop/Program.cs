@@ -16,7 +16,7 @@ public static class Program
     public const int ProgressNotSaved = 3;
     /// <summary>Another game holds the data directory, or its lock file cannot be taken.</summary>
     public const int DataDirectoryInUse = 4;
-    /// <summary>The window was lost to the display server (killed from outside, or the display went away); the progress is saved.</summary>
+    /// <summary>The window was lost to the display server (killed or destroyed from outside, or the display gone); the progress is saved.</summary>
     public const int WindowLost = 6;
 
     public static int Main(string[] args)

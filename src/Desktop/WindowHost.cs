@@ -89,7 +89,7 @@ public static class WindowHost
                     askFullscreen = false;
                     game.SetFullscreen(true, save: false);
                 }
-                bool done = input.CloseRequested || runtime.QuitRequested || platform.QuitRequested
+                bool done = input.CloseRequested || DisplayLoss.Refused is not null || runtime.QuitRequested || platform.QuitRequested
                     || (options.Seconds is { } seconds && runtime.Time.UnscaledTime >= seconds - 1e-4);
 
                 Raylib.BeginDrawing();
@@ -114,8 +114,12 @@ public static class WindowHost
             }
 
             ended = true;
-            var reason = signals.Last is { } signal ? $"{signal} received" : input.CloseRequested ? "the window was closed" : null;
-            if (!HeadlessHost.EndRun(runtime, summary, wall.Elapsed.TotalSeconds, Console.Out, Console.Error, reason))
+            var refused = DisplayLoss.Refused;
+            var reason = refused is not null ? $"the window was lost to the display server ({refused})"
+                : signals.Last is { } signal ? $"{signal} received" : input.CloseRequested ? "the window was closed" : null;
+            bool progressSaved = HeadlessHost.EndRun(runtime, summary, wall.Elapsed.TotalSeconds, Console.Out, Console.Error, reason);
+            if (refused is not null) exitCode = progressSaved ? Program.WindowLost : Program.ProgressNotSaved;   // no window to tell it in
+            else if (!progressSaved)
             {
                 exitCode = Program.ProgressNotSaved;   // also if the window is lost while the notice shows
                 ShowNotSavedNotice(runtime.Prefs, game, renderer.UiFont, signals);

@@ -40,7 +40,7 @@ public class SignalTests
     }
 }
 
-/// <summary>The window's close button, a signal and a window killed from outside, each on a real window.</summary>
+/// <summary>The window's close button and a signal, each on a real window.</summary>
 public class WindowShutdownTests
 {
     public enum Ending { CloseButton, Sigterm }
@@ -78,11 +78,19 @@ public class WindowShutdownTests
             dir.Delete(recursive: true);
         }
     }
+}
+
+/// <summary>A window lost from outside: its client killed, or the window itself destroyed.</summary>
+public class WindowLossTests
+{
+    public enum Loss { ClientKilled, WindowDestroyed }
 
     [WindowTheory]
-    [InlineData(true, Program.WindowLost)]
-    [InlineData(false, Program.ProgressNotSaved)]
-    public void A_window_killed_from_outside_ends_with_the_summary_and_the_last_save(bool writable, int exitCode)
+    [InlineData(Loss.ClientKilled, true, Program.WindowLost)]
+    [InlineData(Loss.ClientKilled, false, Program.ProgressNotSaved)]
+    [InlineData(Loss.WindowDestroyed, true, Program.WindowLost)]
+    [InlineData(Loss.WindowDestroyed, false, Program.ProgressNotSaved)]
+    public void A_window_lost_from_outside_ends_with_the_summary_and_the_last_save(Loss loss, bool writable, int exitCode)
     {
         var dir = Directory.CreateTempSubdirectory("highway-sirens-window-lost-");
         try
@@ -94,14 +102,16 @@ public class WindowShutdownTests
             Assert.True(window != 0, $"no window came up\n{game.Stderr}");
             Assert.True(game.WaitForStderr(SignalTests.Booted, SignalTests.Generous), game.Stderr);
 
-            WindowControl.KillClient(display.Name, window);
+            if (loss == Loss.ClientKilled) WindowControl.KillClient(display.Name, window);
+            else WindowControl.DestroyWindow(display.Name, window);
             var run = game.Wait(TimeSpan.FromSeconds(30));
 
             Assert.True(run.ExitCode == exitCode, $"exit {run.ExitCode}\n{run.Stderr}");
             var line = Assert.Single(run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries));
             Assert.StartsWith("scene=Level_1 frames=", line);
-            Assert.Contains("The run ends: the window was lost to the display server.", run.Stderr);
+            Assert.Contains("The run ends: the window was lost to the display server", run.Stderr);
             Assert.DoesNotContain("X connection", run.Stderr);
+            Assert.DoesNotContain("X Error", run.Stderr);
             if (!writable) Assert.Contains("highway-sirens: progress could not be saved to ", run.Stderr);
         }
         finally

@@ -137,6 +137,14 @@ internal static unsafe class WindowControl
         return 0UL;
     });
 
+    /// <summary>Destroys the window from outside, as <c>xdotool windowclose</c> does; its client stays connected.</summary>
+    public static void DestroyWindow(string display, ulong window) => WithDisplay(display, d =>
+    {
+        XDestroyWindow(d, window);
+        XFlush(d);
+        return 0UL;
+    });
+
     private static ulong WithDisplay(string name, Func<nint, ulong> use)
     {
         nint d = XOpenDisplay(name);
@@ -195,6 +203,7 @@ internal static unsafe class WindowControl
     [DllImport(X11, CharSet = CharSet.Ansi)] private static extern ulong XInternAtom(nint display, string name, int onlyIfExists);
     [DllImport(X11)] private static extern int XSendEvent(nint display, ulong window, int propagate, long mask, XClientMessageEvent* e);
     [DllImport(X11)] private static extern int XKillClient(nint display, ulong resource);
+    [DllImport(X11)] private static extern int XDestroyWindow(nint display, ulong window);
     [DllImport(X11)] private static extern int XFlush(nint display);
     [DllImport(X11)] private static extern int XFree(void* data);
     [DllImport(X11)]
