@@ -13,10 +13,15 @@ public sealed class DesktopPlatform(string language) : IPlatform
         OperatingSystem.IsMacOS() ? "OSX" :
         "Linux";
 
-    /// <summary>Set once the game asked to quit; the host loop ends after the current frame.</summary>
-    public bool QuitRequested { get; private set; }
+    private volatile bool _quitRequested;
 
-    public void Quit() => QuitRequested = true;
+    /// <summary>
+    /// Set once the game asked to quit, or the desktop did (<see cref="QuitSignals"/>, from another thread); the host
+    /// loop ends after the current frame.
+    /// </summary>
+    public bool QuitRequested => _quitRequested;
+
+    public void Quit() => _quitRequested = true;
 
     /// <summary>Only http and https addresses are opened, through the desktop's opener and never through a shell.</summary>
     public bool OpenLink(string url)

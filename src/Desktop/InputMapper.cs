@@ -15,12 +15,14 @@ namespace HighwaySirens.Desktop;
 /// </summary>
 /// <remarks>
 /// Raylib keeps only the state at each poll of the window's events, so a key or click pressed and let go
-/// between two polls (a touchpad tap, a synthetic click) would never be seen. <see cref="Poll"/> runs after
-/// every poll, the host's own between frames too, and latches presses: a key from Raylib's queue of pressed
+/// between two polls (a touchpad tap, a synthetic click) would never be seen. <see cref="Poll"/> runs once after
+/// every poll (the one in EndDrawing and the host's own between frames), and latches presses: a key from Raylib's queue of pressed
 /// keys, a click from its pressed and released edges. A click whose press and release came in the same poll
 /// leaves no edge at all; <see cref="RawClicks"/>, where the X server offers it, still counts its press, and a
 /// counted press that Raylib has not shown within a few polls becomes a latched click (<see cref="MissedClicks"/>). <see cref="Update"/> hands
 /// each latched press to the engine as a press and a release, which the engine counts once on the next frame.
+/// The window's close button is latched the same way (<see cref="CloseRequested"/>): each poll clears the flag the
+/// one before set.
 /// </remarks>
 internal sealed class InputMapper(RawClicks? rawClicks = null)
 {
@@ -48,9 +50,16 @@ internal sealed class InputMapper(RawClicks? rawClicks = null)
     private float _wheel;
     private Vector2 _lastMouse = new(float.NaN, float.NaN);
 
-    /// <summary>Latches what the last poll of the window's events brought: pressed keys, a click's press and release, the wheel.</summary>
+    /// <summary>Set for good once a poll brought a close request from the window manager (the title bar's close button).</summary>
+    public bool CloseRequested { get; private set; }
+
+    /// <summary>
+    /// Latches what the last poll of the window's events brought: pressed keys, a click's press and release, the
+    /// wheel, a close request. Call it once per poll: a second call would count the wheel twice.
+    /// </summary>
     public void Poll()
     {
+        if (Raylib.WindowShouldClose()) CloseRequested = true;
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
             if (code > 0 && code < KeyCodes) _latched[code] = true;
         bool seen = Raylib.IsMouseButtonPressed(MouseButton.Left);
@@ -78,9 +87,9 @@ internal sealed class InputMapper(RawClicks? rawClicks = null)
     /// <summary>The key went down since the last <see cref="Update"/>, however briefly (the host's own keys: F11, F12).</summary>
     public bool WasPressed(KeyboardKey key) => (int)key > 0 && (int)key < KeyCodes && (_latched[(int)key] || Raylib.IsKeyPressed(key));
 
+    /// <summary>Hands the engine this frame's input: what is held now, and what the polls since the last update latched.</summary>
     public void Update(InputState input, UiSystem ui, PadAxes axes)
     {
-        Poll();
         foreach (var (key, primary, alternative) in _keys)
         {
             bool down = Raylib.IsKeyDown(primary) || (alternative != KeyboardKey.Null && Raylib.IsKeyDown(alternative));

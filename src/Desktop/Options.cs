@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace HighwaySirens.Desktop;
 
@@ -75,7 +76,7 @@ public static class OptionsParser
           --help               show this text and exit
 
         Keys: F11 or Alt+Enter fullscreen, F12 screenshot into <data dir>/screenshots.
-        A headless run prints one summary line on stdout when it ends.
+        Every run prints one summary line on stdout when it ends.
         """;
 
     /// <summary>Parses the command line. Accepts "--name value" and "--name=value"; a later option overrides an earlier one.</summary>
@@ -86,7 +87,7 @@ public static class OptionsParser
         {
             var arg = args[i];
             if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
-                return ParseResult.Fail($"unexpected argument '{arg}' (see --help)");
+                return ParseResult.Fail($"unexpected argument '{Printable(arg)}' (see --help)");
 
             string name = arg;
             string? inline = null;
@@ -104,7 +105,7 @@ public static class OptionsParser
                 o = set(o);
                 continue;
             }
-            if (!ValuedOptions.Contains(name)) return ParseResult.Fail($"unknown option '{name}' (see --help)");
+            if (!ValuedOptions.Contains(name)) return ParseResult.Fail($"unknown option '{Printable(name)}' (see --help)");
 
             string? value = inline;
             if (value is null && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
@@ -117,6 +118,46 @@ public static class OptionsParser
         if (o.Headless && o.Screenshot is not null)
             return ParseResult.Fail("--screenshot needs a window; it cannot be combined with --headless");
         return ParseResult.Ok(o);
+    }
+
+    /// <summary>
+    /// Command-line text as an error line shows it: on one line, with nothing a terminal would act on. Control
+    /// characters come out as \n, \r, \t or \x1b, line and paragraph separators, invisible format characters
+    /// (such as a right-to-left override) and a lone surrogate as \u2028; a backslash doubles, so every escape reads
+    /// back one way.
+    /// </summary>
+    public static string Printable(string text)
+    {
+        StringBuilder? escaped = null;
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                escaped?.Append(c).Append(text[i + 1]);
+                i++;
+                continue;
+            }
+            string? escape = c switch
+            {
+                '\n' => @"\n",
+                '\r' => @"\r",
+                '\t' => @"\t",
+                '\\' => @"\\",
+                _ when char.IsControl(c) => $@"\x{(int)c:x2}",
+                _ when char.IsSurrogate(c) || char.GetUnicodeCategory(c) is UnicodeCategory.LineSeparator
+                    or UnicodeCategory.ParagraphSeparator or UnicodeCategory.Format => $@"\u{(int)c:x4}",
+                _ => null,
+            };
+            if (escape is null)
+            {
+                escaped?.Append(c);
+                continue;
+            }
+            escaped ??= new StringBuilder(text, 0, i, text.Length + 8);
+            escaped.Append(escape);
+        }
+        return escaped?.ToString() ?? text;
     }
 
     private static readonly Dictionary<string, Func<Options, Options>> FlagSetters = new(StringComparer.Ordinal)
@@ -145,17 +186,17 @@ public static class OptionsParser
             case "--screenshot": o = o with { Screenshot = value }; return null;
             case "--seconds":
                 if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s < 0 || s > MaxSeconds)
-                    return $"--seconds must be a number of seconds from 0 to {MaxSeconds:0}, not '{value}'";
+                    return $"--seconds must be a number of seconds from 0 to {MaxSeconds:0}, not '{Printable(value)}'";
                 o = o with { Seconds = s };
                 return null;
             case "--seed":
                 if (!ulong.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var seed))
-                    return $"--seed must be a whole number from 0 to {ulong.MaxValue}, not '{value}'";
+                    return $"--seed must be a whole number from 0 to {ulong.MaxValue}, not '{Printable(value)}'";
                 o = o with { Seed = seed };
                 return null;
             case "--language":
                 var lang = value.ToLowerInvariant();
-                if (lang is not ("pt" or "en")) return $"--language must be pt or en, not '{value}'";
+                if (lang is not ("pt" or "en")) return $"--language must be pt or en, not '{Printable(value)}'";
                 o = o with { Language = lang };
                 return null;
             case "--window":
@@ -164,7 +205,7 @@ public static class OptionsParser
                     || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
                     || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
                     || w is < 320 or > 7680 || h is < 180 or > 4320)
-                    return $"--window must be WIDTHxHEIGHT between 320x180 and 7680x4320, not '{value}'";
+                    return $"--window must be WIDTHxHEIGHT between 320x180 and 7680x4320, not '{Printable(value)}'";
                 o = o with { WindowWidth = w, WindowHeight = h };
                 return null;
             default:

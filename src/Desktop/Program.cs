@@ -16,6 +16,8 @@ public static class Program
     public const int ProgressNotSaved = 3;
     /// <summary>Another game holds the data directory, or its lock file cannot be taken.</summary>
     public const int DataDirectoryInUse = 4;
+    /// <summary>The window was lost to the display server (killed or destroyed from outside, or the display gone); the progress is saved.</summary>
+    public const int WindowLost = 6;
 
     public static int Main(string[] args)
     {
@@ -29,7 +31,7 @@ public static class Program
         var options = parsed.Options!;
 
         if (options.Scene is { } scene && !options.RenderCheck && !GameLaunch.HasScene(scene))
-            return Fail($"no scene is named '{scene}'");
+            return Fail($"no scene is named '{OptionsParser.Printable(scene)}'");
 
         var dataDir = HostSetup.ResolveDataDirectory(options.DataDir);
         // One game per data directory: a second one would write over the first one's progress.
@@ -59,6 +61,7 @@ public static class Program
         if (dataDir is not null && lockProblem.Length > 0)
             log.Info($"The data directory {dataDir} could not be locked ({lockProblem}); another game started on it would not be stopped.");
         var platform = new DesktopPlatform(HostSetup.SystemLanguage(options.Language));
+        using var signals = QuitSignals.Listen(platform);
         var prefs = HostSetup.CreatePrefs(dataDir, log);
         var summary = CreateSummary();
         var seed = options.Seed ?? FreshSeed();
@@ -67,10 +70,11 @@ public static class Program
         if (options.Headless)
         {
             var runtime = Launch(options, seed, prefs, log, platform, mixer: null, dataDir);
-            return HeadlessHost.Run(runtime, platform, options.Seconds ?? OptionsParser.DefaultHeadlessSeconds, summary, Console.Out, Console.Error);
+            return HeadlessHost.Run(runtime, platform, options.Seconds ?? OptionsParser.DefaultHeadlessSeconds, summary, Console.Out, Console.Error,
+                signals);
         }
 
-        return WindowHost.Run(options, dataDir, summary, platform, log,
+        return WindowHost.Run(options, dataDir, summary, platform, signals, log,
             mixer => Launch(options, seed, prefs, log, platform, mixer, dataDir));
     }
 

@@ -12,18 +12,21 @@ namespace HighwaySirens.Desktop;
 
 /// <summary>
 /// The windowed game: a resizable 1280×720 window with vsync, the game advanced by each frame's measured time,
-/// F11 / Alt+Enter for fullscreen, F12 for a screenshot into the data directory.
+/// F11 / Alt+Enter for fullscreen, F12 for a screenshot into the data directory. The window's close button, a
+/// termination signal and a window lost to the display server all end the run the normal way: the summary line,
+/// the last save and the exit code.
 /// </summary>
 public static class WindowHost
 {
     public const string Title = "Highway Sirens";
     public const int Width = 1280, Height = 720;
 
-    /// <summary>Opens the window, builds the runtime with a Raylib mixer, and runs until the window closes,
-    /// the game quits or --seconds of game time have passed.</summary>
-    public static int Run(Options options, string? dataDir, RunSummary summary, DesktopPlatform platform, Log log,
-        Func<IMixer, Runtime> launch)
+    /// <summary>Opens the window, builds the runtime with a Raylib mixer, and runs until the window is closed, a
+    /// signal comes, the game quits or --seconds of game time have passed.</summary>
+    public static int Run(Options options, string? dataDir, RunSummary summary, DesktopPlatform platform, QuitSignals signals,
+        Log log, Func<IMixer, Runtime> launch)
     {
+        RaylibLog.RouteTo(log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
@@ -34,8 +37,10 @@ public static class WindowHost
         }
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape belongs to the game
         Raylib.SetWindowMinSize(320, 180);
+        DisplayLoss.Install();
 
         int exitCode = 0;
+        bool ended = false;
         var mixer = new RaylibMixer(log);
         var renderer = new Renderer();
         using var rawClicks = RawClicks.Open();
@@ -44,16 +49,25 @@ public static class WindowHost
         {
             var runtime = launch(mixer);
             var game = GameHost.View(runtime);
+            var wall = Stopwatch.StartNew();
+            DisplayLoss.Ending = () =>
+            {
+                // There is no window left to draw a notice in: the summary, the save, and the code.
+                if (ended) return exitCode;
+                ended = true;
+                bool saved = HeadlessHost.EndRun(runtime, summary, wall.Elapsed.TotalSeconds, Console.Out, Console.Error,
+                    "the window was lost to the display server");
+                return saved ? Program.WindowLost : Program.ProgressNotSaved;
+            };
             // The window follows the game's fullscreen setting (saved, and switched in the settings panel);
             // --fullscreen asks for it for this run without saving it.
             bool fullscreen = false, askFullscreen = options.Fullscreen;
-            double pending = FrameSeconds;   // the first drawn frame shows one stepped frame
-            var wall = Stopwatch.StartNew();
+            double pending = HeadlessHost.FrameSeconds;   // the first drawn frame shows one stepped frame
             var frameClock = Stopwatch.StartNew();
             string? notice = null;
             double noticeUntil = 0;
             Raylib.SetTargetFPS(0);   // the host paces the frames itself, polling input while it waits
-            while (!Raylib.WindowShouldClose())
+            while (true)
             {
                 if (input.WasPressed(KeyboardKey.F11)
                     || (input.WasPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
@@ -75,7 +89,7 @@ public static class WindowHost
                     askFullscreen = false;
                     game.SetFullscreen(true, save: false);
                 }
-                bool done = runtime.QuitRequested || platform.QuitRequested
+                bool done = input.CloseRequested || DisplayLoss.Refused is not null || runtime.QuitRequested || platform.QuitRequested
                     || (options.Seconds is { } seconds && runtime.Time.UnscaledTime >= seconds - 1e-4);
 
                 Raylib.BeginDrawing();
@@ -94,17 +108,22 @@ public static class WindowHost
                 else notice = null;
                 if (done && options.Screenshot is { } file && !WriteScreenshot(Path.GetFullPath(file), log)) exitCode = Program.WindowError;
                 Raylib.EndDrawing();
+                input.Poll();   // EndDrawing polled the window's events
                 if (done) break;
                 WaitForNextFrame(frameClock, runtime.Time.TargetFrameRate, input);
             }
 
-            Console.Out.WriteLine(summary.Format(runtime, wall.Elapsed.TotalSeconds));
-            Console.Out.Flush();
-            if (!HeadlessHost.LastSave(runtime, Console.Error))
+            ended = true;
+            var refused = DisplayLoss.Refused;
+            var reason = refused is not null ? $"the window was lost to the display server ({refused})"
+                : signals.Last is { } signal ? $"{signal} received" : input.CloseRequested ? "the window was closed" : null;
+            bool progressSaved = HeadlessHost.EndRun(runtime, summary, wall.Elapsed.TotalSeconds, Console.Out, Console.Error, reason);
+            if (refused is not null) exitCode = progressSaved ? Program.WindowLost : Program.ProgressNotSaved;   // no window to tell it in
+            else if (!progressSaved)
             {
-                ShowNotSavedNotice(runtime.Prefs, game, renderer.UiFont);
+                exitCode = Program.ProgressNotSaved;   // also if the window is lost while the notice shows
+                ShowNotSavedNotice(runtime.Prefs, game, renderer.UiFont, signals);
                 log.Info("The player was shown that the latest progress was not saved.");
-                exitCode = Program.ProgressNotSaved;
             }
         }
         finally
@@ -122,9 +141,10 @@ public static class WindowHost
     /// <summary>
     /// Before the window closes on progress that could not be saved, the player is told so, where it should have
     /// gone and why: a plain screen that stays at least <see cref="NoticeMinSeconds"/> (so a closing click does not
-    /// skip it), then until a key or a click, or <see cref="NoticeMaxSeconds"/>.
+    /// skip it), then until a key, a click or the close button, or <see cref="NoticeMaxSeconds"/>. A signal ends it
+    /// at once: whoever sent it wants the game gone, and stderr has said what was lost.
     /// </summary>
-    private static void ShowNotSavedNotice(Prefs prefs, IHostView game, Font font)
+    private static void ShowNotSavedNotice(Prefs prefs, IHostView game, Font font, QuitSignals signals)
     {
         string[] lines =
         [
@@ -135,9 +155,12 @@ public static class WindowHost
         ];
         Raylib.SetTargetFPS(30);
         var shown = Stopwatch.StartNew();
-        while (shown.Elapsed.TotalSeconds < NoticeMaxSeconds)
+        int signalsBefore = signals.Count;
+        bool closed = false;
+        while (shown.Elapsed.TotalSeconds < NoticeMaxSeconds && signals.Count == signalsBefore)
         {
-            bool dismissed = Raylib.GetKeyPressed() != 0 || Raylib.IsMouseButtonPressed(MouseButton.Left);
+            closed |= Raylib.WindowShouldClose();   // read once per poll: the next one clears it
+            bool dismissed = closed || Raylib.GetKeyPressed() != 0 || Raylib.IsMouseButtonPressed(MouseButton.Left);
             if (dismissed && shown.Elapsed.TotalSeconds >= NoticeMinSeconds) break;
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             int size = Math.Max(16, height / 30);
@@ -213,9 +236,6 @@ public static class WindowHost
         frameClock.Restart();
     }
 
-    /// <summary>The game always steps 1/60 s frames, as headless runs do, whatever the display's refresh rate.</summary>
-    public const float FrameSeconds = 1f / 60f;
-
     /// <summary>At most this many game frames catch up per drawn frame after a stall; the rest of the stall is dropped.</summary>
     private const int MaxStepsPerDraw = 6;
 
@@ -228,13 +248,13 @@ public static class WindowHost
     {
         pending += Math.Clamp(realSeconds, 0f, 0.25f);
         int steps = 0;
-        while (pending >= FrameSeconds - 1e-6 && steps < MaxStepsPerDraw)
+        while (pending >= HeadlessHost.FrameSeconds - 1e-6 && steps < MaxStepsPerDraw)
         {
-            runtime.Step(FrameSeconds);
-            pending -= FrameSeconds;
+            runtime.Step(HeadlessHost.FrameSeconds);
+            pending -= HeadlessHost.FrameSeconds;
             steps++;
         }
-        if (steps == MaxStepsPerDraw && pending > FrameSeconds) pending = 0;
+        if (steps == MaxStepsPerDraw && pending > HeadlessHost.FrameSeconds) pending = 0;
         return steps;
     }
 }

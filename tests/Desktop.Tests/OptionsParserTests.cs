@@ -106,6 +106,29 @@ public class OptionsParserTests
         Assert.DoesNotContain('\n', r.Error);
     }
 
+    [Theory]
+    [InlineData(new[] { "--bo\ngus" }, @"unknown option '--bo\ngus'")]
+    [InlineData(new[] { "Level_1\u001b[2J" }, @"unexpected argument 'Level_1\x1b[2J'")]
+    [InlineData(new[] { "--seconds", "1\r\n2" }, @"not '1\r\n2'")]
+    [InlineData(new[] { "--seed", "\t7\u007f" }, @"not '\t7\x7f'")]
+    [InlineData(new[] { "--language", "p\u202et" }, @"not 'p\u202et'")]            // a right-to-left override
+    [InlineData(new[] { "--window", "1x1\u0085\u2028" }, @"not '1x1\x85\u2028'")]   // next line, line separator
+    [InlineData(new[] { "--seed", @"a\n" }, @"not 'a\\n'")]                       // a real backslash reads apart from an escape
+    [InlineData(new[] { "--language", "\ud83d\ude93" }, "not '\ud83d\ude93'")]     // a whole character passes as it is
+    public void An_echoed_value_is_one_line_with_its_control_characters_escaped(string[] args, string echoed)
+    {
+        var error = OptionsParser.Parse(args).Error;
+        Assert.NotNull(error);
+        Assert.EndsWith(echoed, error.Replace(" (see --help)", ""));
+        Assert.DoesNotContain(error, c => char.IsControl(c) || c is '\u2028' or '\u202e');
+    }
+
+    [Fact]
+    public void A_lone_surrogate_is_echoed_as_its_escape()   // not in the table above: xunit would replace it before the test ran
+    {
+        Assert.EndsWith(@"not '\ud800x\udc00'", OptionsParser.Parse(["--seed", "\ud800x\udc00"]).Error);
+    }
+
     [Fact]
     public void Usage_names_every_option_the_parser_accepts()
     {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 using HighwaySirens.Engine.Storage;
 
 namespace HighwaySirens.Desktop.Tests;
@@ -10,6 +11,7 @@ public class ProgramTests
     [InlineData(new[] { "--bogus" }, 2, "highway-sirens: unknown option '--bogus' (see --help)")]
     [InlineData(new[] { "--seconds", "-3" }, 2, "highway-sirens: --seconds must be a number of seconds from 0 to 86400, not '-3'")]
     [InlineData(new[] { "--headless", "--scene", "NoSuchScene" }, 2, "highway-sirens: no scene is named 'NoSuchScene'")]
+    [InlineData(new[] { "--headless", "--scene", "Level_1\n\u001b[2J" }, 2, @"highway-sirens: no scene is named 'Level_1\n\x1b[2J'")]
     public void A_bad_command_line_prints_one_line_on_stderr_and_exits_2(string[] args, int code, string line)
     {
         var run = Child.Run(args);
@@ -72,18 +74,25 @@ public class ProgramTests
 /// <summary>What the program does when its data directory cannot keep the progress, or is another game's.</summary>
 public class DataDirectoryProgramTests
 {
-    [Fact]
-    public void With_an_unwritable_data_directory_the_last_save_fails_loudly_and_the_exit_code_is_3()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]   // SIGTERM: the last save is still tried
+    public void With_an_unwritable_data_directory_the_last_save_fails_loudly_and_the_exit_code_is_3(bool endedBySignal)
     {
         var root = Directory.CreateTempSubdirectory("highway-sirens-unwritable-");
         try
         {
-            // A regular file where the directory should be: nothing can be created under it, not even as root.
-            var blocker = Path.Combine(root.FullName, "blocker");
-            File.WriteAllText(blocker, "not a directory");
-            var dataDir = Path.Combine(blocker, "data");
+            var dataDir = Child.UnwritableDataDir(root);
 
-            var run = Child.Run("--headless", "--seconds", "0.5", "--seed", "3", "--data-dir", dataDir);
+            Child.Result run;
+            if (endedBySignal)
+            {
+                using var game = Child.SpawnGame(["--headless", "--seconds", "86400", "--seed", "3", "--data-dir", dataDir]);
+                Assert.True(game.WaitForStderr(SignalTests.Booted, SignalTests.Generous), game.Stderr);
+                game.Signal("TERM");
+                run = game.Wait(SignalTests.Generous);
+            }
+            else run = Child.Run("--headless", "--seconds", "0.5", "--seed", "3", "--data-dir", dataDir);
 
             Assert.Equal(Program.ProgressNotSaved, run.ExitCode);
             Assert.Single(run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries));   // the summary still comes
@@ -170,9 +179,42 @@ internal static class Child
         }
     }
 
+    /// <summary>A data directory that can never be made: a regular file stands where its parent should be, so nothing
+    /// can be created under it, not even as root.</summary>
+    public static string UnwritableDataDir(DirectoryInfo root)
+    {
+        var blocker = Path.Combine(root.FullName, "blocker");
+        File.WriteAllText(blocker, "not a directory");
+        return Path.Combine(blocker, "data");
+    }
+
     public static Result Run(params string[] args) => Start(DotnetHost, [GameDll, .. args], null, TimeSpan.FromSeconds(60));
 
     public static Result Start(string program, IEnumerable<string> args, IDictionary<string, string>? env, TimeSpan timeout)
+    {
+        using var child = Spawn(program, args, env);
+        return child.Wait(timeout);
+    }
+
+    /// <summary>
+    /// Starts the built game with these arguments and leaves it running. A quit signal this test process ignores
+    /// (under nohup, or in the background of a shell without job control) would be ignored by the game as well,
+    /// which rightly leaves such a signal alone; the game then gets it back at its default, so it can be tested.
+    /// </summary>
+    public static Running SpawnGame(IEnumerable<string> args, IDictionary<string, string>? env = null) =>
+        IgnoresQuitSignals()
+            ? Spawn("env", ["--default-signal=HUP,INT,TERM", DotnetHost, GameDll, .. args], env)
+            : Spawn(DotnetHost, [GameDll, .. args], env);
+
+    private static bool IgnoresQuitSignals()
+    {
+        const ulong Hup = 1 << 0, Int = 1 << 1, Term = 1 << 14;
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line is not null
+            && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (Hup | Int | Term)) != 0;
+    }
+
+    public static Running Spawn(string program, IEnumerable<string> args, IDictionary<string, string>? env)
     {
         var start = new ProcessStartInfo(program)
         {
@@ -183,16 +225,86 @@ internal static class Child
         foreach (var a in args) start.ArgumentList.Add(a);
         if (env is not null)
             foreach (var (k, v) in env) start.Environment[k] = v;
-        using var p = Process.Start(start)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeout))
+        return new Running(Process.Start(start)!, $"{program} {string.Join(' ', args)}");
+    }
+
+    /// <summary>A child still running: its output is collected as it comes; disposing it kills what is left of it.</summary>
+    public sealed class Running : IDisposable
+    {
+        private readonly Process _process;
+        private readonly string _command;
+        private readonly StringBuilder _stdout = new(), _stderr = new();
+
+        public Running(Process process, string command)
         {
-            p.Kill(entireProcessTree: true);
-            p.WaitForExit();
-            throw new TimeoutException($"{program} {string.Join(' ', args)} did not finish within {timeout.TotalSeconds:0} s\n{stderr.Result}");
+            _process = process;
+            _command = command;
+            process.OutputDataReceived += (_, e) => Append(_stdout, e.Data);
+            process.ErrorDataReceived += (_, e) => Append(_stderr, e.Data);
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
         }
-        p.WaitForExit();
-        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+
+        public int Pid => _process.Id;
+
+        public string Stderr
+        {
+            get { lock (_stderr) return _stderr.ToString(); }
+        }
+
+        /// <summary>Waits until stderr has a line containing <paramref name="text"/>; false if the child ended or the time ran out first.</summary>
+        public bool WaitForStderr(string text, TimeSpan timeout)
+        {
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed < timeout)
+            {
+                if (Stderr.Contains(text, StringComparison.Ordinal)) return true;
+                if (_process.HasExited) return Stderr.Contains(text, StringComparison.Ordinal);
+                Thread.Sleep(20);
+            }
+            return false;
+        }
+
+        /// <summary>Sends a signal with kill(1), as a shell or a shutdown would.</summary>
+        public void Signal(string name)
+        {
+            using var kill = Process.Start("kill", ["-s", name, Pid.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+            kill.WaitForExit();
+            Assert.True(kill.ExitCode == 0, $"kill -s {name} {Pid} failed");
+        }
+
+        /// <summary>Waits for the end; a child still running after <paramref name="timeout"/> is killed and fails the test.</summary>
+        public Result Wait(TimeSpan timeout)
+        {
+            if (!_process.WaitForExit(timeout))
+            {
+                Kill();
+                throw new TimeoutException($"{_command} did not finish within {timeout.TotalSeconds:0} s\n{Stderr}");
+            }
+            _process.WaitForExit();   // the last of the output
+            lock (_stdout) return new Result(_process.ExitCode, _stdout.ToString(), Stderr);
+        }
+
+        public void Dispose()
+        {
+            Kill();
+            _process.Dispose();
+        }
+
+        private void Kill()
+        {
+            try
+            {
+                if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+                _process.WaitForExit();
+            }
+            catch (InvalidOperationException) { /* already gone */ }
+        }
+
+        private static void Append(StringBuilder to, string? line)
+        {
+            if (line is null) return;
+            lock (to) to.Append(line).Append('\n');
+        }
     }
 }

@@ -3,15 +3,23 @@ using Raylib_cs;
 namespace HighwaySirens.Desktop.Tests;
 
 /// <summary>
-/// Runs only where a window can be had: a display, or xvfb-run to make one. With CI set it always runs,
+/// Runs only where a window can be had: a display, or Xvfb to make one. With CI set it always runs,
 /// so a CI machine without either fails instead of skipping.
 /// </summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (Display.IsCi || Display.Current is not null || Display.XvfbRun is not null) return;
-        Skip = "no DISPLAY and no xvfb-run on PATH (install xvfb, or set CI to make this a failure)";
+        if (Display.SkipReason is { } reason) Skip = reason;
+    }
+}
+
+/// <summary>A table of window cases, run only where <see cref="WindowFactAttribute"/> would run.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (Display.SkipReason is { } reason) Skip = reason;
     }
 }
 
@@ -21,7 +29,11 @@ internal static class Display
 
     public static string? Current => Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } d ? d : null;
 
-    public static string? XvfbRun => FindOnPath("xvfb-run");
+    public static string? Xvfb => FindOnPath("Xvfb");
+
+    public static string? SkipReason =>
+        IsCi || Current is not null || Xvfb is not null ? null
+        : "no DISPLAY and no Xvfb on PATH (install xvfb, or set CI to make this a failure)";
 
     private static string? FindOnPath(string program)
     {
@@ -92,12 +104,9 @@ public class WindowSmokeTest
         var root = Directory.CreateTempSubdirectory("highway-sirens-window-unwritable-");
         try
         {
-            var blocker = Path.Combine(root.FullName, "blocker");
-            File.WriteAllText(blocker, "not a directory");
-            string[] game = ["--seconds", "0.5", "--seed", "1", "--data-dir", Path.Combine(blocker, "data")];
-            var run = Display.Current is not null
-                ? Child.Start(Child.DotnetHost, [Child.GameDll, .. game], null, TimeSpan.FromSeconds(120))
-                : Child.Start(Display.XvfbRun!, ["-a", "-s", "-screen 0 1280x800x24", Child.DotnetHost, Child.GameDll, .. game], null, TimeSpan.FromSeconds(120));
+            string[] game = ["--seconds", "0.5", "--seed", "1", "--data-dir", Child.UnwritableDataDir(root)];
+            using var display = TestDisplay.Open();
+            var run = Child.Start(Child.DotnetHost, [Child.GameDll, .. game], display.Environment, TimeSpan.FromSeconds(120));
 
             Assert.True(run.ExitCode == Program.ProgressNotSaved, $"exit {run.ExitCode}\nstderr: {run.Stderr}");
             Assert.Contains("highway-sirens: progress could not be saved to ", run.Stderr);
@@ -109,7 +118,7 @@ public class WindowSmokeTest
         }
     }
 
-    /// <summary>Runs the built game in a real window (under xvfb-run when there is no display) and reads its screenshot.</summary>
+    /// <summary>Runs the built game in a real window (on a fresh Xvfb when there is no display) and reads its screenshot.</summary>
     private static (string Summary, Color[] Pixels, int Width, int Height) RunWindowed(params string[] args)
     {
         var dir = Directory.CreateTempSubdirectory("highway-sirens-smoke-");
@@ -118,16 +127,13 @@ public class WindowSmokeTest
             var shot = Path.Combine(dir.FullName, "shot.png");
             string[] game = [.. args, "--seed", "1", "--screenshot", shot, "--data-dir", dir.FullName];
             Child.Result run;
-            var timeout = TimeSpan.FromSeconds(120);
-            if (Display.Current is not null)
-                run = Child.Start(Child.DotnetHost, [Child.GameDll, .. game], null, timeout);
-            else if (Display.XvfbRun is { } xvfbRun)
-                run = Child.Start(xvfbRun, ["-a", "-s", "-screen 0 1280x800x24", Child.DotnetHost, Child.GameDll, .. game], null, timeout);
-            else
-                throw new Xunit.Sdk.XunitException("CI is set but there is no DISPLAY and no xvfb-run: install xvfb (see .ci/run)");
+            using (var display = TestDisplay.Open())
+                run = Child.Start(Child.DotnetHost, [Child.GameDll, .. game], display.Environment, TimeSpan.FromSeconds(120));
 
             Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\nstdout: {run.Stdout}\nstderr: {run.Stderr}");
-            var line = Assert.Single(run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("scene=", StringComparison.Ordinal));
+            // Only the summary: Raylib's own messages (no sound device here) go to the log.
+            var line = Assert.Single(run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith("scene=", line);
             Assert.True(File.Exists(shot), $"no screenshot written\nstderr: {run.Stderr}");
             var pixels = ReadPixels(shot, out int width, out int height);
             Assert.Equal((1280, 720), (width, height));
