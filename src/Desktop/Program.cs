@@ -41,13 +41,15 @@ public static class Program
             : DataDirectoryLock.TryAcquire(dataDir, out directoryLock, out lockProblem);
         if (locked == DataDirectoryLock.Outcome.InUse)
         {
-            Console.Error.WriteLine($"{OptionsParser.ProgramName}: {lockProblem}; close it, or choose another with --data-dir");
+            Console.Error.WriteLine($"{OptionsParser.ProgramName}: {OptionsParser.Printable(lockProblem)}; close it, or choose another with --data-dir");
             return DataDirectoryInUse;
         }
         if (locked == DataDirectoryLock.Outcome.Blocked)
         {
             // Unlocked, this game could not keep a second one out, and the two would write over each other's progress.
-            Console.Error.WriteLine($"{OptionsParser.ProgramName}: the data directory {dataDir} cannot be locked: {lockProblem}; " +
+            // The path comes from the command line or the environment: echoed with its control characters escaped.
+            Console.Error.WriteLine($"{OptionsParser.ProgramName}: the data directory {OptionsParser.Printable(dataDir!)} cannot be locked: " +
+                                    $"{OptionsParser.Printable(lockProblem)}; " +
                                     "remove it (the game makes a new one), or choose another directory with --data-dir");
             return DataDirectoryInUse;
         }
