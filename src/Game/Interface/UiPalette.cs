@@ -24,8 +24,8 @@ public static class UiPalette
     public static readonly Color Panel = new(16, 20, 32, 220);
     /// <summary>The card of a menu panel.</summary>
     public static readonly Color Card = new(18, 22, 36);
-    /// <summary>The settings window and the results card.</summary>
-    public static readonly Color Window = new(16, 20, 32, 245);
+    /// <summary>The settings window, the purchase confirmation and the results card: opaque, so nothing under it shows through.</summary>
+    public static readonly Color Window = new(16, 20, 32);
     /// <summary>The translucent backing of the driving HUD's read-outs.</summary>
     public static readonly Color Backing = new(12, 16, 26, 170);
     /// <summary>The same backing in a night scene: lighter and denser, so the boxes still stand out from a dark sky and road.</summary>
