@@ -136,8 +136,8 @@ public static class UiPalette
 
     // ---- dashboard dials --------------------------------------------------------------------------------------
 
-    /// <summary>A dial's face.</summary>
-    public static readonly Color DialFace = new(10, 13, 22, 215);
+    /// <summary>A dial's face: opaque, so the road's lines never run through its numbers.</summary>
+    public static readonly Color DialFace = new(10, 13, 22);
     /// <summary>A dial's thin gold rim.</summary>
     public static readonly Color DialRim = new(250, 190, 40, 200);
     /// <summary>A dial's tick marks (the minor ones fainter).</summary>
