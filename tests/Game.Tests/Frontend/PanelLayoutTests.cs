@@ -132,6 +132,15 @@ public class PanelLayoutTests
         ["Briefing_Blitz"] = Briefing(4),
         ["Briefing_Circuit"] = Briefing(2),
         ["Mission"] = new(SceneNames.Mission(1), game => game.RunSeconds(6)),
+        ["Mission_Radio"] = new(SceneNames.Mission(1), game =>   // the longest message on the radio's caption
+        {
+            game.RunSeconds(6);
+            var text = game.Runtime.FindFirst<PoliceRadio>()!.caption!;
+            text.Object.Parent!.SetActive(true);
+            var language = game.State.Controller.language;
+            text.Content = GameText.RadioOpenings().Concat(GameText.RadioMessages())
+                .Select(entry => entry.In(language)).MaxBy(words => FontMetrics.Width(words, 1))!;
+        }),
         ["Mission_Keys"] = new(SceneNames.Mission(1), game => game.RunSeconds(6), HasControls: false, Controls: OnScreenControls.Never),
         ["SuspectStopped"] = new(SceneNames.Mission(1), game =>
         {
