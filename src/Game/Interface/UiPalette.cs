@@ -24,12 +24,12 @@ public static class UiPalette
     public static readonly Color Panel = new(16, 20, 32, 220);
     /// <summary>The card of a menu panel.</summary>
     public static readonly Color Card = new(18, 22, 36);
-    /// <summary>The settings window and the results card.</summary>
-    public static readonly Color Window = new(16, 20, 32, 245);
-    /// <summary>The translucent backing of the driving HUD's read-outs.</summary>
-    public static readonly Color Backing = new(12, 16, 26, 170);
-    /// <summary>The same backing in a night scene: lighter and denser, so the boxes still stand out from a dark sky and road.</summary>
-    public static readonly Color NightBacking = new(54, 64, 92, 215);
+    /// <summary>The settings window, the purchase confirmation and the results card: opaque, so nothing under it shows through.</summary>
+    public static readonly Color Window = new(16, 20, 32);
+    /// <summary>The backing of the driving HUD's read-outs: dense enough that a road line passing under a box does not run through its words.</summary>
+    public static readonly Color Backing = new(12, 16, 26, 230);
+    /// <summary>The same backing in a night scene: lighter, so the boxes still stand out from a dark sky and road.</summary>
+    public static readonly Color NightBacking = new(54, 64, 92, 235);
     /// <summary>The dark copy under bright words that stand straight on the scene (the steering zone's hint).</summary>
     public static readonly Color TextShadow = new(0, 0, 0, 230);
     /// <summary>The dimmed screen behind a menu panel; it takes the pointer.</summary>
@@ -136,8 +136,8 @@ public static class UiPalette
 
     // ---- dashboard dials --------------------------------------------------------------------------------------
 
-    /// <summary>A dial's face.</summary>
-    public static readonly Color DialFace = new(10, 13, 22, 215);
+    /// <summary>A dial's face: opaque, so the road's lines never run through its numbers.</summary>
+    public static readonly Color DialFace = new(10, 13, 22);
     /// <summary>A dial's thin gold rim.</summary>
     public static readonly Color DialRim = new(250, 190, 40, 200);
     /// <summary>A dial's tick marks (the minor ones fainter).</summary>

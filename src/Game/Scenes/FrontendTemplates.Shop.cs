@@ -108,18 +108,18 @@ public static partial class FrontendTemplates
         var needRule = UiBuild.Label(o, number + "_NeedRule", GameText.ShopShortRule, UiBuild.Center, new Vector2(0, 36), fontSize: UiFont.Small, color: UiPalette.DimText, width: CardWidth - 20);
         needRule.Object.SetActive(false);
 
-        var choose = UiBuild.Button(o, number, GameText.ShopChoose, UiBuild.Center, new Vector2(0, 84), new Vector2(220, 48), ButtonStyle.Choose, null, fontSize: UiFont.Button);
+        var choose = UiBuild.Button(o, number, GameText.ShopChoose, UiBuild.Center, new Vector2(0, 84), new Vector2(240, 48), ButtonStyle.Choose, null, fontSize: UiFont.Button);
         var shopButton = choose.Object.AddComponent(new Shop_Button { vehicle = vehicle, level_selection = LevelSelection });
         choose.Clicked += shopButton.Click;
 
         // The lock covers the selection button (drawn after it, so above it, and catching the pointer) until the
         // vehicle is owned: a padlock on the button's words, dimmed, so the card says one thing (buy it first).
         var locker = UiBuild.Place(o, number + "_Locker", new Image { Color = UiPalette.Lock, Roundness = 0.25f, RaycastTarget = true },
-            UiBuild.Center, new Vector2(0, 84), new Vector2(232, 58));
+            UiBuild.Center, new Vector2(0, 84), new Vector2(252, 58));
         locker.Object.AddComponent(new Shop_Locker { vehicle = vehicle });
         UiBuild.Place(locker.Object, "Shackle", new Image { Color = UiPalette.DimText, Roundness = 1f }, new Vector2(0, 0.5f), new Vector2(26, -6), new Vector2(14, 14));
         UiBuild.Place(locker.Object, "Lock", new Image { Color = UiPalette.DimText, Roundness = 0.2f }, new Vector2(0, 0.5f), new Vector2(26, 4), new Vector2(22, 16));
-        Localized(UiBuild.Label(locker.Object, "Text", "", UiBuild.Center, new Vector2(18, 0), fontSize: UiFont.Control, color: UiPalette.LockedText, width: 170), GameText.ShopChoose);
+        Localized(UiBuild.Label(locker.Object, "Text", "", UiBuild.Center, new Vector2(18, 0), fontSize: UiFont.Control, color: UiPalette.LockedText, width: 190), GameText.ShopChoose);
 
         o.AddComponent(new ShopCard
         {

@@ -27,7 +27,7 @@ public static class MissionArt
     private const float M = UiBuild.Margin;
     /// <summary>Top of the health bar, under the time panel.</summary>
     private const float HealthTop = M + 76 + 10;
-    private const float CaptionTop = HealthTop + 46 + 10;
+    private const float CaptionBottom = 24;
     public static readonly Vector2 HealthBarSize = new(300, 46);
 
     private static readonly Color ArrowColor = new(255, 214, 40);
@@ -74,13 +74,17 @@ public static class MissionArt
         return new HealthBarRefs(panel, fill);
     }
 
-    /// <summary>The radio caption under the health bar: a "RADIO" tag and the message, hidden between messages.</summary>
+    /// <summary>
+    /// The radio caption at the foot of the screen, between the steering buttons and the pedals, clear of the guide
+    /// arrow over the car's roof (which a wide window draws right under the health bar): a "RADIO" tag and the
+    /// message, hidden between messages.
+    /// </summary>
     public static Text BuildRadioCaption(SceneObject hud)
     {
         var panel = UiBuild.Place(hud, "Radio_Caption", new Image { Color = UiPalette.RadioBacking, Roundness = 0.3f },
-            UiBuild.Top, new Vector2(0.5f, 0), new Vector2(0, CaptionTop), new Vector2(720, 40)).Object;
+            UiBuild.Bottom, new Vector2(0.5f, 1), new Vector2(0, -CaptionBottom), new Vector2(640, 40)).Object;
         UiBuild.Label(panel, "Radio_Tag", "RADIO", new Vector2(0, 0.5f), new Vector2(44, 0), UiFont.Tiny, color: UiPalette.RadioTag, width: 70);
-        var text = UiBuild.Label(panel, "Radio_Text", "", new Vector2(0, 0.5f), new Vector2(90 + 310, 0), UiFont.List, TextAlign.Left, color: UiPalette.Text, width: 620);
+        var text = UiBuild.Label(panel, "Radio_Text", "", new Vector2(0, 0.5f), new Vector2(90 + 270, 0), UiFont.List, TextAlign.Left, color: UiPalette.Text, width: 540);
         return text;
     }
 

@@ -4,6 +4,7 @@ using HighwaySirens.Engine.Storage;
 using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Effects;
+using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.Scenes;
@@ -24,7 +25,9 @@ public class PanelLayoutTests
     /// <param name="Reads">Whether its texts are held to their boxes and kept apart.</param>
     /// <param name="Notice">A notice that stands for a moment over the screen below: it may hide part of that screen's words.</param>
     /// <param name="Ads">Whether the house ads run (the menu's banner).</param>
-    private sealed record Screen(string Scene, Action<HeadlessGame> Open, bool HasControls = true, bool Reads = true, bool Notice = false, bool Ads = false);
+    /// <param name="Controls">The on-screen controls setting: shown throughout by default, so a race's controls are checked too.</param>
+    private sealed record Screen(string Scene, Action<HeadlessGame> Open, bool HasControls = true, bool Reads = true, bool Notice = false, bool Ads = false,
+        OnScreenControls Controls = OnScreenControls.Always);
 
     private static Screen Menu(Action<HeadlessGame> open) => new(SceneNames.MainMenu, open);
     private static Screen Panel(Template template) => Menu(game => Panels.Open(game.Runtime, template));
@@ -51,9 +54,30 @@ public class PanelLayoutTests
         ["Races"] = Panel(FrontendTemplates.LevelSelection),
         ["Missions"] = Panel(FrontendTemplates.MissionSelection),
         ["Scores"] = Panel(FrontendTemplates.LeaderboardPanel),
-        // A shop card still words two states at once (a price to buy and "Locked"): its texts join the check once
-        // every card shows one state.
-        ["Shop"] = Panel(FrontendTemplates.ShopPanel) with { Reads = false },
+        ["Shop"] = Panel(FrontendTemplates.ShopPanel),
+        ["Shop_Paint"] = Menu(game =>   // the muscle car owned and driven: its swatches; coins enough for the next car
+        {
+            game.State.Controller.owned[3] = 1;
+            game.State.Controller.player = 3;
+            Panels.Open(game.Runtime, FrontendTemplates.ShopPanel);
+        }),
+        ["Shop_Short"] = Menu(game =>   // no coins: each car for sale says what is missing
+        {
+            game.State.Controller.money = 0;
+            Panels.Open(game.Runtime, FrontendTemplates.ShopPanel);
+        }),
+        ["Shop_Confirm"] = Menu(game =>
+        {
+            Panels.Open(game.Runtime, FrontendTemplates.ShopPanel);
+            game.RunFrames(1);
+            Assert.True(game.Runtime.Ui.Click("4_Buy"));
+        }),
+        ["Races_Confirm"] = Menu(game =>   // a race further on: the confirmation also says it opens the races before it
+        {
+            Panels.Open(game.Runtime, FrontendTemplates.LevelSelection);
+            game.RunFrames(1);
+            Assert.True(game.Runtime.Ui.Click("4" + Level_Selection_Buy.Suffix));
+        }),
         ["Settings"] = Panel(FrontendTemplates.SettingsPanel),
         ["Privacy"] = Menu(game =>
         {
@@ -85,6 +109,12 @@ public class PanelLayoutTests
             game.Runtime.Input.TapKey(Key.Space);   // skips the intro: the HUD's controls show for the countdown
             game.RunSeconds(4);
         }),
+        ["Race_Keys"] = new(SceneNames.Race(1), game =>   // controls by the player's way: the compact dials and the key hints
+        {
+            game.Runtime.Input.TapKey(Key.Space);
+            game.RunSeconds(4);
+            Assert.True(game.Runtime.Find("Key_Hints")!.ActiveInHierarchy);
+        }, HasControls: false, Controls: OnScreenControls.Auto),
         ["Race_Intro"] = new(SceneNames.Race(1), game => game.RunSeconds(2), HasControls: false),
         ["Race_Driving"] = new(SceneNames.Race(1), game =>
         {
@@ -102,6 +132,16 @@ public class PanelLayoutTests
         ["Briefing_Blitz"] = Briefing(4),
         ["Briefing_Circuit"] = Briefing(2),
         ["Mission"] = new(SceneNames.Mission(1), game => game.RunSeconds(6)),
+        ["Mission_Radio"] = new(SceneNames.Mission(1), game =>   // the longest message on the radio's caption
+        {
+            game.RunSeconds(6);
+            var text = game.Runtime.FindFirst<PoliceRadio>()!.caption!;
+            text.Object.Parent!.SetActive(true);
+            var language = game.State.Controller.language;
+            text.Content = GameText.RadioOpenings().Concat(GameText.RadioMessages())
+                .Select(entry => entry.In(language)).MaxBy(words => FontMetrics.Width(words, 1))!;
+        }),
+        ["Mission_Keys"] = new(SceneNames.Mission(1), game => game.RunSeconds(6), HasControls: false, Controls: OnScreenControls.Never),
         ["SuspectStopped"] = new(SceneNames.Mission(1), game =>
         {
             game.RunSeconds(12);
@@ -138,7 +178,7 @@ public class PanelLayoutTests
         var screen = Screens[name];
         var saved = new PrefsData();
         saved.Ints["money"] = 5000;
-        saved.Ints[DisplaySettings.OnScreenControlsKey] = (int)OnScreenControls.Always;   // a race's controls show, so they are checked too
+        saved.Ints[DisplaySettings.OnScreenControlsKey] = (int)screen.Controls;
         var game = HeadlessGame.Boot(saved, startScene: screen.Scene, language: language, ads: screen.Ads);
         game.Runtime.Ui.SetScreenSize(width, height);
         game.RunFrames(3);
@@ -160,7 +200,7 @@ public class PanelLayoutTests
             order++;
             boxes[w.Object] = r;
             if (w is Image { Color.A: >= HidesBelow }) opaque.Add((w, r, order));
-            if (w is Image { Color.A: > 0 } or Button && ui.TakesInput(w)) plates.Add((w, r, order));
+            if (w is Image { Color.A: > 0 } or Button { CurrentColor.A: > 0 } && ui.TakesInput(w)) plates.Add((w, r, order));
             if (w.Object.Root.Name == "Rain_Canvas") return;   // rain streaks fall in from above and out at the bottom
             if (w.Object.GetComponentInParent<BonusPanelShow>() is not null) return;   // bonus panels wait off the left edge
             var shown = Visible(w, r, screen.Reads ? faults : []);
