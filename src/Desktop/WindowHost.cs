@@ -157,24 +157,61 @@ public static class WindowHost
         var shown = Stopwatch.StartNew();
         int signalsBefore = signals.Count;
         bool closed = false;
+        int laidWidth = 0, laidHeight = 0, size = 0;
+        var rows = new List<(string Line, bool Title, int Y)>();
         while (shown.Elapsed.TotalSeconds < NoticeMaxSeconds && signals.Count == signalsBefore)
         {
             closed |= Raylib.WindowShouldClose();   // read once per poll: the next one clears it
             bool dismissed = closed || Raylib.GetKeyPressed() != 0 || Raylib.IsMouseButtonPressed(MouseButton.Left);
             if (dismissed && shown.Elapsed.TotalSeconds >= NoticeMinSeconds) break;
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-            int size = Math.Max(16, height / 30);
+            if (width != laidWidth || height != laidHeight)
+            {
+                (laidWidth, laidHeight) = (width, height);
+                size = LayOutNotice(lines, width, height, font, rows);
+            }
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(24, 12, 12, 255));
-            for (int i = 0; i < lines.Length; i++)
+            foreach (var (line, title, y) in rows)
             {
-                int textWidth = (int)Raylib.MeasureTextEx(font, lines[i], size, 0).X;
-                int x = Math.Max(10, (width - textWidth) / 2);
-                int y = height / 2 + (i - lines.Length / 2) * size * 2;
-                Raylib.DrawTextEx(font, lines[i], new System.Numerics.Vector2(x, y), size, 0, i == 0 ? new Raylib_cs.Color(255, 140, 110, 255) : new Raylib_cs.Color(235, 235, 240, 255));
+                int textWidth = (int)Raylib.MeasureTextEx(font, line, size, 0).X;
+                int x = Math.Max(NoticeMargin, (width - textWidth) / 2);
+                Raylib.DrawTextEx(font, line, new System.Numerics.Vector2(x, y), size, 0, title ? new Raylib_cs.Color(255, 140, 110, 255) : new Raylib_cs.Color(235, 235, 240, 255));
             }
             Raylib.EndDrawing();
         }
+    }
+
+    /// <summary>Pixels the not-saved notice keeps clear of the window's sides.</summary>
+    private const int NoticeMargin = 16;
+
+    /// <summary>
+    /// Lays the not-saved notice out for a window size: each message wrapped (and, when long, shrunk or cut short)
+    /// to the window's width, one blank half-line between messages, the whole block centred. A long path or error
+    /// in a small window stays inside it. Returns the font size the rows are drawn at.
+    /// </summary>
+    private static int LayOutNotice(string[] messages, int width, int height, Font font, List<(string Line, bool Title, int Y)> rows)
+    {
+        int size = Math.Max(12, Math.Min(height / 30, width / 40));
+        float measure(string text) => Raylib.MeasureTextEx(font, text, TextFit.MeasureSize, 0).X;
+        var wrapped = new List<(string Line, bool Title, bool FirstOfMessage)>();
+        for (int m = 0; m < messages.Length; m++)
+        {
+            var fitted = TextFit.Fit(messages[m], width - 2 * NoticeMargin, 3 * TextFit.LineSpacing * size, size, measure, "…", out float scale);
+            size = Math.Min(size, Math.Max(10, (int)(size * scale)));
+            for (int i = 0; i < fitted.Count; i++) wrapped.Add((fitted[i], m == 0, i == 0 && m > 0));
+        }
+        int line = (int)(TextFit.LineSpacing * size), gap = size / 2;
+        int total = wrapped.Count * line + (messages.Length - 1) * gap;
+        int y = Math.Max(NoticeMargin, (height - total) / 2);
+        rows.Clear();
+        foreach (var (text, title, first) in wrapped)
+        {
+            if (first) y += gap;
+            rows.Add((text, title, y));
+            y += line;
+        }
+        return size;
     }
 
     /// <summary>Seconds the screenshot notice stays on screen.</summary>
