@@ -12,8 +12,10 @@ public abstract class PhysicsCollider : Collider
 {
     private protected PhysicsCollider() { }
 
+    private Vector3 _center;
+
     /// <summary>Centre in the object's local frame.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center { get => _center; set { _center = value; SizeChanged = true; } }
 
     /// <summary>
     /// The rigid body this collider moves with: its own object's or the nearest ancestor's. Brought up to
@@ -25,6 +27,10 @@ public abstract class PhysicsCollider : Collider
     internal long Serial;
     /// <summary>Placement computed in the last physics step.</summary>
     internal WorldShape Shape;
+    /// <summary>Placement count when <see cref="Shape"/> was computed; 0 before it ever was.</summary>
+    internal long ShapeStamp;
+    /// <summary>Centre, size or radius set since <see cref="Shape"/> was computed.</summary>
+    internal bool SizeChanged = true;
     /// <summary>Took part in the last overlap pass (object live, active and not being destroyed).</summary>
     internal bool Active;
     /// <summary>Parent seen when <see cref="AttachedBody"/> was resolved; a change triggers a new resolve.</summary>
@@ -46,11 +52,15 @@ public abstract class PhysicsCollider : Collider
 
 public sealed class BoxCollider : PhysicsCollider
 {
+    private Vector3 _size = Vector3.One;
+
     /// <summary>Full extent along each local axis.</summary>
-    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Size { get => _size; set { _size = value; SizeChanged = true; } }
 }
 
 public sealed class SphereCollider : PhysicsCollider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
+
+    public float Radius { get => _radius; set { _radius = value; SizeChanged = true; } }
 }
