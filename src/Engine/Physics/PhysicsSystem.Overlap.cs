@@ -71,11 +71,10 @@ public sealed partial class PhysicsSystem
         {
             var c = sweep[i];
             c.Active = IsLiveAndActive(c.Object);
-            if (c.Active && (c.SizeChanged || PlacedSince(c.Object, c.ShapeStamp)))
+            if (c.Active && PlacedSince(c.Object, c.ShapeStamp))
             {
                 c.Shape = WorldShape.Of(c);
                 c.ShapeStamp = _runtime.PlacementClock;
-                c.SizeChanged = false;
             }
         }
 
