@@ -34,6 +34,9 @@ public sealed partial class Runtime
 {
     private const int MaxPhysicsStepsPerFrame = 8;
 
+    /// <summary>Counts placement changes of this run's objects; a transform keeps the count of its last change.</summary>
+    internal long PlacementClock;
+
     private readonly List<SceneObject> _objects = new();
     private readonly List<Behaviour> _frameHooks = new();
     private readonly List<Behaviour> _physicsHooks = new();

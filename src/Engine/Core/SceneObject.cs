@@ -97,6 +97,7 @@ public sealed class SceneObject
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        Transform.MarkChanged();
         if (keepWorldPlacement)
         {
             Transform.Position = position;
@@ -191,6 +192,7 @@ public sealed class SceneObject
     {
         _parent?._children.Remove(this);
         _parent = null;
+        Transform.MarkChanged();
     }
 
     public override string ToString() => $"SceneObject({Name})";

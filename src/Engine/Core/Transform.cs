@@ -20,9 +20,17 @@ public sealed class Transform
     public SceneObject Object { get; }
     public Transform? Parent => Object.Parent?.Transform;
 
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
-    public Quaternion LocalRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    /// <summary>
+    /// The runtime's placement count at this transform's last change (a write or a new parent); a cached
+    /// world placement stays valid while no transform up its chain has a later count.
+    /// </summary>
+    internal long Changed { get; private set; }
+
+    internal void MarkChanged() => Changed = ++Object.Runtime.PlacementClock;
+
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkChanged(); } }
+    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); MarkChanged(); } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; MarkChanged(); } }
 
     public Vector3 LocalEulerAngles
     {
@@ -34,7 +42,7 @@ public sealed class Transform
     public Vector3 Position
     {
         get => Parent is { } p ? p.TransformPoint(_localPosition) : _localPosition;
-        set => _localPosition = Parent is { } p ? p.InverseTransformPoint(value) : value;
+        set => LocalPosition = Parent is { } p ? p.InverseTransformPoint(value) : value;
     }
 
     /// <summary>World rotation.</summary>

@@ -12,8 +12,10 @@ public abstract class PhysicsCollider : Collider
 {
     private protected PhysicsCollider() { }
 
+    private Vector3 _center;
+
     /// <summary>Centre in the object's local frame.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center { get => _center; set { _center = value; Resized(); } }
 
     /// <summary>
     /// The rigid body this collider moves with: its own object's or the nearest ancestor's. Brought up to
@@ -25,6 +27,10 @@ public abstract class PhysicsCollider : Collider
     internal long Serial;
     /// <summary>Placement computed in the last physics step.</summary>
     internal WorldShape Shape;
+    /// <summary>Placement count when <see cref="Shape"/> was computed; -1 when it must be computed anew.</summary>
+    internal long ShapeStamp = -1;
+    /// <summary>Placement count when the static world body was last brought up to date; -1 when it must be.</summary>
+    internal long SyncStamp = -1;
     /// <summary>Took part in the last overlap pass (object live, active and not being destroyed).</summary>
     internal bool Active;
     /// <summary>Parent seen when <see cref="AttachedBody"/> was resolved; a change triggers a new resolve.</summary>
@@ -40,17 +46,24 @@ public abstract class PhysicsCollider : Collider
     internal Vector3 StaticPosition;
     internal Quaternion StaticRotation;
 
+    /// <summary>Centre, size or radius changed: the cached world shape and static body are out of date.</summary>
+    private protected void Resized() => ShapeStamp = SyncStamp = -1;
+
     protected internal override void OnAttached() => Runtime.Physics.Add(this);
     protected internal override void OnDetached() => Runtime.Physics.Remove(this);
 }
 
 public sealed class BoxCollider : PhysicsCollider
 {
+    private Vector3 _size = Vector3.One;
+
     /// <summary>Full extent along each local axis.</summary>
-    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Size { get => _size; set { _size = value; Resized(); } }
 }
 
 public sealed class SphereCollider : PhysicsCollider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
+
+    public float Radius { get => _radius; set { _radius = value; Resized(); } }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using HighwaySirens.Engine.Core;
 
 namespace HighwaySirens.Engine.Physics;
 
@@ -35,6 +36,7 @@ public sealed partial class PhysicsSystem
     // the order changes little from one step to the next, so the insertion sort is close to linear.
     private PhysicsCollider[] _sweep = new PhysicsCollider[64];
     private int _sweepCount;
+    private PhysicsCollider[] _movers = new PhysicsCollider[64];
     private readonly Dictionary<PairKey, Pair> _pairs = new();
     private readonly List<PairKey> _stale = new();
     private int _stamp;
@@ -69,7 +71,11 @@ public sealed partial class PhysicsSystem
         {
             var c = sweep[i];
             c.Active = IsLiveAndActive(c.Object);
-            if (c.Active) c.Shape = WorldShape.Of(c);
+            if (c.Active && PlacedSince(c.Object, c.ShapeStamp))
+            {
+                c.Shape = WorldShape.Of(c);
+                c.ShapeStamp = _runtime.PlacementClock;
+            }
         }
 
         for (int i = 1; i < n; i++)
@@ -87,19 +93,36 @@ public sealed partial class PhysicsSystem
             c.SweepIndex = j + 1;
         }
 
+        // Colliders with a body, in sweep order: a collider without one only needs looking at those, as two
+        // colliders without bodies never report.
+        if (_movers.Length < n) Array.Resize(ref _movers, _sweep.Length);
+        var movers = _movers;
+        int moverCount = 0;
+        for (int i = 0; i < n; i++)
+            if (sweep[i].AttachedBody is not null) movers[moverCount++] = sweep[i];
+
+        int nextMover = 0;   // first mover after sweep position i
         for (int i = 0; i < n; i++)
         {
             var a = sweep[i];
+            while (nextMover < moverCount && movers[nextMover].SweepIndex <= i) nextMover++;
             if (!a.Active) continue;
             float maxZ = a.Shape.Max.Z;
+            if (a.AttachedBody is null)
+            {
+                for (int j = nextMover; j < moverCount; j++)
+                {
+                    var b = movers[j];
+                    if (b.Shape.Min.Z > maxZ) break;
+                    if (b.Active && BoundsMeet(a, b)) Consider(a, b);
+                }
+                continue;
+            }
             for (int j = i + 1; j < n; j++)
             {
                 var b = sweep[j];
                 if (b.Shape.Min.Z > maxZ) break;
-                if (!b.Active) continue;
-                if (a.Shape.Min.X > b.Shape.Max.X || b.Shape.Min.X > a.Shape.Max.X ||
-                    a.Shape.Min.Y > b.Shape.Max.Y || b.Shape.Min.Y > a.Shape.Max.Y) continue;
-                Consider(a, b);
+                if (b.Active && BoundsMeet(a, b)) Consider(a, b);
             }
         }
 
@@ -124,6 +147,19 @@ public sealed partial class PhysicsSystem
         }
         for (int i = 0; i < _stale.Count; i++) _pairs.Remove(_stale[i]);
         _stale.Clear();
+    }
+
+    /// <summary>Whether the world bounds of two colliders meet across x and y (the sweep has z).</summary>
+    private static bool BoundsMeet(PhysicsCollider a, PhysicsCollider b) =>
+        !(a.Shape.Min.X > b.Shape.Max.X || b.Shape.Min.X > a.Shape.Max.X ||
+          a.Shape.Min.Y > b.Shape.Max.Y || b.Shape.Min.Y > a.Shape.Max.Y);
+
+    /// <summary>Whether the object or any ancestor changed placement after <paramref name="stamp"/>.</summary>
+    private static bool PlacedSince(SceneObject o, long stamp)
+    {
+        for (SceneObject? p = o; p is not null; p = p.Parent)
+            if (p.Transform.Changed > stamp) return true;
+        return false;
     }
 
     private void Consider(PhysicsCollider a, PhysicsCollider b)

@@ -263,6 +263,9 @@ public sealed partial class PhysicsSystem
                 RemoveStaticBody(c);
                 continue;
             }
+            // Neither placement nor size changed since the body was last brought up to date.
+            if (c.StaticBody is not null && !PlacedSince(c.Object, c.SyncStamp)) continue;
+            c.SyncStamp = _runtime.PlacementClock;
             var key = StaticShapeKey(c);
             var t = c.Object.Transform;
             var position = t.Position;

@@ -32,6 +32,36 @@ public class DynamicBodyTests
         Assert.True(body.Velocity.Length() < 0.05f);
     }
 
+    [Theory]
+    [InlineData("moved", -1.5f)]
+    [InlineData("parent moved", -1.5f)]
+    [InlineData("centre moved", -1.5f)]
+    [InlineData("thinned", 0.1f)]
+    public void Crate_follows_the_ground_when_code_changes_it(string change, float restingY)
+    {
+        // A crate at rest on a ground slab (top at 0) that sits under a holder; then the slab changes.
+        var scene = new PhysicsScene();
+        var holder = scene.Runtime.CreateObject("Holder");
+        var ground = scene.Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40), parent: holder);
+        var slab = ground.GetComponent<BoxCollider>()!;
+        var crate = scene.Box("Crate", new Vector3(0, 0.5f, 0), Vector3.One);
+        PhysicsScene.Body(crate, kinematic: false, mass: 10f);
+        scene.Step(50);
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+
+        switch (change)
+        {
+            case "moved": ground.Transform.Position = new Vector3(0, -2.5f, 0); break;
+            case "parent moved": holder.Transform.Position = new Vector3(0, -2, 0); break;
+            case "centre moved": slab.Center = new Vector3(0, -2, 0); break;
+            case "thinned": slab.Size = new Vector3(40, 0.2f, 40); break;
+            default: throw new ArgumentOutOfRangeException(nameof(change));
+        }
+        scene.Step(150);
+
+        Assert.InRange(crate.Transform.Position.Y, restingY - 0.05f, restingY + 0.05f);
+    }
+
     [Fact]
     public void Landing_reports_one_collision_enter_on_both_sides_with_the_normal_facing_each()
     {

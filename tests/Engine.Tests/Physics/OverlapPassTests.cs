@@ -189,6 +189,52 @@ public class OverlapPassTests
         Assert.Equal(new[] { "Car:Enter:C", "C:Enter:Car", "Car:Enter:A", "A:Enter:Car", "Car:Enter:B" }, lines);
     }
 
+    [Theory]
+    [InlineData("moved")]
+    [InlineData("parent moved")]
+    [InlineData("grandparent moved")]
+    [InlineData("parent turned")]
+    [InlineData("reparented")]
+    [InlineData("resized")]
+    [InlineData("centre moved")]
+    public void Collider_without_a_body_changed_by_code_reports_from_its_new_placement(string change)
+    {
+        // A parked car and a gate 20 ahead of it (under a holder at 10, under a grandparent at 0): clear.
+        var scene = new PhysicsScene();
+        var car = scene.Box("Car", Vector3.Zero, new Vector3(2, 1, 4));
+        PhysicsScene.Body(car);
+        var grandparent = scene.Runtime.CreateObject("Grandparent");
+        var holder = scene.Runtime.CreateObject("Holder", grandparent);
+        holder.Transform.Position = new Vector3(0, 0, 10);
+        var other = scene.Runtime.CreateObject("Other");
+        other.Transform.Position = new Vector3(0, 0, -10);
+        var gate = scene.Box("Gate", new Vector3(0, 0, 20), new Vector3(4, 2, 2), trigger: true, parent: holder);
+        var box = gate.GetComponent<BoxCollider>()!;
+        scene.Step(3);
+        Assert.Empty(scene.Log);
+
+        // Each change brings the gate over the car; its undo takes it away again.
+        (Action Apply, Action Undo) steps = change switch
+        {
+            "moved" => (() => gate.Transform.Position = Vector3.Zero, () => gate.Transform.Position = new Vector3(0, 0, 20)),
+            "parent moved" => (() => holder.Transform.Position = new Vector3(0, 0, -10), () => holder.Transform.Position = new Vector3(0, 0, 10)),
+            "grandparent moved" => (() => grandparent.Transform.Position = new Vector3(0, 0, -20), () => grandparent.Transform.Position = Vector3.Zero),
+            "parent turned" => (() => holder.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI),
+                () => holder.Transform.LocalRotation = Quaternion.Identity),
+            "reparented" => (() => gate.SetParent(other, keepWorldPlacement: false), () => gate.SetParent(holder, keepWorldPlacement: false)),
+            "resized" => (() => box.Size = new Vector3(4, 2, 42), () => box.Size = new Vector3(4, 2, 2)),
+            "centre moved" => (() => box.Center = new Vector3(0, 0, -20), () => box.Center = Vector3.Zero),
+            _ => throw new ArgumentOutOfRangeException(nameof(change)),
+        };
+
+        steps.Apply();
+        Assert.Equal(["Car:Enter:Gate", "Gate:Enter:Car"], scene.StepAndTake());
+        Assert.Equal(["Car:Stay:Gate", "Gate:Stay:Car"], scene.StepAndTake());
+        steps.Undo();
+        Assert.Equal(["Car:Exit:Gate", "Gate:Exit:Car"], scene.StepAndTake());
+        Assert.Empty(scene.StepAndTake());
+    }
+
     [Fact]
     public void Sweep_finds_every_touching_pair_after_the_order_along_the_road_reverses()
     {
