@@ -34,12 +34,24 @@ public static class WholeNumber
     {
         var table = new string[Cached];
         for (int n = grouping < 0 ? 0 : Ungrouped; n < Cached; n++)
-        {
-            string text = grouping < 0 ? n.ToString(CultureInfo.InvariantCulture) : Grouped(n, grouping);
-            table[n] = plus ? "+" + text : text;
-        }
+            table[n] = grouping < 0
+                ? plus ? "+" + n.ToString(CultureInfo.InvariantCulture) : n.ToString(CultureInfo.InvariantCulture)
+                : Thousands(n, grouping == 0 ? '.' : ',', plus);
         return table;
     }
+
+    /// <summary>A number from 1,000 to 9,999 with its thousands separated, written straight into its one string.</summary>
+    private static string Thousands(int n, char separator, bool plus) =>
+        string.Create(plus ? 6 : 5, (n, separator, plus), static (span, s) =>
+        {
+            int i = 0;
+            if (s.plus) span[i++] = '+';
+            span[i++] = (char)('0' + s.n / 1000);
+            span[i++] = s.separator;
+            span[i++] = (char)('0' + s.n / 100 % 10);
+            span[i++] = (char)('0' + s.n / 10 % 10);
+            span[i] = (char)('0' + s.n % 10);
+        });
 
     /// <summary>The whole number the "f0" format shows for <paramref name="value"/>.</summary>
     public static int Round(float value) => (int)MathF.Round(value, MidpointRounding.ToEven);
