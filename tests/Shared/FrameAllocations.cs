@@ -20,4 +20,15 @@ public static class FrameAllocations
         }
         return fewest;
     }
+
+    /// <summary>
+    /// The same for stretches that count their own bytes (<paramref name="stretch"/> returns them), for a test that
+    /// measures only some of a stretch's frames.
+    /// </summary>
+    public static long Fewest(Func<long> stretch, int tries = 3)
+    {
+        long fewest = long.MaxValue;
+        for (int i = 0; i < tries && fewest > 0; i++) fewest = Math.Min(fewest, stretch());
+        return fewest;
+    }
 }

@@ -99,6 +99,9 @@ public sealed partial class Runtime
     /// <summary>Objects that exist now, persistent ones included.</summary>
     public int ObjectCount => _objects.Count;
 
+    /// <summary>Objects made since the runtime began, destroyed ones included.</summary>
+    public long ObjectsMade => _nextId - 1;
+
     public IReadOnlyList<SceneObject> Objects => _objects;
 
     public bool QuitRequested { get; private set; }

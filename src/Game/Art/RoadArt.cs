@@ -70,11 +70,31 @@ public static class RoadArt
     public static RoadPieceRefs BuildPiece(SceneObject root, float length, bool twoWay, bool night, GameRandom random,
         MeshData? scratch = null)
     {
-        length = MathF.Max(length, 1f);
-        var mood = MoodFor(night);
         scratch?.Clear();
         var mesh = scratch ?? new MeshData();
         var lamps = new MeshData();
+        Fill(mesh, lamps, length, twoWay, night, random);
+        if (scratch is not null) mesh = scratch.Copy();
+        return Attach(root, mesh, lamps);
+    }
+
+    /// <summary>
+    /// Fills a road piece root as <see cref="BuildPiece"/> does, but builds into the meshes of
+    /// <paramref name="reuse"/> (emptied first, keeping their storage), a piece that is no longer on show.
+    /// </summary>
+    public static RoadPieceRefs RebuildPiece(SceneObject root, float length, bool twoWay, bool night, GameRandom random,
+        RoadPieceRefs reuse)
+    {
+        reuse.GroundMesh.Clear();
+        reuse.LampMesh.Clear();
+        Fill(reuse.GroundMesh, reuse.LampMesh, length, twoWay, night, random);
+        return Attach(root, reuse.GroundMesh, reuse.LampMesh);
+    }
+
+    private static void Fill(MeshData mesh, MeshData lamps, float length, bool twoWay, bool night, GameRandom random)
+    {
+        length = MathF.Max(length, 1f);
+        var mood = MoodFor(night);
         float edge = EdgeX;
 
         // Asphalt (with the street lights' pools at night) and shoulders, the shoulder a shade lighter so the road
@@ -87,8 +107,10 @@ public static class RoadArt
         Verges(mesh, length, mood, random);
         StreetLights(mesh, lamps, length, night, mood);
         Scenery(mesh, length, night, mood, random);
-        if (scratch is not null) mesh = scratch.Copy();
+    }
 
+    private static RoadPieceRefs Attach(SceneObject root, MeshData mesh, MeshData lamps)
+    {
         var ground = root.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = mesh, Color = Color.White });
         var glow = root.AddComponent(new Visual
         {
@@ -385,5 +407,31 @@ public static class RoadArt
             MeshKit.FlatQuad(mesh, x0, x0 + roadCell, z0, z0 + roadCell, PaintY, (row + col) % 2 == 0 ? light : dark);
         }
         return root.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = mesh, Color = Color.White });
+    }
+}
+
+/// <summary>
+/// The meshes of one race's road pieces, kept for the whole race: a new piece is built into the meshes of a piece
+/// that has been removed behind the player, so driving on allocates no new mesh and the heap does not grow with the
+/// distance driven. A new pair of meshes is made only while every kept pair is still on show. Each piece is still
+/// built from the scenery stream, so the pieces and every later draw from that stream stay as they were.
+/// </summary>
+public sealed class RoadPieceMeshes
+{
+    private readonly List<(SceneObject Root, RoadPieceRefs Refs)> _kept = new();
+    private readonly MeshData _scratch = new();
+
+    public RoadPieceRefs Build(SceneObject root, float length, bool twoWay, bool night, GameRandom random)
+    {
+        for (int i = 0; i < _kept.Count; i++)
+        {
+            if (!_kept[i].Root.IsDestroyed) continue;
+            var rebuilt = RoadArt.RebuildPiece(root, length, twoWay, night, random, _kept[i].Refs);
+            _kept[i] = (root, rebuilt);
+            return rebuilt;
+        }
+        var built = RoadArt.BuildPiece(root, length, twoWay, night, random, _scratch);
+        _kept.Add((root, built));
+        return built;
     }
 }

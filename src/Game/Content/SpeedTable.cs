@@ -22,7 +22,11 @@ public sealed record SpeedTable(ImmutableArray<float> Edges, float SpeedMax, flo
     public const float LaunchAcceleration = 20f;
 
     /// <summary>Factors of the five bands after the launch edge, slowest band last: 12, 8, 4, 2 and 0.8.</summary>
-    public static ReadOnlySpan<float> BandFactors => [12f, 8f, 4f, 2f, 0.8f];
+    public static ReadOnlySpan<float> BandFactors => Factors;
+
+    // Held in a field: a span property built from a collection expression makes a new array on every call in a
+    // build without optimisations, and this one is read by every car every frame.
+    private static readonly float[] Factors = [12f, 8f, 4f, 2f, 0.8f];
 
     /// <summary>Factor of the top band, from the last edge up to the top speed. 0.4.</summary>
     public const float TopBandFactor = 0.4f;

@@ -65,11 +65,11 @@ public static class RaceScene
     private static void BuildRoad(Runtime rt, RaceLevel level)
     {
         var scenery = rt.RandomStream("scenery");
-        var scratch = new MeshData();   // every piece of this race is built in it, then copied at its final size
+        var meshes = new RoadPieceMeshes();   // a new piece reuses the meshes of one removed behind the player
         var piece = new Template("Level", root =>
         {
             root.AddComponent<Endless_Level>();
-            RoadArt.BuildPiece(root, PieceLength, level.TwoWay, level.Night, scenery, scratch);
+            meshes.Build(root, PieceLength, level.TwoWay, level.Night, scenery);
         });
         rt.Spawn(piece, new Vector3(0, 0, -PieceLength), Quaternion.Identity);
         rt.Spawn(piece, Vector3.Zero, Quaternion.Identity);

@@ -135,6 +135,42 @@ public class RoadArtTests
     }
 
     [Fact]
+    public void Kept_piece_meshes_are_rebuilt_only_once_their_piece_is_gone_and_match_pieces_built_afresh()
+    {
+        var rt = ArtFixture.NewRuntime();
+        var fresh = new GameRandom(7);
+        var kept = new GameRandom(7);
+        var meshes = new RoadPieceMeshes();
+        var roots = new List<SceneObject>();
+        var shown = new List<RoadPieceRefs>();
+        for (int i = 0; i < 5; i++)
+        {
+            if (i >= 2)
+            {
+                rt.Destroy(roots[i - 2]);   // the piece two back has been removed behind the player
+                rt.Step(1 / 60f);
+            }
+            var expected = RoadArt.BuildPiece(rt.CreateObject("Fresh"), 200, false, night: i % 2 == 1, fresh).GroundMesh;
+            var root = rt.CreateObject("Level");
+            var actual = meshes.Build(root, 200, false, night: i % 2 == 1, kept);
+            Assert.Equal(expected.Positions, actual.GroundMesh.Positions);
+            Assert.Equal(expected.Colors, actual.GroundMesh.Colors);
+            Assert.Equal(expected.Indices, actual.GroundMesh.Indices);
+            Assert.Same(actual.GroundMesh, actual.Ground.Mesh);
+            if (i >= 2)
+            {
+                // Built into the meshes of the piece just removed, never into those of the piece still on show.
+                Assert.Same(shown[i - 2].GroundMesh, actual.GroundMesh);
+                Assert.Same(shown[i - 2].LampMesh, actual.LampMesh);
+                Assert.NotSame(shown[i - 1].GroundMesh, actual.GroundMesh);
+            }
+            roots.Add(root);
+            shown.Add(actual);
+        }
+        Assert.Equal(expected: 2, shown.Select(p => p.GroundMesh).Distinct().Count());
+    }
+
+    [Fact]
     public void Street_lights_stand_every_forty_units_on_each_side_with_a_light_pool_only_at_night()
     {
         var rt = ArtFixture.NewRuntime();

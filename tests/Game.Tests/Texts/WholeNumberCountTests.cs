@@ -54,4 +54,21 @@ public sealed class WholeNumberCountTests
         Assert.Equal("12.346", f.ScoreText.Content);
         Assert.Equal("+12.346", f.CoinsText.Content);
     }
+
+    [Theory]
+    [InlineData(Portuguese)]
+    [InlineData(English)]
+    public void Every_number_of_the_tables_and_just_past_them_reads_as_the_number_format_writes_it(int language)
+    {
+        // The tables write their texts by hand; each must match what the general number format gives.
+        for (int n = 0; n < 10_100; n++)
+        {
+            string expected = n.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+            if (language == Portuguese) expected = expected.Replace(',', '.');
+            Assert.Equal(expected, WholeNumber.Count(n, language));
+            Assert.Equal("+" + expected, WholeNumber.PlusCount(n, language));
+            Assert.Equal(n.ToString(System.Globalization.CultureInfo.InvariantCulture), WholeNumber.Text(n));
+            Assert.Equal("+" + n.ToString(System.Globalization.CultureInfo.InvariantCulture), WholeNumber.PlusText(n));
+        }
+    }
 }
