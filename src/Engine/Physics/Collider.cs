@@ -29,7 +29,7 @@ public abstract class PhysicsCollider : Collider
     internal WorldShape Shape;
     /// <summary>Placement count when <see cref="Shape"/> was computed; -1 when it must be computed anew.</summary>
     internal long ShapeStamp = -1;
-    /// <summary>Placement count when the static world body was last brought up to date; -1 when it must be.</summary>
+    /// <summary>Placement count when the body-less collider's Jitter2 body was last brought up to date; -1 when it must be.</summary>
     internal long SyncStamp = -1;
     /// <summary>Took part in the last overlap pass (object live, active and not being destroyed).</summary>
     internal bool Active;
