@@ -247,6 +247,11 @@ public static class GameText
     public static readonly TextEntry ResultsFinalRace = new("PONTUAÇÃO FINAL = PONTOS ÷ 10", "FINAL SCORE = POINTS ÷ 10");
     public static readonly TextEntry ResultsFinalMission = new("PONTUAÇÃO FINAL = SEGUNDOS × 10", "FINAL SCORE = SECONDS × 10");
     public static readonly TextEntry ResultsFinalMissionFailed = new("SEM PONTOS: MISSÃO NÃO CUMPRIDA", "NO SCORE: MISSION NOT DONE");
+    /// <summary>On a lost mission's panel: why it was lost.</summary>
+    public static readonly TextEntry LossTimeUp = new("O tempo acabou antes de\na missão ser cumprida", "The time ran out before\nthe mission was done");
+    public static readonly TextEntry LossCircuitTouch = new("Você encostou em algo:\no circuito não permite toques", "You touched something:\na circuit allows no contact");
+    public static readonly TextEntry LossGateMissed = new("Um posto fechou antes\nde você passar por ele", "A gate closed before\nyou drove through it");
+    public static readonly TextEntry LossFinishMissed = new("A chegada fechou antes\nde você alcançá-la", "The finish line closed\nbefore you reached it");
     public static readonly TextEntry Coins = new("MOEDAS = PONTUAÇÃO FINAL", "COINS = FINAL SCORE");
     /// <summary>Beside the coins once the doubler has paid them again.</summary>
     public static readonly TextEntry ResultsDoubled = new("em dobro!", "doubled!");

@@ -93,12 +93,19 @@ public class PanelLayoutTests
             game.RunFrames(1);
             Panels.Open(game.Runtime, FrontendTemplates.MessageYouNeed);
         }) with { Notice = true },
-        ["Results_RaceWon"] = Results(SceneNames.Race(1), next: true),
+        ["Results_RaceWon"] = Results(SceneNames.Race(1), next: true),   // nothing scored: no doubler
         ["Results_RaceLost"] = Results(SceneNames.Race(1), next: false),
-        ["Results_MissionDone"] = Results(SceneNames.Mission(1), next: true),
+        ["Results_RaceWon_Paid"] = Results(SceneNames.Race(1), next: true, state => state.Score_Controller.score = 3_570),
+        ["Results_RaceLost_Paid"] = Results(SceneNames.Race(1), next: false, state => state.Score_Controller.score = 1_800),
+        ["Results_MissionDone"] = Results(SceneNames.Mission(1), next: true, state => state.Time_Controller.time = 150),
         ["Results_MissionFailed"] = Results(SceneNames.Mission(1), next: false),
+        ["Results_MissionFailed_TimeUp"] = MissionLost(1, MissionLoss.TimeUp),
+        ["Results_MissionFailed_Touch"] = MissionLost(2, MissionLoss.CircuitTouch),
+        ["Results_MissionFailed_Gate"] = MissionLost(2, MissionLoss.GateMissed),
+        ["Results_MissionFailed_Finish"] = MissionLost(2, MissionLoss.FinishMissed),
         ["RewardCard"] = new Screen(SceneNames.Race(1), game =>
         {
+            game.State.Score_Controller.score = 1000;   // a payout, so the doubler is on offer
             Panels.Open(game.Runtime, ResultsArt.ScoretableNext());
             game.RunSeconds(0.5f);   // the payout is known: the doubler can be pressed
             Assert.True(game.Runtime.Ui.Click("Button_Double"));
@@ -154,8 +161,19 @@ public class PanelLayoutTests
         }, HasControls: false),
     };
 
-    private static Screen Results(string scene, bool next) =>
-        new(scene, game => Panels.Open(game.Runtime, next ? ResultsArt.ScoretableNext() : ResultsArt.ScoretableRestart()));
+    private static Screen Results(string scene, bool next, Action<GameState>? before = null) =>
+        new(scene, game =>
+        {
+            before?.Invoke(game.State);
+            Panels.Open(game.Runtime, next ? ResultsArt.ScoretableNext() : ResultsArt.ScoretableRestart());
+        });
+
+    /// <summary>The restart panel of a mission lost for <paramref name="loss"/>, with the time a touch early in a run leaves.</summary>
+    private static Screen MissionLost(int mission, MissionLoss loss) => Results(SceneNames.Mission(mission), next: false, state =>
+    {
+        state.GamePlay_PoliceMode.loss = loss;
+        state.Time_Controller.time = loss == MissionLoss.TimeUp ? 0 : 104;
+    });
 
     /// <summary>A mission's briefing, a second after the mission's scene has loaded.</summary>
     private static Screen Briefing(int mission) => new(SceneNames.Mission(mission), game => game.RunSeconds(1), HasControls: false);
