@@ -52,7 +52,22 @@ public class PanelLayoutTests
         ["Loading"] = new(SceneNames.Loading, _ => { }, HasControls: false),
         ["Mode"] = Panel(FrontendTemplates.ModePanel),
         ["Races"] = Panel(FrontendTemplates.LevelSelection),
-        ["Missions"] = Panel(FrontendTemplates.MissionSelection),
+        ["Missions"] = Panel(FrontendTemplates.MissionSelection),   // a first start: mission 1 open, the rest locked
+        ["Missions_Locked_Clicked"] = Menu(game =>   // some open; the pointer on a locked tile, clicked, and its notice
+        {
+            game.State.Controller.level_mode_02 = 7;
+            Panels.Open(game.Runtime, FrontendTemplates.MissionSelection);
+            game.RunFrames(1);
+            var tile = game.Runtime.Ui.FindButton("12")!;
+            game.Runtime.Input.PointerPosition = game.Runtime.Ui.GetRect(tile).Center;
+            game.RunFrames(1);
+            Assert.True(game.Runtime.Ui.Click("12"));
+        }),
+        ["Missions_AllOpen"] = Menu(game =>
+        {
+            game.State.Controller.level_mode_02 = SceneNames.MissionCount;
+            Panels.Open(game.Runtime, FrontendTemplates.MissionSelection);
+        }),
         ["Scores"] = Panel(FrontendTemplates.LeaderboardPanel),
         ["Shop"] = Panel(FrontendTemplates.ShopPanel),
         ["Shop_Paint"] = Menu(game =>   // the muscle car owned and driven: its swatches; coins enough for the next car
