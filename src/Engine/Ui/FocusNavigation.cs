@@ -60,7 +60,7 @@ internal sealed class FocusNavigation(UiSystem ui, ModalStack stack)
     private static bool IsFocusable(Widget w) =>
         UiSystem.IsUsable(w) && w switch
         {
-            Button b => b.Interactable,
+            Button b => b.Interactable && b.Focusable,
             Slider s => s.Interactable,
             _ => false,
         };
@@ -282,7 +282,7 @@ internal sealed class FocusNavigation(UiSystem ui, ModalStack stack)
     {
         public void Visit(Widget widget, UiRect rect)
         {
-            if (widget is Button { Interactable: true } or Slider { Interactable: true })
+            if (widget is Button { Interactable: true, Focusable: true } or Slider { Interactable: true })
             {
                 widgets.Add(widget);
                 rects.Add(rect);

@@ -120,6 +120,11 @@ public sealed class Button : Widget
     public Button() => RaycastTarget = true;
 
     public bool Interactable { get; set; } = true;
+    /// <summary>
+    /// Whether keyboard and pad focus may land here. Off, the pointer still presses the button but the keys never
+    /// reach it: a tile that cannot be played yet answers a click with why, and the focus passes it by.
+    /// </summary>
+    public bool Focusable { get; set; } = true;
     public bool IsHovered { get; internal set; }
     public bool IsPressed { get; internal set; }
     /// <summary>Has keyboard or gamepad focus.</summary>

@@ -61,9 +61,21 @@ public static class GameText
     public static readonly TextEntry RaceWinPrevious = new("Vença a\ncorrida {0}", "Win\nrace {0}");
     public static readonly TextEntry MissionSelectionSubtitle = new("Detenha o suspeito ou feche o circuito antes que o tempo acabe",
         "Stop the suspect or close the circuit before the time runs out");
-    public static readonly TextEntry Mission = new("Missão", "Mission");
     /// <summary>A press on a locked mission: the mission to complete first (the highest open one).</summary>
     public static readonly TextEntry MissionLocked = new("Bloqueada: cumpra a missão {0} para liberar a próxima", "Locked: complete mission {0} to open the next one");
+    /// <summary>On a locked mission's tile: the mission whose completion opens it.</summary>
+    public static readonly TextEntry MissionUnlock = new("Cumpra a missão {0}", "Complete mission {0}");
+    /// <summary>A mission's kind on its tile, beside its picture.</summary>
+    public static readonly TextEntry KindPursuit = new("Perseguição", "Pursuit");
+    public static readonly TextEntry KindBlitz = new("Blitz", "Blitz");
+    public static readonly TextEntry KindCircuit = new("Circuito", "Circuit");
+    /// <summary>The districts the missions are played in, by their layouts.</summary>
+    public static readonly TextEntry DistrictOldTown = new("Cidade Velha", "Old Town");
+    public static readonly TextEntry DistrictHarbour = new("Porto", "Harbour");
+    public static readonly TextEntry DistrictMidtown = new("Centro", "Midtown");
+    public static readonly TextEntry DistrictDocklands = new("Docas", "Docklands");
+    public static readonly TextEntry LightDay = new("Dia", "Day");
+    public static readonly TextEntry LightNight = new("Noite", "Night");
 
     // ---- leaderboard -----------------------------------------------------------------------------------
     public static readonly TextEntry ScoresTitle = new("Melhores pontuações", "Best scores");
@@ -247,6 +259,11 @@ public static class GameText
     public static readonly TextEntry ResultsFinalRace = new("PONTUAÇÃO FINAL = PONTOS ÷ 10", "FINAL SCORE = POINTS ÷ 10");
     public static readonly TextEntry ResultsFinalMission = new("PONTUAÇÃO FINAL = SEGUNDOS × 10", "FINAL SCORE = SECONDS × 10");
     public static readonly TextEntry ResultsFinalMissionFailed = new("SEM PONTOS: MISSÃO NÃO CUMPRIDA", "NO SCORE: MISSION NOT DONE");
+    /// <summary>On a lost mission's panel: why it was lost.</summary>
+    public static readonly TextEntry LossTimeUp = new("O tempo acabou antes de\na missão ser cumprida", "The time ran out before\nthe mission was done");
+    public static readonly TextEntry LossCircuitTouch = new("Você encostou em algo:\no circuito não permite toques", "You touched something:\na circuit allows no contact");
+    public static readonly TextEntry LossGateMissed = new("Um posto fechou antes\nde você passar por ele", "A gate closed before\nyou drove through it");
+    public static readonly TextEntry LossFinishMissed = new("A chegada fechou antes\nde você alcançá-la", "The finish line closed\nbefore you reached it");
     public static readonly TextEntry Coins = new("MOEDAS = PONTUAÇÃO FINAL", "COINS = FINAL SCORE");
     /// <summary>Beside the coins once the doubler has paid them again.</summary>
     public static readonly TextEntry ResultsDoubled = new("em dobro!", "doubled!");
@@ -337,6 +354,27 @@ public static class GameText
         PoliceSubMode.Blitz => BriefingBlitz,
         _ => BriefingCircuit,
     };
+
+    /// <summary>A mission's kind as its tile words it.</summary>
+    public static TextEntry Kind(PoliceSubMode mode) => mode switch
+    {
+        PoliceSubMode.Pursuit => KindPursuit,
+        PoliceSubMode.Blitz => KindBlitz,
+        _ => KindCircuit,
+    };
+
+    /// <summary>The name of the district built from the layout <paramref name="layout"/> (an id of <c>PoliceMissions.Layouts</c>).</summary>
+    public static TextEntry District(string layout) => layout switch
+    {
+        "Old_Town" => DistrictOldTown,
+        "Harbour" => DistrictHarbour,
+        "Midtown" => DistrictMidtown,
+        "Docklands" => DistrictDocklands,
+        _ => throw new ArgumentOutOfRangeException(nameof(layout), layout, "a district layout with no name in the text table"),
+    };
+
+    /// <summary>Day or night, as a mission's tile words it.</summary>
+    public static TextEntry Light(TimeOfDay light) => light == TimeOfDay.Night ? LightNight : LightDay;
 
     private static TextEntry Wrap(TextEntry[] table, int n) => table[((n % table.Length) + table.Length) % table.Length];
 

@@ -10,8 +10,10 @@ namespace HighwaySirens.Game.Frontend;
 /// <summary>
 /// A police mission button, named "1" to "18". It locks itself when the mission lies beyond
 /// <see cref="ControllerState.level_mode_02"/> and stays locked while its panel lives; an open one selects the
-/// mission and goes to the loading scene. A locked button still takes the press so the player hears the refusal
-/// and reads, on the panel's <see cref="notice"/>, which mission opens it; the press changes nothing.
+/// mission and goes to the loading scene. A locked button turns grey, shows its lock and greys its words, and no
+/// longer lights up under the pointer (<see cref="ButtonStyle.Locked"/>), and the keyboard and pad focus passes it
+/// by; a click still reaches it so the player hears the refusal and reads, on the panel's <see cref="notice"/>,
+/// which mission opens it; the press changes nothing.
 /// </summary>
 public sealed class Level_Selection_02_Button : GameBehaviour
 {
@@ -24,6 +26,8 @@ public sealed class Level_Selection_02_Button : GameBehaviour
     public bool locked;
     /// <summary>The panel's line that says why a locked mission did not start; null for none.</summary>
     public LockedNotice? notice;
+    /// <summary>The tile's other words (kind, district, light), greyed with the number once locked.</summary>
+    public Text[] details = [];
 
     public static readonly Color LockedTextColor = UiPalette.LockedText;
 
@@ -48,6 +52,12 @@ public sealed class Level_Selection_02_Button : GameBehaviour
         locked = true;
         locker_image?.SetActive(true);
         if (text_object is not null) text_object.Color = LockedTextColor;
+        foreach (var text in details) text.Color = LockedTextColor;
+        if (GetComponent<Button>() is { } button)
+        {
+            ButtonStyle.Locked.ApplyTo(button);
+            button.Focusable = false;
+        }
     }
 
     public void Button_Press()

@@ -33,6 +33,9 @@ public sealed record ButtonStyle(Color Normal, Color Hover, Color Pressed, Color
     /// <summary>A paint swatch's frame: dark at rest, gold under the pointer or in focus.</summary>
     public static readonly ButtonStyle Swatch = new(new(62, 68, 90), UiPalette.Accent, new(176, 120, 12), Greyed, UiPalette.Text);
 
+    /// <summary>A tile that cannot be played yet (a locked mission): one grey look whether pointed at, focused or pressed.</summary>
+    public static readonly ButtonStyle Locked = new(UiPalette.LockedTile, UiPalette.LockedTile, UiPalette.LockedTile, Greyed, UiPalette.DimText);
+
     /// <summary>Gives a button this look.</summary>
     public void ApplyTo(Button button)
     {

@@ -110,6 +110,15 @@ public static class UiPalette
     public static readonly Color LightRed = new(230, 50, 60);
     /// <summary>The light bar's blue lamp.</summary>
     public static readonly Color LightBlue = new(50, 110, 240);
+    /// <summary>A locked mission tile: greyed, and the same under the pointer or the focus, since it cannot be played.</summary>
+    public static readonly Color LockedTile = new(30, 34, 48, 235);
+    /// <summary>The police car in the pursuit picture.</summary>
+    public static readonly Color CarBody = new(226, 230, 240);
+    /// <summary>The sun of a mission by day.</summary>
+    public static readonly Color Sun = new(255, 204, 64);
+    /// <summary>The moon of a mission at night, and its craters.</summary>
+    public static readonly Color Moon = new(214, 222, 240);
+    public static readonly Color MoonCrater = new(160, 170, 196);
 
     // ---- HUD ------------------------------------------------------------------------------------------------
 

@@ -35,7 +35,7 @@ public sealed class Checkpoints : GameBehaviour
         if (Passed || Object.Name == Arrow.FirstCheckpointName) yield break;
         Expired = true;
         Object.SetActive(false);
-        if (GamePlay_PoliceMode.EndRun(State, MissionOutcome.Lost) && scoretable_restart is not null) Spawn(scoretable_restart);
+        if (GamePlay_PoliceMode.Lose(State, MissionLoss.GateMissed) && scoretable_restart is not null) Spawn(scoretable_restart);
     }
 
     protected override void OnFrame()

@@ -29,7 +29,7 @@ public sealed class Finishline_MiniMissions : GameBehaviour
         yield return Wait.Seconds(window);
         if (Reached) yield break;
         Object.SetActive(false);
-        if (GamePlay_PoliceMode.EndRun(State, MissionOutcome.Lost) && scoretable_restart is not null) Spawn(scoretable_restart);
+        if (GamePlay_PoliceMode.Lose(State, MissionLoss.FinishMissed) && scoretable_restart is not null) Spawn(scoretable_restart);
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -9,9 +9,9 @@ namespace HighwaySirens.Game.Modes;
 /// </summary>
 /// <remarks>
 /// A run ends once. Every end of a mission (the suspect stopped, the circuit's finish line, a contact in a
-/// circuit, a missed checkpoint, the timer at 0) claims the end through <see cref="EndRun"/>; the first claim
-/// sets <see cref="ControllerState.game_finished"/> and the outcome, and every later one is refused, so no run shows
-/// two panels, pays twice, or turns a loss into a win.
+/// circuit, a missed checkpoint, the timer at 0) claims the end through <see cref="EndRun"/> (a loss through
+/// <see cref="Lose"/>, with its reason); the first claim sets <see cref="ControllerState.game_finished"/> and the
+/// outcome, and every later one is refused, so no run shows two panels, pays twice, or turns a loss into a win.
 /// </remarks>
 public sealed class GamePlay_PoliceMode : GameBehaviour
 {
@@ -31,6 +31,7 @@ public sealed class GamePlay_PoliceMode : GameBehaviour
         var police = State.GamePlay_PoliceMode;
         police.crashed = false;
         police.outcome = MissionOutcome.None;
+        police.loss = MissionLoss.None;
         police.mode_pursuit = mode_pursuite_set;
         police.mode_circuit = mode_circuit_set;
         police.mode_blitz = mode_blitz_set;
@@ -46,7 +47,7 @@ public sealed class GamePlay_PoliceMode : GameBehaviour
         var police = State.GamePlay_PoliceMode;
         if (!police.crashed) return;
         police.crashed = false;
-        if (EndRun(State, MissionOutcome.Lost) && scoretable_restart is not null) Spawn(scoretable_restart);
+        if (Lose(State, MissionLoss.CircuitTouch) && scoretable_restart is not null) Spawn(scoretable_restart);
     }
 
     /// <summary>
@@ -59,6 +60,17 @@ public sealed class GamePlay_PoliceMode : GameBehaviour
         if (state.Controller.game_finished) return false;
         state.Controller.game_finished = true;
         state.GamePlay_PoliceMode.outcome = result;
+        return true;
+    }
+
+    /// <summary>
+    /// Claims the end of the run as a loss for the reason <paramref name="why"/>, which the restart panel then
+    /// shows; like <see cref="EndRun"/>, false (and the reason left as it was) once the run has already ended.
+    /// </summary>
+    public static bool Lose(GameState state, MissionLoss why)
+    {
+        if (!EndRun(state, MissionOutcome.Lost)) return false;
+        state.GamePlay_PoliceMode.loss = why;
         return true;
     }
 }

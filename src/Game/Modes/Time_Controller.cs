@@ -51,7 +51,7 @@ public sealed class Time_Controller : GameBehaviour
             var clock = State.Time_Controller;
             _animator?.SetInteger("time", clock.time);
             if (!State.Controller.game_finished && State.Controller.game_started && clock.time > 0) clock.time--;
-            if (clock.time <= 0 && GamePlay_PoliceMode.EndRun(State, MissionOutcome.Lost))
+            if (clock.time <= 0 && GamePlay_PoliceMode.Lose(State, MissionLoss.TimeUp))
             {
                 if (message_timesUp is not null) Spawn(message_timesUp);
                 yield return Wait.Seconds(2f);

@@ -19,7 +19,8 @@ namespace HighwaySirens.Game.Results;
 /// payout text still shows "+0" for its first 0.1 s and only then the coins, which by then are already saved.
 /// The doubler pays only a payout that is shown, and only once per panel: pressed before the payout is shown it
 /// does nothing and stays available; pressed again (a second click in the same frame, or with no
-/// "Button_ExtraCash" to hide) it pays nothing more. Its payment is a result of its own, saved in one write too.
+/// "Button_ExtraCash" to hide) it pays nothing more. A payout of 0 coins (every lost mission, a race that scored
+/// nothing) is offered no doubler at all. Its payment is a result of its own, saved in one write too.
 /// </remarks>
 public sealed class Scoretable : GameBehaviour
 {
@@ -70,6 +71,12 @@ public sealed class Scoretable : GameBehaviour
         if (next) Advance();
         (_money ??= Object.GetComponentInChildren<Scoretable_Money>())?.CreditPayout();
         State.Controller.save = true;
+        // Twice nothing is nothing: a run that pays no coins is offered no doubler, and the other buttons close up.
+        if (_money is { Credited: 0 } && _extraCash is not null)
+        {
+            _extraCash.SetActive(false);
+            CentreRow();
+        }
     }
 
     /// <summary>The progression step of a success panel.</summary>
@@ -103,7 +110,7 @@ public sealed class Scoretable : GameBehaviour
     }
 
     /// <summary>Whether the doubler would pay now.</summary>
-    public bool CanDouble => !Doubled && (_money ??= Object.GetComponentInChildren<Scoretable_Money>()) is { Paid: true };
+    public bool CanDouble => !Doubled && (_money ??= Object.GetComponentInChildren<Scoretable_Money>()) is { Paid: true, Credited: > 0 };
 
     public void Play()
     {

@@ -131,33 +131,62 @@ public static partial class FrontendTemplates
 
     // ---- missions --------------------------------------------------------------------------------
 
+    private const float MissionTileWidth = 184, MissionTileHeight = 146;
+    private static readonly Vector2 MissionTileSize = new(MissionTileWidth, MissionTileHeight);
+
     private static void BuildMissionSelection(SceneObject root)
     {
         var panel = root.AddComponent<Level_Selection_02>();
-        var card = UiBuild.PanelRoot(root, PanelOrder, new Vector2(1040, 580));
+        var card = UiBuild.PanelRoot(root, PanelOrder, new Vector2(1240, 670));
         UiBuild.Label(card.Object, "Title", GameText.PoliceMissions, UiBuild.Top, new Vector2(0, 50), UiFont.CardTitle, color: UiPalette.Accent);
         UiBuild.Label(card.Object, "Subtitle", GameText.MissionSelectionSubtitle, UiBuild.Top, new Vector2(0, 94), UiFont.Caption, color: UiPalette.DimText, width: 900);
 
         var notice = UiBuild.Label(card.Object, "Locked_Notice", "", UiBuild.Bottom, new Vector2(0, -52), UiFont.Control, color: UiPalette.Accent, width: 900)
             .Object.AddComponent<LockedNotice>();
-        var grid = UiBuild.Place(card.Object, "Missions", new Image { Color = UiPalette.Clear }, UiBuild.Center, new Vector2(0, 30), new Vector2(6 * 150, 3 * 122));
-        for (int i = 0; i < SceneNames.MissionCount; i++)
+        var grid = UiBuild.Place(card.Object, "Missions", new Image { Color = UiPalette.Clear }, UiBuild.Center, new Vector2(0, 15), new Vector2(6 * 196, 3 * 156));
+        foreach (var mission in PoliceMissions.All)
         {
-            int n = i + 1;
-            string name = n.ToString(CultureInfo.InvariantCulture);
-            var at = new Vector2(75 + (i % 6) * 150, 61 + (i / 6) * 122);
-            var button = UiBuild.Button(grid.Object, name, UiBuild.TopLeft, at, new Vector2(134, 106), ButtonStyle.Secondary);
-            var text = UiBuild.Label(button.Object, "Text", name, UiBuild.Center, new Vector2(0, -12), fontSize: UiFont.Heading, color: UiPalette.Text, width: 120);
-            UiBuild.Label(button.Object, "Label", GameText.Mission, UiBuild.Center, new Vector2(0, 32), UiFont.Small, color: UiPalette.DimText, width: 120);
-            var locker = button.Object.AddChild("Locker");
-            locker.SetActive(false);
-            UiBuild.Lock(locker, new Vector2(44, -30), 0.6f);
-            var press = button.Object.AddComponent(new Level_Selection_02_Button { text_object = text, locker_image = locker, notice = notice });
-            button.Clicked += press.Button_Press;
+            int i = mission.Number - 1;
+            MissionCell(grid.Object, mission, new Vector2(98 + (i % 6) * 196, 78 + (i / 6) * 156), notice);
         }
 
         UiBuild.CloseButton(card, panel.Button_Close);
         UiBuild.BackHint(card);
+    }
+
+    /// <summary>
+    /// A mission's tile, from its row: the number, the kind's picture and word, the district, and a sun or a moon
+    /// with the day or night; under the lock (shown while the mission is locked) the mission that opens it.
+    /// </summary>
+    private static void MissionCell(SceneObject grid, PoliceMission mission, Vector2 at, LockedNotice notice)
+    {
+        int n = mission.Number;
+        string name = n.ToString(CultureInfo.InvariantCulture);
+        var button = UiBuild.Button(grid, name, UiBuild.TopLeft, at, MissionTileSize, ButtonStyle.Secondary);
+        var tile = button.Object;
+        // Words start from the tile's left, 14 in; each box spans what is left to the right.
+        const float left = -MissionTileWidth / 2 + 14, wide = MissionTileWidth - 28;
+        var number = UiBuild.Label(tile, "Text", name, UiBuild.Center, new Vector2(left + 35, -44), UiFont.Heading, TextAlign.Left, UiPalette.Text, width: 70);
+        UiBuild.MissionKind(tile, mission.Mode, new Vector2(MissionTileWidth / 2 - 36, -46));
+        var kind = UiBuild.Label(tile, "Kind", GameText.Kind(mission.Mode), UiBuild.Center, new Vector2(0, -8), UiFont.Body, TextAlign.Left, UiPalette.Accent, width: wide);
+        var district = UiBuild.Label(tile, "District", GameText.District(mission.Layout), UiBuild.Center, new Vector2(0, 18), UiFont.Detail, TextAlign.Left,
+            UiPalette.Text, width: wide);
+        UiBuild.Light(tile, mission.Light, new Vector2(left + 8, 41));
+        var light = UiBuild.Label(tile, "Light", GameText.Light(mission.Light), UiBuild.Center, new Vector2(12, 41), UiFont.Detail, TextAlign.Left,
+            UiPalette.DimText, width: wide - 24);
+
+        var locker = tile.AddChild("Locker");
+        locker.SetActive(false);
+        UiBuild.Lock(locker, new Vector2(4, -46), 0.6f);
+        if (n > 1)
+            UiBuild.Caption(locker, "Unlock", GameText.MissionUnlock, UiBuild.Center, new Vector2(4, 60), UiFont.Small, TextAlign.Left, UiPalette.Accent, width: wide + 8)
+                .Show(GameText.MissionUnlock, n - 1);
+
+        var press = tile.AddComponent(new Level_Selection_02_Button
+        {
+            text_object = number, locker_image = locker, notice = notice, details = [kind, district, light],
+        });
+        button.Clicked += press.Button_Press;
     }
 
     // ---- leaderboard -----------------------------------------------------------------------------

@@ -28,8 +28,9 @@ public sealed record ResultsRefs(
 /// The two results panels: "scoretable_next" (success: progression, play goes on to the next run) and
 /// "scoretable_restart" (failure: play repeats the run). A dimmed screen with a centred card: the title; on the
 /// left the run points as the HUD counted them (or the seconds left), the final score with the rule that made it
-/// from them, and the payout; the breakdown and the level's best on the right; and a row of
-/// buttons: the cash doubler ("Button_Double" inside "Button_ExtraCash"), "Button_MainMenu" and "Button_Play".
+/// from them, and the payout; the breakdown and the level's best on the right, with why a lost mission was lost; and
+/// a row of buttons: the cash doubler ("Button_Double" inside "Button_ExtraCash", put away when the payout is 0),
+/// "Button_MainMenu" and "Button_Play".
 /// A panel of the modal stack: the play button has the focus whenever the panel is on top, so Enter or the pad's A
 /// goes on at once; arrows and Tab move between buttons, M presses the main menu.
 /// </summary>
@@ -54,6 +55,16 @@ public static class ResultsArt
     /// </summary>
     public static TextEntry FailureTitle(GameState state) =>
         GameText.ResultsPlace(state.Position_Controller.finish_position) ?? GameText.ResultsRunOver;
+
+    /// <summary>What a lost mission's panel says about why it was lost; null when nothing lost it (a panel opened by hand).</summary>
+    public static TextEntry? LossReason(MissionLoss loss) => loss switch
+    {
+        MissionLoss.TimeUp => GameText.LossTimeUp,
+        MissionLoss.CircuitTouch => GameText.LossCircuitTouch,
+        MissionLoss.GateMissed => GameText.LossGateMissed,
+        MissionLoss.FinishMissed => GameText.LossFinishMissed,
+        _ => null,
+    };
 
     /// <summary>Fills a panel root; returns its parts.</summary>
     public static ResultsRefs Build(SceneObject root, bool next)
@@ -90,7 +101,9 @@ public static class ResultsArt
         // A thin rule between the columns.
         UiBuild.Panel(card, "Rule", UiBuild.Top, new Vector2(-30, 210), new Vector2(2, 200), UiPalette.Rule, 0);
 
-        // Right column: the breakdown and the best score.
+        // Right column: the breakdown and the best score; a lost mission says there, under its time left, why it was lost.
+        if (mission && !next && LossReason(state.GamePlay_PoliceMode.loss) is { } reason)
+            UiBuild.Label(card, "Loss_Reason", reason, UiBuild.Top, new Vector2(right, 196), UiFont.Body, TextAlign.Left, UiPalette.Failure, width: 360);
         Text Line(string name, float y, Color? color = null, float size = UiFont.Body) =>
             UiBuild.Label(card, name, "", UiBuild.Top, new Vector2(right, y), size, TextAlign.Left, color, width: 360);
         var breakdown = card.AddComponent(new ScoretableBreakdown

@@ -13,4 +13,6 @@ public sealed class GamePlayPoliceModeState
     public bool mode_blitz;
     /// <summary>How the current mission ended; <see cref="MissionOutcome.None"/> (the start value) while it runs.</summary>
     public MissionOutcome outcome;
+    /// <summary>Why the current mission was lost; <see cref="MissionLoss.None"/> while it runs and once it is won.</summary>
+    public MissionLoss loss;
 }

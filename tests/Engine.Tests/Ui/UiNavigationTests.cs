@@ -125,6 +125,30 @@ public class UiNavigationTests
         Assert.False(tl.IsFocused);
     }
 
+    [Fact]
+    public void A_button_that_is_not_focusable_is_passed_by_the_keys_yet_still_clicked_by_the_pointer()
+    {
+        var (scene, tl, tr, bl, _) = Grid();
+        var clicks = new ButtonLog(tr);
+        scene.Ui.Focus(tr);
+        tr.Focusable = false;   // a focus it held goes at the next frame
+        scene.Step();
+        Assert.Null(scene.Ui.Focused);
+
+        scene.Ui.Focus(tl);
+        scene.Tap(Key.Right);
+        Assert.NotSame(tr, scene.Ui.Focused);
+        scene.Ui.Focus(bl);
+        scene.Tap(Key.Up);
+        scene.Tap(Key.Tab);
+        Assert.NotSame(tr, scene.Ui.Focused);
+        Assert.False(scene.Ui.Focus(tr));
+
+        scene.PressAt(500, 130);
+        scene.Release();
+        Assert.Equal(1, clicks.Clicks);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

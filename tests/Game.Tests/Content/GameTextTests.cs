@@ -66,6 +66,7 @@ public sealed partial class GameTextTests
         [nameof(GameText.Ok)] = "\"OK\" is Portuguese too",
         [nameof(GameText.ResultsMenu)] = "\"menu\" is Portuguese too",
         [nameof(GameText.Turbo)] = "\"turbo\" is Portuguese too",
+        [nameof(GameText.KindBlitz)] = "\"blitz\" is Portuguese too: a police operation on the streets",
         [nameof(GameText.RacePosition)] = "\"POS\" shortens \"posição\" as it shortens \"position\"",
         [nameof(GameText.KeyEscape)] = "the label on the key, the same on Brazilian keyboards",
         [nameof(GameText.KeyEnter)] = "the label on the key, the same on Brazilian keyboards",

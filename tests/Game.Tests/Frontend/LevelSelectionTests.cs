@@ -119,6 +119,83 @@ public class LevelSelectionTests
         Assert.Equal("Level_Police_03", menu.Game.Scene);
     }
 
+    private static Button Tile(MenuFixture menu, int mission) =>
+        menu.Runtime.FindAll<Level_Selection_02_Button>().Single(b => b.Object.Name == mission.ToString(CultureInfo.InvariantCulture)).GetComponent<Button>()!;
+
+    private static string Words(Button tile, string name) => tile.Object.FindChild(name)?.GetComponent<Text>()?.Content ?? "";
+
+    [Fact]
+    public void Every_mission_tile_shows_its_rows_kind_district_and_light_and_a_locked_one_the_mission_that_opens_it()
+    {
+        var menu = new MenuFixture();
+        menu.State.Controller.level_mode_02 = 3;
+        menu.Open(FrontendTemplates.MissionSelection);
+        menu.Game.RunFrames(1);
+
+        var pictures = new Dictionary<PoliceSubMode, string>();
+        foreach (var row in PoliceMissions.All)
+        {
+            var tile = Tile(menu, row.Number);
+            Assert.Equal(row.Number.ToString(CultureInfo.InvariantCulture), Words(tile, "Text"));
+            Assert.Equal(GameText.Kind(row.Mode).English, Words(tile, "Kind"));
+            Assert.Equal(GameText.District(row.Layout).English, Words(tile, "District"));
+            Assert.Equal(row.Night ? "Night" : "Day", Words(tile, "Light"));
+            Assert.NotNull(tile.Object.FindChild("Light_Picture"));
+            // One picture per kind, the same on every tile of that kind.
+            var picture = string.Join(",", tile.Object.FindChild("Kind_Picture")!.Children.Select(c => c.Name));
+            Assert.Equal(pictures.TryAdd(row.Mode, picture) ? picture : pictures[row.Mode], picture);
+
+            bool locked = row.Number > 3;
+            Assert.Equal(locked, tile.Object.FindChild("Locker")!.ActiveSelf);
+            if (row.Number > 1) Assert.Equal($"Complete mission {row.Number - 1}", Words(tile, "Unlock"));
+        }
+        Assert.Equal(3, pictures.Values.Distinct().Count());
+    }
+
+    [Fact]
+    public void A_locked_tile_does_not_light_up_under_the_pointer_nor_take_the_focus_yet_a_click_on_it_is_answered()
+    {
+        var menu = new MenuFixture();
+        menu.State.Controller.language = 1;
+        menu.State.Controller.level_mode_02 = 2;
+        menu.Open(FrontendTemplates.MissionSelection);
+        var input = menu.Runtime.Input;
+        var ui = menu.Ui;
+
+        // The pointer over an open tile lights it; over a locked one the tile keeps its one grey look.
+        foreach (var (mission, lights) in new[] { (2, true), (3, false), (18, false) })
+        {
+            var tile = Tile(menu, mission);
+            var resting = tile.CurrentColor;
+            input.PointerPosition = ui.GetRect(tile).Center;
+            menu.Game.RunFrames(1);
+            Assert.True(tile.IsHovered);
+            Assert.Equal(lights, tile.CurrentColor != resting);
+        }
+
+        // Tab goes round every control of the panel and never stops on a locked tile.
+        var visited = new HashSet<Widget>();
+        for (int i = 0; i < 12; i++)
+        {
+            input.TapKey(Key.Tab);
+            menu.Game.RunFrames(1);
+            visited.Add(ui.Focused!);
+        }
+        Assert.Equal(["1", "2", "Button_Close"], visited.Select(w => w.Object.Name).Order());
+        Assert.False(ui.Focus(Tile(menu, 3)));
+
+        // A click with the pointer still reaches it: the refusal is heard and the notice says which mission opens it.
+        var sounds = new SoundRecorder(menu.Game);
+        input.PointerPosition = ui.GetRect(Tile(menu, 5)).Center;
+        input.SetPointerHeld(true);
+        menu.Game.RunFrames(1);
+        input.SetPointerHeld(false);
+        menu.Game.RunFrames(1);
+        Assert.Equal(["deny"], sounds.Requests);
+        Assert.Equal("Locked: complete mission 2 to open the next one", menu.Runtime.FindFirst<LockedNotice>()!.Shown);
+        Assert.Null(menu.Runtime.PendingScene);
+    }
+
     [Fact]
     public void A_mission_lock_lasts_as_long_as_its_panel()
     {

@@ -52,7 +52,22 @@ public class PanelLayoutTests
         ["Loading"] = new(SceneNames.Loading, _ => { }, HasControls: false),
         ["Mode"] = Panel(FrontendTemplates.ModePanel),
         ["Races"] = Panel(FrontendTemplates.LevelSelection),
-        ["Missions"] = Panel(FrontendTemplates.MissionSelection),
+        ["Missions"] = Panel(FrontendTemplates.MissionSelection),   // a first start: mission 1 open, the rest locked
+        ["Missions_Locked_Clicked"] = Menu(game =>   // some open; the pointer on a locked tile, clicked, and its notice
+        {
+            game.State.Controller.level_mode_02 = 7;
+            Panels.Open(game.Runtime, FrontendTemplates.MissionSelection);
+            game.RunFrames(1);
+            var tile = game.Runtime.Ui.FindButton("12")!;
+            game.Runtime.Input.PointerPosition = game.Runtime.Ui.GetRect(tile).Center;
+            game.RunFrames(1);
+            Assert.True(game.Runtime.Ui.Click("12"));
+        }),
+        ["Missions_AllOpen"] = Menu(game =>
+        {
+            game.State.Controller.level_mode_02 = SceneNames.MissionCount;
+            Panels.Open(game.Runtime, FrontendTemplates.MissionSelection);
+        }),
         ["Scores"] = Panel(FrontendTemplates.LeaderboardPanel),
         ["Shop"] = Panel(FrontendTemplates.ShopPanel),
         ["Shop_Paint"] = Menu(game =>   // the muscle car owned and driven: its swatches; coins enough for the next car
@@ -93,12 +108,19 @@ public class PanelLayoutTests
             game.RunFrames(1);
             Panels.Open(game.Runtime, FrontendTemplates.MessageYouNeed);
         }) with { Notice = true },
-        ["Results_RaceWon"] = Results(SceneNames.Race(1), next: true),
+        ["Results_RaceWon"] = Results(SceneNames.Race(1), next: true),   // nothing scored: no doubler
         ["Results_RaceLost"] = Results(SceneNames.Race(1), next: false),
-        ["Results_MissionDone"] = Results(SceneNames.Mission(1), next: true),
+        ["Results_RaceWon_Paid"] = Results(SceneNames.Race(1), next: true, state => state.Score_Controller.score = 3_570),
+        ["Results_RaceLost_Paid"] = Results(SceneNames.Race(1), next: false, state => state.Score_Controller.score = 1_800),
+        ["Results_MissionDone"] = Results(SceneNames.Mission(1), next: true, state => state.Time_Controller.time = 150),
         ["Results_MissionFailed"] = Results(SceneNames.Mission(1), next: false),
+        ["Results_MissionFailed_TimeUp"] = MissionLost(1, MissionLoss.TimeUp),
+        ["Results_MissionFailed_Touch"] = MissionLost(2, MissionLoss.CircuitTouch),
+        ["Results_MissionFailed_Gate"] = MissionLost(2, MissionLoss.GateMissed),
+        ["Results_MissionFailed_Finish"] = MissionLost(2, MissionLoss.FinishMissed),
         ["RewardCard"] = new Screen(SceneNames.Race(1), game =>
         {
+            game.State.Score_Controller.score = 1000;   // a payout, so the doubler is on offer
             Panels.Open(game.Runtime, ResultsArt.ScoretableNext());
             game.RunSeconds(0.5f);   // the payout is known: the doubler can be pressed
             Assert.True(game.Runtime.Ui.Click("Button_Double"));
@@ -154,8 +176,19 @@ public class PanelLayoutTests
         }, HasControls: false),
     };
 
-    private static Screen Results(string scene, bool next) =>
-        new(scene, game => Panels.Open(game.Runtime, next ? ResultsArt.ScoretableNext() : ResultsArt.ScoretableRestart()));
+    private static Screen Results(string scene, bool next, Action<GameState>? before = null) =>
+        new(scene, game =>
+        {
+            before?.Invoke(game.State);
+            Panels.Open(game.Runtime, next ? ResultsArt.ScoretableNext() : ResultsArt.ScoretableRestart());
+        });
+
+    /// <summary>The restart panel of a mission lost for <paramref name="loss"/>, with the time a touch early in a run leaves.</summary>
+    private static Screen MissionLost(int mission, MissionLoss loss) => Results(SceneNames.Mission(mission), next: false, state =>
+    {
+        state.GamePlay_PoliceMode.loss = loss;
+        state.Time_Controller.time = loss == MissionLoss.TimeUp ? 0 : 104;
+    });
 
     /// <summary>A mission's briefing, a second after the mission's scene has loaded.</summary>
     private static Screen Briefing(int mission) => new(SceneNames.Mission(mission), game => game.RunSeconds(1), HasControls: false);

@@ -1,9 +1,11 @@
 using System.Numerics;
 using HighwaySirens.Engine.Physics;
 using HighwaySirens.Engine.Rendering;
+using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.Results;
+using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Vehicle;
 
@@ -102,6 +104,44 @@ public class MissionEndTests
         rig.Car.GetComponentInChildren<Sparks>()!.spark = rig.F.Counted("Spark");   // to see that the contacts happen
         Assert.Equal(outcome == MissionOutcome.Won ? 1 : 0, rig.F.SpawnCount("Next") + rig.F.SpawnCount("FinishMessage"));
         Assert.Equal(outcome == MissionOutcome.Won ? 0 : 1, rig.F.SpawnCount("Restart"));
+        // A later end never rewrites the reason: a win has none, a loss the one of the end that decided it.
+        Assert.Equal(outcome == MissionOutcome.Won, rig.F.State.GamePlay_PoliceMode.loss == MissionLoss.None);
+    }
+
+    /// <summary>Each way a mission is lost, in each sub-mode that has it, and the one way it is won.</summary>
+    public static TheoryData<string, PoliceSubMode, MissionLoss> Ends() => new()
+    {
+        { "clock", PoliceSubMode.Pursuit, MissionLoss.TimeUp },
+        { "clock", PoliceSubMode.Blitz, MissionLoss.TimeUp },
+        { "clock", PoliceSubMode.Circuit, MissionLoss.TimeUp },   // waiting at the first gate, which never closes
+        { "touch", PoliceSubMode.Circuit, MissionLoss.CircuitTouch },
+        { "gate", PoliceSubMode.Circuit, MissionLoss.GateMissed },
+        { "finish", PoliceSubMode.Circuit, MissionLoss.FinishMissed },
+        { "suspect", PoliceSubMode.Pursuit, MissionLoss.None },
+    };
+
+    [Theory]
+    [MemberData(nameof(Ends))]
+    public void Each_way_of_losing_a_mission_records_its_reason_and_the_restart_panel_says_it(string end, PoliceSubMode mode, MissionLoss loss)
+    {
+        // Three gates: the first passed at once opens the second; two: the first opens the finish line.
+        var rig = new MissionRig(mode, timeSet: end == "clock" ? 2 : 60, gates: end == "finish" ? 2 : 3, window: 2).Started();
+        rig.F.State.Controller.language = 1;
+        switch (end)
+        {
+            case "touch": rig.F.State.GamePlay_PoliceMode.crashed = true; break;
+            case "gate" or "finish": rig.DriveTo(0); break;
+            case "suspect": rig.F.State.HealthBar_Enemies.life = 0; break;
+        }
+        rig.F.Seconds(4);
+
+        var police = rig.F.State.GamePlay_PoliceMode;
+        Assert.Equal(loss == MissionLoss.None ? MissionOutcome.Won : MissionOutcome.Lost, police.outcome);
+        Assert.Equal(loss, police.loss);
+        var panel = ResultsArt.Build(rig.Runtime.CreateObject("scoretable_restart"), next: false);
+        rig.F.Frames(1);
+        var reason = panel.Root.FindChild("Loss_Reason")?.GetComponent<Text>();
+        Assert.Equal(ResultsArt.LossReason(loss)?.English, reason?.Content);
     }
 
     [Fact]
@@ -171,7 +211,8 @@ public class MissionEndTests
         f.State.Controller.game_started = f.State.Controller.game_finished = f.State.Controller.suspect_stopped = f.State.Controller.countdown_started = true;
         f.State.GamePlay_PoliceMode.crashed = true;
         f.State.GamePlay_PoliceMode.mode_pursuit = true;
-        f.State.GamePlay_PoliceMode.outcome = MissionOutcome.Won;
+        f.State.GamePlay_PoliceMode.outcome = MissionOutcome.Lost;
+        f.State.GamePlay_PoliceMode.loss = MissionLoss.TimeUp;
         f.State.HealthBar_Enemies.life = 0.2f;
         var briefing = f.Runtime.CreateObject("Briefing");
         briefing.SetActive(false);
@@ -181,6 +222,7 @@ public class MissionEndTests
         Assert.False(f.State.GamePlay_PoliceMode.crashed);
         Assert.Equal((false, true, false), (f.State.GamePlay_PoliceMode.mode_pursuit, f.State.GamePlay_PoliceMode.mode_circuit, f.State.GamePlay_PoliceMode.mode_blitz));
         Assert.Equal(MissionOutcome.None, f.State.GamePlay_PoliceMode.outcome);
+        Assert.Equal(MissionLoss.None, f.State.GamePlay_PoliceMode.loss);
         Assert.Equal(1f, f.State.HealthBar_Enemies.life);
         Assert.True(briefing.ActiveSelf);
     }

@@ -216,6 +216,47 @@ public sealed class ScoretableDoublerTests
         Assert.Equal(Scoretable.ButtonGap, play.Min.X - menu.Max.X, 0.5f);
     }
 
+    [Theory]
+    // mode, success panel, race score or seconds left → coins, doubler offered
+    [InlineData(1, true, 0, 0, false)]       // a race that scored nothing
+    [InlineData(1, true, 4, 0, false)]       // 0.4 shows and pays 0 coins
+    [InlineData(1, true, 6, 1, true)]        // 0.6 shows and pays 1
+    [InlineData(1, false, 1000, 100, true)]  // a lost race still pays its points
+    [InlineData(2, true, 37, 370, true)]
+    [InlineData(2, false, 104, 0, false)]    // a lost mission pays nothing, whatever time was left
+    public void The_doubler_is_offered_only_for_a_payout_above_0(int gamemode, bool next, int score, int coins, bool offered)
+    {
+        var f = new ResultsFixture();
+        var ads = f.AddAds();
+        f.State.Controller.gamemode = gamemode;
+        f.State.Score_Controller.score = score;
+        f.State.Time_Controller.time = score;
+        f.Spawn(next);
+        f.Frames(1);
+        Assert.Equal(offered, f.ExtraCash.ActiveSelf);   // from the first frame: no doubler shows and then goes
+        f.UntilPaid();
+        Assert.Equal(coins, f.State.Controller.money);
+        Assert.Equal(offered, f.ExtraCash.ActiveSelf);
+        Assert.Equal(offered, f.Scoretable.CanDouble);
+
+        f.Scoretable.Double_Cash();
+        Assert.Equal(2 * coins, f.State.Controller.money);
+        Assert.Equal(offered ? 1 : 0, ads.RewardedRequests);
+        if (offered) return;
+        // The two buttons left stand centred on the card, and the arrows never reach the doubler.
+        var ui = f.Runtime.Ui;
+        var card = ui.GetRect(f.Panel!.FindChild("Panel")!.GetComponent<Image>()!);
+        var menu = f.Panel!.FindChild("Button_MainMenu")!.GetComponent<Button>()!;
+        var play = ui.GetRect(f.Panel!.FindChild("Button_Play")!.GetComponent<Button>()!);
+        Assert.Equal(card.Center.X, (ui.GetRect(menu).Min.X + play.Max.X) / 2, 0.5f);
+        f.Runtime.Input.TapKey(Key.Left);
+        f.Frames(1);
+        Assert.Same(menu, f.Runtime.Ui.Focused);
+        f.Runtime.Input.TapKey(Key.Left);
+        f.Frames(1);
+        Assert.NotSame(f.DoubleButton, f.Runtime.Ui.Focused);
+    }
+
     [Fact]
     public void The_doubler_pressed_before_the_payout_does_nothing_and_stays_available()
     {
@@ -293,6 +334,7 @@ public sealed class ScoretableNavigationTests
     public void Enter_plays_on_at_once_and_the_arrows_reach_the_other_buttons()
     {
         var f = new ResultsFixture();
+        f.State.Score_Controller.score = 1000;   // a payout, so the doubler is on offer
         f.Spawn(next: true);
         f.Frames(1);
         f.UntilPaid();
@@ -342,6 +384,7 @@ public sealed class ScoretableNavigationTests
     public void The_doubler_cannot_take_the_focus_before_the_payout()
     {
         var f = new ResultsFixture();
+        f.State.Score_Controller.score = 1000;
         f.Spawn(next: true);
         f.Frames(1);
         f.Runtime.Input.TapKey(Key.Left);
