@@ -81,7 +81,7 @@ public static class WindowHost
 
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 runtime.Ui.SetScreenSize(width, height);
-                input.Update(runtime.Input, runtime.Ui, game.Pad);
+                input.Update(runtime.Input, runtime.Ui, game.Pad, game.FocusAxis);
                 StepFixed(runtime, Raylib.GetFrameTime(), ref pending);
                 if (askFullscreen)
                 {
@@ -93,7 +93,7 @@ public static class WindowHost
                     || (options.Seconds is { } seconds && runtime.Time.UnscaledTime >= seconds - 1e-4);
 
                 Raylib.BeginDrawing();
-                renderer.Draw(runtime);
+                renderer.Draw(game.Shown);   // the menu's demo, while one plays
                 if (screenshotKey && dataDir is not null)
                 {
                     var path = Path.Combine(dataDir, "screenshots",

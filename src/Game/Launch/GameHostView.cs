@@ -57,4 +57,6 @@ internal sealed class GameHostView(Runtime runtime, GameState state) : IHostView
     }
 
     public PadAxes Pad => PadAxisNames;
+    public string FocusAxis => DisplaySettings.UnfocusedAxis;
+    public Runtime Shown => state.Demo.Playing ?? runtime;
 }

@@ -91,6 +91,8 @@ public static class SavedKeys
             SavedKey.Float(GameOptions.EffectsVolumeKey, 0f, 1f, 1f),
             SavedKey.Int(Ads.OptOutKey, 0, 1, 0),
             SavedKey.Int(Analytics.OptOutKey, 0, 1, 0),
+            SavedKey.Int(DisplaySettings.MuteUnfocusedKey, 0, 1, 0),   // 0 plays on in the background, 1 silent
+            SavedKey.Int(DemoState.OffKey, 0, 1, 0),                  // 0 the menu plays demos, 1 never
         };
         for (int i = 3; i <= PlayerVehicleCatalog.SavedSlots; i++) rows.Add(SavedKey.Int(Controller.VehicleKey(i), 0, 1, 0));
         for (int i = 1; i <= PlayerVehicleCatalog.SavedSlots; i++)
