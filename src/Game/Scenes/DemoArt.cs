@@ -26,7 +26,7 @@ public static class DemoArt
     });
 
     /// <summary>
-    /// Puts the caption on a demo game: "DEMO" at the top, how to leave at the bottom. It lasts the demo's whole run
+    /// Puts the caption on a demo game: "DEMO" near the top, and how to leave under it. It lasts the demo's whole run
     /// (its scene changes included), takes no key and no click, and follows the demo's language.
     /// </summary>
     public static void BuildCaption(Runtime demo)
@@ -34,9 +34,9 @@ public static class DemoArt
         var root = UiBuild.Canvas(demo, "Demo_Caption", CaptionSortOrder);
         root.GetComponent<Canvas>()!.Navigable = false;
         demo.DontDestroyOnLoad(root);
-        var plate = UiBuild.Panel(root, "Plate", UiBuild.Top, new Vector2(0, 78), new Vector2(300, 92), UiPalette.Backing, roundness: 0.3f).Object;
-        UiBuild.Label(plate, "Text", GameText.Demo, UiBuild.Center, Vector2.Zero, UiFont.Display, color: UiPalette.Accent, width: 280);
-        var hint = UiBuild.Panel(root, "Hint_Plate", UiBuild.Bottom, new Vector2(0, -46), new Vector2(720, 48), UiPalette.Backing, roundness: 0.5f).Object;
-        UiBuild.Label(hint, "Hint", GameText.DemoHint, UiBuild.Center, Vector2.Zero, UiFont.Body, color: UiPalette.Text, width: 700);
+        // Below the race's place and above the road ahead, clear of the HUD's corners and its dials.
+        var plate = UiBuild.Panel(root, "Plate", UiBuild.Top, new Vector2(0, 178), new Vector2(740, 136), UiPalette.Backing, roundness: 0.3f).Object;
+        UiBuild.Label(plate, "Text", GameText.Demo, UiBuild.Center, new Vector2(0, -20), UiFont.Headline, color: UiPalette.Accent, width: 400);
+        UiBuild.Label(plate, "Hint", GameText.DemoHint, UiBuild.Center, new Vector2(0, 40), UiFont.Body, color: UiPalette.Text, width: 700);
     }
 }
