@@ -119,15 +119,13 @@ public sealed class AttractMode : GameBehaviour
         return _results >= ResultsSeconds;
     }
 
-    /// <summary>A key, a pad button or a click went down: what ends a demo. F11 and F12 are the window's own (fullscreen, a screenshot).</summary>
-    public static bool Ends(InputState input)
-    {
-        if (input.PointerDown) return true;
-        if (!input.AnyKeyDown) return false;
-        foreach (var key in AllKeys)
-            if (key is not (Key.F11 or Key.F12) && input.GetKeyDown(key)) return true;
-        return false;
-    }
+    /// <summary>
+    /// A key, a pad button or a click went down: what ends a demo. Counted from the frame's presses as they came, so a
+    /// press the shield's panel took (Escape, the arrows) counts too. F11 and F12 are the window's own (fullscreen, a
+    /// screenshot), and leave the demo playing.
+    /// </summary>
+    public static bool Ends(InputState input) =>
+        input.PointerDown || (input.AnyKeyDown && !input.GetKeyDown(Key.F11) && !input.GetKeyDown(Key.F12));
 
     /// <summary>Any input at all this frame: a key or pad button held or pressed, the pointer moved or held, the wheel, a stick or trigger.</summary>
     public bool Active(InputState input)

@@ -51,7 +51,7 @@ public sealed class DrivingKeys : GameBehaviour
     /// <summary>The hand-brake and boost keys work too (a car of the vehicle kit has both). Default off.</summary>
     public bool kit_keys;
 
-    private bool _throttle, _brake, _horn, _handBrake, _boost, _away;
+    private bool _throttle, _brake, _horn, _handBrake, _boost, _away, _muted;
     private float _steer;
 
     protected override void OnStart()
@@ -70,7 +70,7 @@ public sealed class DrivingKeys : GameBehaviour
         bool away = Input.GetAxis(DisplaySettings.UnfocusedAxis) > 0.5f;
         bool wentAway = away && !_away && RunIsOn;
         _away = away;
-        Runtime.Audio.OutputScale = away && State.DisplaySettings.MuteWhenUnfocused ? 0f : 1f;
+        Mute(away && State.DisplaySettings.MuteWhenUnfocused);
         // Not while paused, nor on the frame a pause panel closed itself with the same key (the frame began paused).
         // Nor under a panel (the results, an ad card): only the top panel takes the keys.
         if ((Input.GetKeyDown(State.KeyBindings.Get(KeyBindings.Pause)) || Input.GetKeyDown(Key.PadStart) || wentAway)
@@ -87,8 +87,19 @@ public sealed class DrivingKeys : GameBehaviour
     /// <summary>The run has not ended: no crash, no finish, no score taken by a results panel.</summary>
     private bool RunIsOn => !State.Player.crashed && !State.Controller.game_finished && !State.Scoretable_Score.taken;
 
+    /// <summary>
+    /// Silences the run, or lets it be heard again, on a change only: a run that was never muted leaves the output
+    /// alone (a demo's is played low by the menu that shows it).
+    /// </summary>
+    private void Mute(bool muted)
+    {
+        if (muted == _muted) return;
+        _muted = muted;
+        Runtime.Audio.OutputScale = muted ? 0f : 1f;
+    }
+
     /// <summary>The menus after the run are not silenced for a window that was in the background when it ended.</summary>
-    protected override void OnDestroy() => Runtime.Audio.OutputScale = 1f;
+    protected override void OnDestroy() => Mute(false);
 
     /// <summary>
     /// Presses and lets go of the driving controls (throttle, brake, steering, and with <see cref="kit_keys"/> the hand
