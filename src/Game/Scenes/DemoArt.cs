@@ -34,8 +34,8 @@ public static class DemoArt
         var root = UiBuild.Canvas(demo, "Demo_Caption", CaptionSortOrder);
         root.GetComponent<Canvas>()!.Navigable = false;
         demo.DontDestroyOnLoad(root);
-        // Below the race's place and above the road ahead, clear of the HUD's corners and its dials.
-        var plate = UiBuild.Panel(root, "Plate", UiBuild.Top, new Vector2(0, 178), new Vector2(740, 136), UiPalette.Backing, roundness: 0.3f).Object;
+        // Over the road ahead, below the race's place and its progress track, clear of the HUD's corners and its dials.
+        var plate = UiBuild.Panel(root, "Plate", UiBuild.Top, new Vector2(0, 330), new Vector2(740, 136), UiPalette.Backing, roundness: 0.3f).Object;
         UiBuild.Label(plate, "Text", GameText.Demo, UiBuild.Center, new Vector2(0, -20), UiFont.Headline, color: UiPalette.Accent, width: 400);
         UiBuild.Label(plate, "Hint", GameText.DemoHint, UiBuild.Center, new Vector2(0, 40), UiFont.Body, color: UiPalette.Text, width: 700);
     }

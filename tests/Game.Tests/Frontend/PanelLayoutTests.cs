@@ -176,6 +176,11 @@ public class PanelLayoutTests
                 .Select(entry => entry.In(language)).MaxBy(words => FontMetrics.Width(words, 1))!;
         }),
         ["Mission_Keys"] = new(SceneNames.Mission(1), game => game.RunSeconds(6), HasControls: false, Controls: OnScreenControls.Never),
+        ["Mission_Demo"] = new(SceneNames.Mission(1), game =>   // a kept mission played by the attract mode
+        {
+            DemoArt.BuildCaption(game.Runtime);
+            game.RunSeconds(12);
+        }),
         ["SuspectStopped"] = new(SceneNames.Mission(1), game =>
         {
             game.RunSeconds(12);
