@@ -40,8 +40,14 @@ internal static class DemoGames
             NoAds = true,
             NoAnalytics = true,
             AnalyticsSink = new MemoryAnalyticsSink(),
-            IsDemo = true,
         }.Boot();
+        return Dress(demo);
+    }
+
+    /// <summary>What every demo gets once booted: no demos of its own, and the "DEMO" caption.</summary>
+    private static Runtime Dress(Runtime demo)
+    {
+        GameState.Of(demo).Demo.Make = null;
         DemoArt.BuildCaption(demo);
         return demo;
     }

@@ -21,9 +21,6 @@ public sealed class GameLaunch : LaunchOptions
     /// the runtime with a fresh game state (every shared value at its start-of-process value), checks the saved values against
     /// <see cref="SavedKeys"/> and loads the boot scene.
     /// </summary>
-    /// <summary>This game is a demo the main menu plays (<see cref="DemoGames"/>): it makes no demos itself.</summary>
-    internal bool IsDemo { get; init; }
-
     public Runtime Boot()
     {
         PlayerVehicleCatalog.Validate();
@@ -42,8 +39,7 @@ public sealed class GameLaunch : LaunchOptions
         SavedKeys.Check(runtime.Prefs, runtime.Log);
         var state = new GameState();
         runtime.Services.Set(state);
-        // A demo plays no demos of its own.
-        if (!IsDemo) state.Demo.Make = DemoGames.Maker(this, runtime);
+        state.Demo.Make = DemoGames.Maker(this, runtime);
         runtime.Ui.FocusRingColor = UiPalette.Focus;
         runtime.Start(SceneNames.Boot);
         return runtime;

@@ -47,6 +47,7 @@ public class AttractModeTests
         Assert.Equal(AttractMode.DemoVolume, demo.Audio.OutputScale);
         Assert.Equal(0f, game.Runtime.Audio.OutputScale);   // the menu's music does not play over it
         Assert.NotNull(demo.Find("Demo_Caption"));
+        Assert.Null(GameState.Of(demo).Demo.Make);   // a demo's own menu would play no demo
         Assert.Same(demo, GameHostOf(game).Shown);
     }
 
