@@ -254,6 +254,7 @@ public sealed partial class Runtime
         }
         _destroyQueue.Clear();
         CompactHooks();
+        foreach (var system in _systems) system?.SceneLoading();
         SceneLoading?.Invoke(name);
         CurrentScene = name;
         _buildDepth++;

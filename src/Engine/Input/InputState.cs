@@ -133,9 +133,11 @@ public sealed class InputState
 
     /// <summary>
     /// Makes this input hold exactly what <paramref name="frame"/> noted: the keys, the presses and releases waiting,
-    /// every axis (one it does not name reads 0), the pointer, the tilt and the wheel.
+    /// every axis (one it does not name reads 0), the pointer, the tilt and the wheel. Where the pointer stood at the
+    /// last frame (what its movement is measured from) is the input's own memory, kept up by every frame: it is set
+    /// only <paramref name="withLastPointer"/>, when a run is taken to where a recording started.
     /// </summary>
-    public void Apply(InputFrame frame)
+    public void Apply(InputFrame frame, bool withLastPointer = false)
     {
         SetBits(_held, frame.Held);
         SetBits(_pendingDown, frame.PendingDown);
@@ -146,7 +148,7 @@ public sealed class InputState
         foreach (var name in _unnamed) _axes[name] = 0f;
         for (int i = 0; i < frame.AxisNames.Count; i++) _axes[frame.AxisNames[i]] = frame.AxisValues[i];
         PointerPosition = frame.PointerPosition;
-        _lastPointer = frame.LastPointer;
+        if (withLastPointer) _lastPointer = frame.LastPointer;
         PointerHeld = frame.PointerHeld;
         _pendingPointerDown = frame.PendingPointerDown;
         _pendingPointerUp = frame.PendingPointerUp;

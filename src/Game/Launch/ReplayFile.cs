@@ -17,6 +17,9 @@ public sealed class ReplayFile
     /// <summary>Reads <paramref name="path"/>; never throws for what is, or is not, there.</summary>
     public static ReplayFile Open(string path) => new(ReplayReader.ReadFile(path, GameBuild.Id));
 
+    /// <summary>Reads a replay from its bytes.</summary>
+    internal static ReplayFile FromBytes(ReadOnlySpan<byte> bytes) => new(ReplayReader.Decode(bytes, GameBuild.Id));
+
     public bool Ok => Read.Ok;
 
     /// <summary>The file could not be opened or read at all (as against read and found wrong).</summary>

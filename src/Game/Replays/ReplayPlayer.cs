@@ -73,7 +73,7 @@ public sealed class ReplayPlayer
         foreach (var (name, state) in _replay.Streams) _runtime.RandomStream(name).State = state;
         _input.Set(_replay.StartInput);
         _screen = _replay.Screen;
-        _runtime.Input.Apply(_input);
+        _runtime.Input.Apply(_input, withLastPointer: true);
         _runtime.Ui.SetScreenSize(_screen.X, _screen.Y);
         _startFrame = _runtime.Time.FrameCount;
         _nextChange = 0;

@@ -6,7 +6,7 @@ namespace HighwaySirens.Game.Replays;
 
 /// <summary>
 /// A 64-bit summary of where a run stands: the frame, the scene, where every object of the scene is, which way it
-/// faces and whether it is active, and the run's own values (speed, score, place, clock, health, coins). Two runs
+/// faces and whether it is active, and the run's own values (a race's speed, points and place, a mission's clock and the suspect's health, the panel's score). Two runs
 /// that play the same way agree on it at every frame; a run that has gone its own way soon disagrees. The objects
 /// that last the whole process (the controller, the services) are left out: a kept run replayed on its own did not
 /// live through the menus they did. Allocates nothing.
@@ -30,15 +30,23 @@ public static class StateChecksum
             h = Mix(h, new Vector3(r.X, r.Y, r.Z));
             h = Mix(h, r.W);
         }
-        h = Mix(h, state.Player.speed);
-        h = Mix(h, state.Score_Controller.score);
-        h = Mix(h, state.Scoretable_Score.score);
-        h = ReplayHash.Mix(h, (ulong)(uint)state.Time_Controller.time);
-        h = Mix(h, state.HealthBar_Enemies.life);
-        h = ReplayHash.Mix(h, (ulong)state.Position_Controller.position);
-        h = ReplayHash.Mix(h, (ulong)state.Controller.money);
-        h = ReplayHash.Mix(h, (state.Controller.game_started ? 1UL : 0) | (state.Controller.game_finished ? 2UL : 0)
-                              | (state.Player.crashed ? 4UL : 0) | (state.Scoretable_Score.taken ? 8UL : 0));
+        // The run's values of the mode on show only: a value of the other mode, or the last panel's score, may still
+        // stand from an earlier scene of the session, which a kept run replayed on its own never had.
+        var taken = state.Scoretable_Score;
+        h = Mix(h, taken.taken ? taken.score : 0f);
+        if (state.Controller.gamemode == 2)
+        {
+            h = ReplayHash.Mix(h, (ulong)(uint)state.Time_Controller.time);
+            h = Mix(h, state.HealthBar_Enemies.life);
+        }
+        else
+        {
+            h = Mix(h, state.Player.speed);
+            h = Mix(h, state.Score_Controller.score);
+            h = ReplayHash.Mix(h, (ulong)(uint)state.Position_Controller.position);
+            h = ReplayHash.Mix(h, state.Player.crashed ? 1UL : 0);
+        }
+        h = ReplayHash.Mix(h, (state.Controller.game_started ? 1UL : 0) | (state.Controller.game_finished ? 2UL : 0) | (taken.taken ? 4UL : 0));
         return h;
     }
 
