@@ -16,7 +16,7 @@ namespace HighwaySirens.Game.Tests.Replays;
 public sealed class ReplayPlaybackTests
 {
     /// <summary>A player's hands at the keyboard, the mouse and the pad, frame by frame, written as the host writes them.</summary>
-    private static void Hands(InputState input, long frame)
+    internal static void Hands(InputState input, long frame)
     {
         if (frame is 10 or 40) input.TapKey(Key.Space);
         input.SetKey(Key.W, frame is > 20 and < 900 or > 960);
