@@ -17,6 +17,9 @@ public sealed class ReplayFile
     /// <summary>Reads <paramref name="path"/>; never throws for what is, or is not, there.</summary>
     public static ReplayFile Open(string path) => new(ReplayReader.ReadFile(path, GameBuild.Id));
 
+    /// <summary>A replay already read (a kept run from <see cref="BestRuns.Load"/>), to boot a game on.</summary>
+    public static ReplayFile Of(ReplayRead read) => new(read);
+
     /// <summary>Reads a replay from its bytes.</summary>
     internal static ReplayFile FromBytes(ReadOnlySpan<byte> bytes) => new(ReplayReader.Decode(bytes, GameBuild.Id));
 
