@@ -34,6 +34,8 @@ public static class Program
 
         if (options.Scene is { } scene && !options.RenderCheck && !GameLaunch.HasScene(scene))
             return Fail($"no scene is named '{OptionsParser.Printable(scene)}'");
+        // Said now rather than after the run it was to keep.
+        if (options.Record is { } record && RecordProblem(record) is { } recordProblem) return Fail(recordProblem);
         ReplayFile? replay = null;
         if (options.Replay is { } replayPath)
         {
@@ -151,6 +153,22 @@ public static class Program
 
     /// <summary>In a mission: the seconds left, the suspect's health, the gates passed of the chain and how it ended.</summary>
     public static string? MissionSummary(Runtime runtime) => GameHost.View(runtime).MissionSummary;
+
+    /// <summary>Why --record's file could not be written at the end of the run, as far as can be told before it; null when it can.</summary>
+    private static string? RecordProblem(string path)
+    {
+        string full;
+        try { full = Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"--record cannot write to '{OptionsParser.Printable(path)}': {OptionsParser.Printable(e.Message)}";
+        }
+        if (Directory.Exists(full)) return $"--record cannot write to '{OptionsParser.Printable(path)}': it is a directory";
+        var folder = Path.GetDirectoryName(full);
+        if (folder is not null && !Directory.Exists(folder))
+            return $"--record cannot write to '{OptionsParser.Printable(path)}': the folder {OptionsParser.Printable(folder)} does not exist";
+        return null;
+    }
 
     private static int Fail(string reason)
     {

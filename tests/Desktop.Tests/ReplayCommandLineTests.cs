@@ -96,6 +96,15 @@ public sealed class ReplayCommandLineTests : IDisposable
         Assert.Single(run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
+    [Fact]
+    public void A_record_file_that_could_not_be_written_is_refused_before_the_run()
+    {
+        var run = Child.Run("--headless", "--record", In("no-such-folder/run.replay"), "--data-dir", In("data"));
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal($"highway-sirens: --record cannot write to '{In("no-such-folder/run.replay")}': the folder {In("no-such-folder")} does not exist",
+            run.Stderr.Trim());
+    }
+
     [Theory]
     [InlineData("--seed", "3")]
     [InlineData("--scene", "Level_2")]
