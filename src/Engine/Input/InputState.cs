@@ -106,7 +106,7 @@ public sealed class InputState
         {
             if (i < frame.AxisNames.Count)
             {
-                if (!ReferenceEquals(frame.AxisNames[i], name) && frame.AxisNames[i] != name) frame.AxisNames[i] = name;
+                frame.AxisNames[i] = name;
                 frame.AxisValues[i] = value;
             }
             else

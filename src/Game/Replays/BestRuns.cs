@@ -25,7 +25,7 @@ public sealed class BestRuns
     private readonly Runtime _runtime;
     private readonly GameState _state;
     private readonly LaunchOptions _launch;
-    private readonly string _folder;
+    private readonly string _dataDirectory;
     /// <summary>The kept score of each scene looked at: a number, or null for none that plays; a scene missing is not read yet.</summary>
     private readonly Dictionary<string, float?> _kept = new(StringComparer.Ordinal);
     /// <summary>Scenes whose kept file is there but cannot be read: never written over.</summary>
@@ -37,7 +37,7 @@ public sealed class BestRuns
         _runtime = runtime;
         _state = GameState.Of(runtime);
         _launch = launch;
-        _folder = System.IO.Path.Combine(dataDirectory, Folder);
+        _dataDirectory = dataDirectory;
         runtime.FrameStarting += OnFrameStarting;
         runtime.SceneLoading += OnSceneLoading;
     }
@@ -75,7 +75,7 @@ public sealed class BestRuns
             _kept[scene] = kept;
         }
         if (kept is { } best && run.Score <= best) return false;
-        var path = PathOf(System.IO.Path.GetDirectoryName(_folder)!, scene);
+        var path = PathOf(_dataDirectory, scene);
         try
         {
             AtomicFile.Write(path, run.Encode());
@@ -93,7 +93,7 @@ public sealed class BestRuns
     private bool TryReadKept(string scene, out float? kept)
     {
         kept = null;
-        var path = PathOf(System.IO.Path.GetDirectoryName(_folder)!, scene);
+        var path = PathOf(_dataDirectory, scene);
         var read = DataFile.Read(path, ReplayReader.MaxBytes);
         switch (read.Status)
         {
