@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using System.Numerics;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Input;
@@ -21,6 +22,9 @@ public sealed class Replay
     public const int CheckFrames = 120;
 
     internal static ReadOnlySpan<byte> Magic => "HSREPLAY"u8;
+
+    /// <summary>How hard the track is packed (Brotli's quality and window): a minute of play in a few milliseconds.</summary>
+    private const int TrackQuality = 9, TrackWindow = 22;
 
     /// <summary>The build that recorded it (<see cref="GameBuild.Id"/>): only the same build plays it the same way.</summary>
     public required string Build { get; init; }
@@ -50,7 +54,7 @@ public sealed class Replay
     public required InputFrame StartInput { get; init; }
     /// <summary>The frames recorded.</summary>
     public required int Frames { get; init; }
-    /// <summary>The input changes after the start (<see cref="InputTrack"/>).</summary>
+    /// <summary>The input changes after the start (<see cref="InputTrack"/>), unpacked.</summary>
     internal byte[] Track { get; init; } = [];
     /// <summary>The state checksums by frame (counted from the start); the last is at <see cref="Frames"/>.</summary>
     public required IReadOnlyList<KeyValuePair<int, ulong>> Checks { get; init; }
@@ -61,8 +65,8 @@ public sealed class Replay
     public int Mission => Content.SceneNames.MissionNumber(StartScene);
 
     /// <summary>
-    /// The file's bytes: the magic, the format version, the whole length, the header, the track, the checks, and a
-    /// hash of all that before it, so a file cut short or changed on the disk is told apart from a good one.
+    /// The file's bytes: the magic, the format version, the whole length, the header, the track (packed with Brotli),
+    /// the checks, and a hash of all that before it, so a file cut short or changed on the disk is told apart from a good one.
     /// </summary>
     public byte[] Encode()
     {
@@ -100,8 +104,13 @@ public sealed class Replay
         w.FloatChange(0f, StartInput.LastPointer.X);
         w.FloatChange(0f, StartInput.LastPointer.Y);
         w.Varint((ulong)Frames);
+        // The changes of a moving pointer or stick repeat themselves: packed, a minute of mouse play is a few kilobytes.
+        var packed = new byte[BrotliEncoder.GetMaxCompressedLength(Track.Length)];
+        if (!BrotliEncoder.TryCompress(Track, packed, out int packedLength, TrackQuality, TrackWindow))
+            throw new InvalidOperationException("the track could not be packed");
         w.Varint((ulong)Track.Length);
-        w.Bytes(Track);
+        w.Varint((ulong)packedLength);
+        w.Bytes(packed.AsSpan(0, packedLength));
         w.Varint((ulong)Checks.Count);
         int last = 0;
         foreach (var (frame, sum) in Checks)

@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using System.Numerics;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Input;
@@ -40,7 +41,7 @@ public static class ReplayReader
     /// <summary>The largest replay file read: over an hour of the busiest play.</summary>
     public const int MaxBytes = 16 << 20;
 
-    private const int MaxText = 256, MaxKeys = 4096, MaxStreams = 1024, MaxChecks = 1 << 22;
+    private const int MaxText = 256, MaxKeys = 4096, MaxStreams = 1024, MaxChecks = 1 << 22, MaxTrack = 256 << 20;
 
     /// <summary>Reads the replay at <paramref name="path"/> (<see cref="DataFile.Read"/>: regular files only).</summary>
     public static ReplayRead ReadFile(string path, string build)
@@ -107,8 +108,13 @@ public static class ReplayReader
         if (!InputTrack.Read(ref r, out int startGap, input, ref screen) || startGap != 0) return null;
         input.LastPointer = new Vector2(r.FloatChange(0f), r.FloatChange(0f));
         int frames = r.Count(int.MaxValue);
-        int trackLength = r.Count(r.Left);
-        var track = r.Bytes(trackLength).ToArray();
+        int trackLength = r.Count(MaxTrack);
+        int packedLength = r.Count(r.Left);
+        var packed = r.Bytes(packedLength);
+        // Nothing packs a track a thousandfold: a larger claim is not believed, nor given the memory.
+        if (r.Failed || trackLength > 1024L * packedLength + 64) return null;
+        var track = new byte[trackLength];
+        if (!BrotliDecoder.TryDecompress(packed, track, out int unpacked) || unpacked != trackLength) return null;
         int checkCount = r.Count(MaxChecks);
         var checks = new List<KeyValuePair<int, ulong>>();
         long frame = 0;

@@ -59,6 +59,29 @@ public sealed class ReplayPlaybackTests
     }
 
     [Fact]
+    public void A_minute_of_steering_with_the_mouse_stays_under_20_kilobytes_and_replays()
+    {
+        // The pointer never still: whole pixels of a 1920x1080 window in canvas units, and the mouse axes beside them.
+        var recorded = HeadlessGame.Boot(startScene: SceneNames.Race(1), record: true);
+        var input = recorded.Runtime.Input;
+        var pixel = new Vector2(960, 750);
+        for (int i = 0; i < 3600; i++)
+        {
+            var step = new Vector2(MathF.Round(4 * MathF.Sin(i * 0.37f)), MathF.Round(3 * MathF.Cos(i * 0.23f)));
+            pixel = Vector2.Clamp(pixel + step, Vector2.Zero, new Vector2(1919, 1079));
+            input.PointerPosition = pixel / 1.5f;
+            input.SetAxis("Mouse X", step.X * 0.1f);
+            input.SetAxis("Mouse Y", -step.Y * 0.1f);
+            input.PointerTilt = true;
+            input.SetKey(Key.W, true);
+            recorded.Runtime.Step(HeadlessGame.Frame);
+        }
+        var bytes = GameHost.View(recorded.Runtime).Recording()!;
+        Assert.True(bytes.Length <= 20_000, $"a minute of mouse play took {bytes.Length} bytes");
+        Assert.Equal(Summary(recorded), Summary(Play(bytes)));
+    }
+
+    [Fact]
     public void A_replay_whose_input_was_changed_stops_at_the_next_checksum_naming_it()
     {
         const int changedFrom = 400;
