@@ -39,6 +39,20 @@ public sealed class ReplayCommandLineTests : IDisposable
         Assert.False(Directory.Exists(Path.Combine(In("play"), "replays")));
     }
 
+    [WindowFact]
+    public void A_run_recorded_in_the_window_replays_headless_to_the_same_summary_line()
+    {
+        Child.Result recorded;
+        using (var display = TestDisplay.Open())
+            recorded = Child.Start(Child.DotnetHost, [Child.GameDll, "--autopilot", "--scene", "Level_Police_03", "--seconds", "5", "--seed", "4",
+                "--data-dir", In("record"), "--record", In("window.replay")], display.Environment, TimeSpan.FromSeconds(120));
+        Assert.True(recorded.ExitCode == 0, $"exit {recorded.ExitCode}\nstderr: {recorded.Stderr}");
+        var played = Child.Run("--headless", "--replay", In("window.replay"), "--data-dir", In("play"));
+        Assert.Equal(0, played.ExitCode);
+        Assert.StartsWith("scene=Level_Police_03 frames=", recorded.Stdout);
+        Assert.Equal(WithoutWallTime(recorded.Stdout), WithoutWallTime(played.Stdout));
+    }
+
     /// <summary>A 10-second race recorded in this process; <paramref name="nudgeAt"/> moves the car aside at that frame behind the recorder's back.</summary>
     private string RecordHere(string name, long nudgeAt = -1)
     {
