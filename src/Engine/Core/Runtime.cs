@@ -254,6 +254,8 @@ public sealed partial class Runtime
         }
         _destroyQueue.Clear();
         CompactHooks();
+        foreach (var system in _systems) system?.SceneLoading();
+        SceneLoading?.Invoke(name);
         CurrentScene = name;
         _buildDepth++;
         try { build(this); }
@@ -267,6 +269,7 @@ public sealed partial class Runtime
     /// <summary>
     /// Advances the game by one frame of <paramref name="frameSeconds"/> (clamped to
     /// <see cref="GameTime.MaximumDeltaTime"/>). Order:
+    /// 0. <see cref="FrameStarting"/>, with the input as the host left it (a recorder notes it, a replay sets it);
     /// 1. behaviours that went live since the last frame get OnStart;
     /// 2. as many fixed physics steps as the scaled time allows (capped): OnPhysicsStep, the physics world,
     ///    trigger and collision events;
@@ -280,6 +283,7 @@ public sealed partial class Runtime
     /// </summary>
     public void Step(float frameSeconds)
     {
+        FrameStarting?.Invoke(this);
         if (float.IsNaN(frameSeconds) || frameSeconds < 0) frameSeconds = 0;
         frameSeconds = MathF.Min(frameSeconds, Time.MaximumDeltaTime);
         Time.FrameCount++;

@@ -9,24 +9,33 @@ namespace HighwaySirens.Game.Tests.Scenes;
 /// collections that stall the game. Making an object (a road piece, sparks) costs memory by nature, so the frames
 /// that make or remove objects, and the frame after (where the new objects start), are left out; every other frame
 /// must allocate 0 bytes. Traffic is taken off the road after the warm-up: a car's arrival and the events it sets
-/// off (a headlight flash) are made per car, not per frame.
+/// off (a headlight flash) are made per car, not per frame. A run that is recorded (from the boot, and as a best run
+/// to keep) must allocate nothing more: its frames of unchanged input write nothing.
 /// </summary>
 public class RunAllocationTests
 {
     private const int WarmUpFrames = 900;
     private const int StretchFrames = 240;
 
-    public static TheoryData<string> Runs() => new()
+    public static TheoryData<string, bool> Runs() => new()
     {
-        SceneNames.Race(16),          // three rivals, dense two-way traffic
-        SceneNames.Mission(17),       // the largest district, at night in the rain
+        { SceneNames.Race(16), false },          // three rivals, dense two-way traffic
+        { SceneNames.Mission(17), false },       // the largest district, at night in the rain
+        { SceneNames.Race(16), true },           // recorded from the boot, and as a best run to keep
+        { SceneNames.Mission(17), true },
     };
 
     [Theory]
     [MemberData(nameof(Runs))]
-    public void Frames_that_make_no_object_allocate_nothing_once_the_run_is_under_way(string scene)
+    public void Frames_that_make_no_object_allocate_nothing_once_the_run_is_under_way(string scene, bool recorded)
     {
-        var game = HeadlessGame.Boot(startScene: scene, autopilot: true);
+        var dir = recorded ? Directory.CreateTempSubdirectory("highway-sirens-alloc-") : null;
+        try { MeasureQuietFrames(HeadlessGame.Boot(startScene: scene, autopilot: true, record: recorded, dataDirectory: dir?.FullName), scene); }
+        finally { dir?.Delete(recursive: true); }
+    }
+
+    private static void MeasureQuietFrames(HeadlessGame game, string scene)
+    {
         var rt = game.Runtime;
         for (int i = 0; i < WarmUpFrames; i++) rt.Step(HeadlessGame.Frame);
         Assert.Equal(scene, rt.CurrentScene);
