@@ -92,6 +92,15 @@ public abstract class Behaviour : Component
 
     /// <summary>The names of the hooks a behaviour type overrides, found once per type.</summary>
     internal static HookSet HooksOf(Type type) => HookCache.Get(type);
+
+    /// <summary>A kept copy is taken back: the behaviour will be created, enabled and started again, as new.</summary>
+    internal void PrepareForReuse(bool enabled)
+    {
+        _enabled = enabled;
+        Created = false;
+        Started = false;
+        EnabledHookDelivered = false;
+    }
 }
 
 [Flags]

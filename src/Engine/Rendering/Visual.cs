@@ -23,6 +23,11 @@ public sealed class Visual : Component
     public MeshData? Mesh { get; set; }
     public bool Visible { get; set; } = true;
 
+    private (Shape Shape, Vector3 Size, Vector3 Offset, Color Color, bool Emissive, MeshData? Mesh, bool Visible) _built;
+
+    protected internal override void OnBuilt() => _built = (Shape, Size, Offset, Color, Emissive, Mesh, Visible);
+    protected internal override void OnReuse() => (Shape, Size, Offset, Color, Emissive, Mesh, Visible) = _built;
+
     public static Visual Box(Vector3 size, Color color, Vector3 offset = default) =>
         new() { Shape = Shape.Box, Size = size, Color = color, Offset = offset };
 }

@@ -21,14 +21,23 @@ public sealed class EffectFloatUp : GameBehaviour
     private byte[] _textAlpha = [];
     private float _age;
 
+    protected override void OnReuse()
+    {
+        _widget = null;
+        _images.Clear();
+        _texts.Clear();
+        _age = 0;
+    }
+
     protected override void OnStart()
     {
         _widget = Object.GetComponent<Widget>();
         Object.GetComponentsInChildren(_images);
         Object.GetComponentsInChildren(_texts);
-        _imageAlpha = new byte[_images.Count];
+        // A copy taken back for reuse has the same widgets, so it keeps its arrays.
+        if (_imageAlpha.Length != _images.Count) _imageAlpha = new byte[_images.Count];
         for (int i = 0; i < _images.Count; i++) _imageAlpha[i] = _images[i].Color.A;
-        _textAlpha = new byte[_texts.Count];
+        if (_textAlpha.Length != _texts.Count) _textAlpha = new byte[_texts.Count];
         for (int i = 0; i < _texts.Count; i++) _textAlpha[i] = _texts[i].Color.A;
     }
 

@@ -8,6 +8,9 @@ public sealed class SelfDestruct : GameBehaviour
 {
     public float seconds = 1f;
 
+    /// <summary>Keeps nothing but its setting.</summary>
+    protected override void OnReuse() { }
+
     protected override void OnStart() => StartSequence(Remove());
 
     private IEnumerable<Wait> Remove()

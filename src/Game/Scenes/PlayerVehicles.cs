@@ -34,7 +34,7 @@ public static class PlayerVehicles
     {
         EffectsArt.BuildSparks(root);
         root.AddComponent(new SelfDestruct { seconds = 0.8f });
-    });
+    }) { Reusable = true };
 
     /// <summary>One template per vehicle, in number order (vehicle 1 first), with their crash overlay and restart panel.</summary>
     public static Template[] Create(Template crackedScreen, Template scoretableRestart)
@@ -102,11 +102,11 @@ public static class PlayerVehicles
     {
         EffectsArt.BuildCloseCall(root, right: true);
         root.AddComponent(new Effect_Score { seconds = 1.2f });
-    });
+    }) { Reusable = true };
 
     public static Template CloseCallLeft { get; } = new("CloseCall_Left", root =>
     {
         EffectsArt.BuildCloseCall(root, right: false);
         root.AddComponent(new Effect_Score { seconds = 1.2f });
-    });
+    }) { Reusable = true };
 }

@@ -10,6 +10,9 @@ public sealed class Effect_Score : GameBehaviour
 
     public float seconds;
 
+    /// <summary>Keeps nothing but its setting.</summary>
+    protected override void OnReuse() { }
+
     protected override void OnStart() => StartSequence(Credit_Score());
 
     /// <summary>The bonus is credited when the effect ends; an effect removed earlier ends this sequence with it.</summary>
