@@ -66,12 +66,15 @@ public sealed class MeshData
     }
 
     /// <summary>
-    /// A copy whose lists are exactly as long as the contents. A big mesh built in a reused scratch mesh and copied
-    /// once costs its final size, where building it afresh would also pay for every doubling of its lists.
+    /// A copy whose lists are as long as the contents, with room for <paramref name="spare"/> (a fraction) more. A big
+    /// mesh built in a reused scratch mesh and copied once costs its final size, where building it afresh would also
+    /// pay for every doubling of its lists; the spare room lets other contents of about that size be built into it
+    /// later without it growing.
     /// </summary>
-    public MeshData Copy()
+    public MeshData Copy(float spare = 0)
     {
-        var copy = new MeshData(Positions.Count, Indices.Count);
+        float room = 1 + Math.Max(spare, 0);
+        var copy = new MeshData((int)(Positions.Count * room), (int)(Indices.Count * room));
         copy.Positions.AddRange(Positions);
         copy.Normals.AddRange(Normals);
         copy.Colors.AddRange(Colors);

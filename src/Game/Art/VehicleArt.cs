@@ -369,6 +369,12 @@ public static class VehicleArt
         return body.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = mesh, Color = Color.White });
     }
 
+    /// <summary>Paints a body that <see cref="BuildTrafficShell"/> built anew, for a vehicle taken back for reuse.</summary>
+    public static void RepaintTrafficShell(SceneObject body, int kind, Color paint)
+    {
+        if (body.GetComponent<Visual>() is { } shell) shell.Mesh = TrafficMesh(ClampKind(kind), paint);
+    }
+
     /// <summary>
     /// Builds traffic kind <paramref name="kind"/> (0 small car, 1 saloon, 2 van, 3 truck, 4 bus; clamped into
     /// that range) on <paramref name="body"/>: one body mesh with its wheels, and seven lamp objects returned in

@@ -65,12 +65,17 @@ public static class RaceScene
     private static void BuildRoad(Runtime rt, RaceLevel level)
     {
         var scenery = rt.RandomStream("scenery");
-        var meshes = new RoadPieceMeshes();   // a new piece reuses the meshes of one removed behind the player
+        var scratch = new MeshData();
+        // A piece removed behind the player is kept and comes back ahead with new scenery, built into its own meshes.
         var piece = new Template("Level", root =>
         {
             root.AddComponent<Endless_Level>();
-            meshes.Build(root, PieceLength, level.TwoWay, level.Night, scenery);
-        });
+            RoadArt.BuildPiece(root, PieceLength, level.TwoWay, level.Night, scenery, scratch);
+        })
+        {
+            Reusable = true,
+            Renew = root => RoadArt.RefillPiece(root, PieceLength, level.TwoWay, level.Night, scenery),
+        };
         rt.Spawn(piece, new Vector3(0, 0, -PieceLength), Quaternion.Identity);
         rt.Spawn(piece, Vector3.Zero, Quaternion.Identity);
 
@@ -95,8 +100,9 @@ public static class RaceScene
 
     private static void BuildTraffic(Runtime rt, RaceLevel level)
     {
-        var art = new TrafficArt((body, kind) =>
-            VehicleArt.BuildTrafficShell(body, (int)kind, VehicleArt.TrafficPaint(rt.RandomStream("paint"))));
+        var art = new TrafficArt(
+            (body, kind) => VehicleArt.BuildTrafficShell(body, (int)kind, VehicleArt.TrafficPaint(rt.RandomStream("paint"))),
+            (body, kind) => VehicleArt.RepaintTrafficShell(body, (int)kind, VehicleArt.TrafficPaint(rt.RandomStream("paint"))));
         rt.CreateObject("Endless_Vehicle_Creator").AddComponent(new Endless_Vehicle_Creator
         {
             vehicle = TrafficTemplates.Groups(level.TrafficDensity, level.TwoWay, art),

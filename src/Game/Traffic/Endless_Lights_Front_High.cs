@@ -40,6 +40,13 @@ public sealed class Endless_Lights_Front_High : GameBehaviour
         }
     }
 
+    protected override void OnReuse()
+    {
+        horn = 1;
+        _flashing.Clear();
+        _source = null;
+    }
+
     protected override void OnStart()
     {
         _source = GetComponent<AudioSource>();

@@ -51,6 +51,22 @@ public sealed class Endless_Vehicles : GameBehaviour
     /// <summary>Times the horn sequence has started (at most once per vehicle).</summary>
     public int HornSequencesStarted { get; private set; }
 
+    /// <summary>A vehicle taken back for reuse starts as a new one: every field of its state as declared above.</summary>
+    protected override void OnReuse()
+    {
+        speed = 10;
+        player = null;
+        slowdown_speed = false;
+        distance_to_turn = 40;
+        turn_side = 1;
+        turned = false;
+        can_turn = false;
+        horn_used = false;
+        hit_by_player = false;
+        HornSequencesStarted = 0;
+        _source = null;
+    }
+
     protected override void OnStart()
     {
         _source = GetComponent<AudioSource>();

@@ -10,6 +10,9 @@ namespace HighwaySirens.Game.Traffic;
 /// </summary>
 public sealed class VehiclesGroup : GameBehaviour
 {
+    /// <summary>Keeps nothing of its own.</summary>
+    protected override void OnReuse() { }
+
     protected override void OnStart() => StartSequence(Remove());
 
     private IEnumerable<Wait> Remove()
