@@ -72,6 +72,13 @@ public abstract class Behaviour : Component
     /// </summary>
     public Sequence StartSequence(IEnumerable<Wait> steps) => Runtime.Sequences.Start(this, steps);
 
+    /// <summary>
+    /// Starts a timed sequence as <see cref="StartSequence"/> does, for a sequence nobody needs to hold or stop (it ends
+    /// with its steps or its object): the runner uses its ended sequences again, so with reusable steps (a
+    /// <see cref="Delay"/>) a behaviour started again and again allocates nothing.
+    /// </summary>
+    public void RunSequence(IEnumerable<Wait> steps) => Runtime.Sequences.Run(this, steps);
+
     public void StopSequence(Sequence sequence) => sequence.Stop();
 
     public void StopAllSequences()

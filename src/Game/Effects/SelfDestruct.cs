@@ -8,14 +8,11 @@ public sealed class SelfDestruct : GameBehaviour
 {
     public float seconds = 1f;
 
+    // Made once per effect and started again by every copy taken back for reuse.
+    private Delay? _remove;
+
     /// <summary>Keeps nothing but its setting.</summary>
     protected override void OnReuse() { }
 
-    protected override void OnStart() => StartSequence(Remove());
-
-    private IEnumerable<Wait> Remove()
-    {
-        yield return Wait.Seconds(seconds);
-        Destroy(Object);
-    }
+    protected override void OnStart() => RunSequence((_remove ??= new Delay(() => Destroy(Object))).After(Wait.Seconds(seconds)));
 }

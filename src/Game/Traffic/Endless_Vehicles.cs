@@ -185,15 +185,16 @@ public sealed class Endless_Vehicles : GameBehaviour
         if (horn_used) return;
         horn_used = true;
         HornSequencesStarted++;
-        StartSequence(Horn_Sound());
+        RunSequence((_horn ??= new Delay(Horn_Sound)).After(Wait.Seconds(0.4f)));
     }
 
+    private Delay? _horn;
+
     /// <summary>Picks one of the two horns and sounds it with probability 6/10, 0.4 s after the brush.</summary>
-    private IEnumerable<Wait> Horn_Sound()
+    private void Horn_Sound()
     {
-        yield return Wait.Seconds(0.4f);
         _source ??= GetComponent<AudioSource>();
-        if (_source is null) yield break;
+        if (_source is null) return;
         _source.Pitch = 1f;
         _source.Clip = Rng.Range(1, 11) <= 5 ? horn_01 : horn_02;
         if (Rng.Range(1, 11) <= 6 && _source.Clip is not null) _source.Play();

@@ -10,14 +10,10 @@ namespace HighwaySirens.Game.Traffic;
 /// </summary>
 public sealed class VehiclesGroup : GameBehaviour
 {
+    private Delay? _remove;
+
     /// <summary>Keeps nothing of its own.</summary>
     protected override void OnReuse() { }
 
-    protected override void OnStart() => StartSequence(Remove());
-
-    private IEnumerable<Wait> Remove()
-    {
-        yield return Wait.NextFrame;
-        Destroy(Object);
-    }
+    protected override void OnStart() => RunSequence((_remove ??= new Delay(() => Destroy(Object))).After(Wait.NextFrame));
 }
