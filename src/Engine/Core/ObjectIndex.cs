@@ -70,7 +70,7 @@ internal sealed class ObjectIndex
     private static void RemoveFrom(Dictionary<string, List<SceneObject>> map, string key, SceneObject o)
     {
         if (!map.TryGetValue(key, out var list)) return;
+        // An emptied list stays for the next object of that name (a copy of a template spawned again and again).
         list.Remove(o);
-        if (list.Count == 0) map.Remove(key);
     }
 }

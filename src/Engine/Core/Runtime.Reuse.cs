@@ -26,6 +26,49 @@ public sealed partial class Runtime
         }
     }
 
+    /// <summary>
+    /// Builds a copy of a reusable template and puts it aside at once, without its ever going live: a later spawn
+    /// takes it back. For a scene to prepare, in frames with little to do (a countdown), the copies its busiest
+    /// moments will need, so those moments allocate nothing.
+    /// </summary>
+    public void Reserve(Template template)
+    {
+        if (!template.Reusable) throw new InvalidOperationException($"The template \"{template.Name}\" does not keep its copies for reuse.");
+        int objects = _objects.Count, building = _building.Count;
+        SceneObject root;
+        _buildDepth++;
+        try
+        {
+            root = CreateObject(template.Name);
+            template.Build(root);
+            NoteBuilt(root, template);
+        }
+        finally { _buildDepth--; }
+        var copy = root.Kept!;
+        foreach (var o in copy.Members)
+        {
+            Index.Remove(o);
+            o.IsDestroyed = true;
+        }
+        // The copy's objects are the last ones made, unless its build made others besides.
+        if (_objects.Count - objects == copy.Members.Length && _building.Count - building == copy.Members.Length)
+        {
+            _objects.RemoveRange(objects, copy.Members.Length);
+            _building.RemoveRange(building, copy.Members.Length);
+        }
+        else
+        {
+            foreach (var o in copy.Members)
+            {
+                _objects.Remove(o);
+                _building.Remove(o);
+            }
+        }
+        copy.PutAsideAtStep = -1;
+        Keep(root);
+        if (_buildDepth == 0) FinishBuild();
+    }
+
     /// <summary>Notes what a new copy of a reusable template was built as, so a later spawn can put it back.</summary>
     private void NoteBuilt(SceneObject root, Template template)
     {
@@ -99,13 +142,15 @@ public sealed partial class Runtime
     /// <summary>Hands the copies put aside this frame to their templates, once they have left the frame's lists.</summary>
     private void KeepPutAside()
     {
-        foreach (var root in _putAside)
-        {
-            var template = root.Kept!.Template;
-            if (!_kept.TryGetValue(template, out var copies)) _kept[template] = copies = new Queue<SceneObject>();
-            copies.Enqueue(root);
-        }
+        foreach (var root in _putAside) Keep(root);
         _putAside.Clear();
+    }
+
+    private void Keep(SceneObject root)
+    {
+        var template = root.Kept!.Template;
+        if (!_kept.TryGetValue(template, out var copies)) _kept[template] = copies = new Queue<SceneObject>();
+        copies.Enqueue(root);
     }
 
     /// <summary>A scene load ends the copies of the old scene: none is handed out in the new one.</summary>

@@ -141,8 +141,10 @@ public static class RoadArt
         MeshKit.FlatQuad(mesh, -edge + 0.15f - hw, -edge + 0.15f + hw, 0, length, PaintY, PaintWhite);
         MeshKit.FlatQuad(mesh, edge - 0.15f - hw, edge - 0.15f + hw, 0, length, PaintY, PaintWhite);
 
-        foreach (var x in DividerXs())
+        var lanes = RaceLevels.LaneCenters;
+        for (int lane = 0; lane + 1 < lanes.Length; lane++)
         {
+            float x = (lanes[lane] + lanes[lane + 1]) / 2;   // as DividerXs gives them, without its array
             if (twoWay && MathF.Abs(x) < 0.01f)
             {
                 // Double yellow centre line: no crossing into the oncoming half.

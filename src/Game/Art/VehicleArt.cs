@@ -434,7 +434,10 @@ public static class VehicleArt
     public static MeshData TrafficMesh(int kind, Color paint)
     {
         kind = ClampKind(kind);
-        return Cached(BodyCache, (kind, paint), () => BuildTrafficMesh(kind, paint));
+        // A repainted vehicle asks for a stored mesh; only a new one pays for the builder's closure.
+        return BodyCache.TryGetValue((kind, paint), out var mesh) ? mesh : Build(kind, paint);
+
+        static MeshData Build(int kind, Color paint) => Cached(BodyCache, (kind, paint), () => BuildTrafficMesh(kind, paint));
     }
 
     private static MeshData BuildTrafficMesh(int kind, Color paint)

@@ -103,10 +103,10 @@ public static class RaceScene
         var art = new TrafficArt(
             (body, kind) => VehicleArt.BuildTrafficShell(body, (int)kind, VehicleArt.TrafficPaint(rt.RandomStream("paint"))),
             (body, kind) => VehicleArt.RepaintTrafficShell(body, (int)kind, VehicleArt.TrafficPaint(rt.RandomStream("paint"))));
-        rt.CreateObject("Endless_Vehicle_Creator").AddComponent(new Endless_Vehicle_Creator
-        {
-            vehicle = TrafficTemplates.Groups(level.TrafficDensity, level.TwoWay, art),
-        });
+        var vehicles = TrafficTemplates.Create(art);
+        var creator = new Endless_Vehicle_Creator { vehicle = TrafficTemplates.Groups(level.TrafficDensity, level.TwoWay, vehicles) };
+        creator.reserve = TrafficTemplates.Reserve(vehicles, creator.max_vehicles);
+        rt.CreateObject("Endless_Vehicle_Creator").AddComponent(creator);
     }
 
     // ---- player ------------------------------------------------------------------------------------

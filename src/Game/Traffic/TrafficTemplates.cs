@@ -68,9 +68,11 @@ public static class TrafficTemplates
     /// lanes and leaves a way through: never all four lanes, and on a two-way road never both lanes of the
     /// player's own half, where no oncoming vehicle can ever close the gap.
     /// </summary>
-    public static List<Template> Groups(float density, bool twoWay, TrafficArt art)
+    public static List<Template> Groups(float density, bool twoWay, TrafficArt art) => Groups(density, twoWay, Create(art));
+
+    /// <summary>The same for vehicle templates made already (<see cref="Create"/>), one per kind in catalogue order.</summary>
+    public static List<Template> Groups(float density, bool twoWay, Template[] vehicles)
     {
-        var vehicles = Create(art);
         // Each kind stands in the pool as often as its spawn weight: cars common, vans less so, trucks and buses rare.
         var pool = new List<Template>();
         for (int i = 0; i < vehicles.Length; i++)
@@ -91,6 +93,24 @@ public static class TrafficTemplates
             groups.Add(new Template($"Traffic_Group_{k}_{g}", root => BuildGroup(root, lanes, number, pool)) { Reusable = true });
         }
         return groups;
+    }
+
+    /// <summary>
+    /// The vehicles to prepare before a race starts (<see cref="Endless_Vehicle_Creator.reserve"/>): as many of each kind as
+    /// its share of the spawn weights of <paramref name="most"/> vehicles, rounded up, so a road as full as the spawner
+    /// allows takes every vehicle from a prepared copy.
+    /// </summary>
+    public static List<Template> Reserve(Template[] vehicles, int most)
+    {
+        int weights = 0;
+        foreach (var row in TrafficCatalog.All) weights += Math.Max(0, row.SpawnWeight);
+        var reserve = new List<Template>();
+        for (int i = 0; i < vehicles.Length && weights > 0; i++)
+        {
+            int share = (most * Math.Max(0, TrafficCatalog.All[i].SpawnWeight) + weights - 1) / weights;
+            for (int n = 0; n < share; n++) reserve.Add(vehicles[i]);
+        }
+        return reserve;
     }
 
     /// <summary>

@@ -152,6 +152,32 @@ public class TemplateReuseTests
     }
 
     [Fact]
+    public void A_reserved_copy_never_goes_live_until_a_spawn_takes_it_and_then_starts_as_a_new_copy()
+    {
+        var rt = Fresh();
+        var journal = new List<string>();
+        var template = Effect(journal);
+        int count = rt.ObjectCount;
+
+        rt.Reserve(template);
+        rt.Step(0.02f);
+
+        Assert.Empty(journal);
+        Assert.Equal(count, rt.ObjectCount);
+        Assert.Equal(1, rt.KeptCount);
+        Assert.Null(rt.FindWithTag("fx"));
+        long made = rt.ObjectsMade;
+        var copy = rt.Spawn(template, new Vector3(0, 0, 5), Quaternion.Identity);   // no physics step needed
+        Assert.Equal(made + 1, copy.Id);
+        Assert.Equal(0, rt.KeptCount);
+        Assert.Equal(count + 3, rt.ObjectCount);
+        Assert.Equal(Built, copy.FindChild("Part")!.Transform.LocalPosition);
+        rt.Step(0.02f);
+        Assert.Equal(["root.create", "part.create", "root.start", "part.start", "root.frame", "part.frame"], journal);
+        Assert.Throws<InvalidOperationException>(() => rt.Reserve(Effect(journal, reusable: false)));
+    }
+
+    [Fact]
     public void A_reusable_template_refuses_a_component_that_does_not_say_how_it_starts_again()
     {
         var rt = Fresh();
