@@ -97,6 +97,24 @@ public static class PlayerVehicles
         return obj;
     }
 
+    /// <summary>Sparks a run prepares: a scrape along traffic or a wall throws several within the 0.8 s one lasts.</summary>
+    public const int ReservedSparks = 6;
+
+    /// <summary>
+    /// Prepares kept copies of the contact effects (sparks, and the close-call texts of a race), so a run's first
+    /// contacts take them instead of building new ones.
+    /// </summary>
+    public static void ReserveEffects(Runtime rt, bool closeCalls)
+    {
+        for (int i = 0; i < ReservedSparks; i++) rt.Reserve(Spark);
+        if (!closeCalls) return;
+        for (int i = 0; i < 2; i++)
+        {
+            rt.Reserve(CloseCallRight);
+            rt.Reserve(CloseCallLeft);
+        }
+    }
+
     /// <summary>The floating "close call" bonuses; each credits 100 when it ends.</summary>
     public static Template CloseCallRight { get; } = new("CloseCall_Right", root =>
     {

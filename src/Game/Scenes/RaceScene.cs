@@ -52,6 +52,7 @@ public static class RaceScene
         if (level.Night) HudArt.ForNight(hud.Canvas);
         BuildControls(rt, hud);
         BuildPlayer(rt);
+        PlayerVehicles.ReserveEffects(rt, closeCalls: true);
         var finish = BuildFinish(rt, level);
         RaceRivals.Build(rt, level);
         BuildStandings(rt, level, hud, ranking, finish);
@@ -106,6 +107,9 @@ public static class RaceScene
         var vehicles = TrafficTemplates.Create(art);
         var creator = new Endless_Vehicle_Creator { vehicle = TrafficTemplates.Groups(level.TrafficDensity, level.TwoWay, vehicles) };
         creator.reserve = TrafficTemplates.Reserve(vehicles, creator.max_vehicles);
+        // Two of each group: a group lives a frame, and its copy is free again a frame later.
+        creator.reserve.AddRange(creator.vehicle);
+        creator.reserve.AddRange(creator.vehicle);
         rt.CreateObject("Endless_Vehicle_Creator").AddComponent(creator);
     }
 

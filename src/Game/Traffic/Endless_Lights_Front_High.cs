@@ -41,6 +41,9 @@ public sealed class Endless_Lights_Front_High : GameBehaviour
         }
     }
 
+    // Every copy comes with the steps of one flashing sequence, so its first warning allocates nothing.
+    protected override void OnBuilt() => _flashing.Add(new Flashing(this));
+
     protected override void OnReuse() => horn = 1;
 
     protected override void OnStart()
