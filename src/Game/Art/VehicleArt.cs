@@ -365,6 +365,10 @@ public static class VehicleArt
     public static Visual BuildTrafficShell(SceneObject body, int kind, Color paint)
     {
         kind = ClampKind(kind);
+        // The first body of a kind builds it in every paint, so the repaints of vehicles taken back for reuse in
+        // mid-race always find their mesh stored.
+        if (!BodyCache.ContainsKey((kind, TrafficPaints[0])))
+            foreach (var each in TrafficPaints) TrafficMesh(kind, each);
         var mesh = TrafficMesh(kind, paint);
         return body.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = mesh, Color = Color.White });
     }

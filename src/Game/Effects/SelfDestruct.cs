@@ -8,11 +8,13 @@ public sealed class SelfDestruct : GameBehaviour
 {
     public float seconds = 1f;
 
-    // Made once per effect and started again by every copy taken back for reuse.
-    private Delay? _remove;
+    // Made with the effect and started again by every copy taken back for reuse.
+    private readonly Delay _remove;
+
+    public SelfDestruct() => _remove = new Delay(() => Destroy(Object));
 
     /// <summary>Keeps nothing but its setting.</summary>
     protected override void OnReuse() { }
 
-    protected override void OnStart() => RunSequence((_remove ??= new Delay(() => Destroy(Object))).After(Wait.Seconds(seconds)));
+    protected override void OnStart() => RunSequence(_remove.After(Wait.Seconds(seconds)));
 }

@@ -97,8 +97,8 @@ public static class PlayerVehicles
         return obj;
     }
 
-    /// <summary>Sparks a run prepares: a scrape along traffic or a wall throws several within the 0.8 s one lasts.</summary>
-    public const int ReservedSparks = 6;
+    /// <summary>Sparks a run prepares: a scrape along traffic, a wall or a rival throws one at every touch, several within the 0.8 s one lasts.</summary>
+    public const int ReservedSparks = 12;
 
     /// <summary>
     /// Prepares kept copies of the contact effects (sparks, and the close-call texts of a race), so a run's first

@@ -10,13 +10,15 @@ public sealed class Effect_Score : GameBehaviour
 
     public float seconds;
 
-    private Delay? _credit;
+    private readonly Delay _credit;
+
+    public Effect_Score() => _credit = new Delay(Credit_Score);
 
     /// <summary>Keeps nothing but its setting.</summary>
     protected override void OnReuse() { }
 
     /// <summary>The bonus is credited when the effect ends; an effect removed earlier ends this sequence with it.</summary>
-    protected override void OnStart() => RunSequence((_credit ??= new Delay(Credit_Score)).After(Wait.Seconds(seconds)));
+    protected override void OnStart() => RunSequence(_credit.After(Wait.Seconds(seconds)));
 
     private void Credit_Score()
     {

@@ -185,10 +185,12 @@ public sealed class Endless_Vehicles : GameBehaviour
         if (horn_used) return;
         horn_used = true;
         HornSequencesStarted++;
-        RunSequence((_horn ??= new Delay(Horn_Sound)).After(Wait.Seconds(0.4f)));
+        RunSequence(_horn.After(Wait.Seconds(0.4f)));
     }
 
-    private Delay? _horn;
+    private readonly Delay _horn;
+
+    public Endless_Vehicles() => _horn = new Delay(Horn_Sound);
 
     /// <summary>Picks one of the two horns and sounds it with probability 6/10, 0.4 s after the brush.</summary>
     private void Horn_Sound()

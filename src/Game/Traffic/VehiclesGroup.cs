@@ -10,10 +10,12 @@ namespace HighwaySirens.Game.Traffic;
 /// </summary>
 public sealed class VehiclesGroup : GameBehaviour
 {
-    private Delay? _remove;
+    private readonly Delay _remove;
+
+    public VehiclesGroup() => _remove = new Delay(() => Destroy(Object));
 
     /// <summary>Keeps nothing of its own.</summary>
     protected override void OnReuse() { }
 
-    protected override void OnStart() => RunSequence((_remove ??= new Delay(() => Destroy(Object))).After(Wait.NextFrame));
+    protected override void OnStart() => RunSequence(_remove.After(Wait.NextFrame));
 }
