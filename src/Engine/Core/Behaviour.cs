@@ -81,6 +81,12 @@ public abstract class Behaviour : Component
 
     public void StopSequence(Sequence sequence) => sequence.Stop();
 
+    /// <summary>
+    /// Makes room for <paramref name="count"/> sequences of this behaviour at once, for one that starts them in
+    /// mid-run (a gate's window), so starting them allocates nothing. Copies kept for reuse get room for two.
+    /// </summary>
+    protected void PrepareSequences(int count) => Sequences.EnsureCapacity(count);
+
     public void StopAllSequences()
     {
         foreach (var s in Sequences) s.Stop();

@@ -83,6 +83,8 @@ public sealed partial class Runtime
                 throw new InvalidOperationException(
                     $"The template \"{template.Name}\" keeps its copies for reuse, but its {c.GetType().Name} does not say how it starts again (it needs an OnReuse).");
             c.OnBuilt();
+            // Room for the sequences a copy's behaviour runs at once (an effect's end, a honk beside a flash).
+            if (c is Behaviour b) b.Sequences.EnsureCapacity(2);
         }
         root.Kept = copy;
 

@@ -68,6 +68,11 @@ public sealed class Sequence
     /// <summary>Started by <see cref="Behaviour.RunSequence"/>: nobody holds it, so it is used again once it has ended.</summary>
     internal bool Unheld;
 
+    /// <summary>An unheld sequence that has not begun, kept ready for <see cref="Behaviour.RunSequence"/>.</summary>
+    internal static Sequence Ended() => new(null!, EmptySteps) { Unheld = true, IsRunning = false };
+
+    private static readonly IEnumerator<Wait> EmptySteps = Enumerable.Empty<Wait>().GetEnumerator();
+
     /// <summary>An ended, unheld sequence begins anew, as a new one would.</summary>
     internal void Restart(Behaviour owner, IEnumerator<Wait> steps)
     {
@@ -144,6 +149,15 @@ public sealed class SequenceRunner
     public int Count => _running.Count;
 
     internal Sequence Start(Behaviour owner, IEnumerable<Wait> steps) => Begin(new Sequence(owner, steps.GetEnumerator()));
+
+    /// <summary>
+    /// Makes ended sequences ready until <paramref name="count"/> are, for <see cref="Behaviour.RunSequence"/>: a scene
+    /// prepares as many as its busiest moments run at once, so those moments allocate none.
+    /// </summary>
+    public void Prepare(int count)
+    {
+        while (_spare.Count < count) _spare.Push(Sequence.Ended());
+    }
 
     /// <summary>Starts a sequence nobody holds: an ended one is used again, so starting one often allocates nothing.</summary>
     internal void Run(Behaviour owner, IEnumerable<Wait> steps)

@@ -30,7 +30,11 @@ public sealed class Checkpoints : GameBehaviour
     // Made with the gate, so showing it mid-run allocates nothing.
     private readonly Delay _timer;
 
-    public Checkpoints() => _timer = new Delay(Close);
+    public Checkpoints()
+    {
+        _timer = new Delay(Close);
+        PrepareSequences(1);
+    }
 
     protected override void OnStart() => RunSequence(_timer.After(Wait.Seconds(window)));
 

@@ -53,6 +53,8 @@ public static class RaceScene
         BuildControls(rt, hud);
         BuildPlayer(rt);
         PlayerVehicles.ReserveEffects(rt, closeCalls: true);
+        // Traffic groups, sparks, close calls, honks and every warned car's flashing high beams run sequences at once.
+        rt.Sequences.Prepare(96);
         var finish = BuildFinish(rt, level);
         RaceRivals.Build(rt, level);
         BuildStandings(rt, level, hud, ranking, finish);
