@@ -66,7 +66,29 @@ public sealed partial class Runtime
         }
         copy.PutAsideAtStep = -1;
         Keep(root);
+        MakeRoomFor(copy);
         if (_buildDepth == 0) FinishBuild();
+    }
+
+    // What the reserved copies would add to the frame's lists, were they all live at once.
+    private int _reservedObjects, _reservedFrameHooks, _reservedPhysicsHooks, _reservedLateHooks;
+
+    /// <summary>Grows the frame's lists once, by what a reserved copy adds, so taking it back never has them grow.</summary>
+    private void MakeRoomFor(KeptCopy copy)
+    {
+        _reservedObjects += copy.Members.Length;
+        foreach (var c in copy.Components)
+        {
+            if (c is not Behaviour b) continue;
+            var hooks = Behaviour.HooksOf(b.GetType());
+            if ((hooks & HookSet.Frame) != 0) _reservedFrameHooks++;
+            if ((hooks & HookSet.PhysicsStep) != 0) _reservedPhysicsHooks++;
+            if ((hooks & HookSet.LateFrame) != 0) _reservedLateHooks++;
+        }
+        _objects.EnsureCapacity(_objects.Count + _reservedObjects);
+        _frameHooks.EnsureCapacity(_frameHooks.Count + _reservedFrameHooks);
+        _physicsHooks.EnsureCapacity(_physicsHooks.Count + _reservedPhysicsHooks);
+        _lateHooks.EnsureCapacity(_lateHooks.Count + _reservedLateHooks);
     }
 
     /// <summary>Notes what a new copy of a reusable template was built as, so a later spawn can put it back.</summary>
@@ -160,6 +182,7 @@ public sealed partial class Runtime
     {
         _kept.Clear();
         _putAside.Clear();
+        _reservedObjects = _reservedFrameHooks = _reservedPhysicsHooks = _reservedLateHooks = 0;
     }
 }
 

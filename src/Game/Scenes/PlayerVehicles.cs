@@ -98,7 +98,7 @@ public static class PlayerVehicles
     }
 
     /// <summary>Sparks a run prepares: a scrape along traffic, a wall or a rival throws one at every touch, several within the 0.8 s one lasts.</summary>
-    public const int ReservedSparks = 12;
+    public const int ReservedSparks = 16;
 
     /// <summary>
     /// Prepares kept copies of the contact effects (sparks, and the close-call texts of a race), so a run's first
@@ -108,7 +108,8 @@ public static class PlayerVehicles
     {
         for (int i = 0; i < ReservedSparks; i++) rt.Reserve(Spark);
         if (!closeCalls) return;
-        for (int i = 0; i < 2; i++)
+        // Dense traffic at speed passes a car on each side about every second; each text floats for 1.2 s.
+        for (int i = 0; i < 4; i++)
         {
             rt.Reserve(CloseCallRight);
             rt.Reserve(CloseCallLeft);

@@ -63,6 +63,7 @@ public sealed class Endless_Vehicle_Creator : GameBehaviour
 
     protected override void OnStart()
     {
+        _live.EnsureCapacity(max_vehicles);
         StartSequence(First_Set());
         StartSequence(Spawn_Loop());
     }
