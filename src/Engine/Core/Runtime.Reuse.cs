@@ -48,6 +48,7 @@ public sealed partial class Runtime
         foreach (var o in copy.Members)
         {
             Index.Remove(o);
+            Index.MakeRoom(o);
             o.IsDestroyed = true;
         }
         // The copy's objects are the last ones made, unless its build made others besides.
@@ -183,6 +184,7 @@ public sealed partial class Runtime
         _kept.Clear();
         _putAside.Clear();
         _reservedObjects = _reservedFrameHooks = _reservedPhysicsHooks = _reservedLateHooks = 0;
+        Index.ForgetRoom();
     }
 }
 
