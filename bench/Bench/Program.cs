@@ -115,7 +115,7 @@ void PrintUsage(TextWriter w)
 
 void PrintTable(List<Measurement> rows)
 {
-    string[] head = ["scenario", "frames", "game s", "wall s", "game s/wall s", "p50 ms", "p99 ms", "max ms", "alloc B/frame", "peak heap MB", "peak RSS MB", "note"];
+    string[] head = ["scenario", "frames", "game s", "wall s", "game s/wall s", "p50 ms", "p99 ms", "max ms", "alloc B/frame", "drive B/frame", "gen2", "peak heap MB", "peak RSS MB", "note"];
     var cells = new List<string[]> { head };
     foreach (var m in rows)
     {
@@ -130,6 +130,8 @@ void PrintTable(List<Measurement> rows)
             m.P99Ms.ToString("0.000", inv),
             m.MaxMs.ToString("0.000", inv),
             m.AllocatedBytesPerFrame.ToString("0", inv),
+            m.DriveAllocatedBytesPerFrame is { } drive ? drive.ToString(drive < 10 ? "0.00" : "0", inv) : "-",
+            m.FullCollections.ToString(inv),
             (m.PeakManagedBytes / 1048576.0).ToString("0.0", inv),
             (m.PeakWorkingSetBytes / 1048576.0).ToString("0.0", inv),
             m.Note,
@@ -151,4 +153,5 @@ void PrintTable(List<Measurement> rows)
         if (r == 0) Console.WriteLine(string.Join("  ", widths.Select(w => new string('-', w))));
     }
     Console.WriteLine("peak RSS is the process's peak so far (it includes the scenarios run before).");
+    Console.WriteLine(string.Create(inv, $"drive B/frame: what the frames of the drive allocate after its first {Runner.DriveWarmUpSeconds:0} s (not the start, not the results panel); gen2: full collections in the measured run."));
 }

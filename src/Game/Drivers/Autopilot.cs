@@ -76,8 +76,9 @@ public sealed class Autopilot : GameBehaviour
 
     private readonly List<SceneObject> _found = new();
     private readonly List<TrafficCar> _cars = new();
-    private Dictionary<long, Vector2> _seen = new();     // id → (z, speed along z) of the previous frame
-    private Dictionary<long, Vector2> _seenNow = new();
+    // Room for a road as full as the spawner allows and the rivals, so a busy stretch makes them grow no more.
+    private Dictionary<long, Vector2> _seen = new(128);     // id → (z, speed along z) of the previous frame
+    private Dictionary<long, Vector2> _seenNow = new(128);
     private SceneObject? _player;
     private CameraIntro? _intro;
     private float _skipWait;

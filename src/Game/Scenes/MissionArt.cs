@@ -181,5 +181,5 @@ public static class MissionArt
     {
         GameSounds.Source(root, GameSounds.Checkpoint, playOnAwake: true);
         root.AddComponent(new SelfDestruct { seconds = 1f });
-    });
+    }) { Reusable = true };
 }

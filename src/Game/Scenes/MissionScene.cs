@@ -45,6 +45,9 @@ public static class MissionScene
         });
 
         var district = DistrictScene.Build(rt, mission, launch);
+        PlayerVehicles.ReserveEffects(rt, closeCalls: false);
+        rt.Sequences.Prepare(32);   // sparks, chimes and the gates' windows
+        if (mission.Mode == PoliceSubMode.Circuit) rt.Reserve(MissionArt.CheckpointSound);   // one chime at a time: gates are seconds apart
         var hud = district.Hud;
         hud.Score.Object.Parent?.SetActive(false);   // a mission scores the time left, shown by the timer
 
