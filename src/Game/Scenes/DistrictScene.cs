@@ -169,21 +169,21 @@ public static class DistrictScene
 
     private static Camera BuildCamera(Runtime rt, SceneObject player, bool night)
     {
-        // The camera starts where the outside view puts it, so the first frame already looks at the car.
-        var outside = MissionCars.CameraViews[CameraPresets.Outside - 1];
+        // The camera starts where the street view, the first one, puts it, so the first frame already looks at the car.
+        var first = MissionCars.CameraViews[CameraPresets.Street - 1];
         var target = player.FindChild("Camera_Mount")!.FindChild("Camera_Target")!;
-        target.Transform.LocalPosition = outside.Target;
+        target.Transform.LocalPosition = first.Target;
         var main = rt.CreateObject("Main Camera");
         main.Tag = "MainCamera";
         var forward = Vector3.Transform(Vector3.UnitZ, player.Transform.Rotation);
-        main.Transform.Position = target.Transform.Position - forward * outside.Distance + new Vector3(0, outside.Height, 0);
+        main.Transform.Position = target.Transform.Position - forward * first.Distance + new Vector3(0, first.Height, 0);
         main.Transform.LookAt(target.Transform.Position);
         var camera = main.AddComponent(new Camera { FieldOfView = SmoothFollow.BaseFieldOfView });
         SkyArt.Configure(camera, night, rain: false);
         main.AddComponent(new SmoothFollow
         {
-            target = target, cameraObject = camera, distance = outside.Distance, height = outside.Height,
-            rotationDamping = outside.RotationDamping, heightDamping = outside.HeightDamping, presets = MissionCars.CameraViews,
+            target = target, cameraObject = camera, distance = first.Distance, height = first.Height,
+            rotationDamping = first.RotationDamping, heightDamping = first.HeightDamping, presets = MissionCars.CameraViews,
         });
         return camera;
     }
@@ -210,7 +210,7 @@ public static class DistrictScene
         Hold(hud.Left, () => input.Steer(-1), () => input.Steer(0));
         Hold(hud.Right, () => input.Steer(1), () => input.Steer(0));
         hud.Pause.Clicked += input.PauseGame;
-        var camera = hud.Camera.Object.AddComponent<Button_Camera>();
+        var camera = hud.Camera.Object.AddComponent(new Button_Camera { street_view = true });
         hud.Camera.Clicked += camera.ChangeCamera;
         if (hud.Siren is { } siren && player.FindChild("Siren_Sounds")?.GetComponent<Button_Siren>() is { } mute)
             siren.Clicked += mute.Siren_On_Off;

@@ -88,6 +88,9 @@ public static class MissionArt
         return text;
     }
 
+    /// <summary>Where the guide arrow stands in the cabin view, from the driver's eye: over the street ahead, a little above the eye line.</summary>
+    public static readonly Vector3 ArrowFromEye = new(0.34f, 0.8f, 9f);
+
     /// <summary>
     /// The guide arrow over the car's roof: "Arrow" (the turning holder, for <see cref="Arrow"/>) and its
     /// visible "Arrow_Object", a thick glowing arrow pointing along the holder's +z, its tip raised so the chase

@@ -59,6 +59,7 @@ public static class MissionScene
 
         var (arrowHolder, arrowVisible) = MissionArt.BuildArrow(district.Player);
         var arrow = arrowHolder.AddComponent(new Arrow { arrow_object = arrowVisible });
+        arrowHolder.AddComponent(new ArrowPlace { outside = arrowHolder.Transform.LocalPosition, cabin = MissionCars.CabinEyeOnCar() + MissionArt.ArrowFromEye });
 
         var briefing = MissionArt.BuildBriefing(rt, mission);
         setup.mission_intro = briefing.Panel;
