@@ -55,6 +55,22 @@ public static class HudLayout
     /// <summary>The bonus's name, from the panel's left edge, and its "+N", from the right edge.</summary>
     public static readonly HudText BonusLabel = new(new(24 + 100, 0), 200), BonusValue = new(new(-14 - 55, 0), 110);
 
+    // ---- top left in a mission, where a race has its score: the police map --------------------------------------
+
+    /// <summary>
+    /// The police map's panel, in the top-left corner. 192 × 192: legible from the smallest window, and clear of the
+    /// mission briefing's card under it and of the time panel beside it on a 4:3 window.
+    /// </summary>
+    public const float MapSize = 192;
+    public static readonly Vector2 MapSizes = new(MapSize, MapSize);
+    /// <summary>The frame between the panel's edge and the map drawn in it, and the map's own side.</summary>
+    public const float MapFrame = 6, MapInner = MapSize - 2 * MapFrame;
+    /// <summary>How many metres of the district the map's side spans, centred on the police car.</summary>
+    public const float MapMetres = 200;
+    /// <summary>The police car's marker (pointing up, its nose a light bar), the suspect's dot and the next gate's ring.</summary>
+    public static readonly Vector2 MapCar = new(12, 20), MapCarNose = new(12, 5);
+    public const float MapSuspect = 18, MapGate = 28, MapGateRing = 3;
+
     // ---- top centre: the place and the progress track (races), or the mission time ------------------------------
 
     /// <summary>The place panel of a race and the time panel of a mission, at the top centre. 200 × 76.</summary>
@@ -64,6 +80,15 @@ public static class HudLayout
     public static readonly HudText PositionLabel = new(new(30, 0), 50), PositionValue = new(new(-16, -4), 80), RacersValue = new(new(62, 2), 70);
     /// <summary>The time panel's label, from its top edge, and the seconds left, from its centre.</summary>
     public static readonly HudText TimeLabel = new(new(0, 13), 300), TimeValue = new(new(0, 8), 180);
+
+    /// <summary>
+    /// Top of the mission's bar under the time panel (the suspect's health, or a circuit's gate count), and the gate
+    /// count's size.
+    /// </summary>
+    public const float MissionBarTop = Margin + TopPanelHeight + 10;
+    public static readonly Vector2 GateSize = new(200, 46);
+    /// <summary>The gate count's label, from the panel's left edge; the next gate's number and the number of gates, from its centre.</summary>
+    public static readonly HudText GateLabel = new(new(56, 0), 92), GateValue = new(new(18, -1), 56), GateTotal = new(new(70, 1), 56);
 
     /// <summary>Width of the progress track: the player's marker moves a hundredth of it per hundredth of the race. 400.</summary>
     public const float ProgressTrackWidth = 400f;

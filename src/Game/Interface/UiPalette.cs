@@ -160,6 +160,14 @@ public static class UiPalette
     /// <summary>The impact point.</summary>
     public static readonly Color CrackImpact = new(255, 255, 255, 200);
 
+    // ---- the police map ------------------------------------------------------------------------------------------
+
+    /// <summary>A street on the police map: light on the map's dark backing by day and on its lighter one by night.</summary>
+    public static readonly Color MapStreet = new(150, 158, 178);
+    /// <summary>The police car's marker in the middle of the map, and the light bar at its nose.</summary>
+    public static readonly Color MapCar = new(255, 255, 255);
+    public static readonly Color MapCarNose = new(70, 140, 255);
+
     /// <summary>Nothing drawn: a holder for widgets.</summary>
     public static readonly Color Clear = new(0, 0, 0, 0);
 }

@@ -5,6 +5,7 @@ using HighwaySirens.Engine.Rendering;
 using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Effects;
+using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.Texts;
@@ -26,7 +27,7 @@ public static class MissionArt
 {
     private const float M = UiBuild.Margin;
     /// <summary>Top of the health bar, under the time panel.</summary>
-    private const float HealthTop = M + 76 + 10;
+    private const float HealthTop = HudLayout.MissionBarTop;
     private const float CaptionBottom = 24;
     public static readonly Vector2 HealthBarSize = new(300, 46);
 

@@ -81,6 +81,12 @@ public static class MissionScene
         Finishline_MiniMissions? finishLine = null;
         if (mission.Mode == PoliceSubMode.Circuit) finishLine = WireChain(district, restart, gates);
         else (health, finishCamera) = WireSuspect(district, MissionArt.BuildHealthBar(hud.Canvas), mission.Night, mission.Rain);
+        var map = WireMap(district, mission.Mode == PoliceSubMode.Circuit ? HudArt.BuildGateCount(hud.Canvas) : null);
+        if (mission.Night)
+        {
+            HudArt.ForNight(map.panel!);
+            if (map.gates is { } count) HudArt.ForNight(count.Object);
+        }
 
         return new MissionRefs(district, setup, timer, hud, briefing, radio, arrow, health, finishCamera, gates, finishLine);
     }
@@ -142,6 +148,29 @@ public static class MissionScene
             }
         }
         return finish;
+    }
+
+    /// <summary>
+    /// The police map on the HUD, with the district's streets (each street line from kerb to kerb of the whole grid),
+    /// the police car, and the suspect or, in a circuit, the gate count that knows the next gate.
+    /// </summary>
+    private static PoliceMap WireMap(DistrictRefs district, GateCount? gates)
+    {
+        var plan = district.Plan;
+        var map = HudArt.BuildPoliceMap(district.Hud.Canvas, plan.StreetX.Length + plan.StreetZ.Length, circuit: gates is not null);
+        map.player = district.Player;
+        map.street_x = plan.StreetX;
+        map.street_z = plan.StreetZ;
+        map.reach_x = new Vector2(plan.Kerbs.X0, plan.Kerbs.X1);
+        map.reach_z = new Vector2(plan.Kerbs.Z0, plan.Kerbs.Z1);
+        map.street_width = plan.Layout.StreetWidth;
+        if (gates is null) map.suspect = district.Suspect;
+        else
+        {
+            gates.gates = district.Checkpoints.ToArray();
+            map.gates = gates;
+        }
+        return map;
     }
 
     /// <summary>How far apart two points are along the district's grid of streets (across plus along).</summary>
