@@ -152,7 +152,7 @@ public static class HudArt
         {
             var ring = UiBuild.Place(view, "Map_Gate", new Image { Color = UiPalette.Accent, Roundness = 1f, Outline = HudLayout.MapGateRing },
                 UiBuild.Center, Vector2.Zero, new Vector2(HudLayout.MapGate, HudLayout.MapGate));
-            number = UiBuild.Label(ring.Object, "Map_Gate_Number", "1", UiBuild.Center, Vector2.Zero, UiFont.Small, color: UiPalette.Accent, width: HudLayout.MapGate);
+            number = UiBuild.Label(ring.Object, "Map_Gate_Number", "1", UiBuild.Center, Vector2.Zero, UiFont.Detail, color: UiPalette.Accent, width: HudLayout.MapGate);
             gate = ring;
         }
         else suspect = Dot(view, "Map_Suspect", UiPalette.Health, new Vector2(0.5f, 0.5f), Vector2.Zero, HudLayout.MapSuspect, UiBuild.Center);
