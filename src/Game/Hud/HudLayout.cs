@@ -88,7 +88,7 @@ public static class HudLayout
     public const float MissionBarTop = Margin + TopPanelHeight + 10;
     public static readonly Vector2 GateSize = new(200, 46);
     /// <summary>The gate count's label, from the panel's left edge; the next gate's number and the number of gates, from its centre.</summary>
-    public static readonly HudText GateLabel = new(new(56, 0), 92), GateValue = new(new(18, -1), 56), GateTotal = new(new(70, 1), 56);
+    public static readonly HudText GateLabel = new(new(56, 0), 92), GateValue = new(new(18, -1), 56), GateTotal = new(new(72, 1), 48);
 
     /// <summary>Width of the progress track: the player's marker moves a hundredth of it per hundredth of the race. 400.</summary>
     public const float ProgressTrackWidth = 400f;

@@ -48,6 +48,25 @@ public class CameraTests
         Assert.Equal(5, f.State.Button_Camera.camera_number);
     }
 
+    [Theory]
+    [InlineData(false, null, new[] { 1, 2, 1, 2 })]   // a race car: outside and cabin
+    [InlineData(true, null, new[] { 3, 1, 2, 3 })]    // the police car: the street view first, then outside, cabin and round
+    [InlineData(true, 2, new[] { 2, 3, 1, 2 })]       // a stored view is still where it starts
+    [InlineData(false, 3, new[] { 3, 3 })]            // a race camera has no street view: a hand-stored 3 stays as it is
+    public void The_camera_button_cycles_its_views_from_the_first_one(bool streetView, int? stored, int[] views)
+    {
+        var prefs = new Prefs();
+        if (stored is { } v) prefs.SetInt("camera_number", v);
+        var f = new DrivingFixture(prefs);
+        var button = f.Runtime.CreateObject("CameraButton").AddComponent(new Button_Camera { street_view = streetView });
+        f.Frames(1);
+        foreach (var view in views)
+        {
+            Assert.Equal(view, f.State.Button_Camera.camera_number);
+            button.ChangeCamera();
+        }
+    }
+
     private static (DrivingFixture F, SmoothFollow Follow, Camera Camera, SceneObject Target) Chase(bool started = true)
     {
         var f = new DrivingFixture();

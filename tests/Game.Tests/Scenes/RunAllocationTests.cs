@@ -19,7 +19,8 @@ public class RunAllocationTests
     public static TheoryData<string> Runs() => new()
     {
         SceneNames.Race(16),          // three rivals, dense two-way traffic
-        SceneNames.Mission(17),       // the largest district, at night in the rain
+        SceneNames.Mission(17),       // the largest district, at night in the rain, a circuit: the map's gate and the gate count
+        SceneNames.Mission(4),        // a blitz: the map's suspect
     };
 
     [Theory]
