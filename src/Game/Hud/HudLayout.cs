@@ -69,7 +69,7 @@ public static class HudLayout
     public const float MapMetres = 200;
     /// <summary>The police car's marker (pointing up, its nose a light bar), the suspect's dot and the next gate's ring.</summary>
     public static readonly Vector2 MapCar = new(12, 20), MapCarNose = new(12, 5);
-    public const float MapSuspect = 18, MapGate = 30, MapGateRing = 3;
+    public const float MapSuspect = 18, MapGate = 36, MapGateRing = 3;
 
     // ---- top centre: the place and the progress track (races), or the mission time ------------------------------
 

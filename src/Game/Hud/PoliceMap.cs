@@ -9,8 +9,8 @@ namespace HighwaySirens.Game.Hud;
 
 /// <summary>
 /// The police map in the HUD's corner: the streets round the police car, <see cref="HudLayout.MapMetres"/> across and
-/// turned with the car, so the car's marker in the middle always points up and a street on the map's left is a turn to
-/// the left; the suspect's marker, and in a circuit the next gate's with its number. A marker beyond the map's edge
+/// turned with the chase camera (the way the picture looks), so up on the map is into the screen and a street on the
+/// map's left is on the picture's left; the suspect's marker, and in a circuit the next gate's with its number. A marker beyond the map's edge
 /// stands on the edge in its direction, so the map always says which way to go. The map key (<see cref="MapKey"/>,
 /// unless a driving action holds it) hides and shows it; the choice is saved.
 /// </summary>
@@ -23,8 +23,10 @@ public sealed class PoliceMap : GameBehaviour
 
     /// <summary>The map's panel, shown and hidden by the map key.</summary>
     public SceneObject? panel;
-    /// <summary>The police car.</summary>
+    /// <summary>The police car, in the map's middle.</summary>
     public SceneObject? player;
+    /// <summary>The camera whose heading is up on the map; the car's own heading without one.</summary>
+    public SceneObject? heading_from;
     /// <summary>The suspect (pursuit and blitz); null in a circuit.</summary>
     public SceneObject? suspect;
     /// <summary>The circuit's gate count, which knows the next gate; null in a pursuit or blitz.</summary>
@@ -39,6 +41,8 @@ public sealed class PoliceMap : GameBehaviour
 
     /// <summary>One bar per street, in the order of <see cref="street_x"/> then <see cref="street_z"/>.</summary>
     public Image[] streets = [];
+    /// <summary>The police car's marker in the middle and the light bar at its nose, turned the way the car faces.</summary>
+    public Image? car_marker, car_nose;
     public Widget? suspect_marker;
     public Widget? gate_marker;
     public Text? gate_number;
@@ -80,9 +84,9 @@ public sealed class PoliceMap : GameBehaviour
     {
         if (player is null) return;
         var at = player.Transform.Position;
-        var forward = player.Transform.Forward;
+        var forward = (heading_from ?? player).Transform.Forward;
         var flat = new Vector2(forward.X, forward.Z);
-        // On its roof or nose the car has no heading on the ground: the map keeps the last one.
+        // Looking straight down, or a car on its roof or nose, has no heading on the ground: the map keeps the last one.
         if (flat.LengthSquared() > 1e-4f) _heading = Vector2.Normalize(flat);
         var centre = new Vector2(at.X, at.Z);
 
@@ -93,6 +97,8 @@ public sealed class PoliceMap : GameBehaviour
             PlaceStreet(n, ToMap(new Vector2(street_x[i], reach_z.X), centre), ToMap(new Vector2(street_x[i], reach_z.Y), centre), width, half);
         for (int i = 0; i < street_z.Length; i++, n++)
             PlaceStreet(n, ToMap(new Vector2(reach_x.X, street_z[i]), centre), ToMap(new Vector2(reach_x.Y, street_z[i]), centre), width, half);
+
+        PlaceCar(player.Transform.Forward);
 
         bool suspectOn = suspect is { IsDestroyed: false } && suspect_marker is not null;
         if (suspectOn) PlaceMarker(suspect_marker!, ToMap(new Vector2(suspect!.Transform.Position.X, suspect.Transform.Position.Z), centre), half);
@@ -112,7 +118,26 @@ public sealed class PoliceMap : GameBehaviour
         if (gateOn != _gateShown && gate_marker is not null) gate_marker.Object.SetActive(_gateShown = gateOn);
     }
 
-    /// <summary>A ground point on the map, from its middle in canvas units: the car's heading up, its right to the right.</summary>
+    /// <summary>
+    /// Turns the car's marker to the car's heading on the map (straight up unless the camera lags behind a turn), its
+    /// nose at the front.
+    /// </summary>
+    private void PlaceCar(Vector3 forward)
+    {
+        if (car_marker is null) return;
+        var ahead = ToMap(new Vector2(forward.X, forward.Z), Vector2.Zero);
+        if (ahead.LengthSquared() < 1e-6f) return;
+        // Clockwise on the screen from straight up; the painter turns a box clockwise by minus its z angle.
+        float turn = MathF.Atan2(ahead.X, -ahead.Y);
+        var angles = new Vector3(0, 0, -turn * (180f / MathF.PI));
+        car_marker.Transform.LocalEulerAngles = angles;
+        if (car_nose is null) return;
+        float reach = (car_marker.Size.Y - car_nose.Size.Y) / 2;
+        car_nose.Position = new Vector2(MathF.Sin(turn), -MathF.Cos(turn)) * reach;
+        car_nose.Transform.LocalEulerAngles = angles;
+    }
+
+    /// <summary>A ground point on the map, from its middle in canvas units: the heading up, its right to the right.</summary>
     public Vector2 ToMap(Vector2 ground, Vector2 centre)
     {
         var d = ground - centre;

@@ -162,8 +162,13 @@ public static class UiPalette
 
     // ---- the police map ------------------------------------------------------------------------------------------
 
-    /// <summary>A street on the police map: light on the map's dark backing by day and on its lighter one by night.</summary>
-    public static readonly Color MapStreet = new(150, 158, 178);
+    /// <summary>
+    /// The police map's backing: dark by day and by night alike (a night HUD's lighter backing would wash out the
+    /// streets), so the light streets and the markers always stand out.
+    /// </summary>
+    public static readonly Color MapBacking = new(10, 14, 24, 225);
+    /// <summary>A street on the police map.</summary>
+    public static readonly Color MapStreet = new(160, 168, 188);
     /// <summary>The police car's marker in the middle of the map, and the light bar at its nose.</summary>
     public static readonly Color MapCar = new(255, 255, 255);
     public static readonly Color MapCarNose = new(70, 140, 255);

@@ -131,34 +131,36 @@ public static class HudArt
     /// <summary>
     /// The police map "Police_Map" in the top-left corner (a mission hides the score there): its backing, one street bar
     /// per street (<paramref name="streets"/> of them, placed each frame by <see cref="PoliceMap"/>), the police car in
-    /// the middle, pointing up, and over it the next gate's ring and number (circuits) or the suspect's dot (pursuits
+    /// the middle, pointing the way it faces, and over it the next gate's ring and number (circuits) or the suspect's dot (pursuits
     /// and blitzes).
     /// </summary>
     public static PoliceMap BuildPoliceMap(SceneObject canvas, int streets, bool circuit)
     {
-        var panel = UiBuild.Place(canvas, "Police_Map", new Image { Color = UiPalette.Backing, Roundness = 0.06f },
+        var panel = UiBuild.Place(canvas, "Police_Map", new Image { Color = UiPalette.MapBacking, Roundness = 0.06f },
             UiBuild.TopLeft, Vector2.Zero, new Vector2(M, M), HudLayout.MapSizes).Object;
         var view = UiBuild.Place(panel, "Map_View", new Widget(), UiBuild.Center, Vector2.Zero, new Vector2(HudLayout.MapInner, HudLayout.MapInner)).Object;
         var bars = new Image[streets];
         for (int i = 0; i < streets; i++)
             bars[i] = UiBuild.Place(view, "Street", new Image { Color = UiPalette.MapStreet }, UiBuild.Center, Vector2.Zero, Vector2.Zero);
         var car = UiBuild.Place(view, "Map_Car", new Image { Color = UiPalette.MapCar, Roundness = 0.4f }, UiBuild.Center, Vector2.Zero, HudLayout.MapCar);
-        UiBuild.Place(car.Object, "Nose", new Image { Color = UiPalette.MapCarNose, Roundness = 0.4f },
-            UiBuild.Top, new Vector2(0.5f, 0), Vector2.Zero, HudLayout.MapCarNose);
+        var nose = UiBuild.Place(view, "Map_Car_Nose", new Image { Color = UiPalette.MapCarNose, Roundness = 0.4f }, UiBuild.Center,
+            new Vector2(0, -(HudLayout.MapCar.Y - HudLayout.MapCarNose.Y) / 2), HudLayout.MapCarNose);
         // What the player looks for is drawn over the car, so it shows even right beside it.
         Widget? gate = null, suspect = null;
         Text? number = null;
         if (circuit)
         {
-            var ring = UiBuild.Place(view, "Map_Gate", new Image { Color = UiPalette.Accent, Roundness = 1f, Outline = HudLayout.MapGateRing },
+            // A dark disc in a bright ring, so its number reads over a street as well as over a block.
+            var disc = UiBuild.Place(view, "Map_Gate", new Image { Color = UiPalette.MapBacking, Roundness = 1f },
                 UiBuild.Center, Vector2.Zero, new Vector2(HudLayout.MapGate, HudLayout.MapGate));
-            number = UiBuild.Label(ring.Object, "Map_Gate_Number", "1", UiBuild.Center, Vector2.Zero, UiFont.Detail, color: UiPalette.Accent, width: HudLayout.MapGate);
-            gate = ring;
+            UiBuild.Fill(disc.Object, "Ring", new Image { Color = UiPalette.Accent, Roundness = 1f, Outline = HudLayout.MapGateRing });
+            number = UiBuild.Label(disc.Object, "Map_Gate_Number", "1", UiBuild.Center, Vector2.Zero, UiFont.Control, color: UiPalette.Accent, width: HudLayout.MapGate);
+            gate = disc;
         }
         else suspect = Dot(view, "Map_Suspect", UiPalette.Health, new Vector2(0.5f, 0.5f), Vector2.Zero, HudLayout.MapSuspect, UiBuild.Center);
         return canvas.AddComponent(new PoliceMap
         {
-            panel = panel, streets = bars, suspect_marker = suspect, gate_marker = gate, gate_number = number,
+            panel = panel, streets = bars, car_marker = car, car_nose = nose, suspect_marker = suspect, gate_marker = gate, gate_number = number,
         });
     }
 

@@ -82,11 +82,7 @@ public static class MissionScene
         if (mission.Mode == PoliceSubMode.Circuit) finishLine = WireChain(district, restart, gates);
         else (health, finishCamera) = WireSuspect(district, MissionArt.BuildHealthBar(hud.Canvas), mission.Night, mission.Rain);
         var map = WireMap(district, mission.Mode == PoliceSubMode.Circuit ? HudArt.BuildGateCount(hud.Canvas) : null);
-        if (mission.Night)
-        {
-            HudArt.ForNight(map.panel!);
-            if (map.gates is { } count) HudArt.ForNight(count.Object);
-        }
+        if (mission.Night && map.gates is { } count) HudArt.ForNight(count.Object);
 
         return new MissionRefs(district, setup, timer, hud, briefing, radio, arrow, health, finishCamera, gates, finishLine);
     }
@@ -152,13 +148,15 @@ public static class MissionScene
 
     /// <summary>
     /// The police map on the HUD, with the district's streets (each street line from kerb to kerb of the whole grid),
-    /// the police car, and the suspect or, in a circuit, the gate count that knows the next gate.
+    /// the police car, turned with the chase camera, and the suspect or, in a circuit, the gate count that knows the
+    /// next gate.
     /// </summary>
     private static PoliceMap WireMap(DistrictRefs district, GateCount? gates)
     {
         var plan = district.Plan;
         var map = HudArt.BuildPoliceMap(district.Hud.Canvas, plan.StreetX.Length + plan.StreetZ.Length, circuit: gates is not null);
         map.player = district.Player;
+        map.heading_from = district.Camera.Object;
         map.street_x = plan.StreetX;
         map.street_z = plan.StreetZ;
         map.reach_x = new Vector2(plan.Kerbs.X0, plan.Kerbs.X1);

@@ -124,6 +124,27 @@ public class PoliceMapTests
         Assert.True(marker.Object.ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 0f, -1f)]      // the camera behind the car: the car points up
+    [InlineData(0f, 90f, 1f, 0f)]      // the car has turned right while the camera still looks along +z
+    [InlineData(90f, 0f, -1f, 0f)]     // the camera has swung right past the car: the car points left
+    [InlineData(0f, 180f, 0f, 1f)]
+    public void The_map_is_turned_with_the_camera_and_the_cars_marker_points_the_way_the_car_faces(float camera, float car, float noseX, float noseY)
+    {
+        var f = new MapFixture();
+        var eye = f.F.Runtime.CreateObject("Camera");
+        eye.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, camera * MathF.PI / 180f);
+        f.Map.heading_from = eye;
+        f.Place(Vector3.Zero, car, new Vector3(0, 0, 30));
+        var nose = f.Map.car_nose!.Position;
+        float reach = (HudLayout.MapCar.Y - HudLayout.MapCarNose.Y) / 2;
+        Assert.Equal(noseX * reach, nose.X, 3);
+        Assert.Equal(noseY * reach, nose.Y, 3);
+        // The suspect 30 m along +z: up on the map while the camera looks along +z, to the left once it looks along +x.
+        var suspect = f.Map.suspect_marker!.Position / PoliceMap.Scale;
+        Assert.Equal(camera == 0 ? new Vector2(0, -30) : new Vector2(-30, 0), new Vector2(MathF.Round(suspect.X, 2), MathF.Round(suspect.Y, 2)));
+    }
+
     [Fact]
     public void The_map_key_hides_and_shows_the_map_and_the_choice_is_kept_unless_a_driving_action_holds_the_key()
     {
