@@ -185,6 +185,7 @@ public static class DistrictScene
             target = target, cameraObject = camera, distance = first.Distance, height = first.Height,
             rotationDamping = first.RotationDamping, heightDamping = first.HeightDamping, presets = MissionCars.CameraViews,
         });
+        main.AddComponent(new CameraClearance { car = player, target = target });
         return camera;
     }
 
