@@ -1,35 +1,37 @@
 using System.Numerics;
 using HighwaySirens.Engine.Core;
-using HighwaySirens.Engine.Physics;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Cameras;
 
+/// <summary>A box standing in the world that a camera keeps out of (a building): its lowest and highest corners.</summary>
+public readonly record struct CameraWall(Vector3 Min, Vector3 Max);
+
 /// <summary>
-/// Keeps a chase camera out of the buildings: after <see cref="SmoothFollow"/> has placed it, a ray from over the car's
-/// roof to the camera finds the first wall on the way, and the camera comes in to just short of it, still looking at
-/// its target. So the camera never draws the inside of a building while it swings round a corner after the car. It
-/// comes in at once and goes back out smoothly. Only solid scenery stops it: cars (anything with a body) and thin
-/// poles are passed, so passing traffic or a street light does not make it jump. Not in the cabin view.
+/// Keeps a chase camera out of the buildings: after <see cref="SmoothFollow"/> has placed it, the line from over the
+/// car's roof to the camera is tried against the buildings' boxes (<see cref="walls"/>), and the camera comes in to
+/// just short of the first one on the way, still looking at its target. So the camera never draws the inside of a
+/// building while it swings round a corner after the car. It comes in at once and goes back out smoothly. Only the
+/// buildings stop it: cars, street lights and barriers are lower or thinner than anything that could hide the car,
+/// and a camera jumping past a pole would be worse than the pole. Not in the cabin view.
 /// </summary>
 public sealed class CameraClearance : GameBehaviour
 {
-    /// <summary>The car the camera follows, whose roof the ray starts over.</summary>
+    /// <summary>The car the camera follows, whose roof the line starts over.</summary>
     public SceneObject? car;
     /// <summary>The point the camera looks at (the chase camera's target).</summary>
     public SceneObject? target;
-    /// <summary>How high over the car's origin the ray starts: over the roof, above the traffic.</summary>
+    /// <summary>The buildings' boxes.</summary>
+    public CameraWall[] walls = [];
+    /// <summary>How high over the car's origin the line starts: over the roof.</summary>
     public float lift = 2.6f;
     /// <summary>How far short of a wall the camera stops.</summary>
     public float margin = 0.6f;
     /// <summary>How fast the camera goes back out once the wall is behind it, in metres a second.</summary>
     public float recover = 6f;
 
-    /// <summary>Scenery no wider than this either way (a street light's pole) does not stop the camera.</summary>
-    public const float ThinSize = 1f;
     /// <summary>The cabin view's number: the camera is in the car, nothing to keep it from.</summary>
     public const int CabinView = 2;
-    private const int MostHits = 4;
 
     private float _reach = float.PositiveInfinity;
     private bool _moved;
@@ -61,32 +63,42 @@ public sealed class CameraClearance : GameBehaviour
         if (!(full > 1e-3f)) return;
         var direction = to / full;
 
-        float free = FreeDistance(from, direction, full);
-        float dt = Time.DeltaTime;
-        _reach = free < _reach ? free : MathF.Min(free, _reach + recover * dt);
+        float wall = FirstWall(walls, from, direction, full);
+        float free = wall < full ? MathF.Max(0f, wall - margin) : full;
+        _reach = free < _reach ? free : MathF.Min(free, _reach + recover * Time.DeltaTime);
         if (_reach >= full) return;
         (_moved, _placed, _placedRotation) = (true, Transform.Position, Transform.Rotation);
-        Transform.Position = from + direction * MathF.Max(_reach, 0f);
+        Transform.Position = from + direction * _reach;
         Transform.LookAt(target.Transform.Position);
     }
 
-    /// <summary>How far the ray gets before solid scenery, less the margin; the whole way when nothing stops it.</summary>
-    private float FreeDistance(Vector3 from, Vector3 direction, float full)
+    /// <summary>
+    /// How far along the line from <paramref name="from"/> (a unit <paramref name="direction"/>) the first box begins,
+    /// or <paramref name="length"/> when none does before it. A box the line starts inside does not count.
+    /// </summary>
+    public static float FirstWall(ReadOnlySpan<CameraWall> walls, Vector3 from, Vector3 direction, float length)
     {
-        var physics = Runtime.Physics;
-        float travelled = 0;
-        for (int i = 0; i < MostHits; i++)
+        float nearest = length;
+        foreach (var wall in walls)
         {
-            if (!physics.Raycast(from + direction * travelled, direction, full - travelled, out var hit)) return full;
-            float at = travelled + hit.Distance;
-            if (Stops(hit.Collider)) return MathF.Max(0f, at - margin);
-            travelled = at + 0.05f;   // past a car or a pole: look on behind it
-            if (travelled >= full) return full;
+            float enter = 0f, leave = nearest;
+            if (!Slab(from.X, direction.X, wall.Min.X, wall.Max.X, ref enter, ref leave)
+                || !Slab(from.Y, direction.Y, wall.Min.Y, wall.Max.Y, ref enter, ref leave)
+                || !Slab(from.Z, direction.Z, wall.Min.Z, wall.Max.Z, ref enter, ref leave)) continue;
+            if (enter <= 0f) continue;   // starts inside it
+            nearest = enter;
         }
-        return full;
+        return nearest;
     }
 
-    /// <summary>Solid scenery: a collider with no body of its own that is not a thin pole.</summary>
-    private static bool Stops(PhysicsCollider collider) =>
-        collider.AttachedBody is null && !(collider is BoxCollider box && box.Size.X <= ThinSize && box.Size.Z <= ThinSize);
+    /// <summary>Narrows the part of the line between two planes of a box; false when none of it is left.</summary>
+    private static bool Slab(float start, float step, float min, float max, ref float enter, ref float leave)
+    {
+        if (MathF.Abs(step) < 1e-8f) return start >= min && start <= max;
+        float a = (min - start) / step, b = (max - start) / step;
+        if (a > b) (a, b) = (b, a);
+        if (a > enter) enter = a;
+        if (b < leave) leave = b;
+        return enter <= leave;
+    }
 }

@@ -56,7 +56,7 @@ public static class DistrictScene
         var suspectSpawn = Marker(rt, "Suspect_Spawn", suspectAt, forward);
         var player = MissionCars.SpawnPlayer(rt, playerAt, forward);
         var suspect = MissionCars.SpawnSuspect(rt, suspectAt, forward, waypoints, mission.SuspectSpeed);
-        var camera = BuildCamera(rt, player, mission.Night);
+        var camera = BuildCamera(rt, player, mission.Night, CameraWalls(plan));
 
         var checkpoints = mission.Mode == PoliceSubMode.Circuit ? BuildCheckpoints(rt, plan, mission.Checkpoints) : [];
         RainArt.Build(rt, distanceZ: 14f, alongHeading: true, night: mission.Night);
@@ -146,6 +146,16 @@ public static class DistrictScene
 
     // ---- route, spawns, camera ------------------------------------------------------------------
 
+    /// <summary>The boxes of the district's buildings, which the chase camera keeps out of.</summary>
+    private static CameraWall[] CameraWalls(DistrictPlan plan)
+    {
+        var walls = new List<CameraWall>();
+        foreach (var block in plan.Blocks)
+            foreach (var b in block.Buildings)
+                walls.Add(new CameraWall(new Vector3(b.Area.X0, 0, b.Area.Z0), new Vector3(b.Area.X1, b.Height, b.Area.Z1)));
+        return walls.ToArray();
+    }
+
     /// <summary>The suspect's loop: "Waypoint_01" … in driving order under one object; the last leads back to the first.</summary>
     private static SceneObject BuildWaypoints(Runtime rt, DistrictPlan plan, SuspectRoute route)
     {
@@ -167,7 +177,7 @@ public static class DistrictScene
         return obj;
     }
 
-    private static Camera BuildCamera(Runtime rt, SceneObject player, bool night)
+    private static Camera BuildCamera(Runtime rt, SceneObject player, bool night, CameraWall[] walls)
     {
         // The camera starts where the street view, the first one, puts it, so the first frame already looks at the car.
         var first = MissionCars.CameraViews[CameraPresets.Street - 1];
@@ -185,7 +195,7 @@ public static class DistrictScene
             target = target, cameraObject = camera, distance = first.Distance, height = first.Height,
             rotationDamping = first.RotationDamping, heightDamping = first.HeightDamping, presets = MissionCars.CameraViews,
         });
-        main.AddComponent(new CameraClearance { car = player, target = target });
+        main.AddComponent(new CameraClearance { car = player, target = target, walls = walls });
         return camera;
     }
 

@@ -2,7 +2,6 @@ using System.Collections.Immutable;
 using System.Numerics;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Mathematics;
-using HighwaySirens.Engine.Physics;
 using HighwaySirens.Engine.Rendering;
 using HighwaySirens.Engine.Storage;
 using HighwaySirens.Game.Cameras;
@@ -177,34 +176,40 @@ public class CameraTests
     }
 
     /// <summary>A police car's street-view camera at the origin facing +z, kept out of walls; the camera settles 10 m behind the car.</summary>
-    private static (DrivingFixture F, SmoothFollow Follow, SceneObject Target) StreetCamera()
+    private static (DrivingFixture F, SmoothFollow Follow, SceneObject Target, CameraClearance Clearance) StreetCamera(params CameraWall[] walls)
     {
         var f = new DrivingFixture();
         var car = f.Runtime.CreateObject("Car");
         var target = f.Runtime.CreateObject("Target", car);
         var cam = f.Runtime.CreateObject("ChaseCamera");
         var follow = cam.AddComponent(new SmoothFollow { target = target, cameraObject = cam.AddComponent<Camera>(), presets = [.. CameraPresets.Chase, StreetPreset] });
-        cam.AddComponent(new CameraClearance { car = car, target = target });
+        var clearance = cam.AddComponent(new CameraClearance { car = car, target = target, walls = walls });
         f.State.Button_Camera.camera_number = CameraPresets.Street;
-        return (f, follow, target);
+        return (f, follow, target, clearance);
     }
 
     private static readonly CameraPreset StreetPreset = new(CameraPresets.Street, Distance: 18f, Height: 5f, RotationDamping: 3f, HeightDamping: 3f, Target: new(0, 0, 8));
 
+    /// <summary>A building 30 m wide and 20 m tall whose near face is at z -4.6, between the car and its camera.</summary>
+    private static readonly CameraWall Behind = new(new Vector3(-15, 0, -5.4f), new Vector3(15, 20, -4.6f));
+
     [Theory]
-    [InlineData("a wall", -4f, 0)]          // a building's wall between the car and the camera (its face at z -4.6): it stops short of it
-    [InlineData("a pole", -10f, 1)]    // a street light's pole is passed
-    [InlineData("a car", -10f, 2)]          // so is a car with a body of its own
-    [InlineData("nothing", -10f, 3)]
-    public void The_street_camera_stops_short_of_a_wall_but_not_of_a_pole_or_a_car(string what, float expectedZ, int kind)
+    [InlineData("a building behind the car", -4f, 0)]       // the camera stops short of its face
+    [InlineData("a low one under the line", -10f, 1)]       // a wall 2 m tall: the line from over the roof passes above it
+    [InlineData("one beside the street", -10f, 2)]
+    [InlineData("one the line starts in", -10f, 3)]         // the car's roof inside a box (a ramp's overhang): not counted
+    [InlineData("nothing", -10f, 4)]
+    public void The_street_camera_stops_short_of_a_building_between_it_and_the_car(string what, float expectedZ, int kind)
     {
-        var (f, follow, target) = StreetCamera();
-        switch (kind)
+        CameraWall[] walls = kind switch
         {
-            case 0: f.Box("Wall", new Vector3(0, 5, -5), new Vector3(30, 10, 0.8f), trigger: false); break;
-            case 1: f.Box("Pole", new Vector3(0, 4, -5), new Vector3(0.3f, 8, 0.3f), trigger: false); break;
-            case 2: f.Box("Van", new Vector3(0, 3, -5), new Vector3(2, 6, 0.8f), trigger: false).AddComponent(new RigidBody { IsKinematic = true, UseGravity = false }); break;
-        }
+            0 => [Behind],
+            1 => [Behind with { Max = Behind.Max with { Y = 2 } }],
+            2 => [new(new Vector3(8, 0, -30), new Vector3(30, 20, 30))],
+            3 => [new(new Vector3(-5, 0, -20), new Vector3(5, 20, 2))],
+            _ => [],
+        };
+        var (f, follow, target, _) = StreetCamera(walls);
         f.Frames(240);
         var at = follow.Transform.Position;
         Assert.True(MathF.Abs(at.Z - expectedZ) < 0.5f, $"with {what} the camera stands at z {at.Z:0.00}, not about {expectedZ}");
@@ -212,17 +217,16 @@ public class CameraTests
     }
 
     [Fact]
-    public void Once_the_wall_is_gone_the_street_camera_goes_back_out_smoothly_and_its_follow_goes_on_undisturbed()
+    public void Once_the_building_is_passed_the_street_camera_goes_back_out_smoothly_and_its_follow_goes_on_undisturbed()
     {
-        var (f, follow, _) = StreetCamera();
-        var wall = f.Box("Wall", new Vector3(0, 5, -5), new Vector3(30, 10, 0.8f), trigger: false);
+        var (f, follow, _, clearance) = StreetCamera(Behind);
         f.Frames(240);
         float held = follow.Transform.Position.Z;
         Assert.True(held > -4.6f);
         // On the line from over the roof (2.6 m up) to where the follow puts the camera (10 m back, 5 m up): the follow's
         // damping goes on from its own place, not from where the wall held the camera.
         Assert.Equal(2.6f + 2.4f * -held / 10f, follow.Transform.Position.Y, 2);
-        wall.SetActive(false);
+        clearance.walls = [];
         f.Frames(6);
         // A tenth of a second later it is on its way out, less than a metre further.
         Assert.InRange(follow.Transform.Position.Z, held - 1f, held - 0.2f);
