@@ -230,6 +230,8 @@ public static class GameText
     public static readonly TextEntry BriefingTime = new("Tempo: {0} s", "Time: {0} s");
     public static readonly TextEntry BriefingReady = new("Prepare-se…", "Get ready…");
     public static readonly TextEntry SuspectHealth = new("SUSPEITO", "SUSPECT");
+    /// <summary>A circuit's gate count on the HUD, beside the next gate's number and the number of gates ("GATE 2/6").</summary>
+    public static readonly TextEntry Gate = new("PORTÃO", "GATE");
     public static readonly TextEntry TimesUp = new("TEMPO ESGOTADO!", "TIME'S UP!");
     public static readonly TextEntry SuspectStopped = new("SUSPEITO DETIDO!", "SUSPECT STOPPED!");
     public static readonly TextEntry RadioStart1 = new("Central para todas as unidades: a operação começou.", "Dispatch to all units: the operation is on.");

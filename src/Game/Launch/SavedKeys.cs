@@ -91,6 +91,7 @@ public static class SavedKeys
             SavedKey.Float(GameOptions.EffectsVolumeKey, 0f, 1f, 1f),
             SavedKey.Int(Ads.OptOutKey, 0, 1, 0),
             SavedKey.Int(Analytics.OptOutKey, 0, 1, 0),
+            SavedKey.Int(PoliceMap.PrefsKey, 0, 1, 0),               // 0 the police map shows, 1 hidden with its key
         };
         for (int i = 3; i <= PlayerVehicleCatalog.SavedSlots; i++) rows.Add(SavedKey.Int(Controller.VehicleKey(i), 0, 1, 0));
         for (int i = 1; i <= PlayerVehicleCatalog.SavedSlots; i++)
