@@ -23,6 +23,8 @@ public sealed record Options
     public bool AddMoney { get; init; }
     /// <summary>The built-in driver plays the races.</summary>
     public bool Autopilot { get; init; }
+    /// <summary>A driver with a person's limits plays: it sees only what the screen shows, late, and presses keys at a person's pace.</summary>
+    public bool HumanDriver { get; init; }
     /// <summary>No house ads.</summary>
     public bool NoAds { get; init; }
     /// <summary>No analytics events written.</summary>
@@ -71,6 +73,8 @@ public static class OptionsParser
           --add-money          set the coins to 400000 after loading
           --render-check       draw the renderer's check picture instead of the game (diagnostic)
           --autopilot          let the built-in driver play the races (it presses the same controls)
+          --human-driver       let a driver with a person's limits play: it sees only the screen, reacts
+                               0.25 s late and presses keys at a keyboard player's pace (not with --autopilot)
           --no-ads             show no house ads (banner, loading cards, the doubler's card)
           --no-analytics       write no analytics events
           --help               show this text and exit
@@ -117,6 +121,8 @@ public static class OptionsParser
 
         if (o.Headless && o.Screenshot is not null)
             return ParseResult.Fail("--screenshot needs a window; it cannot be combined with --headless");
+        if (o.Autopilot && o.HumanDriver)
+            return ParseResult.Fail("--human-driver and --autopilot are two drivers for one car; choose one");
         return ParseResult.Ok(o);
     }
 
@@ -167,6 +173,7 @@ public static class OptionsParser
         ["--reset-progress"] = o => o with { ResetProgress = true },
         ["--add-money"] = o => o with { AddMoney = true },
         ["--autopilot"] = o => o with { Autopilot = true },
+        ["--human-driver"] = o => o with { HumanDriver = true },
         ["--no-ads"] = o => o with { NoAds = true },
         ["--no-analytics"] = o => o with { NoAnalytics = true },
         ["--render-check"] = o => o with { RenderCheck = true },

@@ -1,0 +1,300 @@
+using System.Numerics;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Input;
+using HighwaySirens.Engine.Mathematics;
+using HighwaySirens.Engine.Physics;
+using HighwaySirens.Engine.Rendering;
+using HighwaySirens.Engine.Vehicles;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Modes;
+using HighwaySirens.Game.State;
+
+namespace HighwaySirens.Game.Drivers;
+
+/// <summary>
+/// A police driver with a person's limits. It knows what the screen shows: the suspect and the next gate when they
+/// are in the camera's sight (<see cref="HumanEyes"/>) or on the map (within <see cref="PersonLimits.MapSpan"/>
+/// of the police car), the guide arrow's direction, the speedometer, the suspect's health bar, and the streets the
+/// map has shown it so far. It acts on all of it a reaction time late (<see cref="SightMemory{TReadout}"/>) and
+/// works the keys at a keyboard player's pace (<see cref="KeyPacer"/>). It knows nothing of the suspect's loop.
+/// <para>How it drives: it keeps to the right-hand lane and at each junction takes the street that leads nearest,
+/// block by block, to where it believes its target is (where it last saw it, carried on by the motion it saw; out
+/// of sight and off the map, a point far along the arrow). Close behind a suspect it rams, dropping back after
+/// each hit; in a circuit it keeps its distance. Held fast for a while with the throttle down, it presses the reset
+/// key, as a player would.</para>
+/// </summary>
+public sealed class HumanPoliceDriver : GameBehaviour
+{
+    /// <summary>What the screen showed of its own car and the HUD a moment ago.</summary>
+    public readonly record struct Readout(Vector3 Position, Vector3 Forward, float Speed, Vector3 Arrow, bool ArrowShown,
+        long TargetId, float SuspectLife);
+
+    /// <summary>Fastest it drives on a straight, in km/h; in a circuit, where a touch loses, slower.</summary>
+    public const float CruiseSpeed = 100f, CircuitCruiseSpeed = 70f;
+    /// <summary>Out of sight and off the map, the target is taken to lie this far along the arrow, in metres.</summary>
+    public const float ArrowGuess = 150f;
+    /// <summary>Seconds held fast with the throttle down before it presses the reset key.</summary>
+    public const float StuckTime = 2f;
+    /// <summary>Less progress than this, in metres, over <see cref="StuckTime"/> counts as held fast.</summary>
+    public const float StuckProgress = 1.5f;
+
+    private readonly SightMemory<Readout> _memory = new();
+    private readonly Sighting[] _seen = new Sighting[4];
+    private readonly Sighting[] _known = new Sighting[SightMemory<Readout>.MostSeen];
+    private KeyPacer? _keys;
+    private SceneObject? _player, _suspect;
+    private VehicleController? _car;
+    private Arrow? _arrow;
+    private DistrictGrid? _grid;
+    private string? _scene;
+
+    // The route: the junction ahead, the way the car comes into it and the way it will leave.
+    private int _column = -1, _row = -1;
+    private Vector3 _in, _out;
+    private float _stuckFor, _resetHeld, _dropBackFor, _backOffFor, _lastLife = 1f;
+    private Vector3 _stuckFrom;
+
+    /// <summary>How many times it has pressed the reset key this run.</summary>
+    public int Resets { get; private set; }
+
+    protected override void OnDisable() => ReleaseKeys();
+
+    protected override void OnDestroy() => ReleaseKeys();
+
+    private void LookAtScene()
+    {
+        _scene = Runtime.CurrentScene;
+        _keys ??= new KeyPacer(Runtime.RandomStream("human-driver"));
+        int mission = SceneNames.MissionNumber(_scene);
+        _grid = mission > 0 ? new DistrictGrid(PoliceMissions.LayoutOf(PoliceMissions.Get(mission))) : null;
+        _player = _suspect = null;
+        _car = null;
+        _arrow = null;
+        _column = _row = -1;
+        _memory.Clear();
+        Resets = 0;
+    }
+
+    protected override void OnFrame()
+    {
+        if (_scene != Runtime.CurrentScene) LookAtScene();
+        float dt = Time.DeltaTime;
+        if (dt <= 0) return;   // paused: keep holding what was held
+        if (!Look())
+        {
+            ReleaseKeys();
+            return;
+        }
+        float now = Time.Time;
+        Watch(now);
+        var car = _car!;
+        if (!State.Controller.game_started || State.Controller.game_finished || !car.Control)
+        {
+            ReleaseKeys();
+            return;
+        }
+        int count = _memory.Recall(now, _known);
+        if (_memory.ReadoutTime < 0) return;
+        var me = _memory.Readout;
+        float late = now - _memory.ReadoutTime;
+        var forward = Flat(me.Forward);
+        forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
+        var right = new Vector3(forward.Z, 0, -forward.X);
+        var position = Flat(me.Position) + forward * (me.Speed / VehicleController.KmhPerMetrePerSecond * late);
+        var grid = _grid!;
+        grid.Show(position);
+
+        var police = State.GamePlay_PoliceMode;
+        bool ram = police.mode_pursuit || police.mode_blitz;
+        var target = Find(me.TargetId, count, out var targetSeen);
+        bool suspectSeen = false;
+        var suspect = _suspect is { } s ? Find(s.Id, count, out suspectSeen) : default;
+        var goal = targetSeen ? Flat(target.Position) : me.ArrowShown ? position + Flat(me.Arrow) * ArrowGuess : position + forward * ArrowGuess;
+
+        // A hit shows on the suspect's health bar: drop back a moment so the next ram lands as a fresh hit.
+        if (ram && me.SuspectLife < _lastLife - 1e-4f) _dropBackFor = PoliceAutopilot.DropBackTime;
+        _lastLife = me.SuspectLife;
+        _dropBackFor = MathF.Max(_dropBackFor - dt, 0f);
+
+        Route(position, forward, goal);
+        float full = VehicleAiDriver.FullSteerAngle(car);
+        float cruise = police.mode_circuit ? CircuitCruiseSpeed : CruiseSpeed;
+        var (previous, turn, next) = RoutePoints(grid);
+        var drive = PoliceAutopilot.Follow(position, forward, right, me.Speed, previous, turn, next, full, cruise,
+            ram ? PoliceAutopilot.RamCornerGrip : PoliceAutopilot.CornerGrip);
+
+        if (suspectSeen)
+        {
+            var to = Flat(suspect.Position) - position;
+            float gap = to.Length();
+            bool ahead = gap > 1e-3f && Vector3.Dot(to / gap, forward) > 0.9f;
+            float suspectSpeed = Vector3.Dot(suspect.Velocity, suspect.Heading) * VehicleController.KmhPerMetrePerSecond;
+            if (ram && ahead && gap < PoliceAutopilot.RamReach)
+            {
+                var chase = PoliceAutopilot.Chase(position, forward, right, me.Speed, suspect.Position, suspectSpeed, full,
+                    _dropBackFor > 0 ? -1f : 0f, cruise);
+                bool brake = chase.Brake || (drive.Brake && gap > PoliceAutopilot.MaximumLookAhead);
+                drive = new PoliceDrive(gap < PoliceAutopilot.MaximumLookAhead ? chase.Steer : drive.Steer, !brake && chase.Throttle, brake);
+                if (gap < PoliceAutopilot.BackOffGap && MathF.Abs(suspectSpeed) < PoliceAutopilot.StalledSpeed && _backOffFor <= 0)
+                    _backOffFor = PoliceAutopilot.BackOffTime + car.Gearbox.DirectionHoldTime + car.Gearbox.DirectionChangeTime;
+            }
+            else if (!ram && Vector3.Dot(to, forward) > 0 && gap < 2f * PoliceAutopilot.FollowGap)
+            {
+                // A circuit: never close on the suspect, a touch loses the mission.
+                var keep = PoliceAutopilot.Chase(position, forward, right, me.Speed, suspect.Position, suspectSpeed, full,
+                    PoliceAutopilot.FollowGap, cruise);
+                bool brake = drive.Brake || keep.Brake;
+                drive = drive with { Throttle = !brake && drive.Throttle && keep.Throttle, Brake = brake };
+            }
+        }
+
+        bool reverse = _backOffFor > 0;
+        _backOffFor = MathF.Max(_backOffFor - dt, 0f);
+        if (reverse)
+        {
+            bool automatic = car.Gearbox.Gearing == Gearing.Automatic;
+            drive = new PoliceDrive(0f, Throttle: !automatic, Brake: automatic);
+        }
+        else if (car.Direction < 0) drive = drive with { Throttle = true, Brake = false };
+
+        WatchForStuck(dt, position, drive.Throttle && !reverse);
+        _keys!.Drive(Input, State.KeyBindings, now, dt, drive.Throttle, drive.Brake, drive.Steer / MathF.Max(State.Controller.sensibility, 0.1f));
+        if (State.Controller.control == 1) Input.Acceleration = new Vector3(_keys.Steering, 0, 0);
+    }
+
+    /// <summary>Finds the police car, the suspect and the arrow; false while there is no police car or no district.</summary>
+    private bool Look()
+    {
+        if (_grid is null) return false;
+        if (_player is null || _player.IsDestroyed || _player.IsDestroyPending)
+        {
+            _player = Find(SceneNames.PoliceCar);
+            _car = _player?.GetComponent<VehicleController>();
+        }
+        if (_suspect is null || _suspect.IsDestroyed || _suspect.IsDestroyPending) _suspect = Find(SceneNames.Suspect);
+        if (_arrow is null || _arrow.Object.IsDestroyed) _arrow = Runtime.FindFirst<Arrow>();
+        return _car is not null;
+    }
+
+    /// <summary>
+    /// Records what the screen shows: the police car on the map, the speedometer, the arrow, the suspect's health,
+    /// and the suspect and the arrow's target wherever the camera shows them or the map does.
+    /// </summary>
+    private void Watch(float now)
+    {
+        var t = _player!.Transform;
+        var target = State.Arrow.target is { IsDestroyed: false, IsDestroyPending: false, ActiveInHierarchy: true } g ? g : null;
+        int n = 0;
+        var eye = Viewpoint.Of(Runtime.MainCamera, State.Atmosphere.FogEnd);
+        var body = _player.GetComponent<RigidBody>();
+        if (_suspect is { ActiveInHierarchy: true } suspect && Shows(eye, suspect, t.Position, new Vector3(2f, 1.5f, 4.6f), body))
+            _seen[n++] = new Sighting(suspect.Id, suspect.Transform.Position, Vector3.Zero, 4.6f, suspect.Transform.Forward);
+        if (target is not null && target != _suspect && Shows(eye, target, t.Position, new Vector3(12f, 3f, 1f), body))
+            _seen[n++] = new Sighting(target.Id, target.Transform.Position, Vector3.Zero, 1f, target.Transform.Forward);
+        bool arrowShown = _arrow is not null && _arrow.arrow_object is { ActiveInHierarchy: true };
+        var arrow = arrowShown ? _arrow!.Transform.Forward : Vector3.Zero;
+        _memory.Record(now, new Readout(t.Position, t.Forward, _car!.ForwardSpeed, arrow, arrowShown, target?.Id ?? -1,
+            State.HealthBar_Enemies.life), _seen.AsSpan(0, n));
+    }
+
+    /// <summary>On the map (within its square round the police car) or in the camera's sight.</summary>
+    private bool Shows(Viewpoint? eye, SceneObject thing, Vector3 police, Vector3 size, RigidBody? self)
+    {
+        var at = thing.Transform.Position;
+        float half = PersonLimits.MapSpan / 2f;
+        if (MathF.Abs(at.X - police.X) <= half && MathF.Abs(at.Z - police.Z) <= half) return true;
+        if (eye is not { } e) return false;
+        var centre = at + Vector3.UnitY * (size.Y / 2f);
+        return HumanEyes.Look(e, centre, size.Length() / 2f, MathF.Min(size.X, size.Y), Runtime.Physics, thing, _player, self) == Sight.Seen;
+    }
+
+    private Sighting Find(long id, int count, out bool found)
+    {
+        for (int i = 0; i < count; i++)
+            if (_known[i].Id == id)
+            {
+                found = true;
+                return _known[i];
+            }
+        found = false;
+        return default;
+    }
+
+    /// <summary>
+    /// Keeps the route up to date: takes the junction ahead when it has none (the start, a reset) or has passed it,
+    /// and, while the junction is still some way off, chooses again the way out that leads nearest the goal.
+    /// </summary>
+    private void Route(Vector3 position, Vector3 forward, Vector3 goal)
+    {
+        var grid = _grid!;
+        if (_column < 0 || Lost(grid, position))
+        {
+            (_column, _row, _in) = grid.Ahead(position, forward);
+            _out = grid.BestExit(_column, _row, _in, goal);
+        }
+        var (previous, turn, _) = RoutePoints(grid);
+        float left = VehicleAiDriver.Remaining(previous, turn, position);
+        if (left < PoliceAutopilot.ReachDistance)
+        {
+            _column += (int)MathF.Round(_out.X);
+            _row += (int)MathF.Round(_out.Z);
+            _in = _out;
+            _out = grid.BestExit(_column, _row, _in, goal);
+        }
+        else if (left > 25f) _out = grid.BestExit(_column, _row, _in, goal);
+    }
+
+    /// <summary>Far off the line it was following (a reset, a spin): the route starts again from where it is.</summary>
+    private bool Lost(DistrictGrid grid, Vector3 position)
+    {
+        var (previous, turn, _) = RoutePoints(grid);
+        var leg = Flat(turn - previous);
+        float length = leg.Length();
+        if (length < 1e-3f) return true;
+        var off = Flat(position - previous);
+        float across = MathF.Abs(off.X * leg.Z - off.Z * leg.X) / length;
+        return across > grid.HalfStreet + 4f || VehicleAiDriver.Remaining(previous, turn, position) > length + 10f;
+    }
+
+    private (Vector3 Previous, Vector3 Turn, Vector3 Next) RoutePoints(DistrictGrid grid) =>
+        (grid.LanePoint(_column - (int)MathF.Round(_in.X), _row - (int)MathF.Round(_in.Z), _in, _in),
+         grid.LanePoint(_column, _row, _in, _out),
+         grid.LanePoint(_column + (int)MathF.Round(_out.X), _row + (int)MathF.Round(_out.Z), _out, _out));
+
+    /// <summary>Held fast with the throttle down for <see cref="StuckTime"/>: a tap of the reset key.</summary>
+    private void WatchForStuck(float dt, Vector3 position, bool pushing)
+    {
+        var key = State.KeyBindings.Get(KeyBindings.Reset);
+        if (_resetHeld > 0)
+        {
+            _resetHeld -= dt;
+            if (_resetHeld <= 0) Input.SetKey(key, false);
+            _stuckFor = 0;
+            return;
+        }
+        if (!pushing)
+        {
+            _stuckFor = 0;
+            return;
+        }
+        if (_stuckFor == 0) _stuckFrom = position;
+        _stuckFor += dt;
+        if (_stuckFor < StuckTime) return;
+        _stuckFor = 0;
+        if (Flat(position - _stuckFrom).Length() >= StuckProgress) return;
+        Input.SetKey(key, true);
+        _resetHeld = PersonLimits.KeyChangeSeconds;
+        _column = -1;
+        Resets++;
+    }
+
+    private void ReleaseKeys()
+    {
+        if (!IsAttached) return;
+        _keys?.Release(Runtime.Input);
+        if (_resetHeld > 0) Runtime.Input.SetKey(State.KeyBindings.Get(KeyBindings.Reset), false);
+        _resetHeld = 0;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using HighwaySirens.Engine.Core;
+using HighwaySirens.Engine.Input;
+using HighwaySirens.Engine.Physics;
+using HighwaySirens.Engine.Rendering;
+using HighwaySirens.Game.Cameras;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Modes;
+using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
+
+namespace HighwaySirens.Game.Drivers;
+
+/// <summary>
+/// A race driver with a person's limits. It sees the traffic and the rivals only as the screen shows them
+/// (<see cref="HumanEyes"/>), acts on what it saw a reaction time ago, carried on by the motion it saw
+/// (<see cref="SightMemory{TReadout}"/>), and works the keys at a keyboard player's pace (<see cref="KeyPacer"/>).
+/// Its own car it knows as the screen shows it too: where it stands on the road, and the speedometer. What it makes
+/// of that is the autopilot's lane choice (<see cref="Autopilot.Decide"/>), fed only with what it knows.
+/// </summary>
+public sealed class HumanRaceDriver : GameBehaviour
+{
+    /// <summary>Its own car as the screen showed it: place on the road, sideways motion and the speedometer.</summary>
+    public readonly record struct Readout(float X, float Z, float SidewaysSpeed, float Speed);
+
+    private readonly SightMemory<Readout> _memory = new();
+    private readonly Sighting[] _seen = new Sighting[SightMemory<Readout>.MostSeen];
+    private readonly Sighting[] _known = new Sighting[SightMemory<Readout>.MostSeen];
+    private readonly List<TrafficCar> _cars = new();
+    private readonly List<SceneObject> _found = new();
+    private readonly SceneObject?[] _rivals = new SceneObject?[3];
+    private KeyPacer? _keys;
+    private SceneObject? _player;
+    private CameraIntro? _intro;
+    private string? _scene;
+    private float _skipWait, _lastX, _lastTime = -1f;
+    private int _targetLane = -1;
+
+    protected override void OnStart() => LookAtScene();
+
+    protected override void OnDisable() => ReleaseKeys();
+
+    protected override void OnDestroy() => ReleaseKeys();
+
+    private void LookAtScene()
+    {
+        _scene = Runtime.CurrentScene;
+        _intro = Runtime.FindFirst<CameraIntro>();
+        if (Runtime.FindFirst<PointerSteering>() is { } pointer) pointer.autopilot = true;   // the pointer steers nothing while it drives
+        _keys ??= new KeyPacer(Runtime.RandomStream("human-driver"));
+        _player = null;
+        Array.Clear(_rivals);
+        _targetLane = -1;
+        _lastTime = -1f;
+        _memory.Clear();
+    }
+
+    protected override void OnFrame()
+    {
+        if (_scene != Runtime.CurrentScene) LookAtScene();
+        SkipIntro();
+        float dt = Time.DeltaTime;
+        if (dt <= 0) return;   // paused: keep holding what was held
+
+        if (_player is null || _player.IsDestroyed || _player.IsDestroyPending || _player.Name != "Player")
+            _player = Find("Player");
+        if (_player is null || State.Player.crashed)
+        {
+            ReleaseKeys();
+            return;
+        }
+
+        float now = Time.Time;
+        Watch(now);
+        int count = _memory.Recall(now, _known);
+        if (_memory.ReadoutTime < 0) return;
+        var me = _memory.Readout;
+        float late = now - _memory.ReadoutTime;
+        // Where its own car is by now, from where it saw it and how it was moving.
+        float x = me.X + me.SidewaysSpeed * late;
+        float z = me.Z + MathF.Max(me.Speed, 0f) * Player.WorldUnitsPerSpeed * late;
+
+        _cars.Clear();
+        for (int i = 0; i < count; i++)
+        {
+            var s = _known[i];
+            _cars.Add(new TrafficCar(s.Position.X, s.Position.Z, s.Velocity.Z, s.Length));
+        }
+        var decision = Autopilot.Decide(x, z, me.Speed, State.GamePlay_Controller.is_two_way_set, _targetLane,
+            CollectionsMarshal.AsSpan(_cars), State.Controller.sensibility);
+        _targetLane = decision.TargetLane;
+
+        _keys!.Drive(Input, State.KeyBindings, now, dt, decision.Throttle, decision.Brake, decision.Steer);
+        // In tilt mode the steering keys do nothing; tilt instead (a host with a real device overrides this).
+        if (State.Controller.control == 1) Input.Acceleration = new Vector3(_keys.Steering, 0, 0);
+    }
+
+    /// <summary>Records what the screen shows this frame: the traffic and rivals in sight, its own car and speed.</summary>
+    private void Watch(float now)
+    {
+        var p = _player!.Transform.Position;
+        float sideways = _lastTime >= 0 && now > _lastTime ? (p.X - _lastX) / (now - _lastTime) : 0f;
+        _lastX = p.X;
+        _lastTime = now;
+
+        int n = 0;
+        if (Viewpoint.Of(Runtime.MainCamera, State.Atmosphere.FogEnd) is { } eye)
+        {
+            _found.Clear();
+            Runtime.FindAllNamed("vehicle", _found);
+            for (int i = 0; i < _rivals.Length; i++)
+            {
+                if (_rivals[i] is not { IsDestroyed: false, IsDestroyPending: false }) _rivals[i] = Find(Position_Controller.RivalNames[i]);
+                if (_rivals[i] is { } rival) _found.Add(rival);
+            }
+            var physics = Runtime.Physics;
+            for (int i = 0; i < _found.Count && n < _seen.Length; i++)
+            {
+                var o = _found[i];
+                if (!o.ActiveInHierarchy) continue;
+                var t = o.Transform;
+                var size = o.GetComponent<BoxCollider>() is { } box ? box.Size * t.LossyScale : new Vector3(2f, 1.5f, Autopilot.PlayerLength);
+                var centre = t.Position + Vector3.UnitY * (size.Y / 2f);
+                float small = MathF.Min(size.X, size.Y);
+                if (HumanEyes.Look(eye, centre, size.Length() / 2f, small, physics, o, _player) != Sight.Seen) continue;
+                _seen[n++] = new Sighting(o.Id, t.Position, Vector3.Zero, size.Z, t.Forward);
+            }
+        }
+        _memory.Record(now, new Readout(p.X, p.Z, sideways, State.Player.speed), _seen.AsSpan(0, n));
+    }
+
+    private void SkipIntro()
+    {
+        if (_intro is null || !_intro.IsRunning) return;
+        _skipWait -= Time.UnscaledDeltaTime;
+        if (_skipWait > 0) return;
+        Input.TapKey(Key.Space);
+        _skipWait = 0.5f;
+    }
+
+    private void ReleaseKeys()
+    {
+        if (IsAttached) _keys?.Release(Runtime.Input);
+    }
+}
