@@ -26,11 +26,17 @@ namespace HighwaySirens.Game.Drivers;
 public sealed class HumanPoliceDriver : GameBehaviour
 {
     /// <summary>What the screen showed of its own car and the HUD a moment ago.</summary>
-    public readonly record struct Readout(Vector3 Position, Vector3 Forward, float Speed, Vector3 Arrow, bool ArrowShown,
+    public readonly record struct Readout(Vector3 Position, Vector3 Forward, float YawRate, float Speed, Vector3 Arrow, bool ArrowShown,
         long TargetId, float SuspectLife);
 
     /// <summary>Fastest it drives on a straight, in km/h; in a circuit, where a touch loses, slower.</summary>
     public const float CruiseSpeed = 100f, CircuitCruiseSpeed = 70f;
+    /// <summary>How much faster than the suspect, in km/h, it comes up behind it to ram, on top of what the gap asks.</summary>
+    public const float RamClosing = 10f;
+    /// <summary>Seconds of travel ahead the point it steers at lies: farther than the autopilot's, as a late reaction needs.</summary>
+    public const float SightSeconds = 1f;
+    /// <summary>Within this many metres of a turn it holds this gap behind the suspect instead of ramming.</summary>
+    public const float CornerCare = 22f, CornerGap = 10f;
     /// <summary>Out of sight and off the map, the target is taken to lie this far along the arrow, in metres.</summary>
     public const float ArrowGuess = 150f;
     /// <summary>Seconds held fast with the throttle down before it presses the reset key.</summary>
@@ -53,6 +59,19 @@ public sealed class HumanPoliceDriver : GameBehaviour
     private Vector3 _in, _out;
     private float _stuckFor, _resetHeld, _dropBackFor, _backOffFor, _lastLife = 1f;
     private Vector3 _stuckFrom;
+    // The turn of its own car as the screen shows it, judged over a tenth of a second.
+    private float _yaw, _yawTime = -1f, _yawRate;
+
+    /// <summary>The junction it drives to (column and row line), and the way it will leave it.</summary>
+    public (int Column, int Row, Vector3 Out) Heading => (_column, _row, _out);
+    /// <summary>Where it believes its target is, and whether it has it in sight or on the map.</summary>
+    public (Vector3 Goal, bool Seen) Goal { get; private set; }
+
+    /// <summary>How far off and how fast the suspect seemed last time it was in sight or on the map.</summary>
+    public (float Gap, float Speed) SuspectSeenAs { get; private set; }
+
+    /// <summary>What it wanted of the pedals and the steering last frame.</summary>
+    public PoliceDrive Drive { get; private set; }
 
     /// <summary>How many times it has pressed the reset key this run.</summary>
     public int Resets { get; private set; }
@@ -71,6 +90,7 @@ public sealed class HumanPoliceDriver : GameBehaviour
         _car = null;
         _arrow = null;
         _column = _row = -1;
+        _yawTime = -1f;
         _memory.Clear();
         Resets = 0;
     }
@@ -97,10 +117,13 @@ public sealed class HumanPoliceDriver : GameBehaviour
         if (_memory.ReadoutTime < 0) return;
         var me = _memory.Readout;
         float late = now - _memory.ReadoutTime;
-        var forward = Flat(me.Forward);
-        forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
-        var right = new Vector3(forward.Z, 0, -forward.X);
+        // Where its car is by now and which way it points: carried on by the speed and the turn it was seen in.
+        float yaw = MathF.Atan2(me.Forward.X, me.Forward.Z);
+        float turned = me.YawRate * late;
+        var forward = new Vector3(MathF.Sin(yaw + turned / 2), 0, MathF.Cos(yaw + turned / 2));
         var position = Flat(me.Position) + forward * (me.Speed / VehicleController.KmhPerMetrePerSecond * late);
+        forward = new Vector3(MathF.Sin(yaw + turned), 0, MathF.Cos(yaw + turned));
+        var right = new Vector3(forward.Z, 0, -forward.X);
         var grid = _grid!;
         grid.Show(position);
 
@@ -111,7 +134,8 @@ public sealed class HumanPoliceDriver : GameBehaviour
         var suspect = _suspect is { } s ? Find(s.Id, count, out suspectSeen) : default;
         var goal = targetSeen ? Flat(target.Position) : me.ArrowShown ? position + Flat(me.Arrow) * ArrowGuess : position + forward * ArrowGuess;
 
-        // A hit shows on the suspect's health bar: drop back a moment so the next ram lands as a fresh hit.
+        Goal = (goal, targetSeen);
+        // A hit shows on the suspect's health bar.
         if (ram && me.SuspectLife < _lastLife - 1e-4f) _dropBackFor = PoliceAutopilot.DropBackTime;
         _lastLife = me.SuspectLife;
         _dropBackFor = MathF.Max(_dropBackFor - dt, 0f);
@@ -121,7 +145,9 @@ public sealed class HumanPoliceDriver : GameBehaviour
         float cruise = police.mode_circuit ? CircuitCruiseSpeed : CruiseSpeed;
         var (previous, turn, next) = RoutePoints(grid);
         var drive = PoliceAutopilot.Follow(position, forward, right, me.Speed, previous, turn, next, full, cruise,
-            ram ? PoliceAutopilot.RamCornerGrip : PoliceAutopilot.CornerGrip);
+            ram ? PoliceAutopilot.RamCornerGrip : PoliceAutopilot.CornerGrip, SightSeconds);
+        // Into a turn it keeps off the suspect: a ram there pins it against the corner and both stand still.
+        bool turning = MathF.Abs(Vector3.Dot(_in, _out)) < 0.5f && VehicleAiDriver.Remaining(previous, turn, position) < CornerCare;
 
         if (suspectSeen)
         {
@@ -129,10 +155,19 @@ public sealed class HumanPoliceDriver : GameBehaviour
             float gap = to.Length();
             bool ahead = gap > 1e-3f && Vector3.Dot(to / gap, forward) > 0.9f;
             float suspectSpeed = Vector3.Dot(suspect.Velocity, suspect.Heading) * VehicleController.KmhPerMetrePerSecond;
-            if (ram && ahead && gap < PoliceAutopilot.RamReach)
+            SuspectSeenAs = (gap, suspectSpeed);
+            if (ram && ahead && gap < PoliceAutopilot.RamReach && turning)
             {
-                var chase = PoliceAutopilot.Chase(position, forward, right, me.Speed, suspect.Position, suspectSpeed, full,
-                    _dropBackFor > 0 ? -1f : 0f, cruise);
+                var keep = PoliceAutopilot.Chase(position, forward, right, me.Speed, suspect.Position, suspectSpeed, full, CornerGap, cruise);
+                bool brake = drive.Brake || keep.Brake;
+                drive = drive with { Throttle = !brake && drive.Throttle && keep.Throttle, Brake = brake };
+            }
+            else if (ram && ahead && gap < PoliceAutopilot.RamReach)
+            {
+                // It closes in briskly, and just after a hit falls back a little, so the next ram lands as a fresh hit.
+                var chase = _dropBackFor > 0
+                    ? PoliceAutopilot.Chase(position, forward, right, me.Speed, suspect.Position, suspectSpeed, full, -1f, cruise)
+                    : PoliceAutopilot.Chase(position, forward, right, me.Speed, suspect.Position, suspectSpeed + RamClosing, full, 0f, cruise);
                 bool brake = chase.Brake || (drive.Brake && gap > PoliceAutopilot.MaximumLookAhead);
                 drive = new PoliceDrive(gap < PoliceAutopilot.MaximumLookAhead ? chase.Steer : drive.Steer, !brake && chase.Throttle, brake);
                 if (gap < PoliceAutopilot.BackOffGap && MathF.Abs(suspectSpeed) < PoliceAutopilot.StalledSpeed && _backOffFor <= 0)
@@ -157,6 +192,7 @@ public sealed class HumanPoliceDriver : GameBehaviour
         }
         else if (car.Direction < 0) drive = drive with { Throttle = true, Brake = false };
 
+        Drive = drive;
         WatchForStuck(dt, position, drive.Throttle && !reverse);
         _keys!.Drive(Input, State.KeyBindings, now, dt, drive.Throttle, drive.Brake, drive.Steer / MathF.Max(State.Controller.sensibility, 0.1f));
         if (State.Controller.control == 1) Input.Acceleration = new Vector3(_keys.Steering, 0, 0);
@@ -191,9 +227,19 @@ public sealed class HumanPoliceDriver : GameBehaviour
             _seen[n++] = new Sighting(suspect.Id, suspect.Transform.Position, Vector3.Zero, 4.6f, suspect.Transform.Forward);
         if (target is not null && target != _suspect && Shows(eye, target, t.Position, new Vector3(12f, 3f, 1f), body))
             _seen[n++] = new Sighting(target.Id, target.Transform.Position, Vector3.Zero, 1f, target.Transform.Forward);
+        float yaw = MathF.Atan2(t.Forward.X, t.Forward.Z);
+        if (now - _yawTime >= 0.1f || _yawTime < 0)
+        {
+            float turn = yaw - _yaw;
+            if (turn > MathF.PI) turn -= 2 * MathF.PI;
+            if (turn < -MathF.PI) turn += 2 * MathF.PI;
+            _yawRate = _yawTime < 0 ? 0f : turn / (now - _yawTime);
+            _yaw = yaw;
+            _yawTime = now;
+        }
         bool arrowShown = _arrow is not null && _arrow.arrow_object is { ActiveInHierarchy: true };
         var arrow = arrowShown ? _arrow!.Transform.Forward : Vector3.Zero;
-        _memory.Record(now, new Readout(t.Position, t.Forward, _car!.ForwardSpeed, arrow, arrowShown, target?.Id ?? -1,
+        _memory.Record(now, new Readout(t.Position, t.Forward, _yawRate, _car!.ForwardSpeed, arrow, arrowShown, target?.Id ?? -1,
             State.HealthBar_Enemies.life), _seen.AsSpan(0, n));
     }
 

@@ -21,10 +21,16 @@ namespace HighwaySirens.Game.Drivers;
 /// </summary>
 public sealed class HumanRaceDriver : GameBehaviour
 {
-    /// <summary>Its own car as the screen showed it: place on the road, sideways motion and the speedometer.</summary>
-    public readonly record struct Readout(float X, float Z, float SidewaysSpeed, float Speed);
+    /// <summary>Its own car as the screen showed it: place on the road and the speedometer.</summary>
+    public readonly record struct Readout(float X, float Z, float Speed);
+
+    /// <summary>How near a lane's centre, in world units, counts as in it: a key held for the shortest press moves the car about 0.75.</summary>
+    public const float LaneTolerance = 0.4f;
 
     private readonly SightMemory<Readout> _memory = new();
+    // The steering it held, frame by frame: it knows what its own hands did since the moment it is reacting to.
+    private readonly (float Time, float Seconds, int Steer)[] _steered = new (float, float, int)[64];
+    private int _steeredAt;
     private readonly Sighting[] _seen = new Sighting[SightMemory<Readout>.MostSeen];
     private readonly Sighting[] _known = new Sighting[SightMemory<Readout>.MostSeen];
     private readonly List<TrafficCar> _cars = new();
@@ -34,8 +40,14 @@ public sealed class HumanRaceDriver : GameBehaviour
     private SceneObject? _player;
     private CameraIntro? _intro;
     private string? _scene;
-    private float _skipWait, _lastX, _lastTime = -1f;
+    private float _skipWait;
     private int _targetLane = -1;
+
+    /// <summary>How many traffic vehicles and rivals the screen shows this frame, and how many it knows of (seen or remembered).</summary>
+    public int SeenCount { get; private set; }
+    public int KnownCount { get; private set; }
+    /// <summary>What it chose last frame.</summary>
+    public AutopilotDecision Decision { get; private set; }
 
     protected override void OnStart() => LookAtScene();
 
@@ -52,8 +64,8 @@ public sealed class HumanRaceDriver : GameBehaviour
         _player = null;
         Array.Clear(_rivals);
         _targetLane = -1;
-        _lastTime = -1f;
         _memory.Clear();
+        Array.Clear(_steered);
     }
 
     protected override void OnFrame()
@@ -77,8 +89,8 @@ public sealed class HumanRaceDriver : GameBehaviour
         if (_memory.ReadoutTime < 0) return;
         var me = _memory.Readout;
         float late = now - _memory.ReadoutTime;
-        // Where its own car is by now, from where it saw it and how it was moving.
-        float x = me.X + me.SidewaysSpeed * late;
+        // Where its own car is by now: where it saw it, moved on by its speed and by the steering it has held since.
+        float x = me.X + SteeredSince(_memory.ReadoutTime) * Autopilot.SidewaysSpeed(me.Speed, State.Controller.sensibility);
         float z = me.Z + MathF.Max(me.Speed, 0f) * Player.WorldUnitsPerSpeed * late;
 
         _cars.Clear();
@@ -90,8 +102,15 @@ public sealed class HumanRaceDriver : GameBehaviour
         var decision = Autopilot.Decide(x, z, me.Speed, State.GamePlay_Controller.is_two_way_set, _targetLane,
             CollectionsMarshal.AsSpan(_cars), State.Controller.sensibility);
         _targetLane = decision.TargetLane;
+        // A tap moves the car a good part of a lane: near enough the lane's centre, it leaves the keys alone.
+        float dx = RaceLevels.LaneCenters[decision.TargetLane] - x;
+        decision = decision with { Steer = MathF.Abs(dx) > LaneTolerance ? Math.Sign(dx) : 0 };
+        KnownCount = count;
+        Decision = decision;
 
         _keys!.Drive(Input, State.KeyBindings, now, dt, decision.Throttle, decision.Brake, decision.Steer);
+        _steered[_steeredAt] = (now, dt, _keys.Steering);
+        _steeredAt = (_steeredAt + 1) % _steered.Length;
         // In tilt mode the steering keys do nothing; tilt instead (a host with a real device overrides this).
         if (State.Controller.control == 1) Input.Acceleration = new Vector3(_keys.Steering, 0, 0);
     }
@@ -100,10 +119,6 @@ public sealed class HumanRaceDriver : GameBehaviour
     private void Watch(float now)
     {
         var p = _player!.Transform.Position;
-        float sideways = _lastTime >= 0 && now > _lastTime ? (p.X - _lastX) / (now - _lastTime) : 0f;
-        _lastX = p.X;
-        _lastTime = now;
-
         int n = 0;
         if (Viewpoint.Of(Runtime.MainCamera, State.Atmosphere.FogEnd) is { } eye)
         {
@@ -127,7 +142,17 @@ public sealed class HumanRaceDriver : GameBehaviour
                 _seen[n++] = new Sighting(o.Id, t.Position, Vector3.Zero, size.Z, t.Forward);
             }
         }
-        _memory.Record(now, new Readout(p.X, p.Z, sideways, State.Player.speed), _seen.AsSpan(0, n));
+        SeenCount = n;
+        _memory.Record(now, new Readout(p.X, p.Z, State.Player.speed), _seen.AsSpan(0, n));
+    }
+
+    /// <summary>Seconds of steering held since <paramref name="since"/>, right counted +, left −.</summary>
+    private float SteeredSince(float since)
+    {
+        float sum = 0;
+        foreach (var (time, seconds, steer) in _steered)
+            if (time > since) sum += steer * seconds;
+        return sum;
     }
 
     private void SkipIntro()

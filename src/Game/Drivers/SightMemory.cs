@@ -13,13 +13,15 @@ public readonly record struct Sighting(long Id, Vector3 Position, Vector3 Veloci
 /// things seen, and a read-out of the driver's own car and the HUD); <see cref="Recall"/> gives back only what was
 /// seen <see cref="PersonLimits.ReactionSeconds"/> or more ago, every thing carried on by the motion it was seen
 /// with to the present, and a thing out of sight for longer than <see cref="PersonLimits.MemorySeconds"/> forgotten.
-/// The motion of a thing is what two sightings in a row showed. Nothing is allocated after the first frames.
+/// The motion of a thing is what its sightings over the last tenth of a second or so showed. Nothing is allocated after the first frames.
 /// </summary>
 public sealed class SightMemory<TReadout> where TReadout : struct
 {
     /// <summary>Most things held from one frame; more than a screen ever shows of what a driver watches.</summary>
     public const int MostSeen = 48;
     private const int Frames = 128;
+    /// <summary>Seconds over which a thing's motion is judged, and a gap in sight after which its motion is judged afresh.</summary>
+    private const float MotionBaseline = 0.1f, MotionForgotten = 0.4f;
 
     private readonly float[] _times = new float[Frames];
     private readonly TReadout[] _readouts = new TReadout[Frames];
@@ -69,15 +71,16 @@ public sealed class SightMemory<TReadout> where TReadout : struct
         for (int i = 0; i < n; i++)
         {
             var s = seen[i];
+            // Motion is judged over a tenth of a second or more, as an eye does: frame to frame a thing can seem
+            // to stand still (a frame without a physics step) and then jump.
             var velocity = Vector3.Zero;
-            if (_motion.TryGetValue(s.Id, out var last))
+            if (_motion.TryGetValue(s.Id, out var last) && time - last.Time < MotionForgotten)
             {
                 float dt = time - last.Time;
-                // A sighting a moment ago gives the motion; a long gap keeps the motion seen before it.
-                velocity = dt > 1e-4f && dt < 0.3f ? Vector3.Lerp(last.Velocity, (s.Position - last.Position) / dt, 0.5f) : last.Velocity;
-                if (dt >= 0.3f) velocity = Vector3.Zero;
+                if (dt >= MotionBaseline) _motion[s.Id] = (s.Position, time, (s.Position - last.Position) / dt);
+                velocity = _motion[s.Id].Velocity;
             }
-            _motion[s.Id] = (s.Position, time, velocity);
+            else _motion[s.Id] = (s.Position, time, Vector3.Zero);
             into[i] = s with { Velocity = velocity };
         }
         _counts[_newest] = n;
@@ -139,7 +142,7 @@ public sealed class SightMemory<TReadout> where TReadout : struct
     {
         _stale.Clear();
         foreach (var (id, m) in _motion)
-            if (now - m.Time > 1f) _stale.Add(id);
+            if (now - m.Time > MotionForgotten) _stale.Add(id);
         foreach (var id in _stale) _motion.Remove(id);
     }
 }
