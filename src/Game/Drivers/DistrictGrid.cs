@@ -98,6 +98,35 @@ public sealed class DistrictGrid
         return best;
     }
 
+    /// <summary>
+    /// The block of street a car at <paramref name="position"/> heading <paramref name="heading"/> is on, as the
+    /// junction it came from and the grid direction it drives; false inside a junction or off the streets.
+    /// </summary>
+    public bool OnBlock(Vector3 position, Vector3 heading, out int column, out int row, out Vector3 way)
+    {
+        float pitch = Pitch, half = HalfStreet;
+        float ci = position.X / pitch + _streets.Columns / 2f, rj = position.Z / pitch + _streets.Rows / 2f;
+        int i = (int)MathF.Round(ci), j = (int)MathF.Round(rj);
+        bool onColumn = i >= 0 && i <= _streets.Columns && MathF.Abs(position.X - _streets.ColumnX(i)) <= half;
+        bool onRow = j >= 0 && j <= _streets.Rows && MathF.Abs(position.Z - _streets.RowZ(j)) <= half;
+        column = row = -1;
+        way = default;
+        if (onColumn == onRow) return false;   // in a junction, or on no street
+        if (onRow)
+        {
+            int step = heading.X >= 0 ? 1 : -1;
+            column = step > 0 ? (int)MathF.Floor(ci) : (int)MathF.Ceiling(ci);
+            row = j;
+            way = new Vector3(step, 0, 0);
+            return column >= 0 && column <= _streets.Columns && column + step >= 0 && column + step <= _streets.Columns;
+        }
+        int stepZ = heading.Z >= 0 ? 1 : -1;
+        column = i;
+        row = stepZ > 0 ? (int)MathF.Floor(rj) : (int)MathF.Ceiling(rj);
+        way = new Vector3(0, 0, stepZ);
+        return row >= 0 && row <= _streets.Rows && row + stepZ >= 0 && row + stepZ <= _streets.Rows;
+    }
+
     /// <summary>Distance over a full street grid: across and along.</summary>
     private static float Blocks(Vector3 from, Vector3 to) => MathF.Abs(to.X - from.X) + MathF.Abs(to.Z - from.Z);
 

@@ -29,14 +29,22 @@ public sealed class HumanPoliceDriver : GameBehaviour
     public readonly record struct Readout(Vector3 Position, Vector3 Forward, float YawRate, float Speed, Vector3 Arrow, bool ArrowShown,
         long TargetId, float SuspectLife);
 
-    /// <summary>Fastest it drives on a straight, in km/h; in a circuit, where a touch loses, slower.</summary>
-    public const float CruiseSpeed = 100f, CircuitCruiseSpeed = 70f;
+    /// <summary>Fastest it drives on a straight, in km/h; in a circuit, where a touch loses, slower: as fast as the autopilot dares.</summary>
+    public const float CruiseSpeed = PoliceAutopilot.CruiseSpeed, CircuitCruiseSpeed = PoliceAutopilot.CircuitCruiseSpeed;
     /// <summary>How much faster than the suspect, in km/h, it comes up behind it to ram, on top of what the gap asks.</summary>
     public const float RamClosing = 10f;
     /// <summary>Seconds of travel ahead the point it steers at lies: farther than the autopilot's, as a late reaction needs.</summary>
     public const float SightSeconds = 1f;
     /// <summary>Within this many metres of a turn it holds this gap behind the suspect instead of ramming.</summary>
     public const float CornerCare = 22f, CornerGap = 10f;
+    /// <summary>It may change its mind about the way out of a junction until it is this many metres from it, or this many seconds at its speed.</summary>
+    public const float ChoiceRoom = 8f, ChoiceSeconds = 1.2f;
+    /// <summary>A suspect slower than this, in km/h, near a junction is taken to be slowing for a turn.</summary>
+    public const float SlowingSpeed = 40f;
+    /// <summary>Seconds of its seen motion a moving target is led by.</summary>
+    public const float LeadSeconds = 1f;
+    /// <summary>How many of the suspect's turns it keeps in mind.</summary>
+    public const int TrailLength = 12;
     /// <summary>Out of sight and off the map, the target is taken to lie this far along the arrow, in metres.</summary>
     public const float ArrowGuess = 150f;
     /// <summary>Seconds held fast with the throttle down before it presses the reset key.</summary>
@@ -59,6 +67,9 @@ public sealed class HumanPoliceDriver : GameBehaviour
     private Vector3 _in, _out;
     private float _stuckFor, _resetHeld, _dropBackFor, _backOffFor, _lastLife = 1f;
     private Vector3 _stuckFrom;
+    // The way the suspect went, junction by junction, as far as it was seen: (column, row, way out), oldest first.
+    private readonly List<(int Column, int Row, Vector3 Way)> _trail = new();
+    private (int Column, int Row, Vector3 Way) _suspectBlock = (-1, -1, default);
     // The turn of its own car as the screen shows it, judged over a tenth of a second.
     private float _yaw, _yawTime = -1f, _yawRate;
 
@@ -91,6 +102,8 @@ public sealed class HumanPoliceDriver : GameBehaviour
         _arrow = null;
         _column = _row = -1;
         _yawTime = -1f;
+        _trail.Clear();
+        _suspectBlock = (-1, -1, default);
         _memory.Clear();
         Resets = 0;
     }
@@ -132,7 +145,9 @@ public sealed class HumanPoliceDriver : GameBehaviour
         var target = Find(me.TargetId, count, out var targetSeen);
         bool suspectSeen = false;
         var suspect = _suspect is { } s ? Find(s.Id, count, out suspectSeen) : default;
-        var goal = targetSeen ? Flat(target.Position) : me.ArrowShown ? position + Flat(me.Arrow) * ArrowGuess : position + forward * ArrowGuess;
+        if (ram && suspectSeen) Trail(grid, suspect);
+        // A moving target is headed for where its motion takes it in a moment, not where it stands.
+        var goal = targetSeen ? Flat(target.Position + target.Velocity * LeadSeconds) : me.ArrowShown ? position + Flat(me.Arrow) * ArrowGuess : position + forward * ArrowGuess;
 
         Goal = (goal, targetSeen);
         // A hit shows on the suspect's health bar.
@@ -140,7 +155,7 @@ public sealed class HumanPoliceDriver : GameBehaviour
         _lastLife = me.SuspectLife;
         _dropBackFor = MathF.Max(_dropBackFor - dt, 0f);
 
-        Route(position, forward, goal);
+        Route(position, forward, goal, me.Speed);
         float full = VehicleAiDriver.FullSteerAngle(car);
         float cruise = police.mode_circuit ? CircuitCruiseSpeed : CruiseSpeed;
         var (previous, turn, next) = RoutePoints(grid);
@@ -148,6 +163,10 @@ public sealed class HumanPoliceDriver : GameBehaviour
             ram ? PoliceAutopilot.RamCornerGrip : PoliceAutopilot.CornerGrip, SightSeconds);
         // Into a turn it keeps off the suspect: a ram there pins it against the corner and both stand still.
         bool turning = MathF.Abs(Vector3.Dot(_in, _out)) < 0.5f && VehicleAiDriver.Remaining(previous, turn, position) < CornerCare;
+        // A suspect close ahead and slowing into the junction may turn there: it hangs back as for a turn.
+        if (suspectSeen && Flat(suspect.Position - turn).Length() < CornerCare && Vector3.Dot(Flat(suspect.Position) - position, forward) > 0
+            && Vector3.Dot(suspect.Velocity, suspect.Heading) * VehicleController.KmhPerMetrePerSecond < SlowingSpeed)
+            turning = true;
 
         if (suspectSeen)
         {
@@ -270,24 +289,56 @@ public sealed class HumanPoliceDriver : GameBehaviour
     /// Keeps the route up to date: takes the junction ahead when it has none (the start, a reset) or has passed it,
     /// and, while the junction is still some way off, chooses again the way out that leads nearest the goal.
     /// </summary>
-    private void Route(Vector3 position, Vector3 forward, Vector3 goal)
+    private void Route(Vector3 position, Vector3 forward, Vector3 goal, float speed)
     {
         var grid = _grid!;
         if (_column < 0 || Lost(grid, position))
         {
             (_column, _row, _in) = grid.Ahead(position, forward);
-            _out = grid.BestExit(_column, _row, _in, goal);
+            _out = ChooseExit(grid, _column, _row, _in, goal, commit: false);
         }
         var (previous, turn, _) = RoutePoints(grid);
         float left = VehicleAiDriver.Remaining(previous, turn, position);
         if (left < PoliceAutopilot.ReachDistance)
         {
+            ChooseExit(grid, _column, _row, _in, goal, commit: true);   // the trail up to this junction is spent
             _column += (int)MathF.Round(_out.X);
             _row += (int)MathF.Round(_out.Z);
             _in = _out;
-            _out = grid.BestExit(_column, _row, _in, goal);
+            // Chasing close behind, it may have left the junction another way than it meant to: it goes by where it is.
+            if (Vector3.Dot(forward, _in) < 0.2f && MathF.Max(MathF.Abs(forward.X), MathF.Abs(forward.Z)) > 0.9f)
+                (_column, _row, _in) = grid.Ahead(position, forward);
+            _out = ChooseExit(grid, _column, _row, _in, goal, commit: false);
         }
-        else if (left > 25f) _out = grid.BestExit(_column, _row, _in, goal);
+        // It can still choose while there is room to slow for the turn.
+        else if (left > MathF.Max(ChoiceRoom, speed / VehicleController.KmhPerMetrePerSecond * ChoiceSeconds)) _out = ChooseExit(grid, _column, _row, _in, goal, commit: false);
+    }
+
+    /// <summary>Notes each block of street the suspect is seen to drive onto: at that junction, that is the way it went.</summary>
+    private void Trail(DistrictGrid grid, in Sighting suspect)
+    {
+        if (!grid.OnBlock(Flat(suspect.Position), suspect.Heading, out int c, out int r, out var way)) return;
+        var block = (c, r, way);
+        if (block == _suspectBlock) return;
+        _suspectBlock = block;
+        if (_trail.Count >= TrailLength) _trail.RemoveAt(0);
+        _trail.Add(block);
+    }
+
+    /// <summary>
+    /// The way out of junction (<paramref name="column"/>, <paramref name="row"/>) it was seen to take after the suspect,
+    /// the trail up to it then spent; or the way that leads nearest the goal when the suspect was not seen there.
+    /// </summary>
+    private Vector3 ChooseExit(DistrictGrid grid, int column, int row, Vector3 inward, Vector3 goal, bool commit)
+    {
+        for (int k = 0; k < _trail.Count; k++)
+        {
+            var (c, r, way) = _trail[k];
+            if (c != column || r != row || Vector3.Dot(way, inward) < -0.5f) continue;
+            if (commit) _trail.RemoveRange(0, k + 1);
+            return way;
+        }
+        return grid.BestExit(column, row, inward, goal);
     }
 
     /// <summary>Far off the line it was following (a reset, a spin): the route starts again from where it is.</summary>
