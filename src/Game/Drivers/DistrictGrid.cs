@@ -127,6 +127,13 @@ public sealed class DistrictGrid
         return row >= 0 && row <= _streets.Rows && row + stepZ >= 0 && row + stepZ <= _streets.Rows;
     }
 
+    /// <summary>Whether a street leaves junction (<paramref name="i"/>, <paramref name="j"/>) along <paramref name="way"/>.</summary>
+    public bool Leads(int i, int j, Vector3 way)
+    {
+        int ni = i + (int)MathF.Round(way.X), nj = j + (int)MathF.Round(way.Z);
+        return ni >= 0 && nj >= 0 && ni <= _streets.Columns && nj <= _streets.Rows;
+    }
+
     /// <summary>Distance over a full street grid: across and along.</summary>
     private static float Blocks(Vector3 from, Vector3 to) => MathF.Abs(to.X - from.X) + MathF.Abs(to.Z - from.Z);
 

@@ -38,11 +38,13 @@ public sealed class HumanPoliceDriver : GameBehaviour
     /// <summary>Within this many metres of a turn it holds this gap behind the suspect instead of ramming.</summary>
     public const float CornerCare = 22f, CornerGap = 10f;
     /// <summary>It may change its mind about the way out of a junction until it is this many metres from it, or this many seconds at its speed.</summary>
-    public const float ChoiceRoom = 8f, ChoiceSeconds = 1.2f;
+    public const float ChoiceRoom = 3f, ChoiceSeconds = 1.2f;
     /// <summary>A suspect slower than this, in km/h, near a junction is taken to be slowing for a turn.</summary>
     public const float SlowingSpeed = 40f;
     /// <summary>Seconds of its seen motion a moving target is led by.</summary>
     public const float LeadSeconds = 1f;
+    /// <summary>Run past a suspect this close behind it, it stops to let it by.</summary>
+    public const float LetPassGap = 30f;
     /// <summary>How many of the suspect's turns it keeps in mind.</summary>
     public const int TrailLength = 12;
     /// <summary>Out of sight and off the map, the target is taken to lie this far along the arrow, in metres.</summary>
@@ -83,6 +85,9 @@ public sealed class HumanPoliceDriver : GameBehaviour
 
     /// <summary>What it wanted of the pedals and the steering last frame.</summary>
     public PoliceDrive Drive { get; private set; }
+
+    /// <summary>How many of the suspect's turns it has in mind.</summary>
+    public int TrailCount => _trail.Count;
 
     /// <summary>How many times it has pressed the reset key this run.</summary>
     public int Resets { get; private set; }
@@ -156,6 +161,7 @@ public sealed class HumanPoliceDriver : GameBehaviour
         _dropBackFor = MathF.Max(_dropBackFor - dt, 0f);
 
         Route(position, forward, goal, me.Speed);
+        if (ram && suspectSeen) FollowTurn(grid, position, suspect);
         float full = VehicleAiDriver.FullSteerAngle(car);
         float cruise = police.mode_circuit ? CircuitCruiseSpeed : CruiseSpeed;
         var (previous, turn, next) = RoutePoints(grid);
@@ -175,7 +181,13 @@ public sealed class HumanPoliceDriver : GameBehaviour
             bool ahead = gap > 1e-3f && Vector3.Dot(to / gap, forward) > 0.9f;
             float suspectSpeed = Vector3.Dot(suspect.Velocity, suspect.Heading) * VehicleController.KmhPerMetrePerSecond;
             SuspectSeenAs = (gap, suspectSpeed);
-            if (ram && ahead && gap < PoliceAutopilot.RamReach && turning)
+            var suspectWay = Flat(suspect.Heading);
+            if (ram && !ahead && gap < LetPassGap && Vector3.Dot(to, forward) < 0 && Vector3.Dot(suspectWay, forward) > 0.7f)
+            {
+                // It has run past the suspect: it stops and lets it by, then follows.
+                drive = drive with { Throttle = false, Brake = me.Speed > 2f };
+            }
+            else if (ram && ahead && gap < PoliceAutopilot.RamReach && turning)
             {
                 var keep = PoliceAutopilot.Chase(position, forward, right, me.Speed, suspect.Position, suspectSpeed, full, CornerGap, cruise);
                 bool brake = drive.Brake || keep.Brake;
@@ -313,6 +325,21 @@ public sealed class HumanPoliceDriver : GameBehaviour
         // It can still choose while there is room to slow for the turn.
         else if (left > MathF.Max(ChoiceRoom, speed / VehicleController.KmhPerMetrePerSecond * ChoiceSeconds)) _out = ChooseExit(grid, _column, _row, _in, goal, commit: false);
     }
+
+    /// <summary>
+    /// Close behind a suspect that turns at the junction ahead, it turns with it: the suspect's heading, once it
+    /// points clearly along another street, is the way out it takes.
+    /// </summary>
+    private void FollowTurn(DistrictGrid grid, Vector3 position, in Sighting suspect)
+    {
+        var junction = grid.LanePoint(_column, _row, _in, _in);
+        var at = Flat(suspect.Position);
+        if (Flat(at - junction).Length() > CornerCare || Flat(at - position).Length() > PoliceAutopilot.RamReach) return;
+        var heading = Flat(suspect.Heading);
+        foreach (var way in (ReadOnlySpan<Vector3>)[StreetGrid.Right(_in), -StreetGrid.Right(_in)])
+            if (Vector3.Dot(heading, way) > 0.6f && grid.Leads(_column, _row, way)) _out = way;
+    }
+
 
     /// <summary>Notes each block of street the suspect is seen to drive onto: at that junction, that is the way it went.</summary>
     private void Trail(DistrictGrid grid, in Sighting suspect)
