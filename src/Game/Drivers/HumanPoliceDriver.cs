@@ -317,9 +317,6 @@ public sealed class HumanPoliceDriver : GameBehaviour
             _column += (int)MathF.Round(_out.X);
             _row += (int)MathF.Round(_out.Z);
             _in = _out;
-            // Chasing close behind, it may have left the junction another way than it meant to: it goes by where it is.
-            if (Vector3.Dot(forward, _in) < 0.2f && MathF.Max(MathF.Abs(forward.X), MathF.Abs(forward.Z)) > 0.9f)
-                (_column, _row, _in) = grid.Ahead(position, forward);
             _out = ChooseExit(grid, _column, _row, _in, goal, commit: false);
         }
         // It can still choose while there is room to slow for the turn.
