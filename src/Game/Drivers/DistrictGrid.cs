@@ -21,6 +21,7 @@ public sealed class DistrictGrid
     }
 
     public float HalfStreet => _streets.HalfStreet;
+    public float LaneOffset => _streets.LaneOffset;
     public float Pitch => _streets.Layout.Pitch;
 
     /// <summary>Takes in what the map shows round <paramref name="police"/>: the street lines inside its square.</summary>

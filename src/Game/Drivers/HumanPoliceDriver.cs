@@ -43,8 +43,8 @@ public sealed class HumanPoliceDriver : GameBehaviour
     public const float SlowingSpeed = 40f;
     /// <summary>Seconds of its seen motion a moving target is led by.</summary>
     public const float LeadSeconds = 1f;
-    /// <summary>Run past a suspect this close behind it, it stops to let it by.</summary>
-    public const float LetPassGap = 30f;
+    /// <summary>Run past a suspect this close behind it, it moves over and crawls at this speed (km/h) to let it by.</summary>
+    public const float LetPassGap = 30f, LetPassSpeed = 20f;
     /// <summary>How many of the suspect's turns it keeps in mind.</summary>
     public const int TrailLength = 12;
     /// <summary>Out of sight and off the map, the target is taken to lie this far along the arrow, in metres.</summary>
@@ -165,6 +165,19 @@ public sealed class HumanPoliceDriver : GameBehaviour
         float full = VehicleAiDriver.FullSteerAngle(car);
         float cruise = police.mode_circuit ? CircuitCruiseSpeed : CruiseSpeed;
         var (previous, turn, next) = RoutePoints(grid);
+        // Run past a suspect that comes on behind: it moves over to the other lane and crawls, so the suspect gets by.
+        bool letPass = false;
+        if (ram && suspectSeen)
+        {
+            var behind = Flat(suspect.Position) - position;
+            letPass = behind.Length() < LetPassGap && Vector3.Dot(behind, forward) < -2f && Vector3.Dot(Flat(suspect.Heading), forward) > 0.7f;
+        }
+        if (letPass)
+        {
+            var over = -StreetGrid.Right(_in) * (2f * grid.LaneOffset);
+            (previous, turn, next) = (previous + over, turn + over, next + over);
+            cruise = LetPassSpeed;
+        }
         var drive = PoliceAutopilot.Follow(position, forward, right, me.Speed, previous, turn, next, full, cruise,
             ram ? PoliceAutopilot.RamCornerGrip : PoliceAutopilot.CornerGrip, SightSeconds);
         // Into a turn it keeps off the suspect: a ram there pins it against the corner and both stand still.
@@ -181,12 +194,7 @@ public sealed class HumanPoliceDriver : GameBehaviour
             bool ahead = gap > 1e-3f && Vector3.Dot(to / gap, forward) > 0.9f;
             float suspectSpeed = Vector3.Dot(suspect.Velocity, suspect.Heading) * VehicleController.KmhPerMetrePerSecond;
             SuspectSeenAs = (gap, suspectSpeed);
-            var suspectWay = Flat(suspect.Heading);
-            if (ram && !ahead && gap < LetPassGap && Vector3.Dot(to, forward) < 0 && Vector3.Dot(suspectWay, forward) > 0.7f)
-            {
-                // It has run past the suspect: it stops and lets it by, then follows.
-                drive = drive with { Throttle = false, Brake = me.Speed > 2f };
-            }
+            if (letPass) { }
             else if (ram && ahead && gap < PoliceAutopilot.RamReach && turning)
             {
                 var keep = PoliceAutopilot.Chase(position, forward, right, me.Speed, suspect.Position, suspectSpeed, full, CornerGap, cruise);
