@@ -350,6 +350,7 @@ public sealed class HumanPoliceDriver : GameBehaviour
     private void Trail(DistrictGrid grid, in Sighting suspect)
     {
         if (!grid.OnBlock(Flat(suspect.Position), suspect.Heading, out int c, out int r, out var way)) return;
+        if (Vector3.Dot(Flat(suspect.Heading), way) < 0.85f) return;   // a car askew (a spin, a scrape) tells nothing of its way
         var block = (c, r, way);
         if (block == _suspectBlock) return;
         _suspectBlock = block;
