@@ -98,7 +98,7 @@ public static class HudArt
         var (highSpeed, highSpeedText) = BonusPanel(canvas, "HighSpeed_Panel", GameText.HighSpeed, HudLayout.HighSpeedTop, UiPalette.Accent);
         var (opposing, opposingText) = BonusPanel(canvas, "OpposingLane_Panel", GameText.OppositeLane, HudLayout.OppositeLaneTop, UiPalette.OppositeLane);
 
-        var lower = BuildLower(canvas, overThrottle: null, resetKey: false);
+        var lower = BuildLower(canvas, overThrottle: null);
         return new HudRefs(canvas, lower.Speed, score, lower.TurboFill, actualLap, lapsNumber, position, racers, marker, Time: null,
             highSpeed, highSpeedText, opposing, opposingText, lower.Buttons, lower.Left, lower.Right, lower.Brake, lower.Throttle,
             lower.Horn, Siren: null, lower.Camera, lower.Pause);
@@ -117,7 +117,7 @@ public static class HudArt
         Label(timePanel.Object, "Time_Label", GameText.Time, UiBuild.Top, HudLayout.TimeLabel, UiFont.Small, color: UiPalette.DimText);
         var time = Label(timePanel.Object, "Time_Text", "0", UiBuild.Center, HudLayout.TimeValue, UiFont.TimeReadout);
 
-        var lower = BuildLower(canvas, resetKey: true, overThrottle: buttons => UiBuild.Button(buttons, "Button_Siren", GameText.PadSiren, UiBuild.BottomRight,
+        var lower = BuildLower(canvas, overThrottle: buttons => UiBuild.Button(buttons, "Button_Siren", GameText.PadSiren, UiBuild.BottomRight,
             HudLayout.SirenAt, new Vector2(HudLayout.PedalWidth, HudLayout.TopButtonHeight), ButtonStyle.HudSiren, fontSize: UiFont.Control));
         // The speed read-out and the turbo bar stand above the pedals; with the controls hidden they take the corner.
         var touch = canvas.GetComponent<TouchControls>()!;
@@ -150,9 +150,9 @@ public static class HudArt
     /// The parts every driving HUD has: speed and turbo on the right above the pedals, the pointer's steering zone,
     /// and the on-screen controls, all under one object "Buttons": steering bottom left, brake and throttle bottom
     /// right with the horn over the brake (and what <paramref name="overThrottle"/> builds over the throttle), camera
-    /// and pause top right; the key hints list the reset key when <paramref name="resetKey"/>.
+    /// and pause top right.
     /// </summary>
-    private static LowerRefs BuildLower(SceneObject canvas, Func<SceneObject, Button>? overThrottle, bool resetKey)
+    private static LowerRefs BuildLower(SceneObject canvas, Func<SceneObject, Button>? overThrottle)
     {
         var dim = UiPalette.DimText;
 
@@ -208,20 +208,19 @@ public static class HudArt
 
         // Shown while the pointer is in use, or as the setting says; hidden they make room and take no clicks.
         var touch = canvas.AddComponent(new TouchControls { controls = buttons });
-        // The reset key puts a police car back on the street; a race has nothing for it to do.
-        BuildKeyHints(canvas, touch, withReset: resetKey);
+        BuildKeyHints(canvas, touch);
 
         return new LowerRefs(speed, turboFill, buttons, left, right, brake, throttle, horn, over, camera, pause);
     }
 
     /// <summary>
     /// The key hints "Key_Hints" in the bottom-left corner, where the steering buttons stand while they show: one row
-    /// per driving action, its key on a cap and its name beside it; the reset key only <paramref name="withReset"/>
-    /// (it is the last action).
+    /// per driving action, its key on a cap and its name beside it. The reset key (the last action) is left out: the
+    /// settings panel and the controls list name it, and the hints keep the size every HUD was laid out for.
     /// </summary>
-    private static void BuildKeyHints(SceneObject canvas, TouchControls touch, bool withReset)
+    private static void BuildKeyHints(SceneObject canvas, TouchControls touch)
     {
-        var actions = withReset ? KeyBindings.Actions : KeyBindings.Actions.Remove(KeyBindings.Reset);
+        var actions = KeyBindings.Actions.Remove(KeyBindings.Reset);
         var panel = UiBuild.Place(canvas, "Key_Hints", new Image { Color = UiPalette.Backing, Roundness = 0.1f },
             UiBuild.BottomLeft, new Vector2(0, 1), new Vector2(M, -M),
             new Vector2(HudLayout.HintsWidth, 2 * HudLayout.HintsPadding + actions.Length * HudLayout.HintRow));
