@@ -34,8 +34,12 @@ public readonly record struct Viewpoint(Vector3 Position, Quaternion Rotation, f
 public static class HumanEyes
 {
     private const float Aspect = PersonLimits.ScreenWidth / (float)PersonLimits.ScreenHeight;
-    /// <summary>Hits on the watcher's own car are stepped past at most this many times per ray (the camera looks over it).</summary>
-    private const int OwnCarSteps = 4;
+    /// <summary>
+    /// A ray that meets the watcher's own car (the camera looks over it, or out of it in the cabin view) goes on from
+    /// this far past the hit, at most <see cref="OwnCarSteps"/> times: far enough for any car's length.
+    /// </summary>
+    private const float OwnCarStep = 0.5f;
+    private const int OwnCarSteps = 16;
 
     /// <summary>
     /// How a thing whose centre is <paramref name="centre"/>, <paramref name="radius"/> round (its bounding
@@ -86,7 +90,7 @@ public static class HumanEyes
             var root = hit.Object.Root;
             if (target is not null && root == target.Root) return true;
             if (self is null || root != self.Root) return false;
-            float on = hit.Distance + 0.25f;
+            float on = hit.Distance + OwnCarStep;
             origin += dir * on;
             left -= on;
             if (left <= 0) return true;

@@ -41,7 +41,8 @@ public sealed class KeyPacer
 
         steer = Math.Clamp(steer, -1f, 1f);
         _owed = Math.Clamp(_owed + (steer - Steering) * dt, -3f * SteerOwed, 3f * SteerOwed);
-        int wanted = Math.Clamp((int)MathF.Round(steer + _owed / SteerOwed), -1, 1);
+        // Only ever the key of the way it wants to go: a press held past its share is paid back by letting go longer.
+        int wanted = Math.Clamp((int)MathF.Round(steer + _owed / SteerOwed), steer < 0 ? -1 : 0, steer > 0 ? 1 : 0);
         // Never both at once: the key held lets go before the other goes down.
         Change(Right, wanted > 0 && !_held[Left], now);
         Change(Left, wanted < 0 && !_held[Right], now);
