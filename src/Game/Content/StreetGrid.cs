@@ -59,17 +59,20 @@ public sealed class StreetGrid
         int i = Math.Clamp((int)MathF.Round(at.X / Layout.Pitch + Layout.Columns / 2f), 0, Layout.Columns);
         int j = Math.Clamp((int)MathF.Round(at.Z / Layout.Pitch + Layout.Rows / 2f), 0, Layout.Rows);
         float x0 = ColumnX(0), x1 = ColumnX(Layout.Columns), z0 = RowZ(0), z1 = RowZ(Layout.Rows);
-        float toColumn = MathF.Abs(at.X - ColumnX(i)), toRow = MathF.Abs(at.Z - RowZ(j));
-        bool alongZ = toColumn < toRow;
+        // The nearer of the two streets, measured to the nearest point of each (a street ends at the grid's edge).
+        var onColumn = new Vector3(ColumnX(i), 0, Math.Clamp(at.Z, z0, z1));
+        var onRow = new Vector3(Math.Clamp(at.X, x0, x1), 0, RowZ(j));
+        var flat = new Vector3(at.X, 0, at.Z);
+        bool alongZ = Vector3.DistanceSquared(flat, onColumn) < Vector3.DistanceSquared(flat, onRow);
         Vector3 onLine, facing;
         if (alongZ)
         {
-            onLine = new Vector3(ColumnX(i), 0, Math.Clamp(at.Z, z0, z1));
+            onLine = onColumn;
             facing = new Vector3(0, 0, heading.Z >= 0 ? 1 : -1);
         }
         else
         {
-            onLine = new Vector3(Math.Clamp(at.X, x0, x1), 0, RowZ(j));
+            onLine = onRow;
             facing = new Vector3(heading.X >= 0 ? 1 : -1, 0, 0);
         }
         // At the grid's edge the way on points into the district, never at the wall.
