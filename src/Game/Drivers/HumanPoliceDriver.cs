@@ -45,6 +45,8 @@ public sealed class HumanPoliceDriver : GameBehaviour
     public const float LeadSeconds = 1f;
     /// <summary>Run past a suspect this close behind it, it moves over and crawls at this speed (km/h) to let it by.</summary>
     public const float LetPassGap = 30f, LetPassSpeed = 20f;
+    /// <summary>A suspect within this many metres of the junction ahead, up a side street, while it is as near, is let through first at this speed (km/h).</summary>
+    public const float YieldReach = 35f, YieldSpeed = 20f;
     /// <summary>How many of the suspect's turns it keeps in mind.</summary>
     public const int TrailLength = 12;
     /// <summary>Out of sight and off the map, the target is taken to lie this far along the arrow, in metres.</summary>
@@ -178,6 +180,7 @@ public sealed class HumanPoliceDriver : GameBehaviour
             (previous, turn, next) = (previous + over, turn + over, next + over);
             cruise = LetPassSpeed;
         }
+        else if (ram && suspectSeen && Yields(grid, position, previous, turn, suspect)) cruise = MathF.Min(cruise, YieldSpeed);
         var drive = PoliceAutopilot.Follow(position, forward, right, me.Speed, previous, turn, next, full, cruise,
             ram ? PoliceAutopilot.RamCornerGrip : PoliceAutopilot.CornerGrip, SightSeconds);
         // Into a turn it keeps off the suspect: a ram there pins it against the corner and both stand still.
@@ -329,6 +332,21 @@ public sealed class HumanPoliceDriver : GameBehaviour
         }
         // It can still choose while there is room to slow for the turn.
         else if (left > MathF.Max(ChoiceRoom, speed / VehicleController.KmhPerMetrePerSecond * ChoiceSeconds)) _out = ChooseExit(grid, _column, _row, _in, goal, commit: false);
+    }
+
+    /// <summary>
+    /// The suspect comes up a side street to the junction ahead: it slows so the suspect goes through first and
+    /// it can follow, rather than run on ahead of it.
+    /// </summary>
+    private bool Yields(DistrictGrid grid, Vector3 position, Vector3 previous, Vector3 turn, in Sighting suspect)
+    {
+        var junction = grid.LanePoint(_column, _row, _in, _in);
+        var at = Flat(suspect.Position);
+        if (Flat(at - junction).Length() > YieldReach || VehicleAiDriver.Remaining(previous, turn, position) > YieldReach) return false;
+        // Off our street: a good way to one side of the line we drive, and making for the junction.
+        var side = at - junction;
+        float across = MathF.Abs(Vector3.Dot(side, StreetGrid.Right(_in)));
+        return across > grid.HalfStreet && Vector3.Dot(suspect.Velocity, junction - at) > 0;
     }
 
     /// <summary>
