@@ -1,12 +1,9 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using HighwaySirens.Engine.Core;
-using HighwaySirens.Engine.Input;
 using HighwaySirens.Engine.Physics;
 using HighwaySirens.Engine.Rendering;
-using HighwaySirens.Game.Cameras;
 using HighwaySirens.Game.Content;
-using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Vehicle;
 
@@ -35,12 +32,9 @@ public sealed class HumanRaceDriver : GameBehaviour
     private readonly Sighting[] _known = new Sighting[SightMemory<Readout>.MostSeen];
     private readonly List<TrafficCar> _cars = new();
     private readonly List<SceneObject> _found = new();
-    private readonly SceneObject?[] _rivals = new SceneObject?[3];
+    private readonly RaceSeat _seat = new();
     private KeyPacer? _keys;
-    private SceneObject? _player;
-    private CameraIntro? _intro;
     private string? _scene;
-    private float _skipWait;
     private int _targetLane = -1;
 
     /// <summary>How many traffic vehicles and rivals the screen shows this frame, and how many it knows of (seen or remembered).</summary>
@@ -58,11 +52,8 @@ public sealed class HumanRaceDriver : GameBehaviour
     private void LookAtScene()
     {
         _scene = Runtime.CurrentScene;
-        _intro = Runtime.FindFirst<CameraIntro>();
-        if (Runtime.FindFirst<PointerSteering>() is { } pointer) pointer.autopilot = true;   // the pointer steers nothing while it drives
+        _seat.TakeIn(Runtime);
         _keys ??= new KeyPacer(Runtime.RandomStream("human-driver"));
-        _player = null;
-        Array.Clear(_rivals);
         _targetLane = -1;
         _memory.Clear();
         Array.Clear(_steered);
@@ -71,20 +62,19 @@ public sealed class HumanRaceDriver : GameBehaviour
     protected override void OnFrame()
     {
         if (_scene != Runtime.CurrentScene) LookAtScene();
-        SkipIntro();
+        _seat.SkipIntro(Runtime);
         float dt = Time.DeltaTime;
         if (dt <= 0) return;   // paused: keep holding what was held
 
-        if (_player is null || _player.IsDestroyed || _player.IsDestroyPending || _player.Name != "Player")
-            _player = Find("Player");
-        if (_player is null || State.Player.crashed)
+        var player = _seat.FindPlayer(Runtime);
+        if (player is null || State.Player.crashed)
         {
             ReleaseKeys();
             return;
         }
 
         float now = Time.Time;
-        Watch(now);
+        Watch(player, now);
         int count = _memory.Recall(now, _known);
         if (_memory.ReadoutTime < 0) return;
         var me = _memory.Readout;
@@ -116,19 +106,13 @@ public sealed class HumanRaceDriver : GameBehaviour
     }
 
     /// <summary>Records what the screen shows this frame: the traffic and rivals in sight, its own car and speed.</summary>
-    private void Watch(float now)
+    private void Watch(SceneObject player, float now)
     {
-        var p = _player!.Transform.Position;
+        var p = player.Transform.Position;
         int n = 0;
         if (Viewpoint.Of(Runtime.MainCamera, State.Atmosphere.FogEnd) is { } eye)
         {
-            _found.Clear();
-            Runtime.FindAllNamed("vehicle", _found);
-            for (int i = 0; i < _rivals.Length; i++)
-            {
-                if (_rivals[i] is not { IsDestroyed: false, IsDestroyPending: false }) _rivals[i] = Find(Position_Controller.RivalNames[i]);
-                if (_rivals[i] is { } rival) _found.Add(rival);
-            }
+            _seat.FindCars(Runtime, _found);
             var physics = Runtime.Physics;
             for (int i = 0; i < _found.Count && n < _seen.Length; i++)
             {
@@ -138,7 +122,7 @@ public sealed class HumanRaceDriver : GameBehaviour
                 var size = o.GetComponent<BoxCollider>() is { } box ? box.Size * t.LossyScale : new Vector3(2f, 1.5f, Autopilot.PlayerLength);
                 var centre = t.Position + Vector3.UnitY * (size.Y / 2f);
                 float small = MathF.Min(size.X, size.Y);
-                if (HumanEyes.Look(eye, centre, size.Length() / 2f, small, physics, o, _player) != Sight.Seen) continue;
+                if (HumanEyes.Look(eye, centre, size.Length() / 2f, small, physics, o, player) != Sight.Seen) continue;
                 _seen[n++] = new Sighting(o.Id, t.Position, Vector3.Zero, size.Z, t.Forward);
             }
         }
@@ -153,15 +137,6 @@ public sealed class HumanRaceDriver : GameBehaviour
         foreach (var (time, seconds, steer) in _steered)
             if (time > since) sum += steer * seconds;
         return sum;
-    }
-
-    private void SkipIntro()
-    {
-        if (_intro is null || !_intro.IsRunning) return;
-        _skipWait -= Time.UnscaledDeltaTime;
-        if (_skipWait > 0) return;
-        Input.TapKey(Key.Space);
-        _skipWait = 0.5f;
     }
 
     private void ReleaseKeys()
