@@ -47,6 +47,11 @@ public sealed class HumanPoliceDriver : GameBehaviour
     public const float LetPassGap = 30f, LetPassSpeed = 20f;
     /// <summary>A suspect within this many metres of the junction ahead, up a side street, while it is as near, is let through first at this speed (km/h).</summary>
     public const float YieldReach = 35f, YieldSpeed = 20f;
+    /// <summary>
+    /// Up against a stalled suspect and slower than this (km/h), it is pushing rather than ramming: it backs off for a
+    /// fresh hit. Coming on faster it rams, since a hit on a stalled suspect counts like any other.
+    /// </summary>
+    public const float PushingSpeed = 3f;
     /// <summary>How many of the suspect's turns it keeps in mind.</summary>
     public const int TrailLength = 12;
     /// <summary>Out of sight and off the map, the target is taken to lie this far along the arrow, in metres.</summary>
@@ -212,7 +217,7 @@ public sealed class HumanPoliceDriver : GameBehaviour
                     : PoliceAutopilot.Chase(position, forward, right, me.Speed, suspect.Position, suspectSpeed + RamClosing, full, 0f, cruise);
                 bool brake = chase.Brake || (drive.Brake && gap > PoliceAutopilot.MaximumLookAhead);
                 drive = new PoliceDrive(gap < PoliceAutopilot.MaximumLookAhead ? chase.Steer : drive.Steer, !brake && chase.Throttle, brake);
-                if (gap < PoliceAutopilot.BackOffGap && MathF.Abs(suspectSpeed) < PoliceAutopilot.StalledSpeed && _backOffFor <= 0)
+                if (gap < PoliceAutopilot.BackOffGap && MathF.Abs(suspectSpeed) < PoliceAutopilot.StalledSpeed && _backOffFor <= 0 && me.Speed < PushingSpeed)
                     _backOffFor = PoliceAutopilot.BackOffTime + car.Gearbox.DirectionHoldTime + car.Gearbox.DirectionChangeTime;
             }
             else if (!ram && Vector3.Dot(to, forward) > 0 && gap < 2f * PoliceAutopilot.FollowGap)
