@@ -5,6 +5,7 @@ using HighwaySirens.Bench;
 // Runs the chosen scenarios headless with a fixed frame time and seed and prints one table.
 //   dotnet run -c Release --project bench/Bench -- [scenario ...] [--seconds S] [--seed N] [--no-warm-up] [--list] [--missions]
 //   dotnet run -c Release --project bench/Bench -- --race-table [--seeds N] [--car N]
+//   dotnet run -c Release --project bench/Bench -- --human-table [--seeds N]
 
 const float FrameSeconds = 1f / 60f;
 var inv = CultureInfo.InvariantCulture;
@@ -16,6 +17,7 @@ bool raceTable = false;
 int seeds = 5;
 int? car = null;
 bool missions = false;
+bool humanTable = false;
 
 for (int i = 0; i < args.Length; i++)
 {
@@ -30,6 +32,9 @@ for (int i = 0; i < args.Length; i++)
             return 0;
         case "--race-table":
             raceTable = true;
+            break;
+        case "--human-table":
+            humanTable = true;
             break;
         case "--seeds":
             if (++i >= args.Length || !int.TryParse(args[i], NumberStyles.None, inv, out seeds) || seeds < 1)
@@ -69,6 +74,11 @@ if (raceTable)
     RaceTable.Print(Console.Out, seeds, car, FrameSeconds);
     return 0;
 }
+if (humanTable)
+{
+    HumanTable.Print(Console.Out, seeds);
+    return 0;
+}
 if (missions)
 {
     MissionTable.Print(Console.Out, seeds: 5, firstSeed: seed);
@@ -105,10 +115,13 @@ void PrintUsage(TextWriter w)
 {
     w.WriteLine("usage: highway-sirens-bench [scenario ...] [--seconds S] [--seed N] [--no-warm-up] [--list] [--missions]");
     w.WriteLine("       highway-sirens-bench --race-table [--seeds N] [--car N]");
+    w.WriteLine("       highway-sirens-bench --human-table [--seeds N]");
     w.WriteLine("  --missions    the police missions table: every mission played by the autopilot with five seeds");
     w.WriteLine("  --seconds S   how long the timed part of each scenario lasts, in game seconds");
     w.WriteLine("  --race-table  play every race to its results panel for --seeds N seeds (default 5) and print");
     w.WriteLine("                wins, places, finish times and scores; --car N drives car N in every race");
+    w.WriteLine("  --human-table every race and mission played by the human driver and the autopilot for --seeds N");
+    w.WriteLine("                seeds (default 5): wins, places and times side by side, and the winnable checks");
     w.WriteLine("scenarios (all when none is named):");
     foreach (var s in Scenarios.All) w.WriteLine($"  {s.Name,-22} {s.Summary}");
 }

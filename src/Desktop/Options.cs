@@ -23,6 +23,8 @@ public sealed record Options
     public bool AddMoney { get; init; }
     /// <summary>The built-in driver plays the races.</summary>
     public bool Autopilot { get; init; }
+    /// <summary>A driver with a person's limits plays: it sees only what the screen shows, late, and presses keys at a person's pace.</summary>
+    public bool HumanDriver { get; init; }
     /// <summary>No house ads.</summary>
     public bool NoAds { get; init; }
     /// <summary>No analytics events written.</summary>
@@ -77,6 +79,8 @@ public static class OptionsParser
           --add-money          set the coins to 400000 after loading
           --render-check       draw the renderer's check picture instead of the game (diagnostic)
           --autopilot          let the built-in driver play the races (it presses the same controls)
+          --human-driver       let a driver with a person's limits play: it sees only the screen, reacts
+                               0.25 s late and presses keys at a keyboard player's pace (not with --autopilot)
           --no-ads             show no house ads (banner, loading cards, the doubler's card)
           --no-analytics       write no analytics events
           --record FILE        write what was pressed, frame by frame, to FILE (a replay) when the run ends
@@ -126,6 +130,8 @@ public static class OptionsParser
 
         if (o.Headless && o.Screenshot is not null)
             return ParseResult.Fail("--screenshot needs a window; it cannot be combined with --headless");
+        if (o.Autopilot && o.HumanDriver)
+            return ParseResult.Fail("--human-driver and --autopilot are two drivers for one car; choose one");
         if (o.Replay is not null && ReplayConflict(args) is { } conflict)
             return ParseResult.Fail($"{conflict} cannot be combined with --replay: the replay brings its own");
         if (o.RenderCheck && (o.Replay ?? o.Record) is not null)
@@ -180,6 +186,7 @@ public static class OptionsParser
         ["--reset-progress"] = o => o with { ResetProgress = true },
         ["--add-money"] = o => o with { AddMoney = true },
         ["--autopilot"] = o => o with { Autopilot = true },
+        ["--human-driver"] = o => o with { HumanDriver = true },
         ["--no-ads"] = o => o with { NoAds = true },
         ["--no-analytics"] = o => o with { NoAnalytics = true },
         ["--render-check"] = o => o with { RenderCheck = true },
@@ -192,7 +199,7 @@ public static class OptionsParser
 
     /// <summary>What a replay fixes for itself: its seed, scene, progress, language and driver, and whether it is recorded.</summary>
     private static readonly string[] FixedByReplay =
-        ["--seed", "--scene", "--language", "--reset-progress", "--add-money", "--autopilot", "--no-ads", "--record"];
+        ["--seed", "--scene", "--language", "--reset-progress", "--add-money", "--autopilot", "--human-driver", "--no-ads", "--record"];
 
     private static string? ReplayConflict(IReadOnlyList<string> args)
     {

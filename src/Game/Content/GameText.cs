@@ -171,6 +171,7 @@ public static class GameText
     public static readonly TextEntry ActionHorn = new("Buzina", "Horn");
     public static readonly TextEntry ActionCamera = new("Câmera", "Camera");
     public static readonly TextEntry ActionPause = new("Pausa", "Pause");
+    public static readonly TextEntry ActionReset = new("Voltar à rua", "Back on street");
     public static readonly TextEntry KeyEscape = new("Esc", "Esc");
     public static readonly TextEntry KeyEnter = new("Enter", "Enter");
     public static readonly TextEntry KeySpace = new("Espaço", "Space");
@@ -312,7 +313,7 @@ public static class GameText
     private static readonly Dictionary<string, TextEntry> Actions = new(StringComparer.Ordinal)
     {
         ["throttle"] = ActionThrottle, ["brake"] = ActionBrake, ["left"] = ActionLeft, ["right"] = ActionRight,
-        ["horn"] = ActionHorn, ["camera"] = ActionCamera, ["pause"] = ActionPause,
+        ["horn"] = ActionHorn, ["camera"] = ActionCamera, ["pause"] = ActionPause, ["reset"] = ActionReset,
     };
 
     private static readonly Dictionary<Key, TextEntry> KeyNames = new()

@@ -62,6 +62,7 @@ public sealed class GameLaunch : LaunchOptions
             ResetProgress = replay.ResetProgress,
             AddMoney = replay.AddMoney,
             Autopilot = replay.Autopilot,
+            HumanDriver = replay.HumanDriver,
             NoAds = replay.NoAds,
             NoAnalytics = true,
             AnalyticsSink = new MemoryAnalyticsSink(),

@@ -63,7 +63,9 @@ public static class DistrictScene
         var hud = HudArt.BuildPolice(rt);
         if (mission.Night) HudArt.ForNight(hud.Canvas);
         BuildControls(rt, hud, player);
+        player.AddComponent(new CarReset { car = player, suspect = suspect, streets = new StreetGrid(plan.Layout) });
         if (launch?.Autopilot == true) rt.CreateObject("Autopilot").AddComponent<PoliceAutopilot>();
+        else if (launch?.HumanDriver == true) rt.CreateObject("HumanDriver").AddComponent<HumanPoliceDriver>();
 
         return new DistrictRefs(mission, plan, player, suspect, waypoints, playerSpawn, suspectSpawn, camera, checkpoints, hud);
     }

@@ -262,11 +262,12 @@ public static class HudArt
 
     /// <summary>
     /// The key hints "Key_Hints" in the bottom-left corner, where the steering buttons stand while they show: one row
-    /// per driving action, its key on a cap and its name beside it.
+    /// per driving action, its key on a cap and its name beside it. The reset key (the last action) is left out: the
+    /// settings panel and the controls list name it, and the hints keep the size every HUD was laid out for.
     /// </summary>
     private static void BuildKeyHints(SceneObject canvas, TouchControls touch)
     {
-        var actions = KeyBindings.Actions;
+        var actions = KeyBindings.Actions.Remove(KeyBindings.Reset);
         var panel = UiBuild.Place(canvas, "Key_Hints", new Image { Color = UiPalette.Backing, Roundness = 0.1f },
             UiBuild.BottomLeft, new Vector2(0, 1), new Vector2(M, -M),
             new Vector2(HudLayout.HintsWidth, 2 * HudLayout.HintsPadding + actions.Length * HudLayout.HintRow));
