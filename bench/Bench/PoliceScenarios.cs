@@ -32,6 +32,13 @@ public static partial class Scenarios
         return rt;
     }
 
+    /// <summary>A race or a mission under way: started and not yet decided.</summary>
+    private static bool UnderWayNow(Runtime rt)
+    {
+        var controller = GameState.Of(rt).Controller;
+        return controller.game_started && !controller.game_finished;
+    }
+
     private static int SuspectLaps(Runtime rt) => rt.Find("Suspect")?.GetComponent<VehicleAiDriver>()?.Laps ?? 0;
 
     // ---- police-district ------------------------------------------------------------------------
@@ -45,6 +52,7 @@ public static partial class Scenarios
         {
             Runtime = rt,
             MaxFrames = frames,
+            Driving = UnderWayNow,
             IsDone = r => r.Time.FrameCount >= frames,
             Note = _ => string.Create(CultureInfo.InvariantCulture,
                 $"mission {BenchMission}, {rt.ObjectCount} objects, {colliders} colliders, suspect laps {SuspectLaps(rt)}, player at {rt.Find("Player")?.Transform.Position ?? default:0}, {GameHost.View(rt).SuspectDistance ?? 0:0} m behind the suspect"),

@@ -5,6 +5,7 @@ using HighwaySirens.Bench;
 // Runs the chosen scenarios headless with a fixed frame time and seed and prints one table.
 //   dotnet run -c Release --project bench/Bench -- [scenario ...] [--seconds S] [--seed N] [--no-warm-up] [--list] [--missions]
 //   dotnet run -c Release --project bench/Bench -- --race-table [--seeds N] [--car N]
+//   dotnet run -c Release --project bench/Bench -- --human-table [--seeds N]
 
 const float FrameSeconds = 1f / 60f;
 var inv = CultureInfo.InvariantCulture;
@@ -16,6 +17,7 @@ bool raceTable = false;
 int seeds = 5;
 int? car = null;
 bool missions = false;
+bool humanTable = false;
 
 for (int i = 0; i < args.Length; i++)
 {
@@ -30,6 +32,9 @@ for (int i = 0; i < args.Length; i++)
             return 0;
         case "--race-table":
             raceTable = true;
+            break;
+        case "--human-table":
+            humanTable = true;
             break;
         case "--seeds":
             if (++i >= args.Length || !int.TryParse(args[i], NumberStyles.None, inv, out seeds) || seeds < 1)
@@ -69,6 +74,11 @@ if (raceTable)
     RaceTable.Print(Console.Out, seeds, car, FrameSeconds);
     return 0;
 }
+if (humanTable)
+{
+    HumanTable.Print(Console.Out, seeds);
+    return 0;
+}
 if (missions)
 {
     MissionTable.Print(Console.Out, seeds: 5, firstSeed: seed);
@@ -105,17 +115,20 @@ void PrintUsage(TextWriter w)
 {
     w.WriteLine("usage: highway-sirens-bench [scenario ...] [--seconds S] [--seed N] [--no-warm-up] [--list] [--missions]");
     w.WriteLine("       highway-sirens-bench --race-table [--seeds N] [--car N]");
+    w.WriteLine("       highway-sirens-bench --human-table [--seeds N]");
     w.WriteLine("  --missions    the police missions table: every mission played by the autopilot with five seeds");
     w.WriteLine("  --seconds S   how long the timed part of each scenario lasts, in game seconds");
     w.WriteLine("  --race-table  play every race to its results panel for --seeds N seeds (default 5) and print");
     w.WriteLine("                wins, places, finish times and scores; --car N drives car N in every race");
+    w.WriteLine("  --human-table every race and mission played by the human driver and the autopilot for --seeds N");
+    w.WriteLine("                seeds (default 5): wins, places and times side by side, and the winnable checks");
     w.WriteLine("scenarios (all when none is named):");
     foreach (var s in Scenarios.All) w.WriteLine($"  {s.Name,-22} {s.Summary}");
 }
 
 void PrintTable(List<Measurement> rows)
 {
-    string[] head = ["scenario", "frames", "game s", "wall s", "game s/wall s", "p50 ms", "p99 ms", "max ms", "alloc B/frame", "peak heap MB", "peak RSS MB", "note"];
+    string[] head = ["scenario", "frames", "game s", "wall s", "game s/wall s", "p50 ms", "p99 ms", "max ms", "alloc B/frame", "drive B/frame", "gen2", "peak heap MB", "peak RSS MB", "note"];
     var cells = new List<string[]> { head };
     foreach (var m in rows)
     {
@@ -130,6 +143,8 @@ void PrintTable(List<Measurement> rows)
             m.P99Ms.ToString("0.000", inv),
             m.MaxMs.ToString("0.000", inv),
             m.AllocatedBytesPerFrame.ToString("0", inv),
+            m.DriveAllocatedBytesPerFrame is { } drive ? drive.ToString(drive < 10 ? "0.00" : "0", inv) : "-",
+            m.FullCollections.ToString(inv),
             (m.PeakManagedBytes / 1048576.0).ToString("0.0", inv),
             (m.PeakWorkingSetBytes / 1048576.0).ToString("0.0", inv),
             m.Note,
@@ -151,4 +166,5 @@ void PrintTable(List<Measurement> rows)
         if (r == 0) Console.WriteLine(string.Join("  ", widths.Select(w => new string('-', w))));
     }
     Console.WriteLine("peak RSS is the process's peak so far (it includes the scenarios run before).");
+    Console.WriteLine(string.Create(inv, $"drive B/frame: what the frames of the drive allocate after its first {Runner.DriveWarmUpSeconds:0} s (not the start, not the results panel); gen2: full collections in the measured run."));
 }

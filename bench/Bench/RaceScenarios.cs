@@ -52,6 +52,7 @@ public static partial class Scenarios
         {
             Runtime = rt,
             MaxFrames = frames,
+            Driving = UnderWayNow,
             IsDone = r =>
             {
                 if (sampleFrames > 0 && r.Time.FrameCount % sampleFrames == 0)

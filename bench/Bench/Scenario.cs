@@ -26,6 +26,13 @@ public sealed class ScenarioRun
     public Action<Runtime>? BeforeFrame { get; init; }
     public Action<Runtime>? AfterFrame { get; init; }
 
+    /// <summary>
+    /// True on the frames of the drive itself (a race or a mission under way, before its end). The bench counts what
+    /// these frames allocate once <see cref="Runner.DriveWarmUpSeconds"/> of the run have passed: the drive's own
+    /// cost per frame, without the start (first copies of the traffic and effects) or the results panel.
+    /// </summary>
+    public Func<Runtime, bool>? Driving { get; init; }
+
     /// <summary>A safety stop for a scenario whose end never comes.</summary>
     public long MaxFrames { get; init; } = 60 * 60 * 30;
 
@@ -47,7 +54,10 @@ public sealed record Measurement(
     double MaxMs,
     double AllocatedBytesPerFrame,
     long PeakManagedBytes,
-    long PeakWorkingSetBytes)
+    long PeakWorkingSetBytes,
+    double? DriveAllocatedBytesPerFrame,
+    long DriveFrames,
+    int FullCollections)
 {
     public double GameSecondsPerWallSecond => WallSeconds > 0 ? GameSeconds / WallSeconds : double.PositiveInfinity;
     public string Note { get; set; } = "";

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using HighwaySirens.Engine.Core;
+using HighwaySirens.Game.Launch;
 
 namespace HighwaySirens.Desktop;
 
@@ -13,8 +14,8 @@ public static class HeadlessHost
     public static long FramesFor(double seconds) => (long)Math.Ceiling(seconds * 60 - 1e-6);
 
     /// <summary>
-    /// Steps until the game time is covered or the game (or a signal, through <paramref name="platform"/>) asks to
-    /// quit, then ends the run with <see cref="EndRun"/>. Progress that could not be saved gives
+    /// Steps until the game time is covered, a replay is over, or the game (or a signal, through <paramref name="platform"/>)
+    /// asks to quit, then ends the run with <see cref="EndRun"/>. Progress that could not be saved gives
     /// <see cref="Program.ProgressNotSaved"/>.
     /// </summary>
     public static int Run(Runtime runtime, DesktopPlatform platform, double seconds, RunSummary summary, TextWriter stdout, TextWriter stderr,
@@ -22,7 +23,9 @@ public static class HeadlessHost
     {
         var wall = Stopwatch.StartNew();
         long frames = FramesFor(seconds);
-        for (long i = 0; i < frames && !runtime.QuitRequested && !platform.QuitRequested; i++)
+        var game = GameHost.View(runtime);
+        bool replaying = game.Replaying;
+        for (long i = 0; i < frames && !runtime.QuitRequested && !platform.QuitRequested && !(replaying && game.ReplayOver); i++)
             runtime.Step(FrameSeconds);
         var reason = signals?.Last is { } signal ? $"{signal} received" : null;
         return EndRun(runtime, summary, wall.Elapsed.TotalSeconds, stdout, stderr, reason) ? 0 : Program.ProgressNotSaved;

@@ -23,6 +23,8 @@ public sealed record Options
     public bool AddMoney { get; init; }
     /// <summary>The built-in driver plays the races.</summary>
     public bool Autopilot { get; init; }
+    /// <summary>A driver with a person's limits plays: it sees only what the screen shows, late, and presses keys at a person's pace.</summary>
+    public bool HumanDriver { get; init; }
     /// <summary>No house ads.</summary>
     public bool NoAds { get; init; }
     /// <summary>No analytics events written.</summary>
@@ -32,6 +34,12 @@ public sealed record Options
     public int WindowHeight { get; init; } = 720;
     /// <summary>Draws the renderer's fixed check picture instead of the game.</summary>
     public bool RenderCheck { get; init; }
+    /// <summary>Where to write the run's replay when it ends (<c>--record</c>).</summary>
+    public string? Record { get; init; }
+    /// <summary>A replay to play instead of the devices' input (<c>--replay</c>).</summary>
+    public string? Replay { get; init; }
+    /// <summary>--window was given: the window's size is the player's choice, not the replay's.</summary>
+    public bool WindowChosen { get; init; }
 }
 
 /// <summary>The parser's answer: options to run with, a request for the usage text, or one error line.</summary>
@@ -71,8 +79,13 @@ public static class OptionsParser
           --add-money          set the coins to 400000 after loading
           --render-check       draw the renderer's check picture instead of the game (diagnostic)
           --autopilot          let the built-in driver play the races (it presses the same controls)
+          --human-driver       let a driver with a person's limits play: it sees only the screen, reacts
+                               0.25 s late and presses keys at a keyboard player's pace (not with --autopilot)
           --no-ads             show no house ads (banner, loading cards, the doubler's card)
           --no-analytics       write no analytics events
+          --record FILE        write what was pressed, frame by frame, to FILE (a replay) when the run ends
+          --replay FILE        play the replay FILE: its seed, scene, settings and input; ends where the recording
+                               ended (exit code 5 if it goes its own way)
           --help               show this text and exit
 
         Keys: F11 or Alt+Enter fullscreen, F12 screenshot into <data dir>/screenshots.
@@ -117,6 +130,12 @@ public static class OptionsParser
 
         if (o.Headless && o.Screenshot is not null)
             return ParseResult.Fail("--screenshot needs a window; it cannot be combined with --headless");
+        if (o.Autopilot && o.HumanDriver)
+            return ParseResult.Fail("--human-driver and --autopilot are two drivers for one car; choose one");
+        if (o.Replay is not null && ReplayConflict(args) is { } conflict)
+            return ParseResult.Fail($"{conflict} cannot be combined with --replay: the replay brings its own");
+        if (o.RenderCheck && (o.Replay ?? o.Record) is not null)
+            return ParseResult.Fail("--render-check draws no game to record or replay");
         return ParseResult.Ok(o);
     }
 
@@ -167,6 +186,7 @@ public static class OptionsParser
         ["--reset-progress"] = o => o with { ResetProgress = true },
         ["--add-money"] = o => o with { AddMoney = true },
         ["--autopilot"] = o => o with { Autopilot = true },
+        ["--human-driver"] = o => o with { HumanDriver = true },
         ["--no-ads"] = o => o with { NoAds = true },
         ["--no-analytics"] = o => o with { NoAnalytics = true },
         ["--render-check"] = o => o with { RenderCheck = true },
@@ -174,8 +194,23 @@ public static class OptionsParser
 
     private static readonly HashSet<string> ValuedOptions = new(StringComparer.Ordinal)
     {
-        "--scene", "--data-dir", "--screenshot", "--seconds", "--seed", "--language", "--window",
+        "--scene", "--data-dir", "--screenshot", "--seconds", "--seed", "--language", "--window", "--record", "--replay",
     };
+
+    /// <summary>What a replay fixes for itself: its seed, scene, progress, language and driver, and whether it is recorded.</summary>
+    private static readonly string[] FixedByReplay =
+        ["--seed", "--scene", "--language", "--reset-progress", "--add-money", "--autopilot", "--human-driver", "--no-ads", "--record"];
+
+    private static string? ReplayConflict(IReadOnlyList<string> args)
+    {
+        foreach (var arg in args)
+        {
+            int eq = arg.IndexOf('=');
+            var name = eq > 0 ? arg[..eq] : arg;
+            if (Array.IndexOf(FixedByReplay, name) >= 0) return name;
+        }
+        return null;
+    }
 
     private static string? Apply(ref Options o, string name, string value)
     {
@@ -184,6 +219,8 @@ public static class OptionsParser
             case "--scene": o = o with { Scene = value }; return null;
             case "--data-dir": o = o with { DataDir = value }; return null;
             case "--screenshot": o = o with { Screenshot = value }; return null;
+            case "--record": o = o with { Record = value }; return null;
+            case "--replay": o = o with { Replay = value }; return null;
             case "--seconds":
                 if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s < 0 || s > MaxSeconds)
                     return $"--seconds must be a number of seconds from 0 to {MaxSeconds:0}, not '{Printable(value)}'";
@@ -206,7 +243,7 @@ public static class OptionsParser
                     || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
                     || w is < 320 or > 7680 || h is < 180 or > 4320)
                     return $"--window must be WIDTHxHEIGHT between 320x180 and 7680x4320, not '{Printable(value)}'";
-                o = o with { WindowWidth = w, WindowHeight = h };
+                o = o with { WindowWidth = w, WindowHeight = h, WindowChosen = true };
                 return null;
             default:
                 throw new ArgumentOutOfRangeException(nameof(name), name, "not a valued option");

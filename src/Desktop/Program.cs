@@ -16,6 +16,8 @@ public static class Program
     public const int ProgressNotSaved = 3;
     /// <summary>Another game holds the data directory, or its lock file cannot be taken.</summary>
     public const int DataDirectoryInUse = 4;
+    /// <summary>A replay went its own way: the run no longer stood where the recorded one stood (a line on stderr names the frame).</summary>
+    public const int ReplayDiverged = 5;
     /// <summary>The window was lost to the display server (killed or destroyed from outside, or the display gone); the progress is saved.</summary>
     public const int WindowLost = 6;
 
@@ -32,6 +34,19 @@ public static class Program
 
         if (options.Scene is { } scene && !options.RenderCheck && !GameLaunch.HasScene(scene))
             return Fail($"no scene is named '{OptionsParser.Printable(scene)}'");
+        // Said now rather than after the run it was to keep.
+        if (options.Record is { } record && RecordProblem(record) is { } recordProblem) return Fail(recordProblem);
+        ReplayFile? replay = null;
+        if (options.Replay is { } replayPath)
+        {
+            replay = ReplayFile.Open(replayPath);
+            if (!replay.Ok)
+                return Fail(replay.CannotOpen
+                    ? $"the replay {OptionsParser.Printable(replayPath)} cannot be opened: it {OptionsParser.Printable(replay.Problem)}"
+                    : $"the replay {OptionsParser.Printable(replayPath)} cannot be played: it {OptionsParser.Printable(replay.Problem)}");
+            if (!options.WindowChosen && replay.ScreenWidth >= 320 && replay.ScreenHeight >= 180)
+                options = options with { WindowWidth = replay.ScreenWidth, WindowHeight = replay.ScreenHeight };
+        }
 
         var dataDir = HostSetup.ResolveDataDirectory(options.DataDir);
         // One game per data directory: a second one would write over the first one's progress.
@@ -54,34 +69,38 @@ public static class Program
             return DataDirectoryInUse;
         }
         using (directoryLock)
-            return Run(options, dataDir, directoryLock is null ? lockProblem : "");
+            return Run(options, dataDir, directoryLock is null ? lockProblem : "", replay);
     }
 
-    private static int Run(Options options, string? dataDir, string lockProblem)
+    private static int Run(Options options, string? dataDir, string lockProblem, ReplayFile? replay)
     {
         var log = HostSetup.CreateLog(dataDir);
         if (dataDir is not null && lockProblem.Length > 0)
             log.Info($"The data directory {dataDir} could not be locked ({lockProblem}); another game started on it would not be stopped.");
-        var platform = new DesktopPlatform(HostSetup.SystemLanguage(options.Language));
+        // A replay plays in the language it was recorded in: its texts, and so its layout, follow it.
+        var platform = new DesktopPlatform(replay?.Language ?? HostSetup.SystemLanguage(options.Language));
         using var signals = QuitSignals.Listen(platform);
         var prefs = HostSetup.CreatePrefs(dataDir, log);
         var summary = CreateSummary();
         var seed = options.Seed ?? FreshSeed();
-        if (options.Seed is null) log.Info($"Seed: {seed}");
+        if (options.Seed is null && replay is null) log.Info($"Seed: {seed}");
 
         if (options.Headless)
         {
-            var runtime = Launch(options, seed, prefs, log, platform, mixer: null, dataDir);
-            return HeadlessHost.Run(runtime, platform, options.Seconds ?? OptionsParser.DefaultHeadlessSeconds, summary, Console.Out, Console.Error,
-                signals);
+            var runtime = Launch(options, seed, prefs, log, platform, mixer: null, dataDir, replay);
+            // A replay ends where its recording ended (HeadlessHost stops there), unless --seconds stops it sooner.
+            double seconds = options.Seconds ?? (replay is null ? OptionsParser.DefaultHeadlessSeconds : OptionsParser.MaxSeconds);
+            int code = HeadlessHost.Run(runtime, platform, seconds, summary, Console.Out, Console.Error, signals);
+            return RunOutcome.Finish(runtime, options, code, Console.Error);
         }
 
         return WindowHost.Run(options, dataDir, summary, platform, signals, log,
-            mixer => Launch(options, seed, prefs, log, platform, mixer, dataDir));
+            mixer => Launch(options, seed, prefs, log, platform, mixer, dataDir, replay));
     }
 
     /// <summary>Builds the runtime: the game from its boot scene, or the renderer's check picture.</summary>
-    public static Runtime Launch(Options options, ulong seed, Prefs prefs, Log log, IPlatform platform, IMixer? mixer, string? dataDir = null)
+    public static Runtime Launch(Options options, ulong seed, Prefs prefs, Log log, IPlatform platform, IMixer? mixer, string? dataDir = null,
+        ReplayFile? replay = null)
     {
         if (options.RenderCheck) return RenderCheckScene.CreateRuntime(seed, prefs, log, platform, mixer);
         return new GameLaunch
@@ -95,9 +114,12 @@ public static class Program
             AddMoney = options.AddMoney,
             StartScene = options.Scene,
             Autopilot = options.Autopilot,
+            HumanDriver = options.HumanDriver,
             NoAds = options.NoAds,
             NoAnalytics = options.NoAnalytics,
             DataDirectory = dataDir,
+            Record = options.Record is not null,
+            Replay = replay,
         }.Boot();
     }
 
@@ -132,6 +154,22 @@ public static class Program
 
     /// <summary>In a mission: the seconds left, the suspect's health, the gates passed of the chain and how it ended.</summary>
     public static string? MissionSummary(Runtime runtime) => GameHost.View(runtime).MissionSummary;
+
+    /// <summary>Why --record's file could not be written at the end of the run, as far as can be told before it; null when it can.</summary>
+    private static string? RecordProblem(string path)
+    {
+        string full;
+        try { full = Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"--record cannot write to '{OptionsParser.Printable(path)}': {OptionsParser.Printable(e.Message)}";
+        }
+        if (Directory.Exists(full)) return $"--record cannot write to '{OptionsParser.Printable(path)}': it is a directory";
+        var folder = Path.GetDirectoryName(full);
+        if (folder is not null && !Directory.Exists(folder))
+            return $"--record cannot write to '{OptionsParser.Printable(path)}': the folder {OptionsParser.Printable(folder)} does not exist";
+        return null;
+    }
 
     private static int Fail(string reason)
     {

@@ -49,6 +49,7 @@ public static class WindowHost
         {
             var runtime = launch(mixer);
             var game = GameHost.View(runtime);
+            bool replaying = game.Replaying;
             var wall = Stopwatch.StartNew();
             DisplayLoss.Ending = () =>
             {
@@ -57,7 +58,7 @@ public static class WindowHost
                 ended = true;
                 bool saved = HeadlessHost.EndRun(runtime, summary, wall.Elapsed.TotalSeconds, Console.Out, Console.Error,
                     "the window was lost to the display server");
-                return saved ? Program.WindowLost : Program.ProgressNotSaved;
+                return RunOutcome.Finish(runtime, options, saved ? Program.WindowLost : Program.ProgressNotSaved, Console.Error);
             };
             // The window follows the game's fullscreen setting (saved, and switched in the settings panel);
             // --fullscreen asks for it for this run without saving it.
@@ -81,7 +82,8 @@ public static class WindowHost
 
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 runtime.Ui.SetScreenSize(width, height);
-                input.Update(runtime.Input, runtime.Ui, game.Pad, game.FocusAxis);
+                // A replay brings its own input: the devices drive nothing of the game while it plays.
+                if (!replaying) input.Update(runtime.Input, runtime.Ui, game.Pad, game.FocusAxis);
                 StepFixed(runtime, Raylib.GetFrameTime(), ref pending);
                 if (askFullscreen)
                 {
@@ -90,6 +92,7 @@ public static class WindowHost
                     game.SetFullscreen(true, save: false);
                 }
                 bool done = input.CloseRequested || DisplayLoss.Refused is not null || runtime.QuitRequested || platform.QuitRequested
+                    || (replaying && game.ReplayOver)
                     || (options.Seconds is { } seconds && runtime.Time.UnscaledTime >= seconds - 1e-4);
 
                 Raylib.BeginDrawing();
@@ -118,6 +121,7 @@ public static class WindowHost
             var reason = refused is not null ? $"the window was lost to the display server ({refused})"
                 : signals.Last is { } signal ? $"{signal} received" : input.CloseRequested ? "the window was closed" : null;
             bool progressSaved = HeadlessHost.EndRun(runtime, summary, wall.Elapsed.TotalSeconds, Console.Out, Console.Error, reason);
+            exitCode = RunOutcome.Finish(runtime, options, exitCode, Console.Error);
             if (refused is not null) exitCode = progressSaved ? Program.WindowLost : Program.ProgressNotSaved;   // no window to tell it in
             else if (!progressSaved)
             {

@@ -39,6 +39,23 @@ public sealed class AudioSource : Component
     /// <summary>Whether the object was active at the last frame, so a play-on-awake source starts when it wakes.</summary>
     internal bool WasActive;
 
+    private (AudioClip? Clip, float Pitch, float Volume, bool Loop, bool PlayOnAwake, AudioGroup Group) _built;
+
+    protected internal override void OnBuilt() => _built = (Clip, Pitch, Volume, Loop, PlayOnAwake, Group);
+
+    protected internal override void OnReuse()
+    {
+        (Clip, Pitch, Volume, Loop, PlayOnAwake, Group) = _built;
+        IsPlaying = false;
+        Time = 0;
+        OneShotCount = 0;
+        Voice = 0;
+        SentVolume = SentPitch = -1;
+        PlayingClip = null;
+        VoiceLoops = false;
+        WasActive = false;
+    }
+
     protected internal override void OnAttached() => Runtime.Audio.Add(this);
     protected internal override void OnDetached() => Runtime.Audio.Remove(this);
 }

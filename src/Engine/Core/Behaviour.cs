@@ -72,7 +72,20 @@ public abstract class Behaviour : Component
     /// </summary>
     public Sequence StartSequence(IEnumerable<Wait> steps) => Runtime.Sequences.Start(this, steps);
 
+    /// <summary>
+    /// Starts a timed sequence as <see cref="StartSequence"/> does, for a sequence nobody needs to hold or stop (it ends
+    /// with its steps or its object): the runner uses its ended sequences again, so with reusable steps (a
+    /// <see cref="Delay"/>) a behaviour started again and again allocates nothing.
+    /// </summary>
+    public void RunSequence(IEnumerable<Wait> steps) => Runtime.Sequences.Run(this, steps);
+
     public void StopSequence(Sequence sequence) => sequence.Stop();
+
+    /// <summary>
+    /// Makes room for <paramref name="count"/> sequences of this behaviour at once, for one that starts them in
+    /// mid-run (a gate's window), so starting them allocates nothing. Copies kept for reuse get room for two.
+    /// </summary>
+    protected void PrepareSequences(int count) => Sequences.EnsureCapacity(count);
 
     public void StopAllSequences()
     {
@@ -92,6 +105,15 @@ public abstract class Behaviour : Component
 
     /// <summary>The names of the hooks a behaviour type overrides, found once per type.</summary>
     internal static HookSet HooksOf(Type type) => HookCache.Get(type);
+
+    /// <summary>A kept copy is taken back: the behaviour will be created, enabled and started again, as new.</summary>
+    internal void PrepareForReuse(bool enabled)
+    {
+        _enabled = enabled;
+        Created = false;
+        Started = false;
+        EnabledHookDelivered = false;
+    }
 }
 
 [Flags]

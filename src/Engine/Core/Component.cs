@@ -24,5 +24,18 @@ public abstract class Component
     /// <summary>Called once when the owning object is destroyed.</summary>
     protected internal virtual void OnDetached() { }
 
+    /// <summary>
+    /// Called once on each component of a new copy of a <see cref="Template.Reusable"/> template, after the build and
+    /// before the copy goes live: the place to note the settings the build gave it, for <see cref="OnReuse"/>.
+    /// </summary>
+    protected internal virtual void OnBuilt() { }
+
+    /// <summary>
+    /// Called when a kept copy of a <see cref="Template.Reusable"/> template is taken back, before it goes live
+    /// again: put back the state the component had when its template built it. Only a component that declares this
+    /// (an empty override for one that keeps no state of its own) may sit on a reusable template.
+    /// </summary>
+    protected internal virtual void OnReuse() { }
+
     public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
 }

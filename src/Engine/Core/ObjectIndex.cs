@@ -6,6 +6,35 @@ internal sealed class ObjectIndex
     private readonly Dictionary<string, List<SceneObject>> _byName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<SceneObject>> _byTag = new(StringComparer.Ordinal);
 
+    // How many objects of each name and tag the reserved copies would add, were they all live at once.
+    private readonly Dictionary<string, int> _roomByName = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _roomByTag = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Makes room in its name's and tag's lists for an object of a reserved copy (<see cref="Runtime.Reserve"/>), so
+    /// its coming back never grows them.
+    /// </summary>
+    public void MakeRoom(SceneObject o)
+    {
+        Room(_byName, _roomByName, o.Name);
+        if (o.Tag.Length > 0) Room(_byTag, _roomByTag, o.Tag);
+    }
+
+    /// <summary>The reserved copies are gone (a scene load): later reserves count from none.</summary>
+    public void ForgetRoom()
+    {
+        _roomByName.Clear();
+        _roomByTag.Clear();
+    }
+
+    private static void Room(Dictionary<string, List<SceneObject>> map, Dictionary<string, int> room, string key)
+    {
+        int n = room.GetValueOrDefault(key) + 1;
+        room[key] = n;
+        if (!map.TryGetValue(key, out var list)) map[key] = list = new List<SceneObject>(n);
+        list.EnsureCapacity(list.Count + n);
+    }
+
     public void Add(SceneObject o)
     {
         AddTo(_byName, o.Name, o);
@@ -70,7 +99,7 @@ internal sealed class ObjectIndex
     private static void RemoveFrom(Dictionary<string, List<SceneObject>> map, string key, SceneObject o)
     {
         if (!map.TryGetValue(key, out var list)) return;
+        // An emptied list stays for the next object of that name (a copy of a template spawned again and again).
         list.Remove(o);
-        if (list.Count == 0) map.Remove(key);
     }
 }

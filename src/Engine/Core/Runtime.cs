@@ -149,8 +149,12 @@ public sealed partial class Runtime
         SceneObject root;
         try
         {
-            root = CreateObject(template.Name);
-            template.Build(root);
+            if (!template.Reusable || !TryTakeBack(template, out root))
+            {
+                root = CreateObject(template.Name);
+                template.Build(root);
+                if (template.Reusable) NoteBuilt(root, template);
+            }
             if (parent is not null) root.SetParent(parent, keepWorldPlacement: false);
             if (position is { } p) root.Transform.Position = p;
             if (rotation is { } r) root.Transform.Rotation = r;
@@ -247,13 +251,21 @@ public sealed partial class Runtime
             name = FallbackScene;
         }
 
-        for (int i = _objects.Count - 1; i >= 0; i--)
+        _unloading = true;
+        try
         {
-            var o = _objects[i];
-            if (o.Parent is null && !o.IsPersistent) DestroyNow(o);
+            for (int i = _objects.Count - 1; i >= 0; i--)
+            {
+                var o = _objects[i];
+                if (o.Parent is null && !o.IsPersistent) DestroyNow(o);
+            }
         }
+        finally { _unloading = false; }
         _destroyQueue.Clear();
+        DropKeptCopies();
         CompactHooks();
+        foreach (var system in _systems) system?.SceneLoading();
+        SceneLoading?.Invoke(name);
         CurrentScene = name;
         _buildDepth++;
         try { build(this); }
@@ -267,6 +279,7 @@ public sealed partial class Runtime
     /// <summary>
     /// Advances the game by one frame of <paramref name="frameSeconds"/> (clamped to
     /// <see cref="GameTime.MaximumDeltaTime"/>). Order:
+    /// 0. <see cref="FrameStarting"/>, with the input as the host left it (a recorder notes it, a replay sets it);
     /// 1. behaviours that went live since the last frame get OnStart;
     /// 2. as many fixed physics steps as the scaled time allows (capped): OnPhysicsStep, the physics world,
     ///    trigger and collision events;
@@ -280,6 +293,7 @@ public sealed partial class Runtime
     /// </summary>
     public void Step(float frameSeconds)
     {
+        FrameStarting?.Invoke(this);
         if (float.IsNaN(frameSeconds) || frameSeconds < 0) frameSeconds = 0;
         frameSeconds = MathF.Min(frameSeconds, Time.MaximumDeltaTime);
         Time.FrameCount++;
@@ -351,6 +365,7 @@ public sealed partial class Runtime
             finally { Time.InPhysicsStep = false; }
             _physicsAccumulator -= step;
             steps++;
+            _physicsStepsRun++;
         }
         if (steps == MaxPhysicsStepsPerFrame && _physicsAccumulator > step) _physicsAccumulator = 0;
     }
@@ -379,6 +394,7 @@ public sealed partial class Runtime
             finally { ReturnList(_spareObjectLists, batch); }
         }
         if (_hooksNeedCompaction) CompactHooks();
+        if (_putAside.Count > 0) KeepPutAside();
     }
 
     private void CompactHooks()
@@ -496,10 +512,26 @@ public sealed partial class Runtime
 
     private void DestroyNow(SceneObject o)
     {
+        if (o.IsDestroyed || TryPutAside(o)) return;
+        Retire(o, keepHierarchy: false);
+        o.DetachFromParentForDestroy();
+    }
+
+    /// <summary>
+    /// Ends an object and everything under it: behaviours get OnDisable and OnDestroy, sequences stop, components
+    /// leave their systems. A copy put aside for reuse keeps its children (<paramref name="keepHierarchy"/>).
+    /// </summary>
+    private void Retire(SceneObject o, bool keepHierarchy)
+    {
         if (o.IsDestroyed) return;
         o.IsDestroyPending = true;
         for (int i = o.Children.Count - 1; i >= 0; i--)
-            if (i < o.Children.Count) DestroyNow(o.Children[i]);
+        {
+            if (i >= o.Children.Count) continue;
+            var child = o.Children[i];
+            if (keepHierarchy) Retire(child, keepHierarchy: true);
+            else DestroyNow(child);
+        }
 
         foreach (var c in o.Components)
         {
@@ -512,7 +544,6 @@ public sealed partial class Runtime
             foreach (var c in o.Components) c.OnDetached();
         o.IsDestroyed = true;
         Index.Remove(o);
-        o.DetachFromParentForDestroy();
         _hooksNeedCompaction = true;   // the object leaves the lists in CompactHooks
     }
 }

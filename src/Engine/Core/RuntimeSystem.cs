@@ -16,6 +16,9 @@ internal interface IRuntimeSystem
 
     /// <summary>Once per frame, after OnLateFrame, with the frame's unscaled length (it goes on while the game is paused).</summary>
     void EndOfFrame(float unscaledSeconds) { }
+
+    /// <summary>When a scene is about to be built, once the objects of the scene before it are gone.</summary>
+    void SceneLoading() { }
 }
 
 /// <summary>

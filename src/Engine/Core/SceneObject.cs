@@ -187,6 +187,17 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>What this object's template copy was built as, when the copy is kept for reuse (its root only).</summary>
+    internal KeptCopy? Kept { get; set; }
+
+    /// <summary>Puts back a kept copy's name, tag and active flag while it is out of the index.</summary>
+    internal void RestoreForReuse(string name, string tag, bool active)
+    {
+        _name = name;
+        _tag = tag;
+        _activeSelf = active;
+    }
+
     internal void RemoveComponentEntry(Component c) => _components.Remove(c);
     internal void DetachFromParentForDestroy()
     {

@@ -51,7 +51,7 @@ public sealed class Sequence
     private const double RelativeSlack = 1e-6;
     private const double MinimumSlack = 1e-9;
 
-    private readonly IEnumerator<Wait> _steps;
+    private IEnumerator<Wait> _steps;
     private Wait _current;
     private double _resumeAt;
     private long _yieldFrame;
@@ -62,8 +62,27 @@ public sealed class Sequence
         _steps = steps;
     }
 
-    public Behaviour Owner { get; }
+    public Behaviour Owner { get; private set; }
     public bool IsRunning { get; private set; } = true;
+
+    /// <summary>Started by <see cref="Behaviour.RunSequence"/>: nobody holds it, so it is used again once it has ended.</summary>
+    internal bool Unheld;
+
+    /// <summary>An unheld sequence that has not begun, kept ready for <see cref="Behaviour.RunSequence"/>.</summary>
+    internal static Sequence Ended() => new(null!, EmptySteps) { Unheld = true, IsRunning = false };
+
+    private static readonly IEnumerator<Wait> EmptySteps = Enumerable.Empty<Wait>().GetEnumerator();
+
+    /// <summary>An ended, unheld sequence begins anew, as a new one would.</summary>
+    internal void Restart(Behaviour owner, IEnumerator<Wait> steps)
+    {
+        Owner = owner;
+        _steps = steps;
+        _current = default;
+        _resumeAt = 0;
+        _yieldFrame = 0;
+        IsRunning = true;
+    }
 
     public void Stop()
     {
@@ -122,14 +141,36 @@ public sealed class SequenceRunner
 {
     private readonly Runtime _runtime;
     private readonly List<Sequence> _running = new();
+    // Ended sequences that nobody holds, to begin again (Behaviour.RunSequence).
+    private readonly Stack<Sequence> _spare = new();
 
     internal SequenceRunner(Runtime runtime) => _runtime = runtime;
 
     public int Count => _running.Count;
 
-    internal Sequence Start(Behaviour owner, IEnumerable<Wait> steps)
+    internal Sequence Start(Behaviour owner, IEnumerable<Wait> steps) => Begin(new Sequence(owner, steps.GetEnumerator()));
+
+    /// <summary>
+    /// Makes ended sequences ready until <paramref name="count"/> are, for <see cref="Behaviour.RunSequence"/>: a scene
+    /// prepares as many as its busiest moments run at once, so those moments allocate none.
+    /// </summary>
+    public void Prepare(int count)
     {
-        var sequence = new Sequence(owner, steps.GetEnumerator());
+        while (_spare.Count < count) _spare.Push(Sequence.Ended());
+    }
+
+    /// <summary>Starts a sequence nobody holds: an ended one is used again, so starting one often allocates nothing.</summary>
+    internal void Run(Behaviour owner, IEnumerable<Wait> steps)
+    {
+        var enumerator = steps.GetEnumerator();
+        if (_spare.TryPop(out var sequence)) sequence.Restart(owner, enumerator);
+        else sequence = new Sequence(owner, enumerator) { Unheld = true };
+        if (!Begin(sequence).IsRunning && !_running.Contains(sequence)) _spare.Push(sequence);
+    }
+
+    private Sequence Begin(Sequence sequence)
+    {
+        var owner = sequence.Owner;
         if (!owner.IsAttached || owner.Object.IsDestroyed) { sequence.Stop(); return sequence; }
         owner.Sequences.Add(sequence);
         _running.Add(sequence);
@@ -149,11 +190,72 @@ public sealed class SequenceRunner
             if (s.Ready(time)) s.Advance(time);
         }
         // Finished sequences leave both lists here rather than on every Stop, so stopping never edits a list mid-loop.
-        _running.RemoveAll(static s =>
+        int kept = 0;
+        for (int i = 0; i < _running.Count; i++)
         {
-            if (s.IsRunning) return false;
+            var s = _running[i];
+            if (s.IsRunning)
+            {
+                _running[kept++] = s;
+                continue;
+            }
             s.Owner.Sequences.Remove(s);
-            return true;
-        });
+            if (s.Unheld) _spare.Push(s);
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
     }
+}
+
+/// <summary>
+/// The steps "wait, then act" as an object that can be started again and again (<see cref="Behaviour.RunSequence"/>),
+/// where an iterator method would make a new one at each start: an effect that removes itself, a honk after a delay.
+/// Started while a run of it is still going, it hands out a copy of itself for the second run.
+/// </summary>
+public sealed class Delay : IEnumerable<Wait>, IEnumerator<Wait>
+{
+    private readonly Action _then;
+    private Wait _wait;
+    private int _step = -1;   // -1 idle; 0 before the wait; 1 waiting; 2 done
+
+    public Delay(Action then) => _then = then;
+
+    /// <summary>These steps with <paramref name="wait"/> as their wait.</summary>
+    public Delay After(Wait wait)
+    {
+        if (_step >= 0) return new Delay(_then).After(wait);
+        _wait = wait;
+        return this;
+    }
+
+    public Wait Current => _wait;
+    object System.Collections.IEnumerator.Current => _wait;
+
+    public IEnumerator<Wait> GetEnumerator()
+    {
+        _step = 0;
+        return this;
+    }
+
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+
+    public bool MoveNext()
+    {
+        switch (_step)
+        {
+            case 0:
+                _step = 1;
+                return true;
+            case 1:
+                _step = 2;
+                _then();
+                return false;
+            default:
+                return false;
+        }
+    }
+
+    public void Reset() => _step = 0;
+
+    /// <summary>The run is over (ended or stopped): the steps may be started again.</summary>
+    public void Dispose() => _step = -1;
 }

@@ -95,6 +95,83 @@ public sealed class InputState
     /// <summary>Scroll wheel movement this frame.</summary>
     public float Scroll { get; set; }
 
+    /// <summary>Notes everything this input holds between frames into <paramref name="frame"/> (see <see cref="InputFrame"/>).</summary>
+    public void CopyTo(InputFrame frame)
+    {
+        frame.Held = Bits(_held);
+        frame.PendingDown = Bits(_pendingDown);
+        frame.PendingUp = Bits(_pendingUp);
+        int i = 0;
+        foreach (var (name, value) in _axes)
+        {
+            if (i < frame.AxisNames.Count)
+            {
+                frame.AxisNames[i] = name;
+                frame.AxisValues[i] = value;
+            }
+            else
+            {
+                frame.AxisNames.Add(name);
+                frame.AxisValues.Add(value);
+            }
+            i++;
+        }
+        if (frame.AxisNames.Count > i)
+        {
+            frame.AxisNames.RemoveRange(i, frame.AxisNames.Count - i);
+            frame.AxisValues.RemoveRange(i, frame.AxisValues.Count - i);
+        }
+        frame.PointerPosition = PointerPosition;
+        frame.LastPointer = _lastPointer;
+        frame.PointerHeld = PointerHeld;
+        frame.PendingPointerDown = _pendingPointerDown;
+        frame.PendingPointerUp = _pendingPointerUp;
+        frame.PointerTilt = PointerTilt;
+        frame.Acceleration = Acceleration;
+        frame.Scroll = Scroll;
+    }
+
+    /// <summary>
+    /// Makes this input hold exactly what <paramref name="frame"/> noted: the keys, the presses and releases waiting,
+    /// every axis (one it does not name reads 0), the pointer, the tilt and the wheel. Where the pointer stood at the
+    /// last frame (what its movement is measured from) is the input's own memory, kept up by every frame: it is set
+    /// only <paramref name="withLastPointer"/>, when a run is taken to where a recording started.
+    /// </summary>
+    public void Apply(InputFrame frame, bool withLastPointer = false)
+    {
+        SetBits(_held, frame.Held);
+        SetBits(_pendingDown, frame.PendingDown);
+        SetBits(_pendingUp, frame.PendingUp);
+        _unnamed.Clear();
+        foreach (var name in _axes.Keys)
+            if (!frame.AxisNames.Contains(name)) _unnamed.Add(name);
+        foreach (var name in _unnamed) _axes[name] = 0f;
+        for (int i = 0; i < frame.AxisNames.Count; i++) _axes[frame.AxisNames[i]] = frame.AxisValues[i];
+        PointerPosition = frame.PointerPosition;
+        if (withLastPointer) _lastPointer = frame.LastPointer;
+        PointerHeld = frame.PointerHeld;
+        _pendingPointerDown = frame.PendingPointerDown;
+        _pendingPointerUp = frame.PendingPointerUp;
+        PointerTilt = frame.PointerTilt;
+        Acceleration = frame.Acceleration;
+        Scroll = frame.Scroll;
+    }
+
+    private readonly List<string> _unnamed = new();
+
+    private static UInt128 Bits(bool[] keys)
+    {
+        UInt128 bits = 0;
+        for (int i = 0; i < keys.Length; i++)
+            if (keys[i]) bits |= UInt128.One << i;
+        return bits;
+    }
+
+    private static void SetBits(bool[] keys, UInt128 bits)
+    {
+        for (int i = 0; i < keys.Length; i++) keys[i] = ((bits >> i) & UInt128.One) != 0;
+    }
+
     /// <summary>Called by the runtime at the start of each frame: turns pending edges into this frame's edges.</summary>
     internal void BeginFrame()
     {

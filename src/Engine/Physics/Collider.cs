@@ -51,6 +51,27 @@ public abstract class PhysicsCollider : Collider
 
     protected internal override void OnAttached() => Runtime.Physics.Add(this);
     protected internal override void OnDetached() => Runtime.Physics.Remove(this);
+
+    private (Vector3 Center, bool IsTrigger) _built;
+
+    private protected void NoteBuilt() => _built = (_center, IsTrigger);
+
+    /// <summary>A kept copy's collider joins the physics system again as a new one: nothing of its last placement or contacts.</summary>
+    private protected void PutBack()
+    {
+        (_center, IsTrigger) = _built;
+        AttachedBody = null;
+        ResolvedParent = null;
+        Shape = default;
+        ShapeStamp = SyncStamp = -1;
+        Active = false;
+        SweepIndex = -1;
+        WorldShapeHandle = null;
+        StaticBody = null;
+        BuiltKey = default;
+        StaticPosition = default;
+        StaticRotation = default;
+    }
 }
 
 public sealed class BoxCollider : PhysicsCollider
@@ -59,6 +80,20 @@ public sealed class BoxCollider : PhysicsCollider
 
     /// <summary>Full extent along each local axis.</summary>
     public Vector3 Size { get => _size; set { _size = value; Resized(); } }
+
+    private Vector3 _builtSize;
+
+    protected internal override void OnBuilt()
+    {
+        NoteBuilt();
+        _builtSize = _size;
+    }
+
+    protected internal override void OnReuse()
+    {
+        PutBack();
+        _size = _builtSize;
+    }
 }
 
 public sealed class SphereCollider : PhysicsCollider
@@ -66,4 +101,18 @@ public sealed class SphereCollider : PhysicsCollider
     private float _radius = 0.5f;
 
     public float Radius { get => _radius; set { _radius = value; Resized(); } }
+
+    private float _builtRadius;
+
+    protected internal override void OnBuilt()
+    {
+        NoteBuilt();
+        _builtRadius = _radius;
+    }
+
+    protected internal override void OnReuse()
+    {
+        PutBack();
+        _radius = _builtRadius;
+    }
 }

@@ -18,7 +18,7 @@ public sealed partial class PhysicsSystem
     /// otherwise the same search as <see cref="Raycast"/>. A ray that starts inside a collider hits it at distance
     /// 0 with a zero normal.
     /// </summary>
-    internal bool RaycastSolid(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, RigidBody? ignore)
+    public bool RaycastSolid(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, RigidBody? ignore)
     {
         if (_world is null || _topologyDirty) return Raycast(origin, direction, maxDistance, out hit, ignore);
         hit = default;

@@ -82,6 +82,23 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
 
     void IRuntimeSystem.PhysicsStep(float dt) => Step(dt);
 
+    /// <summary>
+    /// A scene that starts with no body left from the one before gets a new simulated world, as on the game's first
+    /// scene: a world keeps traces of its past (its bodies' numbers, its tree, its caches), and a run must play the
+    /// same whichever scenes came before it.
+    /// </summary>
+    void IRuntimeSystem.SceneLoading()
+    {
+        if (_world is null || _bodies.Count > 0) return;
+        for (int i = 0; i < _colliders.Count; i++)
+            if (_colliders[i].StaticBody is not null) return;
+        _world = null;
+        _touching.Clear();
+        _shapeOwners.Clear();
+        _newContacts.Clear();
+        _topologyDirty = true;
+    }
+
     internal void Step(float dt)
     {
         if (dt <= 0) return;

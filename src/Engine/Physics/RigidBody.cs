@@ -88,6 +88,25 @@ public sealed class RigidBody : Component
         _angularVelocity = angular;
     }
 
+    private (float Mass, bool IsKinematic, bool UseGravity) _built;
+
+    protected internal override void OnBuilt() => _built = (_mass, IsKinematic, UseGravity);
+
+    /// <summary>A kept copy starts again as a body that never moved: no velocity, no force, no previous position.</summary>
+    protected internal override void OnReuse()
+    {
+        (_mass, IsKinematic, UseGravity) = _built;
+        _velocity = _angularVelocity = Vector3.Zero;
+        PendingForce = PendingTorque = Vector3.Zero;
+        WorldBody = null;
+        ShapesDirty = true;
+        BuiltKinematic = false;
+        BuiltMass = 0;
+        WrittenPosition = PreviousPosition = Vector3.Zero;
+        WrittenRotation = Quaternion.Identity;
+        HasPrevious = false;
+    }
+
     protected internal override void OnAttached() => Runtime.Physics.Add(this);
     protected internal override void OnDetached() => Runtime.Physics.Remove(this);
 }

@@ -23,6 +23,11 @@ public sealed class Visual : Component
     public MeshData? Mesh { get; set; }
     public bool Visible { get; set; } = true;
 
+    private (Shape Shape, Vector3 Size, Vector3 Offset, Color Color, bool Emissive, MeshData? Mesh, bool Visible) _built;
+
+    protected internal override void OnBuilt() => _built = (Shape, Size, Offset, Color, Emissive, Mesh, Visible);
+    protected internal override void OnReuse() => (Shape, Size, Offset, Color, Emissive, Mesh, Visible) = _built;
+
     public static Visual Box(Vector3 size, Color color, Vector3 offset = default) =>
         new() { Shape = Shape.Box, Size = size, Color = color, Offset = offset };
 }
@@ -61,12 +66,15 @@ public sealed class MeshData
     }
 
     /// <summary>
-    /// A copy whose lists are exactly as long as the contents. A big mesh built in a reused scratch mesh and copied
-    /// once costs its final size, where building it afresh would also pay for every doubling of its lists.
+    /// A copy whose lists are as long as the contents, with room for <paramref name="spare"/> (a fraction) more. A big
+    /// mesh built in a reused scratch mesh and copied once costs its final size, where building it afresh would also
+    /// pay for every doubling of its lists; the spare room lets other contents of about that size be built into it
+    /// later without it growing.
     /// </summary>
-    public MeshData Copy()
+    public MeshData Copy(float spare = 0)
     {
-        var copy = new MeshData(Positions.Count, Indices.Count);
+        float room = 1 + Math.Max(spare, 0);
+        var copy = new MeshData((int)(Positions.Count * room), (int)(Indices.Count * room));
         copy.Positions.AddRange(Positions);
         copy.Normals.AddRange(Normals);
         copy.Colors.AddRange(Colors);

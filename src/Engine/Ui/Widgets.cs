@@ -55,6 +55,18 @@ public sealed class Canvas : Component
     /// <summary>The panel was open (active and live) at the last interface update.</summary>
     internal bool WasOpen { get; set; }
 
+    private (float Width, float Height, int SortOrder, bool Modal, Action? Cancel, Widget? DefaultFocus, bool Navigable) _built;
+
+    protected internal override void OnBuilt() =>
+        _built = (ReferenceWidth, ReferenceHeight, SortOrder, Modal, Cancel, DefaultFocus, Navigable);
+
+    protected internal override void OnReuse()
+    {
+        (ReferenceWidth, ReferenceHeight, SortOrder, Modal, Cancel, DefaultFocus, Navigable) = _built;
+        ReturnFocus = null;
+        WasOpen = false;
+    }
+
     protected internal override void OnAttached() => Runtime.Ui.AddCanvas(this);
     protected internal override void OnDetached() => Runtime.Ui.RemoveCanvas(this);
 }
@@ -79,6 +91,11 @@ public class Widget : Component
     /// <summary>Whether the pointer can hit this widget (and so block widgets below it).</summary>
     public bool RaycastTarget { get; set; }
 
+    private (Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 Position, Vector2 Size, bool RaycastTarget) _built;
+
+    protected internal override void OnBuilt() => _built = (AnchorMin, AnchorMax, Pivot, Position, Size, RaycastTarget);
+    protected internal override void OnReuse() => (AnchorMin, AnchorMax, Pivot, Position, Size, RaycastTarget) = _built;
+
     protected internal override void OnAttached() => Runtime.Ui.Add(this);
     protected internal override void OnDetached() => Runtime.Ui.Remove(this);
 }
@@ -95,6 +112,20 @@ public sealed class Image : Widget
     public float FillAmount { get; set; } = 1f;
     /// <summary>When above 0, only a border this many canvas units wide is drawn, inside the rectangle (a rim, a frame).</summary>
     public float Outline { get; set; }
+
+    private (Color Color, string Sprite, float Roundness, float FillAmount, float Outline) _built;
+
+    protected internal override void OnBuilt()
+    {
+        base.OnBuilt();
+        _built = (Color, Sprite, Roundness, FillAmount, Outline);
+    }
+
+    protected internal override void OnReuse()
+    {
+        base.OnReuse();
+        (Color, Sprite, Roundness, FillAmount, Outline) = _built;
+    }
 }
 
 /// <summary>A line or block of text.</summary>
@@ -112,6 +143,20 @@ public sealed class Text : Widget
     /// lines break only at "\n" and a long one runs past the box.
     /// </summary>
     public bool FitToBox { get; set; }
+
+    private (string Content, float FontSize, Color Color, TextAlign Align, bool FitToBox) _built;
+
+    protected internal override void OnBuilt()
+    {
+        base.OnBuilt();
+        _built = (Content, FontSize, Color, Align, FitToBox);
+    }
+
+    protected internal override void OnReuse()
+    {
+        base.OnReuse();
+        (Content, FontSize, Color, Align, FitToBox) = _built;
+    }
 }
 
 /// <summary>A pressable widget: click, pointer enter and leave, held.</summary>

@@ -66,7 +66,8 @@ public static class RoadArt
     /// glowing mesh of lamp heads. The scenery is drawn from <paramref name="random"/>, so consecutive pieces differ.
     /// </summary>
     /// <param name="scratch">A mesh to build in and copy from, reused from piece to piece (it is cleared first),
-    /// so the piece's mesh is allocated once at its final size; null builds straight into the piece's mesh.</param>
+    /// so the piece's mesh is allocated once, at its size with room to spare for a later piece's scenery built into it
+    /// (<see cref="RefillPiece"/>); null builds straight into the piece's mesh.</param>
     public static RoadPieceRefs BuildPiece(SceneObject root, float length, bool twoWay, bool night, GameRandom random,
         MeshData? scratch = null)
     {
@@ -74,21 +75,34 @@ public static class RoadArt
         var mesh = scratch ?? new MeshData();
         var lamps = new MeshData();
         Fill(mesh, lamps, length, twoWay, night, random);
-        if (scratch is not null) mesh = scratch.Copy();
+        if (scratch is not null) mesh = scratch.Copy(spare: PieceSpare);
         return Attach(root, mesh, lamps);
     }
 
     /// <summary>
-    /// Fills a road piece root as <see cref="BuildPiece"/> does, but builds into the meshes of
-    /// <paramref name="reuse"/> (emptied first, keeping their storage), a piece that is no longer on show.
+    /// Room a piece's mesh keeps beyond its first scenery: the scenery of the pieces built into it later differs by a
+    /// few percent, so they fit without the mesh growing.
     /// </summary>
-    public static RoadPieceRefs RebuildPiece(SceneObject root, float length, bool twoWay, bool night, GameRandom random,
-        RoadPieceRefs reuse)
+    private const float PieceSpare = 0.25f;
+
+    /// <summary>
+    /// Builds a piece that <see cref="BuildPiece"/> made anew, into its own two meshes (emptied first, keeping their
+    /// storage): a piece removed behind the player and taken back ahead, drawing its scenery as a new piece would.
+    /// </summary>
+    public static void RefillPiece(SceneObject root, float length, bool twoWay, bool night, GameRandom random)
     {
-        reuse.GroundMesh.Clear();
-        reuse.LampMesh.Clear();
-        Fill(reuse.GroundMesh, reuse.LampMesh, length, twoWay, night, random);
-        return Attach(root, reuse.GroundMesh, reuse.LampMesh);
+        MeshData? mesh = null, lamps = null;
+        var components = root.Components;
+        for (int i = 0; i < components.Count && lamps is null; i++)
+        {
+            if (components[i] is not Visual { Mesh: { } m }) continue;
+            if (mesh is null) mesh = m;
+            else lamps = m;
+        }
+        if (mesh is null || lamps is null) throw new InvalidOperationException($"{root.Name} is not a road piece");
+        mesh.Clear();
+        lamps.Clear();
+        Fill(mesh, lamps, length, twoWay, night, random);
     }
 
     private static void Fill(MeshData mesh, MeshData lamps, float length, bool twoWay, bool night, GameRandom random)
@@ -127,8 +141,10 @@ public static class RoadArt
         MeshKit.FlatQuad(mesh, -edge + 0.15f - hw, -edge + 0.15f + hw, 0, length, PaintY, PaintWhite);
         MeshKit.FlatQuad(mesh, edge - 0.15f - hw, edge - 0.15f + hw, 0, length, PaintY, PaintWhite);
 
-        foreach (var x in DividerXs())
+        var lanes = RaceLevels.LaneCenters;
+        for (int lane = 0; lane + 1 < lanes.Length; lane++)
         {
+            float x = (lanes[lane] + lanes[lane + 1]) / 2;   // as DividerXs gives them, without its array
             if (twoWay && MathF.Abs(x) < 0.01f)
             {
                 // Double yellow centre line: no crossing into the oncoming half.
@@ -196,15 +212,17 @@ public static class RoadArt
             return;
         }
         // Pools on the two sides never overlap along the road (they are half a spacing apart and shorter than
-        // that), so the road splits into stretches with no pool, or with a pool on one side.
-        var pools = new List<(float Z0, float Z1, int Side)>();
-        for (int side = -1; side <= 1; side += 2)
-            for (float z = FirstLamp(side); z < length; z += LampSpacing)
-                pools.Add((MathF.Max(z - PoolHalfLength, 0), MathF.Min(z + PoolHalfLength, length), side));
-        pools.Sort((a, b) => a.Z0.CompareTo(b.Z0));
+        // that), so the road splits into stretches with no pool, or with a pool on one side. The two rows of
+        // lamps are walked together, nearest first.
         float at = 0;
-        foreach (var (z0, z1, side) in pools)
+        float right = FirstLamp(1), left = FirstLamp(-1);
+        while (right < length || left < length)
         {
+            int side = right <= left ? 1 : -1;
+            float z = side > 0 ? right : left;
+            if (side > 0) right += LampSpacing;
+            else left += LampSpacing;
+            float z0 = MathF.Max(z - PoolHalfLength, 0), z1 = MathF.Min(z + PoolHalfLength, length);
             if (z0 > at) MeshKit.FlatQuad(mesh, -edge, edge, at, z0, 0, mood.Asphalt);
             MeshKit.FlatQuad(mesh, side * PoolInner, side * edge, z0, z1, 0, mood.Pool);
             MeshKit.FlatQuad(mesh, -side * edge, side * PoolInner, z0, z1, 0, mood.Asphalt);
@@ -407,31 +425,5 @@ public static class RoadArt
             MeshKit.FlatQuad(mesh, x0, x0 + roadCell, z0, z0 + roadCell, PaintY, (row + col) % 2 == 0 ? light : dark);
         }
         return root.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = mesh, Color = Color.White });
-    }
-}
-
-/// <summary>
-/// The meshes of one race's road pieces, kept for the whole race: a new piece is built into the meshes of a piece
-/// that has been removed behind the player, so driving on allocates no new mesh and the heap does not grow with the
-/// distance driven. A new pair of meshes is made only while every kept pair is still on show. Each piece is still
-/// built from the scenery stream, so the pieces and every later draw from that stream stay as they were.
-/// </summary>
-public sealed class RoadPieceMeshes
-{
-    private readonly List<(SceneObject Root, RoadPieceRefs Refs)> _kept = new();
-    private readonly MeshData _scratch = new();
-
-    public RoadPieceRefs Build(SceneObject root, float length, bool twoWay, bool night, GameRandom random)
-    {
-        for (int i = 0; i < _kept.Count; i++)
-        {
-            if (!_kept[i].Root.IsDestroyed) continue;
-            var rebuilt = RoadArt.RebuildPiece(root, length, twoWay, night, random, _kept[i].Refs);
-            _kept[i] = (root, rebuilt);
-            return rebuilt;
-        }
-        var built = RoadArt.BuildPiece(root, length, twoWay, night, random, _scratch);
-        _kept.Add((root, built));
-        return built;
     }
 }

@@ -365,8 +365,18 @@ public static class VehicleArt
     public static Visual BuildTrafficShell(SceneObject body, int kind, Color paint)
     {
         kind = ClampKind(kind);
+        // The first body of a kind builds it in every paint, so the repaints of vehicles taken back for reuse in
+        // mid-race always find their mesh stored.
+        if (!BodyCache.ContainsKey((kind, TrafficPaints[0])))
+            foreach (var each in TrafficPaints) TrafficMesh(kind, each);
         var mesh = TrafficMesh(kind, paint);
         return body.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = mesh, Color = Color.White });
+    }
+
+    /// <summary>Paints a body that <see cref="BuildTrafficShell"/> built anew, for a vehicle taken back for reuse.</summary>
+    public static void RepaintTrafficShell(SceneObject body, int kind, Color paint)
+    {
+        if (body.GetComponent<Visual>() is { } shell) shell.Mesh = TrafficMesh(ClampKind(kind), paint);
     }
 
     /// <summary>
@@ -428,7 +438,10 @@ public static class VehicleArt
     public static MeshData TrafficMesh(int kind, Color paint)
     {
         kind = ClampKind(kind);
-        return Cached(BodyCache, (kind, paint), () => BuildTrafficMesh(kind, paint));
+        // A repainted vehicle asks for a stored mesh; only a new one pays for the builder's closure.
+        return BodyCache.TryGetValue((kind, paint), out var mesh) ? mesh : Build(kind, paint);
+
+        static MeshData Build(int kind, Color paint) => Cached(BodyCache, (kind, paint), () => BuildTrafficMesh(kind, paint));
     }
 
     private static MeshData BuildTrafficMesh(int kind, Color paint)

@@ -177,6 +177,7 @@ public static class GameText
     public static readonly TextEntry ActionHorn = new("Buzina", "Horn");
     public static readonly TextEntry ActionCamera = new("Câmera", "Camera");
     public static readonly TextEntry ActionPause = new("Pausa", "Pause");
+    public static readonly TextEntry ActionReset = new("Voltar à rua", "Back on street");
     public static readonly TextEntry KeyEscape = new("Esc", "Esc");
     public static readonly TextEntry KeyEnter = new("Enter", "Enter");
     public static readonly TextEntry KeySpace = new("Espaço", "Space");
@@ -236,6 +237,8 @@ public static class GameText
     public static readonly TextEntry BriefingTime = new("Tempo: {0} s", "Time: {0} s");
     public static readonly TextEntry BriefingReady = new("Prepare-se…", "Get ready…");
     public static readonly TextEntry SuspectHealth = new("SUSPEITO", "SUSPECT");
+    /// <summary>A circuit's gate count on the HUD, beside the next gate's number and the number of gates ("GATE 2/6").</summary>
+    public static readonly TextEntry Gate = new("PORTÃO", "GATE");
     public static readonly TextEntry TimesUp = new("TEMPO ESGOTADO!", "TIME'S UP!");
     public static readonly TextEntry SuspectStopped = new("SUSPEITO DETIDO!", "SUSPECT STOPPED!");
     public static readonly TextEntry RadioStart1 = new("Central para todas as unidades: a operação começou.", "Dispatch to all units: the operation is on.");
@@ -316,7 +319,7 @@ public static class GameText
     private static readonly Dictionary<string, TextEntry> Actions = new(StringComparer.Ordinal)
     {
         ["throttle"] = ActionThrottle, ["brake"] = ActionBrake, ["left"] = ActionLeft, ["right"] = ActionRight,
-        ["horn"] = ActionHorn, ["camera"] = ActionCamera, ["pause"] = ActionPause,
+        ["horn"] = ActionHorn, ["camera"] = ActionCamera, ["pause"] = ActionPause, ["reset"] = ActionReset,
     };
 
     private static readonly Dictionary<Key, TextEntry> KeyNames = new()

@@ -21,15 +21,27 @@ public sealed class EffectFloatUp : GameBehaviour
     private byte[] _textAlpha = [];
     private float _age;
 
+    // A copy kept for reuse finds its widgets once, as built, and keeps them and their arrays for every life.
+    protected override void OnBuilt() => FindWidgets();
+
+    protected override void OnReuse() => _age = 0;
+
     protected override void OnStart()
     {
+        if (_widget is null) FindWidgets();
+        for (int i = 0; i < _images.Count; i++) _imageAlpha[i] = _images[i].Color.A;
+        for (int i = 0; i < _texts.Count; i++) _textAlpha[i] = _texts[i].Color.A;
+    }
+
+    private void FindWidgets()
+    {
         _widget = Object.GetComponent<Widget>();
+        _images.Clear();
+        _texts.Clear();
         Object.GetComponentsInChildren(_images);
         Object.GetComponentsInChildren(_texts);
         _imageAlpha = new byte[_images.Count];
-        for (int i = 0; i < _images.Count; i++) _imageAlpha[i] = _images[i].Color.A;
         _textAlpha = new byte[_texts.Count];
-        for (int i = 0; i < _texts.Count; i++) _textAlpha[i] = _texts[i].Color.A;
     }
 
     protected override void OnFrame()

@@ -8,11 +8,13 @@ public sealed class SelfDestruct : GameBehaviour
 {
     public float seconds = 1f;
 
-    protected override void OnStart() => StartSequence(Remove());
+    // Made with the effect and started again by every copy taken back for reuse.
+    private readonly Delay _remove;
 
-    private IEnumerable<Wait> Remove()
-    {
-        yield return Wait.Seconds(seconds);
-        Destroy(Object);
-    }
+    public SelfDestruct() => _remove = new Delay(() => Destroy(Object));
+
+    /// <summary>Keeps nothing but its setting.</summary>
+    protected override void OnReuse() { }
+
+    protected override void OnStart() => RunSequence(_remove.After(Wait.Seconds(seconds)));
 }

@@ -15,6 +15,12 @@ public sealed class SparkBurst : GameBehaviour
     private readonly List<SceneObject> _sparks = new(Count);
     private float _age;
 
+    protected override void OnReuse()
+    {
+        _sparks.Clear();
+        _age = 0;
+    }
+
     protected override void OnStart()
     {
         var random = Runtime.RandomStream("effects");

@@ -2,6 +2,7 @@ using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Mathematics;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Replays;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Vehicle;
 
@@ -57,6 +58,23 @@ internal sealed class GameHostView(Runtime runtime, GameState state) : IHostView
     }
 
     public PadAxes Pad => PadAxisNames;
+
+    // A replay is set when the game boots, before the host asks for this view: looked up once.
+    private ReplayPlayer? _player;
+    private bool _lookedUp;
+    private ReplayPlayer? Player
+    {
+        get
+        {
+            if (!_lookedUp) (_player, _lookedUp) = (runtime.Services.Find<ReplayPlayer>(), true);
+            return _player;
+        }
+    }
+
+    public bool Replaying => Player is not null;
+    public bool ReplayOver => Player is { Finished: true };
+    public long? ReplayDivergedAt => Player?.DivergedAt;
+    public byte[]? Recording() => runtime.Services.Find<ReplayRecorder>()?.Finish().Encode();
     public string FocusAxis => DisplaySettings.UnfocusedAxis;
     public Runtime Shown => state.Demo.Playing ?? runtime;
 }

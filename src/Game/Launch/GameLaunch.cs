@@ -2,7 +2,10 @@ using HighwaySirens.Engine.Audio;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
+using HighwaySirens.Engine.Services;
+using HighwaySirens.Engine.Storage;
 using HighwaySirens.Game.Interface;
+using HighwaySirens.Game.Replays;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Launch;
@@ -25,21 +28,70 @@ public sealed class GameLaunch : LaunchOptions
     {
         PlayerVehicleCatalog.Validate();
         TrafficCatalog.Validate();
-        var runtime = new Runtime(new RuntimeOptions
+        if (Replay?.Read.Replay is { } replay) return BootReplay(replay);
+        var runtime = Build(this);
+        if (Record) runtime.Services.Set(new ReplayRecorder(runtime, this, SceneNames.Boot));
+        if (DataDirectory is { Length: > 0 } dir) runtime.Services.Set(new BestRuns(runtime, this, dir));
+        return runtime;
+    }
+
+    /// <summary>
+    /// Records the run from its boot (<c>--record</c>): the host takes it at the end with
+    /// <see cref="IHostView.Recording"/>.
+    /// </summary>
+    public bool Record { get; init; }
+
+    /// <summary>
+    /// Plays this replay (<c>--replay</c>) instead of the host's input: the game boots with the replay's seed, launch
+    /// settings and saved progress (a copy in memory: a replay never saves, nor keeps a best run, nor writes analytics),
+    /// and the replay's input drives it. The host's own seed, progress and start scene are not used.
+    /// </summary>
+    public ReplayFile? Replay { get; init; }
+
+    private Runtime BootReplay(Replays.Replay replay)
+    {
+        var store = new MemoryPrefsStore();
+        store.Save(replay.Progress);
+        var launch = new GameLaunch
         {
-            Seed = Seed,
-            Prefs = Prefs,
+            Seed = replay.Seed,
+            Prefs = new Prefs(store, Log),
             Log = Log,
             Platform = Platform,
             Mixer = Mixer,
-            Scenes = GameScenes.Create(this),
+            ResetProgress = replay.ResetProgress,
+            AddMoney = replay.AddMoney,
+            Autopilot = replay.Autopilot,
+            HumanDriver = replay.HumanDriver,
+            NoAds = replay.NoAds,
+            NoAnalytics = true,
+            AnalyticsSink = new MemoryAnalyticsSink(),
+            StartScene = replay.StartScene == SceneNames.Boot ? NullIfEmpty(replay.LaunchScene) : replay.StartScene,
+        };
+        var runtime = Build(launch);
+        runtime.Services.Set(new ReplayPlayer(runtime, replay));
+        return runtime;
+    }
+
+    private static string? NullIfEmpty(string s) => s.Length == 0 ? null : s;
+
+    private static Runtime Build(GameLaunch launch)
+    {
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            Seed = launch.Seed,
+            Prefs = launch.Prefs,
+            Log = launch.Log,
+            Platform = launch.Platform,
+            Mixer = launch.Mixer,
+            Scenes = GameScenes.Create(launch),
             FallbackScene = SceneNames.MainMenu,
         });
         // A hand-edited or damaged save is put right before any behaviour reads it.
         SavedKeys.Check(runtime.Prefs, runtime.Log);
         var state = new GameState();
         runtime.Services.Set(state);
-        state.Demo.Make = DemoGames.Maker(this, runtime);
+        state.Demo.Make = DemoGames.Maker(launch, runtime);
         runtime.Ui.FocusRingColor = UiPalette.Focus;
         runtime.Start(SceneNames.Boot);
         return runtime;

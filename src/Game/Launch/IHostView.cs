@@ -64,6 +64,17 @@ public interface IHostView
     string Notice(HostNotice notice, string detail = "");
     /// <summary>The axes the host writes the pad's triggers and stick to.</summary>
     PadAxes Pad { get; }
+    /// <summary>A replay drives the game (<see cref="GameLaunch.Replay"/>): the host gives it no input of its own.</summary>
+    bool Replaying { get; }
+    /// <summary>The replay has played every recorded frame, or has gone its own way; false without a replay.</summary>
+    bool ReplayOver { get; }
+    /// <summary>The frame at which the replay was found to have gone its own way; null while it keeps to the recording.</summary>
+    long? ReplayDivergedAt { get; }
+    /// <summary>
+    /// The run recorded since boot (<see cref="GameLaunch.Record"/>) as the bytes of a replay file, ending with the frames
+    /// stepped so far; null when the run is not recorded.
+    /// </summary>
+    byte[]? Recording();
     /// <summary>
     /// The axis the host writes the window's focus to with the rest of each frame's input: 1 while the window has
     /// lost the focus, 0 while it has it (or never had it). A host without a window leaves it alone.

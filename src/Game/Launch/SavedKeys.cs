@@ -91,6 +91,7 @@ public static class SavedKeys
             SavedKey.Float(GameOptions.EffectsVolumeKey, 0f, 1f, 1f),
             SavedKey.Int(Ads.OptOutKey, 0, 1, 0),
             SavedKey.Int(Analytics.OptOutKey, 0, 1, 0),
+            SavedKey.Int(PoliceMap.PrefsKey, 0, 1, 0),               // 0 the police map shows, 1 hidden with its key
             SavedKey.Int(DisplaySettings.MuteUnfocusedKey, 0, 1, 0),   // 0 plays on in the background, 1 silent
             SavedKey.Int(DemoState.OffKey, 0, 1, 0),                  // 0 the menu plays demos, 1 never
         };

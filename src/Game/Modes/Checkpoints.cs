@@ -27,12 +27,21 @@ public sealed class Checkpoints : GameBehaviour
     /// <summary>The window closed before the player got here.</summary>
     public bool Expired { get; private set; }
 
-    protected override void OnStart() => StartSequence(Timer());
+    // Made with the gate, so showing it mid-run allocates nothing.
+    private readonly Delay _timer;
 
-    public IEnumerable<Wait> Timer()
+    public Checkpoints()
     {
-        yield return Wait.Seconds(window);
-        if (Passed || Object.Name == Arrow.FirstCheckpointName) yield break;
+        _timer = new Delay(Close);
+        PrepareSequences(1);
+    }
+
+    protected override void OnStart() => RunSequence(_timer.After(Wait.Seconds(window)));
+
+    /// <summary>The window is over: a gate not yet passed (other than the first) ends the run.</summary>
+    private void Close()
+    {
+        if (Passed || Object.Name == Arrow.FirstCheckpointName) return;
         Expired = true;
         Object.SetActive(false);
         if (GamePlay_PoliceMode.Lose(State, MissionLoss.GateMissed) && scoretable_restart is not null) Spawn(scoretable_restart);

@@ -196,7 +196,7 @@ public static partial class FrontendTemplates
         for (int i = 0; i < KeyBindings.Actions.Length; i++)
         {
             var action = KeyBindings.Actions[i];
-            float y = -125 + 46 * i;
+            float y = -132 + 41 * i;   // eight rows above the defaults button
             Localized(UiBuild.Label(window, "Action_" + action, "", UiBuild.Center, new Vector2(185, y), fontSize: UiFont.Body, align: TextAlign.Left, width: 200), GameText.ActionName(action));
             var button = UiBuild.Button(window, "Key_" + action, null, UiBuild.Center, new Vector2(420, y), new Vector2(210, 40), ButtonStyle.Plain, () => keys.Rebind(action), fontSize: UiFont.Control);
             keys.captions[i] = button.Object.FindChild("Text")!.GetComponent<Text>();

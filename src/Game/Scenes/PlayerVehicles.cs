@@ -34,7 +34,7 @@ public static class PlayerVehicles
     {
         EffectsArt.BuildSparks(root);
         root.AddComponent(new SelfDestruct { seconds = 0.8f });
-    });
+    }) { Reusable = true };
 
     /// <summary>One template per vehicle, in number order (vehicle 1 first), with their crash overlay and restart panel.</summary>
     public static Template[] Create(Template crackedScreen, Template scoretableRestart)
@@ -97,16 +97,35 @@ public static class PlayerVehicles
         return obj;
     }
 
+    /// <summary>Sparks a run prepares: a scrape along traffic, a wall or a rival throws one at every touch, several within the 0.8 s one lasts.</summary>
+    public const int ReservedSparks = 16;
+
+    /// <summary>
+    /// Prepares kept copies of the contact effects (sparks, and the close-call texts of a race), so a run's first
+    /// contacts take them instead of building new ones.
+    /// </summary>
+    public static void ReserveEffects(Runtime rt, bool closeCalls)
+    {
+        for (int i = 0; i < ReservedSparks; i++) rt.Reserve(Spark);
+        if (!closeCalls) return;
+        // Dense traffic at speed passes a car on each side about every second; each text floats for 1.2 s.
+        for (int i = 0; i < 4; i++)
+        {
+            rt.Reserve(CloseCallRight);
+            rt.Reserve(CloseCallLeft);
+        }
+    }
+
     /// <summary>The floating "close call" bonuses; each credits 100 when it ends.</summary>
     public static Template CloseCallRight { get; } = new("CloseCall_Right", root =>
     {
         EffectsArt.BuildCloseCall(root, right: true);
         root.AddComponent(new Effect_Score { seconds = 1.2f });
-    });
+    }) { Reusable = true };
 
     public static Template CloseCallLeft { get; } = new("CloseCall_Left", root =>
     {
         EffectsArt.BuildCloseCall(root, right: false);
         root.AddComponent(new Effect_Score { seconds = 1.2f });
-    });
+    }) { Reusable = true };
 }

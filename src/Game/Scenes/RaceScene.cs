@@ -52,12 +52,16 @@ public static class RaceScene
         if (level.Night) HudArt.ForNight(hud.Canvas);
         BuildControls(rt, hud);
         BuildPlayer(rt);
+        PlayerVehicles.ReserveEffects(rt, closeCalls: true);
+        // Traffic groups, sparks, close calls, honks and every warned car's flashing high beams run sequences at once.
+        rt.Sequences.Prepare(96);
         var finish = BuildFinish(rt, level);
         RaceRivals.Build(rt, level);
         BuildStandings(rt, level, hud, ranking, finish);
         BuildCameras(rt, level, hud, number);
         RainArt.Build(rt, night: level.Night);
         if (launch.Autopilot) rt.CreateObject("Autopilot").AddComponent<Autopilot>();
+        else if (launch.HumanDriver) rt.CreateObject("HumanDriver").AddComponent<HumanRaceDriver>();
     }
 
     // ---- road --------------------------------------------------------------------------------------
@@ -65,12 +69,17 @@ public static class RaceScene
     private static void BuildRoad(Runtime rt, RaceLevel level)
     {
         var scenery = rt.RandomStream("scenery");
-        var meshes = new RoadPieceMeshes();   // a new piece reuses the meshes of one removed behind the player
+        var scratch = new MeshData();
+        // A piece removed behind the player is kept and comes back ahead with new scenery, built into its own meshes.
         var piece = new Template("Level", root =>
         {
             root.AddComponent<Endless_Level>();
-            meshes.Build(root, PieceLength, level.TwoWay, level.Night, scenery);
-        });
+            RoadArt.BuildPiece(root, PieceLength, level.TwoWay, level.Night, scenery, scratch);
+        })
+        {
+            Reusable = true,
+            Renew = root => RoadArt.RefillPiece(root, PieceLength, level.TwoWay, level.Night, scenery),
+        };
         rt.Spawn(piece, new Vector3(0, 0, -PieceLength), Quaternion.Identity);
         rt.Spawn(piece, Vector3.Zero, Quaternion.Identity);
 
@@ -95,12 +104,16 @@ public static class RaceScene
 
     private static void BuildTraffic(Runtime rt, RaceLevel level)
     {
-        var art = new TrafficArt((body, kind) =>
-            VehicleArt.BuildTrafficShell(body, (int)kind, VehicleArt.TrafficPaint(rt.RandomStream("paint"))));
-        rt.CreateObject("Endless_Vehicle_Creator").AddComponent(new Endless_Vehicle_Creator
-        {
-            vehicle = TrafficTemplates.Groups(level.TrafficDensity, level.TwoWay, art),
-        });
+        var art = new TrafficArt(
+            (body, kind) => VehicleArt.BuildTrafficShell(body, (int)kind, VehicleArt.TrafficPaint(rt.RandomStream("paint"))),
+            (body, kind) => VehicleArt.RepaintTrafficShell(body, (int)kind, VehicleArt.TrafficPaint(rt.RandomStream("paint"))));
+        var vehicles = TrafficTemplates.Create(art);
+        var creator = new Endless_Vehicle_Creator { vehicle = TrafficTemplates.Groups(level.TrafficDensity, level.TwoWay, vehicles) };
+        creator.reserve = TrafficTemplates.Reserve(vehicles, creator.max_vehicles);
+        // Two of each group: a group lives a frame, and its copy is free again a frame later.
+        creator.reserve.AddRange(creator.vehicle);
+        creator.reserve.AddRange(creator.vehicle);
+        rt.CreateObject("Endless_Vehicle_Creator").AddComponent(creator);
     }
 
     // ---- player ------------------------------------------------------------------------------------

@@ -30,6 +30,17 @@ public sealed class All_Texts : GameBehaviour
     private string _word = "";
     private int _shownLanguage = int.MinValue;
 
+    private (string Portuguese, string English, TextEntry? Entry, Fill Fill, long Number, string Word) _built;
+
+    protected override void OnBuilt() => _built = (text_portuguese, text_english, entry, _fill, _number, _word);
+
+    protected override void OnReuse()
+    {
+        (text_portuguese, text_english, entry, _fill, _number, _word) = _built;
+        _text = null;
+        _shownLanguage = int.MinValue;
+    }
+
     protected override void OnCreate()
     {
         _text = GetComponent<Text>();

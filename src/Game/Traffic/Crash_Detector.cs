@@ -10,6 +10,9 @@ namespace HighwaySirens.Game.Traffic;
 /// </summary>
 public sealed class Crash_Detector : GameBehaviour
 {
+    /// <summary>Keeps nothing between contacts.</summary>
+    protected override void OnReuse() { }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.IsTrigger) return;

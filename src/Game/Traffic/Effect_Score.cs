@@ -10,12 +10,18 @@ public sealed class Effect_Score : GameBehaviour
 
     public float seconds;
 
-    protected override void OnStart() => StartSequence(Credit_Score());
+    private readonly Delay _credit;
+
+    public Effect_Score() => _credit = new Delay(Credit_Score);
+
+    /// <summary>Keeps nothing but its setting.</summary>
+    protected override void OnReuse() { }
 
     /// <summary>The bonus is credited when the effect ends; an effect removed earlier ends this sequence with it.</summary>
-    private IEnumerable<Wait> Credit_Score()
+    protected override void OnStart() => RunSequence(_credit.After(Wait.Seconds(seconds)));
+
+    private void Credit_Score()
     {
-        yield return Wait.Seconds(seconds);
         State.Score_Controller.score += Bonus;
         Destroy(Object);
     }

@@ -22,6 +22,8 @@ public sealed class EndlessBrakeLights : GameBehaviour
     /// <summary>True while the lamps are lit brightly.</summary>
     public bool IsBright => _bright;
 
+    protected override void OnReuse() => _bright = _shown = false;
+
     internal static bool Braking(Endless_Vehicles v) =>
         (v.slowdown_speed && v.speed > Endless_Vehicles.SlowSpeed) || v.speed <= 0f;
 

@@ -10,6 +10,8 @@ public sealed class Endless_Level : GameBehaviour
 
     public SceneObject? player;
 
+    protected override void OnReuse() => player = null;
+
     protected override void OnCreate() => Object.Name = "Level";
 
     protected override void OnFrame()

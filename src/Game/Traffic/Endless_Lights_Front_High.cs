@@ -24,7 +24,8 @@ public sealed class Endless_Lights_Front_High : GameBehaviour
     /// <summary>Which horn this vehicle uses, 1 or 2.</summary>
     public int horn = 1;
 
-    private readonly List<Sequence> _flashing = new(2);
+    // The steps of every flashing sequence this vehicle has run; an ended one is started again by the next warning.
+    private readonly List<Flashing> _flashing = new(2);
     private AudioSource? _source;
     private GameRandom? _random;
     private GameRandom Rng => _random ??= Runtime.RandomStream("traffic");
@@ -35,10 +36,15 @@ public sealed class Endless_Lights_Front_High : GameBehaviour
         get
         {
             int n = 0;
-            foreach (var s in _flashing) if (s.IsRunning) n++;
+            foreach (var f in _flashing) if (f.IsRunning) n++;
             return n;
         }
     }
+
+    // Every copy comes with the steps of one flashing sequence, so its first warning allocates nothing.
+    protected override void OnBuilt() => _flashing.Add(new Flashing(this));
+
+    protected override void OnReuse() => horn = 1;
 
     protected override void OnStart()
     {
@@ -52,20 +58,50 @@ public sealed class Endless_Lights_Front_High : GameBehaviour
     public void Warning()
     {
         if (!(Object.Root.Transform.Position.X < 0) || !State.GamePlay_Controller.is_two_way_set) return;
-        _flashing.RemoveAll(static s => !s.IsRunning);
-        if (_flashing.Count < MaxFlashing) _flashing.Add(StartSequence(Flash()));
+        if (FlashingCount < MaxFlashing) RunSequence(IdleFlashing());
         if (Rng.Range(0, 10) == 1 && _source?.Clip is not null) _source.Play();
     }
 
-    private IEnumerable<Wait> Flash()
+    private Flashing IdleFlashing()
     {
-        while (true)
+        foreach (var f in _flashing)
+            if (!f.IsRunning) return f;
+        var added = new Flashing(this);
+        _flashing.Add(added);
+        return added;
+    }
+
+    /// <summary>
+    /// The steps of one flashing sequence, on for 0.2 s and off for 0.2 s until the vehicle is removed, as an object
+    /// that is started again rather than made anew for every warning.
+    /// </summary>
+    private sealed class Flashing(Endless_Lights_Front_High lights) : IEnumerable<Wait>, IEnumerator<Wait>
+    {
+        private bool _on;
+
+        public bool IsRunning { get; private set; }
+        public Wait Current { get; private set; }
+        object System.Collections.IEnumerator.Current => Current;
+
+        public IEnumerator<Wait> GetEnumerator()
         {
-            SetLights(true);
-            yield return Wait.Seconds(0.2f);
-            SetLights(false);
-            yield return Wait.Seconds(0.2f);
+            IsRunning = true;
+            _on = false;
+            return this;
         }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+
+        public bool MoveNext()
+        {
+            _on = !_on;
+            lights.SetLights(_on);
+            Current = Wait.Seconds(0.2f);
+            return true;
+        }
+
+        public void Reset() => _on = false;
+        public void Dispose() => IsRunning = false;
     }
 
     private void SetLights(bool on)

@@ -9,6 +9,9 @@ public sealed class Endless_Player_Detector : GameBehaviour
     /// <summary>The object carrying this vehicle's <see cref="Endless_Lights_Front_High"/>.</summary>
     public SceneObject? headlights_front;
 
+    /// <summary>Keeps nothing but its setting.</summary>
+    protected override void OnReuse() { }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.Object.Root.Name != "Player") return;

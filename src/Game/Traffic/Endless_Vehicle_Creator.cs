@@ -31,6 +31,17 @@ public sealed class Endless_Vehicle_Creator : GameBehaviour
     public int max_vehicles = 120;
 
     /// <summary>
+    /// Vehicles to prepare while the race has not started (the intro and the countdown), a few a frame: each entry
+    /// becomes a kept copy of its template, which the drive's spawns then take instead of building new vehicles.
+    /// </summary>
+    public List<Template> reserve = new();
+
+    /// <summary>Copies of <see cref="reserve"/> prepared a frame: a few, so no frame of the countdown takes long.</summary>
+    public const int ReservedPerFrame = 3;
+
+    private int _reserved;
+
+    /// <summary>
     /// At the farthest lead, a spawn needs the player to have come at least this far since the last one: the
     /// usual spacing of the spawns (80 units/s × 2 s). With a shorter advance a slow player had groups dropped a
     /// few units behind the last ones, which drive on at their own speed: a pile of cars all on top of each other.
@@ -52,12 +63,15 @@ public sealed class Endless_Vehicle_Creator : GameBehaviour
 
     protected override void OnStart()
     {
+        _live.EnsureCapacity(max_vehicles);
         StartSequence(First_Set());
         StartSequence(Spawn_Loop());
     }
 
     protected override void OnFrame()
     {
+        if (_reserved < reserve.Count && !State.Controller.game_started)
+            for (int n = 0; n < ReservedPerFrame && _reserved < reserve.Count; n++) Runtime.Reserve(reserve[_reserved++]);
         Transform.Translate(new Vector3(0, 0, speed * Time.DeltaTime), Space.Self);
         if (FindPlayer() is not { } player) return;
         var position = Transform.Position;

@@ -51,6 +51,22 @@ public sealed class Endless_Vehicles : GameBehaviour
     /// <summary>Times the horn sequence has started (at most once per vehicle).</summary>
     public int HornSequencesStarted { get; private set; }
 
+    /// <summary>A vehicle taken back for reuse starts as a new one: every field of its state as declared above.</summary>
+    protected override void OnReuse()
+    {
+        speed = 10;
+        player = null;
+        slowdown_speed = false;
+        distance_to_turn = 40;
+        turn_side = 1;
+        turned = false;
+        can_turn = false;
+        horn_used = false;
+        hit_by_player = false;
+        HornSequencesStarted = 0;
+        _source = null;
+    }
+
     protected override void OnStart()
     {
         _source = GetComponent<AudioSource>();
@@ -169,15 +185,18 @@ public sealed class Endless_Vehicles : GameBehaviour
         if (horn_used) return;
         horn_used = true;
         HornSequencesStarted++;
-        StartSequence(Horn_Sound());
+        RunSequence(_horn.After(Wait.Seconds(0.4f)));
     }
 
+    private readonly Delay _horn;
+
+    public Endless_Vehicles() => _horn = new Delay(Horn_Sound);
+
     /// <summary>Picks one of the two horns and sounds it with probability 6/10, 0.4 s after the brush.</summary>
-    private IEnumerable<Wait> Horn_Sound()
+    private void Horn_Sound()
     {
-        yield return Wait.Seconds(0.4f);
         _source ??= GetComponent<AudioSource>();
-        if (_source is null) yield break;
+        if (_source is null) return;
         _source.Pitch = 1f;
         _source.Clip = Rng.Range(1, 11) <= 5 ? horn_01 : horn_02;
         if (Rng.Range(1, 11) <= 6 && _source.Clip is not null) _source.Play();

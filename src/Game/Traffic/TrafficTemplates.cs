@@ -14,11 +14,13 @@ namespace HighwaySirens.Game.Traffic;
 /// carries the solid collision volume), for a vehicle of the given kind, whose size is
 /// <see cref="TrafficTemplates.Dimensions"/>: the body's local origin is the middle of the vehicle's footprint on the
 /// road, +z its front. Lamps (head, tail, brake, indicators, high beams) are part of the structure, not of the art.
+/// <see cref="Repaint"/>, when given, draws a kept vehicle's paint anew as <see cref="Body"/> draws it, for a vehicle
+/// taken back for reuse.
 /// </summary>
-public sealed record TrafficArt(Action<SceneObject, TrafficKind> Body)
+public sealed record TrafficArt(Action<SceneObject, TrafficKind> Body, Action<SceneObject, TrafficKind>? Repaint = null)
 {
     /// <summary>Plain coloured boxes.</summary>
-    public static TrafficArt Boxes { get; } = new(TrafficTemplates.BoxBody);
+    public static TrafficArt Boxes { get; } = new(TrafficTemplates.BoxBody, TrafficTemplates.BoxRepaint);
 }
 
 /// <summary>
@@ -39,7 +41,10 @@ public static class TrafficTemplates
     /// <summary>Width, height and length of a vehicle of <paramref name="kind"/>'s solid volume; every one fits a 3.5 lane with room to spare.</summary>
     public static Vector3 Dimensions(TrafficKind kind) => TrafficCatalog.Get(kind).Size;
 
-    /// <summary>One vehicle template per kind, in the order of <see cref="Kinds"/>.</summary>
+    /// <summary>
+    /// One vehicle template per kind, in the order of <see cref="Kinds"/>. Vehicles removed behind the player are
+    /// kept and come back as new ones, with new paint when the art can repaint.
+    /// </summary>
     public static Template[] Create(TrafficArt art)
     {
         var sounds = TrafficSounds.Create();
@@ -48,7 +53,11 @@ public static class TrafficTemplates
         for (int i = 0; i < rows.Count; i++)
         {
             var row = rows[i];
-            templates[i] = new Template(row.TemplateName, root => BuildVehicle(root, row, art, sounds));
+            templates[i] = new Template(row.TemplateName, root => BuildVehicle(root, row, art, sounds))
+            {
+                Reusable = true,
+                Renew = art.Repaint is { } repaint ? root => repaint(root.GetComponent<Endless_Vehicles>()!.vehicle_holder!, row.Kind) : null,
+            };
         }
         return templates;
     }
@@ -59,9 +68,11 @@ public static class TrafficTemplates
     /// lanes and leaves a way through: never all four lanes, and on a two-way road never both lanes of the
     /// player's own half, where no oncoming vehicle can ever close the gap.
     /// </summary>
-    public static List<Template> Groups(float density, bool twoWay, TrafficArt art)
+    public static List<Template> Groups(float density, bool twoWay, TrafficArt art) => Groups(density, twoWay, Create(art));
+
+    /// <summary>The same for vehicle templates made already (<see cref="Create"/>), one per kind in catalogue order.</summary>
+    public static List<Template> Groups(float density, bool twoWay, Template[] vehicles)
     {
-        var vehicles = Create(art);
         // Each kind stands in the pool as often as its spawn weight: cars common, vans less so, trucks and buses rare.
         var pool = new List<Template>();
         for (int i = 0; i < vehicles.Length; i++)
@@ -79,9 +90,27 @@ public static class TrafficTemplates
             if (!LeavesWayThrough(lanes, twoWay))
                 throw new InvalidOperationException("a traffic group must leave a lane free");
             int number = g;
-            groups.Add(new Template($"Traffic_Group_{k}_{g}", root => BuildGroup(root, lanes, number, pool)));
+            groups.Add(new Template($"Traffic_Group_{k}_{g}", root => BuildGroup(root, lanes, number, pool)) { Reusable = true });
         }
         return groups;
+    }
+
+    /// <summary>
+    /// The vehicles to prepare before a race starts (<see cref="Endless_Vehicle_Creator.reserve"/>): as many of each kind as
+    /// its share of the spawn weights of <paramref name="most"/> vehicles, rounded up, so a road as full as the spawner
+    /// allows takes every vehicle from a prepared copy.
+    /// </summary>
+    public static List<Template> Reserve(Template[] vehicles, int most)
+    {
+        int weights = 0;
+        foreach (var row in TrafficCatalog.All) weights += Math.Max(0, row.SpawnWeight);
+        var reserve = new List<Template>();
+        for (int i = 0; i < vehicles.Length && weights > 0; i++)
+        {
+            int share = (most * Math.Max(0, TrafficCatalog.All[i].SpawnWeight) + weights - 1) / weights;
+            for (int n = 0; n < share; n++) reserve.Add(vehicles[i]);
+        }
+        return reserve;
     }
 
     /// <summary>
@@ -291,6 +320,15 @@ public static class TrafficTemplates
         for (int side = -1; side <= 1; side += 2)
         for (int end = -1; end <= 1; end += 2)
             Part(body, "wheel", new Vector3(0.3f, 0.6f, 0.6f), new Vector3(side * (w / 2 - 0.12f), 0.3f, end * wheelZ), Tyre);
+    }
+
+    /// <summary>Draws a kept box body's paint anew, as <see cref="BoxBody"/> draws it, onto the parts it paints.</summary>
+    internal static void BoxRepaint(SceneObject body, TrafficKind kind)
+    {
+        var paint = Paint[body.Runtime.RandomStream("paint").Range(0, Paint.Length)];
+        var painted = kind is TrafficKind.Truck ? "cab" : "chassis";
+        foreach (var part in body.Children)
+            if (part.Name == painted && part.GetComponent<Visual>() is { } visual) visual.Color = paint;
     }
 
     private static void Part(SceneObject body, string name, Vector3 size, Vector3 at, Color color)

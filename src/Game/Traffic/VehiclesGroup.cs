@@ -10,11 +10,12 @@ namespace HighwaySirens.Game.Traffic;
 /// </summary>
 public sealed class VehiclesGroup : GameBehaviour
 {
-    protected override void OnStart() => StartSequence(Remove());
+    private readonly Delay _remove;
 
-    private IEnumerable<Wait> Remove()
-    {
-        yield return Wait.NextFrame;
-        Destroy(Object);
-    }
+    public VehiclesGroup() => _remove = new Delay(() => Destroy(Object));
+
+    /// <summary>Keeps nothing of its own.</summary>
+    protected override void OnReuse() { }
+
+    protected override void OnStart() => RunSequence(_remove.After(Wait.NextFrame));
 }

@@ -9,6 +9,8 @@ public sealed class Vehicles_Random : GameBehaviour
     public List<Template> vehicle = new();
     public int vehicle_number = 1;
 
+    protected override void OnReuse() => vehicle_number = 1;
+
     protected override void OnStart()
     {
         if (vehicle.Count == 0) return;

@@ -206,4 +206,48 @@ public class DynamicBodyTests
         Assert.Equal(1, scene.Runtime.Physics.ColliderCount);
         Assert.True(scene.Runtime.Physics.HasDynamicWorld);
     }
+
+    /// <summary>Crates dropped at a tilt onto a ground, to tumble and come to rest.</summary>
+    private static void Tumble(Runtime rt)
+    {
+        var ground = rt.CreateObject("Ground");
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.Transform.LocalScale = new Vector3(40, 1, 40);
+        ground.AddComponent<BoxCollider>();
+        for (int i = 0; i < 3; i++)
+        {
+            var crate = rt.CreateObject("Crate");
+            crate.Transform.SetPositionAndRotation(new Vector3(i * 0.6f, 2 + i, 0), Quaternion.CreateFromYawPitchRoll(0.3f * i, 0.5f, 0.2f));
+            crate.AddComponent<BoxCollider>();
+            crate.AddComponent<RigidBody>().Mass = 5;
+        }
+    }
+
+    [Fact]
+    public void A_scene_with_no_body_left_from_the_one_before_plays_as_if_it_came_first()
+    {
+        static Runtime Make()
+        {
+            var scenes = new SceneCatalog();
+            scenes.Add("Drop", Tumble);
+            return new Runtime(new RuntimeOptions { Scenes = scenes });
+        }
+        var fresh = Make();
+        fresh.Start("Drop");
+        var again = Make();
+        again.Start("Drop");
+        for (int i = 0; i < 90; i++) again.Step(1 / 60f);
+        again.LoadScene("Drop");
+        again.Step(1 / 60f);   // the old crates go, the new ones are built, at the end of this frame
+        Assert.False(again.Physics.HasDynamicWorld);
+        fresh.Step(1 / 60f);
+
+        for (int i = 0; i < 120; i++)
+        {
+            fresh.Step(1 / 60f);
+            again.Step(1 / 60f);
+        }
+        var placed = (Runtime rt) => rt.Objects.Where(o => o.Name == "Crate").Select(o => (o.Transform.Position, o.Transform.Rotation)).ToList();
+        Assert.Equal(placed(fresh), placed(again));
+    }
 }

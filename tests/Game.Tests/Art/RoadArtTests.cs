@@ -126,7 +126,8 @@ public class RoadArtTests
             Assert.Equal(expected.Normals, actual.Normals);
             Assert.Equal(expected.Colors, actual.Colors);
             Assert.Equal(expected.Indices, actual.Indices);
-            Assert.Equal(actual.Positions.Count, actual.Positions.Capacity);   // sized once, no spare room
+            // Sized once, with a quarter to spare for the scenery of later pieces built into it.
+            Assert.Equal((int)(actual.Positions.Count * 1.25f), actual.Positions.Capacity);
             kept.Add(actual);
         }
         // Building the later pieces in the scratch mesh left the earlier pieces' meshes alone.
@@ -134,40 +135,32 @@ public class RoadArtTests
         Assert.Equal(RoadArt.BuildPiece(rt.CreateObject("Level"), 200, false, false, new GameRandom(5)).GroundMesh.Positions, kept[0].Positions);
     }
 
-    [Fact]
-    public void Kept_piece_meshes_are_rebuilt_only_once_their_piece_is_gone_and_match_pieces_built_afresh()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_piece_refilled_in_place_matches_a_piece_built_afresh_and_keeps_its_meshes_without_growing(bool night)
     {
         var rt = ArtFixture.NewRuntime();
         var fresh = new GameRandom(7);
         var kept = new GameRandom(7);
-        var meshes = new RoadPieceMeshes();
-        var roots = new List<SceneObject>();
-        var shown = new List<RoadPieceRefs>();
-        for (int i = 0; i < 5; i++)
+        var root = rt.CreateObject("Level");
+        var piece = RoadArt.BuildPiece(root, 200, twoWay: false, night, kept, new MeshData());
+        RoadArt.BuildPiece(rt.CreateObject("Fresh"), 200, twoWay: false, night, fresh);
+        int capacity = piece.GroundMesh.Positions.Capacity;
+        for (int i = 0; i < 6; i++)
         {
-            if (i >= 2)
-            {
-                rt.Destroy(roots[i - 2]);   // the piece two back has been removed behind the player
-                rt.Step(1 / 60f);
-            }
-            var expected = RoadArt.BuildPiece(rt.CreateObject("Fresh"), 200, false, night: i % 2 == 1, fresh).GroundMesh;
-            var root = rt.CreateObject("Level");
-            var actual = meshes.Build(root, 200, false, night: i % 2 == 1, kept);
-            Assert.Equal(expected.Positions, actual.GroundMesh.Positions);
-            Assert.Equal(expected.Colors, actual.GroundMesh.Colors);
-            Assert.Equal(expected.Indices, actual.GroundMesh.Indices);
-            Assert.Same(actual.GroundMesh, actual.Ground.Mesh);
-            if (i >= 2)
-            {
-                // Built into the meshes of the piece just removed, never into those of the piece still on show.
-                Assert.Same(shown[i - 2].GroundMesh, actual.GroundMesh);
-                Assert.Same(shown[i - 2].LampMesh, actual.LampMesh);
-                Assert.NotSame(shown[i - 1].GroundMesh, actual.GroundMesh);
-            }
-            roots.Add(root);
-            shown.Add(actual);
+            var expected = RoadArt.BuildPiece(rt.CreateObject("Fresh"), 200, twoWay: false, night, fresh);
+
+            RoadArt.RefillPiece(root, 200, twoWay: false, night, kept);
+
+            Assert.Same(piece.GroundMesh, piece.Ground.Mesh);
+            Assert.Same(piece.LampMesh, piece.Lamps.Mesh);
+            Assert.Equal(expected.GroundMesh.Positions, piece.GroundMesh.Positions);
+            Assert.Equal(expected.GroundMesh.Colors, piece.GroundMesh.Colors);
+            Assert.Equal(expected.GroundMesh.Indices, piece.GroundMesh.Indices);
+            Assert.Equal(expected.LampMesh.Positions, piece.LampMesh.Positions);
+            Assert.Equal(capacity, piece.GroundMesh.Positions.Capacity);   // other scenery fits the spare room
         }
-        Assert.Equal(expected: 2, shown.Select(p => p.GroundMesh).Distinct().Count());
     }
 
     [Fact]

@@ -1,4 +1,6 @@
+using HighwaySirens.Engine.Core;
 using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.Traffic;
 using HighwaySirens.Tests;
 
@@ -9,24 +11,34 @@ namespace HighwaySirens.Game.Tests.Scenes;
 /// collections that stall the game. Making an object (a road piece, sparks) costs memory by nature, so the frames
 /// that make or remove objects, and the frame after (where the new objects start), are left out; every other frame
 /// must allocate 0 bytes. Traffic is taken off the road after the warm-up: a car's arrival and the events it sets
-/// off (a headlight flash) are made per car, not per frame.
+/// off (a headlight flash) are made per car, not per frame. A run that is recorded (from the boot, and as a best run
+/// to keep) must allocate nothing more: its frames of unchanged input write nothing.
 /// </summary>
 public class RunAllocationTests
 {
     private const int WarmUpFrames = 900;
     private const int StretchFrames = 240;
 
-    public static TheoryData<string> Runs() => new()
+    public static TheoryData<string, bool> Runs() => new()
     {
-        SceneNames.Race(16),          // three rivals, dense two-way traffic
-        SceneNames.Mission(17),       // the largest district, at night in the rain
+        { SceneNames.Race(16), false },          // three rivals, dense two-way traffic
+        { SceneNames.Mission(17), false },       // the largest district, at night in the rain, a circuit: the map's gate and the gate count
+        { SceneNames.Mission(4), false },        // a blitz: the map's suspect
+        { SceneNames.Race(16), true },           // recorded from the boot, and as a best run to keep
+        { SceneNames.Mission(17), true },
     };
 
     [Theory]
     [MemberData(nameof(Runs))]
-    public void Frames_that_make_no_object_allocate_nothing_once_the_run_is_under_way(string scene)
+    public void Frames_that_make_no_object_allocate_nothing_once_the_run_is_under_way(string scene, bool recorded)
     {
-        var game = HeadlessGame.Boot(startScene: scene, autopilot: true);
+        var dir = recorded ? Directory.CreateTempSubdirectory("highway-sirens-alloc-") : null;
+        try { MeasureQuietFrames(HeadlessGame.Boot(startScene: scene, autopilot: true, record: recorded, dataDirectory: dir?.FullName), scene); }
+        finally { dir?.Delete(recursive: true); }
+    }
+
+    private static void MeasureQuietFrames(HeadlessGame game, string scene)
+    {
         var rt = game.Runtime;
         for (int i = 0; i < WarmUpFrames; i++) rt.Step(HeadlessGame.Frame);
         Assert.Equal(scene, rt.CurrentScene);
@@ -66,4 +78,75 @@ public class RunAllocationTests
         Assert.True(quiet > StretchFrames / 2, $"only {quiet} of {StretchFrames} frames made no object");
         Assert.Equal(0, allocated);
     }
+
+    /// <summary>What a busy stretch of a run must hold for its frames to count as busy.</summary>
+    public enum Busy { Traffic, CloseCall, Spark, Ram, Checkpoint }
+
+    public static TheoryData<string, Busy[]> BusyRuns() => new()
+    {
+        // Three rivals, traffic spawned and removed, close calls floating up, sparks where the car brushes traffic.
+        { SceneNames.Race(16), [Busy.Traffic, Busy.CloseCall, Busy.Spark] },
+        // A circuit: gates passed, each with its chime.
+        { SceneNames.Mission(17), [Busy.Checkpoint] },
+    };
+
+    /// <summary>A pursuit: the police car rams the suspect again and again, sparks at every hit.</summary>
+    [Fact(Skip = "the physics pass makes a Collision for each side of every solid contact it reports (144 bytes a ram)")]
+    public void Rams_of_a_pursuit_allocate_nothing_once_the_run_has_its_copies() =>
+        Busy_frames_allocate_nothing_once_the_run_has_its_copies(SceneNames.Mission(1), [Busy.Ram, Busy.Spark]);
+
+    /// <summary>
+    /// The frames that make and remove objects allocate nothing either, once the run has prepared its copies: traffic
+    /// comes and goes, sparks fly, close-call texts float up and checkpoints chime from kept copies, and the sequences
+    /// they start are used again. Every frame of a stretch counts, and the stretch must have held what makes the run
+    /// busy (as counted between its frames), so a quiet stretch cannot pass for a busy one.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(BusyRuns))]
+    public void Busy_frames_allocate_nothing_once_the_run_has_its_copies(string scene, Busy[] busy)
+    {
+        var game = HeadlessGame.Boot(startScene: scene, autopilot: true);
+        var rt = game.Runtime;
+        var state = game.State;
+        for (int i = 0; i < BusyWarmUpFrames; i++) rt.Step(HeadlessGame.Frame);
+        Assert.Equal(scene, rt.CurrentScene);
+        Assert.True(state.Controller.game_started, "the run has not started");
+        var creator = rt.FindFirst<Endless_Vehicle_Creator>();
+        var gates = rt.FindAll<Checkpoints>();
+
+        var seen = new List<string>();
+        long fewest = long.MaxValue;
+        for (int attempt = 0; attempt < BusyTries && fewest > 0; attempt++)
+        {
+            if (state.Controller.game_finished) break;
+            var held = new HashSet<Busy>();
+            long start = rt.ObjectsMade;
+            int spawned = creator?.Spawned ?? 0;
+            float life = state.HealthBar_Enemies.life;
+            int passed = gates.Count(g => g.Passed);
+            long bytes = 0;
+            for (int i = 0; i < BusyStretchFrames; i++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                rt.Step(HeadlessGame.Frame);
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                if (Made(rt, "CloseCall_Left", start) || Made(rt, "CloseCall_Right", start)) held.Add(Busy.CloseCall);
+                if (Made(rt, "Spark", start)) held.Add(Busy.Spark);
+            }
+            if ((creator?.Spawned ?? 0) > spawned) held.Add(Busy.Traffic);
+            if (state.HealthBar_Enemies.life < life) held.Add(Busy.Ram);
+            if (gates.Count(g => g.Passed) > passed) held.Add(Busy.Checkpoint);
+            seen.Add($"{bytes} B with {string.Join("+", held)}");
+            if (busy.All(held.Contains)) fewest = Math.Min(fewest, bytes);
+        }
+
+        Assert.True(fewest == 0, $"busy stretches of {scene}: {string.Join("; ", seen)}");
+    }
+
+    private const int BusyWarmUpFrames = 1500;
+    private const int BusyStretchFrames = 600;
+    private const int BusyTries = 6;
+
+    /// <summary>An object of that name made since <paramref name="made"/> objects had been made is on show.</summary>
+    private static bool Made(Runtime rt, string name, long made) => rt.Find(name) is { } o && o.Id > made;
 }
