@@ -14,8 +14,8 @@ namespace HighwaySirens.Game.Frontend;
 /// a game of its own that the launch makes (<see cref="DemoState.Make"/>), which the host shows in place of the menu.
 /// The menu stays where it was, silent and held under <see cref="shield"/>, a panel that takes every key and click;
 /// the demo plays at <see cref="DemoVolume"/>. Any key, click or pad button ends it at once, and that input does
-/// nothing else; so does the demo's own end (its replay played out, its results panel up a while, its run left, or
-/// <see cref="MostSeconds"/>). The menu then counts its idle time afresh.
+/// nothing else; so does the demo's own end (its results panel, or the end of its kept run, up for
+/// <see cref="ResultsSeconds"/>; its run left; or <see cref="MostSeconds"/>). The menu then counts its idle time afresh.
 /// </summary>
 public sealed class AttractMode : GameBehaviour
 {
@@ -110,12 +110,12 @@ public sealed class AttractMode : GameBehaviour
     {
         _playing += seconds;
         if (_playing >= MostSeconds || demo.QuitRequested) return true;
-        if (State.Demo.Finished?.Invoke(demo) == true) return true;
         var state = GameState.Of(demo);
         bool inRun = SceneNames.RaceNumber(demo.CurrentScene) != 0 || SceneNames.MissionNumber(demo.CurrentScene) != 0;
         if (_wasInRun && !inRun) return true;
         _wasInRun |= inRun;
-        if (state.Scoretable_Score.taken && inRun) _results += seconds;
+        // A kept run ends where its results panel took the score: the panel stays a while, as an autopilot's does.
+        if ((state.Scoretable_Score.taken && inRun) || State.Demo.Finished?.Invoke(demo) == true) _results += seconds;
         return _results >= ResultsSeconds;
     }
 

@@ -92,6 +92,7 @@ public sealed class GameLaunch : LaunchOptions
         var state = new GameState();
         runtime.Services.Set(state);
         state.Demo.Make = DemoGames.Maker(launch, runtime);
+        state.Demo.Finished = DemoGames.Finished;
         runtime.Ui.FocusRingColor = UiPalette.Focus;
         runtime.Start(SceneNames.Boot);
         return runtime;

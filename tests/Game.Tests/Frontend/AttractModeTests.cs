@@ -6,6 +6,7 @@ using HighwaySirens.Engine.Storage;
 using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Replays;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Tests.Frontend;
@@ -180,6 +181,45 @@ public class AttractModeTests
             Assert.Equal(1234, game.State.Controller.money);
             Assert.Equal(1, game.State.Controller.level);
             Assert.Equal(files, Files(dir));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
+    public void With_best_runs_kept_the_demos_play_them_in_turn_as_recorded_and_leave_them_as_they_were()
+    {
+        var dir = Directory.CreateTempSubdirectory("demo-kept-").FullName;
+        try
+        {
+            // The autopilot wins races 1 and 2: their runs are kept.
+            string[] races = [SceneNames.Race(1), SceneNames.Race(2)];
+            foreach (var race in races)
+            {
+                var run = HeadlessGame.Boot(startScene: race, autopilot: true, dataDirectory: dir);
+                for (int i = 0; i < 200 * 60 && !File.Exists(BestRuns.PathOf(dir, race)); i++) run.RunFrames(1);
+                Assert.True(File.Exists(BestRuns.PathOf(dir, race)), race + " kept");
+            }
+            var kept = races.Select(race => File.ReadAllBytes(BestRuns.PathOf(dir, race))).ToArray();
+
+            var game = HeadlessGame.Boot(startScene: SceneNames.MainMenu, dataDirectory: dir);
+            game.RunFrames(2);
+            int saves = game.Store.SaveCount;
+            foreach (var race in races)
+            {
+                game.RunSeconds(AttractMode.IdleSeconds + 0.5f);
+                var demo = Demo(game);
+                Assert.NotNull(demo);
+                var player = demo.Services.Find<ReplayPlayer>();
+                Assert.NotNull(player);
+                Assert.Equal(race, player.Replay.StartScene);
+                for (int i = 0; i < 200 * 60 && Demo(game) is not null; i++) game.RunFrames(1);
+                Assert.Null(Demo(game));
+                Assert.True(player.DivergedAt is null, $"the demo of {race} went its own way at frame {player.DivergedAt}");
+                Assert.True(player.Frame >= player.Replay.Frames, $"the demo of {race} played {player.Frame} of {player.Replay.Frames} frames");
+            }
+            Assert.Equal(saves, game.Store.SaveCount);
+            for (int i = 0; i < races.Length; i++) Assert.Equal(kept[i], File.ReadAllBytes(BestRuns.PathOf(dir, races[i])));
+            Assert.Equal(2, Directory.GetFiles(Path.Combine(dir, BestRuns.Folder)).Length);
         }
         finally { Directory.Delete(dir, recursive: true); }
     }
