@@ -124,4 +124,41 @@ public class WindowFocusTests
         game.RunUntilScene(SceneNames.MainMenu, 10);
         Assert.Equal(1f, game.Runtime.Audio.OutputScale);
     }
+
+    [Fact]
+    public void A_run_paused_by_the_window_going_to_the_background_replays_with_the_same_pause()
+    {
+        // The player drives, the window goes to the background and comes back, and Enter (on the panel's Continue) goes on.
+        static void Hands(InputState input, int frame)
+        {
+            if (frame == 10) input.TapKey(Key.Space);
+            input.SetKey(Key.W, frame > 20);
+            input.SetAxis(DisplaySettings.UnfocusedAxis, frame is >= 700 and < 800 ? 1f : 0f);
+            if (frame == 860) input.TapKey(Key.Enter);
+        }
+        var recorded = HeadlessGame.Boot(startScene: SceneNames.Race(1), record: true, seed: 3);
+        var pausedThen = new List<int>();
+        for (int i = 0; i < 1200; i++)
+        {
+            Hands(recorded.Runtime.Input, i);
+            recorded.Runtime.Step(HeadlessGame.Frame);
+            if (recorded.Runtime.Time.TimeScale == 0) pausedThen.Add(i);
+        }
+        Assert.Equal(Enumerable.Range(701, 860 - 701), pausedThen);   // the frame after the focus went, to the one Enter went on in
+
+        var file = HighwaySirens.Game.Launch.ReplayFile.FromBytes(HighwaySirens.Game.Launch.GameHost.View(recorded.Runtime).Recording()!);
+        Assert.True(file.Ok, file.Problem);
+        var played = HeadlessGame.Boot(replay: file);
+        var view = HighwaySirens.Game.Launch.GameHost.View(played.Runtime);
+        var pausedNow = new List<int>();
+        for (int i = 0; !view.ReplayOver && i < 1400; i++)
+        {
+            played.Runtime.Step(HeadlessGame.Frame);
+            if (played.Runtime.Time.TimeScale == 0) pausedNow.Add(i);
+        }
+        Assert.Null(view.ReplayDivergedAt);
+        Assert.Equal(pausedThen.Count, pausedNow.Count);
+        Assert.Equal(recorded.State.Player.speed, played.State.Player.speed);
+        Assert.Equal(recorded.State.Score_Controller.score, played.State.Score_Controller.score);
+    }
 }
