@@ -80,7 +80,6 @@ public sealed class AttractMode : GameBehaviour
         Runtime.Audio.OutputScale = 0f;
         (_playing, _results, _wasInRun) = (0, 0, false);
         if (shield is not null) _shield = Panels.Open(Runtime, shield);
-        Runtime.Log.Info($"The main menu plays a demo ({demo.CurrentScene}).");
     }
 
     /// <summary>Back to the menu: the demo stops and its sound with it.</summary>

@@ -43,8 +43,10 @@ internal static class DemoGames
         var kept = BestRuns.List(dir, game.Log);
         for (int i = 0; i < kept.Count; i++)
         {
-            var file = ReplayFile.Open(kept[(number + i) % kept.Count].Path);
+            var run = kept[(number + i) % kept.Count];
+            var file = ReplayFile.Open(run.Path);
             if (!file.Ok) continue;
+            game.Log.Info($"The main menu plays a demo: the kept run of {run.Scene} ({run.Path}).");
             return new GameLaunch { Log = launch.Log, Platform = launch.Platform, Mixer = launch.Mixer, Replay = file }.Boot();
         }
         return null;
@@ -53,6 +55,7 @@ internal static class DemoGames
     /// <summary>The autopilot in race <see cref="Race"/> in the player's own car, on a copy of the progress and a seed of its own.</summary>
     private static Runtime Autopilot(GameLaunch launch, Runtime game, int number)
     {
+        game.Log.Info($"The main menu plays a demo: the autopilot in {SceneNames.Race(Race)}.");
         var store = new MemoryPrefsStore();
         store.Save(game.Prefs.Snapshot());
         var demo = new GameLaunch
