@@ -45,7 +45,11 @@ internal static class DemoGames
         {
             var run = kept[(number + i) % kept.Count];
             var file = ReplayFile.Open(run.Path);
-            if (!file.Ok) continue;
+            if (!file.Ok)
+            {
+                game.Log.Info($"The kept run {run.Path} is not played as a demo: it {file.Problem}.");
+                continue;
+            }
             game.Log.Info($"The main menu plays a demo: the kept run of {run.Scene} ({run.Path}).");
             return new GameLaunch { Log = launch.Log, Platform = launch.Platform, Mixer = launch.Mixer, Replay = file }.Boot();
         }
