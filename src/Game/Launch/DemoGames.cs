@@ -34,12 +34,14 @@ internal static class DemoGames
 
     /// <summary>
     /// The kept run <paramref name="number"/> of the data directory's catalogue, counted round, or the next one that
-    /// plays; null with no data directory or no run that plays. The catalogue skips a file that does not play, with
+    /// plays; null with no data directory, in a recorded session, or with no run that plays. The catalogue skips a file that does not play, with
     /// a log line.
     /// </summary>
     private static Runtime? KeptRun(GameLaunch launch, Runtime game, int number)
     {
-        if (launch.DataDirectory is not { Length: > 0 } dir) return null;
+        // A recorded session's demos are the autopilot's, which its replay (with no data directory) plays the same:
+        // a kept run might be gone or replaced by then, and the menu's demo would end on another frame.
+        if (launch.Record || launch.DataDirectory is not { Length: > 0 } dir) return null;
         var kept = BestRuns.List(dir, game.Log);
         for (int i = 0; i < kept.Count; i++)
         {

@@ -224,6 +224,39 @@ public class AttractModeTests
         finally { Directory.Delete(dir, recursive: true); }
     }
 
+    [Fact]
+    public void A_recorded_session_with_a_demo_in_it_replays_as_it_went()
+    {
+        var dir = Directory.CreateTempSubdirectory("demo-record-").FullName;
+        try
+        {
+            // A kept run of another race than the autopilot's demo, and of another length.
+            var keep = HeadlessGame.Boot(startScene: SceneNames.Race(3), autopilot: true, dataDirectory: dir);
+            for (int i = 0; i < 200 * 60 && !File.Exists(BestRuns.PathOf(dir, SceneNames.Race(3))); i++) keep.RunFrames(1);
+
+            // Left alone on the menu, a demo; a key brings the menu back; a while later another demo plays out.
+            var recorded = HeadlessGame.Boot(startScene: SceneNames.MainMenu, record: true, dataDirectory: dir, seed: 5);
+            int frames = (int)((40 + AttractMode.IdleSeconds + 80) * 60);   // the second demo plays out to its end
+            for (int i = 0; i < frames; i++)
+            {
+                if (i == 40 * 60) recorded.Runtime.Input.TapKey(Key.X);
+                recorded.Runtime.Step(HeadlessGame.Frame);
+            }
+            Assert.Equal(2, recorded.State.Demo.Played);
+            Assert.Null(recorded.State.Demo.Playing);
+            var file = HighwaySirens.Game.Launch.ReplayFile.FromBytes(GameHostOf(recorded).Recording()!);
+            Assert.True(file.Ok, file.Problem);
+
+            var played = HeadlessGame.Boot(replay: file);
+            var view = GameHostOf(played);
+            for (int i = 0; i < frames + 100 && !view.ReplayOver; i++) played.Runtime.Step(HeadlessGame.Frame);
+            Assert.Null(view.ReplayDivergedAt);
+            Assert.Equal(2, played.State.Demo.Played);
+            Assert.Equal(recorded.State.Demo.Playing is null, played.State.Demo.Playing is null);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
     private static string Files(string dir) =>
         string.Join("\n", Directory.GetFiles(dir, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal)
             .Select(f => Path.GetRelativePath(dir, f) + " " + new FileInfo(f).Length));
