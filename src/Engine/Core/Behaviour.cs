@@ -92,6 +92,11 @@ public abstract class Behaviour : Component
 
     /// <summary>The names of the hooks a behaviour type overrides, found once per type.</summary>
     internal static HookSet HooksOf(Type type) => HookCache.Get(type);
+
+    private HookSet? _hooks;
+
+    /// <summary>The hooks this behaviour's type overrides, kept on the behaviour for the physics events' delivery.</summary>
+    internal HookSet Hooks => _hooks ??= HookCache.Get(GetType());
 }
 
 [Flags]
@@ -103,6 +108,8 @@ internal enum HookSet
     LateFrame = 4,
     Triggers = 8,
     Collisions = 16,
+    /// <summary>OnTriggerStay in particular (also counted in <see cref="Triggers"/>).</summary>
+    TriggerStay = 32,
 }
 
 internal static class HookCache
@@ -121,6 +128,7 @@ internal static class HookCache
         if (Overrides(type, "OnLateFrame")) set |= HookSet.LateFrame;
         if (Overrides(type, "OnTriggerEnter") || Overrides(type, "OnTriggerStay") ||
             Overrides(type, "OnTriggerExit")) set |= HookSet.Triggers;
+        if (Overrides(type, "OnTriggerStay")) set |= HookSet.TriggerStay;
         if (Overrides(type, "OnCollisionEnter")) set |= HookSet.Collisions;
         Cache[type] = set;
         return set;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using HighwaySirens.Engine.Core;
 
 namespace HighwaySirens.Engine.Physics;
@@ -25,6 +24,7 @@ public sealed partial class PhysicsSystem
     /// <summary>An overlapping pair found by the overlap pass.</summary>
     private struct Pair
     {
+        public PairKey Key;
         public PhysicsCollider Lo, Hi;
         public int Stamp;
         public int FirstStamp;
@@ -37,8 +37,10 @@ public sealed partial class PhysicsSystem
     private PhysicsCollider[] _sweep = new PhysicsCollider[64];
     private int _sweepCount;
     private PhysicsCollider[] _movers = new PhysicsCollider[64];
-    private readonly Dictionary<PairKey, Pair> _pairs = new();
-    private readonly List<PairKey> _stale = new();
+    // The pairs of the last pass, sorted by their colliders' serials (smaller first, then the larger): the
+    // pass's events then come out in the order they are delivered in, with no sort.
+    private Pair[] _pairs = new Pair[64];
+    private int _pairCount;
     private int _stamp;
 
     private void AddToSweep(PhysicsCollider c)
@@ -126,15 +128,18 @@ public sealed partial class PhysicsSystem
             }
         }
 
-        foreach (var entry in _pairs)
+        // In pair order: the events are queued sorted; pairs that no longer overlap leave the list.
+        var pairs = _pairs;
+        int kept = 0;
+        for (int i = 0; i < _pairCount; i++)
         {
-            var pair = entry.Value;
+            ref var pair = ref pairs[i];
             if (pair.Stamp != _stamp)
             {
                 if (pair.Trigger) QueuePair(EventKind.TriggerExit, pair.Lo, pair.Hi, default, default, default);
-                _stale.Add(entry.Key);
+                continue;
             }
-            else if (pair.FirstStamp == _stamp)
+            if (pair.FirstStamp == _stamp)
             {
                 if (pair.Trigger) QueuePair(EventKind.TriggerEnter, pair.Lo, pair.Hi, default, default, default);
                 else QueuePair(EventKind.CollisionEnter, pair.Lo, pair.Hi, pair.Point, pair.Normal,
@@ -142,11 +147,30 @@ public sealed partial class PhysicsSystem
             }
             else if (pair.Trigger)
             {
-                QueuePair(EventKind.TriggerStay, pair.Lo, pair.Hi, default, default, default);
+                QueueStay(pair.Lo, pair.Hi);
             }
+            if (kept != i) pairs[kept] = pair;
+            kept++;
         }
-        for (int i = 0; i < _stale.Count; i++) _pairs.Remove(_stale[i]);
-        _stale.Clear();
+        Array.Clear(pairs, kept, _pairCount - kept);
+        _pairCount = kept;
+    }
+
+    /// <summary>Where the pair of two serials (smaller first) sits in the pair list, or the complement of where it would go.</summary>
+    private int FindPair(PairKey key)
+    {
+        int lo = 0, hi = _pairCount - 1;
+        var pairs = _pairs;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            var k = pairs[mid].Key;
+            int c = k.Lo != key.Lo ? k.Lo.CompareTo(key.Lo) : k.Hi.CompareTo(key.Hi);
+            if (c == 0) return mid;
+            if (c < 0) lo = mid + 1;
+            else hi = mid - 1;
+        }
+        return ~lo;
     }
 
     /// <summary>Whether the world bounds of two colliders meet across x and y (the sweep has z).</summary>
@@ -178,17 +202,21 @@ public sealed partial class PhysicsSystem
             (a, b) = (b, a);
             normal = -normal;
         }
-        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, new PairKey(a.Serial, b.Serial), out bool exists);
-        if (!exists)
+        var key = new PairKey(a.Serial, b.Serial);
+        int at = FindPair(key);
+        if (at >= 0)
         {
-            pair.Lo = a;
-            pair.Hi = b;
-            pair.FirstStamp = _stamp;
-            pair.Trigger = trigger;
-            pair.Point = point;
-            pair.Normal = normal;
+            _pairs[at].Stamp = _stamp;
+            return;
         }
-        pair.Stamp = _stamp;
+        at = ~at;
+        if (_pairCount == _pairs.Length) Array.Resize(ref _pairs, _pairs.Length * 2);
+        Array.Copy(_pairs, at, _pairs, at + 1, _pairCount - at);
+        _pairCount++;
+        _pairs[at] = new Pair
+        {
+            Key = key, Lo = a, Hi = b, Stamp = _stamp, FirstStamp = _stamp, Trigger = trigger, Point = point, Normal = normal,
+        };
     }
 
     private static bool IsSimulated(RigidBody? body) => body is { IsKinematic: false, WorldBody: not null };

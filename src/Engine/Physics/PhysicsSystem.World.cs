@@ -396,6 +396,7 @@ public sealed partial class PhysicsSystem
             var cb = b.Object.Transform.TransformPoint(b.Center);
             if (Vector3.Dot(normal, ca - cb) < 0) normal = -normal;
             QueuePair(EventKind.CollisionEnter, a, b, point, normal, relative);
+            _eventsUnsorted = true;
         }
         _newContacts.Clear();
     }

@@ -20,7 +20,9 @@ namespace HighwaySirens.Engine.Physics;
 /// <item>Each event goes to the enabled behaviours of the collider's own object and, if different, of its
 /// attached body's object; the argument names the other collider. Events of one step are delivered after
 /// the whole pass, ordered by the creation order of the two colliders. An object that is destroyed or
-/// deactivated during delivery receives no further events.</item>
+/// deactivated during delivery receives no further events. A stay is queued only for a side whose objects carry a
+/// behaviour that handles stays (enabled or not); one added while the step's events are delivered hears from the
+/// next step on.</item>
 /// </list>
 /// </summary>
 public sealed partial class PhysicsSystem : IRuntimeSystem
@@ -29,6 +31,7 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
     private readonly List<PhysicsCollider> _colliders = new();
     private readonly List<RigidBody> _bodies = new();
     private readonly List<ContactEvent> _events = new();
+    private bool _eventsUnsorted;
     private long _nextSerial = 1;
     private int _nextBodyOrder = 1;
     private bool _topologyDirty;
@@ -39,7 +42,7 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
     public int ColliderCount => _colliders.Count;
 
     /// <summary>Pairs that overlapped or touched in the last overlap pass.</summary>
-    public int OverlapCount => _pairs.Count;
+    public int OverlapCount => _pairCount;
 
     /// <summary>Whether the simulated world for dynamic bodies exists (it is made when the first one appears).</summary>
     public bool HasDynamicWorld => _world is not null;
@@ -204,6 +207,31 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
         return c != 0 ? c : x.Side.CompareTo(y.Side);
     };
 
+    /// <summary>
+    /// Queues a stay for each side of a trigger pair whose objects have a behaviour that handles it: a stay is every
+    /// step of every overlap, and most sides (a road piece, a sensor that only counts entries) never listen.
+    /// </summary>
+    private void QueueStay(PhysicsCollider lo, PhysicsCollider hi)
+    {
+        bool loHears = HearsStay(lo), hiHears = HearsStay(hi);
+        if (!loHears && !hiHears) return;
+        var e = new ContactEvent { Kind = EventKind.TriggerStay, First = lo.Serial, Second = hi.Serial };
+        if (loHears) _events.Add(e with { Self = lo, Other = hi, Side = 0 });
+        if (hiHears) _events.Add(e with { Self = hi, Other = lo, Side = 1 });
+    }
+
+    /// <summary>Whether a stay of this collider reaches a behaviour that handles it (the same objects <see cref="DeliverEvents"/> tells).</summary>
+    private static bool HearsStay(PhysicsCollider c) =>
+        HasStayHook(c.Object) || (c.AttachedBody is { IsAttached: true } body && body.Object != c.Object && HasStayHook(body.Object));
+
+    private static bool HasStayHook(SceneObject o)
+    {
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b && (b.Hooks & HookSet.TriggerStay) != 0) return true;
+        return false;
+    }
+
     /// <summary>Queues an event for both sides of a pair; <paramref name="normal"/> points toward <paramref name="lo"/>.</summary>
     private void QueuePair(EventKind kind, PhysicsCollider lo, PhysicsCollider hi, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
     {
@@ -222,7 +250,9 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
     private void DeliverEvents()
     {
         if (_events.Count == 0) return;
-        _events.Sort(EventOrder);
+        // The overlap pass queues its events in order; contacts from the physics world come after them.
+        if (_eventsUnsorted) _events.Sort(EventOrder);
+        _eventsUnsorted = false;
         for (int i = 0; i < _events.Count; i++)
         {
             var e = _events[i];
@@ -238,14 +268,19 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
 
     private static void DeliverTo(SceneObject target, in ContactEvent e, Collision? collision)
     {
-        var flag = e.Kind == EventKind.CollisionEnter ? HookSet.Collisions : HookSet.Triggers;
+        var flag = e.Kind switch
+        {
+            EventKind.CollisionEnter => HookSet.Collisions,
+            EventKind.TriggerStay => HookSet.TriggerStay,
+            _ => HookSet.Triggers,
+        };
         var components = target.Components;
         for (int i = 0; i < components.Count; i++)
         {
             // A behaviour may destroy or deactivate this object; it then hears nothing more.
             if (!IsLiveAndActive(target)) return;
             if (components[i] is not Behaviour b || !b.IsActiveAndEnabled) continue;
-            if ((Behaviour.HooksOf(b.GetType()) & flag) == 0) continue;
+            if ((b.Hooks & flag) == 0) continue;
             switch (e.Kind)
             {
                 case EventKind.TriggerEnter: b.CallTriggerEnter(e.Other); break;

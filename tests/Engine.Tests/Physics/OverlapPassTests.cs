@@ -189,6 +189,47 @@ public class OverlapPassTests
         Assert.Equal(new[] { "Car:Enter:C", "C:Enter:Car", "Car:Enter:A", "A:Enter:Car", "Car:Enter:B" }, lines);
     }
 
+    [Fact]
+    public void Pairs_that_start_in_different_steps_still_report_in_collider_creation_order()
+    {
+        var scene = new PhysicsScene();
+        var car = scene.Box("Car", new Vector3(0, 0, -20), new Vector3(1, 1, 2), trigger: true);
+        PhysicsScene.Body(car);
+        // C is created first but lies further along the road, so the car meets A a step before C.
+        scene.Box("C", new Vector3(0, 0, 4), new Vector3(2, 2, 6));
+        scene.Box("A", new Vector3(0, 0, 0), new Vector3(2, 2, 2));
+
+        car.Transform.Position = Vector3.Zero;
+        Assert.Equal(["Car:Enter:A", "A:Enter:Car"], scene.StepAndTake());
+        car.Transform.Position = new Vector3(0, 0, 1.5f);
+        Assert.Equal(["Car:Enter:C", "C:Enter:Car", "Car:Stay:A", "A:Stay:Car"], scene.StepAndTake());
+        Assert.Equal(["Car:Stay:C", "C:Stay:Car", "Car:Stay:A", "A:Stay:Car"], scene.StepAndTake());
+        car.Transform.Position = new Vector3(0, 0, 4);
+        Assert.Equal(["Car:Stay:C", "C:Stay:Car", "Car:Exit:A", "A:Exit:Car"], scene.StepAndTake());
+    }
+
+    [Fact]
+    public void Stays_reach_only_sides_that_handle_them_while_enter_and_exit_reach_both()
+    {
+        var scene = new PhysicsScene();
+        // The car's sensor is a child without behaviours: its events reach the car's root, which listens to all.
+        var car = scene.Runtime.CreateObject("Car");
+        PhysicsScene.Body(car);
+        scene.Listen(car);
+        scene.Box("Sensor", Vector3.Zero, Vector3.One, trigger: true, parent: car, listen: false);
+        // The gate counts entries and exits only; the post hears nothing at all.
+        var gate = scene.Box("Gate", new Vector3(0, 0, 0.5f), Vector3.One, trigger: true, listen: false);
+        gate.AddComponent(new EntryLog { Lines = scene.Log });
+        scene.Box("Post", new Vector3(0, 0, -0.5f), Vector3.One, listen: false);
+
+        Assert.Equal(["Car:Enter:Gate", "Gate:Enter:Sensor", "Car:Enter:Post"], scene.StepAndTake());
+        Assert.Equal(["Car:Stay:Gate", "Car:Stay:Post"], scene.StepAndTake());
+        Assert.Equal(2, scene.Runtime.Physics.OverlapCount);
+
+        car.Transform.Position = new Vector3(0, 0, 10);
+        Assert.Equal(["Car:Exit:Gate", "Gate:Exit:Sensor", "Car:Exit:Post"], scene.StepAndTake());
+    }
+
     [Theory]
     [InlineData("moved")]
     [InlineData("parent moved")]
@@ -261,6 +302,14 @@ public class OverlapPassTests
         int lanes = 3, carsWithOneAhead = count - lanes;
         Assert.Equal(carsWithOneAhead, scene.Runtime.Physics.OverlapCount);
     }
+}
+
+/// <summary>Writes trigger entries and exits as "Object:Kind:OtherObject"; it has no stay hook.</summary>
+internal sealed class EntryLog : Behaviour
+{
+    public List<string> Lines = new();
+    protected override void OnTriggerEnter(Collider other) => Lines.Add($"{Object.Name}:Enter:{other.Object.Name}");
+    protected override void OnTriggerExit(Collider other) => Lines.Add($"{Object.Name}:Exit:{other.Object.Name}");
 }
 
 /// <summary>Counts trigger and collision calls without allocating.</summary>
