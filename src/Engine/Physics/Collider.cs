@@ -13,6 +13,21 @@ public abstract class PhysicsCollider : Collider
     private protected PhysicsCollider() { }
 
     private Vector3 _center;
+    private int _layer;
+
+    /// <summary>
+    /// The collision layer, 0 to 31 (0 unless set). Pairs of layers the physics system is told to ignore
+    /// (<see cref="PhysicsSystem.IgnoreLayerCollision"/>) never report and never block each other.
+    /// </summary>
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            PhysicsSystem.CheckLayer(value);
+            _layer = value;
+        }
+    }
 
     /// <summary>Centre in the object's local frame.</summary>
     public Vector3 Center { get => _center; set { _center = value; Resized(); } }

@@ -69,15 +69,28 @@ public sealed partial class PhysicsSystem
         var sweep = _sweep;
         int n = _sweepCount;
 
-        for (int i = 0; i < n; i++)
+        // In creation order, where a vehicle's colliders sit together: they share their parent's pose.
+        SceneObject? posedParent = null;
+        Pose parentPose = default;
+        for (int i = 0; i < _colliders.Count; i++)
         {
-            var c = sweep[i];
-            c.Active = IsLiveAndActive(c.Object);
-            if (c.Active && PlacedSince(c.Object, c.ShapeStamp))
+            var c = _colliders[i];
+            var o = c.Object;
+            c.Active = IsLiveAndActive(o);
+            if (!c.Active || !PlacedSince(o, c.ShapeStamp)) continue;
+            Pose pose;
+            if (o.Parent is not { } parent) pose = Pose.Of(o.Transform);
+            else
             {
-                c.Shape = WorldShape.Of(c);
-                c.ShapeStamp = _runtime.PlacementClock;
+                if (parent != posedParent)
+                {
+                    parentPose = Pose.Of(parent.Transform);
+                    posedParent = parent;
+                }
+                pose = parentPose.Child(o.Transform);
             }
+            c.Shape = WorldShape.Of(c, pose);
+            c.ShapeStamp = _runtime.PlacementClock;
         }
 
         for (int i = 1; i < n; i++)
@@ -116,7 +129,7 @@ public sealed partial class PhysicsSystem
                 {
                     var b = movers[j];
                     if (b.Shape.Min.Z > maxZ) break;
-                    if (b.Active && BoundsMeet(a, b)) Consider(a, b);
+                    if (b.Active && LayersMeet(a, b) && BoundsMeet(a, b)) Consider(a, b);
                 }
                 continue;
             }
@@ -124,7 +137,7 @@ public sealed partial class PhysicsSystem
             {
                 var b = sweep[j];
                 if (b.Shape.Min.Z > maxZ) break;
-                if (b.Active && BoundsMeet(a, b)) Consider(a, b);
+                if (b.Active && LayersMeet(a, b) && BoundsMeet(a, b)) Consider(a, b);
             }
         }
 

@@ -37,6 +37,7 @@ public sealed partial class PhysicsSystem
             _world = new World();
             _onBegin = OnBeginCollide;
             _onEnd = OnEndCollide;
+            UpdateBroadPhaseFilter();
         }
         _world.Gravity = Gravity;
 
@@ -353,6 +354,21 @@ public sealed partial class PhysicsSystem
     }
 
     // ---- contacts ----------------------------------------------------------------------------------
+
+    /// <summary>Keeps ignored layer pairs out of the world's contacts; the world runs unfiltered while no pair is ignored.</summary>
+    private void UpdateBroadPhaseFilter()
+    {
+        if (_world is null) return;
+        _world.BroadPhaseFilter = _anyLayerIgnored ? new LayerFilter(this) : null;
+    }
+
+    private sealed class LayerFilter(PhysicsSystem physics) : Jitter2.Collision.IBroadPhaseFilter
+    {
+        public bool Filter(Jitter2.Collision.IDynamicTreeProxy proxyA, Jitter2.Collision.IDynamicTreeProxy proxyB) =>
+            proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b ||
+            !physics._shapeOwners.TryGetValue(a.ShapeId, out var ca) || !physics._shapeOwners.TryGetValue(b.ShapeId, out var cb) ||
+            physics.LayersMeet(ca, cb);
+    }
 
     private void OnBeginCollide(Arbiter arbiter)
     {

@@ -83,6 +83,52 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
         _topologyDirty = true;
     }
 
+    /// <summary>Collision layers a collider can be on (<see cref="PhysicsCollider.Layer"/>).</summary>
+    public const int LayerCount = 32;
+
+    // Bit b of _ignoredLayers[a] set: layers a and b ignore each other.
+    private readonly uint[] _ignoredLayers = new uint[LayerCount];
+    private bool _anyLayerIgnored;
+
+    /// <summary>
+    /// Makes colliders on layers <paramref name="a"/> and <paramref name="b"/> (the same layer when equal) ignore each
+    /// other, or meet again: no trigger or collision events between them and, in the physics world, no contact.
+    /// Meant to be set before such colliders meet.
+    /// </summary>
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        if (ignore)
+        {
+            _ignoredLayers[a] |= 1u << b;
+            _ignoredLayers[b] |= 1u << a;
+        }
+        else
+        {
+            _ignoredLayers[a] &= ~(1u << b);
+            _ignoredLayers[b] &= ~(1u << a);
+        }
+        _anyLayerIgnored = Array.Exists(_ignoredLayers, static bits => bits != 0);
+        UpdateBroadPhaseFilter();
+    }
+
+    /// <summary>Whether colliders on layers <paramref name="a"/> and <paramref name="b"/> meet.</summary>
+    public bool LayersCollide(int a, int b)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        return (_ignoredLayers[a] & (1u << b)) == 0;
+    }
+
+    internal static void CheckLayer(int layer)
+    {
+        if ((uint)layer >= LayerCount)
+            throw new ArgumentOutOfRangeException(nameof(layer), layer, $"a collision layer is 0 to {LayerCount - 1}");
+    }
+
+    private bool LayersMeet(PhysicsCollider a, PhysicsCollider b) => (_ignoredLayers[a.Layer] & (1u << b.Layer)) == 0;
+
     void IRuntimeSystem.PhysicsStep(float dt) => Step(dt);
 
     internal void Step(float dt)

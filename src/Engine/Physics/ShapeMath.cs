@@ -1,4 +1,5 @@
 using System.Numerics;
+using HighwaySirens.Engine.Core;
 
 namespace HighwaySirens.Engine.Physics;
 
@@ -17,12 +18,14 @@ internal struct WorldShape
     public float Radius;
     public Vector3 Min, Max;
 
-    public static WorldShape Of(PhysicsCollider collider)
+    public static WorldShape Of(PhysicsCollider collider) => Of(collider, Pose.Of(collider.Object.Transform));
+
+    /// <summary>The collider placed by its object's world pose, <paramref name="pose"/>.</summary>
+    public static WorldShape Of(PhysicsCollider collider, in Pose pose)
     {
-        var t = collider.Object.Transform;
-        var rotation = t.Rotation;
-        var scale = Vector3.Abs(t.LossyScale);
-        var shape = new WorldShape { Center = t.TransformPoint(collider.Center) };
+        var rotation = pose.Rotation;
+        var scale = Vector3.Abs(pose.Scale);
+        var shape = new WorldShape { Center = pose.Position + Vector3.Transform(collider.Center * pose.Scale, rotation) };
         if (collider is SphereCollider sphere)
         {
             float r = MathF.Abs(sphere.Radius) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
@@ -66,6 +69,34 @@ internal struct WorldShape
         float z = Math.Clamp(Vector3.Dot(d, AxisZ), -Half.Z, Half.Z);
         return Center + AxisX * x + AxisY * y + AxisZ * z;
     }
+}
+
+/// <summary>
+/// A transform's world position, rotation and scale, composed down its parent chain with the same arithmetic as
+/// <see cref="Transform"/>'s own getters (so the result is the same to the bit), but walking the chain once.
+/// </summary>
+internal readonly struct Pose
+{
+    public readonly Vector3 Position;
+    public readonly Quaternion Rotation;
+    public readonly Vector3 Scale;
+
+    private Pose(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        Position = position;
+        Rotation = rotation;
+        Scale = scale;
+    }
+
+    public static Pose Of(Transform t) => t.Parent is { } parent ? Of(parent).Child(t) : Root(t);
+
+    private static Pose Root(Transform t) => new(t.LocalPosition, t.LocalRotation, t.LocalScale);
+
+    /// <summary>The pose of <paramref name="child"/>, a transform whose parent has this pose.</summary>
+    public Pose Child(Transform child) => new(
+        Position + Vector3.Transform(child.LocalPosition * Scale, Rotation),
+        Quaternion.Normalize(Rotation * child.LocalRotation),
+        Scale * child.LocalScale);
 }
 
 /// <summary>Overlap and ray tests between the engine's collider shapes.</summary>
