@@ -36,6 +36,7 @@ public sealed partial class PhysicsSystem
     // the order changes little from one step to the next, so the insertion sort is close to linear.
     private PhysicsCollider[] _sweep = new PhysicsCollider[64];
     private int _sweepCount;
+    private float[] _sweepKeys = new float[64];
     private PhysicsCollider[] _movers = new PhysicsCollider[64];
     // The pairs of the last pass, sorted by their colliders' serials (smaller first, then the larger): the
     // pass's events then come out in the order they are delivered in, with no sort.
@@ -45,8 +46,13 @@ public sealed partial class PhysicsSystem
 
     private void AddToSweep(PhysicsCollider c)
     {
-        if (_sweepCount == _sweep.Length) Array.Resize(ref _sweep, _sweep.Length * 2);
+        if (_sweepCount == _sweep.Length)
+        {
+            Array.Resize(ref _sweep, _sweep.Length * 2);
+            Array.Resize(ref _sweepKeys, _sweep.Length);
+        }
         c.SweepIndex = _sweepCount;
+        _sweepKeys[_sweepCount] = c.Shape.Min.Z;
         _sweep[_sweepCount++] = c;
     }
 
@@ -58,6 +64,7 @@ public sealed partial class PhysicsSystem
         {
             _sweep[j - 1] = _sweep[j];
             _sweep[j - 1].SweepIndex = j - 1;
+            _sweepKeys[j - 1] = _sweepKeys[j];
         }
         _sweep[--_sweepCount] = null!;
         c.SweepIndex = -1;
@@ -91,21 +98,27 @@ public sealed partial class PhysicsSystem
             }
             c.Shape = WorldShape.Of(c, pose);
             c.ShapeStamp = _runtime.PlacementClock;
+            _sweepKeys[c.SweepIndex] = c.Shape.Min.Z;
         }
 
+        // The sort keys sit beside the sweep, so colliders that keep their place cost one read of that array.
+        var keys = _sweepKeys;
         for (int i = 1; i < n; i++)
         {
+            float key = keys[i];
+            if (!(keys[i - 1] > key)) continue;
             var c = sweep[i];
-            float key = c.Shape.Min.Z;
             int j = i - 1;
-            while (j >= 0 && sweep[j].Shape.Min.Z > key)
+            while (j >= 0 && keys[j] > key)
             {
                 sweep[j + 1] = sweep[j];
                 sweep[j + 1].SweepIndex = j + 1;
+                keys[j + 1] = keys[j];
                 j--;
             }
             sweep[j + 1] = c;
             c.SweepIndex = j + 1;
+            keys[j + 1] = key;
         }
 
         // Colliders with a body, in sweep order: a collider without one only needs looking at those, as two
