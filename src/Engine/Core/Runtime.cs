@@ -37,6 +37,16 @@ public sealed partial class Runtime
     /// <summary>Counts placement changes of this run's objects; a transform keeps the count of its last change.</summary>
     internal long PlacementClock;
 
+    /// <summary>Counts changes of the object tree (an object given a new parent or leaving one), so a system that keeps
+    /// what hangs under what looks again only after one.</summary>
+    internal long HierarchyClock;
+
+    /// <summary>
+    /// Set when a watched object (<see cref="SceneObject.Watchers"/> not 0) changes placement or activity or is marked
+    /// for destruction, or when a watched thing changes itself; the system that watches clears it once it has looked.
+    /// </summary>
+    internal bool WatchedChanged;
+
     private readonly List<SceneObject> _objects = new();
     private readonly List<Behaviour> _frameHooks = new();
     private readonly List<Behaviour> _physicsHooks = new();
@@ -167,6 +177,7 @@ public sealed partial class Runtime
     public void Destroy(SceneObject? obj)
     {
         if (obj is null || obj.IsDestroyed || obj.IsDestroyPending) return;
+        if (obj.Watchers != 0) WatchedChanged = true;
         MarkPending(obj);
         _destroyQueue.Add(obj);
 

@@ -62,6 +62,19 @@ public sealed class SceneObject
 
     public bool ActiveSelf => _activeSelf;
 
+    /// <summary>
+    /// How many watched things sit on this object or below it: things a system keeps placed between changes (the
+    /// physics system's colliders without a body). A change of this object's placement, activity or destruction
+    /// then sets <see cref="Runtime.WatchedChanged"/>, so the system looks again only after one.
+    /// </summary>
+    internal int Watchers;
+
+    /// <summary>Adds <paramref name="delta"/> watched things on this object, counted here and on every ancestor.</summary>
+    internal void Watch(int delta)
+    {
+        for (var o = this; o is not null; o = o._parent) o.Watchers += delta;
+    }
+
     public bool ActiveInHierarchy
     {
         get
@@ -83,6 +96,7 @@ public sealed class SceneObject
         if (_activeSelf == active) return;
         bool wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        if (Watchers != 0) Runtime.WatchedChanged = true;
         if (IsLive && wasActive != ActiveInHierarchy) Runtime.OnActiveChanged(this);
     }
 
@@ -94,9 +108,13 @@ public sealed class SceneObject
             if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant");
         var position = Transform.Position;
         var rotation = Transform.Rotation;
+        int watched = Watchers;
+        _parent?.Watch(-watched);
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        parent?.Watch(watched);
+        Runtime.HierarchyClock++;
         Transform.MarkChanged();
         if (keepWorldPlacement)
         {
@@ -190,8 +208,10 @@ public sealed class SceneObject
     internal void RemoveComponentEntry(Component c) => _components.Remove(c);
     internal void DetachFromParentForDestroy()
     {
+        _parent?.Watch(-Watchers);
         _parent?._children.Remove(this);
         _parent = null;
+        Runtime.HierarchyClock++;
         Transform.MarkChanged();
     }
 

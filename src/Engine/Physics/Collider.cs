@@ -48,8 +48,9 @@ public abstract class PhysicsCollider : Collider
     internal long SyncStamp = -1;
     /// <summary>Took part in the last overlap pass (object live, active and not being destroyed).</summary>
     internal bool Active;
-    /// <summary>Parent seen when <see cref="AttachedBody"/> was resolved; a change triggers a new resolve.</summary>
-    internal SceneObject? ResolvedParent;
+    /// <summary>Counted in its object's <see cref="SceneObject.Watchers"/>: it has no body, so the physics system keeps
+    /// its placement until told of a change.</summary>
+    internal bool Watched;
     /// <summary>Position in the physics system's sweep array.</summary>
     internal int SweepIndex = -1;
     /// <summary>This collider's shape in the physics world, when it has one.</summary>
@@ -62,7 +63,11 @@ public abstract class PhysicsCollider : Collider
     internal Quaternion StaticRotation;
 
     /// <summary>Centre, size or radius changed: the cached world shape and static body are out of date.</summary>
-    private protected void Resized() => ShapeStamp = SyncStamp = -1;
+    private protected void Resized()
+    {
+        ShapeStamp = SyncStamp = -1;
+        if (IsAttached) Runtime.WatchedChanged = true;
+    }
 
     protected internal override void OnAttached() => Runtime.Physics.Add(this);
     protected internal override void OnDetached() => Runtime.Physics.Remove(this);

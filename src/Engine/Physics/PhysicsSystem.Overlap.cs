@@ -82,6 +82,7 @@ public sealed partial class PhysicsSystem
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
+            if (c.AttachedBody is null && !_pollStatics) continue;
             var o = c.Object;
             c.Active = IsLiveAndActive(o);
             if (!c.Active || !PlacedSince(o, c.ShapeStamp)) continue;

@@ -35,6 +35,7 @@ public sealed partial class PhysicsSystem
         {
             if (!AnyDynamicBody()) return;
             _world = new World();
+            _pollStatics = true;   // every solid collider without a body needs its static world body
             _onBegin = OnBeginCollide;
             _onEnd = OnEndCollide;
             UpdateBroadPhaseFilter();
@@ -259,6 +260,7 @@ public sealed partial class PhysicsSystem
                 continue;
             }
 
+            if (!_pollStatics) continue;
             if (c.IsTrigger || !IsLiveAndActive(c.Object))
             {
                 RemoveStaticBody(c);

@@ -35,6 +35,9 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
     private long _nextSerial = 1;
     private int _nextBodyOrder = 1;
     private bool _topologyDirty;
+    private long _resolvedHierarchy = -1;
+    /// <summary>This step looks at colliders without a body too: one of them, or what they hang under, changed.</summary>
+    private bool _pollStatics = true;
 
     internal PhysicsSystem(Runtime runtime) => _runtime = runtime;
 
@@ -57,10 +60,16 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
         _colliders.Add(c);
         AddToSweep(c);
         _topologyDirty = true;
+        _runtime.WatchedChanged = true;
     }
 
     internal void Remove(PhysicsCollider c)
     {
+        if (c.Watched)
+        {
+            c.Object.Watch(-1);
+            c.Watched = false;
+        }
         _colliders.Remove(c);
         RemoveFromSweep(c);
         c.Active = false;
@@ -135,6 +144,9 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
     {
         if (dt <= 0) return;
         ResolveAttachedBodies();
+        // Colliders without a body keep their placement, activity and world body until something they hang on changes.
+        _pollStatics = _runtime.WatchedChanged;
+        _runtime.WatchedChanged = false;
         StepWorld(dt);
         EstimateKinematicVelocities(dt);
         OverlapPass();
@@ -182,33 +194,32 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
     internal static bool IsLiveAndActive(SceneObject o) =>
         o.IsLive && !o.IsDestroyed && !o.IsDestroyPending && o.ActiveInHierarchy;
 
-    /// <summary>Brings every collider's attached body up to date after bodies, colliders or parents changed.</summary>
+    /// <summary>
+    /// Brings every collider's attached body up to date after bodies, colliders or the object tree changed, and
+    /// keeps the colliders without one watched.
+    /// </summary>
     private void ResolveAttachedBodies()
     {
-        if (!_topologyDirty)
-        {
-            for (int i = 0; i < _colliders.Count; i++)
-            {
-                var c = _colliders[i];
-                if (c.Object.Parent != c.ResolvedParent)
-                {
-                    _topologyDirty = true;
-                    break;
-                }
-            }
-            if (!_topologyDirty) return;
-        }
+        if (!_topologyDirty && _resolvedHierarchy == _runtime.HierarchyClock) return;
         _topologyDirty = false;
+        _resolvedHierarchy = _runtime.HierarchyClock;
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            c.ResolvedParent = c.Object.Parent;
             var body = c.Object.GetComponentInParent<RigidBody>();
             if (body is not null && body.Object.IsDestroyed) body = null;
-            if (body == c.AttachedBody) continue;
-            if (c.AttachedBody is { } old) old.ShapesDirty = true;
-            if (body is not null) body.ShapesDirty = true;
-            c.AttachedBody = body;
+            if (body != c.AttachedBody)
+            {
+                if (c.AttachedBody is { } old) old.ShapesDirty = true;
+                if (body is not null) body.ShapesDirty = true;
+                c.AttachedBody = body;
+            }
+            if (c.Watched != (body is null))
+            {
+                c.Watched = body is null;
+                c.Object.Watch(c.Watched ? 1 : -1);
+                _runtime.WatchedChanged = true;
+            }
         }
     }
 

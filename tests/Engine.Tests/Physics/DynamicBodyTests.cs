@@ -63,6 +63,25 @@ public class DynamicBodyTests
     }
 
     [Fact]
+    public void Ground_turned_into_a_trigger_lets_the_crate_fall_and_turned_back_holds_it_again()
+    {
+        var (scene, crate, _) = CrateAboveGround(0.5f);
+        var ground = scene.Runtime.Find("Ground")!.GetComponent<BoxCollider>()!;
+        scene.Step(20);
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+
+        ground.IsTrigger = true;
+        scene.Step(10);
+        Assert.True(crate.Transform.Position.Y < 0.3f);
+
+        crate.Transform.Position = new Vector3(0, 1, 0);
+        crate.GetComponent<RigidBody>()!.Velocity = Vector3.Zero;
+        ground.IsTrigger = false;
+        scene.Step(100);
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+    }
+
+    [Fact]
     public void Landing_reports_one_collision_enter_on_both_sides_with_the_normal_facing_each()
     {
         var (scene, crate, _) = CrateAboveGround(1.5f);

@@ -277,6 +277,44 @@ public class OverlapPassTests
     }
 
     [Fact]
+    public void Collider_without_a_body_follows_its_holder_being_deactivated_reactivated_and_destroyed()
+    {
+        // The gate never moves; only its holder's state changes, which the physics system must hear of.
+        var scene = new PhysicsScene();
+        var car = scene.Box("Car", Vector3.Zero, new Vector3(2, 1, 4));
+        PhysicsScene.Body(car);
+        var holder = scene.Runtime.CreateObject("Holder");
+        scene.Box("Gate", Vector3.Zero, new Vector3(4, 2, 2), trigger: true, parent: holder);
+        Assert.Equal(["Car:Enter:Gate", "Gate:Enter:Car"], scene.StepAndTake());
+        scene.Step(3);
+
+        holder.SetActive(false);
+        Assert.Equal(["Car:Exit:Gate"], scene.StepAndTake());
+        Assert.Empty(scene.StepAndTake());
+        holder.SetActive(true);
+        Assert.Equal(["Car:Enter:Gate", "Gate:Enter:Car"], scene.StepAndTake());
+        scene.Runtime.Destroy(holder);
+        Assert.Equal(["Car:Exit:Gate"], scene.StepAndTake());
+    }
+
+    [Fact]
+    public void Colliders_join_a_body_when_an_ancestor_is_put_under_it()
+    {
+        // The sensor's own parent stays the same; its grandparent moves under the car.
+        var scene = new PhysicsScene();
+        var car = scene.Box("Car", new Vector3(0, 0, -30), new Vector3(2, 1, 4));
+        PhysicsScene.Body(car);
+        var rack = scene.Runtime.CreateObject("Rack");
+        var mount = scene.Runtime.CreateObject("Mount", rack);
+        scene.Box("Sensor", Vector3.Zero, Vector3.One, trigger: true, parent: mount);
+        scene.Box("Post", new Vector3(0, 0, 0.5f), Vector3.One);
+        Assert.Empty(scene.StepAndTake());   // two colliders without a body
+
+        rack.SetParent(car, keepWorldPlacement: true);
+        Assert.Equal(["Sensor:Enter:Post", "Car:Enter:Post", "Post:Enter:Sensor"], scene.StepAndTake());
+    }
+
+    [Fact]
     public void Sweep_finds_every_touching_pair_after_the_order_along_the_road_reverses()
     {
         var scene = new PhysicsScene();
