@@ -53,6 +53,10 @@ public abstract class PhysicsCollider : Collider
     internal bool Watched;
     /// <summary>Position in the physics system's sweep array.</summary>
     internal int SweepIndex = -1;
+    /// <summary>The physics system's count of body lists when this collider was last listed with a body.</summary>
+    internal int BodyListStamp;
+    /// <summary>Marks the collider as placed while the movers are filled again.</summary>
+    internal int MoverStamp;
     /// <summary>This collider's shape in the physics world, when it has one.</summary>
     internal Jitter2.Collision.Shapes.RigidBodyShape? WorldShapeHandle;
     /// <summary>The static world body of a solid collider without a rigid body.</summary>

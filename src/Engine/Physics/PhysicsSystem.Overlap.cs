@@ -38,6 +38,20 @@ public sealed partial class PhysicsSystem
     private int _sweepCount;
     private float[] _sweepKeys = new float[64];
     private PhysicsCollider[] _movers = new PhysicsCollider[64];
+    private int _moverCount;
+    private PhysicsCollider[] _moverScratch = new PhysicsCollider[64];
+    private int _moverStamp, _bodyListStamp;
+    /// <summary>The colliders with a body changed: <see cref="_movers"/> is filled again from them.</summary>
+    private bool _moversStale = true;
+
+    /// <summary>A collider without a body longer than this along z is tested against every mover, not looked up.</summary>
+    private const float LongStatic = 64f;
+    private PhysicsCollider[] _statics = new PhysicsCollider[64];
+    private float[] _staticMinZ = new float[64], _staticMaxZ = new float[64];
+    private int _staticCount;
+    private float _shortStaticLength;
+    private PhysicsCollider[] _longStatics = new PhysicsCollider[8];
+    private int _longStaticCount;
     // The pairs of the last pass, sorted by their colliders' serials (smaller first, then the larger): the
     // pass's events then come out in the order they are delivered in, with no sort.
     private Pair[] _pairs = new Pair[64];
@@ -79,10 +93,10 @@ public sealed partial class PhysicsSystem
         // In creation order, where a vehicle's colliders sit together: they share their parent's pose.
         SceneObject? posedParent = null;
         Pose parentPose = default;
-        for (int i = 0; i < _colliders.Count; i++)
+        var placed = _pollStatics ? _colliders : _bodyColliders;
+        for (int i = 0; i < placed.Count; i++)
         {
-            var c = _colliders[i];
-            if (c.AttachedBody is null && !_pollStatics) continue;
+            var c = placed[i];
             var o = c.Object;
             c.Active = IsLiveAndActive(o);
             if (!c.Active || !PlacedSince(o, c.ShapeStamp)) continue;
@@ -122,36 +136,59 @@ public sealed partial class PhysicsSystem
             keys[j + 1] = key;
         }
 
-        // Colliders with a body, in sweep order: a collider without one only needs looking at those, as two
-        // colliders without bodies never report.
-        if (_movers.Length < n) Array.Resize(ref _movers, _sweep.Length);
+        // Colliders with a body, kept in sweep order from one step to the next, so the sort has little to do.
+        if (_moversStale) RefillMovers();
         var movers = _movers;
-        int moverCount = 0;
-        for (int i = 0; i < n; i++)
-            if (sweep[i].AttachedBody is not null) movers[moverCount++] = sweep[i];
-
-        int nextMover = 0;   // first mover after sweep position i
-        for (int i = 0; i < n; i++)
+        int moverCount = _moverCount;
+        for (int i = 1; i < moverCount; i++)
         {
-            var a = sweep[i];
-            while (nextMover < moverCount && movers[nextMover].SweepIndex <= i) nextMover++;
-            if (!a.Active) continue;
-            float maxZ = a.Shape.Max.Z;
-            if (a.AttachedBody is null)
+            var c = movers[i];
+            if (!(movers[i - 1].SweepIndex > c.SweepIndex)) continue;
+            int j = i - 1;
+            while (j >= 0 && movers[j].SweepIndex > c.SweepIndex)
             {
-                for (int j = nextMover; j < moverCount; j++)
-                {
-                    var b = movers[j];
-                    if (b.Shape.Min.Z > maxZ) break;
-                    if (b.Active && LayersMeet(a, b) && BoundsMeet(a, b)) Consider(a, b);
-                }
-                continue;
+                movers[j + 1] = movers[j];
+                j--;
             }
-            for (int j = i + 1; j < n; j++)
+            movers[j + 1] = c;
+        }
+
+        if (_pollStatics) GatherStatics();
+
+        // Each pair is tested with the collider that comes first in the sweep as its first side, as the narrow
+        // test's contact point depends on the order. Two colliders without bodies never report.
+        for (int i = 0; i < moverCount; i++)
+        {
+            var a = movers[i];
+            if (!a.Active) continue;
+            float minZ = a.Shape.Min.Z, maxZ = a.Shape.Max.Z;
+            for (int j = i + 1; j < moverCount; j++)
             {
-                var b = sweep[j];
+                var b = movers[j];
                 if (b.Shape.Min.Z > maxZ) break;
                 if (b.Active && LayersMeet(a, b) && BoundsMeet(a, b)) Consider(a, b);
+            }
+
+            for (int k = 0; k < _longStaticCount; k++)
+            {
+                var s = _longStatics[k];
+                if (!(s.Shape.Min.Z > maxZ) && !(minZ > s.Shape.Max.Z)) MeetStatic(a, s);
+            }
+            // Short statics that reach minZ start at most the longest short length before it.
+            var starts = _staticMinZ;
+            int lo = 0, hi = _staticCount;
+            float from = minZ - _shortStaticLength;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) >>> 1;
+                if (starts[mid] < from) lo = mid + 1;
+                else hi = mid;
+            }
+            for (int k = lo; k < _staticCount; k++)
+            {
+                if (starts[k] > maxZ) break;
+                if (minZ > _staticMaxZ[k]) continue;
+                MeetStatic(a, _statics[k]);
             }
         }
 
@@ -198,6 +235,83 @@ public sealed partial class PhysicsSystem
             else hi = mid - 1;
         }
         return ~lo;
+    }
+
+    /// <summary>
+    /// The active colliders without a body, for the movers to look up by z: the short ones sorted by where they start
+    /// (with their ends beside them), the few long ones (the ground, a long wall) apart. Gathered again only when a
+    /// collider without a body or what it hangs on changed.
+    /// </summary>
+    private void GatherStatics()
+    {
+        _staticCount = _longStaticCount = 0;
+        _shortStaticLength = 0;
+        var sweep = _sweep;
+        for (int i = 0; i < _sweepCount; i++)
+        {
+            var c = sweep[i];
+            if (c.AttachedBody is not null || !c.Active) continue;
+            float length = c.Shape.Max.Z - c.Shape.Min.Z;
+            if (!(length <= LongStatic))
+            {
+                if (_longStaticCount == _longStatics.Length) Array.Resize(ref _longStatics, _longStatics.Length * 2);
+                _longStatics[_longStaticCount++] = c;
+                continue;
+            }
+            if (_staticCount == _statics.Length)
+            {
+                Array.Resize(ref _statics, _statics.Length * 2);
+                Array.Resize(ref _staticMinZ, _statics.Length);
+                Array.Resize(ref _staticMaxZ, _statics.Length);
+            }
+            _statics[_staticCount] = c;
+            _staticMinZ[_staticCount] = c.Shape.Min.Z;
+            _staticMaxZ[_staticCount] = c.Shape.Max.Z;
+            _staticCount++;
+            _shortStaticLength = MathF.Max(_shortStaticLength, length);
+        }
+        // A margin for the rounding of start minus length; the exact test on the end follows.
+        _shortStaticLength = _shortStaticLength * 1.001f + 0.01f;
+        Array.Clear(_statics, _staticCount, _statics.Length - _staticCount);
+        Array.Clear(_longStatics, _longStaticCount, _longStatics.Length - _longStaticCount);
+    }
+
+    private void MeetStatic(PhysicsCollider mover, PhysicsCollider s)
+    {
+        if (!LayersMeet(mover, s) || !BoundsMeet(mover, s)) return;
+        if (s.SweepIndex < mover.SweepIndex) Consider(s, mover);
+        else Consider(mover, s);
+    }
+
+    /// <summary>
+    /// Brings the movers up to the colliders that have a body now: those still there keep their order, the new ones
+    /// go after them for the sort to place.
+    /// </summary>
+    private void RefillMovers()
+    {
+        _moversStale = false;
+        if (_moverScratch.Length < _bodyColliders.Count) Array.Resize(ref _moverScratch, Math.Max(_bodyColliders.Count, _moverScratch.Length * 2));
+        var next = _moverScratch;
+        int count = 0;
+        int list = _bodyListStamp;
+        int placed = ++_moverStamp;
+        for (int i = 0; i < _moverCount; i++)
+        {
+            var c = _movers[i];
+            if (c.BodyListStamp != list || c.MoverStamp == placed) continue;
+            c.MoverStamp = placed;
+            next[count++] = c;
+        }
+        for (int i = 0; i < _bodyColliders.Count; i++)
+        {
+            var c = _bodyColliders[i];
+            if (c.MoverStamp == placed) continue;
+            c.MoverStamp = placed;
+            next[count++] = c;
+        }
+        Array.Clear(_movers);
+        (_movers, _moverScratch) = (next, _movers);
+        _moverCount = count;
     }
 
     /// <summary>Whether the world bounds of two colliders meet across x and y (the sweep has z).</summary>

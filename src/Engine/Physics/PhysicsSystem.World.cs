@@ -248,9 +248,10 @@ public sealed partial class PhysicsSystem
     /// </summary>
     private void SyncColliders()
     {
-        for (int i = 0; i < _colliders.Count; i++)
+        var colliders = _pollStatics ? _colliders : _bodyColliders;
+        for (int i = 0; i < colliders.Count; i++)
         {
-            var c = _colliders[i];
+            var c = colliders[i];
             var owner = c.AttachedBody;
             if (owner is not null)
             {
@@ -260,7 +261,6 @@ public sealed partial class PhysicsSystem
                 continue;
             }
 
-            if (!_pollStatics) continue;
             if (c.IsTrigger || !IsLiveAndActive(c.Object))
             {
                 RemoveStaticBody(c);

@@ -29,6 +29,8 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
 {
     private readonly Runtime _runtime;
     private readonly List<PhysicsCollider> _colliders = new();
+    /// <summary>The colliders with an attached body, in creation order; brought up to date with the bodies.</summary>
+    private readonly List<PhysicsCollider> _bodyColliders = new();
     private readonly List<RigidBody> _bodies = new();
     private readonly List<ContactEvent> _events = new();
     private bool _eventsUnsorted;
@@ -72,6 +74,7 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
         }
         _colliders.Remove(c);
         RemoveFromSweep(c);
+        _runtime.WatchedChanged = true;   // the colliders without a body are gathered again
         c.Active = false;
         RemoveStaticBody(c);
         if (c.AttachedBody is { } body) body.ShapesDirty = true;
@@ -203,6 +206,9 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
         if (!_topologyDirty && _resolvedHierarchy == _runtime.HierarchyClock) return;
         _topologyDirty = false;
         _resolvedHierarchy = _runtime.HierarchyClock;
+        _bodyColliders.Clear();
+        _moversStale = true;
+        _bodyListStamp++;
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
@@ -213,6 +219,11 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
                 if (c.AttachedBody is { } old) old.ShapesDirty = true;
                 if (body is not null) body.ShapesDirty = true;
                 c.AttachedBody = body;
+            }
+            if (body is not null)
+            {
+                _bodyColliders.Add(c);
+                c.BodyListStamp = _bodyListStamp;
             }
             if (c.Watched != (body is null))
             {

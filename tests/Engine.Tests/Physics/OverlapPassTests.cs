@@ -315,6 +315,38 @@ public class OverlapPassTests
     }
 
     [Fact]
+    public void A_car_driving_past_short_long_and_overlapping_colliders_without_bodies_meets_each_once()
+    {
+        // Gates every 10 along the road, alternately 1 and 35 long (so long ones start well before short ones they
+        // cover), beside a wall longer than the whole drive; some gates off to the side are never reached.
+        var scene = new PhysicsScene();
+        var car = scene.Box("Car", new Vector3(0, 0, -60), new Vector3(2, 1, 4), listen: false);
+        PhysicsScene.Body(car);
+        var counter = car.AddComponent(new EventCounter());
+        var expected = 0;
+        for (int i = 0; i < 40; i++)
+        {
+            bool aside = i % 7 == 3;
+            scene.Box("Gate" + i, new Vector3(aside ? 8 : 0, 0, i * 10), new Vector3(2, 2, i % 2 == 0 ? 1 : 35), trigger: true, listen: false);
+            if (!aside) expected++;
+        }
+        scene.Box("Wall", new Vector3(1.2f, 0, 200), new Vector3(1, 2, 1000), trigger: true, listen: false);
+        expected++;
+
+        var enters = new HashSet<string>();
+        counter.OnEnter = other => Assert.True(enters.Add(other.Object.Name), other.Object.Name + " entered twice");
+        for (float z = -60; z <= 460; z += 0.75f)
+        {
+            car.Transform.Position = new Vector3(0, 0, z);
+            scene.Step();
+        }
+
+        Assert.Equal(expected, enters.Count);
+        Assert.Contains("Wall", enters);
+        Assert.DoesNotContain("Gate3", enters);
+    }
+
+    [Fact]
     public void Sweep_finds_every_touching_pair_after_the_order_along_the_road_reverses()
     {
         var scene = new PhysicsScene();
@@ -354,7 +386,15 @@ internal sealed class EntryLog : Behaviour
 internal sealed class EventCounter : Behaviour
 {
     public int Count;
-    protected override void OnTriggerEnter(Collider other) => Count++;
+    /// <summary>Runs on trigger enter (a test's check; leave unset where nothing may allocate).</summary>
+    public Action<Collider>? OnEnter;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        Count++;
+        OnEnter?.Invoke(other);
+    }
+
     protected override void OnTriggerStay(Collider other) => Count++;
     protected override void OnTriggerExit(Collider other) => Count++;
 }
