@@ -21,7 +21,7 @@ public abstract class Collider : Component
         {
             if (_isTrigger == value) return;
             _isTrigger = value;
-            if (IsAttached) Runtime.WatchedChanged = true;
+            if (IsAttached) Object.NoteWatchedChange();
         }
     }
 }

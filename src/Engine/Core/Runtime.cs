@@ -42,10 +42,10 @@ public sealed partial class Runtime
     internal long HierarchyClock;
 
     /// <summary>
-    /// Set when a watched object (<see cref="SceneObject.Watchers"/> not 0) changes placement or activity or is marked
-    /// for destruction, or when a watched thing changes itself; the system that watches clears it once it has looked.
+    /// Watched objects (<see cref="SceneObject.Watchers"/> not 0) that changed placement or activity, were marked for
+    /// destruction, or whose watched things changed, each listed once until the watching system takes the list.
     /// </summary>
-    internal bool WatchedChanged;
+    internal readonly List<SceneObject> WatchedChanges = new();
 
     private readonly List<SceneObject> _objects = new();
     private readonly List<Behaviour> _frameHooks = new();
@@ -177,7 +177,7 @@ public sealed partial class Runtime
     public void Destroy(SceneObject? obj)
     {
         if (obj is null || obj.IsDestroyed || obj.IsDestroyPending) return;
-        if (obj.Watchers != 0) WatchedChanged = true;
+        obj.NoteWatchedChange();
         MarkPending(obj);
         _destroyQueue.Add(obj);
 

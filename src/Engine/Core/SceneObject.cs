@@ -65,9 +65,20 @@ public sealed class SceneObject
     /// <summary>
     /// How many watched things sit on this object or below it: things a system keeps placed between changes (the
     /// physics system's colliders without a body). A change of this object's placement, activity or destruction
-    /// then sets <see cref="Runtime.WatchedChanged"/>, so the system looks again only after one.
+    /// then lists it in <see cref="Runtime.WatchedChanges"/>, so the system looks again only where something changed.
     /// </summary>
     internal int Watchers;
+
+    /// <summary>In <see cref="Runtime.WatchedChanges"/> since the watching system last took the list.</summary>
+    internal bool WatchedChangeListed;
+
+    /// <summary>Lists this object as changed when something on or below it is watched.</summary>
+    internal void NoteWatchedChange()
+    {
+        if (Watchers == 0 || WatchedChangeListed) return;
+        WatchedChangeListed = true;
+        Runtime.WatchedChanges.Add(this);
+    }
 
     /// <summary>Adds <paramref name="delta"/> watched things on this object, counted here and on every ancestor.</summary>
     internal void Watch(int delta)
@@ -96,7 +107,7 @@ public sealed class SceneObject
         if (_activeSelf == active) return;
         bool wasActive = ActiveInHierarchy;
         _activeSelf = active;
-        if (Watchers != 0) Runtime.WatchedChanged = true;
+        NoteWatchedChange();
         if (IsLive && wasActive != ActiveInHierarchy) Runtime.OnActiveChanged(this);
     }
 

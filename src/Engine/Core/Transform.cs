@@ -30,7 +30,7 @@ public sealed class Transform
     {
         var runtime = Object.Runtime;
         Changed = ++runtime.PlacementClock;
-        if (Object.Watchers != 0) runtime.WatchedChanged = true;
+        if (Object.Watchers != 0) Object.NoteWatchedChange();
     }
 
     public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkChanged(); } }

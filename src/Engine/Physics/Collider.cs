@@ -57,6 +57,10 @@ public abstract class PhysicsCollider : Collider
     internal int BodyListStamp;
     /// <summary>Marks the collider as placed while the movers are filled again.</summary>
     internal int MoverStamp;
+    /// <summary>Marks a collider without a body as touched by this step's changes.</summary>
+    internal int TouchStamp;
+    /// <summary>Where a collider without a body sits in the physics system's lookup by z (<see cref="PhysicsSystem.LongSlot"/> among the long ones).</summary>
+    internal int StaticSlot = -1;
     /// <summary>This collider's shape in the physics world, when it has one.</summary>
     internal Jitter2.Collision.Shapes.RigidBodyShape? WorldShapeHandle;
     /// <summary>The static world body of a solid collider without a rigid body.</summary>
@@ -70,7 +74,7 @@ public abstract class PhysicsCollider : Collider
     private protected void Resized()
     {
         ShapeStamp = SyncStamp = -1;
-        if (IsAttached) Runtime.WatchedChanged = true;
+        if (IsAttached) Object.NoteWatchedChange();
     }
 
     protected internal override void OnAttached() => Runtime.Physics.Add(this);

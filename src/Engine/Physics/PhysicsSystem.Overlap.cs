@@ -49,7 +49,9 @@ public sealed partial class PhysicsSystem
     private PhysicsCollider[] _statics = new PhysicsCollider[64];
     private float[] _staticMinZ = new float[64], _staticMaxZ = new float[64];
     private int _staticCount;
-    private float _shortStaticLength;
+    private float _shortStaticLength, _shortStaticLongest;
+    /// <summary><see cref="PhysicsCollider.StaticSlot"/> of a collider in the long list.</summary>
+    internal const int LongSlot = -2;
     private PhysicsCollider[] _longStatics = new PhysicsCollider[8];
     private int _longStaticCount;
     // The pairs of the last pass, sorted by their colliders' serials (smaller first, then the larger): the
@@ -91,30 +93,12 @@ public sealed partial class PhysicsSystem
         int n = _sweepCount;
 
         // In creation order, where a vehicle's colliders sit together: they share their parent's pose.
-        SceneObject? posedParent = null;
-        Pose parentPose = default;
+        _posedParent = null;
         var placed = _pollStatics ? _colliders : _bodyColliders;
-        for (int i = 0; i < placed.Count; i++)
-        {
-            var c = placed[i];
-            var o = c.Object;
-            c.Active = IsLiveAndActive(o);
-            if (!c.Active || !PlacedSince(o, c.ShapeStamp)) continue;
-            Pose pose;
-            if (o.Parent is not { } parent) pose = Pose.Of(o.Transform);
-            else
-            {
-                if (parent != posedParent)
-                {
-                    parentPose = Pose.Of(parent.Transform);
-                    posedParent = parent;
-                }
-                pose = parentPose.Child(o.Transform);
-            }
-            c.Shape = WorldShape.Of(c, pose);
-            c.ShapeStamp = _runtime.PlacementClock;
-            _sweepKeys[c.SweepIndex] = c.Shape.Min.Z;
-        }
+        for (int i = 0; i < placed.Count; i++) Place(placed[i]);
+        if (!_pollStatics)
+            for (int i = 0; i < _touched.Count; i++) Place(_touched[i]);
+        _posedParent = null;
 
         // The sort keys sit beside the sweep, so colliders that keep their place cost one read of that array.
         var keys = _sweepKeys;
@@ -154,6 +138,7 @@ public sealed partial class PhysicsSystem
         }
 
         if (_pollStatics) GatherStatics();
+        else if (_touched.Count > 0) UpdateStatics();
 
         // Each pair is tested with the collider that comes first in the sweep as its first side, as the narrow
         // test's contact point depends on the order. Two colliders without bodies never report.
@@ -245,16 +230,17 @@ public sealed partial class PhysicsSystem
     private void GatherStatics()
     {
         _staticCount = _longStaticCount = 0;
-        _shortStaticLength = 0;
+        float longest = 0;
         var sweep = _sweep;
         for (int i = 0; i < _sweepCount; i++)
         {
             var c = sweep[i];
-            if (c.AttachedBody is not null || !c.Active) continue;
+            if (c.AttachedBody is not null) continue;
             float length = c.Shape.Max.Z - c.Shape.Min.Z;
             if (!(length <= LongStatic))
             {
                 if (_longStaticCount == _longStatics.Length) Array.Resize(ref _longStatics, _longStatics.Length * 2);
+                c.StaticSlot = LongSlot;
                 _longStatics[_longStaticCount++] = c;
                 continue;
             }
@@ -264,23 +250,97 @@ public sealed partial class PhysicsSystem
                 Array.Resize(ref _staticMinZ, _statics.Length);
                 Array.Resize(ref _staticMaxZ, _statics.Length);
             }
+            c.StaticSlot = _staticCount;
             _statics[_staticCount] = c;
             _staticMinZ[_staticCount] = c.Shape.Min.Z;
             _staticMaxZ[_staticCount] = c.Shape.Max.Z;
             _staticCount++;
-            _shortStaticLength = MathF.Max(_shortStaticLength, length);
+            longest = MathF.Max(longest, length);
         }
+        _shortStaticLongest = longest;
         // A margin for the rounding of start minus length; the exact test on the end follows.
-        _shortStaticLength = _shortStaticLength * 1.001f + 0.01f;
+        _shortStaticLength = longest * 1.001f + 0.01f;
         Array.Clear(_statics, _staticCount, _statics.Length - _staticCount);
         Array.Clear(_longStatics, _longStaticCount, _longStatics.Length - _longStaticCount);
     }
 
+    /// <summary>
+    /// Moves the touched colliders without a body to their new place in the lookup; gathers all of them again when
+    /// one became long or short, or longer than any short one was.
+    /// </summary>
+    private void UpdateStatics()
+    {
+        bool moved = false;
+        for (int i = 0; i < _touched.Count; i++)
+        {
+            var c = _touched[i];
+            float length = c.Shape.Max.Z - c.Shape.Min.Z;
+            bool isLong = !(length <= LongStatic);
+            if (c.StaticSlot == LongSlot && isLong) continue;
+            int slot = c.StaticSlot;
+            if (isLong || slot < 0 || slot >= _staticCount || _statics[slot] != c || length > _shortStaticLongest)
+            {
+                GatherStatics();
+                return;
+            }
+            _staticMinZ[slot] = c.Shape.Min.Z;
+            _staticMaxZ[slot] = c.Shape.Max.Z;
+            moved = true;
+        }
+        if (!moved) return;
+        var starts = _staticMinZ;
+        for (int i = 1; i < _staticCount; i++)
+        {
+            float key = starts[i];
+            if (!(starts[i - 1] > key)) continue;
+            var c = _statics[i];
+            float end = _staticMaxZ[i];
+            int j = i - 1;
+            while (j >= 0 && starts[j] > key)
+            {
+                _statics[j + 1] = _statics[j];
+                _statics[j + 1].StaticSlot = j + 1;
+                starts[j + 1] = starts[j];
+                _staticMaxZ[j + 1] = _staticMaxZ[j];
+                j--;
+            }
+            _statics[j + 1] = c;
+            c.StaticSlot = j + 1;
+            starts[j + 1] = key;
+            _staticMaxZ[j + 1] = end;
+        }
+    }
+
     private void MeetStatic(PhysicsCollider mover, PhysicsCollider s)
     {
-        if (!LayersMeet(mover, s) || !BoundsMeet(mover, s)) return;
+        if (!s.Active || !LayersMeet(mover, s) || !BoundsMeet(mover, s)) return;
         if (s.SweepIndex < mover.SweepIndex) Consider(s, mover);
         else Consider(mover, s);
+    }
+
+    private SceneObject? _posedParent;
+    private Pose _parentPose;
+
+    /// <summary>Brings a collider's activity and, when it moved, its world shape and sort key up to date.</summary>
+    private void Place(PhysicsCollider c)
+    {
+        var o = c.Object;
+        c.Active = IsLiveAndActive(o);
+        if (!c.Active || !PlacedSince(o, c.ShapeStamp)) return;
+        Pose pose;
+        if (o.Parent is not { } parent) pose = Pose.Of(o.Transform);
+        else
+        {
+            if (parent != _posedParent)
+            {
+                _parentPose = Pose.Of(parent.Transform);
+                _posedParent = parent;
+            }
+            pose = _parentPose.Child(o.Transform);
+        }
+        c.Shape = WorldShape.Of(c, pose);
+        c.ShapeStamp = _runtime.PlacementClock;
+        _sweepKeys[c.SweepIndex] = c.Shape.Min.Z;
     }
 
     /// <summary>

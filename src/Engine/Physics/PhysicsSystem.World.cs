@@ -249,56 +249,59 @@ public sealed partial class PhysicsSystem
     private void SyncColliders()
     {
         var colliders = _pollStatics ? _colliders : _bodyColliders;
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            var c = colliders[i];
-            var owner = c.AttachedBody;
-            if (owner is not null)
-            {
-                RemoveStaticBody(c);
-                if (owner.WorldBody is not null && !owner.ShapesDirty && BodyShapeKey(c, owner) != c.BuiltKey)
-                    owner.ShapesDirty = true;
-                continue;
-            }
+        for (int i = 0; i < colliders.Count; i++) SyncCollider(colliders[i]);
+        if (!_pollStatics)
+            for (int i = 0; i < _touched.Count; i++) SyncCollider(_touched[i]);
+    }
 
-            if (c.IsTrigger || !IsLiveAndActive(c.Object))
-            {
-                RemoveStaticBody(c);
-                continue;
-            }
-            // Neither placement nor size changed since the body was last brought up to date.
-            if (c.StaticBody is not null && !PlacedSince(c.Object, c.SyncStamp)) continue;
-            c.SyncStamp = _runtime.PlacementClock;
-            var key = StaticShapeKey(c);
-            var t = c.Object.Transform;
-            var position = t.Position;
-            var rotation = t.Rotation;
-            if (c.StaticBody is null || key != c.BuiltKey)
-            {
-                RemoveStaticBody(c);
-                var jb = _world!.CreateRigidBody();
-                jb.Tag = c;
-                var shape = CreateShape(key);
-                jb.AddShape(shape);
-                jb.Position = position;
-                jb.Orientation = ToJitter(rotation);
-                jb.MotionType = MotionType.Static;
-                jb.BeginCollide += _onBegin;
-                jb.EndCollide += _onEnd;
-                c.StaticBody = jb;
-                c.WorldShapeHandle = shape;
-                c.BuiltKey = key;
-                c.StaticPosition = position;
-                c.StaticRotation = rotation;
-                _shapeOwners[shape.ShapeId] = c;
-            }
-            else if (position != c.StaticPosition || rotation != c.StaticRotation)
-            {
-                c.StaticBody.Position = position;
-                c.StaticBody.Orientation = ToJitter(rotation);
-                c.StaticPosition = position;
-                c.StaticRotation = rotation;
-            }
+    private void SyncCollider(PhysicsCollider c)
+    {
+        var owner = c.AttachedBody;
+        if (owner is not null)
+        {
+            RemoveStaticBody(c);
+            if (owner.WorldBody is not null && !owner.ShapesDirty && BodyShapeKey(c, owner) != c.BuiltKey)
+                owner.ShapesDirty = true;
+            return;
+        }
+
+        if (c.IsTrigger || !IsLiveAndActive(c.Object))
+        {
+            RemoveStaticBody(c);
+            return;
+        }
+        // Neither placement nor size changed since the body was last brought up to date.
+        if (c.StaticBody is not null && !PlacedSince(c.Object, c.SyncStamp)) return;
+        c.SyncStamp = _runtime.PlacementClock;
+        var key = StaticShapeKey(c);
+        var t = c.Object.Transform;
+        var position = t.Position;
+        var rotation = t.Rotation;
+        if (c.StaticBody is null || key != c.BuiltKey)
+        {
+            RemoveStaticBody(c);
+            var jb = _world!.CreateRigidBody();
+            jb.Tag = c;
+            var shape = CreateShape(key);
+            jb.AddShape(shape);
+            jb.Position = position;
+            jb.Orientation = ToJitter(rotation);
+            jb.MotionType = MotionType.Static;
+            jb.BeginCollide += _onBegin;
+            jb.EndCollide += _onEnd;
+            c.StaticBody = jb;
+            c.WorldShapeHandle = shape;
+            c.BuiltKey = key;
+            c.StaticPosition = position;
+            c.StaticRotation = rotation;
+            _shapeOwners[shape.ShapeId] = c;
+        }
+        else if (position != c.StaticPosition || rotation != c.StaticRotation)
+        {
+            c.StaticBody.Position = position;
+            c.StaticBody.Orientation = ToJitter(rotation);
+            c.StaticPosition = position;
+            c.StaticRotation = rotation;
         }
     }
 

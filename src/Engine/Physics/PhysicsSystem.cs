@@ -38,8 +38,13 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
     private int _nextBodyOrder = 1;
     private bool _topologyDirty;
     private long _resolvedHierarchy = -1;
-    /// <summary>This step looks at colliders without a body too: one of them, or what they hang under, changed.</summary>
+    /// <summary>Colliders without a body joined or left: the next step looks at all of them.</summary>
+    private bool _staticsStale = true;
+    /// <summary>This step looks at every collider without a body, not only the ones touched by a change.</summary>
     private bool _pollStatics = true;
+    /// <summary>Colliders without a body whose object, or an object above it, changed since the last step.</summary>
+    private readonly List<PhysicsCollider> _touched = new();
+    private int _touchStamp;
 
     internal PhysicsSystem(Runtime runtime) => _runtime = runtime;
 
@@ -62,7 +67,6 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
         _colliders.Add(c);
         AddToSweep(c);
         _topologyDirty = true;
-        _runtime.WatchedChanged = true;
     }
 
     internal void Remove(PhysicsCollider c)
@@ -71,10 +75,10 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
         {
             c.Object.Watch(-1);
             c.Watched = false;
+            _staticsStale = true;
         }
         _colliders.Remove(c);
         RemoveFromSweep(c);
-        _runtime.WatchedChanged = true;   // the colliders without a body are gathered again
         c.Active = false;
         RemoveStaticBody(c);
         if (c.AttachedBody is { } body) body.ShapesDirty = true;
@@ -148,8 +152,9 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
         if (dt <= 0) return;
         ResolveAttachedBodies();
         // Colliders without a body keep their placement, activity and world body until something they hang on changes.
-        _pollStatics = _runtime.WatchedChanged;
-        _runtime.WatchedChanged = false;
+        _pollStatics = _staticsStale;
+        _staticsStale = false;
+        TakeWatchedChanges();
         StepWorld(dt);
         EstimateKinematicVelocities(dt);
         OverlapPass();
@@ -229,9 +234,37 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
             {
                 c.Watched = body is null;
                 c.Object.Watch(c.Watched ? 1 : -1);
-                _runtime.WatchedChanged = true;
+                _staticsStale = true;
             }
         }
+    }
+
+    /// <summary>Takes the runtime's list of changed watched objects and finds the colliders without a body they touch.</summary>
+    private void TakeWatchedChanges()
+    {
+        _touched.Clear();
+        _touchStamp++;
+        var changes = _runtime.WatchedChanges;
+        for (int i = 0; i < changes.Count; i++)
+        {
+            changes[i].WatchedChangeListed = false;
+            if (!_pollStatics) TouchColliders(changes[i]);
+        }
+        changes.Clear();
+    }
+
+    private void TouchColliders(SceneObject o)
+    {
+        if (o.Watchers == 0) return;
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not PhysicsCollider { Watched: true } c || c.TouchStamp == _touchStamp) continue;
+            c.TouchStamp = _touchStamp;
+            _touched.Add(c);
+        }
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) TouchColliders(children[i]);
     }
 
     private void EstimateKinematicVelocities(float dt)

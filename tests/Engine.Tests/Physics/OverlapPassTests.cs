@@ -346,6 +346,31 @@ public class OverlapPassTests
         Assert.DoesNotContain("Gate3", enters);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(30f)]
+    [InlineData(200f)]
+    public void A_collider_without_a_body_moving_past_others_meets_a_parked_car_once(float markerLength)
+    {
+        // The marker travels the road every step, past gates that stay put: its place among them keeps changing,
+        // and at 30 it is longer than every gate, at 200 one of the long ones.
+        var scene = new PhysicsScene();
+        var car = scene.Box("Car", new Vector3(0, 0, 100), new Vector3(2, 1, 4));
+        PhysicsScene.Body(car);
+        for (int i = 0; i < 20; i++) scene.Box("Gate" + i, new Vector3(8, 0, i * 10), new Vector3(2, 2, 5), trigger: true, listen: false);
+        var marker = scene.Box("Marker", new Vector3(0, 0, -200), new Vector3(1, 1, markerLength), trigger: true, listen: false);
+
+        var lines = new List<string>();
+        for (float z = -200; z <= 400; z += 1.5f)
+        {
+            marker.Transform.Position = new Vector3(0, 0, z);
+            lines.AddRange(scene.StepAndTake());
+        }
+
+        Assert.Equal(["Car:Enter:Marker", "Car:Exit:Marker"], lines.Where(l => !l.Contains("Stay")));
+        Assert.All(lines, l => Assert.StartsWith("Car:", l));
+    }
+
     [Fact]
     public void Sweep_finds_every_touching_pair_after_the_order_along_the_road_reverses()
     {
