@@ -91,6 +91,7 @@ public sealed partial class PhysicsSystem
             b.BuiltMass = 0;
             b.WrittenPosition = b.Transform.Position;
             b.WrittenRotation = b.Transform.Rotation;
+            b.WrittenAsleep = false;
         }
     }
 
@@ -183,6 +184,10 @@ public sealed partial class PhysicsSystem
         {
             var b = _bodies[i];
             if (b.WorldBody is not { } jb || b.IsKinematic) continue;
+            // A body the world has put to sleep stays where it was written when it fell asleep, at rest.
+            bool asleep = !jb.IsActive;
+            if (asleep && b.WrittenAsleep) continue;
+            b.WrittenAsleep = asleep;
             var t = b.Transform;
             t.Position = jb.Position;
             t.Rotation = FromJitter(jb.Orientation);
