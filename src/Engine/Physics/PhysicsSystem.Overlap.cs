@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using HighwaySirens.Engine.Core;
 
 namespace HighwaySirens.Engine.Physics;
@@ -86,6 +87,7 @@ public sealed partial class PhysicsSystem
         c.SweepIndex = -1;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void OverlapPass()
     {
         _stamp++;
@@ -268,6 +270,7 @@ public sealed partial class PhysicsSystem
     /// Moves the touched colliders without a body to their new place in the lookup; gathers all of them again when
     /// one became long or short, or longer than any short one was.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void UpdateStatics()
     {
         bool moved = false;
@@ -322,6 +325,7 @@ public sealed partial class PhysicsSystem
     private Pose _parentPose;
 
     /// <summary>Brings a collider's activity and, when it moved, its world shape and sort key up to date.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Place(PhysicsCollider c)
     {
         var o = c.Object;
@@ -387,6 +391,7 @@ public sealed partial class PhysicsSystem
         return false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Consider(PhysicsCollider a, PhysicsCollider b)
     {
         var bodyA = a.AttachedBody;

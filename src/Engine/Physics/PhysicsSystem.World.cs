@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -29,6 +30,7 @@ public sealed partial class PhysicsSystem
 
     private readonly record struct WorldContact(PhysicsCollider A, PhysicsCollider B, Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void StepWorld(float dt)
     {
         if (_world is null)
@@ -95,6 +97,7 @@ public sealed partial class PhysicsSystem
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SyncBodies(float dt)
     {
         for (int i = 0; i < _bodies.Count; i++)
@@ -158,6 +161,7 @@ public sealed partial class PhysicsSystem
         return axis / sinHalf * (angle / dt);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ApplyForces()
     {
         for (int i = 0; i < _bodies.Count; i++)
@@ -178,6 +182,7 @@ public sealed partial class PhysicsSystem
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void WriteBack()
     {
         for (int i = 0; i < _bodies.Count; i++)
@@ -259,6 +264,7 @@ public sealed partial class PhysicsSystem
             for (int i = 0; i < _touched.Count; i++) SyncCollider(_touched[i]);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SyncCollider(PhysicsCollider c)
     {
         var owner = c.AttachedBody;

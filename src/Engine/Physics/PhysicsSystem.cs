@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using HighwaySirens.Engine.Core;
 
 namespace HighwaySirens.Engine.Physics;
@@ -147,6 +148,7 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
 
     void IRuntimeSystem.PhysicsStep(float dt) => Step(dt);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Step(float dt)
     {
         if (dt <= 0) return;
@@ -240,6 +242,7 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
     }
 
     /// <summary>Takes the runtime's list of changed watched objects and finds the colliders without a body they touch.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void TakeWatchedChanges()
     {
         _touched.Clear();
@@ -267,6 +270,7 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
         for (int i = 0; i < children.Count; i++) TouchColliders(children[i]);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void EstimateKinematicVelocities(float dt)
     {
         for (int i = 0; i < _bodies.Count; i++)
@@ -312,6 +316,7 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
     /// Queues a stay for each side of a trigger pair whose objects have a behaviour that handles it: a stay is every
     /// step of every overlap, and most sides (a road piece, a sensor that only counts entries) never listen.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void QueueStay(PhysicsCollider lo, PhysicsCollider hi)
     {
         bool loHears = HearsStay(lo), hiHears = HearsStay(hi);
@@ -348,6 +353,7 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
         });
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DeliverEvents()
     {
         if (_events.Count == 0) return;
@@ -367,6 +373,7 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
         _events.Clear();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void DeliverTo(SceneObject target, in ContactEvent e, Collision? collision)
     {
         var flag = e.Kind switch

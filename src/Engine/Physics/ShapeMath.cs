@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using HighwaySirens.Engine.Core;
 
 namespace HighwaySirens.Engine.Physics;
@@ -21,6 +22,7 @@ internal struct WorldShape
     public static WorldShape Of(PhysicsCollider collider) => Of(collider, Pose.Of(collider.Object.Transform));
 
     /// <summary>The collider placed by its object's world pose, <paramref name="pose"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static WorldShape Of(PhysicsCollider collider, in Pose pose)
     {
         var rotation = pose.Rotation;
@@ -93,13 +95,18 @@ internal readonly struct Pose
     private static Pose Root(Transform t) => new(t.LocalPosition, t.LocalRotation, t.LocalScale);
 
     /// <summary>The pose of <paramref name="child"/>, a transform whose parent has this pose.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Pose Child(Transform child) => new(
         Position + Vector3.Transform(child.LocalPosition * Scale, Rotation),
         Quaternion.Normalize(Rotation * child.LocalRotation),
         Scale * child.LocalScale);
 }
 
-/// <summary>Overlap and ray tests between the engine's collider shapes.</summary>
+/// <summary>
+/// Overlap and ray tests between the engine's collider shapes. The hot ones are compiled optimised from their first
+/// call (<see cref="MethodImplOptions.AggressiveOptimization"/>): plain arithmetic, nothing for profile-guided
+/// compilation to learn, and a short run would otherwise spend its first seconds in unoptimised code.
+/// </summary>
 internal static class ShapeMath
 {
     private const float Parallel = 1e-6f;
@@ -108,6 +115,7 @@ internal static class ShapeMath
     /// Whether two shapes overlap with some depth (touching faces do not count). On overlap, gives a
     /// contact point and the normal pointing from <paramref name="b"/> toward <paramref name="a"/>.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool Overlap(in WorldShape a, in WorldShape b, out Vector3 point, out Vector3 normal)
     {
         if (a.IsSphere && b.IsSphere) return SphereSphere(a, b, out point, out normal);
@@ -121,6 +129,7 @@ internal static class ShapeMath
         return BoxBox(a, b, out point, out normal);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool SphereSphere(in WorldShape a, in WorldShape b, out Vector3 point, out Vector3 normal)
     {
         var d = a.Center - b.Center;
@@ -138,6 +147,7 @@ internal static class ShapeMath
     }
 
     /// <summary>Sphere against box; the normal points from the box toward the sphere.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool SphereBox(in WorldShape sphere, in WorldShape box, out Vector3 point, out Vector3 normal)
     {
         var closest = box.ClosestPoint(sphere.Center);
@@ -173,6 +183,7 @@ internal static class ShapeMath
     }
 
     /// <summary>Separating-axis test of two oriented boxes (3 + 3 face axes, 9 edge axes).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool BoxBox(in WorldShape a, in WorldShape b, out Vector3 point, out Vector3 normal)
     {
         point = normal = default;
@@ -201,6 +212,7 @@ internal static class ShapeMath
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool TestAxis(Vector3 axis, in WorldShape a, in WorldShape b, Vector3 t, ref float bestDepth, ref Vector3 bestAxis)
     {
         float ra = Project(a, axis);
@@ -224,6 +236,7 @@ internal static class ShapeMath
     /// Distance along a unit ray to the shape's surface, or false. A ray starting inside a shape hits it
     /// at distance 0 with the normal pointing back along the ray.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool Ray(in WorldShape shape, Vector3 origin, Vector3 dir, float maxDistance, out float distance, out Vector3 normal)
     {
         distance = 0;
