@@ -208,6 +208,7 @@ public sealed partial class PhysicsSystem
     }
 
     /// <summary>Where the pair of two serials (smaller first) sits in the pair list, or the complement of where it would go.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int FindPair(PairKey key)
     {
         int lo = 0, hi = _pairCount - 1;
@@ -314,6 +315,7 @@ public sealed partial class PhysicsSystem
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MeetStatic(PhysicsCollider mover, PhysicsCollider s)
     {
         if (!s.Active || !LayersMeet(mover, s) || !BoundsMeet(mover, s)) return;
@@ -379,11 +381,13 @@ public sealed partial class PhysicsSystem
     }
 
     /// <summary>Whether the world bounds of two colliders meet across x and y (the sweep has z).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool BoundsMeet(PhysicsCollider a, PhysicsCollider b) =>
         !(a.Shape.Min.X > b.Shape.Max.X || b.Shape.Min.X > a.Shape.Max.X ||
           a.Shape.Min.Y > b.Shape.Max.Y || b.Shape.Min.Y > a.Shape.Max.Y);
 
     /// <summary>Whether the object or any ancestor changed placement after <paramref name="stamp"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool PlacedSince(SceneObject o, long stamp)
     {
         for (SceneObject? p = o; p is not null; p = p.Parent)

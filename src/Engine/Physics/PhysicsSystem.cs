@@ -144,6 +144,7 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
             throw new ArgumentOutOfRangeException(nameof(layer), layer, $"a collision layer is 0 to {LayerCount - 1}");
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool LayersMeet(PhysicsCollider a, PhysicsCollider b) => (_ignoredLayers[a.Layer] & (1u << b.Layer)) == 0;
 
     void IRuntimeSystem.PhysicsStep(float dt) => Step(dt);
@@ -201,6 +202,7 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
         return found;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static bool IsLiveAndActive(SceneObject o) =>
         o.IsLive && !o.IsDestroyed && !o.IsDestroyPending && o.ActiveInHierarchy;
 
@@ -256,6 +258,7 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
         changes.Clear();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void TouchColliders(SceneObject o)
     {
         if (o.Watchers == 0) return;
@@ -327,9 +330,11 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
     }
 
     /// <summary>Whether a stay of this collider reaches a behaviour that handles it (the same objects <see cref="DeliverEvents"/> tells).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool HearsStay(PhysicsCollider c) =>
         HasStayHook(c.Object) || (c.AttachedBody is { IsAttached: true } body && body.Object != c.Object && HasStayHook(body.Object));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool HasStayHook(SceneObject o)
     {
         var components = o.Components;
@@ -339,6 +344,7 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
     }
 
     /// <summary>Queues an event for both sides of a pair; <paramref name="normal"/> points toward <paramref name="lo"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void QueuePair(EventKind kind, PhysicsCollider lo, PhysicsCollider hi, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
     {
         _events.Add(new ContactEvent

@@ -19,6 +19,7 @@ internal struct WorldShape
     public float Radius;
     public Vector3 Min, Max;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static WorldShape Of(PhysicsCollider collider) => Of(collider, Pose.Of(collider.Object.Transform));
 
     /// <summary>The collider placed by its object's world pose, <paramref name="pose"/>.</summary>
@@ -90,6 +91,7 @@ internal readonly struct Pose
         Scale = scale;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Pose Of(Transform t) => t.Parent is { } parent ? Of(parent).Child(t) : Root(t);
 
     private static Pose Root(Transform t) => new(t.LocalPosition, t.LocalRotation, t.LocalScale);
