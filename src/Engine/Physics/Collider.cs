@@ -44,6 +44,14 @@ public abstract class PhysicsCollider : Collider
     internal WorldShape Shape;
     /// <summary>Placement count when <see cref="Shape"/> was computed; -1 when it must be computed anew.</summary>
     internal long ShapeStamp = -1;
+    /// <summary>
+    /// What the last full placement of <see cref="Shape"/> was made from, so a root that only moved moves the shape
+    /// along: the root (null when the chain is deeper than a root and its child), its turn and scale, the child's
+    /// offset from it, the centre's offset from the collider's object, and the bounds' half extent.
+    /// </summary>
+    internal Transform? PlacedRoot;
+    internal Quaternion PlacedRootRotation;
+    internal Vector3 PlacedRootScale, PlacedOffset, PlacedCenterOffset, PlacedExtent;
     /// <summary>Placement count when the body-less collider's Jitter2 body was last brought up to date; -1 when it must be.</summary>
     internal long SyncStamp = -1;
     /// <summary>Took part in the last overlap pass (object live, active and not being destroyed).</summary>

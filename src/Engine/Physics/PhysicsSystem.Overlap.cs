@@ -333,21 +333,71 @@ public sealed partial class PhysicsSystem
         var o = c.Object;
         c.Active = IsLiveAndActive(o);
         if (!c.Active || !PlacedSince(o, c.ShapeStamp)) return;
-        Pose pose;
-        if (o.Parent is not { } parent) pose = Pose.Of(o.Transform);
-        else
+        var parent = o.Parent;
+        if (!MovedAlong(c, o, parent))
         {
-            if (parent != _posedParent)
+            Pose pose;
+            Vector3 offset = default;
+            Transform root;
+            if (parent is null)
             {
-                _parentPose = Pose.Of(parent.Transform);
-                _posedParent = parent;
+                pose = Pose.Of(o.Transform);
+                root = o.Transform;
             }
-            pose = _parentPose.Child(o.Transform);
+            else
+            {
+                if (parent != _posedParent)
+                {
+                    _parentPose = Pose.Of(parent.Transform);
+                    _posedParent = parent;
+                }
+                pose = _parentPose.Child(o.Transform, out offset);
+                root = parent.Transform;
+            }
+            c.Shape = WorldShape.Of(c, pose, out c.PlacedCenterOffset, out c.PlacedExtent);
+            c.PlacedOffset = offset;
+            c.PlacedRoot = parent is null || parent.Parent is null ? root : null;
+            c.PlacedRootRotation = root.LocalRotation;
+            c.PlacedRootScale = root.LocalScale;
         }
-        c.Shape = WorldShape.Of(c, pose);
         c.ShapeStamp = _runtime.PlacementClock;
         _sweepKeys[c.SweepIndex] = c.Shape.Min.Z;
     }
+
+    /// <summary>
+    /// A collider on a root object, or on a child of one, whose root only moved (not turned or scaled) and whose own
+    /// placement under it did not change: its shape is the last one moved along, with the same sums a full
+    /// placement makes (root position, plus the child's offset, plus the centre's offset; then the extent), so it is
+    /// the same to the bit. False when the shape must be placed in full.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static bool MovedAlong(PhysicsCollider c, SceneObject o, SceneObject? parent)
+    {
+        if (c.ShapeStamp < 0 || c.PlacedRoot is not { } root) return false;
+        if (parent is null)
+        {
+            if (root != o.Transform) return false;
+        }
+        else if (parent.Parent is not null || root != parent.Transform || o.Transform.Changed > c.ShapeStamp) return false;
+        if (!SameBits(root.LocalRotation, c.PlacedRootRotation) || !SameBits(root.LocalScale, c.PlacedRootScale)) return false;
+        var position = root.LocalPosition;
+        if (parent is not null) position += c.PlacedOffset;
+        c.Shape.Center = position + c.PlacedCenterOffset;
+        c.Shape.Min = c.Shape.Center - c.PlacedExtent;
+        c.Shape.Max = c.Shape.Center + c.PlacedExtent;
+        return true;
+    }
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z) &&
+        BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
+
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     /// <summary>
     /// Brings the movers up to the colliders that have a body now: those still there keep their order, the new ones

@@ -20,15 +20,19 @@ internal struct WorldShape
     public Vector3 Min, Max;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static WorldShape Of(PhysicsCollider collider) => Of(collider, Pose.Of(collider.Object.Transform));
+    public static WorldShape Of(PhysicsCollider collider) => Of(collider, Pose.Of(collider.Object.Transform), out _, out _);
 
-    /// <summary>The collider placed by its object's world pose, <paramref name="pose"/>.</summary>
+    /// <summary>
+    /// The collider placed by its object's world pose, <paramref name="pose"/>; also gives the two parts of it that
+    /// do not depend on the pose's position: the centre's offset from it and the half extent of the bounds.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static WorldShape Of(PhysicsCollider collider, in Pose pose)
+    public static WorldShape Of(PhysicsCollider collider, in Pose pose, out Vector3 centerOffset, out Vector3 extent)
     {
         var rotation = pose.Rotation;
         var scale = Vector3.Abs(pose.Scale);
-        var shape = new WorldShape { Center = pose.Position + Vector3.Transform(collider.Center * pose.Scale, rotation) };
+        centerOffset = Vector3.Transform(collider.Center * pose.Scale, rotation);
+        var shape = new WorldShape { Center = pose.Position + centerOffset };
         if (collider is SphereCollider sphere)
         {
             float r = MathF.Abs(sphere.Radius) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
@@ -38,8 +42,9 @@ internal struct WorldShape
             shape.AxisX = Vector3.UnitX;
             shape.AxisY = Vector3.UnitY;
             shape.AxisZ = Vector3.UnitZ;
-            shape.Min = shape.Center - shape.Half;
-            shape.Max = shape.Center + shape.Half;
+            extent = shape.Half;
+            shape.Min = shape.Center - extent;
+            shape.Max = shape.Center + extent;
             return shape;
         }
 
@@ -49,8 +54,8 @@ internal struct WorldShape
         shape.AxisY = Vector3.Transform(Vector3.UnitY, rotation);
         shape.AxisZ = Vector3.Transform(Vector3.UnitZ, rotation);
         // World half extent along each world axis: the box's axes projected, weighted by the half sizes.
-        var extent = Vector3.Abs(shape.AxisX) * shape.Half.X + Vector3.Abs(shape.AxisY) * shape.Half.Y +
-                     Vector3.Abs(shape.AxisZ) * shape.Half.Z;
+        extent = Vector3.Abs(shape.AxisX) * shape.Half.X + Vector3.Abs(shape.AxisY) * shape.Half.Y +
+                 Vector3.Abs(shape.AxisZ) * shape.Half.Z;
         shape.Min = shape.Center - extent;
         shape.Max = shape.Center + extent;
         return shape;
@@ -98,10 +103,15 @@ internal readonly struct Pose
 
     /// <summary>The pose of <paramref name="child"/>, a transform whose parent has this pose.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public Pose Child(Transform child) => new(
-        Position + Vector3.Transform(child.LocalPosition * Scale, Rotation),
-        Quaternion.Normalize(Rotation * child.LocalRotation),
-        Scale * child.LocalScale);
+    public Pose Child(Transform child) => Child(child, out _);
+
+    /// <summary>The pose of <paramref name="child"/>, and the offset of its position from this pose's.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public Pose Child(Transform child, out Vector3 offset)
+    {
+        offset = Vector3.Transform(child.LocalPosition * Scale, Rotation);
+        return new(Position + offset, Quaternion.Normalize(Rotation * child.LocalRotation), Scale * child.LocalScale);
+    }
 }
 
 /// <summary>

@@ -371,6 +371,47 @@ public class OverlapPassTests
         Assert.All(lines, l => Assert.StartsWith("Car:", l));
     }
 
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(0.7f, 1f)]
+    [InlineData(2.1f, 1.5f)]
+    public void Shapes_moved_along_with_their_root_match_a_full_placement_to_the_bit(float yaw, float scale)
+    {
+        // A turned, scaled vehicle with a volume on its root, one on a child and one on a grandchild, driven along,
+        // then turned and moved again: every step each cached shape must equal one placed from scratch.
+        var scene = new PhysicsScene();
+        var car = scene.Box("Car", new Vector3(1.3f, 0.2f, 5.7f), new Vector3(2, 1, 4), listen: false);
+        car.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+        car.Transform.LocalScale = new Vector3(scale, 1, scale);
+        car.GetComponent<BoxCollider>()!.Center = new Vector3(0.1f, 0.5f, -0.3f);
+        PhysicsScene.Body(car);
+        var sensor = scene.Box("Sensor", Vector3.Zero, new Vector3(1, 1, 3), trigger: true, parent: car, listen: false);
+        sensor.Transform.LocalPosition = new Vector3(0.4f, 0.8f, 3.3f);
+        var mount = scene.Runtime.CreateObject("Mount", car);
+        mount.Transform.LocalPosition = new Vector3(-1, 0, 0);
+        var lamp = scene.Sphere("Lamp", Vector3.Zero, 0.3f);
+        lamp.SetParent(mount, keepWorldPlacement: false);
+        var colliders = new[] { car, sensor, lamp }.Select(o => o.GetComponent<PhysicsCollider>()!).ToArray();
+
+        for (int i = 0; i < 60; i++)
+        {
+            car.Transform.Position += new Vector3(0.013f * i, 0, 0.37f + 0.001f * i);
+            if (i == 30) car.Transform.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.1f);
+            scene.Step();
+            foreach (var c in colliders)
+            {
+                var fresh = WorldShape.Of(c);
+                Assert.Equal(Bits(fresh.Center), Bits(c.Shape.Center));
+                Assert.Equal(Bits(fresh.Min), Bits(c.Shape.Min));
+                Assert.Equal(Bits(fresh.Max), Bits(c.Shape.Max));
+                Assert.Equal(Bits(fresh.AxisZ), Bits(c.Shape.AxisZ));
+            }
+        }
+
+        static (int, int, int) Bits(Vector3 v) =>
+            (BitConverter.SingleToInt32Bits(v.X), BitConverter.SingleToInt32Bits(v.Y), BitConverter.SingleToInt32Bits(v.Z));
+    }
+
     [Fact]
     public void Sweep_finds_every_touching_pair_after_the_order_along_the_road_reverses()
     {
