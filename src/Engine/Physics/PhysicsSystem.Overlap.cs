@@ -103,24 +103,7 @@ public sealed partial class PhysicsSystem
         _posedParent = null;
 
         // The sort keys sit beside the sweep, so colliders that keep their place cost one read of that array.
-        var keys = _sweepKeys;
-        for (int i = 1; i < n; i++)
-        {
-            float key = keys[i];
-            if (!(keys[i - 1] > key)) continue;
-            var c = sweep[i];
-            int j = i - 1;
-            while (j >= 0 && keys[j] > key)
-            {
-                sweep[j + 1] = sweep[j];
-                sweep[j + 1].SweepIndex = j + 1;
-                keys[j + 1] = keys[j];
-                j--;
-            }
-            sweep[j + 1] = c;
-            c.SweepIndex = j + 1;
-            keys[j + 1] = key;
-        }
+        SortByKey(sweep, _sweepKeys, null, n, sweepIndex: true);
 
         // Colliders with a body, kept in sweep order from one step to the next, so the sort has little to do.
         if (_moversStale) RefillMovers();
@@ -291,28 +274,43 @@ public sealed partial class PhysicsSystem
             _staticMaxZ[slot] = c.Shape.Max.Z;
             moved = true;
         }
-        if (!moved) return;
-        var starts = _staticMinZ;
-        for (int i = 1; i < _staticCount; i++)
+        if (moved) SortByKey(_statics, _staticMinZ, _staticMaxZ, _staticCount, sweepIndex: false);
+    }
+
+    /// <summary>
+    /// Sorts the first <paramref name="count"/> colliders by the keys kept beside them (carrying a second value along
+    /// when given), for lists that are nearly in order, keeping each collider's place in the list (its sweep index or
+    /// its static slot) up to date. Equal keys keep their order.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void SortByKey(PhysicsCollider[] items, float[] keys, float[]? carried, int count, bool sweepIndex)
+    {
+        for (int i = 1; i < count; i++)
         {
-            float key = starts[i];
-            if (!(starts[i - 1] > key)) continue;
-            var c = _statics[i];
-            float end = _staticMaxZ[i];
+            float key = keys[i];
+            if (!(keys[i - 1] > key)) continue;
+            var c = items[i];
+            float value = carried is null ? 0 : carried[i];
             int j = i - 1;
-            while (j >= 0 && starts[j] > key)
+            while (j >= 0 && keys[j] > key)
             {
-                _statics[j + 1] = _statics[j];
-                _statics[j + 1].StaticSlot = j + 1;
-                starts[j + 1] = starts[j];
-                _staticMaxZ[j + 1] = _staticMaxZ[j];
+                items[j + 1] = items[j];
+                SetPlace(items[j + 1], j + 1, sweepIndex);
+                keys[j + 1] = keys[j];
+                if (carried is not null) carried[j + 1] = carried[j];
                 j--;
             }
-            _statics[j + 1] = c;
-            c.StaticSlot = j + 1;
-            starts[j + 1] = key;
-            _staticMaxZ[j + 1] = end;
+            items[j + 1] = c;
+            SetPlace(c, j + 1, sweepIndex);
+            keys[j + 1] = key;
+            if (carried is not null) carried[j + 1] = value;
         }
+    }
+
+    private static void SetPlace(PhysicsCollider c, int place, bool sweepIndex)
+    {
+        if (sweepIndex) c.SweepIndex = place;
+        else c.StaticSlot = place;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
