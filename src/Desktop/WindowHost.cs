@@ -46,6 +46,7 @@ public static class WindowHost
         var mixer = new RaylibMixer(log);
         var renderer = new Renderer(log);
         AntiAliasProbe? probe = null;
+        int? forcedAntiAliasing = options.AntiAliasing, settingWhenForced = null;
         using var rawClicks = RawClicks.Open();
         var input = new InputMapper(rawClicks);
         try
@@ -96,7 +97,10 @@ public static class WindowHost
                     || (options.Seconds is { } seconds && runtime.Time.UnscaledTime >= seconds - 1e-4);
 
                 Raylib.BeginDrawing();
-                renderer.AntiAliasing = AntiAliasingFor(game, ref probe, log, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                // --antialias holds until the player changes the setting; the setting rules from then on.
+                settingWhenForced ??= game.AntiAliasingSamples;
+                if (forcedAntiAliasing is not null && game.AntiAliasingSamples != settingWhenForced) forcedAntiAliasing = null;
+                renderer.AntiAliasing = forcedAntiAliasing ?? AntiAliasingFor(game, ref probe, log, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 renderer.Draw(runtime);
                 if (screenshotKey && dataDir is not null)
                 {
