@@ -55,9 +55,9 @@ public static partial class Scenarios
 
     private static ScenarioRun WindowPolice(BenchSettings s)
     {
-        WindowedRun.Open();
+        int samples = WindowedRun.Open();
         var rt = UnderWay(s);
-        return new WindowedRun(rt, "window-police", WindowFrameCount(s)).ToRun(_ =>
+        return new WindowedRun(rt, "window-police", WindowFrameCount(s), samples).ToRun(_ =>
             string.Create(Inv, $"mission {BenchMission}, {rt.ObjectCount} objects, {rt.FindAll<Visual>().Count} visuals"));
     }
 
@@ -70,6 +70,14 @@ public static partial class Scenarios
     private static ScenarioRun WindowPoliceVsBare(BenchSettings s) => WindowGameVsBare(s, UnderWay, "police", matchGeometry: false);
 
     private static ScenarioRun WindowPoliceVsBareGeometry(BenchSettings s) => WindowGameVsBare(s, UnderWay, "police", matchGeometry: true);
+
+    private static ScenarioRun WindowPoliceVsBare1080(BenchSettings s) => WindowGameVsBare(s, UnderWay, "police", matchGeometry: false, 1920, 1080);
+
+    private static ScenarioRun WindowPoliceVsBareHint(BenchSettings s) =>
+        WindowGameVsBare(s, UnderWay, "police", matchGeometry: false, aa: WindowAa.WindowHint);
+
+    private static ScenarioRun WindowPoliceVsBareHint1080(BenchSettings s) =>
+        WindowGameVsBare(s, UnderWay, "police", matchGeometry: false, 1920, 1080, WindowAa.WindowHint);
 
     /// <summary>The district two seconds after the start, both cars under way.</summary>
     private static Runtime UnderWay(BenchSettings s)
