@@ -10,7 +10,8 @@ namespace HighwaySirens.Desktop;
 /// frame, before the frame itself is drawn, it draws a test scene the size of a driving frame (sky, ground, a few
 /// hundred boxes) at one of 1, 2 and 4 samples into the window's back buffer, which the frame then covers, timed from
 /// an idle GL to a finished one. After <see cref="Rounds"/> rounds of the three it picks (<see cref="Pick"/>) from the
-/// medians. Nothing of it shows, and it costs a few milliseconds a frame for about <see cref="Rounds"/>×3 frames.
+/// quickest frame of each: what the GL needs when nothing else on the machine gets in the way, which a busy machine
+/// disturbs far less than a median. Nothing of it shows, and it costs a few milliseconds a frame for about <see cref="Rounds"/>×3 frames.
 /// </summary>
 public sealed class AntiAliasProbe : IDisposable
 {
@@ -59,7 +60,7 @@ public sealed class AntiAliasProbe : IDisposable
         double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         if (_step >= Levels.Length) _times[level].Add(ms);
         if (++_step < Rounds * Levels.Length) return;
-        double off = Median(_times[0]), two = Median(_times[1]), four = Median(_times[2]);
+        double off = Quickest(_times[0]), two = Quickest(_times[1]), four = Quickest(_times[2]);
         // What the targets really drew: a GL that could not make 4 samples drew 2.
         Result = Pick(off, two, four) switch { 4 => _targets[2].Samples, var chosen => chosen };
         _log?.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
@@ -102,12 +103,7 @@ public sealed class AntiAliasProbe : IDisposable
         Raylib.EndMode3D();
     }
 
-    private static double Median(List<double> values)
-    {
-        if (values.Count == 0) return double.NaN;
-        values.Sort();
-        return values[values.Count / 2];
-    }
+    private static double Quickest(List<double> values) => values.Count == 0 ? double.NaN : values.Min();
 
     public void Dispose()
     {
