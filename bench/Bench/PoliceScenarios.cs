@@ -71,14 +71,6 @@ public static partial class Scenarios
 
     private static ScenarioRun WindowPoliceVsBareGeometry(BenchSettings s) => WindowGameVsBare(s, UnderWay, "police", matchGeometry: true);
 
-    private static ScenarioRun WindowPoliceVsBare1080(BenchSettings s) => WindowGameVsBare(s, UnderWay, "police", matchGeometry: false, 1920, 1080);
-
-    private static ScenarioRun WindowPoliceVsBareHint(BenchSettings s) =>
-        WindowGameVsBare(s, UnderWay, "police", matchGeometry: false, aa: WindowAa.WindowHint);
-
-    private static ScenarioRun WindowPoliceVsBareHint1080(BenchSettings s) =>
-        WindowGameVsBare(s, UnderWay, "police", matchGeometry: false, 1920, 1080, WindowAa.WindowHint);
-
     /// <summary>The district two seconds after the start, both cars under way.</summary>
     private static Runtime UnderWay(BenchSettings s)
     {

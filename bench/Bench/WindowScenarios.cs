@@ -360,15 +360,12 @@ public static partial class Scenarios
     /// </summary>
     private static ScenarioRun WindowRaceVsBare(BenchSettings s) => WindowGameVsBare(s, DrivingRace, "race", matchGeometry: false);
 
-    /// <summary>As <see cref="WindowRaceVsBare(BenchSettings)"/> at 1920×1080.</summary>
-    private static ScenarioRun WindowRaceVsBare1080(BenchSettings s) => WindowGameVsBare(s, DrivingRace, "race", matchGeometry: false, 1920, 1080);
-
-    /// <summary>As <see cref="WindowRaceVsBare(BenchSettings)"/>, drawn as before the setting: the window's 4-sample hint.</summary>
-    private static ScenarioRun WindowRaceVsBareHint(BenchSettings s) =>
-        WindowGameVsBare(s, DrivingRace, "race", matchGeometry: false, aa: WindowAa.WindowHint);
-
-    private static ScenarioRun WindowRaceVsBareHint1080(BenchSettings s) =>
-        WindowGameVsBare(s, DrivingRace, "race", matchGeometry: false, 1920, 1080, WindowAa.WindowHint);
+    /// <summary>
+    /// A game scene against the bare loop in a window of <paramref name="width"/>×<paramref name="height"/>, drawn with
+    /// the anti-aliasing the game chooses or, with <paramref name="hint"/>, as before the setting: the window's 4-sample hint.
+    /// </summary>
+    private static Func<BenchSettings, ScenarioRun> VsBare(Func<BenchSettings, Runtime> start, string label, int width, int height, bool hint = false) =>
+        s => WindowGameVsBare(s, start, label, matchGeometry: false, width, height, hint ? WindowAa.WindowHint : WindowAa.GameChoice);
 
     /// <summary>
     /// As <see cref="WindowRaceVsBare(BenchSettings)"/>, with the bare loop sized to the geometry the race draws:

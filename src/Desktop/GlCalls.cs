@@ -91,8 +91,9 @@ internal static unsafe class GlCalls
                 var bytes = System.Text.Encoding.ASCII.GetBytes(name + "\0");
                 fixed (byte* p = bytes)
                 {
+                    // Some Windows drivers answer a name they do not know with 1, 2, 3 or -1 instead of null.
                     nint found = systemLookup(p);
-                    if (found != 0) return found;
+                    if (found is not (0 or 1 or 2 or 3 or -1)) return found;
                 }
             }
             return system != 0 && NativeLibrary.TryGetExport(system, name, out var address) ? address : 0;
