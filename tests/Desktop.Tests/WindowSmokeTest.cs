@@ -156,7 +156,8 @@ public class WindowSmokeTest
         try
         {
             var log = Path.Combine(dir.FullName, "highway-sirens.log");
-            RunWindowed(dir, "--seconds", "1.5");
+            // Long enough for the measure's frames even when a busy machine draws only a few frames a second.
+            RunWindowed(dir, "--seconds", "4");
             var measured = File.ReadAllText(log);
             Assert.Contains("Anti-aliasing measured at 1280x720", measured);
             var saved = System.Text.RegularExpressions.Regex.Match(File.ReadAllText(Path.Combine(dir.FullName, "prefs.json")), "\"opt_antialias_measured\":([0-9]+)");
