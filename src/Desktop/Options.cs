@@ -40,6 +40,8 @@ public sealed record Options
     public string? Replay { get; init; }
     /// <summary>--window was given: the window's size is the player's choice, not the replay's.</summary>
     public bool WindowChosen { get; init; }
+    /// <summary>The samples a pixel (1, 2 or 4) this run draws with until the setting is changed; null follows the setting.</summary>
+    public int? AntiAliasing { get; init; }
 }
 
 /// <summary>The parser's answer: options to run with, a request for the usage text, or one error line.</summary>
@@ -75,6 +77,8 @@ public static class OptionsParser
           --language pt|en     show texts in this language instead of the desktop's
           --window WxH         open the window at W×H pixels (default 1280x720); it stays resizable
           --fullscreen         start in fullscreen (F11 or Alt+Enter toggles it)
+          --antialias off|2x|4x  draw with this anti-aliasing for this run (not saved), until it is
+                               changed in Settings
           --reset-progress     wipe all saved progress at start
           --add-money          set the coins to 400000 after loading
           --render-check       draw the renderer's check picture instead of the game (diagnostic)
@@ -195,6 +199,7 @@ public static class OptionsParser
     private static readonly HashSet<string> ValuedOptions = new(StringComparer.Ordinal)
     {
         "--scene", "--data-dir", "--screenshot", "--seconds", "--seed", "--language", "--window", "--record", "--replay",
+        "--antialias",
     };
 
     /// <summary>What a replay fixes for itself: its seed, scene, progress, language and driver, and whether it is recorded.</summary>
@@ -244,6 +249,11 @@ public static class OptionsParser
                     || w is < 320 or > 7680 || h is < 180 or > 4320)
                     return $"--window must be WIDTHxHEIGHT between 320x180 and 7680x4320, not '{Printable(value)}'";
                 o = o with { WindowWidth = w, WindowHeight = h, WindowChosen = true };
+                return null;
+            case "--antialias":
+                int? samples = value.ToLowerInvariant() switch { "off" => 1, "2x" => 2, "4x" => 4, _ => null };
+                if (samples is null) return $"--antialias must be off, 2x or 4x, not '{Printable(value)}'";
+                o = o with { AntiAliasing = samples };
                 return null;
             default:
                 throw new ArgumentOutOfRangeException(nameof(name), name, "not a valued option");

@@ -81,6 +81,13 @@ public class OptionsParserTests
     }
 
     [Theory]
+    [InlineData("off", 1)]
+    [InlineData("2x", 2)]
+    [InlineData("4X", 4)]
+    public void The_anti_aliasing_of_a_run_is_read_as_its_samples_a_pixel(string value, int samples) =>
+        Assert.Equal(samples, OptionsParser.Parse(["--antialias", value]).Options!.AntiAliasing);
+
+    [Theory]
     [InlineData(new[] { "--bogus" }, "unknown option '--bogus'")]
     [InlineData(new[] { "-h" }, "unexpected argument '-h'")]
     [InlineData(new[] { "Level_1" }, "unexpected argument 'Level_1'")]
@@ -104,6 +111,8 @@ public class OptionsParserTests
     [InlineData(new[] { "--window", "1920x" }, "--window must be WIDTHxHEIGHT")]
     [InlineData(new[] { "--window", "100x100" }, "--window must be WIDTHxHEIGHT")]
     [InlineData(new[] { "--window", "-1920x1080" }, "--window must be WIDTHxHEIGHT")]
+    [InlineData(new[] { "--antialias", "8x" }, "--antialias must be off, 2x or 4x, not '8x'")]
+    [InlineData(new[] { "--antialias", "auto" }, "--antialias must be off, 2x or 4x, not 'auto'")]
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window")]
     [InlineData(new[] { "--screenshot", "a.png", "--headless" }, "--screenshot needs a window")]

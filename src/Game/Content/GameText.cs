@@ -143,6 +143,14 @@ public static class GameText
     public static readonly TextEntry OnScreenAuto = new("Automático", "Auto");
     public static readonly TextEntry OnScreenAlways = new("Sempre", "Always");
     public static readonly TextEntry OnScreenNever = new("Nunca", "Never");
+    public static readonly TextEntry SettingsAntiAliasing = new("Suavizar bordas", "Anti-aliasing");
+    /// <summary>Anti-aliasing on Auto while the window has not yet measured what the machine affords.</summary>
+    public static readonly TextEntry AntiAliasingAuto = new("Automático", "Auto");
+    public static readonly TextEntry AntiAliasingAutoOff = new("Automático: desligado", "Auto: off");
+    /// <summary>Anti-aliasing on Auto, and the samples a pixel it measured.</summary>
+    public static readonly TextEntry AntiAliasingAutoSamples = new("Automático: {0}×", "Auto: {0}×");
+    /// <summary>Anti-aliasing of that many samples a pixel.</summary>
+    public static readonly TextEntry AntiAliasingSamples = new("{0}×", "{0}×");
     public static readonly TextEntry VolumeMaster = new("Volume geral", "Master volume");
     public static readonly TextEntry VolumeMusic = new("Volume da música", "Music volume");
     public static readonly TextEntry VolumeEffects = new("Volume dos efeitos", "Effects volume");

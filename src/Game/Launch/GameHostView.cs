@@ -28,6 +28,9 @@ internal sealed class GameHostView(Runtime runtime, GameState state) : IHostView
         else state.DisplaySettings.Fullscreen = on;
     }
 
+    public int AntiAliasingSamples => state.DisplaySettings.AntiAliasingSamples;
+    public void SetMeasuredAntiAliasing(int samples) => GameOptions.SetMeasuredAntiAliasing(runtime, samples);
+
     public int Language => state.Controller.language;
     public bool InRace => SceneNames.RaceNumber(runtime.CurrentScene) != 0;
     public bool InMission => SceneNames.MissionNumber(runtime.CurrentScene) != 0;

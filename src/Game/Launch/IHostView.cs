@@ -27,6 +27,13 @@ public interface IHostView
     /// for the next start: F11), without it for this run only (<c>--fullscreen</c>).
     /// </summary>
     void SetFullscreen(bool on, bool save);
+    /// <summary>
+    /// The samples a pixel the window should draw with (1, 2 or 4), from the settings; 0 while the setting is Auto
+    /// and nothing has been measured yet: the host then measures and hands its choice to <see cref="SetMeasuredAntiAliasing"/>.
+    /// </summary>
+    int AntiAliasingSamples { get; }
+    /// <summary>Keeps the host's measured choice for Auto (1, 2 or 4 samples), saved for later starts.</summary>
+    void SetMeasuredAntiAliasing(int samples);
     /// <summary>The language of the game's texts: 0 Portuguese, 1 English.</summary>
     int Language { get; }
     /// <summary>A race is on show.</summary>

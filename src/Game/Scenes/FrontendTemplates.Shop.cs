@@ -132,7 +132,7 @@ public static partial class FrontendTemplates
 
     public const float WindowWidth = 1140, WindowHeight = 640;
     private const float LabelX = -400, ControlLeftX = -215, ControlRightX = -75, SliderX = -180, ValueX = -35;
-    private static readonly float[] RowY = [-210, -158, -106, -54, -2, 50, 102, 154, 206];
+    private static readonly float[] RowY = [-214, -167, -120, -73, -26, 21, 68, 115, 162, 209];
 
     private static void BuildSettingsPanel(SceneObject root, bool pause)
     {
@@ -148,7 +148,7 @@ public static partial class FrontendTemplates
             pause ? GameText.PauseTitle : GameText.SettingsTitle);
         UiBuild.Panel(window, "Divider", UiBuild.Center, new Vector2(40, -2), new Vector2(2, 450), UiPalette.Divider, roundness: 0);
 
-        // Left column: steering, sensitivity, on-screen controls, music, language, fullscreen, volumes.
+        // Left column: steering, sensitivity, on-screen controls, music, language, fullscreen, anti-aliasing, volumes.
         RowLabel(window, "Steering_Label", GameText.SettingsSteering, RowY[0]);
         var buttons = UiBuild.Button(window, "Controls_Buttons", GameText.SettingsButtons, UiBuild.Center, new Vector2(ControlLeftX, RowY[0]), new Vector2(130, 44), ButtonStyle.Plain, settings.Controls_Buttons, fontSize: UiFont.Control);
         settings.ticker_button = Underline(buttons.Object);
@@ -181,12 +181,16 @@ public static partial class FrontendTemplates
         options.ticker_fullscreen = Underline(fullscreen.Object);
         options.fullscreen_caption = fullscreen.Object.FindChild("Text")!.GetComponent<Text>();
 
+        RowLabel(window, "AntiAliasing_Label", GameText.SettingsAntiAliasing, RowY[6]);
+        var antiAlias = UiBuild.Button(window, "Button_AntiAliasing", null, UiBuild.Center, new Vector2((ControlLeftX + ControlRightX) / 2, RowY[6]), new Vector2(270, 44), ButtonStyle.Plain, options.Button_AntiAliasing, fontSize: UiFont.Control);
+        options.antialias_caption = antiAlias.Object.FindChild("Text")!.GetComponent<Text>();
+
         string[] volumeNames = ["Volume_Master", "Volume_Music", "Volume_Effects"];
         TextEntry[] volumeLabels = [GameText.VolumeMaster, GameText.VolumeMusic, GameText.VolumeEffects];
         for (int i = 0; i < 3; i++)
         {
-            RowLabel(window, volumeNames[i] + "_Label", volumeLabels[i], RowY[6 + i]);
-            options.volume_sliders[i] = SliderRow(window, volumeNames[i], RowY[6 + i], 0f, 1f, out var value);
+            RowLabel(window, volumeNames[i] + "_Label", volumeLabels[i], RowY[7 + i]);
+            options.volume_sliders[i] = SliderRow(window, volumeNames[i], RowY[7 + i], 0f, 1f, out var value);
             options.volume_values[i] = value;
         }
 
