@@ -87,7 +87,7 @@ public static class WindowHost
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 runtime.Ui.SetScreenSize(width, height);
                 // A replay brings its own input: the devices drive nothing of the game while it plays.
-                if (!replaying) input.Update(runtime.Input, runtime.Ui, game.Pad);
+                if (!replaying) input.Update(runtime.Input, runtime.Ui, game.Pad, game.FocusAxis);
                 StepFixed(runtime, Raylib.GetFrameTime(), ref pending);
                 if (askFullscreen)
                 {
@@ -104,7 +104,7 @@ public static class WindowHost
                 settingWhenForced ??= game.AntiAliasingSamples;
                 if (forcedAntiAliasing is not null && game.AntiAliasingSamples != settingWhenForced) forcedAntiAliasing = null;
                 renderer.AntiAliasing = forcedAntiAliasing ?? AntiAliasingFor(game, ref probe, log, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-                renderer.Draw(runtime);
+                renderer.Draw(game.Shown);   // the menu's demo, while one plays
                 if (screenshotKey && dataDir is not null)
                 {
                     var path = Path.Combine(dataDir, "screenshots",

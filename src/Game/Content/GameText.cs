@@ -166,6 +166,12 @@ public static class GameText
     public static readonly TextEntry SettingsClose = new("Fechar", "Close");
     public static readonly TextEntry Continue = new("Continuar", "Continue");
     public static readonly TextEntry MainMenu = new("Menu principal", "Main menu");
+    // ---- background play and the attract mode ------------------------------------------------------------
+    public static readonly TextEntry MoreOptions = new("Mais opções", "More options");
+    public static readonly TextEntry SettingsMuteUnfocused = new("Sem som com a janela atrás", "Mute when in the background");
+    public static readonly TextEntry SettingsDemo = new("Demonstração no menu", "Demo on the main menu");
+    public static readonly TextEntry Demo = new("DEMO", "DEMO");
+    public static readonly TextEntry DemoHint = new("Pressione qualquer tecla para voltar ao menu", "Press any key to return to the menu");
     public static readonly TextEntry On = new("Ligado", "On");
     public static readonly TextEntry Off = new("Desligado", "Off");
     /// <summary>A volume slider's value.</summary>

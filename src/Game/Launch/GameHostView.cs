@@ -78,4 +78,6 @@ internal sealed class GameHostView(Runtime runtime, GameState state) : IHostView
     public bool ReplayOver => Player is { Finished: true };
     public long? ReplayDivergedAt => Player?.DivergedAt;
     public byte[]? Recording() => runtime.Services.Find<ReplayRecorder>()?.Finish().Encode();
+    public string FocusAxis => DisplaySettings.UnfocusedAxis;
+    public Runtime Shown => state.Demo.Playing ?? runtime;
 }

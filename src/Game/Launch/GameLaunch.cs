@@ -89,7 +89,10 @@ public sealed class GameLaunch : LaunchOptions
         });
         // A hand-edited or damaged save is put right before any behaviour reads it.
         SavedKeys.Check(runtime.Prefs, runtime.Log);
-        runtime.Services.Set(new GameState());
+        var state = new GameState();
+        runtime.Services.Set(state);
+        state.Demo.Make = DemoGames.Maker(launch, runtime);
+        state.Demo.Finished = DemoGames.Finished;
         runtime.Ui.FocusRingColor = UiPalette.Focus;
         runtime.Start(SceneNames.Boot);
         return runtime;

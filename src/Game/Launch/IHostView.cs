@@ -82,6 +82,16 @@ public interface IHostView
     /// stepped so far; null when the run is not recorded.
     /// </summary>
     byte[]? Recording();
+    /// <summary>
+    /// The axis the host writes the window's focus to with the rest of each frame's input: 1 while the window has
+    /// lost the focus, 0 while it has it (or never had it). A host without a window leaves it alone.
+    /// </summary>
+    string FocusAxis { get; }
+    /// <summary>
+    /// The game to draw this frame: the runtime itself, or the demo the main menu's attract mode plays in its place.
+    /// The host steps and feeds only its own runtime; the game steps the demo.
+    /// </summary>
+    Runtime Shown { get; }
 }
 
 /// <summary>The notices the host shows of its own: a screenshot taken or not, and progress that could not be saved.</summary>

@@ -94,6 +94,8 @@ public static class SavedKeys
             SavedKey.Int(Ads.OptOutKey, 0, 1, 0),
             SavedKey.Int(Analytics.OptOutKey, 0, 1, 0),
             SavedKey.Int(PoliceMap.PrefsKey, 0, 1, 0),               // 0 the police map shows, 1 hidden with its key
+            SavedKey.Int(DisplaySettings.MuteUnfocusedKey, 0, 1, 0),   // 0 plays on in the background, 1 silent
+            SavedKey.Int(DemoState.OffKey, 0, 1, 0),                  // 0 the menu plays demos, 1 never
         };
         for (int i = 3; i <= PlayerVehicleCatalog.SavedSlots; i++) rows.Add(SavedKey.Int(Controller.VehicleKey(i), 0, 1, 0));
         for (int i = 1; i <= PlayerVehicleCatalog.SavedSlots; i++)

@@ -225,6 +225,30 @@ public static partial class FrontendTemplates
         }
 
         settings.privacy = BuildPrivacy(root, settings);
+        BuildMoreOptions(root, window);
+    }
+
+    /// <summary>The "More options" button on the bottom row, and the page it opens over the settings.</summary>
+    private static void BuildMoreOptions(SceneObject root, SceneObject window)
+    {
+        var more = root.AddComponent<SettingsMore>();
+        UiBuild.Button(window, "Button_More", GameText.MoreOptions, UiBuild.Center, new Vector2(-205, 270), new Vector2(230, 48), ButtonStyle.Plain, more.Open, fontSize: UiFont.Control);
+
+        var page = UiBuild.Fill(root, "More", new Image { Color = UiPalette.Shade, RaycastTarget = true }).Object;
+        Panels.MakeModal(page, SettingsSortOrder + 1);
+        var box = UiBuild.Panel(page, "Box", UiBuild.Center, Vector2.Zero, new Vector2(820, 320), UiPalette.Dialog, roundness: 0.1f).Object;
+        Localized(UiBuild.Label(box, "Title", "", UiBuild.Center, new Vector2(0, -110), fontSize: UiFont.Subheading, color: UiPalette.Accent, width: 780), GameText.MoreOptions);
+        Localized(UiBuild.Label(box, "Mute_Label", "", UiBuild.Center, new Vector2(-130, -40), fontSize: UiFont.Body, align: TextAlign.Left, width: 480), GameText.SettingsMuteUnfocused);
+        var mute = UiBuild.Button(box, "Button_Mute", null, UiBuild.Center, new Vector2(260, -40), new Vector2(150, 44), ButtonStyle.Plain, more.Button_Mute, fontSize: UiFont.Control);
+        more.mute_caption = mute.Object.FindChild("Text")!.GetComponent<Text>();
+        Localized(UiBuild.Label(box, "Demo_Label", "", UiBuild.Center, new Vector2(-130, 20), fontSize: UiFont.Body, align: TextAlign.Left, width: 480), GameText.SettingsDemo);
+        var demo = UiBuild.Button(box, "Button_Demo", null, UiBuild.Center, new Vector2(260, 20), new Vector2(150, 44), ButtonStyle.Plain, more.Button_Demo, fontSize: UiFont.Control);
+        more.demo_caption = demo.Object.FindChild("Text")!.GetComponent<Text>();
+        var ok = UiBuild.Button(box, "More_OK", GameText.Ok, UiBuild.Center, new Vector2(0, 100), new Vector2(180, 50), ButtonStyle.Plain, more.Close, fontSize: UiFont.Button);
+        Panels.CancelWith(ok);
+        Panels.FocusFirst(mute);
+        page.SetActive(false);
+        more.page = page;
     }
 
     private static SceneObject BuildPrivacy(SceneObject root, Settings settings)

@@ -58,4 +58,16 @@ public sealed class DisplaySettings
         AntiAliasing.Four => 4,
         _ => 0,
     };
+
+    /// <summary>
+    /// The input axis the host writes the window's focus to every frame, like a key: 1 while the window is in the
+    /// background, 0 while it has the focus. A run that never writes it (headless, a test) is always in front, and a
+    /// recorded run plays its focus back with the rest of its input.
+    /// </summary>
+    public const string UnfocusedAxis = "Window Unfocused";
+    /// <summary>1: races and missions are silent while the window is in the background; absent or 0: they play on.</summary>
+    public const string MuteUnfocusedKey = "opt_mute_unfocused";
+
+    /// <summary>Races and missions are silent while the window is in the background; starts false.</summary>
+    public bool MuteWhenUnfocused;
 }

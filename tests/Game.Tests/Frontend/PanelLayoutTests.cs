@@ -101,6 +101,12 @@ public class PanelLayoutTests
             game.RunFrames(1);
             Assert.True(game.Runtime.Ui.Click("PrivacyPolicy"));
         }),
+        ["More_Options"] = Menu(game =>
+        {
+            Panels.Open(game.Runtime, FrontendTemplates.SettingsPanel);
+            game.RunFrames(1);
+            Assert.True(game.Runtime.Ui.Click("Button_More"));
+        }),
         ["Pause"] = Panel(FrontendTemplates.PausePanel),
         ["Exit"] = Menu(game => Assert.True(game.Runtime.Ui.Click("Button_Quit"))),
         ["NeedCoins"] = Menu(game =>   // over the races, where a race is bought
@@ -145,6 +151,12 @@ public class PanelLayoutTests
             game.RunSeconds(8);   // the count-down is over
         }),
         ["Race_Finish"] = new(SceneNames.Race(1), game => game.Runtime.Spawn(RaceScene.FinishMessage), HasControls: false),
+        ["Race_Demo"] = new(SceneNames.Race(1), game =>   // the attract mode's caption over its race
+        {
+            DemoArt.BuildCaption(game.Runtime);
+            game.Runtime.Input.TapKey(Key.Space);
+            game.RunSeconds(8);
+        }),
         ["Race_RivalWins"] = new(SceneNames.Race(13), game =>
         {
             // The longest of the rivals' names, as a rival across the line first words it.
@@ -161,6 +173,11 @@ public class PanelLayoutTests
             LongestRadioCaption(game);
         }),
         ["Mission_Keys"] = new(SceneNames.Mission(1), game => game.RunSeconds(6), HasControls: false, Controls: OnScreenControls.Never),
+        ["Mission_Demo"] = new(SceneNames.Mission(1), game =>   // a kept mission played by the attract mode
+        {
+            DemoArt.BuildCaption(game.Runtime);
+            game.RunSeconds(12);
+        }),
         // Each kind of mission under way, and in its briefing, with the police map, the guide arrow and the longest
         // radio caption on show: none of them covers another.
         ["Mission_Pursuit_Radio"] = MissionWithCaption(1, seconds: 12),
