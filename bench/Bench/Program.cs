@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 using HighwaySirens.Bench;
 
 // Runs the chosen scenarios headless with a fixed frame time and seed and prints one table.
-//   dotnet run -c Release --project bench/Bench -- [scenario ...] [--seconds S] [--seed N] [--no-warm-up] [--list] [--missions]
+//   dotnet run -c Release --project bench/Bench -- [scenario ...] [--seconds S] [--seed N] [--no-warm-up] [--list] [--missions] [--processes]
 //   dotnet run -c Release --project bench/Bench -- --race-table [--seeds N] [--car N]
 
 const float FrameSeconds = 1f / 60f;
@@ -16,6 +16,7 @@ bool raceTable = false;
 int seeds = 5;
 int? car = null;
 bool missions = false;
+bool processes = false;
 
 for (int i = 0; i < args.Length; i++)
 {
@@ -43,6 +44,10 @@ for (int i = 0; i < args.Length; i++)
         case "--missions":
             // The mission table: every police mission, autopilot, five seeds from --seed (default 1).
             missions = true;
+            break;
+        case "--processes":
+            // Only the whole-process runs (they are also printed after the loop table when no scenario is named).
+            processes = true;
             break;
         case "--no-warm-up":
             warmUp = false;
@@ -74,7 +79,10 @@ if (missions)
     MissionTable.Print(Console.Out, seeds: 5, firstSeed: seed);
     return 0;
 }
-if (chosen.Count == 0) chosen.AddRange(Scenarios.All);
+if (processes)
+    return ProcessRuns.Print(Console.Out, Console.Error, seed) ? 0 : 1;
+bool allScenarios = chosen.Count == 0;
+if (allScenarios) chosen.AddRange(Scenarios.All);
 
 var settings = new BenchSettings(seed, FrameSeconds, seconds);
 #if DEBUG
@@ -92,6 +100,11 @@ foreach (var scenario in chosen)
 }
 
 PrintTable(results);
+if (allScenarios)
+{
+    Console.WriteLine();
+    ProcessRuns.Print(Console.Out, Console.Error, seed);
+}
 return 0;
 
 int Fail(string message)
@@ -103,9 +116,12 @@ int Fail(string message)
 
 void PrintUsage(TextWriter w)
 {
-    w.WriteLine("usage: highway-sirens-bench [scenario ...] [--seconds S] [--seed N] [--no-warm-up] [--list] [--missions]");
+    w.WriteLine("usage: highway-sirens-bench [scenario ...] [--seconds S] [--seed N] [--no-warm-up] [--list] [--missions] [--processes]");
     w.WriteLine("       highway-sirens-bench --race-table [--seeds N] [--car N]");
     w.WriteLine("  --missions    the police missions table: every mission played by the autopilot with five seeds");
+    w.WriteLine("  --processes   only the whole-process runs: the built game started and timed from outside, and its");
+    w.WriteLine("                time to the first frame beside a bare console program (after the loop table when no");
+    w.WriteLine("                scenario is named)");
     w.WriteLine("  --seconds S   how long the timed part of each scenario lasts, in game seconds");
     w.WriteLine("  --race-table  play every race to its results panel for --seeds N seeds (default 5) and print");
     w.WriteLine("                wins, places, finish times and scores; --car N drives car N in every race");
@@ -135,20 +151,6 @@ void PrintTable(List<Measurement> rows)
             m.Note,
         ]);
     }
-    var widths = new int[head.Length];
-    foreach (var row in cells)
-        for (int c = 0; c < row.Length; c++) widths[c] = Math.Max(widths[c], row[c].Length);
-    for (int r = 0; r < cells.Count; r++)
-    {
-        var row = cells[r];
-        var parts = new string[row.Length];
-        for (int c = 0; c < row.Length; c++)
-        {
-            bool left = c == 0 || c == row.Length - 1;
-            parts[c] = left ? row[c].PadRight(widths[c]) : row[c].PadLeft(widths[c]);
-        }
-        Console.WriteLine(string.Join("  ", parts).TrimEnd());
-        if (r == 0) Console.WriteLine(string.Join("  ", widths.Select(w => new string('-', w))));
-    }
+    Table.Write(Console.Out, cells);
     Console.WriteLine("peak RSS is the process's peak so far (it includes the scenarios run before).");
 }
