@@ -78,21 +78,22 @@ public static class GameSounds
     public static AudioClip Music2 => Music2Clip.Value;
 
     /// <summary>
-    /// Builds every driving clip now, so none is built in the middle of a run. With <paramref name="synthesise"/> (a
-    /// sound device will play them) it also makes their samples and those of the interface sounds and the music, about
-    /// 0.1 s of work; without it only their lengths exist, which is all the game's play state needs.
+    /// Where a sound device will play them (<paramref name="synthesise"/>), makes the samples of every driving clip,
+    /// the interface sounds and the music now, about 0.1 s of work, so none is made in the middle of a run. Without
+    /// one it does nothing: a clip made on first use knows its length at once, which is all the game's play state needs.
     /// </summary>
     public static void Prepare(bool synthesise)
     {
+        if (!synthesise) return;
         AudioClip[] clips = [Engine, Idle, RivalEngine, Skid, Horn, Siren1, Siren2, Finish, Checkpoint, Explosion,
             .. RadioOpeningClips.Value, .. RadioRunClips.Value, Click, Deny, Tune, Paint, Cash, Music1, Music2];
+        foreach (var clip in clips) _ = clip.Samples;
         foreach (var vehicle in PlayerVehicleCatalog.All)
         {
             var (engine, idle) = EngineOf(vehicle.Engine);
-            if (synthesise) { _ = engine.Samples; _ = idle.Samples; }
+            _ = engine.Samples;
+            _ = idle.Samples;
         }
-        if (!synthesise) return;
-        foreach (var clip in clips) _ = clip.Samples;
     }
 
     /// <summary>An audio source with a clip on <paramref name="obj"/>.</summary>
