@@ -34,15 +34,18 @@ public static class ProcessRuns
     /// <summary>How one child process went: its wall time, the game seconds its summary line reports, and a problem if any.</summary>
     public readonly record struct Outcome(double WallSeconds, double? GameSeconds, string? Problem);
 
-    /// <summary>Runs every row and prints the table; false when the built game is missing.</summary>
-    public static bool Print(TextWriter output, TextWriter progress, ulong seed)
+    /// <summary>
+    /// Runs every row and prints the table; false when the built game is missing. The game is the one built beside the
+    /// bench unless <paramref name="gameDirectory"/> names another build (to compare two builds on one machine).
+    /// </summary>
+    public static bool Print(TextWriter output, TextWriter progress, ulong seed, string? gameDirectory = null)
     {
         var inv = CultureInfo.InvariantCulture;
         string dir = AppContext.BaseDirectory;
-        string game = Path.Combine(dir, GameAssembly), bare = Path.Combine(dir, BareAssembly);
+        string game = Path.Combine(gameDirectory ?? dir, GameAssembly), bare = Path.Combine(dir, BareAssembly);
         if (!File.Exists(game) || !File.Exists(bare))
         {
-            output.WriteLine($"whole-process runs: {GameAssembly} or {BareAssembly} is not beside the bench in {dir}; build the bench first");
+            output.WriteLine($"whole-process runs: {game} or {bare} is missing; build the bench first");
             return false;
         }
 

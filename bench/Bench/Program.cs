@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 using HighwaySirens.Bench;
 
 // Runs the chosen scenarios headless with a fixed frame time and seed and prints one table.
-//   dotnet run -c Release --project bench/Bench -- [scenario ...] [--seconds S] [--seed N] [--no-warm-up] [--list] [--missions] [--processes]
+//   dotnet run -c Release --project bench/Bench -- [scenario ...] [--seconds S] [--seed N] [--no-warm-up] [--list] [--missions] [--processes [--game-dir DIR]]
 //   dotnet run -c Release --project bench/Bench -- --race-table [--seeds N] [--car N]
 
 const float FrameSeconds = 1f / 60f;
@@ -17,6 +17,7 @@ int seeds = 5;
 int? car = null;
 bool missions = false;
 bool processes = false;
+string? gameDirectory = null;
 
 for (int i = 0; i < args.Length; i++)
 {
@@ -49,6 +50,10 @@ for (int i = 0; i < args.Length; i++)
             // Only the whole-process runs (they are also printed after the loop table when no scenario is named).
             processes = true;
             break;
+        case "--game-dir":
+            if (++i >= args.Length) return Fail("--game-dir needs the directory of a built game");
+            gameDirectory = args[i];
+            break;
         case "--no-warm-up":
             warmUp = false;
             break;
@@ -80,7 +85,7 @@ if (missions)
     return 0;
 }
 if (processes)
-    return ProcessRuns.Print(Console.Out, Console.Error, seed) ? 0 : 1;
+    return ProcessRuns.Print(Console.Out, Console.Error, seed, gameDirectory) ? 0 : 1;
 bool allScenarios = chosen.Count == 0;
 if (allScenarios) chosen.AddRange(Scenarios.All);
 
@@ -103,7 +108,7 @@ PrintTable(results);
 if (allScenarios)
 {
     Console.WriteLine();
-    ProcessRuns.Print(Console.Out, Console.Error, seed);
+    ProcessRuns.Print(Console.Out, Console.Error, seed, gameDirectory);
 }
 return 0;
 
@@ -116,12 +121,12 @@ int Fail(string message)
 
 void PrintUsage(TextWriter w)
 {
-    w.WriteLine("usage: highway-sirens-bench [scenario ...] [--seconds S] [--seed N] [--no-warm-up] [--list] [--missions] [--processes]");
+    w.WriteLine("usage: highway-sirens-bench [scenario ...] [--seconds S] [--seed N] [--no-warm-up] [--list] [--missions] [--processes [--game-dir DIR]]");
     w.WriteLine("       highway-sirens-bench --race-table [--seeds N] [--car N]");
     w.WriteLine("  --missions    the police missions table: every mission played by the autopilot with five seeds");
     w.WriteLine("  --processes   only the whole-process runs: the built game started and timed from outside, and its");
     w.WriteLine("                time to the first frame beside a bare console program (after the loop table when no");
-    w.WriteLine("                scenario is named)");
+    w.WriteLine("                scenario is named); --game-dir DIR times the game built in DIR instead");
     w.WriteLine("  --seconds S   how long the timed part of each scenario lasts, in game seconds");
     w.WriteLine("  --race-table  play every race to its results panel for --seeds N seeds (default 5) and print");
     w.WriteLine("                wins, places, finish times and scores; --car N drives car N in every race");
