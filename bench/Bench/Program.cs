@@ -47,7 +47,7 @@ for (int i = 0; i < args.Length; i++)
             missions = true;
             break;
         case "--processes":
-            // Only the whole-process runs (they are also printed after the loop table when no scenario is named).
+            // The whole-process runs: alone, or after the loop table of the scenarios named (and always after all of them).
             processes = true;
             break;
         case "--game-dir":
@@ -84,7 +84,7 @@ if (missions)
     MissionTable.Print(Console.Out, seeds: 5, firstSeed: seed);
     return 0;
 }
-if (processes)
+if (processes && chosen.Count == 0)
     return ProcessRuns.Print(Console.Out, Console.Error, seed, gameDirectory) ? 0 : 1;
 bool allScenarios = chosen.Count == 0;
 if (allScenarios) chosen.AddRange(Scenarios.All);
@@ -105,7 +105,7 @@ foreach (var scenario in chosen)
 }
 
 PrintTable(results);
-if (allScenarios)
+if (allScenarios || processes)
 {
     Console.WriteLine();
     ProcessRuns.Print(Console.Out, Console.Error, seed, gameDirectory);
@@ -124,9 +124,9 @@ void PrintUsage(TextWriter w)
     w.WriteLine("usage: highway-sirens-bench [scenario ...] [--seconds S] [--seed N] [--no-warm-up] [--list] [--missions] [--processes [--game-dir DIR]]");
     w.WriteLine("       highway-sirens-bench --race-table [--seeds N] [--car N]");
     w.WriteLine("  --missions    the police missions table: every mission played by the autopilot with five seeds");
-    w.WriteLine("  --processes   only the whole-process runs: the built game started and timed from outside, and its");
-    w.WriteLine("                time to the first frame beside a bare console program (after the loop table when no");
-    w.WriteLine("                scenario is named); --game-dir DIR times the game built in DIR instead");
+    w.WriteLine("  --processes   the whole-process runs: the built game started and timed from outside, and its time");
+    w.WriteLine("                to the first frame beside a bare console program; alone, or after the loop table of the");
+    w.WriteLine("                scenarios named (always after all of them); --game-dir DIR times the game built in DIR");
     w.WriteLine("  --seconds S   how long the timed part of each scenario lasts, in game seconds");
     w.WriteLine("  --race-table  play every race to its results panel for --seeds N seeds (default 5) and print");
     w.WriteLine("                wins, places, finish times and scores; --car N drives car N in every race");
