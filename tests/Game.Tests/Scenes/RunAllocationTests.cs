@@ -91,7 +91,7 @@ public class RunAllocationTests
     };
 
     /// <summary>A pursuit: the police car rams the suspect again and again, sparks at every hit.</summary>
-    [Fact(Skip = "the physics pass makes a Collision for each side of every solid contact it reports (144 bytes a ram)")]
+    [Fact]
     public void Rams_of_a_pursuit_allocate_nothing_once_the_run_has_its_copies() =>
         Busy_frames_allocate_nothing_once_the_run_has_its_copies(SceneNames.Mission(1), [Busy.Ram, Busy.Spark]);
 
