@@ -96,7 +96,14 @@ public static class WindowHost
                     || (options.Seconds is { } seconds && runtime.Time.UnscaledTime >= seconds - 1e-4);
 
                 Raylib.BeginDrawing();
-                renderer.Draw(runtime);
+                if (game.ReplayStage is { } stage)
+                {
+                    // A kept run watched from the replays list: its world and HUD at the window's size, the game's controls over it.
+                    stage.Ui.SetScreenSize(width, height);
+                    renderer.Draw(stage, game.ReplayCamera);
+                    renderer.DrawInterface(runtime);
+                }
+                else renderer.Draw(runtime);
                 if (screenshotKey && dataDir is not null)
                 {
                     var path = Path.Combine(dataDir, "screenshots",
