@@ -56,7 +56,8 @@ public static class ReplayPanels
 
         var empty = card.Object.AddChild("Empty");
         UiBuild.Label(empty, "Empty_Title", GameText.ReplaysEmpty, UiBuild.Top, new Vector2(0, 270), UiFont.Large, color: UiPalette.Text, width: 860);
-        UiBuild.Label(empty, "Empty_How", GameText.ReplaysEmptyHow, UiBuild.Top, new Vector2(0, 324), UiFont.Control, color: UiPalette.DimText, width: 860);
+        var how = UiBuild.Label(empty, "Empty_How", GameText.ReplaysEmptyHow, UiBuild.Top, new Vector2(0, 340), UiFont.Control, color: UiPalette.DimText, width: 760);
+        (how.Size, how.FitToBox) = (new Vector2(760, 2 * 1.3f * UiFont.Control), true);
         list.empty = empty;
 
         var notice = UiBuild.Label(card.Object, "Notice", "", UiBuild.Top, new Vector2(0, 530), UiFont.Small, color: UiPalette.SaveNotice, width: 900);
@@ -121,10 +122,12 @@ public static class ReplayPanels
         Panels.CancelWith(back);
         Panels.FocusFirst(pause);
 
-        var end = UiBuild.Panel(root, "End", UiBuild.Center, Vector2.Zero, new Vector2(640, 240), UiPalette.Card);
+        var end = UiBuild.Panel(root, "End", UiBuild.Center, Vector2.Zero, new Vector2(760, 240), UiPalette.Card);
         screen.endCard = end.Object;
-        screen.endTitle = UiBuild.Caption(end.Object, "End_Title", GameText.ReplayEnded, UiBuild.Top, new Vector2(0, 54), UiFont.CardTitle, color: UiPalette.Accent, width: 600);
-        UiBuild.Label(end.Object, "End_Hint", GameText.ReplayEndedHint, UiBuild.Top, new Vector2(0, 102), UiFont.Small, color: UiPalette.DimText, width: 600);
+        var endTitle = UiBuild.Label(end.Object, "End_Title", GameText.ReplayEnded, UiBuild.Top, new Vector2(0, 54), UiFont.CardTitle, color: UiPalette.Accent, width: 680);
+        endTitle.FitToBox = true;   // where it went its own way is a longer line
+        screen.endTitle = endTitle.Object.GetComponent<All_Texts>();
+        UiBuild.Label(end.Object, "End_Hint", GameText.ReplayEndedHint, UiBuild.Top, new Vector2(0, 102), UiFont.Small, color: UiPalette.DimText, width: 680);
         screen.toList = UiBuild.Button(end.Object, "Button_ToList", GameText.ReplayToList, UiBuild.Bottom, new Vector2(0, -56), new Vector2(300, 60),
             ButtonStyle.Primary, screen.Back);
     }

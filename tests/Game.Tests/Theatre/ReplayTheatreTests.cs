@@ -110,9 +110,9 @@ public sealed class ReplayTheatreTests(KeptRunsFixture kept) : IClassFixture<Kep
     private static void KeepShortRun(string dataDirectory, string scene)
     {
         var game = HeadlessGame.Boot(startScene: scene, dataDirectory: dataDirectory);
-        var recorder = new ReplayRecorder(game.Runtime, new LaunchOptions(), scene);
+        var keeper = game.Runtime.Services.Find<BestRuns>()!;
         game.RunFrames(10);
-        Assert.True(game.Runtime.Services.Find<BestRuns>()!.Keep(recorder.Finish(100)));
+        Assert.True(keeper.Keep(keeper.Recording!.Finish(100)));
     }
 
     public static TheoryData<ReplaySpeed> Speeds() => [ReplaySpeed.Half, ReplaySpeed.Normal, ReplaySpeed.Double, ReplaySpeed.Quadruple];
