@@ -102,6 +102,7 @@ public static class GameText
     public static readonly TextEntry ReplaySpeed = new("Velocidade {0}", "Speed {0}");
     public static readonly TextEntry ReplaySpeedPaused = new("Pausado · velocidade {0}", "Paused · speed {0}");
     public static readonly TextEntry ReplayToList = new("Voltar à lista", "Back to the list");
+    public static readonly TextEntry ReplayBack = new("Voltar", "Back");
     public static readonly TextEntry ReplayEnded = new("Fim da repetição", "The replay has ended");
     public static readonly TextEntry ReplayDiverged = new("A repetição saiu do que foi gravado no quadro {0}", "The replay went its own way at frame {0}");
     public static readonly TextEntry ReplayEndedHint = new("Enter, Esc ou B para voltar à lista", "Enter, Esc or B to go back to the list");

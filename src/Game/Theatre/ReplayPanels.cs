@@ -96,30 +96,32 @@ public static class ReplayPanels
         Panels.MakeModal(root, ScreenOrder);
         var screen = root.AddComponent<ReplayScreen>();
 
-        var caption = UiBuild.Panel(root, "Caption", UiBuild.TopLeft, new Vector2(UiBuild.Margin + 180, UiBuild.Margin + 40), new Vector2(360, 80), UiPalette.Panel);
-        screen.title = UiBuild.Caption(caption.Object, "Run", GameText.Plain, UiBuild.Center, new Vector2(0, -14), UiFont.Label, color: UiPalette.Accent, width: 330);
-        screen.vehicle = UiBuild.Caption(caption.Object, "Vehicle", GameText.Plain, UiBuild.Center, new Vector2(0, 20), UiFont.Detail, color: UiPalette.Text, width: 330);
-        var status = UiBuild.Panel(root, "Status", UiBuild.TopRight, new Vector2(-UiBuild.Margin - 180, UiBuild.Margin + 30), new Vector2(360, 60), UiPalette.Panel);
-        screen.status = UiBuild.Caption(status.Object, "Speed", GameText.Plain, UiBuild.Center, Vector2.Zero, UiFont.Body, color: UiPalette.Text, width: 330);
+        // Beside the run's HUD rather than over it: the run's name, car and speed on the left under its read-outs, the
+        // bar of controls along the bottom left, clear of the dials.
+        var caption = UiBuild.Panel(root, "Caption", UiBuild.TopLeft, new Vector2(UiBuild.Margin + 150, 250), new Vector2(300, 116), UiPalette.Panel);
+        screen.title = UiBuild.Caption(caption.Object, "Run", GameText.Plain, UiBuild.Center, new Vector2(0, -32), UiFont.Label, color: UiPalette.Accent, width: 270);
+        screen.vehicle = UiBuild.Caption(caption.Object, "Vehicle", GameText.Plain, UiBuild.Center, new Vector2(0, 2), UiFont.Detail, color: UiPalette.Text, width: 270);
+        screen.status = UiBuild.Caption(caption.Object, "Speed", GameText.Plain, UiBuild.Center, new Vector2(0, 34), UiFont.Control, color: UiPalette.Text, width: 270);
 
-        var bar = UiBuild.Panel(root, "Controls", UiBuild.Bottom, new Vector2(0, -UiBuild.Margin - 40), new Vector2(1080, 80), UiPalette.Panel);
+        const float barWidth = 816, padding = 10;
+        var bar = UiBuild.Panel(root, "Controls", UiBuild.BottomLeft, new Vector2(UiBuild.Margin + barWidth / 2, -UiBuild.Margin - 36), new Vector2(barWidth, 72), UiPalette.Panel);
         screen.controls = bar.Object;
-        var size = new Vector2(100, 56);
-        float x = -540 + 14;
-        var pause = ControlButton(bar, "Button_Pause", GameText.ReplayPause, ref x, 190, Key.P, screen.TogglePause);
+        float x = -barWidth / 2 + padding;
+        var pause = ControlButton(bar, "Button_Pause", GameText.ReplayPause, ref x, 160, Key.P, screen.TogglePause);
         screen.pauseCaption = pause.Object.FindChild("Text")!.GetComponent<All_Texts>();
         var speeds = new Button[4];
         for (int i = 0; i < speeds.Length; i++)
         {
             var speed = (ReplaySpeed)i;
-            speeds[i] = ControlButton(bar, "Button_Speed_" + (i + 1), GameText.Plain, ref x, size.X, Key.Digit1 + i, () => screen.SetSpeed(speed));
+            speeds[i] = ControlButton(bar, "Button_Speed_" + (i + 1), GameText.Plain, ref x, 88, Key.Digit1 + i, () => screen.SetSpeed(speed));
             speeds[i].Object.FindChild("Text")!.GetComponent<All_Texts>()!.Show(GameText.Plain, ReplayTheatre.Label(speed));
         }
         screen.speeds = speeds;
         var cameraKey = GameState.Of(root.Runtime).KeyBindings.Get(KeyBindings.Camera);
-        ControlButton(bar, "Button_Camera", GameText.ActionCamera, ref x, 180, cameraKey, screen.NextView);
-        var back = ControlButton(bar, "Button_Back", GameText.ReplayToList, ref x, 1080 - 14 - (x + 540), Key.None, screen.Back);
-        Panels.CancelWith(back);
+        ControlButton(bar, "Button_Camera", GameText.ActionCamera, ref x, 134, cameraKey, screen.NextView);
+        ControlButton(bar, "Button_Back", GameText.ReplayBack, ref x, barWidth / 2 - padding - x, Key.None, screen.Back);
+        // Escape, B and the pad's B go back to the list, the end card's too.
+        root.GetComponent<Canvas>()!.Cancel = screen.Back;
         Panels.FocusFirst(pause);
 
         var end = UiBuild.Panel(root, "End", UiBuild.Center, Vector2.Zero, new Vector2(760, 240), UiPalette.Card);
@@ -135,10 +137,10 @@ public static class ReplayPanels
     /// <summary>A button of the control bar, <paramref name="width"/> wide from <paramref name="x"/> (moved on past it), with its key on a cap.</summary>
     private static Button ControlButton(Image bar, string name, TextEntry caption, ref float x, float width, Key key, Action onClick)
     {
-        var button = UiBuild.Button(bar.Object, name, caption, UiBuild.Center, new Vector2(x + width / 2, 0), new Vector2(width, 56), ButtonStyle.Plain, onClick,
+        var button = UiBuild.Button(bar.Object, name, caption, UiBuild.Center, new Vector2(x + width / 2, 0), new Vector2(width, 52), ButtonStyle.Plain, onClick,
             fontSize: UiFont.Control);
         if (key != Key.None) UiBuild.Shortcut(button, key);
-        x += width + 12;
+        x += width + 8;
         return button;
     }
 }
