@@ -124,14 +124,19 @@ public static class ReplayPanels
         root.GetComponent<Canvas>()!.Cancel = screen.Back;
         Panels.FocusFirst(pause);
 
-        var end = UiBuild.Panel(root, "End", UiBuild.Center, Vector2.Zero, new Vector2(760, 240), UiPalette.Card);
+        // At the end, in the bar's place: the run's own results panel stays in view above it.
+        var end = UiBuild.Panel(root, "End", UiBuild.BottomLeft, new Vector2(UiBuild.Margin + barWidth / 2, -UiBuild.Margin - 36), new Vector2(barWidth, 72), UiPalette.Card);
         screen.endCard = end.Object;
-        var endTitle = UiBuild.Label(end.Object, "End_Title", GameText.ReplayEnded, UiBuild.Top, new Vector2(0, 54), UiFont.CardTitle, color: UiPalette.Accent, width: 680);
+        var endTitle = UiBuild.Label(end.Object, "End_Title", GameText.ReplayEnded, UiBuild.Center, new Vector2(-130, -12), UiFont.Body, TextAlign.Left,
+            UiPalette.Accent, width: 520);
         endTitle.FitToBox = true;   // where it went its own way is a longer line
         screen.endTitle = endTitle.Object.GetComponent<All_Texts>();
-        UiBuild.Label(end.Object, "End_Hint", GameText.ReplayEndedHint, UiBuild.Top, new Vector2(0, 102), UiFont.Small, color: UiPalette.DimText, width: 680);
-        screen.toList = UiBuild.Button(end.Object, "Button_ToList", GameText.ReplayToList, UiBuild.Bottom, new Vector2(0, -56), new Vector2(300, 60),
-            ButtonStyle.Primary, screen.Back);
+        var hint = UiBuild.Label(end.Object, "End_Hint", GameText.ReplayEndedHint, UiBuild.Center, new Vector2(-130, 18), UiFont.Small, TextAlign.Left,
+            UiPalette.DimText, width: 520);
+        hint.FitToBox = true;
+        screen.toList = UiBuild.Button(end.Object, "Button_ToList", GameText.ReplayToList, UiBuild.Center, new Vector2(barWidth / 2 - padding - 120, 0), new Vector2(240, 52),
+            ButtonStyle.Primary, screen.Back, fontSize: UiFont.Control);
+        screen.caption = caption.Object;
     }
 
     /// <summary>A button of the control bar, <paramref name="width"/> wide from <paramref name="x"/> (moved on past it), with its key on a cap.</summary>

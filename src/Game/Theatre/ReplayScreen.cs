@@ -11,8 +11,8 @@ namespace HighwaySirens.Game.Theatre;
 /// <summary>
 /// The controls over a kept run playing in the window: pause (P), the speed (½×, 1×, 2×, 4× on 1 to 4, the pad's
 /// bumpers step it), the camera (the camera key, the pad's Y), and back to the list (Escape, B, the pad's B or Back).
-/// The speed and whether it is paused stay on screen. At the end of the run a card says it has ended (or where it
-/// went its own way) and Enter, Escape or the pad's A or B go back to the list.
+/// The speed and whether it is paused stay on screen. At the end of the run a strip in the bar's place says it has
+/// ended (or where it went its own way) and Enter, Escape or the pad's A or B go back to the list.
 /// </summary>
 public sealed class ReplayScreen : GameBehaviour
 {
@@ -21,8 +21,8 @@ public sealed class ReplayScreen : GameBehaviour
     /// <summary>The card shown once the run is over, and its button back to the list.</summary>
     public SceneObject? endCard;
     public Button? toList;
-    /// <summary>The bar of controls, hidden once the run is over.</summary>
-    public SceneObject? controls;
+    /// <summary>The bar of controls and the run's card, hidden once the run is over (its results panel is then in view).</summary>
+    public SceneObject? controls, caption;
 
     private ReplaySpeed _shownSpeed = (ReplaySpeed)(-1);
     private bool _shownPaused, _shownOver;
@@ -95,6 +95,7 @@ public sealed class ReplayScreen : GameBehaviour
         {
             _shownOver = true;
             controls?.SetActive(false);
+            caption?.SetActive(false);
             endCard?.SetActive(true);
             if (theatre.DivergedAt is { } frame) endTitle?.Show(GameText.ReplayDiverged, frame);
             else endTitle?.Show(GameText.ReplayEnded);
