@@ -27,11 +27,12 @@ public sealed class ReplayScreen : GameBehaviour
     private ReplaySpeed _shownSpeed = (ReplaySpeed)(-1);
     private bool _shownPaused, _shownOver;
 
-    private ReplayTheatre? Theatre => ReplayTheatre.Of(Runtime);
+    private ReplayTheatre? _theatre;
 
     protected override void OnStart()
     {
-        if (Theatre?.Showing is { } run)
+        _theatre = ReplayTheatre.Of(Runtime);
+        if (_theatre?.Showing is { } run)
         {
             if (run.Race != 0) title?.Show(GameText.ScoresRaceRow, run.Race);
             else title?.Show(GameText.ScoresMissionRow, run.Mission);
@@ -43,7 +44,7 @@ public sealed class ReplayScreen : GameBehaviour
 
     public void TogglePause()
     {
-        if (Theatre is not { } theatre) return;
+        if (_theatre is not { } theatre) return;
         State.UiSound.Request(UiSound.Click);
         theatre.Paused = !theatre.Paused;
         Refresh();
@@ -51,7 +52,7 @@ public sealed class ReplayScreen : GameBehaviour
 
     public void SetSpeed(ReplaySpeed speed)
     {
-        if (Theatre is not { } theatre) return;
+        if (_theatre is not { } theatre) return;
         State.UiSound.Request(UiSound.Click);
         theatre.Speed = speed;
         Refresh();
@@ -60,19 +61,19 @@ public sealed class ReplayScreen : GameBehaviour
     public void NextView()
     {
         State.UiSound.Request(UiSound.Click);
-        Theatre?.NextView();
+        _theatre?.NextView();
     }
 
     /// <summary>Back to the list: the run stops and its screen closes.</summary>
     public void Back()
     {
         State.UiSound.Request(UiSound.Click);
-        Theatre?.Close();
+        _theatre?.Close();
     }
 
     protected override void OnFrame()
     {
-        if (Theatre is not { } theatre) return;
+        if (_theatre is not { } theatre) return;
         if (!theatre.Over)
         {
             if (Input.GetKeyDown(Key.PadLeftBumper) && theatre.Speed > ReplaySpeed.Half) SetSpeed(theatre.Speed - 1);
@@ -90,7 +91,7 @@ public sealed class ReplayScreen : GameBehaviour
 
     private void Refresh()
     {
-        if (Theatre is not { } theatre) return;
+        if (_theatre is not { } theatre) return;
         if (theatre.Over && !_shownOver)
         {
             _shownOver = true;

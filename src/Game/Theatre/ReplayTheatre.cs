@@ -27,9 +27,12 @@ public sealed class ReplayTheatre
     private readonly string? _dataDirectory;
     private readonly Func<ReplayRead, Runtime> _boot;
     private readonly Action<Runtime> _onFrame;
+    private readonly Action<string> _onSceneLoading;
     private ReplayPlayer? _player;
+    private GameState? _stageState;
+    private Cameras.SmoothFollow? _chase;
     private SceneObject? _screen;
-    private SceneObject? _cameraObject;
+    private Camera? _camera;
     private int _halfFrames;
 
     /// <param name="runtime">The player's game.</param>
@@ -41,6 +44,7 @@ public sealed class ReplayTheatre
         _dataDirectory = dataDirectory;
         _boot = boot;
         _onFrame = OnFrameStarting;
+        _onSceneLoading = _ => Close();
     }
 
     /// <summary>The theatre of the player's game on <paramref name="runtime"/>; null for a game that plays no kept runs (a replay itself).</summary>
@@ -56,7 +60,7 @@ public sealed class ReplayTheatre
     public Runtime? Stage { get; private set; }
 
     /// <summary>The camera to draw <see cref="Stage"/> from when the viewer chose another view than the run's own; null for the run's.</summary>
-    public Camera? Camera => _cameraObject is { ActiveSelf: true } ? _cameraObject.GetComponent<Camera>() : null;
+    public Camera? Camera => _camera is { Object.ActiveSelf: true } ? _camera : null;
 
     public ReplaySpeed Speed { get; set; } = ReplaySpeed.Normal;
 
@@ -94,14 +98,16 @@ public sealed class ReplayTheatre
         problem = "";
         var stage = _boot(read);
         _player = stage.Services.Find<ReplayPlayer>();
+        _stageState = GameState.Of(stage);
         Stage = stage;
         Showing = run;
         Speed = ReplaySpeed.Normal;
         Paused = false;
         View = 0;
         _halfFrames = 0;
-        _cameraObject = null;
         _runtime.FrameStarting += _onFrame;
+        // The run belongs to the screen it was started from: leaving that scene ends it.
+        _runtime.SceneLoading += _onSceneLoading;
         if (screen is not null) _screen = Interface.Panels.Open(_runtime, screen);
         return true;
     }
@@ -122,17 +128,18 @@ public sealed class ReplayTheatre
     {
         if (Stage is null) return;
         _runtime.FrameStarting -= _onFrame;
+        _runtime.SceneLoading -= _onSceneLoading;
         if (_screen is { IsDestroyed: false }) _runtime.Destroy(_screen);
-        if (_cameraObject is { IsDestroyed: false }) _runtime.Destroy(_cameraObject);
-        (_screen, _cameraObject, _player, Stage, Showing) = (null, null, null, null, null);
+        if (_camera is { Object.IsDestroyed: false }) _runtime.Destroy(_camera.Object);
+        (_screen, _camera, _chase, _player, _stageState, Stage, Showing) = (null, null, null, null, null, null, null);
         Closed?.Invoke();
     }
 
     /// <summary>Goes to the next of the player's views (outside, cabin), starting from the one the run shows.</summary>
     public void NextView()
     {
-        if (Stage is null || ReplayViews.Chase(Stage) is not { } chase) return;
-        int shown = View != 0 ? View : GameState.Of(Stage).Button_Camera.camera_number;
+        if (Stage is null || Chase() is not { } chase) return;
+        int shown = View != 0 ? View : _stageState!.Button_Camera.camera_number;
         View = shown % chase.presets.Length + 1;
         AimCamera();
     }
@@ -170,20 +177,21 @@ public sealed class ReplayTheatre
     /// </summary>
     private void AimCamera()
     {
-        if (Stage is not { } stage) return;
-        var chase = ReplayViews.Chase(stage);
-        bool own = View == 0 || chase is null || View == GameState.Of(stage).Button_Camera.camera_number;
-        if (own)
+        var chase = View == 0 ? null : Chase();
+        if (chase is null || View == _stageState!.Button_Camera.camera_number)
         {
-            _cameraObject?.SetActive(false);
+            _camera?.Object.SetActive(false);
             return;
         }
-        if (_cameraObject is null || _cameraObject.IsDestroyed)
-        {
-            _cameraObject = _runtime.CreateObject("Replay_Camera");
-            _cameraObject.AddComponent<Camera>();
-        }
-        _cameraObject.SetActive(true);
-        ReplayViews.Aim(_cameraObject.GetComponent<Camera>()!, chase!, View, stage.MainCamera);
+        if (_camera is null || _camera.Object.IsDestroyed) _camera = _runtime.CreateObject("Replay_Camera").AddComponent<Camera>();
+        _camera.Object.SetActive(true);
+        ReplayViews.Aim(_camera, chase, View, chase.cameraObject);
+    }
+
+    /// <summary>The run's chase camera, looked up again only once the one found has gone.</summary>
+    private Cameras.SmoothFollow? Chase()
+    {
+        if (_chase is { IsAttached: true, Object.ActiveInHierarchy: true }) return _chase;
+        return _chase = Stage is null ? null : ReplayViews.Chase(Stage);
     }
 }

@@ -17,7 +17,7 @@ internal static class ReplayViews
     public static SmoothFollow? Chase(Runtime stage) =>
         stage.FindFirst<SmoothFollow>() is { target: not null, Object.ActiveInHierarchy: true } chase && chase.presets.Length > 0 ? chase : null;
 
-    /// <summary>Places <paramref name="camera"/> at view <paramref name="view"/> of <paramref name="chase"/>, with the lens of the replay's own camera.</summary>
+    /// <summary>Places <paramref name="camera"/> at view <paramref name="view"/> of <paramref name="chase"/>, with the lens of the chase camera <paramref name="own"/>.</summary>
     public static void Aim(Camera camera, SmoothFollow chase, int view, Camera? own)
     {
         var preset = chase.presets[Math.Clamp(view, 1, chase.presets.Length) - 1];

@@ -185,6 +185,41 @@ public sealed class ReplayTheatreTests(KeptRunsFixture kept) : IClassFixture<Kep
     }
 
     [Fact]
+    public void A_run_whose_file_went_bad_after_the_list_was_read_is_not_played_and_the_list_says_why()
+    {
+        var dir = kept.Copy();
+        try
+        {
+            var game = Menu(dir.FullName);
+            var list = OpenList(game);
+            var path = BestRuns.PathOf(dir.FullName, KeptRunsFixture.Race);
+            File.WriteAllBytes(path, File.ReadAllBytes(path)[..100]);
+            Assert.True(game.Runtime.Ui.Click("Replay_1"));
+            game.RunFrames(2);
+
+            Assert.Null(TheatreOf(game).Stage);
+            Assert.StartsWith("This replay cannot be played: ", game.Runtime.Find("Notice")!.GetComponent<Text>()!.Content);
+            Assert.Equal([KeptRunsFixture.Mission], list.Runs.Select(r => r.Scene));
+            Assert.Contains(game.Log.Messages, m => m.Contains(path, StringComparison.Ordinal));
+            Assert.True(Panels.IsTopmost(list.Object));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Leaving_the_menu_ends_the_run_on_show()
+    {
+        var (game, theatre) = WatchFirst(kept.Directory);
+        game.Runtime.LoadScene(SceneNames.Shop);
+        game.RunFrames(2);
+        Assert.Null(theatre.Stage);
+        Assert.Null(GameHost.View(game.Runtime).ReplayStage);
+    }
+
+    [Fact]
     public void Its_keys_change_the_speed_pause_the_run_and_switch_the_view()
     {
         var (game, theatre) = WatchFirst(kept.Directory);
