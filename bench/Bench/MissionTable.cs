@@ -20,10 +20,11 @@ public static class MissionTable
 
     public readonly record struct Run(bool Won, bool Panel, int TimeLeft, int Contacts, double GameSeconds, double WallSeconds);
 
-    public static Run Play(int mission, ulong seed)
+    /// <summary>Plays one mission, driven by the autopilot or, with <paramref name="human"/>, the human driver.</summary>
+    public static Run Play(int mission, ulong seed, bool human = false)
     {
         var row = PoliceMissions.Get(mission);
-        var rt = new GameLaunch { Seed = seed, Prefs = new Prefs(new MemoryPrefsStore()), Autopilot = true, StartScene = SceneNames.Mission(mission) }.Boot();
+        var rt = new GameLaunch { Seed = seed, Prefs = new Prefs(new MemoryPrefsStore()), Autopilot = !human, HumanDriver = human, StartScene = SceneNames.Mission(mission) }.Boot();
         var state = GameState.Of(rt);
         var wall = Stopwatch.StartNew();
         long frames = (long)((row.TimeLimit + 7 + 8) / Frame);

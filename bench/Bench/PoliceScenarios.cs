@@ -63,9 +63,9 @@ public static partial class Scenarios
 
     private static ScenarioRun WindowPolice(BenchSettings s)
     {
-        WindowedRun.Open();
+        int samples = WindowedRun.Open();
         var rt = UnderWay(s);
-        return new WindowedRun(rt, "window-police", WindowFrameCount(s)).ToRun(_ =>
+        return new WindowedRun(rt, "window-police", WindowFrameCount(s), samples).ToRun(_ =>
             string.Create(Inv, $"mission {BenchMission}, {rt.ObjectCount} objects, {rt.FindAll<Visual>().Count} visuals"));
     }
 

@@ -25,7 +25,7 @@ public static class RaceTable
     /// <summary>A run that has not reached a results panel by then is stopped and counted as none.</summary>
     private const double CapSeconds = 400;
 
-    private sealed record Run(string Outcome, int Place, double FinishSeconds, float Score, bool Crashed);
+    public sealed record Run(string Outcome, int Place, double FinishSeconds, float Score, bool Crashed);
 
     public static void Print(TextWriter output, int seeds, int? car, float frameSeconds)
     {
@@ -64,9 +64,10 @@ public static class RaceTable
         output.WriteLine("places: the player's place when the race was decided (x: crashed); finish s: seconds from go to the player's finish or the rival's win.");
     }
 
-    private static Run Play(int race, int car, ulong seed, float frameSeconds)
+    /// <summary>Plays one race to its results panel, driven by the autopilot or, with <paramref name="human"/>, the human driver.</summary>
+    public static Run Play(int race, int car, ulong seed, float frameSeconds, bool human = false)
     {
-        var rt = new GameLaunch { Seed = seed, Prefs = new Prefs(new MemoryPrefsStore()), Autopilot = true, NoAds = true, StartScene = SceneNames.MainMenu }.Boot();
+        var rt = new GameLaunch { Seed = seed, Prefs = new Prefs(new MemoryPrefsStore()), Autopilot = !human, HumanDriver = human, NoAds = true, StartScene = SceneNames.MainMenu }.Boot();
         rt.Step(frameSeconds);
         var state = GameState.Of(rt);
         state.Controller.level = race;

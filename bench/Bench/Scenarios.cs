@@ -33,6 +33,12 @@ public static partial class Scenarios
         new("window-police", "windowed: police mission 17 with both kit cars driving, 300 frames (or --seconds)", WindowPolice),
         new("window-police-vs-bare", "windowed: window-police and window-bare-race-count frame about in one window, 300 frames each", WindowPoliceVsBare),
         new("window-police-vs-bare-geometry", "windowed: the same, the bare loop sized to the district's geometry (12 triangles a box)", WindowPoliceVsBareGeometry),
+        new("window-race-vs-bare-1080", "windowed: window-race-vs-bare in a 1920x1080 window", VsBare(DrivingRace, "race", 1920, 1080)),
+        new("window-police-vs-bare-1080", "windowed: window-police-vs-bare in a 1920x1080 window", VsBare(UnderWay, "police", 1920, 1080)),
+        new("window-race-vs-bare-4x-hint", "windowed: window-race-vs-bare drawn as before the anti-aliasing setting (the window's 4x hint)", VsBare(DrivingRace, "race", 1280, 720, hint: true)),
+        new("window-police-vs-bare-4x-hint", "windowed: window-police-vs-bare drawn as before the anti-aliasing setting", VsBare(UnderWay, "police", 1280, 720, hint: true)),
+        new("window-race-vs-bare-1080-4x-hint", "windowed: window-race-vs-bare-1080 drawn as before the anti-aliasing setting", VsBare(DrivingRace, "race", 1920, 1080, hint: true)),
+        new("window-police-vs-bare-1080-4x-hint", "windowed: window-police-vs-bare-1080 drawn as before the anti-aliasing setting", VsBare(UnderWay, "police", 1920, 1080, hint: true)),
     ];
 
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;

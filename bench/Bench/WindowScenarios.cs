@@ -15,10 +15,12 @@ using RColor = Raylib_cs.Color;
 namespace HighwaySirens.Bench;
 
 /// <summary>
-/// Windowed scenarios: each opens a 1280×720 window (4× multisampling, no vsync, no frame cap) and draws every
-/// frame, so the frame time includes the renderer and the buffer swap. Run them under a display (xvfb-run).
-/// Set HS_BENCH_SHOTS to a folder to keep each run's last frame there as a picture, and NOMSAA to draw without
-/// multisampling (to see how much of a frame the software rasteriser spends resolving samples).
+/// Windowed scenarios: each opens a 1280×720 window (1920×1080 for the "-1080" ones; no vsync, no frame cap) and
+/// draws every frame, so the frame time includes the renderer and the buffer swap. Run them under a display large
+/// enough (xvfb-run -s "-screen 0 1920x1200x24"). They draw with the anti-aliasing the game's Auto chooses, measured
+/// in the opened window as the game measures it; the "-4x-hint" ones draw as the game did before it had the setting,
+/// into a window opened with Raylib's 4-sample hint. HS_BENCH_AA=off|2x|4x draws every scenario with that instead,
+/// and HS_BENCH_SHOTS names a folder to keep each run's last frame in as a picture.
 /// </summary>
 public static partial class Scenarios
 {
@@ -32,21 +34,65 @@ public static partial class Scenarios
     private static readonly Vector3 CarSize = new(2f, 1.5f, 4.2f);
     private static readonly Vector3 LampSize = new(0.3f, 0.15f, 0.06f);
 
-    private sealed class WindowedRun(Runtime runtime, string name, long frames)
+    /// <summary>How a windowed scenario anti-aliases.</summary>
+    private enum WindowAa
     {
-        private readonly Renderer _renderer = new();
+        /// <summary>As the game's Auto chooses, measured in the opened window (or HS_BENCH_AA).</summary>
+        GameChoice,
+        /// <summary>As the game drew before it had the setting: a window opened with the 4-sample hint.</summary>
+        WindowHint,
+    }
+
+    private sealed class WindowedRun(Runtime runtime, string name, long frames, int samples)
+    {
+        private readonly Renderer _renderer = new() { AntiAliasing = samples };
         private readonly string? _shotDir = Environment.GetEnvironmentVariable("HS_BENCH_SHOTS");
         private long _frame;
 
+        /// <summary>A drawing of the scenario's own instead of the game's, made with the same anti-aliasing.</summary>
         public Action<Runtime>? Draw { get; init; }
 
-        public static void Open()
+        /// <summary>
+        /// Opens the bench window at <paramref name="width"/>×<paramref name="height"/> and returns the samples a pixel
+        /// the frames are to be drawn with (1 for the window hint, whose own buffer multisamples).
+        /// </summary>
+        public static int Open(int width = WindowHost.Width, int height = WindowHost.Height, WindowAa aa = WindowAa.GameChoice)
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(Environment.GetEnvironmentVariable("NOMSAA") is null ? ConfigFlags.Msaa4xHint : 0);
-            Raylib.InitWindow(WindowHost.Width, WindowHost.Height, "bench");
+            Raylib.SetConfigFlags(aa == WindowAa.WindowHint ? ConfigFlags.Msaa4xHint : 0);
+            Raylib.InitWindow(width, height, "bench");
             if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window: run the windowed scenarios under a display (xvfb-run)");
+            if (Raylib.GetRenderWidth() != width || Raylib.GetRenderHeight() != height)
+                throw new InvalidOperationException($"the window opened at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, not {width}x{height}: use a larger display");
             Raylib.SetTargetFPS(0);
+            if (aa == WindowAa.WindowHint) return 1;
+            switch (Environment.GetEnvironmentVariable("HS_BENCH_AA"))
+            {
+                case "off": return 1;
+                case "2x": return 2;
+                case "4x": return 4;
+            }
+            // The game's Auto: the same probe in the same window, before anything else is drawn.
+            using var probe = new AntiAliasProbe();
+            while (probe.Result == 0)
+            {
+                Raylib.BeginDrawing();
+                probe.Step(width, height);
+                Raylib.ClearBackground(RColor.Black);
+                Raylib.EndDrawing();
+            }
+            return probe.Result;
+        }
+
+        /// <summary>Runs <paramref name="draw"/> into <paramref name="renderer"/>'s target, as the renderer draws a world.</summary>
+        public static void DrawInto(Renderer renderer, Action draw)
+        {
+            var target = renderer.Target;
+            target.Prepare(renderer.AntiAliasing, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            target.Begin();
+            draw();
+            target.EndWorld();
+            target.End();
         }
 
         public void BeforeFrame(Runtime rt) => rt.Ui.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -55,7 +101,7 @@ public static partial class Scenarios
         {
             Raylib.BeginDrawing();
             long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-            if (Draw is { } draw) draw(rt); else _renderer.Draw(rt);
+            if (Draw is { } draw) DrawInto(_renderer, () => draw(rt)); else _renderer.Draw(rt);
             long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
             if (++_frame == frames && _shotDir is not null) WindowHost.WriteScreenshot(Path.Combine(_shotDir, name + ".png"), rt.Log);
             Raylib.EndDrawing();
@@ -77,7 +123,7 @@ public static partial class Scenarios
         {
             BeforeFrame(runtime);
             Raylib.BeginDrawing();
-            if (Draw is { } draw) draw(runtime); else _renderer.Draw(runtime);
+            if (Draw is { } draw) DrawInto(_renderer, () => draw(runtime)); else _renderer.Draw(runtime);
             Raylib.EndDrawing();
             return Run(note);
         }
@@ -89,7 +135,7 @@ public static partial class Scenarios
             AfterFrame = AfterFrame,
             IsDone = _ => _frame >= frames,
             MaxFrames = frames,
-            Note = m => Split() + (note?.Invoke(m) ?? ""),
+            Note = m => Split() + $"{AaName(samples)}; " + (note?.Invoke(m) ?? ""),
             Dispose = () =>
             {
                 _renderer.Dispose();
@@ -116,15 +162,17 @@ public static partial class Scenarios
         }
     }
 
+    private static string AaName(int samples) => samples == 1 ? "no anti-aliasing" : $"anti-aliasing {samples}x";
+
     private static ScenarioRun WindowTraffic(BenchSettings s)
     {
-        WindowedRun.Open();
+        int samples = WindowedRun.Open();
         var scenes = new SceneCatalog();
         scenes.Add("Bench_Traffic", BuildTrafficScene);
         var rt = new Runtime(new RuntimeOptions { Seed = s.Seed, Scenes = scenes, FallbackScene = "Bench_Traffic" });
         rt.Start("Bench_Traffic");
         int visuals = rt.FindAll<Visual>().Count;
-        return new WindowedRun(rt, "window-traffic", WindowFrameCount(s)).ToRun(_ => string.Create(Inv, $"{visuals} visuals"));
+        return new WindowedRun(rt, "window-traffic", WindowFrameCount(s), samples).ToRun(_ => string.Create(Inv, $"{visuals} visuals"));
     }
 
     private static void BuildTrafficScene(Runtime rt)
@@ -208,10 +256,10 @@ public static partial class Scenarios
 
     private static ScenarioRun WindowBareBoxes(BenchSettings s, int cars, string name)
     {
-        WindowedRun.Open();
+        int samples = WindowedRun.Open();
         var rt = new Runtime(new RuntimeOptions { Seed = s.Seed });
         var bare = new BareBoxes(cars, s);
-        var run = new WindowedRun(rt, name, WindowFrameCount(s)) { Draw = _ => bare.Draw() };
+        var run = new WindowedRun(rt, name, WindowFrameCount(s), samples) { Draw = _ => bare.Draw() };
         return run.ToRun(_ => string.Create(Inv, $"{bare.BoxCount} DrawCube calls"));
     }
 
@@ -278,9 +326,9 @@ public static partial class Scenarios
     /// </summary>
     private static ScenarioRun WindowRace(BenchSettings s)
     {
-        WindowedRun.Open();
+        int samples = WindowedRun.Open();
         var rt = DrivingRace(s);
-        return new WindowedRun(rt, "window-race", WindowFrameCount(s)).ToRun(_ =>
+        return new WindowedRun(rt, "window-race", WindowFrameCount(s), samples).ToRun(_ =>
             string.Create(CultureInfo.InvariantCulture,
                 $"scene {rt.CurrentScene} ({GameHost.View(rt).RunState}), {rt.ObjectCount} objects, {rt.FindAll<Visual>().Count} visuals"));
     }
@@ -310,29 +358,35 @@ public static partial class Scenarios
     /// moments, so their ratio holds on a busy machine where two runs minutes apart would not compare. The table's
     /// frame times mix both kinds; the note gives each kind's median and the ratio.
     /// </summary>
-    private static ScenarioRun WindowRaceVsBare(BenchSettings s) => WindowRaceVsBare(s, matchGeometry: false);
+    private static ScenarioRun WindowRaceVsBare(BenchSettings s) => WindowGameVsBare(s, DrivingRace, "race", matchGeometry: false);
+
+    /// <summary>
+    /// A game scene against the bare loop in a window of <paramref name="width"/>×<paramref name="height"/>, drawn with
+    /// the anti-aliasing the game chooses or, with <paramref name="hint"/>, as before the setting: the window's 4-sample hint.
+    /// </summary>
+    private static Func<BenchSettings, ScenarioRun> VsBare(Func<BenchSettings, Runtime> start, string label, int width, int height, bool hint = false) =>
+        s => WindowGameVsBare(s, start, label, matchGeometry: false, width, height, hint ? WindowAa.WindowHint : WindowAa.GameChoice);
 
     /// <summary>
     /// As <see cref="WindowRaceVsBare(BenchSettings)"/>, with the bare loop sized to the geometry the race draws:
     /// its box visuals plus its mesh triangles counted at twelve a box (a box's triangle count), over the first
     /// <see cref="GeometrySampleFrames"/> drawn race frames (not timed).
     /// </summary>
-    private static ScenarioRun WindowRaceVsBareGeometry(BenchSettings s) => WindowRaceVsBare(s, matchGeometry: true);
+    private static ScenarioRun WindowRaceVsBareGeometry(BenchSettings s) => WindowGameVsBare(s, DrivingRace, "race", matchGeometry: true);
 
     private const int GeometrySampleFrames = 60;
 
-    private static ScenarioRun WindowRaceVsBare(BenchSettings s, bool matchGeometry) =>
-        WindowGameVsBare(s, DrivingRace, "race", matchGeometry);
-
     /// <summary>
     /// A game scene (made by <paramref name="start"/> once the window is open) and the bare loop frame about in one
-    /// window; <paramref name="label"/> names the scene in the note.
+    /// window of <paramref name="width"/>×<paramref name="height"/>, both drawn with the same anti-aliasing;
+    /// <paramref name="label"/> names the scene in the note, which gives each kind's p50 and p99 and their ratio.
     /// </summary>
-    private static ScenarioRun WindowGameVsBare(BenchSettings s, Func<BenchSettings, Runtime> start, string label, bool matchGeometry)
+    private static ScenarioRun WindowGameVsBare(BenchSettings s, Func<BenchSettings, Runtime> start, string label, bool matchGeometry,
+        int width = WindowHost.Width, int height = WindowHost.Height, WindowAa aa = WindowAa.GameChoice)
     {
-        WindowedRun.Open();
+        int samples = WindowedRun.Open(width, height, aa);
         var race = start(s);
-        var renderer = new Renderer();
+        var renderer = new Renderer { AntiAliasing = samples };
         BareBoxes? bare = null;
         // One drawn frame of either kind; the race steps first.
         void DrawFrame(bool raceFrame)
@@ -343,7 +397,7 @@ public static partial class Scenarios
                 race.Step(s.FrameSeconds);
             }
             Raylib.BeginDrawing();
-            if (raceFrame) renderer.Draw(race); else bare!.Draw();
+            if (raceFrame) renderer.Draw(race); else WindowedRun.DrawInto(renderer, bare!.Draw);
             Raylib.EndDrawing();
         }
 
@@ -381,8 +435,10 @@ public static partial class Scenarios
             },
             Note = _ =>
             {
-                double r = Median(raceTicks), b = Median(bareTicks);
-                return string.Create(Inv, $"{label} p50 {r:0.00} ms, bare ({bare.BoxCount} boxes) p50 {b:0.00} ms: {label} / bare = {r / b:0.00}; {race.FindAll<Visual>().Count} visuals");
+                double r = Percentile(raceTicks, 0.5), b = Percentile(bareTicks, 0.5);
+                return string.Create(Inv,
+                    $"{width}x{height}, {(aa == WindowAa.WindowHint ? "window hint 4x" : AaName(samples))}: {label} p50 {r:0.00} ms p99 {Percentile(raceTicks, 0.99):0.00} ms, " +
+                    $"bare ({bare.BoxCount} boxes) p50 {b:0.00} ms p99 {Percentile(bareTicks, 0.99):0.00} ms: {label} / bare = {r / b:0.00}; {race.FindAll<Visual>().Count} visuals");
             },
             Dispose = () =>
             {
@@ -392,10 +448,11 @@ public static partial class Scenarios
         };
     }
 
-    private static double Median(List<long> ticks)
+    /// <summary>The frame time in milliseconds that <paramref name="share"/> of the frames take at most (0.5: the median).</summary>
+    private static double Percentile(List<long> ticks, double share)
     {
         if (ticks.Count == 0) return 0;
         var sorted = ticks.Order().ToList();
-        return sorted[sorted.Count / 2] * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+        return sorted[Math.Min(sorted.Count - 1, (int)(sorted.Count * share))] * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
     }
 }

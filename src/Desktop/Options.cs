@@ -23,6 +23,8 @@ public sealed record Options
     public bool AddMoney { get; init; }
     /// <summary>The built-in driver plays the races.</summary>
     public bool Autopilot { get; init; }
+    /// <summary>A driver with a person's limits plays: it sees only what the screen shows, late, and presses keys at a person's pace.</summary>
+    public bool HumanDriver { get; init; }
     /// <summary>No house ads.</summary>
     public bool NoAds { get; init; }
     /// <summary>No analytics events written.</summary>
@@ -38,6 +40,8 @@ public sealed record Options
     public string? Replay { get; init; }
     /// <summary>--window was given: the window's size is the player's choice, not the replay's.</summary>
     public bool WindowChosen { get; init; }
+    /// <summary>The samples a pixel (1, 2 or 4) this run draws with until the setting is changed; null follows the setting.</summary>
+    public int? AntiAliasing { get; init; }
 }
 
 /// <summary>The parser's answer: options to run with, a request for the usage text, or one error line.</summary>
@@ -73,10 +77,14 @@ public static class OptionsParser
           --language pt|en     show texts in this language instead of the desktop's
           --window WxH         open the window at W×H pixels (default 1280x720); it stays resizable
           --fullscreen         start in fullscreen (F11 or Alt+Enter toggles it)
+          --antialias off|2x|4x  draw with this anti-aliasing for this run (not saved), until it is
+                               changed in Settings
           --reset-progress     wipe all saved progress at start
           --add-money          set the coins to 400000 after loading
           --render-check       draw the renderer's check picture instead of the game (diagnostic)
           --autopilot          let the built-in driver play the races (it presses the same controls)
+          --human-driver       let a driver with a person's limits play: it sees only the screen, reacts
+                               0.25 s late and presses keys at a keyboard player's pace (not with --autopilot)
           --no-ads             show no house ads (banner, loading cards, the doubler's card)
           --no-analytics       write no analytics events
           --record FILE        write what was pressed, frame by frame, to FILE (a replay) when the run ends
@@ -126,6 +134,8 @@ public static class OptionsParser
 
         if (o.Headless && o.Screenshot is not null)
             return ParseResult.Fail("--screenshot needs a window; it cannot be combined with --headless");
+        if (o.Autopilot && o.HumanDriver)
+            return ParseResult.Fail("--human-driver and --autopilot are two drivers for one car; choose one");
         if (o.Replay is not null && ReplayConflict(args) is { } conflict)
             return ParseResult.Fail($"{conflict} cannot be combined with --replay: the replay brings its own");
         if (o.RenderCheck && (o.Replay ?? o.Record) is not null)
@@ -180,6 +190,7 @@ public static class OptionsParser
         ["--reset-progress"] = o => o with { ResetProgress = true },
         ["--add-money"] = o => o with { AddMoney = true },
         ["--autopilot"] = o => o with { Autopilot = true },
+        ["--human-driver"] = o => o with { HumanDriver = true },
         ["--no-ads"] = o => o with { NoAds = true },
         ["--no-analytics"] = o => o with { NoAnalytics = true },
         ["--render-check"] = o => o with { RenderCheck = true },
@@ -188,11 +199,12 @@ public static class OptionsParser
     private static readonly HashSet<string> ValuedOptions = new(StringComparer.Ordinal)
     {
         "--scene", "--data-dir", "--screenshot", "--seconds", "--seed", "--language", "--window", "--record", "--replay",
+        "--antialias",
     };
 
     /// <summary>What a replay fixes for itself: its seed, scene, progress, language and driver, and whether it is recorded.</summary>
     private static readonly string[] FixedByReplay =
-        ["--seed", "--scene", "--language", "--reset-progress", "--add-money", "--autopilot", "--no-ads", "--record"];
+        ["--seed", "--scene", "--language", "--reset-progress", "--add-money", "--autopilot", "--human-driver", "--no-ads", "--record"];
 
     private static string? ReplayConflict(IReadOnlyList<string> args)
     {
@@ -237,6 +249,11 @@ public static class OptionsParser
                     || w is < 320 or > 7680 || h is < 180 or > 4320)
                     return $"--window must be WIDTHxHEIGHT between 320x180 and 7680x4320, not '{Printable(value)}'";
                 o = o with { WindowWidth = w, WindowHeight = h, WindowChosen = true };
+                return null;
+            case "--antialias":
+                int? samples = value.ToLowerInvariant() switch { "off" => 1, "2x" => 2, "4x" => 4, _ => null };
+                if (samples is null) return $"--antialias must be off, 2x or 4x, not '{Printable(value)}'";
+                o = o with { AntiAliasing = samples };
                 return null;
             default:
                 throw new ArgumentOutOfRangeException(nameof(name), name, "not a valued option");

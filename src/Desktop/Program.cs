@@ -114,6 +114,7 @@ public static class Program
             AddMoney = options.AddMoney,
             StartScene = options.Scene,
             Autopilot = options.Autopilot,
+            HumanDriver = options.HumanDriver,
             NoAds = options.NoAds,
             NoAnalytics = options.NoAnalytics,
             DataDirectory = dataDir,

@@ -35,6 +35,7 @@ public sealed class Renderer : IDisposable
 
     private readonly MeshCache _meshes = new();
     private readonly UiPainter _ui = new();
+    private readonly FrameTarget _target;
     private readonly Vector3[] _corners = new Vector3[8];
     private EColor _background, _fogColor;
     private Vector3 _cameraPosition, _cameraRaylib;
@@ -47,6 +48,14 @@ public sealed class Renderer : IDisposable
     public Vector3 LightDirection { get; set; } = Vector3.Normalize(new Vector3(0.35f, 1f, -0.5f));
     public float Ambient { get; set; } = 0.55f;
     public float Diffuse { get; set; } = 0.45f;
+
+    public Renderer(HighwaySirens.Engine.Diagnostics.Log? log = null) => _target = new FrameTarget(log);
+
+    /// <summary>The samples a pixel the frames should be drawn with (1, 2 or 4), taken up from the next frame.</summary>
+    public int AntiAliasing { get; set; } = 1;
+
+    /// <summary>Where the frames are drawn, made for <see cref="AntiAliasing"/> at the window's size.</summary>
+    public FrameTarget Target => _target;
 
     /// <summary>Box visuals drawn in the last frame (thin ones drawn as lines included).</summary>
     public int BoxesDrawn { get; private set; }
@@ -64,9 +73,13 @@ public sealed class Renderer : IDisposable
         camera ??= runtime.MainCamera;
         if (camera is not null && (!camera.IsAttached || !camera.Object.ActiveInHierarchy)) camera = null;
         _background = camera?.Background ?? DefaultBackground;
+        _target.Prepare(AntiAliasing, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        _target.Begin();
         Raylib.ClearBackground(ToRaylib(_background));
         if (camera is not null) Draw3D(runtime, camera);
+        _target.EndWorld();
         _ui.Draw(runtime);
+        _target.End();
         _meshes.EndFrame();
     }
 
@@ -120,10 +133,10 @@ public sealed class Renderer : IDisposable
         _fogColor = game.FogColor ?? _background;
         Ambient = game.LightAmbient;
         Diffuse = game.LightDiffuse;
-        float aspect = Raylib.GetRenderWidth() / (float)Math.Max(Raylib.GetRenderHeight(), 1);
+        float aspect = _target.DrawWidth / (float)Math.Max(_target.DrawHeight, 1);
         _farClip = far;
         // Pixels a length of one unit covers at a distance of one unit, for the thin-box test.
-        _pixelsPerUnitAtOne = Raylib.GetRenderHeight() / 2f / MathF.Tan(view.FovY * MathF.PI / 360f);
+        _pixelsPerUnitAtOne = _target.DrawHeight / 2f / MathF.Tan(view.FovY * MathF.PI / 360f);
         _view = new ViewFrustum(_cameraPosition, t.Forward, t.Up, view.FovY, aspect, near, far);
         _meshes.BeginFrame(ToRaylibPoint(LightDirection), Ambient, Diffuse, ToRaylib(_fogColor), _fogStart, _fogEnd);
 
@@ -383,6 +396,7 @@ public sealed class Renderer : IDisposable
 
     public void Dispose()
     {
+        _target.Dispose();
         _meshes.Dispose();
         _ui.Dispose();
     }

@@ -28,7 +28,9 @@ public static class WindowHost
     {
         RaylibLog.RouteTo(log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling hint: the renderer draws each frame with the anti-aliasing of the settings (FrameTarget),
+        // so changing it never means opening the window again.
+        Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -42,7 +44,9 @@ public static class WindowHost
         int exitCode = 0;
         bool ended = false;
         var mixer = new RaylibMixer(log);
-        var renderer = new Renderer();
+        var renderer = new Renderer(log);
+        AntiAliasProbe? probe = null;
+        int? forcedAntiAliasing = options.AntiAliasing, settingWhenForced = null;
         using var rawClicks = RawClicks.Open();
         var input = new InputMapper(rawClicks);
         try
@@ -83,7 +87,7 @@ public static class WindowHost
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 runtime.Ui.SetScreenSize(width, height);
                 // A replay brings its own input: the devices drive nothing of the game while it plays.
-                if (!replaying) input.Update(runtime.Input, runtime.Ui, game.Pad);
+                if (!replaying) input.Update(runtime.Input, runtime.Ui, game.Pad, game.FocusAxis);
                 StepFixed(runtime, Raylib.GetFrameTime(), ref pending);
                 if (askFullscreen)
                 {
@@ -96,6 +100,10 @@ public static class WindowHost
                     || (options.Seconds is { } seconds && runtime.Time.UnscaledTime >= seconds - 1e-4);
 
                 Raylib.BeginDrawing();
+                // --antialias holds until the player changes the setting; the setting rules from then on.
+                settingWhenForced ??= game.AntiAliasingSamples;
+                if (forcedAntiAliasing is not null && game.AntiAliasingSamples != settingWhenForced) forcedAntiAliasing = null;
+                renderer.AntiAliasing = forcedAntiAliasing ?? AntiAliasingFor(game, ref probe, log, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 if (game.ReplayStage is { } stage)
                 {
                     // A kept run watched from the replays list: its world and HUD at the window's size, the game's controls over it.
@@ -103,7 +111,7 @@ public static class WindowHost
                     renderer.Draw(stage, game.ReplayCamera);
                     renderer.DrawInterface(runtime);
                 }
-                else renderer.Draw(runtime);
+                else renderer.Draw(game.Shown);   // the menu's demo, while one plays
                 if (screenshotKey && dataDir is not null)
                 {
                     var path = Path.Combine(dataDir, "screenshots",
@@ -139,11 +147,36 @@ public static class WindowHost
         }
         finally
         {
+            probe?.Dispose();
             renderer.Dispose();
             mixer.Dispose();
             Raylib.CloseWindow();
         }
         return exitCode;
+    }
+
+    /// <summary>
+    /// The samples a pixel to draw this frame with: the settings' choice; while the setting is Auto and nothing has
+    /// been measured, none, and a measuring frame of the probe (call inside BeginDrawing, before the frame is drawn),
+    /// whose choice the game keeps once it is made.
+    /// </summary>
+    private static int AntiAliasingFor(IHostView game, ref AntiAliasProbe? probe, Log log, int width, int height)
+    {
+        int samples = game.AntiAliasingSamples;
+        if (samples != 0)
+        {
+            probe?.Dispose();
+            probe = null;
+            return samples;
+        }
+        probe ??= new AntiAliasProbe(log);
+        probe.Step(width, height);
+        if (probe.Result == 0) return 1;
+        game.SetMeasuredAntiAliasing(probe.Result);
+        samples = probe.Result;
+        probe.Dispose();
+        probe = null;
+        return samples;
     }
 
     /// <summary>Seconds the not-saved notice stays at least, and at most while no key or click dismisses it.</summary>

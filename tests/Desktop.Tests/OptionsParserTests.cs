@@ -62,6 +62,16 @@ public class OptionsParserTests
     }
 
     [Theory]
+    [InlineData("--human-driver --headless")]
+    [InlineData("--human-driver")]
+    public void The_human_driver_plays_headless_or_in_a_window(string commandLine)
+    {
+        var o = Parse(commandLine.Split(' '));
+        Assert.True(o.HumanDriver);
+        Assert.False(o.Autopilot);
+    }
+
+    [Theory]
     [InlineData("1920x1080", 1920, 1080)]
     [InlineData("800X600", 800, 600)]
     public void The_window_size_is_read_as_width_by_height(string value, int width, int height)
@@ -69,6 +79,13 @@ public class OptionsParserTests
         var o = OptionsParser.Parse(["--window", value]).Options!;
         Assert.Equal((width, height), (o.WindowWidth, o.WindowHeight));
     }
+
+    [Theory]
+    [InlineData("off", 1)]
+    [InlineData("2x", 2)]
+    [InlineData("4X", 4)]
+    public void The_anti_aliasing_of_a_run_is_read_as_its_samples_a_pixel(string value, int samples) =>
+        Assert.Equal(samples, OptionsParser.Parse(["--antialias", value]).Options!.AntiAliasing);
 
     [Theory]
     [InlineData(new[] { "--bogus" }, "unknown option '--bogus'")]
@@ -94,9 +111,14 @@ public class OptionsParserTests
     [InlineData(new[] { "--window", "1920x" }, "--window must be WIDTHxHEIGHT")]
     [InlineData(new[] { "--window", "100x100" }, "--window must be WIDTHxHEIGHT")]
     [InlineData(new[] { "--window", "-1920x1080" }, "--window must be WIDTHxHEIGHT")]
+    [InlineData(new[] { "--antialias", "8x" }, "--antialias must be off, 2x or 4x, not '8x'")]
+    [InlineData(new[] { "--antialias", "auto" }, "--antialias must be off, 2x or 4x, not 'auto'")]
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window")]
     [InlineData(new[] { "--screenshot", "a.png", "--headless" }, "--screenshot needs a window")]
+    [InlineData(new[] { "--human-driver", "--autopilot" }, "--human-driver and --autopilot are two drivers")]
+    [InlineData(new[] { "--autopilot", "--headless", "--human-driver" }, "--human-driver and --autopilot are two drivers")]
+    [InlineData(new[] { "--human-driver=1" }, "--human-driver takes no value")]
     public void Bad_command_lines_give_one_reason(string[] args, string reason)
     {
         var r = OptionsParser.Parse(args);
@@ -133,7 +155,7 @@ public class OptionsParserTests
     public void Usage_names_every_option_the_parser_accepts()
     {
         foreach (var name in new[] { "--headless", "--scene", "--seconds", "--seed", "--data-dir", "--screenshot", "--language",
-                     "--window", "--fullscreen", "--reset-progress", "--add-money", "--render-check", "--autopilot", "--no-ads", "--no-analytics", "--help" })
+                     "--window", "--fullscreen", "--reset-progress", "--add-money", "--render-check", "--autopilot", "--human-driver", "--no-ads", "--no-analytics", "--help" })
         {
             Assert.Contains(name, OptionsParser.Usage);
             Assert.DoesNotContain("unknown option", OptionsParser.Parse(name == "--help" ? [name] : [name, "x"]).Error ?? "");

@@ -118,11 +118,79 @@ public class WindowSmokeTest
         }
     }
 
+    [WindowTheory]
+    [InlineData("2x")]
+    [InlineData("4x")]
+    public void Anti_aliasing_smooths_the_edges_of_the_world_and_keeps_the_picture_the_right_way_up(string antiAlias)
+    {
+        // The red box's corner of the check picture: flat faces on a flat road, so without anti-aliasing a handful of
+        // colours, and with it the blends along every edge.
+        int EdgeColours(Color[] pixels, int width)
+        {
+            var distinct = new HashSet<int>();
+            for (int y = 300; y < 450; y++)
+                for (int x = 730; x < 890; x++)
+                {
+                    var c = pixels[y * width + x];
+                    distinct.Add(c.R << 16 | c.G << 8 | c.B);
+                }
+            return distinct.Count;
+        }
+        var (_, plain, width, _) = RunWindowed("--render-check", "--seconds", "1", "--antialias", "off");
+        var (_, smooth, _, height) = RunWindowed("--render-check", "--seconds", "1", "--antialias", antiAlias);
+
+        int before = EdgeColours(plain, width), after = EdgeColours(smooth, width);
+        Assert.True(after > 3 * before, $"{before} colours at the box's edges without anti-aliasing, {after} with {antiAlias}");
+        // The sky above, the road below: a picture drawn into a buffer of its own comes back upright.
+        var sky = RenderCheckScene.Sky;
+        var top = smooth[100 * width + width - 10];
+        Assert.True(Math.Abs(top.R - sky.R) + Math.Abs(top.G - sky.G) + Math.Abs(top.B - sky.B) < 12, $"top right {top.R},{top.G},{top.B}");
+        var bottom = smooth[(height - 20) * width + width / 2];
+        Assert.True(bottom.B < 100, $"bottom middle {bottom.R},{bottom.G},{bottom.B} is not the road");
+    }
+
+    [WindowFact]
+    public void Auto_anti_aliasing_is_measured_in_the_first_run_and_kept_for_the_next()
+    {
+        var dir = Directory.CreateTempSubdirectory("highway-sirens-antialias-");
+        try
+        {
+            var log = Path.Combine(dir.FullName, "highway-sirens.log");
+            // Long enough for the measure's frames even when a busy machine draws only a few frames a second.
+            RunWindowed(dir, "--seconds", "4");
+            var measured = File.ReadAllText(log);
+            Assert.Contains("Anti-aliasing measured at 1280x720", measured);
+            var saved = System.Text.RegularExpressions.Regex.Match(File.ReadAllText(Path.Combine(dir.FullName, "prefs.json")), "\"opt_antialias_measured\":([0-9]+)");
+            Assert.True(saved.Success, "the measured choice was not saved");
+            Assert.InRange(int.Parse(saved.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 1, 3);
+
+            RunWindowed(dir, "--seconds", "1.5");
+            var second = File.ReadAllText(log)[measured.Length..];
+            Assert.DoesNotContain("Anti-aliasing measured", second);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
     /// <summary>Runs the built game in a real window (on a fresh Xvfb when there is no display) and reads its screenshot.</summary>
     private static (string Summary, Color[] Pixels, int Width, int Height) RunWindowed(params string[] args)
     {
         var dir = Directory.CreateTempSubdirectory("highway-sirens-smoke-");
         try
+        {
+            return RunWindowed(dir, args);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>As <see cref="RunWindowed(string[])"/>, keeping its progress, log and screenshot in <paramref name="dir"/>.</summary>
+    private static (string Summary, Color[] Pixels, int Width, int Height) RunWindowed(DirectoryInfo dir, params string[] args)
+    {
         {
             var shot = Path.Combine(dir.FullName, "shot.png");
             string[] game = [.. args, "--seed", "1", "--screenshot", shot, "--data-dir", dir.FullName];
@@ -138,10 +206,6 @@ public class WindowSmokeTest
             var pixels = ReadPixels(shot, out int width, out int height);
             Assert.Equal((1280, 720), (width, height));
             return (line, pixels, width, height);
-        }
-        finally
-        {
-            dir.Delete(recursive: true);
         }
     }
 

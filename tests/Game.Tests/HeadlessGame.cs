@@ -39,7 +39,7 @@ public sealed class HeadlessGame
     public static HeadlessGame Boot(PrefsData? saved = null, bool reset = false, bool addMoney = false,
         string? startScene = null, string language = "en", ulong seed = 1, bool ads = false, bool analytics = true,
         IAdNetwork? adNetwork = null, bool autopilot = false, MemoryPrefsStore? store = null,
-        string? dataDirectory = null, bool record = false, ReplayFile? replay = null)
+        string? dataDirectory = null, bool record = false, ReplayFile? replay = null, bool humanDriver = false)
     {
         // Ads are off unless a test asks for them: their cards would cover every other test's screens.
         var analyticsSink = new MemoryAnalyticsSink();
@@ -66,6 +66,7 @@ public sealed class HeadlessGame
             Autopilot = autopilot,
             Record = record,
             Replay = replay,
+            HumanDriver = humanDriver,
         };
         return new HeadlessGame(launch.Boot(), store, log, platform, analyticsSink);
     }

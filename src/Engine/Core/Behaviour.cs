@@ -114,6 +114,11 @@ public abstract class Behaviour : Component
         Started = false;
         EnabledHookDelivered = false;
     }
+
+    private HookSet? _hooks;
+
+    /// <summary>The hooks this behaviour's type overrides, kept on the behaviour for the physics events' delivery.</summary>
+    internal HookSet Hooks => _hooks ??= HookCache.Get(GetType());
 }
 
 [Flags]
@@ -125,6 +130,8 @@ internal enum HookSet
     LateFrame = 4,
     Triggers = 8,
     Collisions = 16,
+    /// <summary>OnTriggerStay in particular (also counted in <see cref="Triggers"/>).</summary>
+    TriggerStay = 32,
 }
 
 internal static class HookCache
@@ -143,15 +150,17 @@ internal static class HookCache
         if (Overrides(type, "OnLateFrame")) set |= HookSet.LateFrame;
         if (Overrides(type, "OnTriggerEnter") || Overrides(type, "OnTriggerStay") ||
             Overrides(type, "OnTriggerExit")) set |= HookSet.Triggers;
+        if (Overrides(type, "OnTriggerStay")) set |= HookSet.TriggerStay;
         if (Overrides(type, "OnCollisionEnter")) set |= HookSet.Collisions;
         Cache[type] = set;
         return set;
     }
 
+    // Looked up by name: listing every method of the type for each hook cost a start-up a few milliseconds.
     private static bool Overrides(Type type, string name)
     {
-        foreach (var m in type.GetMethods(Flags))
-            if (m.Name == name && m.GetBaseDefinition().DeclaringType == typeof(Behaviour) && m.DeclaringType != typeof(Behaviour))
+        foreach (var member in type.GetMember(name, System.Reflection.MemberTypes.Method, Flags))
+            if (member is System.Reflection.MethodInfo m && m.GetBaseDefinition().DeclaringType == typeof(Behaviour) && m.DeclaringType != typeof(Behaviour))
                 return true;
         return false;
     }

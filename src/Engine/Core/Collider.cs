@@ -12,7 +12,18 @@ public abstract class Collider : Component
 {
     private protected Collider() { }
 
-    public bool IsTrigger { get; set; }
+    private bool _isTrigger;
+
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            if (IsAttached) Object.NoteWatchedChange();
+        }
+    }
 }
 
 /// <summary>What a behaviour learns about a collision it took part in.</summary>

@@ -37,6 +37,16 @@ public sealed partial class Runtime
     /// <summary>Counts placement changes of this run's objects; a transform keeps the count of its last change.</summary>
     internal long PlacementClock;
 
+    /// <summary>Counts changes of the object tree (an object given a new parent or leaving one), so a system that keeps
+    /// what hangs under what looks again only after one.</summary>
+    internal long HierarchyClock;
+
+    /// <summary>
+    /// Watched objects (<see cref="SceneObject.Watchers"/> not 0) that changed placement or activity, were marked for
+    /// destruction, or whose watched things changed, each listed once until the watching system takes the list.
+    /// </summary>
+    internal readonly List<SceneObject> WatchedChanges = new();
+
     private readonly List<SceneObject> _objects = new();
     private readonly List<Behaviour> _frameHooks = new();
     private readonly List<Behaviour> _physicsHooks = new();
@@ -171,6 +181,7 @@ public sealed partial class Runtime
     public void Destroy(SceneObject? obj)
     {
         if (obj is null || obj.IsDestroyed || obj.IsDestroyPending) return;
+        obj.NoteWatchedChange();
         MarkPending(obj);
         _destroyQueue.Add(obj);
 

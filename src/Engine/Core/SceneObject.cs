@@ -62,6 +62,30 @@ public sealed class SceneObject
 
     public bool ActiveSelf => _activeSelf;
 
+    /// <summary>
+    /// How many watched things sit on this object or below it: things a system keeps placed between changes (the
+    /// physics system's colliders without a body). A change of this object's placement, activity or destruction
+    /// then lists it in <see cref="Runtime.WatchedChanges"/>, so the system looks again only where something changed.
+    /// </summary>
+    internal int Watchers;
+
+    /// <summary>In <see cref="Runtime.WatchedChanges"/> since the watching system last took the list.</summary>
+    internal bool WatchedChangeListed;
+
+    /// <summary>Lists this object as changed when something on or below it is watched.</summary>
+    internal void NoteWatchedChange()
+    {
+        if (Watchers == 0 || WatchedChangeListed) return;
+        WatchedChangeListed = true;
+        Runtime.WatchedChanges.Add(this);
+    }
+
+    /// <summary>Adds <paramref name="delta"/> watched things on this object, counted here and on every ancestor.</summary>
+    internal void Watch(int delta)
+    {
+        for (var o = this; o is not null; o = o._parent) o.Watchers += delta;
+    }
+
     public bool ActiveInHierarchy
     {
         get
@@ -83,6 +107,7 @@ public sealed class SceneObject
         if (_activeSelf == active) return;
         bool wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        NoteWatchedChange();
         if (IsLive && wasActive != ActiveInHierarchy) Runtime.OnActiveChanged(this);
     }
 
@@ -94,9 +119,13 @@ public sealed class SceneObject
             if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant");
         var position = Transform.Position;
         var rotation = Transform.Rotation;
+        int watched = Watchers;
+        _parent?.Watch(-watched);
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        parent?.Watch(watched);
+        Runtime.HierarchyClock++;
         Transform.MarkChanged();
         if (keepWorldPlacement)
         {
@@ -201,8 +230,10 @@ public sealed class SceneObject
     internal void RemoveComponentEntry(Component c) => _components.Remove(c);
     internal void DetachFromParentForDestroy()
     {
+        _parent?.Watch(-Watchers);
         _parent?._children.Remove(this);
         _parent = null;
+        Runtime.HierarchyClock++;
         Transform.MarkChanged();
     }
 

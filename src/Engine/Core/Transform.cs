@@ -26,7 +26,12 @@ public sealed class Transform
     /// </summary>
     internal long Changed { get; private set; }
 
-    internal void MarkChanged() => Changed = ++Object.Runtime.PlacementClock;
+    internal void MarkChanged()
+    {
+        var runtime = Object.Runtime;
+        Changed = ++runtime.PlacementClock;
+        if (Object.Watchers != 0) Object.NoteWatchedChange();
+    }
 
     public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkChanged(); } }
     public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); MarkChanged(); } }

@@ -13,6 +13,21 @@ public abstract class PhysicsCollider : Collider
     private protected PhysicsCollider() { }
 
     private Vector3 _center;
+    private int _layer;
+
+    /// <summary>
+    /// The collision layer, 0 to 31 (0 unless set). Pairs of layers the physics system is told to ignore
+    /// (<see cref="PhysicsSystem.IgnoreLayerCollision"/>) never report and never block each other.
+    /// </summary>
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            PhysicsSystem.CheckLayer(value);
+            _layer = value;
+        }
+    }
 
     /// <summary>Centre in the object's local frame.</summary>
     public Vector3 Center { get => _center; set { _center = value; Resized(); } }
@@ -29,14 +44,31 @@ public abstract class PhysicsCollider : Collider
     internal WorldShape Shape;
     /// <summary>Placement count when <see cref="Shape"/> was computed; -1 when it must be computed anew.</summary>
     internal long ShapeStamp = -1;
+    /// <summary>
+    /// What the last full placement of <see cref="Shape"/> was made from, so a root that only moved moves the shape
+    /// along: the root (null when the chain is deeper than a root and its child), its turn and scale, the child's
+    /// offset from it, the centre's offset from the collider's object, and the bounds' half extent.
+    /// </summary>
+    internal Transform? PlacedRoot;
+    internal Quaternion PlacedRootRotation;
+    internal Vector3 PlacedRootScale, PlacedOffset, PlacedCenterOffset, PlacedExtent;
     /// <summary>Placement count when the body-less collider's Jitter2 body was last brought up to date; -1 when it must be.</summary>
     internal long SyncStamp = -1;
     /// <summary>Took part in the last overlap pass (object live, active and not being destroyed).</summary>
     internal bool Active;
-    /// <summary>Parent seen when <see cref="AttachedBody"/> was resolved; a change triggers a new resolve.</summary>
-    internal SceneObject? ResolvedParent;
+    /// <summary>Counted in its object's <see cref="SceneObject.Watchers"/>: it has no body, so the physics system keeps
+    /// its placement until told of a change.</summary>
+    internal bool Watched;
     /// <summary>Position in the physics system's sweep array.</summary>
     internal int SweepIndex = -1;
+    /// <summary>The physics system's count of body lists when this collider was last listed with a body.</summary>
+    internal int BodyListStamp;
+    /// <summary>Marks the collider as placed while the movers are filled again.</summary>
+    internal int MoverStamp;
+    /// <summary>Marks a collider without a body as touched by this step's changes.</summary>
+    internal int TouchStamp;
+    /// <summary>Where a collider without a body sits in the physics system's lookup by z (<see cref="PhysicsSystem.LongSlot"/> among the long ones).</summary>
+    internal int StaticSlot = -1;
     /// <summary>This collider's shape in the physics world, when it has one.</summary>
     internal Jitter2.Collision.Shapes.RigidBodyShape? WorldShapeHandle;
     /// <summary>The static world body of a solid collider without a rigid body.</summary>
@@ -47,7 +79,11 @@ public abstract class PhysicsCollider : Collider
     internal Quaternion StaticRotation;
 
     /// <summary>Centre, size or radius changed: the cached world shape and static body are out of date.</summary>
-    private protected void Resized() => ShapeStamp = SyncStamp = -1;
+    private protected void Resized()
+    {
+        ShapeStamp = SyncStamp = -1;
+        if (IsAttached) Object.NoteWatchedChange();
+    }
 
     protected internal override void OnAttached() => Runtime.Physics.Add(this);
     protected internal override void OnDetached() => Runtime.Physics.Remove(this);
@@ -61,11 +97,14 @@ public abstract class PhysicsCollider : Collider
     {
         (_center, IsTrigger) = _built;
         AttachedBody = null;
-        ResolvedParent = null;
         Shape = default;
         ShapeStamp = SyncStamp = -1;
-        Active = false;
-        SweepIndex = -1;
+        PlacedRoot = null;
+        PlacedRootRotation = default;
+        PlacedRootScale = PlacedOffset = PlacedCenterOffset = PlacedExtent = default;
+        Active = Watched = false;
+        SweepIndex = StaticSlot = -1;
+        BodyListStamp = MoverStamp = TouchStamp = 0;
         WorldShapeHandle = null;
         StaticBody = null;
         BuiltKey = default;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -18,7 +19,8 @@ public sealed partial class PhysicsSystem
     /// otherwise the same search as <see cref="Raycast"/>. A ray that starts inside a collider hits it at distance
     /// 0 with a zero normal.
     /// </summary>
-    internal bool RaycastSolid(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, RigidBody? ignore)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public bool RaycastSolid(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, RigidBody? ignore)
     {
         if (_world is null || _topologyDirty) return Raycast(origin, direction, maxDistance, out hit, ignore);
         hit = default;
@@ -36,6 +38,7 @@ public sealed partial class PhysicsSystem
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool AcceptRayProxy(IDynamicTreeProxy proxy)
     {
         if (proxy is not RigidBodyShape shape) return false;

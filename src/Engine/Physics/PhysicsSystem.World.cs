@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -29,14 +30,17 @@ public sealed partial class PhysicsSystem
 
     private readonly record struct WorldContact(PhysicsCollider A, PhysicsCollider B, Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void StepWorld(float dt)
     {
         if (_world is null)
         {
             if (!AnyDynamicBody()) return;
             _world = new World();
+            _pollStatics = true;   // every solid collider without a body needs its static world body
             _onBegin = OnBeginCollide;
             _onEnd = OnEndCollide;
+            UpdateBroadPhaseFilter();
         }
         _world.Gravity = Gravity;
 
@@ -89,9 +93,11 @@ public sealed partial class PhysicsSystem
             b.BuiltMass = 0;
             b.WrittenPosition = b.Transform.Position;
             b.WrittenRotation = b.Transform.Rotation;
+            b.WrittenAsleep = false;
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SyncBodies(float dt)
     {
         for (int i = 0; i < _bodies.Count; i++)
@@ -155,6 +161,7 @@ public sealed partial class PhysicsSystem
         return axis / sinHalf * (angle / dt);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ApplyForces()
     {
         for (int i = 0; i < _bodies.Count; i++)
@@ -175,12 +182,17 @@ public sealed partial class PhysicsSystem
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void WriteBack()
     {
         for (int i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
             if (b.WorldBody is not { } jb || b.IsKinematic) continue;
+            // A body the world has put to sleep stays where it was written when it fell asleep, at rest.
+            bool asleep = !jb.IsActive;
+            if (asleep && b.WrittenAsleep) continue;
+            b.WrittenAsleep = asleep;
             var t = b.Transform;
             t.Position = jb.Position;
             t.Rotation = FromJitter(jb.Orientation);
@@ -246,56 +258,61 @@ public sealed partial class PhysicsSystem
     /// </summary>
     private void SyncColliders()
     {
-        for (int i = 0; i < _colliders.Count; i++)
-        {
-            var c = _colliders[i];
-            var owner = c.AttachedBody;
-            if (owner is not null)
-            {
-                RemoveStaticBody(c);
-                if (owner.WorldBody is not null && !owner.ShapesDirty && BodyShapeKey(c, owner) != c.BuiltKey)
-                    owner.ShapesDirty = true;
-                continue;
-            }
+        var colliders = _pollStatics ? _colliders : _bodyColliders;
+        for (int i = 0; i < colliders.Count; i++) SyncCollider(colliders[i]);
+        if (!_pollStatics)
+            for (int i = 0; i < _touched.Count; i++) SyncCollider(_touched[i]);
+    }
 
-            if (c.IsTrigger || !IsLiveAndActive(c.Object))
-            {
-                RemoveStaticBody(c);
-                continue;
-            }
-            // Neither placement nor size changed since the body was last brought up to date.
-            if (c.StaticBody is not null && !PlacedSince(c.Object, c.SyncStamp)) continue;
-            c.SyncStamp = _runtime.PlacementClock;
-            var key = StaticShapeKey(c);
-            var t = c.Object.Transform;
-            var position = t.Position;
-            var rotation = t.Rotation;
-            if (c.StaticBody is null || key != c.BuiltKey)
-            {
-                RemoveStaticBody(c);
-                var jb = _world!.CreateRigidBody();
-                jb.Tag = c;
-                var shape = CreateShape(key);
-                jb.AddShape(shape);
-                jb.Position = position;
-                jb.Orientation = ToJitter(rotation);
-                jb.MotionType = MotionType.Static;
-                jb.BeginCollide += _onBegin;
-                jb.EndCollide += _onEnd;
-                c.StaticBody = jb;
-                c.WorldShapeHandle = shape;
-                c.BuiltKey = key;
-                c.StaticPosition = position;
-                c.StaticRotation = rotation;
-                _shapeOwners[shape.ShapeId] = c;
-            }
-            else if (position != c.StaticPosition || rotation != c.StaticRotation)
-            {
-                c.StaticBody.Position = position;
-                c.StaticBody.Orientation = ToJitter(rotation);
-                c.StaticPosition = position;
-                c.StaticRotation = rotation;
-            }
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void SyncCollider(PhysicsCollider c)
+    {
+        var owner = c.AttachedBody;
+        if (owner is not null)
+        {
+            RemoveStaticBody(c);
+            if (owner.WorldBody is not null && !owner.ShapesDirty && BodyShapeKey(c, owner) != c.BuiltKey)
+                owner.ShapesDirty = true;
+            return;
+        }
+
+        if (c.IsTrigger || !IsLiveAndActive(c.Object))
+        {
+            RemoveStaticBody(c);
+            return;
+        }
+        // Neither placement nor size changed since the body was last brought up to date.
+        if (c.StaticBody is not null && !PlacedSince(c.Object, c.SyncStamp)) return;
+        c.SyncStamp = _runtime.PlacementClock;
+        var key = StaticShapeKey(c);
+        var t = c.Object.Transform;
+        var position = t.Position;
+        var rotation = t.Rotation;
+        if (c.StaticBody is null || key != c.BuiltKey)
+        {
+            RemoveStaticBody(c);
+            var jb = _world!.CreateRigidBody();
+            jb.Tag = c;
+            var shape = CreateShape(key);
+            jb.AddShape(shape);
+            jb.Position = position;
+            jb.Orientation = ToJitter(rotation);
+            jb.MotionType = MotionType.Static;
+            jb.BeginCollide += _onBegin;
+            jb.EndCollide += _onEnd;
+            c.StaticBody = jb;
+            c.WorldShapeHandle = shape;
+            c.BuiltKey = key;
+            c.StaticPosition = position;
+            c.StaticRotation = rotation;
+            _shapeOwners[shape.ShapeId] = c;
+        }
+        else if (position != c.StaticPosition || rotation != c.StaticRotation)
+        {
+            c.StaticBody.Position = position;
+            c.StaticBody.Orientation = ToJitter(rotation);
+            c.StaticPosition = position;
+            c.StaticRotation = rotation;
         }
     }
 
@@ -354,6 +371,21 @@ public sealed partial class PhysicsSystem
 
     // ---- contacts ----------------------------------------------------------------------------------
 
+    /// <summary>Keeps ignored layer pairs out of the world's contacts; the world runs unfiltered while no pair is ignored.</summary>
+    private void UpdateBroadPhaseFilter()
+    {
+        if (_world is null) return;
+        _world.BroadPhaseFilter = _anyLayerIgnored ? new LayerFilter(this) : null;
+    }
+
+    private sealed class LayerFilter(PhysicsSystem physics) : Jitter2.Collision.IBroadPhaseFilter
+    {
+        public bool Filter(Jitter2.Collision.IDynamicTreeProxy proxyA, Jitter2.Collision.IDynamicTreeProxy proxyB) =>
+            proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b ||
+            !physics._shapeOwners.TryGetValue(a.ShapeId, out var ca) || !physics._shapeOwners.TryGetValue(b.ShapeId, out var cb) ||
+            physics.LayersMeet(ca, cb);
+    }
+
     private void OnBeginCollide(Arbiter arbiter)
     {
         ref var data = ref arbiter.Handle.Data;
@@ -396,6 +428,7 @@ public sealed partial class PhysicsSystem
             var cb = b.Object.Transform.TransformPoint(b.Center);
             if (Vector3.Dot(normal, ca - cb) < 0) normal = -normal;
             QueuePair(EventKind.CollisionEnter, a, b, point, normal, relative);
+            _eventsUnsorted = true;
         }
         _newContacts.Clear();
     }

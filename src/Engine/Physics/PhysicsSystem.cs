@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using HighwaySirens.Engine.Core;
 
 namespace HighwaySirens.Engine.Physics;
@@ -20,18 +21,31 @@ namespace HighwaySirens.Engine.Physics;
 /// <item>Each event goes to the enabled behaviours of the collider's own object and, if different, of its
 /// attached body's object; the argument names the other collider. Events of one step are delivered after
 /// the whole pass, ordered by the creation order of the two colliders. An object that is destroyed or
-/// deactivated during delivery receives no further events.</item>
+/// deactivated during delivery receives no further events. A stay is queued only for a side whose objects carry a
+/// behaviour that handles stays (enabled or not); one added while the step's events are delivered hears from the
+/// next step on.</item>
 /// </list>
 /// </summary>
 public sealed partial class PhysicsSystem : IRuntimeSystem
 {
     private readonly Runtime _runtime;
     private readonly List<PhysicsCollider> _colliders = new();
+    /// <summary>The colliders with an attached body, in creation order; brought up to date with the bodies.</summary>
+    private readonly List<PhysicsCollider> _bodyColliders = new();
     private readonly List<RigidBody> _bodies = new();
     private readonly List<ContactEvent> _events = new();
+    private bool _eventsUnsorted;
     private long _nextSerial = 1;
     private int _nextBodyOrder = 1;
     private bool _topologyDirty;
+    private long _resolvedHierarchy = -1;
+    /// <summary>Colliders without a body joined or left: the next step looks at all of them.</summary>
+    private bool _staticsStale = true;
+    /// <summary>This step looks at every collider without a body, not only the ones touched by a change.</summary>
+    private bool _pollStatics = true;
+    /// <summary>Colliders without a body whose object, or an object above it, changed since the last step.</summary>
+    private readonly List<PhysicsCollider> _touched = new();
+    private int _touchStamp;
 
     internal PhysicsSystem(Runtime runtime) => _runtime = runtime;
 
@@ -39,7 +53,7 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
     public int ColliderCount => _colliders.Count;
 
     /// <summary>Pairs that overlapped or touched in the last overlap pass.</summary>
-    public int OverlapCount => _pairs.Count;
+    public int OverlapCount => _pairCount;
 
     /// <summary>Whether the simulated world for dynamic bodies exists (it is made when the first one appears).</summary>
     public bool HasDynamicWorld => _world is not null;
@@ -58,6 +72,12 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
 
     internal void Remove(PhysicsCollider c)
     {
+        if (c.Watched)
+        {
+            c.Object.Watch(-1);
+            c.Watched = false;
+            _staticsStale = true;
+        }
         _colliders.Remove(c);
         RemoveFromSweep(c);
         c.Active = false;
@@ -80,6 +100,53 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
         _topologyDirty = true;
     }
 
+    /// <summary>Collision layers a collider can be on (<see cref="PhysicsCollider.Layer"/>).</summary>
+    public const int LayerCount = 32;
+
+    // Bit b of _ignoredLayers[a] set: layers a and b ignore each other.
+    private readonly uint[] _ignoredLayers = new uint[LayerCount];
+    private bool _anyLayerIgnored;
+
+    /// <summary>
+    /// Makes colliders on layers <paramref name="a"/> and <paramref name="b"/> (the same layer when equal) ignore each
+    /// other, or meet again: no trigger or collision events between them and, in the physics world, no contact.
+    /// Meant to be set before such colliders meet.
+    /// </summary>
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        if (ignore)
+        {
+            _ignoredLayers[a] |= 1u << b;
+            _ignoredLayers[b] |= 1u << a;
+        }
+        else
+        {
+            _ignoredLayers[a] &= ~(1u << b);
+            _ignoredLayers[b] &= ~(1u << a);
+        }
+        _anyLayerIgnored = Array.Exists(_ignoredLayers, static bits => bits != 0);
+        UpdateBroadPhaseFilter();
+    }
+
+    /// <summary>Whether colliders on layers <paramref name="a"/> and <paramref name="b"/> meet.</summary>
+    public bool LayersCollide(int a, int b)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        return (_ignoredLayers[a] & (1u << b)) == 0;
+    }
+
+    internal static void CheckLayer(int layer)
+    {
+        if ((uint)layer >= LayerCount)
+            throw new ArgumentOutOfRangeException(nameof(layer), layer, $"a collision layer is 0 to {LayerCount - 1}");
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool LayersMeet(PhysicsCollider a, PhysicsCollider b) => (_ignoredLayers[a.Layer] & (1u << b.Layer)) == 0;
+
     void IRuntimeSystem.PhysicsStep(float dt) => Step(dt);
 
     /// <summary>
@@ -99,10 +166,15 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
         _topologyDirty = true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Step(float dt)
     {
         if (dt <= 0) return;
         ResolveAttachedBodies();
+        // Colliders without a body keep their placement, activity and world body until something they hang on changes.
+        _pollStatics = _staticsStale;
+        _staticsStale = false;
+        TakeWatchedChanges();
         StepWorld(dt);
         EstimateKinematicVelocities(dt);
         OverlapPass();
@@ -147,39 +219,78 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
         return found;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static bool IsLiveAndActive(SceneObject o) =>
         o.IsLive && !o.IsDestroyed && !o.IsDestroyPending && o.ActiveInHierarchy;
 
-    /// <summary>Brings every collider's attached body up to date after bodies, colliders or parents changed.</summary>
+    /// <summary>
+    /// Brings every collider's attached body up to date after bodies, colliders or the object tree changed, and
+    /// keeps the colliders without one watched.
+    /// </summary>
     private void ResolveAttachedBodies()
     {
-        if (!_topologyDirty)
-        {
-            for (int i = 0; i < _colliders.Count; i++)
-            {
-                var c = _colliders[i];
-                if (c.Object.Parent != c.ResolvedParent)
-                {
-                    _topologyDirty = true;
-                    break;
-                }
-            }
-            if (!_topologyDirty) return;
-        }
+        if (!_topologyDirty && _resolvedHierarchy == _runtime.HierarchyClock) return;
         _topologyDirty = false;
+        _resolvedHierarchy = _runtime.HierarchyClock;
+        _bodyColliders.Clear();
+        _moversStale = true;
+        _bodyListStamp++;
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            c.ResolvedParent = c.Object.Parent;
             var body = c.Object.GetComponentInParent<RigidBody>();
             if (body is not null && body.Object.IsDestroyed) body = null;
-            if (body == c.AttachedBody) continue;
-            if (c.AttachedBody is { } old) old.ShapesDirty = true;
-            if (body is not null) body.ShapesDirty = true;
-            c.AttachedBody = body;
+            if (body != c.AttachedBody)
+            {
+                if (c.AttachedBody is { } old) old.ShapesDirty = true;
+                if (body is not null) body.ShapesDirty = true;
+                c.AttachedBody = body;
+            }
+            if (body is not null)
+            {
+                _bodyColliders.Add(c);
+                c.BodyListStamp = _bodyListStamp;
+            }
+            if (c.Watched != (body is null))
+            {
+                c.Watched = body is null;
+                c.Object.Watch(c.Watched ? 1 : -1);
+                _staticsStale = true;
+            }
         }
     }
 
+    /// <summary>Takes the runtime's list of changed watched objects and finds the colliders without a body they touch.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void TakeWatchedChanges()
+    {
+        _touched.Clear();
+        _touchStamp++;
+        var changes = _runtime.WatchedChanges;
+        for (int i = 0; i < changes.Count; i++)
+        {
+            changes[i].WatchedChangeListed = false;
+            if (!_pollStatics) TouchColliders(changes[i]);
+        }
+        changes.Clear();
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void TouchColliders(SceneObject o)
+    {
+        if (o.Watchers == 0) return;
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not PhysicsCollider { Watched: true } c || c.TouchStamp == _touchStamp) continue;
+            c.TouchStamp = _touchStamp;
+            _touched.Add(c);
+        }
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) TouchColliders(children[i]);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void EstimateKinematicVelocities(float dt)
     {
         for (int i = 0; i < _bodies.Count; i++)
@@ -221,7 +332,36 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
         return c != 0 ? c : x.Side.CompareTo(y.Side);
     };
 
+    /// <summary>
+    /// Queues a stay for each side of a trigger pair whose objects have a behaviour that handles it: a stay is every
+    /// step of every overlap, and most sides (a road piece, a sensor that only counts entries) never listen.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void QueueStay(PhysicsCollider lo, PhysicsCollider hi)
+    {
+        bool loHears = HearsStay(lo), hiHears = HearsStay(hi);
+        if (!loHears && !hiHears) return;
+        var e = new ContactEvent { Kind = EventKind.TriggerStay, First = lo.Serial, Second = hi.Serial };
+        if (loHears) _events.Add(e with { Self = lo, Other = hi, Side = 0 });
+        if (hiHears) _events.Add(e with { Self = hi, Other = lo, Side = 1 });
+    }
+
+    /// <summary>Whether a stay of this collider reaches a behaviour that handles it (the same objects <see cref="DeliverEvents"/> tells).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static bool HearsStay(PhysicsCollider c) =>
+        HasStayHook(c.Object) || (c.AttachedBody is { IsAttached: true } body && body.Object != c.Object && HasStayHook(body.Object));
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static bool HasStayHook(SceneObject o)
+    {
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b && (b.Hooks & HookSet.TriggerStay) != 0) return true;
+        return false;
+    }
+
     /// <summary>Queues an event for both sides of a pair; <paramref name="normal"/> points toward <paramref name="lo"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void QueuePair(EventKind kind, PhysicsCollider lo, PhysicsCollider hi, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
     {
         _events.Add(new ContactEvent
@@ -236,10 +376,13 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
         });
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DeliverEvents()
     {
         if (_events.Count == 0) return;
-        _events.Sort(EventOrder);
+        // The overlap pass queues its events in order; contacts from the physics world come after them.
+        if (_eventsUnsorted) _events.Sort(EventOrder);
+        _eventsUnsorted = false;
         for (int i = 0; i < _events.Count; i++)
         {
             var e = _events[i];
@@ -253,16 +396,22 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
         _events.Clear();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void DeliverTo(SceneObject target, in ContactEvent e, Collision? collision)
     {
-        var flag = e.Kind == EventKind.CollisionEnter ? HookSet.Collisions : HookSet.Triggers;
+        var flag = e.Kind switch
+        {
+            EventKind.CollisionEnter => HookSet.Collisions,
+            EventKind.TriggerStay => HookSet.TriggerStay,
+            _ => HookSet.Triggers,
+        };
         var components = target.Components;
         for (int i = 0; i < components.Count; i++)
         {
             // A behaviour may destroy or deactivate this object; it then hears nothing more.
             if (!IsLiveAndActive(target)) return;
             if (components[i] is not Behaviour b || !b.IsActiveAndEnabled) continue;
-            if ((Behaviour.HooksOf(b.GetType()) & flag) == 0) continue;
+            if ((b.Hooks & flag) == 0) continue;
             switch (e.Kind)
             {
                 case EventKind.TriggerEnter: b.CallTriggerEnter(e.Other); break;

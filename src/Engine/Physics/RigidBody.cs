@@ -26,6 +26,12 @@ public sealed class RigidBody : Component
     }
 
     public bool IsKinematic { get; set; }
+
+    /// <summary>
+    /// Whether the physics world has put this dynamic body to sleep: it rested for a while, so it is no longer
+    /// simulated, and costs nothing, until a force, a new velocity, a move by code or a body hitting it wakes it.
+    /// </summary>
+    public bool IsSleeping => WorldBody is { IsActive: false } && !IsKinematic;
     public bool UseGravity { get; set; } = true;
 
     /// <summary>
@@ -77,6 +83,8 @@ public sealed class RigidBody : Component
     /// <summary>Where the last step left the object, to tell a teleport from the simulation's own motion.</summary>
     internal Vector3 WrittenPosition;
     internal Quaternion WrittenRotation;
+    /// <summary>The last write-back found the body asleep (at rest in the physics world): nothing to write until it wakes.</summary>
+    internal bool WrittenAsleep;
     /// <summary>Position at the end of the previous step, for the kinematic velocity estimate.</summary>
     internal Vector3 PreviousPosition;
     internal bool HasPrevious;

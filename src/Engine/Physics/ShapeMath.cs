@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using HighwaySirens.Engine.Core;
 
 namespace HighwaySirens.Engine.Physics;
 
@@ -17,12 +19,20 @@ internal struct WorldShape
     public float Radius;
     public Vector3 Min, Max;
 
-    public static WorldShape Of(PhysicsCollider collider)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static WorldShape Of(PhysicsCollider collider) => Of(collider, Pose.Of(collider.Object.Transform), out _, out _);
+
+    /// <summary>
+    /// The collider placed by its object's world pose, <paramref name="pose"/>; also gives the two parts of it that
+    /// do not depend on the pose's position: the centre's offset from it and the half extent of the bounds.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static WorldShape Of(PhysicsCollider collider, in Pose pose, out Vector3 centerOffset, out Vector3 extent)
     {
-        var t = collider.Object.Transform;
-        var rotation = t.Rotation;
-        var scale = Vector3.Abs(t.LossyScale);
-        var shape = new WorldShape { Center = t.TransformPoint(collider.Center) };
+        var rotation = pose.Rotation;
+        var scale = Vector3.Abs(pose.Scale);
+        centerOffset = Vector3.Transform(collider.Center * pose.Scale, rotation);
+        var shape = new WorldShape { Center = pose.Position + centerOffset };
         if (collider is SphereCollider sphere)
         {
             float r = MathF.Abs(sphere.Radius) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
@@ -32,8 +42,9 @@ internal struct WorldShape
             shape.AxisX = Vector3.UnitX;
             shape.AxisY = Vector3.UnitY;
             shape.AxisZ = Vector3.UnitZ;
-            shape.Min = shape.Center - shape.Half;
-            shape.Max = shape.Center + shape.Half;
+            extent = shape.Half;
+            shape.Min = shape.Center - extent;
+            shape.Max = shape.Center + extent;
             return shape;
         }
 
@@ -43,8 +54,8 @@ internal struct WorldShape
         shape.AxisY = Vector3.Transform(Vector3.UnitY, rotation);
         shape.AxisZ = Vector3.Transform(Vector3.UnitZ, rotation);
         // World half extent along each world axis: the box's axes projected, weighted by the half sizes.
-        var extent = Vector3.Abs(shape.AxisX) * shape.Half.X + Vector3.Abs(shape.AxisY) * shape.Half.Y +
-                     Vector3.Abs(shape.AxisZ) * shape.Half.Z;
+        extent = Vector3.Abs(shape.AxisX) * shape.Half.X + Vector3.Abs(shape.AxisY) * shape.Half.Y +
+                 Vector3.Abs(shape.AxisZ) * shape.Half.Z;
         shape.Min = shape.Center - extent;
         shape.Max = shape.Center + extent;
         return shape;
@@ -68,7 +79,46 @@ internal struct WorldShape
     }
 }
 
-/// <summary>Overlap and ray tests between the engine's collider shapes.</summary>
+/// <summary>
+/// A transform's world position, rotation and scale, composed down its parent chain with the same arithmetic as
+/// <see cref="Transform"/>'s own getters (so the result is the same to the bit), but walking the chain once.
+/// </summary>
+internal readonly struct Pose
+{
+    public readonly Vector3 Position;
+    public readonly Quaternion Rotation;
+    public readonly Vector3 Scale;
+
+    private Pose(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        Position = position;
+        Rotation = rotation;
+        Scale = scale;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static Pose Of(Transform t) => t.Parent is { } parent ? Of(parent).Child(t) : Root(t);
+
+    private static Pose Root(Transform t) => new(t.LocalPosition, t.LocalRotation, t.LocalScale);
+
+    /// <summary>The pose of <paramref name="child"/>, a transform whose parent has this pose.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public Pose Child(Transform child) => Child(child, out _);
+
+    /// <summary>The pose of <paramref name="child"/>, and the offset of its position from this pose's.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public Pose Child(Transform child, out Vector3 offset)
+    {
+        offset = Vector3.Transform(child.LocalPosition * Scale, Rotation);
+        return new(Position + offset, Quaternion.Normalize(Rotation * child.LocalRotation), Scale * child.LocalScale);
+    }
+}
+
+/// <summary>
+/// Overlap and ray tests between the engine's collider shapes. The hot ones are compiled optimised from their first
+/// call (<see cref="MethodImplOptions.AggressiveOptimization"/>): plain arithmetic, nothing for profile-guided
+/// compilation to learn, and a short run would otherwise spend its first seconds in unoptimised code.
+/// </summary>
 internal static class ShapeMath
 {
     private const float Parallel = 1e-6f;
@@ -77,6 +127,7 @@ internal static class ShapeMath
     /// Whether two shapes overlap with some depth (touching faces do not count). On overlap, gives a
     /// contact point and the normal pointing from <paramref name="b"/> toward <paramref name="a"/>.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool Overlap(in WorldShape a, in WorldShape b, out Vector3 point, out Vector3 normal)
     {
         if (a.IsSphere && b.IsSphere) return SphereSphere(a, b, out point, out normal);
@@ -90,6 +141,7 @@ internal static class ShapeMath
         return BoxBox(a, b, out point, out normal);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool SphereSphere(in WorldShape a, in WorldShape b, out Vector3 point, out Vector3 normal)
     {
         var d = a.Center - b.Center;
@@ -107,6 +159,7 @@ internal static class ShapeMath
     }
 
     /// <summary>Sphere against box; the normal points from the box toward the sphere.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool SphereBox(in WorldShape sphere, in WorldShape box, out Vector3 point, out Vector3 normal)
     {
         var closest = box.ClosestPoint(sphere.Center);
@@ -142,6 +195,7 @@ internal static class ShapeMath
     }
 
     /// <summary>Separating-axis test of two oriented boxes (3 + 3 face axes, 9 edge axes).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool BoxBox(in WorldShape a, in WorldShape b, out Vector3 point, out Vector3 normal)
     {
         point = normal = default;
@@ -170,6 +224,7 @@ internal static class ShapeMath
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool TestAxis(Vector3 axis, in WorldShape a, in WorldShape b, Vector3 t, ref float bestDepth, ref Vector3 bestAxis)
     {
         float ra = Project(a, axis);
@@ -193,6 +248,7 @@ internal static class ShapeMath
     /// Distance along a unit ray to the shape's surface, or false. A ray starting inside a shape hits it
     /// at distance 0 with the normal pointing back along the ray.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool Ray(in WorldShape shape, Vector3 origin, Vector3 dir, float maxDistance, out float distance, out Vector3 normal)
     {
         distance = 0;

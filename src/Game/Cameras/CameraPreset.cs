@@ -4,7 +4,7 @@ using System.Numerics;
 namespace HighwaySirens.Game.Cameras;
 
 /// <summary>One view of the chase camera (<see cref="SmoothFollow"/>), picked by <c>Button_Camera.camera_number</c>.</summary>
-/// <param name="View">The <c>camera_number</c> that picks it: <see cref="CameraPresets.Outside"/> or <see cref="CameraPresets.Cabin"/>.</param>
+/// <param name="View">The <c>camera_number</c> that picks it: <see cref="CameraPresets.Outside"/>, <see cref="CameraPresets.Cabin"/> or <see cref="CameraPresets.Street"/>.</param>
 /// <param name="Distance">Horizontal distance of the camera behind the target, in world units.</param>
 /// <param name="Height">Height of the camera above the target, in world units.</param>
 /// <param name="RotationDamping">How fast the camera turns after the target's heading: the interpolation factor per second.</param>
@@ -19,6 +19,11 @@ public static class CameraPresets
     public const int Outside = 1;
     /// <summary>The close view from the driver's seat.</summary>
     public const int Cabin = 2;
+    /// <summary>
+    /// The police car's street view, high and far behind it and looking at the street ahead, so the next junction and a
+    /// suspect ahead show over the car's roof. A chase camera with this row comes to it first (<c>Button_Camera.street_view</c>).
+    /// </summary>
+    public const int Street = 3;
 
     /// <summary>The views of a race car's chase camera: the outside view, and the cabin view at the driver's eye on the left seat.</summary>
     public static readonly ImmutableArray<CameraPreset> Chase =

@@ -166,6 +166,14 @@ public static class GameText
     public static readonly TextEntry OnScreenAuto = new("Automático", "Auto");
     public static readonly TextEntry OnScreenAlways = new("Sempre", "Always");
     public static readonly TextEntry OnScreenNever = new("Nunca", "Never");
+    public static readonly TextEntry SettingsAntiAliasing = new("Suavizar bordas", "Anti-aliasing");
+    /// <summary>Anti-aliasing on Auto while the window has not yet measured what the machine affords.</summary>
+    public static readonly TextEntry AntiAliasingAuto = new("Automático", "Auto");
+    public static readonly TextEntry AntiAliasingAutoOff = new("Automático: desligado", "Auto: off");
+    /// <summary>Anti-aliasing on Auto, and the samples a pixel it measured.</summary>
+    public static readonly TextEntry AntiAliasingAutoSamples = new("Automático: {0}×", "Auto: {0}×");
+    /// <summary>Anti-aliasing of that many samples a pixel.</summary>
+    public static readonly TextEntry AntiAliasingSamples = new("{0}×", "{0}×");
     public static readonly TextEntry VolumeMaster = new("Volume geral", "Master volume");
     public static readonly TextEntry VolumeMusic = new("Volume da música", "Music volume");
     public static readonly TextEntry VolumeEffects = new("Volume dos efeitos", "Effects volume");
@@ -181,6 +189,12 @@ public static class GameText
     public static readonly TextEntry SettingsClose = new("Fechar", "Close");
     public static readonly TextEntry Continue = new("Continuar", "Continue");
     public static readonly TextEntry MainMenu = new("Menu principal", "Main menu");
+    // ---- background play and the attract mode ------------------------------------------------------------
+    public static readonly TextEntry MoreOptions = new("Mais opções", "More options");
+    public static readonly TextEntry SettingsMuteUnfocused = new("Sem som com a janela atrás", "Mute when in the background");
+    public static readonly TextEntry SettingsDemo = new("Demonstração no menu", "Demo on the main menu");
+    public static readonly TextEntry Demo = new("DEMO", "DEMO");
+    public static readonly TextEntry DemoHint = new("Pressione qualquer tecla para voltar ao menu", "Press any key to return to the menu");
     public static readonly TextEntry On = new("Ligado", "On");
     public static readonly TextEntry Off = new("Desligado", "Off");
     /// <summary>A volume slider's value.</summary>
@@ -194,6 +208,7 @@ public static class GameText
     public static readonly TextEntry ActionHorn = new("Buzina", "Horn");
     public static readonly TextEntry ActionCamera = new("Câmera", "Camera");
     public static readonly TextEntry ActionPause = new("Pausa", "Pause");
+    public static readonly TextEntry ActionReset = new("Voltar à rua", "Back on street");
     public static readonly TextEntry KeyEscape = new("Esc", "Esc");
     public static readonly TextEntry KeyEnter = new("Enter", "Enter");
     public static readonly TextEntry KeySpace = new("Espaço", "Space");
@@ -253,6 +268,8 @@ public static class GameText
     public static readonly TextEntry BriefingTime = new("Tempo: {0} s", "Time: {0} s");
     public static readonly TextEntry BriefingReady = new("Prepare-se…", "Get ready…");
     public static readonly TextEntry SuspectHealth = new("SUSPEITO", "SUSPECT");
+    /// <summary>A circuit's gate count on the HUD, beside the next gate's number and the number of gates ("GATE 2/6").</summary>
+    public static readonly TextEntry Gate = new("PORTÃO", "GATE");
     public static readonly TextEntry TimesUp = new("TEMPO ESGOTADO!", "TIME'S UP!");
     public static readonly TextEntry SuspectStopped = new("SUSPEITO DETIDO!", "SUSPECT STOPPED!");
     public static readonly TextEntry RadioStart1 = new("Central para todas as unidades: a operação começou.", "Dispatch to all units: the operation is on.");
@@ -333,7 +350,7 @@ public static class GameText
     private static readonly Dictionary<string, TextEntry> Actions = new(StringComparer.Ordinal)
     {
         ["throttle"] = ActionThrottle, ["brake"] = ActionBrake, ["left"] = ActionLeft, ["right"] = ActionRight,
-        ["horn"] = ActionHorn, ["camera"] = ActionCamera, ["pause"] = ActionPause,
+        ["horn"] = ActionHorn, ["camera"] = ActionCamera, ["pause"] = ActionPause, ["reset"] = ActionReset,
     };
 
     private static readonly Dictionary<Key, TextEntry> KeyNames = new()

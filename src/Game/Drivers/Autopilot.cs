@@ -1,11 +1,8 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using HighwaySirens.Engine.Core;
-using HighwaySirens.Engine.Input;
 using HighwaySirens.Engine.Physics;
-using HighwaySirens.Game.Cameras;
 using HighwaySirens.Game.Content;
-using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Vehicle;
 
@@ -79,9 +76,7 @@ public sealed class Autopilot : GameBehaviour
     // Room for a road as full as the spawner allows and the rivals, so a busy stretch makes them grow no more.
     private Dictionary<long, Vector2> _seen = new(128);     // id → (z, speed along z) of the previous frame
     private Dictionary<long, Vector2> _seenNow = new(128);
-    private SceneObject? _player;
-    private CameraIntro? _intro;
-    private float _skipWait;
+    private readonly RaceSeat _seat = new();
     private int _targetLane = -1;
 
     /// <summary>The lane the driver heads for, or -1 before it has looked.</summary>
@@ -95,10 +90,7 @@ public sealed class Autopilot : GameBehaviour
     private void LookAtScene()
     {
         _scene = Runtime.CurrentScene;
-        _intro = Runtime.FindFirst<CameraIntro>();
-        if (Runtime.FindFirst<PointerSteering>() is { } pointer) pointer.autopilot = true;   // the pointer steers nothing while it drives
-        _player = null;
-        Array.Clear(_rivals);
+        _seat.TakeIn(Runtime);
         _targetLane = -1;
         _seen.Clear();
     }
@@ -110,19 +102,18 @@ public sealed class Autopilot : GameBehaviour
     protected override void OnFrame()
     {
         if (_scene != Runtime.CurrentScene) LookAtScene();
-        SkipIntro();
+        _seat.SkipIntro(Runtime);
         float dt = Time.DeltaTime;
         if (dt <= 0) return;   // paused: keep holding what was held
 
-        if (_player is null || _player.IsDestroyed || _player.IsDestroyPending || _player.Name != "Player")
-            _player = Find("Player");
-        if (_player is null || State.Player.crashed)
+        var player = _seat.FindPlayer(Runtime);
+        if (player is null || State.Player.crashed)
         {
             ReleaseKeys();
             return;
         }
 
-        var p = _player.Transform.Position;
+        var p = player.Transform.Position;
         GatherTraffic(dt);
         var decision = Decide(p.X, p.Z, State.Player.speed, State.GamePlay_Controller.is_two_way_set, _targetLane,
             CollectionsMarshal.AsSpan(_cars), State.Controller.sensibility);
@@ -134,30 +125,15 @@ public sealed class Autopilot : GameBehaviour
         if (State.Controller.control == 1) Input.Acceleration = new Vector3(decision.Steer, 0, 0);
     }
 
-    private void SkipIntro()
-    {
-        if (_intro is null || !_intro.IsRunning) return;
-        _skipWait -= Time.UnscaledDeltaTime;
-        if (_skipWait > 0) return;
-        Input.TapKey(Key.Space);
-        _skipWait = 0.5f;
-    }
-
     /// <summary>
     /// Finds the traffic and the rivals, and estimates each one's speed from how far it moved since the last
     /// frame. Rivals drive through traffic but shove the player, so they are steered round like any car.
     /// </summary>
     private void GatherTraffic(float dt)
     {
-        _found.Clear();
         _cars.Clear();
         _seenNow.Clear();
-        Runtime.FindAllNamed("vehicle", _found);
-        for (int i = 0; i < _rivals.Length; i++)
-        {
-            if (_rivals[i] is not { IsDestroyed: false, IsDestroyPending: false }) _rivals[i] = Find(Position_Controller.RivalNames[i]);
-            if (_rivals[i] is { } rival) _found.Add(rival);
-        }
+        _seat.FindCars(Runtime, _found);
         for (int i = 0; i < _found.Count; i++)
         {
             var o = _found[i];
@@ -170,8 +146,6 @@ public sealed class Autopilot : GameBehaviour
         }
         (_seen, _seenNow) = (_seenNow, _seen);
     }
-
-    private readonly SceneObject?[] _rivals = new SceneObject?[3];
 
     private void ReleaseKeys()
     {

@@ -258,12 +258,14 @@ public sealed class PoliceAutopilot : GameBehaviour
     /// <summary>
     /// Along the route: steers at the point <see cref="VehicleAiDriver.LookAhead"/> finds on the line from <paramref name="previous"/>
     /// through <paramref name="target"/> to <paramref name="next"/>, and picks the speed that brakes in time for the
-    /// corner at the target. Speeds in km/h, the steering share against the full angle at this speed (degrees).
+    /// corner at the target. Speeds in km/h, the steering share against the full angle at this speed (degrees); the
+    /// point lies <paramref name="lookAheadTime"/> seconds of travel ahead, within the shortest and longest look-ahead.
     /// </summary>
     public static PoliceDrive Follow(Vector3 position, Vector3 forward, Vector3 right, float speed,
-        Vector3 previous, Vector3 target, Vector3 next, float fullSteerDegrees, float cruise = CruiseSpeed, float grip = CornerGrip)
+        Vector3 previous, Vector3 target, Vector3 next, float fullSteerDegrees, float cruise = CruiseSpeed, float grip = CornerGrip,
+        float lookAheadTime = LookAheadTime)
     {
-        float ahead = Math.Clamp(MathF.Abs(speed) / VehicleController.KmhPerMetrePerSecond * LookAheadTime, MinimumLookAhead, MaximumLookAhead);
+        float ahead = Math.Clamp(MathF.Abs(speed) / VehicleController.KmhPerMetrePerSecond * lookAheadTime, MinimumLookAhead, MaximumLookAhead);
         var aim = VehicleAiDriver.LookAhead(position, previous, target, next, ahead);
         float left = VehicleAiDriver.Remaining(previous, target, position);
         // The turn starts about half a look-ahead before the corner: be down to the corner's speed by then.

@@ -7,8 +7,8 @@ namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
 /// The desktop options kept beside the progress, each under its own key and written as soon as it changes:
-/// fullscreen, the on-screen controls, the master, music and effects volumes (0..1, 1 when never set), the chosen text language
-/// and the driving keys (<see cref="KeyBindings"/>).
+/// fullscreen, the on-screen controls, the anti-aliasing, the master, music and effects volumes (0..1, 1 when never set), the chosen text language,
+/// the driving keys (<see cref="KeyBindings"/>), muting in the background and the attract mode.
 /// </summary>
 public static class GameOptions
 {
@@ -26,11 +26,15 @@ public static class GameOptions
         state.DisplaySettings.Fullscreen = prefs.GetInt(DisplaySettings.FullscreenKey) == 1;
         state.DisplaySettings.OnScreenControls = prefs.GetInt(DisplaySettings.OnScreenControlsKey) is var shown and >= 0 and <= 2
             ? (OnScreenControls)shown : OnScreenControls.Auto;
+        state.DisplaySettings.AntiAliasing = AntiAliasingOf(prefs.GetInt(DisplaySettings.AntiAliasingKey));
+        state.DisplaySettings.MeasuredAntiAliasing = AntiAliasingOf(prefs.GetInt(DisplaySettings.MeasuredAntiAliasingKey));
         rt.Audio.MasterVolume = Volume(prefs, MasterVolumeKey);
         rt.Audio.MusicVolume = Volume(prefs, MusicVolumeKey);
         rt.Audio.EffectsVolume = Volume(prefs, EffectsVolumeKey);
         if (prefs.HasKey(LanguageKey) && prefs.GetInt(LanguageKey) is var language && language is 0 or 1) state.Controller.language = language;
         state.KeyBindings.Load(prefs);
+        state.DisplaySettings.MuteWhenUnfocused = prefs.GetInt(DisplaySettings.MuteUnfocusedKey) == 1;
+        state.Demo.Off = prefs.GetInt(DemoState.OffKey) == 1;
     }
 
     private static float Volume(Prefs prefs, string key) => prefs.HasKey(key) ? prefs.GetFloat(key) : 1f;
@@ -48,6 +52,46 @@ public static class GameOptions
         if (shown is not (OnScreenControls.Auto or OnScreenControls.Always or OnScreenControls.Never)) return;
         GameState.Of(rt).DisplaySettings.OnScreenControls = shown;
         rt.Prefs.SetInt(DisplaySettings.OnScreenControlsKey, (int)shown);
+    }
+
+    /// <summary>Sets whether races and missions go silent while the window is in the background, and saves it.</summary>
+    public static void SetMuteWhenUnfocused(Runtime rt, bool on)
+    {
+        GameState.Of(rt).DisplaySettings.MuteWhenUnfocused = on;
+        rt.Prefs.SetInt(DisplaySettings.MuteUnfocusedKey, on ? 1 : 0);
+    }
+
+    /// <summary>Turns the main menu's attract mode on or off, and saves it.</summary>
+    public static void SetDemo(Runtime rt, bool on)
+    {
+        GameState.Of(rt).Demo.Off = !on;
+        rt.Prefs.SetInt(DemoState.OffKey, on ? 0 : 1);
+    }
+
+    private static AntiAliasing AntiAliasingOf(int saved) => saved is >= 0 and <= 3 ? (AntiAliasing)saved : AntiAliasing.Auto;
+
+    /// <summary>
+    /// Sets the anti-aliasing the player chose and saves it. Choosing Auto forgets what was measured, so the window
+    /// measures again; a value outside the four changes nothing.
+    /// </summary>
+    public static void SetAntiAliasing(Runtime rt, AntiAliasing chosen)
+    {
+        if (chosen is not (AntiAliasing.Auto or AntiAliasing.Off or AntiAliasing.Two or AntiAliasing.Four)) return;
+        var display = GameState.Of(rt).DisplaySettings;
+        display.AntiAliasing = chosen;
+        rt.Prefs.SetInt(DisplaySettings.AntiAliasingKey, (int)chosen);
+        if (chosen != AntiAliasing.Auto) return;
+        display.MeasuredAntiAliasing = AntiAliasing.Auto;
+        rt.Prefs.SetInt(DisplaySettings.MeasuredAntiAliasingKey, 0);
+    }
+
+    /// <summary>Keeps what the window measured for Auto (1, 2 or 4 samples) for this and later starts; any other count changes nothing.</summary>
+    public static void SetMeasuredAntiAliasing(Runtime rt, int samples)
+    {
+        var measured = samples switch { 1 => AntiAliasing.Off, 2 => AntiAliasing.Two, 4 => AntiAliasing.Four, _ => AntiAliasing.Auto };
+        if (measured == AntiAliasing.Auto) return;
+        GameState.Of(rt).DisplaySettings.MeasuredAntiAliasing = measured;
+        rt.Prefs.SetInt(DisplaySettings.MeasuredAntiAliasingKey, (int)measured);
     }
 
     public static void SetLanguage(Runtime rt, int language)

@@ -9,7 +9,7 @@ using HighwaySirens.Game.Texts;
 namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
-/// The desktop options of the settings panel: text language, fullscreen, the on-screen controls and the three volumes, each saved
+/// The desktop options of the settings panel: text language, fullscreen, the on-screen controls, the anti-aliasing and the three volumes, each saved
 /// as soon as it changes; also the value read-outs beside the sliders and the on/off captions.
 /// </summary>
 public sealed class SettingsOptions : GameBehaviour
@@ -21,6 +21,8 @@ public sealed class SettingsOptions : GameBehaviour
     public Text? fullscreen_caption;
     /// <summary>The on-screen controls button's caption: Auto, Always or Never.</summary>
     public Text? onscreen_caption;
+    /// <summary>The anti-aliasing button's caption: Auto (with what it measured), Off, 2× or 4×.</summary>
+    public Text? antialias_caption;
     public Slider? sensibility_slider;
     public Text? sensibility_value;
     /// <summary>Master, music and effects volume sliders (0..1) and their read-outs.</summary>
@@ -37,6 +39,8 @@ public sealed class SettingsOptions : GameBehaviour
     private bool _shownFullscreen;
     private All_Texts? _onScreenWords;
     private OnScreenControls _shownOnScreen;
+    private All_Texts? _antiAliasWords;
+    private (AntiAliasing Chosen, AntiAliasing Measured) _shownAntiAlias;
 
     protected override void OnCreate()
     {
@@ -79,6 +83,19 @@ public sealed class SettingsOptions : GameBehaviour
         });
     }
 
+    /// <summary>The anti-aliasing button: Auto, then Off, 2×, 4×, then Auto again (which measures anew).</summary>
+    public void Button_AntiAliasing()
+    {
+        State.UiSound.Request(UiSound.Click);
+        GameOptions.SetAntiAliasing(Runtime, State.DisplaySettings.AntiAliasing switch
+        {
+            AntiAliasing.Auto => AntiAliasing.Off,
+            AntiAliasing.Off => AntiAliasing.Two,
+            AntiAliasing.Two => AntiAliasing.Four,
+            _ => AntiAliasing.Auto,
+        });
+    }
+
     protected override void OnFrame()
     {
         ticker_portuguese?.SetActive(State.Controller.language == 0);
@@ -109,6 +126,21 @@ public sealed class SettingsOptions : GameBehaviour
                 OnScreenControls.Never => GameText.OnScreenNever,
                 _ => GameText.OnScreenAuto,
             });
+        }
+        var display = State.DisplaySettings;
+        if (antialias_caption is not null && (_antiAliasWords is null || (display.AntiAliasing, display.MeasuredAntiAliasing) != _shownAntiAlias))
+        {
+            _shownAntiAlias = (display.AntiAliasing, display.MeasuredAntiAliasing);
+            _antiAliasWords ??= All_Texts.Attach(antialias_caption, GameText.AntiAliasingAuto);
+            int samples = display.AntiAliasingSamples;
+            if (display.AntiAliasing == AntiAliasing.Auto)
+            {
+                if (samples == 0) _antiAliasWords.Show(GameText.AntiAliasingAuto);
+                else if (samples == 1) _antiAliasWords.Show(GameText.AntiAliasingAutoOff);
+                else _antiAliasWords.Show(GameText.AntiAliasingAutoSamples, samples);
+            }
+            else if (samples == 1) _antiAliasWords.Show(GameText.Off);
+            else _antiAliasWords.Show(GameText.AntiAliasingSamples, samples);
         }
         if (sensibility_slider is not null && sensibility_value is not null)
         {

@@ -55,6 +55,22 @@ public static class HudLayout
     /// <summary>The bonus's name, from the panel's left edge, and its "+N", from the right edge.</summary>
     public static readonly HudText BonusLabel = new(new(24 + 100, 0), 200), BonusValue = new(new(-14 - 55, 0), 110);
 
+    // ---- top left in a mission, where a race has its score: the police map --------------------------------------
+
+    /// <summary>
+    /// The police map's panel, in the top-left corner. 224 × 224: 140 pixels on an 800×600 window, and on every window
+    /// clear of the time panel and the briefing's card (the canvas is never narrower than 1280).
+    /// </summary>
+    public const float MapSize = 224;
+    public static readonly Vector2 MapSizes = new(MapSize, MapSize);
+    /// <summary>The frame between the panel's edge and the map drawn in it, and the map's own side.</summary>
+    public const float MapFrame = 6, MapInner = MapSize - 2 * MapFrame;
+    /// <summary>How many metres of the district the map's side spans, centred on the police car.</summary>
+    public const float MapMetres = 200;
+    /// <summary>The police car's marker (pointing up, its nose a light bar), the suspect's dot and the next gate's ring.</summary>
+    public static readonly Vector2 MapCar = new(12, 20), MapCarNose = new(12, 5);
+    public const float MapSuspect = 18, MapGate = 36, MapGateRing = 3;
+
     // ---- top centre: the place and the progress track (races), or the mission time ------------------------------
 
     /// <summary>The place panel of a race and the time panel of a mission, at the top centre. 200 × 76.</summary>
@@ -64,6 +80,15 @@ public static class HudLayout
     public static readonly HudText PositionLabel = new(new(30, 0), 50), PositionValue = new(new(-16, -4), 80), RacersValue = new(new(62, 2), 70);
     /// <summary>The time panel's label, from its top edge, and the seconds left, from its centre.</summary>
     public static readonly HudText TimeLabel = new(new(0, 13), 300), TimeValue = new(new(0, 8), 180);
+
+    /// <summary>
+    /// Top of the mission's bar under the time panel (the suspect's health, or a circuit's gate count), and the gate
+    /// count's size.
+    /// </summary>
+    public const float MissionBarTop = Margin + TopPanelHeight + 10;
+    public static readonly Vector2 GateSize = new(200, 46);
+    /// <summary>The gate count's label, from the panel's left edge; the next gate's number and the number of gates, from its centre.</summary>
+    public static readonly HudText GateLabel = new(new(56, 0), 92), GateValue = new(new(18, -1), 56), GateTotal = new(new(72, 1), 48);
 
     /// <summary>Width of the progress track: the player's marker moves a hundredth of it per hundredth of the race. 400.</summary>
     public const float ProgressTrackWidth = 400f;
@@ -165,6 +190,27 @@ public static class HudLayout
     public const float CloseCallTop = 0.6f, CloseCallRise = 40f;
     /// <summary>Centre of a close call on the left, as a fraction of the canvas width; one on the right mirrors it.</summary>
     public const float CloseCallSide = 0.3f;
+
+    // ---- a mission's briefing and radio caption -----------------------------------------------------------------
+
+    /// <summary>
+    /// The mission briefing's card, top centre from the top of the mission's bar (which it covers while it shows, saying
+    /// what the bar will): above the guide arrow over the police car, and clear of the police map. 520 × 196.
+    /// </summary>
+    public static readonly Vector2 BriefingSize = new(520, 196);
+    public const float BriefingTop = MissionBarTop;
+    /// <summary>The briefing's title, objective (two lines at most) and time, each from the card's top edge; the ready line from its bottom edge.</summary>
+    public static readonly HudText BriefingTitle = new(new(0, 38), 480), BriefingObjective = new(new(0, 96), 480),
+        BriefingTime = new(new(0, 150), 480), BriefingReady = new(new(0, -20), 480);
+
+    /// <summary>
+    /// The radio caption at the foot of the screen, stretched between the steering buttons and the pedals (with this much
+    /// room kept on either side), under the police car and far below the guide arrow: a "RADIO" tag and up to two lines.
+    /// </summary>
+    public const float RadioSide = SteeringWidth + ControlGap, RadioBottom = Margin, RadioHeight = 60;
+    /// <summary>The tag, from the caption's left edge, and the message's box: its left and right edges in from the caption's.</summary>
+    public static readonly HudText RadioTag = new(new(44, 0), 70);
+    public const float RadioTextLeft = 90, RadioTextRight = 14;
 
     // ---- bottom left, while the controls are hidden: the key hints ----------------------------------------------
 

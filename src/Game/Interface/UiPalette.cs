@@ -169,6 +169,19 @@ public static class UiPalette
     /// <summary>The impact point.</summary>
     public static readonly Color CrackImpact = new(255, 255, 255, 200);
 
+    // ---- the police map ------------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// The police map's backing: dark by day and by night alike (a night HUD's lighter backing would wash out the
+    /// streets), so the light streets and the markers always stand out.
+    /// </summary>
+    public static readonly Color MapBacking = new(10, 14, 24, 225);
+    /// <summary>A street on the police map.</summary>
+    public static readonly Color MapStreet = new(160, 168, 188);
+    /// <summary>The police car's marker in the middle of the map, and the light bar at its nose.</summary>
+    public static readonly Color MapCar = new(255, 255, 255);
+    public static readonly Color MapCarNose = new(70, 140, 255);
+
     /// <summary>Nothing drawn: a holder for widgets.</summary>
     public static readonly Color Clear = new(0, 0, 0, 0);
 }

@@ -30,6 +30,9 @@ internal sealed class GameHostView(Runtime runtime, GameState state) : IHostView
         else state.DisplaySettings.Fullscreen = on;
     }
 
+    public int AntiAliasingSamples => state.DisplaySettings.AntiAliasingSamples;
+    public void SetMeasuredAntiAliasing(int samples) => GameOptions.SetMeasuredAntiAliasing(runtime, samples);
+
     public int Language => state.Controller.language;
     public bool InRace => SceneNames.RaceNumber(runtime.CurrentScene) != 0;
     public bool InMission => SceneNames.MissionNumber(runtime.CurrentScene) != 0;
@@ -77,6 +80,8 @@ internal sealed class GameHostView(Runtime runtime, GameState state) : IHostView
     public bool ReplayOver => Player is { Finished: true };
     public long? ReplayDivergedAt => Player?.DivergedAt;
     public byte[]? Recording() => runtime.Services.Find<ReplayRecorder>()?.Finish().Encode();
+    public string FocusAxis => DisplaySettings.UnfocusedAxis;
+    public Runtime Shown => state.Demo.Playing ?? runtime;
 
     // The theatre too is set at boot: looked up once.
     private ReplayTheatre? _theatre;

@@ -75,6 +75,7 @@ public sealed class GameLaunch : LaunchOptions
             ResetProgress = replay.ResetProgress,
             AddMoney = replay.AddMoney,
             Autopilot = replay.Autopilot,
+            HumanDriver = replay.HumanDriver,
             NoAds = replay.NoAds,
             NoAnalytics = true,
             AnalyticsSink = new MemoryAnalyticsSink(),
@@ -101,7 +102,10 @@ public sealed class GameLaunch : LaunchOptions
         });
         // A hand-edited or damaged save is put right before any behaviour reads it.
         SavedKeys.Check(runtime.Prefs, runtime.Log);
-        runtime.Services.Set(new GameState());
+        var state = new GameState();
+        runtime.Services.Set(state);
+        state.Demo.Make = DemoGames.Maker(launch, runtime);
+        state.Demo.Finished = DemoGames.Finished;
         runtime.Ui.FocusRingColor = UiPalette.Focus;
         runtime.Start(SceneNames.Boot);
         return runtime;

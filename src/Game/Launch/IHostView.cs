@@ -28,6 +28,13 @@ public interface IHostView
     /// for the next start: F11), without it for this run only (<c>--fullscreen</c>).
     /// </summary>
     void SetFullscreen(bool on, bool save);
+    /// <summary>
+    /// The samples a pixel the window should draw with (1, 2 or 4), from the settings; 0 while the setting is Auto
+    /// and nothing has been measured yet: the host then measures and hands its choice to <see cref="SetMeasuredAntiAliasing"/>.
+    /// </summary>
+    int AntiAliasingSamples { get; }
+    /// <summary>Keeps the host's measured choice for Auto (1, 2 or 4 samples), saved for later starts.</summary>
+    void SetMeasuredAntiAliasing(int samples);
     /// <summary>The language of the game's texts: 0 Portuguese, 1 English.</summary>
     int Language { get; }
     /// <summary>A race is on show.</summary>
@@ -76,6 +83,16 @@ public interface IHostView
     /// stepped so far; null when the run is not recorded.
     /// </summary>
     byte[]? Recording();
+    /// <summary>
+    /// The axis the host writes the window's focus to with the rest of each frame's input: 1 while the window has
+    /// lost the focus, 0 while it has it (or never had it). A host without a window leaves it alone.
+    /// </summary>
+    string FocusAxis { get; }
+    /// <summary>
+    /// The game to draw this frame: the runtime itself, or the demo the main menu's attract mode plays in its place.
+    /// The host steps and feeds only its own runtime; the game steps the demo.
+    /// </summary>
+    Runtime Shown { get; }
     /// <summary>
     /// The game a kept run plays in while the player watches it from the replays list: the host draws its world and
     /// canvases in place of this game's world, with this game's canvases (the run's controls) on top, and gives it

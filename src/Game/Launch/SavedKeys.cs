@@ -85,12 +85,17 @@ public static class SavedKeys
             SavedKey.Int(Button_Camera.PrefsKey, 0, 2, 0),           // 0 reads as view 1
             SavedKey.Int(DisplaySettings.FullscreenKey, 0, 1, 0),
             SavedKey.Int(DisplaySettings.OnScreenControlsKey, 0, 2, 0),   // 0 auto, 1 always, 2 never
+            SavedKey.Int(DisplaySettings.AntiAliasingKey, 0, 3, 0),        // 0 auto, 1 off, 2 two samples, 3 four
+            SavedKey.Int(DisplaySettings.MeasuredAntiAliasingKey, 0, 3, 0),   // Auto's measured choice; 0 not measured
             SavedKey.Int(GameOptions.LanguageKey, 0, 1, null),       // absent: the system language decides
             SavedKey.Float(GameOptions.MasterVolumeKey, 0f, 1f, 1f),
             SavedKey.Float(GameOptions.MusicVolumeKey, 0f, 1f, 1f),
             SavedKey.Float(GameOptions.EffectsVolumeKey, 0f, 1f, 1f),
             SavedKey.Int(Ads.OptOutKey, 0, 1, 0),
             SavedKey.Int(Analytics.OptOutKey, 0, 1, 0),
+            SavedKey.Int(PoliceMap.PrefsKey, 0, 1, 0),               // 0 the police map shows, 1 hidden with its key
+            SavedKey.Int(DisplaySettings.MuteUnfocusedKey, 0, 1, 0),   // 0 plays on in the background, 1 silent
+            SavedKey.Int(DemoState.OffKey, 0, 1, 0),                  // 0 the menu plays demos, 1 never
         };
         for (int i = 3; i <= PlayerVehicleCatalog.SavedSlots; i++) rows.Add(SavedKey.Int(Controller.VehicleKey(i), 0, 1, 0));
         for (int i = 1; i <= PlayerVehicleCatalog.SavedSlots; i++)

@@ -32,6 +32,8 @@ public sealed class Replay
     public required string StartScene { get; init; }
     public required ulong Seed { get; init; }
     public bool Autopilot { get; init; }
+    /// <summary>The driver with a person's limits drove; like the autopilot, it drives again in the replay.</summary>
+    public bool HumanDriver { get; init; }
     public bool NoAds { get; init; }
     public bool ResetProgress { get; init; }
     public bool AddMoney { get; init; }
@@ -79,7 +81,7 @@ public sealed class Replay
         w.Text(StartScene);
         w.Text(LaunchScene);
         w.Fixed64(Seed);
-        w.Byte((byte)((Autopilot ? 1 : 0) | (NoAds ? 2 : 0) | (ResetProgress ? 4 : 0) | (AddMoney ? 8 : 0)));
+        w.Byte((byte)((Autopilot ? 1 : 0) | (NoAds ? 2 : 0) | (ResetProgress ? 4 : 0) | (AddMoney ? 8 : 0) | (HumanDriver ? 16 : 0)));
         w.Text(Language);
         w.Varint((ulong)Vehicle);
         w.Varint((ulong)Colour);

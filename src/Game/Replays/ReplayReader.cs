@@ -124,7 +124,7 @@ public static class ReplayReader
             if (frame > frames || (i > 0 && frame == checks[^1].Key)) return null;
             checks.Add(new((int)frame, r.Fixed64()));
         }
-        if (r.Failed || r.Left != 0 || (flags & ~0x0F) != 0) return null;
+        if (r.Failed || r.Left != 0 || (flags & ~0x1F) != 0) return null;
         if (!GoodScene(start) || (launchScene.Length > 0 && !GoodScene(launchScene)) || !float.IsFinite(score)
             || !double.IsFinite(clock.UnscaledSeconds) || !double.IsFinite(clock.ScaledSeconds) || !float.IsFinite(clock.TimeScale)
             || !double.IsFinite(clock.PhysicsAhead) || !TrackFits(track, frames, input, screen)) return null;
@@ -138,6 +138,7 @@ public static class ReplayReader
             NoAds = (flags & 2) != 0,
             ResetProgress = (flags & 4) != 0,
             AddMoney = (flags & 8) != 0,
+            HumanDriver = (flags & 16) != 0,
             Language = language,
             Vehicle = vehicle,
             Colour = colour,

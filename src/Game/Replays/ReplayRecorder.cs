@@ -95,6 +95,7 @@ public sealed class ReplayRecorder
             LaunchScene = _launch.StartScene is { } s && s != Content.SceneNames.Boot && _startScene == Content.SceneNames.Boot ? s : "",
             Seed = _runtime.Seed,
             Autopilot = _launch.Autopilot,
+            HumanDriver = _launch.HumanDriver,
             NoAds = _launch.NoAds,
             ResetProgress = _launch.ResetProgress && _startScene == Content.SceneNames.Boot,
             AddMoney = _launch.AddMoney && _startScene == Content.SceneNames.Boot,

@@ -56,14 +56,16 @@ public static class DistrictScene
         var suspectSpawn = Marker(rt, "Suspect_Spawn", suspectAt, forward);
         var player = MissionCars.SpawnPlayer(rt, playerAt, forward);
         var suspect = MissionCars.SpawnSuspect(rt, suspectAt, forward, waypoints, mission.SuspectSpeed);
-        var camera = BuildCamera(rt, player, mission.Night);
+        var camera = BuildCamera(rt, player, mission.Night, CameraWalls(plan));
 
         var checkpoints = mission.Mode == PoliceSubMode.Circuit ? BuildCheckpoints(rt, plan, mission.Checkpoints) : [];
         RainArt.Build(rt, distanceZ: 14f, alongHeading: true, night: mission.Night);
         var hud = HudArt.BuildPolice(rt);
         if (mission.Night) HudArt.ForNight(hud.Canvas);
         BuildControls(rt, hud, player);
+        player.AddComponent(new CarReset { car = player, suspect = suspect, streets = new StreetGrid(plan.Layout) });
         if (launch?.Autopilot == true) rt.CreateObject("Autopilot").AddComponent<PoliceAutopilot>();
+        else if (launch?.HumanDriver == true) rt.CreateObject("HumanDriver").AddComponent<HumanPoliceDriver>();
 
         return new DistrictRefs(mission, plan, player, suspect, waypoints, playerSpawn, suspectSpawn, camera, checkpoints, hud);
     }
@@ -146,6 +148,16 @@ public static class DistrictScene
 
     // ---- route, spawns, camera ------------------------------------------------------------------
 
+    /// <summary>The boxes of the district's buildings, which the chase camera keeps out of.</summary>
+    private static CameraWall[] CameraWalls(DistrictPlan plan)
+    {
+        var walls = new List<CameraWall>();
+        foreach (var block in plan.Blocks)
+            foreach (var b in block.Buildings)
+                walls.Add(new CameraWall(new Vector3(b.Area.X0, 0, b.Area.Z0), new Vector3(b.Area.X1, b.Height, b.Area.Z1)));
+        return walls.ToArray();
+    }
+
     /// <summary>The suspect's loop: "Waypoint_01" … in driving order under one object; the last leads back to the first.</summary>
     private static SceneObject BuildWaypoints(Runtime rt, DistrictPlan plan, SuspectRoute route)
     {
@@ -167,24 +179,25 @@ public static class DistrictScene
         return obj;
     }
 
-    private static Camera BuildCamera(Runtime rt, SceneObject player, bool night)
+    private static Camera BuildCamera(Runtime rt, SceneObject player, bool night, CameraWall[] walls)
     {
-        // The camera starts where the outside view puts it, so the first frame already looks at the car.
-        var outside = MissionCars.CameraViews[CameraPresets.Outside - 1];
+        // The camera starts where the street view, the first one, puts it, so the first frame already looks at the car.
+        var first = MissionCars.CameraViews[CameraPresets.Street - 1];
         var target = player.FindChild("Camera_Mount")!.FindChild("Camera_Target")!;
-        target.Transform.LocalPosition = outside.Target;
+        target.Transform.LocalPosition = first.Target;
         var main = rt.CreateObject("Main Camera");
         main.Tag = "MainCamera";
         var forward = Vector3.Transform(Vector3.UnitZ, player.Transform.Rotation);
-        main.Transform.Position = target.Transform.Position - forward * outside.Distance + new Vector3(0, outside.Height, 0);
+        main.Transform.Position = target.Transform.Position - forward * first.Distance + new Vector3(0, first.Height, 0);
         main.Transform.LookAt(target.Transform.Position);
         var camera = main.AddComponent(new Camera { FieldOfView = SmoothFollow.BaseFieldOfView });
         SkyArt.Configure(camera, night, rain: false);
         main.AddComponent(new SmoothFollow
         {
-            target = target, cameraObject = camera, distance = outside.Distance, height = outside.Height,
-            rotationDamping = outside.RotationDamping, heightDamping = outside.HeightDamping, presets = MissionCars.CameraViews,
+            target = target, cameraObject = camera, distance = first.Distance, height = first.Height,
+            rotationDamping = first.RotationDamping, heightDamping = first.HeightDamping, presets = MissionCars.CameraViews,
         });
+        main.AddComponent(new CameraClearance { car = player, target = target, walls = walls });
         return camera;
     }
 
@@ -210,7 +223,7 @@ public static class DistrictScene
         Hold(hud.Left, () => input.Steer(-1), () => input.Steer(0));
         Hold(hud.Right, () => input.Steer(1), () => input.Steer(0));
         hud.Pause.Clicked += input.PauseGame;
-        var camera = hud.Camera.Object.AddComponent<Button_Camera>();
+        var camera = hud.Camera.Object.AddComponent(new Button_Camera { street_view = true });
         hud.Camera.Clicked += camera.ChangeCamera;
         if (hud.Siren is { } siren && player.FindChild("Siren_Sounds")?.GetComponent<Button_Siren>() is { } mute)
             siren.Clicked += mute.Siren_On_Off;

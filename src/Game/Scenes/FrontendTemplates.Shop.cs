@@ -132,7 +132,7 @@ public static partial class FrontendTemplates
 
     public const float WindowWidth = 1140, WindowHeight = 640;
     private const float LabelX = -400, ControlLeftX = -215, ControlRightX = -75, SliderX = -180, ValueX = -35;
-    private static readonly float[] RowY = [-210, -158, -106, -54, -2, 50, 102, 154, 206];
+    private static readonly float[] RowY = [-214, -167, -120, -73, -26, 21, 68, 115, 162, 209];
 
     private static void BuildSettingsPanel(SceneObject root, bool pause)
     {
@@ -148,7 +148,7 @@ public static partial class FrontendTemplates
             pause ? GameText.PauseTitle : GameText.SettingsTitle);
         UiBuild.Panel(window, "Divider", UiBuild.Center, new Vector2(40, -2), new Vector2(2, 450), UiPalette.Divider, roundness: 0);
 
-        // Left column: steering, sensitivity, on-screen controls, music, language, fullscreen, volumes.
+        // Left column: steering, sensitivity, on-screen controls, music, language, fullscreen, anti-aliasing, volumes.
         RowLabel(window, "Steering_Label", GameText.SettingsSteering, RowY[0]);
         var buttons = UiBuild.Button(window, "Controls_Buttons", GameText.SettingsButtons, UiBuild.Center, new Vector2(ControlLeftX, RowY[0]), new Vector2(130, 44), ButtonStyle.Plain, settings.Controls_Buttons, fontSize: UiFont.Control);
         settings.ticker_button = Underline(buttons.Object);
@@ -181,12 +181,16 @@ public static partial class FrontendTemplates
         options.ticker_fullscreen = Underline(fullscreen.Object);
         options.fullscreen_caption = fullscreen.Object.FindChild("Text")!.GetComponent<Text>();
 
+        RowLabel(window, "AntiAliasing_Label", GameText.SettingsAntiAliasing, RowY[6]);
+        var antiAlias = UiBuild.Button(window, "Button_AntiAliasing", null, UiBuild.Center, new Vector2((ControlLeftX + ControlRightX) / 2, RowY[6]), new Vector2(270, 44), ButtonStyle.Plain, options.Button_AntiAliasing, fontSize: UiFont.Control);
+        options.antialias_caption = antiAlias.Object.FindChild("Text")!.GetComponent<Text>();
+
         string[] volumeNames = ["Volume_Master", "Volume_Music", "Volume_Effects"];
         TextEntry[] volumeLabels = [GameText.VolumeMaster, GameText.VolumeMusic, GameText.VolumeEffects];
         for (int i = 0; i < 3; i++)
         {
-            RowLabel(window, volumeNames[i] + "_Label", volumeLabels[i], RowY[6 + i]);
-            options.volume_sliders[i] = SliderRow(window, volumeNames[i], RowY[6 + i], 0f, 1f, out var value);
+            RowLabel(window, volumeNames[i] + "_Label", volumeLabels[i], RowY[7 + i]);
+            options.volume_sliders[i] = SliderRow(window, volumeNames[i], RowY[7 + i], 0f, 1f, out var value);
             options.volume_values[i] = value;
         }
 
@@ -196,7 +200,7 @@ public static partial class FrontendTemplates
         for (int i = 0; i < KeyBindings.Actions.Length; i++)
         {
             var action = KeyBindings.Actions[i];
-            float y = -125 + 46 * i;
+            float y = -132 + 41 * i;   // eight rows above the defaults button
             Localized(UiBuild.Label(window, "Action_" + action, "", UiBuild.Center, new Vector2(185, y), fontSize: UiFont.Body, align: TextAlign.Left, width: 200), GameText.ActionName(action));
             var button = UiBuild.Button(window, "Key_" + action, null, UiBuild.Center, new Vector2(420, y), new Vector2(210, 40), ButtonStyle.Plain, () => keys.Rebind(action), fontSize: UiFont.Control);
             keys.captions[i] = button.Object.FindChild("Text")!.GetComponent<Text>();
@@ -221,6 +225,30 @@ public static partial class FrontendTemplates
         }
 
         settings.privacy = BuildPrivacy(root, settings);
+        BuildMoreOptions(root, window);
+    }
+
+    /// <summary>The "More options" button on the bottom row, and the page it opens over the settings.</summary>
+    private static void BuildMoreOptions(SceneObject root, SceneObject window)
+    {
+        var more = root.AddComponent<SettingsMore>();
+        UiBuild.Button(window, "Button_More", GameText.MoreOptions, UiBuild.Center, new Vector2(-205, 270), new Vector2(230, 48), ButtonStyle.Plain, more.Open, fontSize: UiFont.Control);
+
+        var page = UiBuild.Fill(root, "More", new Image { Color = UiPalette.Shade, RaycastTarget = true }).Object;
+        Panels.MakeModal(page, SettingsSortOrder + 1);
+        var box = UiBuild.Panel(page, "Box", UiBuild.Center, Vector2.Zero, new Vector2(820, 320), UiPalette.Dialog, roundness: 0.1f).Object;
+        Localized(UiBuild.Label(box, "Title", "", UiBuild.Center, new Vector2(0, -110), fontSize: UiFont.Subheading, color: UiPalette.Accent, width: 780), GameText.MoreOptions);
+        Localized(UiBuild.Label(box, "Mute_Label", "", UiBuild.Center, new Vector2(-130, -40), fontSize: UiFont.Body, align: TextAlign.Left, width: 480), GameText.SettingsMuteUnfocused);
+        var mute = UiBuild.Button(box, "Button_Mute", null, UiBuild.Center, new Vector2(260, -40), new Vector2(150, 44), ButtonStyle.Plain, more.Button_Mute, fontSize: UiFont.Control);
+        more.mute_caption = mute.Object.FindChild("Text")!.GetComponent<Text>();
+        Localized(UiBuild.Label(box, "Demo_Label", "", UiBuild.Center, new Vector2(-130, 20), fontSize: UiFont.Body, align: TextAlign.Left, width: 480), GameText.SettingsDemo);
+        var demo = UiBuild.Button(box, "Button_Demo", null, UiBuild.Center, new Vector2(260, 20), new Vector2(150, 44), ButtonStyle.Plain, more.Button_Demo, fontSize: UiFont.Control);
+        more.demo_caption = demo.Object.FindChild("Text")!.GetComponent<Text>();
+        var ok = UiBuild.Button(box, "More_OK", GameText.Ok, UiBuild.Center, new Vector2(0, 100), new Vector2(180, 50), ButtonStyle.Plain, more.Close, fontSize: UiFont.Button);
+        Panels.CancelWith(ok);
+        Panels.FocusFirst(mute);
+        page.SetActive(false);
+        more.page = page;
     }
 
     private static SceneObject BuildPrivacy(SceneObject root, Settings settings)

@@ -128,6 +128,53 @@ public static class HudArt
             lower.Buttons, lower.Left, lower.Right, lower.Brake, lower.Throttle, lower.Horn, lower.OverThrottle, lower.Camera, lower.Pause);
     }
 
+    /// <summary>
+    /// The police map "Police_Map" in the top-left corner (a mission hides the score there): its backing, one street bar
+    /// per street (<paramref name="streets"/> of them, placed each frame by <see cref="PoliceMap"/>), the police car in
+    /// the middle, pointing the way it faces, and over it the next gate's ring and number (circuits) or the suspect's dot (pursuits
+    /// and blitzes).
+    /// </summary>
+    public static PoliceMap BuildPoliceMap(SceneObject canvas, int streets, bool circuit)
+    {
+        var panel = UiBuild.Place(canvas, "Police_Map", new Image { Color = UiPalette.MapBacking, Roundness = 0.06f },
+            UiBuild.TopLeft, Vector2.Zero, new Vector2(M, M), HudLayout.MapSizes).Object;
+        var view = UiBuild.Place(panel, "Map_View", new Widget(), UiBuild.Center, Vector2.Zero, new Vector2(HudLayout.MapInner, HudLayout.MapInner)).Object;
+        var bars = new Image[streets];
+        for (int i = 0; i < streets; i++)
+            bars[i] = UiBuild.Place(view, "Street", new Image { Color = UiPalette.MapStreet }, UiBuild.Center, Vector2.Zero, Vector2.Zero);
+        var car = UiBuild.Place(view, "Map_Car", new Image { Color = UiPalette.MapCar, Roundness = 0.4f }, UiBuild.Center, Vector2.Zero, HudLayout.MapCar);
+        var nose = UiBuild.Place(view, "Map_Car_Nose", new Image { Color = UiPalette.MapCarNose, Roundness = 0.4f }, UiBuild.Center,
+            new Vector2(0, -(HudLayout.MapCar.Y - HudLayout.MapCarNose.Y) / 2), HudLayout.MapCarNose);
+        // What the player looks for is drawn over the car, so it shows even right beside it.
+        Widget? gate = null, suspect = null;
+        Text? number = null;
+        if (circuit)
+        {
+            // A dark disc in a bright ring, so its number reads over a street as well as over a block.
+            var disc = UiBuild.Place(view, "Map_Gate", new Image { Color = UiPalette.MapBacking, Roundness = 1f },
+                UiBuild.Center, Vector2.Zero, new Vector2(HudLayout.MapGate, HudLayout.MapGate));
+            UiBuild.Fill(disc.Object, "Ring", new Image { Color = UiPalette.Accent, Roundness = 1f, Outline = HudLayout.MapGateRing });
+            number = UiBuild.Label(disc.Object, "Map_Gate_Number", "1", UiBuild.Center, Vector2.Zero, UiFont.Control, color: UiPalette.Accent, width: HudLayout.MapGate);
+            gate = disc;
+        }
+        else suspect = Dot(view, "Map_Suspect", UiPalette.Health, new Vector2(0.5f, 0.5f), Vector2.Zero, HudLayout.MapSuspect, UiBuild.Center);
+        return canvas.AddComponent(new PoliceMap
+        {
+            panel = panel, streets = bars, car_marker = car, car_nose = nose, suspect_marker = suspect, gate_marker = gate, gate_number = number,
+        });
+    }
+
+    /// <summary>A circuit's gate count "Gate_Panel" under the time panel, where a pursuit has the suspect's health: "GATE", the next gate's number and "/" the number of gates.</summary>
+    public static GateCount BuildGateCount(SceneObject canvas)
+    {
+        var panel = UiBuild.Place(canvas, "Gate_Panel", new Image { Color = UiPalette.Backing, Roundness = 0.25f },
+            UiBuild.Top, new Vector2(0.5f, 0), new Vector2(0, HudLayout.MissionBarTop), HudLayout.GateSize).Object;
+        Label(panel, "Gate_Label", GameText.Gate, new Vector2(0, 0.5f), HudLayout.GateLabel, UiFont.Small, color: UiPalette.DimText);
+        var value = Label(panel, "Gate_Text", "1", UiBuild.Center, HudLayout.GateValue, UiFont.Large, TextAlign.Right);
+        var total = Label(panel, "Gates_Text", "/1", UiBuild.Center, HudLayout.GateTotal, UiFont.Body, TextAlign.Left, color: UiPalette.DimText);
+        return panel.AddComponent(new GateCount { value = value, count = total });
+    }
+
     /// <summary>The HUD canvas, which leaves the keys to the driving, with the score panel in its top-left corner.</summary>
     private static (SceneObject Canvas, Text Score) BuildCanvas(Runtime rt)
     {
@@ -215,11 +262,12 @@ public static class HudArt
 
     /// <summary>
     /// The key hints "Key_Hints" in the bottom-left corner, where the steering buttons stand while they show: one row
-    /// per driving action, its key on a cap and its name beside it.
+    /// per driving action, its key on a cap and its name beside it. The reset key (the last action) is left out: the
+    /// settings panel and the controls list name it, and the hints keep the size every HUD was laid out for.
     /// </summary>
     private static void BuildKeyHints(SceneObject canvas, TouchControls touch)
     {
-        var actions = KeyBindings.Actions;
+        var actions = KeyBindings.Actions.Remove(KeyBindings.Reset);
         var panel = UiBuild.Place(canvas, "Key_Hints", new Image { Color = UiPalette.Backing, Roundness = 0.1f },
             UiBuild.BottomLeft, new Vector2(0, 1), new Vector2(M, -M),
             new Vector2(HudLayout.HintsWidth, 2 * HudLayout.HintsPadding + actions.Length * HudLayout.HintRow));
@@ -278,10 +326,10 @@ public static class HudArt
     }
 
     /// <summary>A marker dot on the track's left end: a dark rim round a disc of <paramref name="colour"/>; the rim is the widget that moves.</summary>
-    private static Image Dot(SceneObject track, string name, Color colour, Vector2 pivot, Vector2 position, float size)
+    private static Image Dot(SceneObject track, string name, Color colour, Vector2 pivot, Vector2 position, float size, Vector2? anchor = null)
     {
         var rim = UiBuild.Place(track, name, new Image { Color = UiPalette.DarkText, Roundness = 1f },
-            new Vector2(0, 0.5f), pivot, position, new Vector2(size, size));
+            anchor ?? new Vector2(0, 0.5f), pivot, position, new Vector2(size, size));
         UiBuild.Place(rim.Object, "Fill", new Image { Color = colour, Roundness = 1f },
             UiBuild.Center, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size - HudLayout.DotRim, size - HudLayout.DotRim));
         return rim;

@@ -9,6 +9,7 @@ using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Scenes;
 
@@ -58,6 +59,12 @@ public static class MainMenuScene
         var menuCanvas = canvas.GetComponent<Canvas>()!;
         menuCanvas.DefaultFocus = play;
         menuCanvas.Cancel = menu.Button_Quit;
+        // Left alone, the menu plays a demo.
+        canvas.AddComponent(new AttractMode
+        {
+            shield = DemoArt.Shield,
+            device_axes = ["Horizontal", "Vertical", "Mouse X", "Mouse Y", DrivingKeys.PadThrottleAxis, DrivingKeys.PadBrakeAxis, DrivingKeys.PadSteerAxis],
+        });
 
         var small = new Vector2(164, 50);
         var leaderboard = UiBuild.Button(canvas, "Button_Leaderboard", GameText.MenuScores, UiBuild.TopLeft, new Vector2(80 + 82, 612), small, ButtonStyle.Secondary, null, fontSize: UiFont.Control);

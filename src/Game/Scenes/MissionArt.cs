@@ -5,6 +5,7 @@ using HighwaySirens.Engine.Rendering;
 using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Effects;
+using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.Texts;
@@ -26,8 +27,7 @@ public static class MissionArt
 {
     private const float M = UiBuild.Margin;
     /// <summary>Top of the health bar, under the time panel.</summary>
-    private const float HealthTop = M + 76 + 10;
-    private const float CaptionBottom = 24;
+    private const float HealthTop = HudLayout.MissionBarTop;
     public static readonly Vector2 HealthBarSize = new(300, 46);
 
     private static readonly Color ArrowColor = new(255, 214, 40);
@@ -41,19 +41,23 @@ public static class MissionArt
     public static BriefingRefs BuildBriefing(Runtime rt, PoliceMission mission)
     {
         var canvas = UiBuild.Canvas(rt, "Mission_Briefing", sortOrder: 15);
-        // Under the radio caption and inside the turbo bar, so the HUD's words stay whole while it shows.
-        var card = UiBuild.Panel(canvas, "Panel", UiBuild.Center, new Vector2(0, 20), new Vector2(640, 310), UiPalette.Window, 0.06f).Object;
-        var title = UiBuild.Label(card, "Mission_Info", "", UiBuild.Top, new Vector2(0, 62), UiFont.Headline, color: UiPalette.Accent, width: 600);
-        // Room for two lines, 30 in from the card's sides: a long objective breaks rather than running edge to edge.
-        var objective = UiBuild.Label(card, "Objective", "", UiBuild.Top, new Vector2(0, 144), UiFont.Body, width: 580);
-        (objective.Size, objective.FitToBox) = (new Vector2(580, 2 * UiFont.Body * 1.3f), true);
+        // Under the time panel and over the mission's bar, above the guide arrow and beside the police map.
+        var size = HudLayout.BriefingSize;
+        var card = UiBuild.Panel(canvas, "Panel", UiBuild.Top, new Vector2(0, HudLayout.BriefingTop + size.Y / 2), size, UiPalette.Window, 0.06f).Object;
+        var title = Label(card, "Mission_Info", "", UiBuild.Top, HudLayout.BriefingTitle, UiFont.Heading, UiPalette.Accent);
+        // Room for two lines: a long objective breaks rather than running edge to edge.
+        var objective = Label(card, "Objective", "", UiBuild.Top, HudLayout.BriefingObjective, UiFont.Body, UiPalette.Text);
+        (objective.Size, objective.FitToBox) = (new Vector2(HudLayout.BriefingObjective.Width, 2 * UiFont.Body * 1.3f), true);
         All_Texts.Attach(objective, GameText.Objective(mission.Mode));
-        var time = UiBuild.Label(card, "Time", "", UiBuild.Top, new Vector2(0, 204), UiFont.Button, color: UiPalette.Text, width: 600);
+        var time = Label(card, "Time", "", UiBuild.Top, HudLayout.BriefingTime, UiFont.Button, UiPalette.Text);
         All_Texts.Attach(time, GameText.BriefingTime, mission.TimeLimit);
-        UiBuild.Label(card, "Ready", GameText.BriefingReady, UiBuild.Bottom, new Vector2(0, -36), UiFont.Caption, color: UiPalette.DimText, width: 600);
+        All_Texts.Attach(Label(card, "Ready", "", UiBuild.Bottom, HudLayout.BriefingReady, UiFont.Caption, UiPalette.DimText), GameText.BriefingReady);
         canvas.SetActive(false);
         return new BriefingRefs(canvas, title, objective, time);
     }
+
+    private static Text Label(SceneObject parent, string name, string content, Vector2 anchor, HudText place, float fontSize, Color color) =>
+        UiBuild.Label(parent, name, content, anchor, place.At, fontSize, color: color, width: place.Width);
 
     /// <summary>The suspect's health bar under the time, top centre: a label, a dark track and the red filling.</summary>
     public static HealthBarRefs BuildHealthBar(SceneObject hud)
@@ -75,18 +79,26 @@ public static class MissionArt
     }
 
     /// <summary>
-    /// The radio caption at the foot of the screen, between the steering buttons and the pedals, clear of the guide
-    /// arrow over the car's roof (which a wide window draws right under the health bar): a "RADIO" tag and the
-    /// message, hidden between messages.
+    /// The radio caption at the foot of the screen, stretched between the steering buttons and the pedals, under the
+    /// police car and clear of the guide arrow, the map and the briefing: a "RADIO" tag and the message, in two lines
+    /// when the window is narrow, hidden between messages.
     /// </summary>
     public static Text BuildRadioCaption(SceneObject hud)
     {
         var panel = UiBuild.Place(hud, "Radio_Caption", new Image { Color = UiPalette.RadioBacking, Roundness = 0.3f },
-            UiBuild.Bottom, new Vector2(0.5f, 1), new Vector2(0, -CaptionBottom), new Vector2(640, 40)).Object;
-        UiBuild.Label(panel, "Radio_Tag", "RADIO", new Vector2(0, 0.5f), new Vector2(44, 0), UiFont.Tiny, color: UiPalette.RadioTag, width: 70);
-        var text = UiBuild.Label(panel, "Radio_Text", "", new Vector2(0, 0.5f), new Vector2(90 + 270, 0), UiFont.List, TextAlign.Left, color: UiPalette.Text, width: 540);
+            UiBuild.Bottom, new Vector2(0.5f, 1), new Vector2(0, -HudLayout.RadioBottom), new Vector2(-2 * HudLayout.RadioSide, HudLayout.RadioHeight));
+        (panel.AnchorMin, panel.AnchorMax) = (new Vector2(0, 1), new Vector2(1, 1));
+        UiBuild.Label(panel.Object, "Radio_Tag", "RADIO", new Vector2(0, 0.5f), HudLayout.RadioTag.At, UiFont.Tiny, color: UiPalette.RadioTag, width: HudLayout.RadioTag.Width);
+        var text = UiBuild.Label(panel.Object, "Radio_Text", "", new Vector2(0, 0.5f), Vector2.Zero, UiFont.List, TextAlign.Left, color: UiPalette.Text);
+        (text.AnchorMin, text.AnchorMax) = (new Vector2(0, 0.5f), new Vector2(1, 0.5f));
+        text.Size = new Vector2(-(HudLayout.RadioTextLeft + HudLayout.RadioTextRight), 2 * UiFont.List * 1.3f);
+        text.Position = new Vector2((HudLayout.RadioTextLeft - HudLayout.RadioTextRight) / 2, 0);
+        text.FitToBox = true;
         return text;
     }
+
+    /// <summary>Where the guide arrow stands in the cabin view, from the driver's eye: over the street ahead, a little above the eye line.</summary>
+    public static readonly Vector3 ArrowFromEye = new(0.34f, 0.8f, 9f);
 
     /// <summary>
     /// The guide arrow over the car's roof: "Arrow" (the turning holder, for <see cref="Arrow"/>) and its

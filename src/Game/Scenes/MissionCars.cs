@@ -34,9 +34,23 @@ public static class MissionCars
     /// </summary>
     public static readonly Vector3 CabinEye = new(-0.34f, -0.3f, 0.395f);
 
-    /// <summary>The police car's chase camera views: the race car's, the cabin view's target at <see cref="CabinEye"/>.</summary>
+    /// <summary>Where the driver's eye (the cabin view's camera) sits on the police car, over the car's origin.</summary>
+    public static Vector3 CabinEyeOnCar() => CameraMount - new Vector3(0, RideHeight(VehicleTunings.PoliceCar), 0) + CabinEye;
+
+    /// <summary>
+    /// The police car's street view: the camera looks at a point on the street ahead of the car (so the car stands low
+    /// in the picture and the street beyond it fills the rest) from high behind it, turning after the car a little more
+    /// slowly than the outside view, so a corner swings the picture round smoothly.
+    /// </summary>
+    public static readonly CameraPreset StreetView = new(View: CameraPresets.Street, Distance: 18f, Height: 5f,
+        RotationDamping: 3f, HeightDamping: 3f, Target: new(0f, -0.4f, 8f));
+
+    /// <summary>
+    /// The police car's chase camera views: the race car's, the cabin view's target at <see cref="CabinEye"/>, and the
+    /// <see cref="StreetView"/> it comes to first.
+    /// </summary>
     public static readonly ImmutableArray<CameraPreset> CameraViews =
-        CameraPresets.Chase.SetItem(CameraPresets.Cabin - 1, CameraPresets.Chase[CameraPresets.Cabin - 1] with { Target = CabinEye });
+        CameraPresets.Chase.SetItem(CameraPresets.Cabin - 1, CameraPresets.Chase[CameraPresets.Cabin - 1] with { Target = CabinEye }).Add(StreetView);
 
     /// <summary>The sparks volume over the ground under the car: its centre and size. Its foot stays clear of the street.</summary>
     private static readonly Vector3 SparksCentre = new(0, 0.72f, 0);

@@ -62,6 +62,7 @@ public static class MissionScene
 
         var (arrowHolder, arrowVisible) = MissionArt.BuildArrow(district.Player);
         var arrow = arrowHolder.AddComponent(new Arrow { arrow_object = arrowVisible });
+        arrowHolder.AddComponent(new ArrowPlace { outside = arrowHolder.Transform.LocalPosition, cabin = MissionCars.CabinEyeOnCar() + MissionArt.ArrowFromEye });
 
         var briefing = MissionArt.BuildBriefing(rt, mission);
         setup.mission_intro = briefing.Panel;
@@ -83,6 +84,8 @@ public static class MissionScene
         Finishline_MiniMissions? finishLine = null;
         if (mission.Mode == PoliceSubMode.Circuit) finishLine = WireChain(district, restart, gates);
         else (health, finishCamera) = WireSuspect(district, MissionArt.BuildHealthBar(hud.Canvas), mission.Night, mission.Rain);
+        var map = WireMap(district, mission.Mode == PoliceSubMode.Circuit ? HudArt.BuildGateCount(hud.Canvas) : null);
+        if (mission.Night && map.gates is { } count) HudArt.ForNight(count.Object);
 
         return new MissionRefs(district, setup, timer, hud, briefing, radio, arrow, health, finishCamera, gates, finishLine);
     }
@@ -144,6 +147,31 @@ public static class MissionScene
             }
         }
         return finish;
+    }
+
+    /// <summary>
+    /// The police map on the HUD, with the district's streets (each street line from kerb to kerb of the whole grid),
+    /// the police car, turned with the chase camera, and the suspect or, in a circuit, the gate count that knows the
+    /// next gate.
+    /// </summary>
+    private static PoliceMap WireMap(DistrictRefs district, GateCount? gates)
+    {
+        var plan = district.Plan;
+        var map = HudArt.BuildPoliceMap(district.Hud.Canvas, plan.StreetX.Length + plan.StreetZ.Length, circuit: gates is not null);
+        map.player = district.Player;
+        map.heading_from = district.Camera.Object;
+        map.street_x = plan.StreetX;
+        map.street_z = plan.StreetZ;
+        map.reach_x = new Vector2(plan.Kerbs.X0, plan.Kerbs.X1);
+        map.reach_z = new Vector2(plan.Kerbs.Z0, plan.Kerbs.Z1);
+        map.street_width = plan.Layout.StreetWidth;
+        if (gates is null) map.suspect = district.Suspect;
+        else
+        {
+            gates.gates = district.Checkpoints.ToArray();
+            map.gates = gates;
+        }
+        return map;
     }
 
     /// <summary>How far apart two points are along the district's grid of streets (across plus along).</summary>

@@ -26,8 +26,8 @@ public sealed record PoliceCarRefs(
 
 /// <summary>
 /// The player's police car: the black-and-white patrol saloon of <see cref="VehicleArt.BuildPoliceBody"/> under
-/// "Body", its windows hidden in the cabin view, its light bar flashing red and blue, cabin-view siren lights at the
-/// top of the windscreen that show from the countdown on, the cabin model (dashboard and a steering wheel that
+/// "Body", its windows hidden in the cabin view, its light bar flashing red and blue, cabin-view siren lamps on the
+/// dashboard's corners that show from the countdown on, the cabin model (dashboard and a steering wheel that
 /// turns with the steering), the four wheels the vehicle kit turns and spins, the engine sound rig that follows
 /// the kit's engine and tyres, and the two siren tones under a mute switch.
 /// </summary>
@@ -39,6 +39,8 @@ public static class PoliceCar
     private static readonly Color SirenBlue = new(40, 90, 255);
     private static readonly Color Dash = new(30, 31, 36);
     private static readonly Color Rim = new(60, 62, 70);
+    /// <summary>A cabin-view siren lamp on the dashboard.</summary>
+    private static readonly Vector3 CabinLamp = new(0.14f, 0.04f, 0.08f);
 
     /// <summary>Where the steering wheel's hub sits in the cabin, over the ground under the car's centre (the driver sits on the left).</summary>
     public static readonly Vector3 SteeringWheelAt = new(-0.34f, 1.0f, 0.5f);
@@ -60,13 +62,14 @@ public static class PoliceCar
         var bar = body.AddChild("Siren_LightBar");
         bar.AddComponent(new SirenFlash { first = art.SirenRed, second = art.SirenBlue });
 
-        // Cabin-view lights, at the top edge of the windscreen, shown from the countdown on.
+        // Cabin-view lights: two small lamps on the dashboard's outer corners, low in the driver's view, shown from the
+        // countdown on. Nothing is drawn across the top of the windscreen, where the street and the guide arrow are.
         var cabinHolder = body.AddChild("Siren_Inside_Holder");
         var cabin = cabinHolder.AddChild("Siren_Inside");
         var inRed = cabin.AddChild("Red");
-        inRed.AddComponent(new Visual { Size = new Vector3(0.5f, 0.05f, 0.05f), Color = SirenRed, Emissive = true, Offset = new Vector3(-0.3f, 1.36f, 0.62f) });
+        inRed.AddComponent(new Visual { Size = CabinLamp, Color = SirenRed, Emissive = true, Offset = new Vector3(-0.72f, 1.02f, 0.62f) });
         var inBlue = cabin.AddChild("Blue");
-        inBlue.AddComponent(new Visual { Size = new Vector3(0.5f, 0.05f, 0.05f), Color = SirenBlue, Emissive = true, Offset = new Vector3(0.3f, 1.36f, 0.62f) });
+        inBlue.AddComponent(new Visual { Size = CabinLamp, Color = SirenBlue, Emissive = true, Offset = new Vector3(0.72f, 1.02f, 0.62f) });
         cabin.AddComponent(new SirenFlash { first = inRed, second = inBlue });
         cabin.SetActive(false);
         var cabinSiren = cabinHolder.AddComponent(new PoliceSiren { siren = cabin, inside_view = true });

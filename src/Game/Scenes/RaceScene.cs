@@ -61,6 +61,7 @@ public static class RaceScene
         BuildCameras(rt, level, hud, number);
         RainArt.Build(rt, night: level.Night);
         if (launch.Autopilot) rt.CreateObject("Autopilot").AddComponent<Autopilot>();
+        else if (launch.HumanDriver) rt.CreateObject("HumanDriver").AddComponent<HumanRaceDriver>();
     }
 
     // ---- road --------------------------------------------------------------------------------------

@@ -10,6 +10,20 @@ public enum OnScreenControls
 }
 
 /// <summary>
+/// How smooth the window draws the edges of the world: the samples a pixel, or Auto, where the window measures in
+/// its first frames what the machine affords and the game keeps that for later starts. Saved as its number.
+/// </summary>
+public enum AntiAliasing
+{
+    Auto = 0,
+    Off = 1,
+    /// <summary>Two samples a pixel.</summary>
+    Two = 2,
+    /// <summary>Four samples a pixel.</summary>
+    Four = 3,
+}
+
+/// <summary>
 /// What the game asks of the window. The desktop host polls <see cref="Fullscreen"/> every frame and
 /// follows it; the settings panel toggles it and saves it under <see cref="FullscreenKey"/>.
 /// </summary>
@@ -19,9 +33,41 @@ public sealed class DisplaySettings
     /// <summary>The saved <see cref="OnScreenControls"/> as its number; absent reads as Auto.</summary>
     public const string OnScreenControlsKey = "opt_onscreen_controls";
 
+    /// <summary>The saved <see cref="AntiAliasing"/> the player chose, as its number; absent reads as Auto.</summary>
+    public const string AntiAliasingKey = "opt_antialias";
+    /// <summary>What the window measured for Auto, as its number: Off, Two or Four; absent (0) while not measured.</summary>
+    public const string MeasuredAntiAliasingKey = "opt_antialias_measured";
+
     /// <summary>The window should cover the whole screen; starts false.</summary>
     public bool Fullscreen;
 
     /// <summary>When the driving HUD shows its on-screen controls; starts Auto.</summary>
     public OnScreenControls OnScreenControls;
+
+    /// <summary>The anti-aliasing the player chose; starts Auto.</summary>
+    public AntiAliasing AntiAliasing;
+
+    /// <summary>What the window measured for Auto (Off, Two or Four); Auto while it has not measured.</summary>
+    public AntiAliasing MeasuredAntiAliasing;
+
+    /// <summary>The samples a pixel the window should draw with: 1, 2 or 4, or 0 while Auto waits for a measure.</summary>
+    public int AntiAliasingSamples => (AntiAliasing == AntiAliasing.Auto ? MeasuredAntiAliasing : AntiAliasing) switch
+    {
+        AntiAliasing.Off => 1,
+        AntiAliasing.Two => 2,
+        AntiAliasing.Four => 4,
+        _ => 0,
+    };
+
+    /// <summary>
+    /// The input axis the host writes the window's focus to every frame, like a key: 1 while the window is in the
+    /// background, 0 while it has the focus. A run that never writes it (headless, a test) is always in front, and a
+    /// recorded run plays its focus back with the rest of its input.
+    /// </summary>
+    public const string UnfocusedAxis = "Window Unfocused";
+    /// <summary>1: races and missions are silent while the window is in the background; absent or 0: they play on.</summary>
+    public const string MuteUnfocusedKey = "opt_mute_unfocused";
+
+    /// <summary>Races and missions are silent while the window is in the background; starts false.</summary>
+    public bool MuteWhenUnfocused;
 }

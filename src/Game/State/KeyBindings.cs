@@ -5,20 +5,20 @@ using HighwaySirens.Engine.Storage;
 namespace HighwaySirens.Game.State;
 
 /// <summary>
-/// The keyboard keys of the driving controls, by action: "throttle", "brake", "left", "right", "horn", "camera"
-/// and "pause" (defaults W, S, A, D, H, C, Escape). Each binding is saved under "opt_key_" + the action as the
+/// The keyboard keys of the driving controls, by action: "throttle", "brake", "left", "right", "horn", "camera",
+/// "pause" and "reset" (defaults W, S, A, D, H, C, Escape, R; reset puts a stuck police car back on the street). Each binding is saved under "opt_key_" + the action as the
 /// key's name, so a later change to the order of <see cref="Key"/> cannot scramble a saved set.
 /// Two actions never share a key: binding a key that another action holds swaps the two.
 /// </summary>
 public sealed class KeyBindings
 {
     public const string Throttle = "throttle", Brake = "brake", Left = "left", Right = "right",
-        Horn = "horn", Camera = "camera", Pause = "pause";
+        Horn = "horn", Camera = "camera", Pause = "pause", Reset = "reset";
 
     /// <summary>The actions, in the order the settings panel lists them.</summary>
-    public static readonly ImmutableArray<string> Actions = [Throttle, Brake, Left, Right, Horn, Camera, Pause];
+    public static readonly ImmutableArray<string> Actions = [Throttle, Brake, Left, Right, Horn, Camera, Pause, Reset];
 
-    private static readonly Key[] Defaults = [Key.W, Key.S, Key.A, Key.D, Key.H, Key.C, Key.Escape];
+    private static readonly Key[] Defaults = [Key.W, Key.S, Key.A, Key.D, Key.H, Key.C, Key.Escape, Key.R];
     private static readonly string[] PrefsKeys = Actions.Select(a => "opt_key_" + a).ToArray();
     /// <summary>The key of each action, in the order of <see cref="Actions"/>; the defaults to start with.</summary>
     private readonly Key[] Current = (Key[])Defaults.Clone();

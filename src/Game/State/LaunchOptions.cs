@@ -26,6 +26,9 @@ public class LaunchOptions
     /// <summary>A built-in driver plays the races, pressing the same controls a player would.</summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>A driver with a person's limits plays instead: it sees only what the screen shows and reacts late.</summary>
+    public bool HumanDriver { get; init; }
+
     /// <summary>A scene to go to straight after the progress has loaded, instead of the main menu 6 s later.</summary>
     public string? StartScene { get; init; }
 

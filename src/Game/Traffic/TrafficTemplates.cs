@@ -196,6 +196,7 @@ public static class TrafficTemplates
         float front = l / 2, back = -l / 2;
         float lampY = MathF.Min(0.75f, h * 0.4f);
 
+        TrafficLayers.Apply(root.Runtime.Physics);
         var driver = root.AddComponent(new Endless_Vehicles { cruise_speed = row.CruiseSpeed, horn_01 = sounds.Horn01, horn_02 = sounds.Horn02 });
         root.AddComponent(new AudioSource { Volume = 0.8f });
         // Kinematic: behaviours move the vehicle; the body lets the overlap pass report its volumes.
@@ -203,7 +204,7 @@ public static class TrafficTemplates
 
         // Body: the solid volume the player collides with, renamed "vehicle" when the vehicle starts.
         var holder = root.AddChild("vehicle_holder");
-        holder.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0, h / 2, 0) });
+        holder.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0, h / 2, 0), Layer = TrafficLayers.Body });
         driver.vehicle_holder = holder;
         art.Body(holder, kind);
 
@@ -226,24 +227,24 @@ public static class TrafficTemplates
         // End caps the player's crash detector knows by name. Narrower than the body, so a scrape along the side
         // touches the body (a shove and a horn) rather than an end cap.
         var capSize = new Vector3(w - 0.5f, h * 0.8f, 0.6f);
-        var rear = Trigger(root, "vehicle_back", new Vector3(0, h * 0.4f, back + 0.3f), capSize);
+        var rear = Trigger(root, "vehicle_back", new Vector3(0, h * 0.4f, back + 0.3f), capSize, TrafficLayers.Volume);
         rear.AddComponent<Crash_Detector>();
-        Trigger(root, "vehicle_front", new Vector3(0, h * 0.4f, front - 0.3f), capSize);
+        Trigger(root, "vehicle_front", new Vector3(0, h * 0.4f, front - 0.3f), capSize, TrafficLayers.Volume);
 
-        Trigger(root, "sensor_front", new Vector3(0, 0.8f, front + 0.5f + SensorLength / 2), new Vector3(2f, 1.6f, SensorLength))
+        Trigger(root, "sensor_front", new Vector3(0, 0.8f, front + 0.5f + SensorLength / 2), new Vector3(2f, 1.6f, SensorLength), TrafficLayers.Sensor)
             .AddComponent<Endless_Vehicle_Detector>();
         // Reaches into both neighbouring lanes' traffic (lane spacing 3.5) but not two lanes over.
-        Trigger(root, "sensor_side", new Vector3(0, 0.8f, 0), new Vector3(8.5f, 1.6f, l))
+        Trigger(root, "sensor_side", new Vector3(0, 0.8f, 0), new Vector3(8.5f, 1.6f, l), TrafficLayers.Sensor)
             .AddComponent<Side_Detector>();
-        Trigger(root, "player_detector", new Vector3(0, 1.2f, front + WarningLength / 2), new Vector3(4f, 2.4f, WarningLength))
+        Trigger(root, "player_detector", new Vector3(0, 1.2f, front + WarningLength / 2), new Vector3(4f, 2.4f, WarningLength), TrafficLayers.Volume)
             .AddComponent(new Endless_Player_Detector { headlights_front = highBeams });
     }
 
-    private static SceneObject Trigger(SceneObject root, string name, Vector3 at, Vector3 size)
+    private static SceneObject Trigger(SceneObject root, string name, Vector3 at, Vector3 size, int layer)
     {
         var o = root.AddChild(name);
         o.Transform.LocalPosition = at;
-        o.AddComponent(new BoxCollider { Size = size, IsTrigger = true });
+        o.AddComponent(new BoxCollider { Size = size, IsTrigger = true, Layer = layer });
         return o;
     }
 

@@ -6,7 +6,7 @@ namespace HighwaySirens.Game.Vehicle;
 
 /// <summary>
 /// The police vehicle's windows: hidden 9 s into the scene, then, once the countdown has started, shown in the
-/// outside view (1) and hidden in the cabin view (2), so they never block the driver's view.
+/// outside view (1) and the street view (3) and hidden in the cabin view (2), so they never block the driver's view.
 /// </summary>
 public sealed class PoliceCarWindows : GameBehaviour
 {
@@ -33,8 +33,9 @@ public sealed class PoliceCarWindows : GameBehaviour
     protected override void OnFrame()
     {
         if (!State.Controller.countdown_started) return;
-        if (State.Button_Camera.camera_number == 1) SetShown(true);
-        else if (State.Button_Camera.camera_number == 2) SetShown(false);
+        int view = State.Button_Camera.camera_number;
+        if (view is 1 or 3) SetShown(true);
+        else if (view == 2) SetShown(false);
     }
 
     private void SetShown(bool shown)

@@ -63,6 +63,45 @@ public class DynamicBodyTests
     }
 
     [Fact]
+    public void A_crate_at_rest_falls_asleep_without_its_object_being_touched_and_a_force_wakes_it()
+    {
+        var (scene, crate, body) = CrateAboveGround(0.6f);
+        scene.Step(150);
+        Assert.True(body.IsSleeping);
+        Assert.True(body.Velocity.Length() < 1e-6f);
+        var resting = crate.Transform.Position;
+        long placed = crate.Transform.Changed;
+
+        scene.Step(50);
+        Assert.Equal(placed, crate.Transform.Changed);   // asleep: nothing is written back
+        Assert.Equal(resting, crate.Transform.Position);
+
+        body.AddForce(new Vector3(2000, 0, 0));
+        scene.Step(5);
+        Assert.False(body.IsSleeping);
+        Assert.True(crate.Transform.Position.X > resting.X + 0.01f);
+    }
+
+    [Fact]
+    public void Ground_turned_into_a_trigger_lets_the_crate_fall_and_turned_back_holds_it_again()
+    {
+        var (scene, crate, _) = CrateAboveGround(0.5f);
+        var ground = scene.Runtime.Find("Ground")!.GetComponent<BoxCollider>()!;
+        scene.Step(20);
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+
+        ground.IsTrigger = true;
+        scene.Step(10);
+        Assert.True(crate.Transform.Position.Y < 0.3f);
+
+        crate.Transform.Position = new Vector3(0, 1, 0);
+        crate.GetComponent<RigidBody>()!.Velocity = Vector3.Zero;
+        ground.IsTrigger = false;
+        scene.Step(100);
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+    }
+
+    [Fact]
     public void Landing_reports_one_collision_enter_on_both_sides_with_the_normal_facing_each()
     {
         var (scene, crate, _) = CrateAboveGround(1.5f);

@@ -189,6 +189,47 @@ public class OverlapPassTests
         Assert.Equal(new[] { "Car:Enter:C", "C:Enter:Car", "Car:Enter:A", "A:Enter:Car", "Car:Enter:B" }, lines);
     }
 
+    [Fact]
+    public void Pairs_that_start_in_different_steps_still_report_in_collider_creation_order()
+    {
+        var scene = new PhysicsScene();
+        var car = scene.Box("Car", new Vector3(0, 0, -20), new Vector3(1, 1, 2), trigger: true);
+        PhysicsScene.Body(car);
+        // C is created first but lies further along the road, so the car meets A a step before C.
+        scene.Box("C", new Vector3(0, 0, 4), new Vector3(2, 2, 6));
+        scene.Box("A", new Vector3(0, 0, 0), new Vector3(2, 2, 2));
+
+        car.Transform.Position = Vector3.Zero;
+        Assert.Equal(["Car:Enter:A", "A:Enter:Car"], scene.StepAndTake());
+        car.Transform.Position = new Vector3(0, 0, 1.5f);
+        Assert.Equal(["Car:Enter:C", "C:Enter:Car", "Car:Stay:A", "A:Stay:Car"], scene.StepAndTake());
+        Assert.Equal(["Car:Stay:C", "C:Stay:Car", "Car:Stay:A", "A:Stay:Car"], scene.StepAndTake());
+        car.Transform.Position = new Vector3(0, 0, 4);
+        Assert.Equal(["Car:Stay:C", "C:Stay:Car", "Car:Exit:A", "A:Exit:Car"], scene.StepAndTake());
+    }
+
+    [Fact]
+    public void Stays_reach_only_sides_that_handle_them_while_enter_and_exit_reach_both()
+    {
+        var scene = new PhysicsScene();
+        // The car's sensor is a child without behaviours: its events reach the car's root, which listens to all.
+        var car = scene.Runtime.CreateObject("Car");
+        PhysicsScene.Body(car);
+        scene.Listen(car);
+        scene.Box("Sensor", Vector3.Zero, Vector3.One, trigger: true, parent: car, listen: false);
+        // The gate counts entries and exits only; the post hears nothing at all.
+        var gate = scene.Box("Gate", new Vector3(0, 0, 0.5f), Vector3.One, trigger: true, listen: false);
+        gate.AddComponent(new EntryLog { Lines = scene.Log });
+        scene.Box("Post", new Vector3(0, 0, -0.5f), Vector3.One, listen: false);
+
+        Assert.Equal(["Car:Enter:Gate", "Gate:Enter:Sensor", "Car:Enter:Post"], scene.StepAndTake());
+        Assert.Equal(["Car:Stay:Gate", "Car:Stay:Post"], scene.StepAndTake());
+        Assert.Equal(2, scene.Runtime.Physics.OverlapCount);
+
+        car.Transform.Position = new Vector3(0, 0, 10);
+        Assert.Equal(["Car:Exit:Gate", "Gate:Exit:Sensor", "Car:Exit:Post"], scene.StepAndTake());
+    }
+
     [Theory]
     [InlineData("moved")]
     [InlineData("parent moved")]
@@ -236,6 +277,142 @@ public class OverlapPassTests
     }
 
     [Fact]
+    public void Collider_without_a_body_follows_its_holder_being_deactivated_reactivated_and_destroyed()
+    {
+        // The gate never moves; only its holder's state changes, which the physics system must hear of.
+        var scene = new PhysicsScene();
+        var car = scene.Box("Car", Vector3.Zero, new Vector3(2, 1, 4));
+        PhysicsScene.Body(car);
+        var holder = scene.Runtime.CreateObject("Holder");
+        scene.Box("Gate", Vector3.Zero, new Vector3(4, 2, 2), trigger: true, parent: holder);
+        Assert.Equal(["Car:Enter:Gate", "Gate:Enter:Car"], scene.StepAndTake());
+        scene.Step(3);
+
+        holder.SetActive(false);
+        Assert.Equal(["Car:Exit:Gate"], scene.StepAndTake());
+        Assert.Empty(scene.StepAndTake());
+        holder.SetActive(true);
+        Assert.Equal(["Car:Enter:Gate", "Gate:Enter:Car"], scene.StepAndTake());
+        scene.Runtime.Destroy(holder);
+        Assert.Equal(["Car:Exit:Gate"], scene.StepAndTake());
+    }
+
+    [Fact]
+    public void Colliders_join_a_body_when_an_ancestor_is_put_under_it()
+    {
+        // The sensor's own parent stays the same; its grandparent moves under the car.
+        var scene = new PhysicsScene();
+        var car = scene.Box("Car", new Vector3(0, 0, -30), new Vector3(2, 1, 4));
+        PhysicsScene.Body(car);
+        var rack = scene.Runtime.CreateObject("Rack");
+        var mount = scene.Runtime.CreateObject("Mount", rack);
+        scene.Box("Sensor", Vector3.Zero, Vector3.One, trigger: true, parent: mount);
+        scene.Box("Post", new Vector3(0, 0, 0.5f), Vector3.One);
+        Assert.Empty(scene.StepAndTake());   // two colliders without a body
+
+        rack.SetParent(car, keepWorldPlacement: true);
+        Assert.Equal(["Sensor:Enter:Post", "Car:Enter:Post", "Post:Enter:Sensor"], scene.StepAndTake());
+    }
+
+    [Fact]
+    public void A_car_driving_past_short_long_and_overlapping_colliders_without_bodies_meets_each_once()
+    {
+        // Gates every 10 along the road, alternately 1 and 35 long (so long ones start well before short ones they
+        // cover), beside a wall longer than the whole drive; some gates off to the side are never reached.
+        var scene = new PhysicsScene();
+        var car = scene.Box("Car", new Vector3(0, 0, -60), new Vector3(2, 1, 4), listen: false);
+        PhysicsScene.Body(car);
+        var counter = car.AddComponent(new EventCounter());
+        var expected = 0;
+        for (int i = 0; i < 40; i++)
+        {
+            bool aside = i % 7 == 3;
+            scene.Box("Gate" + i, new Vector3(aside ? 8 : 0, 0, i * 10), new Vector3(2, 2, i % 2 == 0 ? 1 : 35), trigger: true, listen: false);
+            if (!aside) expected++;
+        }
+        scene.Box("Wall", new Vector3(1.2f, 0, 200), new Vector3(1, 2, 1000), trigger: true, listen: false);
+        expected++;
+
+        var enters = new HashSet<string>();
+        counter.OnEnter = other => Assert.True(enters.Add(other.Object.Name), other.Object.Name + " entered twice");
+        for (float z = -60; z <= 460; z += 0.75f)
+        {
+            car.Transform.Position = new Vector3(0, 0, z);
+            scene.Step();
+        }
+
+        Assert.Equal(expected, enters.Count);
+        Assert.Contains("Wall", enters);
+        Assert.DoesNotContain("Gate3", enters);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(30f)]
+    [InlineData(200f)]
+    public void A_collider_without_a_body_moving_past_others_meets_a_parked_car_once(float markerLength)
+    {
+        // The marker travels the road every step, past gates that stay put: its place among them keeps changing,
+        // and at 30 it is longer than every gate, at 200 one of the long ones.
+        var scene = new PhysicsScene();
+        var car = scene.Box("Car", new Vector3(0, 0, 100), new Vector3(2, 1, 4));
+        PhysicsScene.Body(car);
+        for (int i = 0; i < 20; i++) scene.Box("Gate" + i, new Vector3(8, 0, i * 10), new Vector3(2, 2, 5), trigger: true, listen: false);
+        var marker = scene.Box("Marker", new Vector3(0, 0, -200), new Vector3(1, 1, markerLength), trigger: true, listen: false);
+
+        var lines = new List<string>();
+        for (float z = -200; z <= 400; z += 1.5f)
+        {
+            marker.Transform.Position = new Vector3(0, 0, z);
+            lines.AddRange(scene.StepAndTake());
+        }
+
+        Assert.Equal(["Car:Enter:Marker", "Car:Exit:Marker"], lines.Where(l => !l.Contains("Stay")));
+        Assert.All(lines, l => Assert.StartsWith("Car:", l));
+    }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(0.7f, 1f)]
+    [InlineData(2.1f, 1.5f)]
+    public void Shapes_moved_along_with_their_root_match_a_full_placement_to_the_bit(float yaw, float scale)
+    {
+        // A turned, scaled vehicle with a volume on its root, one on a child and one on a grandchild, driven along,
+        // then turned and moved again: every step each cached shape must equal one placed from scratch.
+        var scene = new PhysicsScene();
+        var car = scene.Box("Car", new Vector3(1.3f, 0.2f, 5.7f), new Vector3(2, 1, 4), listen: false);
+        car.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+        car.Transform.LocalScale = new Vector3(scale, 1, scale);
+        car.GetComponent<BoxCollider>()!.Center = new Vector3(0.1f, 0.5f, -0.3f);
+        PhysicsScene.Body(car);
+        var sensor = scene.Box("Sensor", Vector3.Zero, new Vector3(1, 1, 3), trigger: true, parent: car, listen: false);
+        sensor.Transform.LocalPosition = new Vector3(0.4f, 0.8f, 3.3f);
+        var mount = scene.Runtime.CreateObject("Mount", car);
+        mount.Transform.LocalPosition = new Vector3(-1, 0, 0);
+        var lamp = scene.Sphere("Lamp", Vector3.Zero, 0.3f);
+        lamp.SetParent(mount, keepWorldPlacement: false);
+        var colliders = new[] { car, sensor, lamp }.Select(o => o.GetComponent<PhysicsCollider>()!).ToArray();
+
+        for (int i = 0; i < 60; i++)
+        {
+            car.Transform.Position += new Vector3(0.013f * i, 0, 0.37f + 0.001f * i);
+            if (i == 30) car.Transform.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.1f);
+            scene.Step();
+            foreach (var c in colliders)
+            {
+                var fresh = WorldShape.Of(c);
+                Assert.Equal(Bits(fresh.Center), Bits(c.Shape.Center));
+                Assert.Equal(Bits(fresh.Min), Bits(c.Shape.Min));
+                Assert.Equal(Bits(fresh.Max), Bits(c.Shape.Max));
+                Assert.Equal(Bits(fresh.AxisZ), Bits(c.Shape.AxisZ));
+            }
+        }
+
+        static (int, int, int) Bits(Vector3 v) =>
+            (BitConverter.SingleToInt32Bits(v.X), BitConverter.SingleToInt32Bits(v.Y), BitConverter.SingleToInt32Bits(v.Z));
+    }
+
+    [Fact]
     public void Sweep_finds_every_touching_pair_after_the_order_along_the_road_reverses()
     {
         var scene = new PhysicsScene();
@@ -263,11 +440,27 @@ public class OverlapPassTests
     }
 }
 
+/// <summary>Writes trigger entries and exits as "Object:Kind:OtherObject"; it has no stay hook.</summary>
+internal sealed class EntryLog : Behaviour
+{
+    public List<string> Lines = new();
+    protected override void OnTriggerEnter(Collider other) => Lines.Add($"{Object.Name}:Enter:{other.Object.Name}");
+    protected override void OnTriggerExit(Collider other) => Lines.Add($"{Object.Name}:Exit:{other.Object.Name}");
+}
+
 /// <summary>Counts trigger and collision calls without allocating.</summary>
 internal sealed class EventCounter : Behaviour
 {
     public int Count;
-    protected override void OnTriggerEnter(Collider other) => Count++;
+    /// <summary>Runs on trigger enter (a test's check; leave unset where nothing may allocate).</summary>
+    public Action<Collider>? OnEnter;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        Count++;
+        OnEnter?.Invoke(other);
+    }
+
     protected override void OnTriggerStay(Collider other) => Count++;
     protected override void OnTriggerExit(Collider other) => Count++;
 }

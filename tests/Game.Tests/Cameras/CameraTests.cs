@@ -48,6 +48,25 @@ public class CameraTests
         Assert.Equal(5, f.State.Button_Camera.camera_number);
     }
 
+    [Theory]
+    [InlineData(false, null, new[] { 1, 2, 1, 2 })]   // a race car: outside and cabin
+    [InlineData(true, null, new[] { 3, 1, 2, 3 })]    // the police car: the street view first, then outside, cabin and round
+    [InlineData(true, 2, new[] { 2, 3, 1, 2 })]       // a stored view is still where it starts
+    [InlineData(false, 3, new[] { 3, 3 })]            // a race camera has no street view: a hand-stored 3 stays as it is
+    public void The_camera_button_cycles_its_views_from_the_first_one(bool streetView, int? stored, int[] views)
+    {
+        var prefs = new Prefs();
+        if (stored is { } v) prefs.SetInt("camera_number", v);
+        var f = new DrivingFixture(prefs);
+        var button = f.Runtime.CreateObject("CameraButton").AddComponent(new Button_Camera { street_view = streetView });
+        f.Frames(1);
+        foreach (var view in views)
+        {
+            Assert.Equal(view, f.State.Button_Camera.camera_number);
+            button.ChangeCamera();
+        }
+    }
+
     private static (DrivingFixture F, SmoothFollow Follow, Camera Camera, SceneObject Target) Chase(bool started = true)
     {
         var f = new DrivingFixture();
@@ -154,6 +173,66 @@ public class CameraTests
         var at = follow.Transform.Position;
         f.Frames(30);
         Assert.Equal(at, follow.Transform.Position);
+    }
+
+    /// <summary>A police car's street-view camera at the origin facing +z, kept out of walls; the camera settles 10 m behind the car.</summary>
+    private static (DrivingFixture F, SmoothFollow Follow, SceneObject Target, CameraClearance Clearance) StreetCamera(params CameraWall[] walls)
+    {
+        var f = new DrivingFixture();
+        var car = f.Runtime.CreateObject("Car");
+        var target = f.Runtime.CreateObject("Target", car);
+        var cam = f.Runtime.CreateObject("ChaseCamera");
+        var follow = cam.AddComponent(new SmoothFollow { target = target, cameraObject = cam.AddComponent<Camera>(), presets = [.. CameraPresets.Chase, StreetPreset] });
+        var clearance = cam.AddComponent(new CameraClearance { car = car, target = target, walls = walls });
+        f.State.Button_Camera.camera_number = CameraPresets.Street;
+        return (f, follow, target, clearance);
+    }
+
+    private static readonly CameraPreset StreetPreset = new(CameraPresets.Street, Distance: 18f, Height: 5f, RotationDamping: 3f, HeightDamping: 3f, Target: new(0, 0, 8));
+
+    /// <summary>A building 30 m wide and 20 m tall whose near face is at z -4.6, between the car and its camera.</summary>
+    private static readonly CameraWall Behind = new(new Vector3(-15, 0, -5.4f), new Vector3(15, 20, -4.6f));
+
+    [Theory]
+    [InlineData("a building behind the car", -4f, 0)]       // the camera stops short of its face
+    [InlineData("a low one under the line", -10f, 1)]       // a wall 2 m tall: the line from over the roof passes above it
+    [InlineData("one beside the street", -10f, 2)]
+    [InlineData("one the line starts in", -10f, 3)]         // the car's roof inside a box (a ramp's overhang): not counted
+    [InlineData("nothing", -10f, 4)]
+    public void The_street_camera_stops_short_of_a_building_between_it_and_the_car(string what, float expectedZ, int kind)
+    {
+        CameraWall[] walls = kind switch
+        {
+            0 => [Behind],
+            1 => [Behind with { Max = Behind.Max with { Y = 2 } }],
+            2 => [new(new Vector3(8, 0, -30), new Vector3(30, 20, 30))],
+            3 => [new(new Vector3(-5, 0, -20), new Vector3(5, 20, 2))],
+            _ => [],
+        };
+        var (f, follow, target, _) = StreetCamera(walls);
+        f.Frames(240);
+        var at = follow.Transform.Position;
+        Assert.True(MathF.Abs(at.Z - expectedZ) < 0.5f, $"with {what} the camera stands at z {at.Z:0.00}, not about {expectedZ}");
+        Assert.True(Vector3.Dot(follow.Transform.Forward, Vector3.Normalize(target.Transform.Position - at)) > 0.999f, "it looks at its target");
+    }
+
+    [Fact]
+    public void Once_the_building_is_passed_the_street_camera_goes_back_out_smoothly_and_its_follow_goes_on_undisturbed()
+    {
+        var (f, follow, _, clearance) = StreetCamera(Behind);
+        f.Frames(240);
+        float held = follow.Transform.Position.Z;
+        Assert.True(held > -4.6f);
+        // On the line from over the roof (2.6 m up) to where the follow puts the camera (10 m back, 5 m up): the follow's
+        // damping goes on from its own place, not from where the wall held the camera.
+        Assert.Equal(2.6f + 2.4f * -held / 10f, follow.Transform.Position.Y, 2);
+        clearance.walls = [];
+        f.Frames(6);
+        // A tenth of a second later it is on its way out, less than a metre further.
+        Assert.InRange(follow.Transform.Position.Z, held - 1f, held - 0.2f);
+        f.Frames(120);
+        Assert.Equal(-10f, follow.Transform.Position.Z, 1);
+        Assert.Equal(5f, follow.Transform.Position.Y, 1);   // at the height the follow gives it, not where the wall held it
     }
 
     [Fact]

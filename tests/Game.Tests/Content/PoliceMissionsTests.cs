@@ -119,6 +119,26 @@ public class PoliceMissionsTests
 
     [Theory]
     [MemberData(nameof(LevelNumbers.Missions), MemberType = typeof(LevelNumbers))]
+    public void The_police_car_starts_facing_along_an_open_street_toward_its_target(int number)
+    {
+        var m = PoliceMissions.Get(number);
+        var plan = new DistrictPlan(PoliceMissions.LayoutOf(m));
+        var route = PoliceMissions.RouteOf(m);
+        var w = plan.Waypoints(route);
+        var (player, suspect, forward) = plan.Spawns(route);
+        Assert.True(MathF.Abs(forward.X) > 0.999f || MathF.Abs(forward.Z) > 0.999f, $"mission {number}: the start faces {forward}, not along a street");
+        // At least most of a block of street ahead before the first turn, so the first view is down a street.
+        float open = Vector3.Dot(w[1] - player, forward);
+        Assert.True(open > plan.Layout.BlockSize * 0.8f, $"mission {number}: only {open:0} m of street before the first turn");
+        // What the arrow first points at lies ahead on that street: the suspect, or a circuit's first gate.
+        var target = m.Mode == PoliceSubMode.Circuit ? plan.At(m.Checkpoints[0]) : suspect;
+        float ahead = Vector3.Dot(target - player, forward);
+        float aside = Vector3.Cross(target - player, forward).Length();
+        Assert.True(ahead > 0 && ahead < open + plan.HalfStreet && aside < plan.HalfStreet, $"mission {number}: the first target at {target} is not ahead on the street");
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelNumbers.Missions), MemberType = typeof(LevelNumbers))]
     public void Checkpoints_stand_midway_along_streets_of_the_district(int number)
     {
         var m = PoliceMissions.Get(number);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Input;
 using HighwaySirens.Engine.Storage;
@@ -103,6 +104,12 @@ public class PanelLayoutTests
             game.RunFrames(1);
             Assert.True(game.Runtime.Ui.Click("PrivacyPolicy"));
         }),
+        ["More_Options"] = Menu(game =>
+        {
+            Panels.Open(game.Runtime, FrontendTemplates.SettingsPanel);
+            game.RunFrames(1);
+            Assert.True(game.Runtime.Ui.Click("Button_More"));
+        }),
         ["Pause"] = Panel(FrontendTemplates.PausePanel),
         ["Exit"] = Menu(game => Assert.True(game.Runtime.Ui.Click("Button_Quit"))),
         ["NeedCoins"] = Menu(game =>   // over the races, where a race is bought
@@ -164,6 +171,12 @@ public class PanelLayoutTests
             game.RunSeconds(8);   // the count-down is over
         }),
         ["Race_Finish"] = new(SceneNames.Race(1), game => game.Runtime.Spawn(RaceScene.FinishMessage), HasControls: false),
+        ["Race_Demo"] = new(SceneNames.Race(1), game =>   // the attract mode's caption over its race
+        {
+            DemoArt.BuildCaption(game.Runtime);
+            game.Runtime.Input.TapKey(Key.Space);
+            game.RunSeconds(8);
+        }),
         ["Race_RivalWins"] = new(SceneNames.Race(13), game =>
         {
             // The longest of the rivals' names, as a rival across the line first words it.
@@ -177,13 +190,24 @@ public class PanelLayoutTests
         ["Mission_Radio"] = new(SceneNames.Mission(1), game =>   // the longest message on the radio's caption
         {
             game.RunSeconds(6);
-            var text = game.Runtime.FindFirst<PoliceRadio>()!.caption!;
-            text.Object.Parent!.SetActive(true);
-            var language = game.State.Controller.language;
-            text.Content = GameText.RadioOpenings().Concat(GameText.RadioMessages())
-                .Select(entry => entry.In(language)).MaxBy(words => FontMetrics.Width(words, 1))!;
+            LongestRadioCaption(game);
         }),
         ["Mission_Keys"] = new(SceneNames.Mission(1), game => game.RunSeconds(6), HasControls: false, Controls: OnScreenControls.Never),
+        ["Mission_Demo"] = new(SceneNames.Mission(1), game =>   // a kept mission played by the attract mode
+        {
+            DemoArt.BuildCaption(game.Runtime);
+            game.RunSeconds(12);
+        }),
+        // Each kind of mission under way, and in its briefing, with the police map, the guide arrow and the longest
+        // radio caption on show: none of them covers another.
+        ["Mission_Pursuit_Radio"] = MissionWithCaption(1, seconds: 12),
+        ["Mission_Blitz_Radio"] = MissionWithCaption(4, seconds: 12),
+        ["Mission_Circuit_Radio"] = MissionWithCaption(2, seconds: 12),
+        ["Mission_Night_Radio"] = MissionWithCaption(3, seconds: 12),
+        ["Mission_Circuit_Keys"] = MissionWithCaption(2, seconds: 12) with { HasControls = false, Controls = OnScreenControls.Never },
+        ["Briefing_Pursuit_Radio"] = MissionWithCaption(1, seconds: 1) with { HasControls = false },
+        ["Briefing_Blitz_Radio"] = MissionWithCaption(4, seconds: 1) with { HasControls = false },
+        ["Briefing_Circuit_Radio"] = MissionWithCaption(2, seconds: 1) with { HasControls = false },
         ["SuspectStopped"] = new(SceneNames.Mission(1), game =>
         {
             game.RunSeconds(12);
@@ -229,6 +253,23 @@ public class PanelLayoutTests
     {
         game.Runtime.Services.Set(new ReplayTheatre(game.Runtime, KeptRuns.Value, read => new GameLaunch { Replay = ReplayFile.Of(read) }.Boot()));
         return game;
+    }
+
+    /// <summary>A mission after <paramref name="seconds"/>, its radio caption showing the longest of its messages.</summary>
+    private static Screen MissionWithCaption(int mission, float seconds) => new(SceneNames.Mission(mission), game =>
+    {
+        game.RunSeconds(seconds);
+        LongestRadioCaption(game);
+    });
+
+    /// <summary>Shows the radio caption with the widest of the radio's messages in the language on show.</summary>
+    private static void LongestRadioCaption(HeadlessGame game)
+    {
+        var text = game.Runtime.FindFirst<PoliceRadio>()!.caption!;
+        text.Object.Parent!.SetActive(true);
+        var language = game.State.Controller.language;
+        text.Content = GameText.RadioOpenings().Concat(GameText.RadioMessages())
+            .Select(entry => entry.In(language)).MaxBy(words => FontMetrics.Width(words, 1))!;
     }
 
     private static Screen Results(string scene, bool next, Action<GameState>? before = null) =>
@@ -317,6 +358,9 @@ public class PanelLayoutTests
                     faults.Add($"{Describe(p.Widget, p.Rect)} is drawn over part of {Describe(x.Widget, x.Rect)}");
         Assert.True(faults.Count == 0, $"{where}: " + string.Join("; ", faults));
         Assert.True(faults.Count == 0, $"{where}: " + string.Join("; ", faults));
+        if (ArrowOnCanvas(game.Runtime) is { } arrow)
+            foreach (var (w, r) in MissionPanels(game.Runtime))
+                Assert.False(Overlap(r, arrow), $"{where}: {Path(w.Object)} {r} covers the guide arrow {arrow}");
 
         for (int i = 0; i < readable.Count; i++)
             for (int j = i + 1; j < readable.Count; j++)
@@ -337,6 +381,22 @@ public class PanelLayoutTests
         if (screen.HasControls) Assert.NotEmpty(controls);
     }
 
+    /// <summary>The mission's panels that must leave the guide arrow in view: the police map, the mission's bars, the radio caption and the briefing.</summary>
+    private static IEnumerable<(Widget Widget, UiRect Rect)> MissionPanels(Runtime rt)
+    {
+        foreach (var name in (string[])["Police_Map", "Time_Panel", "HealthBar_Panel", "Gate_Panel", "Radio_Caption"])
+            if (rt.Find(name) is { ActiveInHierarchy: true } o) yield return (o.GetComponent<Widget>()!, rt.Ui.GetRect(o.GetComponent<Widget>()!));
+        if (rt.Find("Mission_Briefing") is { ActiveInHierarchy: true } briefing && briefing.FindChild("Panel")?.GetComponent<Widget>() is { } card)
+            yield return (card, rt.Ui.GetRect(card));
+    }
+
+    /// <summary>
+    /// Where the guide arrow shows on the canvas: the box round its mesh (which reaches 0.75 m from its centre) as the
+    /// main camera sees it, or null when no arrow is on show.
+    /// </summary>
+    private static UiRect? ArrowOnCanvas(Runtime rt) =>
+        rt.FindFirst<Arrow>()?.arrow_object is { ActiveInHierarchy: true } arrow ? ScreenPoint.Box(rt, arrow.Transform.Position, 0.75f) : null;
+
     /// <summary>Brings a screen up in a game booted on its scene (other tests look at the same screens).</summary>
     internal static void Open(HeadlessGame game, string screen) => Screens[screen].Open(game);
 
@@ -356,6 +416,7 @@ public class PanelLayoutTests
     private static UiRect Visible(Widget w, UiRect r, List<string> faults)
     {
         if (w is Image { Color.A: 0 }) return r with { Width = 0 };
+        if (w is Image && w.Transform.LocalEulerAngles.Z is var turn and not 0) return Turned(r, w.Pivot, turn);
         if (w is not Text text) return r;
         if (string.IsNullOrEmpty(text.Content) || text.Color.A == 0) return r with { Width = 0 };
         var lines = TextFit.Lines(text, r.Width, r.Height, text.FontSize, FontMetrics.Measure, "…", out float scale);
@@ -374,6 +435,17 @@ public class PanelLayoutTests
             _ => r.Center.X - width / 2,
         };
         return new UiRect(x, r.Center.Y - height / 2, width, height);
+    }
+
+    /// <summary>The box round a rectangle turned about its pivot by minus <paramref name="degrees"/>, as the painter turns a widget (a street on the map).</summary>
+    private static UiRect Turned(UiRect r, Vector2 pivot, float degrees)
+    {
+        float a = -degrees * MathF.PI / 180f;
+        var (cos, sin) = (MathF.Abs(MathF.Cos(a)), MathF.Abs(MathF.Sin(a)));
+        var about = new Vector2(r.X + r.Width * pivot.X, r.Y + r.Height * pivot.Y);
+        var centre = about + Vector2.Transform(r.Center - about, Matrix3x2.CreateRotation(a));
+        float w = r.Width * cos + r.Height * sin, h = r.Width * sin + r.Height * cos;
+        return new UiRect(centre.X - w / 2, centre.Y - h / 2, w, h);
     }
 
     /// <summary>The nearest plate, card or button a widget is drawn on, and its box.</summary>

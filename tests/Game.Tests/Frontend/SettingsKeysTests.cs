@@ -142,15 +142,16 @@ public class SettingsKeysTests
 
     /// <summary>
     /// Saved bindings (action=key; the rest not saved) and the bindings they load as, in the settings panel's order:
-    /// throttle, brake, left, right, horn, camera, pause.
+    /// throttle, brake, left, right, horn, camera, pause, reset.
     /// </summary>
     [Theory]
-    [InlineData("throttle=Q brake=Q", "Q S A D H C Escape")]          // the later action takes its own default
-    [InlineData("throttle=S brake=S", "S W A D H C Escape")]          // its default is held: the free one, as a swap
-    [InlineData("brake=W", "S W A D H C Escape")]                     // a saved key stands over another's unsaved default
-    [InlineData("throttle=S brake=W", "S W A D H C Escape")]          // a swap the player made is no conflict
-    [InlineData("throttle=Q brake=Q left=Q right=Q horn=Q camera=Q pause=Q", "Q S A D H C Escape")]
-    [InlineData("throttle=S brake=A left=D right=H horn=C camera=Escape pause=S", "S A D H C Escape W")]
+    [InlineData("throttle=Q brake=Q", "Q S A D H C Escape R")]          // the later action takes its own default
+    [InlineData("throttle=S brake=S", "S W A D H C Escape R")]          // its default is held: the free one, as a swap
+    [InlineData("brake=W", "S W A D H C Escape R")]                     // a saved key stands over another's unsaved default
+    [InlineData("throttle=S brake=W", "S W A D H C Escape R")]          // a swap the player made is no conflict
+    [InlineData("throttle=Q brake=Q left=Q right=Q horn=Q camera=Q pause=Q reset=Q", "Q S A D H C Escape R")]
+    [InlineData("throttle=S brake=A left=D right=H horn=C camera=Escape pause=S", "S A D H C Escape W R")]
+    [InlineData("pause=R", "W S A D H C R Escape")]                     // the reset key's default taken: the free one
     public void Saved_keys_that_two_actions_share_load_as_distinct_keys_the_first_action_keeping_its_own(string saved, string loaded)
     {
         var prefs = new Prefs();

@@ -3,6 +3,7 @@ using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Launch;
 using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Texts;
@@ -52,6 +53,68 @@ public class SettingsTests
         game.Runtime.Ui.Click("Close");
         game.RunFrames(2);
         Assert.Equal(moved, (float)game.Saved("sensibility")!, 4);
+    }
+
+    [Fact]
+    public void The_anti_aliasing_button_cycles_off_two_four_and_back_to_auto_which_measures_anew()
+    {
+        var (game, _) = WithPanel(FrontendTemplates.SettingsPanel);
+        var host = GameHost.View(game.Runtime);
+        Assert.Equal(0, host.AntiAliasingSamples);   // Auto with nothing measured: the window measures
+        Assert.Equal("Auto", CaptionOf(game, "Button_AntiAliasing"));
+        host.SetMeasuredAntiAliasing(4);
+        game.RunFrames(2);
+        Assert.Equal(4, host.AntiAliasingSamples);
+        Assert.Equal("Auto: 4×", CaptionOf(game, "Button_AntiAliasing"));
+
+        (AntiAliasing Chosen, int Samples, string Caption)[] steps =
+            [(AntiAliasing.Off, 1, "Off"), (AntiAliasing.Two, 2, "2×"), (AntiAliasing.Four, 4, "4×"), (AntiAliasing.Auto, 0, "Auto")];
+        foreach (var (chosen, samples, caption) in steps)
+        {
+            Assert.True(game.Runtime.Ui.Click("Button_AntiAliasing"));
+            game.RunFrames(2);
+            Assert.Equal(chosen, game.State.DisplaySettings.AntiAliasing);
+            Assert.Equal(samples, host.AntiAliasingSamples);
+            Assert.Equal((int)chosen, game.Saved(DisplaySettings.AntiAliasingKey));
+            Assert.Equal(caption, CaptionOf(game, "Button_AntiAliasing"));
+        }
+        // Back on Auto the measure is forgotten, so the window takes a new one.
+        Assert.Equal(0, game.Saved(DisplaySettings.MeasuredAntiAliasingKey));
+    }
+
+    [Theory]
+    [InlineData(1, "Auto: off")]
+    [InlineData(2, "Auto: 2×")]
+    [InlineData(4, "Auto: 4×")]
+    public void The_measured_anti_aliasing_is_kept_for_the_next_start(int samples, string caption)
+    {
+        var first = HeadlessGame.Boot(startScene: SceneNames.MainMenu);
+        first.RunFrames(1);
+        GameHost.View(first.Runtime).SetMeasuredAntiAliasing(samples);
+        first.RunFrames(2);
+
+        var again = HeadlessGame.Boot(startScene: SceneNames.MainMenu, store: first.Store);
+        again.RunFrames(1);
+        Assert.Equal(samples, GameHost.View(again.Runtime).AntiAliasingSamples);
+        again.Runtime.Spawn(FrontendTemplates.SettingsPanel);
+        again.RunFrames(2);
+        Assert.Equal(caption, CaptionOf(again, "Button_AntiAliasing"));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(8)]
+    [InlineData(-1)]
+    public void A_measure_of_no_sample_count_the_window_draws_changes_nothing(int samples)
+    {
+        var game = HeadlessGame.Boot(startScene: SceneNames.MainMenu);
+        game.RunFrames(1);
+        var host = GameHost.View(game.Runtime);
+        host.SetMeasuredAntiAliasing(samples);
+        game.RunFrames(2);
+        Assert.Equal(0, host.AntiAliasingSamples);
+        Assert.Null(game.Saved(DisplaySettings.MeasuredAntiAliasingKey));
     }
 
     [Fact]

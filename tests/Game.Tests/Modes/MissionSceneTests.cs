@@ -1,5 +1,6 @@
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Diagnostics;
+using HighwaySirens.Engine.Rendering;
 using HighwaySirens.Engine.Storage;
 using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
@@ -39,6 +40,37 @@ public class MissionSceneTests
         Assert.InRange(game.State.Time_Controller.time, row.TimeLimit - 3, row.TimeLimit - 1);
         Assert.Equal(MissionOutcome.None, game.State.GamePlay_PoliceMode.outcome);
         Assert.DoesNotContain(game.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Theory]
+    [InlineData(1, 3)]   // the street view, the first
+    [InlineData(1, 1)]   // the view from behind
+    [InlineData(1, 2)]   // the cabin view
+    [InlineData(2, 2)]   // a circuit's arrow in the cabin view
+    public void In_every_view_the_guide_arrow_is_in_sight_and_the_cabin_draws_no_siren_lights_across_the_top(int mission, int view)
+    {
+        var game = HeadlessGame.Boot(startScene: SceneNames.Mission(mission));
+        game.RunSeconds(6);   // the countdown has begun: the cabin's siren lamps show
+        game.State.Button_Camera.camera_number = view;
+        game.RunSeconds(1);
+        var rt = game.Runtime;
+        var canvas = rt.Ui.CanvasRect;
+        var arrow = rt.FindFirst<Arrow>()!.arrow_object!;
+        Assert.True(arrow.ActiveInHierarchy);
+        var seen = ScreenPoint.Box(rt, arrow.Transform.Position, 0.75f);
+        Assert.True(seen is { } box && box.X >= 0 && box.Max.X <= canvas.Width && box.Y >= 0 && box.Max.Y <= canvas.Height,
+            $"view {view}: the arrow shows at {seen}, not whole on the {canvas.Width:0}x{canvas.Height:0} canvas");
+
+        var lamps = rt.Find(SceneNames.PoliceCar)!.FindChild("Siren_Inside")!;
+        Assert.True(lamps.ActiveInHierarchy);
+        if (view != 2) return;
+        foreach (var lamp in lamps.Children)
+        {
+            var visual = lamp.GetComponent<Visual>()!;
+            var at = ScreenPoint.Box(rt, lamp.Transform.TransformPoint(visual.Offset), 0f);
+            // Behind the eye, or in the lower half of the picture: never a bar across the top of the windscreen.
+            Assert.True(at is null || at.Value.Y > canvas.Height / 2, $"the cabin's {lamp.Name} lamp shows at {at}");
+        }
     }
 
     /// <summary>Every circuit of the mission table.</summary>

@@ -22,7 +22,8 @@ public class RunAllocationTests
     public static TheoryData<string, bool> Runs() => new()
     {
         { SceneNames.Race(16), false },          // three rivals, dense two-way traffic
-        { SceneNames.Mission(17), false },       // the largest district, at night in the rain
+        { SceneNames.Mission(17), false },       // the largest district, at night in the rain, a circuit: the map's gate and the gate count
+        { SceneNames.Mission(4), false },        // a blitz: the map's suspect
         { SceneNames.Race(16), true },           // recorded from the boot, and as a best run to keep
         { SceneNames.Mission(17), true },
     };

@@ -94,6 +94,19 @@ public class TrafficContactTests
     }
 
     [Fact]
+    public void Between_two_vehicles_only_a_sensor_finding_the_other_body_is_tracked()
+    {
+        // Ten units apart in one lane: without layers the rear vehicle's sensors, caps and player detector would
+        // overlap half of the front one's volumes; only its forward sensor on the front vehicle's body matters.
+        var scene = new TrafficScene();
+        Player(scene, -5.25f, -300);
+        Car(scene, TrafficKind.SmallCar, 1.75f, 40);
+        Car(scene, TrafficKind.SmallCar, 1.75f, 30);
+        scene.Frames(2);
+        Assert.Equal(1, scene.Runtime.Physics.OverlapCount);
+    }
+
+    [Fact]
     public void The_player_approaching_oncoming_traffic_on_its_half_sets_its_high_beams_flashing()
     {
         var scene = new TrafficScene();
