@@ -39,11 +39,12 @@ public sealed class GameLaunch : LaunchOptions
 
     /// <summary>
     /// A kept run to watch beside the player's game (<see cref="ReplayTheatre"/>): booted like <see cref="Replay"/>,
-    /// in the language it was recorded in, without sound of its own, and on nothing of the player's but the log.
+    /// in the language it was recorded in, and on nothing of the player's but the log and the mixer.
     /// </summary>
     private Runtime BootStage(ReplayRead read) => new GameLaunch
     {
         Log = Log,
+        Mixer = Mixer,
         Platform = new HeadlessPlatform(read.Replay!.Language),
         Replay = ReplayFile.Of(read),
     }.Boot();

@@ -1,4 +1,5 @@
 using System.Collections.Immutable;
+using HighwaySirens.Engine.Audio;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Rendering;
 using HighwaySirens.Game.Replays;
@@ -12,7 +13,7 @@ public enum ReplaySpeed { Half, Normal, Double, Quadruple }
 /// <summary>
 /// Plays a kept best run in the window, beside the player's own game: the run boots as a game of its own (its saved
 /// progress a copy in memory, so nothing it does reaches the player's progress, coins, unlocks or kept runs), and
-/// every frame of the player's game steps it by the chosen speed: more or fewer fixed frames, never a longer one, so
+/// its sound takes the menu's place, and every frame of the player's game steps it by the chosen speed: more or fewer fixed frames, never a longer one, so
 /// the run plays exactly as it was recorded at every speed. The host draws it (<see cref="Stage"/>, from
 /// <see cref="Camera"/> when the viewer picked another view than the run's) in place of the menu, with the screen
 /// panel on top. <see cref="Play(KeptRun, Template?)"/> is the one way in; <see cref="Close"/> the way out, after
@@ -37,7 +38,7 @@ public sealed class ReplayTheatre
 
     /// <param name="runtime">The player's game.</param>
     /// <param name="dataDirectory">Where the kept runs are; null for none.</param>
-    /// <param name="boot">Boots a game on a replay that was read whole (<c>GameLaunch.Replay</c>), with no mixer of its own.</param>
+    /// <param name="boot">Boots a game on a replay that was read whole (<c>GameLaunch.Replay</c>), on the player's game's mixer.</param>
     public ReplayTheatre(Runtime runtime, string? dataDirectory, Func<ReplayRead, Runtime> boot)
     {
         _runtime = runtime;
@@ -105,6 +106,8 @@ public sealed class ReplayTheatre
         Paused = false;
         View = 0;
         _halfFrames = 0;
+        // The run's sound in place of the menu's, on the mixer they share.
+        _runtime.Audio.OutputScale = 0f;
         _runtime.FrameStarting += _onFrame;
         // The run belongs to the screen it was started from: leaving that scene ends it.
         _runtime.SceneLoading += _onSceneLoading;
@@ -129,10 +132,22 @@ public sealed class ReplayTheatre
         if (Stage is null) return;
         _runtime.FrameStarting -= _onFrame;
         _runtime.SceneLoading -= _onSceneLoading;
+        Silence(Stage);
+        _runtime.Audio.OutputScale = 1f;
         if (_screen is { IsDestroyed: false }) _runtime.Destroy(_screen);
         if (_camera is { Object.IsDestroyed: false }) _runtime.Destroy(_camera.Object);
         (_screen, _camera, _chase, _player, _stageState, Stage, Showing) = (null, null, null, null, null, null, null);
         Closed?.Invoke();
+    }
+
+    /// <summary>Ends every object of the run, so its voices leave the mixer it shares with the player's game.</summary>
+    private static void Silence(Runtime stage)
+    {
+        var objects = stage.Objects;
+        for (int i = objects.Count - 1; i >= 0; i--)
+            if (objects[i].Parent is null) stage.Destroy(objects[i]);
+        stage.Audio.OutputScale = 0f;
+        stage.Step(0f);
     }
 
     /// <summary>Goes to the next of the player's views (outside, cabin), starting from the one the run shows.</summary>
@@ -156,7 +171,10 @@ public sealed class ReplayTheatre
     private void OnFrameStarting(Runtime runtime)
     {
         if (Stage is not { } stage) return;
-        if (!Paused && !Over)
+        bool still = Paused || Over;
+        // A held picture holds its sound too: a looping engine would drone on.
+        stage.Audio.OutputScale = still ? 0f : 1f;
+        if (!still)
         {
             _halfFrames += HalfFramesPerFrame[(int)Speed];
             for (; _halfFrames >= 2; _halfFrames -= 2)

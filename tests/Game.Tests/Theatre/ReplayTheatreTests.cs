@@ -1,4 +1,5 @@
 using System.Globalization;
+using HighwaySirens.Engine.Audio;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Input;
 using HighwaySirens.Engine.Storage;
@@ -172,12 +173,16 @@ public sealed class ReplayTheatreTests(KeptRunsFixture kept) : IClassFixture<Kep
     public void Escape_and_the_pads_back_buttons_return_to_the_list_with_the_run_in_focus(Key back)
     {
         var (game, theatre) = WatchFirst(kept.Directory);
+        var stage = theatre.Stage!;
         game.Runtime.Ui.GamepadNavigation = true;
         game.RunFrames(60);
+        Assert.Equal((0f, 1f), (game.Runtime.Audio.OutputScale, stage.Audio.OutputScale));   // the run is heard, the menu is not
         game.Runtime.Input.TapKey(back);
         game.RunFrames(2);
 
         Assert.Null(theatre.Stage);
+        Assert.Equal(1f, game.Runtime.Audio.OutputScale);
+        Assert.Empty(stage.Audio.Sources);   // the run's voices have left the mixer
         var list = game.Runtime.FindFirst<ReplayList>()!;
         Assert.True(Panels.IsTopmost(list.Object));
         Assert.Equal("Replay_1", game.Runtime.Ui.Focused?.Object.Name);
