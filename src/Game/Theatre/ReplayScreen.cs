@@ -18,7 +18,7 @@ public sealed class ReplayScreen : GameBehaviour
 {
     public All_Texts? title, vehicle, status, pauseCaption, endTitle;
     public Button[] speeds = [];
-    /// <summary>The card shown once the run is over, and its button back to the list.</summary>
+    /// <summary>The strip shown once the run is over, and its button back to the list.</summary>
     public SceneObject? endCard;
     public Button? toList;
     /// <summary>The bar of controls and the run's card, hidden once the run is over (its results panel is then in view).</summary>
