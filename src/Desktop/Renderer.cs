@@ -64,10 +64,13 @@ public sealed class Renderer : IDisposable
     public int MeshTrianglesDrawn => _meshes.TrianglesDrawn;
 
     /// <summary>Draws the frame; the host has given the interface the window size (<see cref="HighwaySirens.Engine.Ui.UiSystem.SetScreenSize"/>).</summary>
-    public void Draw(Runtime runtime)
+    public void Draw(Runtime runtime) => Draw(runtime, null);
+
+    /// <summary>The same, from <paramref name="camera"/> when it is given (a camera kept outside the runtime drawn) instead of the runtime's main camera.</summary>
+    public void Draw(Runtime runtime, Engine.Rendering.Camera? camera)
     {
         BoxesDrawn = 0;
-        var camera = runtime.MainCamera;
+        camera ??= runtime.MainCamera;
         if (camera is not null && (!camera.IsAttached || !camera.Object.ActiveInHierarchy)) camera = null;
         _background = camera?.Background ?? DefaultBackground;
         _target.Prepare(AntiAliasing, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -79,6 +82,9 @@ public sealed class Renderer : IDisposable
         _target.End();
         _meshes.EndFrame();
     }
+
+    /// <summary>Draws only the canvases of <paramref name="runtime"/>, over what is drawn already (a watched replay under its controls).</summary>
+    public void DrawInterface(Runtime runtime) => _ui.Draw(runtime);
 
     /// <summary>
     /// The fog of the scene on show, read every frame: it starts at <paramref name="start"/>, reaches the fog colour

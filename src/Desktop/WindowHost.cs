@@ -104,7 +104,14 @@ public static class WindowHost
                 settingWhenForced ??= game.AntiAliasingSamples;
                 if (forcedAntiAliasing is not null && game.AntiAliasingSamples != settingWhenForced) forcedAntiAliasing = null;
                 renderer.AntiAliasing = forcedAntiAliasing ?? AntiAliasingFor(game, ref probe, log, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-                renderer.Draw(game.Shown);   // the menu's demo, while one plays
+                if (game.ReplayStage is { } stage)
+                {
+                    // A kept run watched from the replays list: its world and HUD at the window's size, the game's controls over it.
+                    stage.Ui.SetScreenSize(width, height);
+                    renderer.Draw(stage, game.ReplayCamera);
+                    renderer.DrawInterface(runtime);
+                }
+                else renderer.Draw(game.Shown);   // the menu's demo, while one plays
                 if (screenshotKey && dataDir is not null)
                 {
                     var path = Path.Combine(dataDir, "screenshots",

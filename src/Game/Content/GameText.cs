@@ -84,6 +84,29 @@ public static class GameText
     public static readonly TextEntry ScoresMissionRow = new("Missão {0}", "Mission {0}");
     public static readonly TextEntry ScoresNone = new("—", "—");
 
+    // ---- replays ----------------------------------------------------------------------------------------
+    public static readonly TextEntry MenuReplays = new("Repetições", "Replays");
+    public static readonly TextEntry ReplaysSubtitle = new("A melhor corrida de cada pista e de cada missão, para assistir", "The best run of each race and mission, to watch");
+    public static readonly TextEntry ReplaysEmpty = new("Nenhuma repetição guardada ainda", "No replays kept yet");
+    public static readonly TextEntry ReplaysEmptyHow = new("Termine uma corrida ou uma missão: a sua melhor de cada uma fica guardada aqui.",
+        "Finish a race or a mission: your best run of each one is kept here.");
+    public static readonly TextEntry ReplayPoints = new("{0} pontos", "{0} points");
+    public static readonly TextEntry ReplayPoliceCar = new("Viatura", "Police car");
+    public static readonly TextEntry ReplayVehicle = new("Carro {0}", "Car {0}");
+    public static readonly TextEntry ReplayPage = new("Página {0}", "Page {0}");
+    public static readonly TextEntry ReplayPrevious = new("Anterior", "Previous");
+    public static readonly TextEntry ReplayNext = new("Próxima", "Next");
+    public static readonly TextEntry ReplayCannotPlay = new("Esta repetição não pode ser reproduzida: {0}", "This replay cannot be played: {0}");
+    public static readonly TextEntry ReplayPause = new("Pausar", "Pause");
+    public static readonly TextEntry ReplayResume = new("Continuar", "Resume");
+    public static readonly TextEntry ReplaySpeed = new("Velocidade {0}", "Speed {0}");
+    public static readonly TextEntry ReplaySpeedPaused = new("Pausado · velocidade {0}", "Paused · speed {0}");
+    public static readonly TextEntry ReplayToList = new("Voltar à lista", "Back to the list");
+    public static readonly TextEntry ReplayBack = new("Voltar", "Back");
+    public static readonly TextEntry ReplayEnded = new("Fim da repetição", "The replay has ended");
+    public static readonly TextEntry ReplayDiverged = new("A repetição saiu do que foi gravado no quadro {0}", "The replay went its own way at frame {0}");
+    public static readonly TextEntry ReplayEndedHint = new("Enter, Esc ou B para voltar à lista", "Enter, Esc or B to go back to the list");
+
     // ---- cross-promotion and exit ------------------------------------------------------------------------
     public static readonly TextEntry PromotionKicker = new("DO MESMO ESTÚDIO", "FROM THE SAME STUDIO");
     public static readonly TextEntry PromotionTitle = new("Nosso próximo jogo", "Our next game");

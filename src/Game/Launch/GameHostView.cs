@@ -1,9 +1,11 @@
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Mathematics;
+using HighwaySirens.Engine.Rendering;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Replays;
 using HighwaySirens.Game.State;
+using HighwaySirens.Game.Theatre;
 using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Launch;
@@ -80,4 +82,19 @@ internal sealed class GameHostView(Runtime runtime, GameState state) : IHostView
     public byte[]? Recording() => runtime.Services.Find<ReplayRecorder>()?.Finish().Encode();
     public string FocusAxis => DisplaySettings.UnfocusedAxis;
     public Runtime Shown => state.Demo.Playing ?? runtime;
+
+    // The theatre too is set at boot: looked up once.
+    private ReplayTheatre? _theatre;
+    private bool _theatreLookedUp;
+    private ReplayTheatre? Theatre
+    {
+        get
+        {
+            if (!_theatreLookedUp) (_theatre, _theatreLookedUp) = (ReplayTheatre.Of(runtime), true);
+            return _theatre;
+        }
+    }
+
+    public Runtime? ReplayStage => Theatre?.Stage;
+    public Camera? ReplayCamera => Theatre?.Camera;
 }

@@ -7,6 +7,7 @@ using HighwaySirens.Engine.Storage;
 using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.Replays;
 using HighwaySirens.Game.State;
+using HighwaySirens.Game.Theatre;
 
 namespace HighwaySirens.Game.Launch;
 
@@ -32,8 +33,21 @@ public sealed class GameLaunch : LaunchOptions
         var runtime = Build(this);
         if (Record) runtime.Services.Set(new ReplayRecorder(runtime, this, SceneNames.Boot));
         if (DataDirectory is { Length: > 0 } dir) runtime.Services.Set(new BestRuns(runtime, this, dir));
+        runtime.Services.Set(new ReplayTheatre(runtime, NullIfEmpty(DataDirectory ?? ""), BootStage));
         return runtime;
     }
+
+    /// <summary>
+    /// A kept run to watch beside the player's game (<see cref="ReplayTheatre"/>): booted like <see cref="Replay"/>,
+    /// in the language it was recorded in, and on nothing of the player's but the log and the mixer.
+    /// </summary>
+    private Runtime BootStage(ReplayRead read) => new GameLaunch
+    {
+        Log = Log,
+        Mixer = Mixer,
+        Platform = new HeadlessPlatform(read.Replay!.Language),
+        Replay = ReplayFile.Of(read),
+    }.Boot();
 
     /// <summary>
     /// Records the run from its boot (<c>--record</c>): the host takes it at the end with

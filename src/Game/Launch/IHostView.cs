@@ -1,5 +1,6 @@
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Mathematics;
+using HighwaySirens.Engine.Rendering;
 
 namespace HighwaySirens.Game.Launch;
 
@@ -92,6 +93,14 @@ public interface IHostView
     /// The host steps and feeds only its own runtime; the game steps the demo.
     /// </summary>
     Runtime Shown { get; }
+    /// <summary>
+    /// The game a kept run plays in while the player watches it from the replays list: the host draws its world and
+    /// canvases in place of this game's world, with this game's canvases (the run's controls) on top, and gives it
+    /// the window's size before drawing it; null while no kept run plays. This game steps it.
+    /// </summary>
+    Runtime? ReplayStage { get; }
+    /// <summary>The camera to draw <see cref="ReplayStage"/> from (a view the player picked); null for the stage's own main camera.</summary>
+    Camera? ReplayCamera { get; }
 }
 
 /// <summary>The notices the host shows of its own: a screenshot taken or not, and progress that could not be saved.</summary>

@@ -11,6 +11,9 @@ using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
+using HighwaySirens.Game.Launch;
+using HighwaySirens.Game.Replays;
+using HighwaySirens.Game.Theatre;
 
 namespace HighwaySirens.Game.Tests.Frontend;
 
@@ -115,6 +118,23 @@ public class PanelLayoutTests
             game.RunFrames(1);
             Panels.Open(game.Runtime, FrontendTemplates.MessageYouNeed);
         }) with { Notice = true },
+        ["Replays"] = Menu(game => Panels.Open(WithKeptRuns(game).Runtime, ReplayPanels.List)),   // a full page of the longest words, and a second page
+        ["Replays_Empty"] = Panel(ReplayPanels.List),
+        ["Replay_Watching"] = Menu(game =>
+        {
+            var theatre = ReplayTheatre.Of(WithKeptRuns(game).Runtime)!;
+            Assert.True(theatre.Play(theatre.List()[^1], ReplayPanels.Screen));
+            theatre.Speed = ReplaySpeed.Quadruple;
+            theatre.Paused = true;
+        }),
+        ["Replay_Ended"] = Menu(game =>
+        {
+            var theatre = ReplayTheatre.Of(WithKeptRuns(game).Runtime)!;
+            Assert.True(theatre.Play(theatre.List()[0], ReplayPanels.Screen));
+            game.RunFrames(KeptRunFrames + 2);
+            Assert.True(theatre.Over);
+            Assert.Null(theatre.DivergedAt);   // the card says it ended
+        }),
         ["Results_RaceWon"] = Results(SceneNames.Race(1), next: true),   // nothing scored: no doubler
         ["Results_RaceLost"] = Results(SceneNames.Race(1), next: false),
         ["Results_RaceWon_Paid"] = Results(SceneNames.Race(1), next: true, state => state.Score_Controller.score = 3_570),
@@ -199,6 +219,41 @@ public class PanelLayoutTests
             game.Runtime.Spawn(MissionArt.TimesUp);
         }, HasControls: false),
     };
+
+    /// <summary>Frames of each kept run of <see cref="KeptRuns"/>.</summary>
+    private const int KeptRunFrames = 10;
+
+    /// <summary>
+    /// A data directory with more kept runs than a page holds, in the longest words the list shows: each car by its
+    /// shop name, a mission of each kind, a seven-figure score. Made once; removed when the tests end.
+    /// </summary>
+    private static readonly Lazy<string> KeptRuns = new(() =>
+    {
+        var dir = Directory.CreateTempSubdirectory("highway-sirens-layout-replays-").FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Directory.Delete(dir, recursive: true);
+        // Kept as the game keeps them, recorded from the moment the scene is built, so they play back.
+        var runs = new (string Scene, int Vehicle, float Score)[]
+        {
+            (SceneNames.Race(1), 1, 1_234_567), (SceneNames.Race(12), 2, 98_765), (SceneNames.Race(16), 3, 45_678), (SceneNames.Race(8), 4, 888_888),
+            (SceneNames.Mission(1), 1, 5_550), (SceneNames.Mission(4), 2, 12_340), (SceneNames.Mission(18), 3, 99_990),
+        };
+        foreach (var (scene, vehicle, score) in runs)
+        {
+            var game = HeadlessGame.Boot(startScene: scene, dataDirectory: dir);
+            game.State.Controller.player = vehicle;
+            var keeper = game.Runtime.Services.Find<BestRuns>()!;
+            game.RunFrames(KeptRunFrames);
+            Assert.True(keeper.Keep(keeper.Recording!.Finish(score)));
+        }
+        return dir;
+    });
+
+    /// <summary>The game's theatre on <see cref="KeptRuns"/>, in place of the one it booted with (which has no data directory).</summary>
+    private static HeadlessGame WithKeptRuns(HeadlessGame game)
+    {
+        game.Runtime.Services.Set(new ReplayTheatre(game.Runtime, KeptRuns.Value, read => new GameLaunch { Replay = ReplayFile.Of(read) }.Boot()));
+        return game;
+    }
 
     /// <summary>A mission after <paramref name="seconds"/>, its radio caption showing the longest of its messages.</summary>
     private static Screen MissionWithCaption(int mission, float seconds) => new(SceneNames.Mission(mission), game =>
