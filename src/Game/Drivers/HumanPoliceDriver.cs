@@ -52,6 +52,13 @@ public sealed class HumanPoliceDriver : GameBehaviour
     /// fresh hit. Coming on faster it rams, since a hit on a stalled suspect counts like any other.
     /// </summary>
     public const float PushingSpeed = 3f;
+    /// <summary>
+    /// A stalled suspect this close (metres) that is not straight ahead on its street it goes for across the
+    /// junction, at no more than this speed (km/h), rather than drive on round the block and lose it.
+    /// </summary>
+    public const float StalledReach = 50f, StalledApproach = 30f;
+    /// <summary>Going for a stalled suspect: farther off the nose than this (degrees) it backs round; back under the lower angle it drives at it.</summary>
+    public const float BackRoundAngle = 70f, DriveAtAngle = 35f;
     /// <summary>How many of the suspect's turns it keeps in mind.</summary>
     public const int TrailLength = 12;
     /// <summary>Out of sight and off the map, the target is taken to lie this far along the arrow, in metres.</summary>
@@ -81,6 +88,8 @@ public sealed class HumanPoliceDriver : GameBehaviour
     private (int Column, int Row, Vector3 Way) _suspectBlock = (-1, -1, default);
     // The turn of its own car as the screen shows it, judged over a tenth of a second.
     private float _yaw, _yawTime = -1f, _yawRate;
+    // Going for a stalled suspect off its line, and whether it is backing round to face it.
+    private bool _goingFor, _backingRound;
 
     /// <summary>The junction it drives to (column and row line), and the way it will leave it.</summary>
     public (int Column, int Row, Vector3 Out) Heading => (_column, _row, _out);
@@ -115,6 +124,7 @@ public sealed class HumanPoliceDriver : GameBehaviour
         _column = _row = -1;
         _yawTime = -1f;
         _trail.Clear();
+        _goingFor = _backingRound = false;
         _suspectBlock = (-1, -1, default);
         _memory.Clear();
         Resets = 0;
@@ -230,12 +240,27 @@ public sealed class HumanPoliceDriver : GameBehaviour
             }
         }
 
-        bool reverse = _backOffFor > 0;
+        // A suspect stalled close by but off its line (in a corner it was rammed into, behind after a spin): a
+        // person turns round and goes for it instead of driving on round the block.
+        bool goFor = ram && suspectSeen && _backOffFor <= 0 && !letPass && StalledOffLine(position, forward, suspect);
+        float reverseSteer = 0f;
+        if (goFor)
+        {
+            var (toward, back) = GoFor(position, forward, right, me.Speed, suspect.Position, full, _backingRound);
+            _backingRound = back;
+            drive = toward;
+            reverseSteer = toward.Steer;
+        }
+        else if (_goingFor) _column = -1;   // done with it: the route starts again from here
+        if (!goFor) _backingRound = false;
+        _goingFor = goFor;
+
+        bool reverse = _backOffFor > 0 || _backingRound;
         _backOffFor = MathF.Max(_backOffFor - dt, 0f);
         if (reverse)
         {
             bool automatic = car.Gearbox.Gearing == Gearing.Automatic;
-            drive = new PoliceDrive(0f, Throttle: !automatic, Brake: automatic);
+            drive = new PoliceDrive(reverseSteer, Throttle: !automatic, Brake: automatic);
         }
         else if (car.Direction < 0) drive = drive with { Throttle = true, Brake = false };
 
@@ -243,6 +268,33 @@ public sealed class HumanPoliceDriver : GameBehaviour
         WatchForStuck(dt, position, drive.Throttle && !reverse);
         _keys!.Drive(Input, State.KeyBindings, now, dt, drive.Throttle, drive.Brake, drive.Steer / MathF.Max(State.Controller.sensibility, 0.1f));
         if (State.Controller.control == 1) Input.Acceleration = new Vector3(_keys.Steering, 0, 0);
+    }
+
+    /// <summary>The suspect stands (near enough) still within reach, but not straight ahead on the street it drives.</summary>
+    private static bool StalledOffLine(Vector3 position, Vector3 forward, in Sighting suspect)
+    {
+        if (Vector3.Dot(suspect.Velocity, suspect.Heading) * VehicleController.KmhPerMetrePerSecond > PoliceAutopilot.StalledSpeed) return false;
+        var to = Flat(suspect.Position) - position;
+        float gap = to.Length();
+        if (gap > StalledReach) return false;
+        bool ahead = gap > 1e-3f && Vector3.Dot(to / gap, forward) > 0.9f;
+        return !(ahead && gap < PoliceAutopilot.RamReach);
+    }
+
+    /// <summary>
+    /// Going for a stalled suspect: within reach of the wheel it drives at it, slowly; well off the nose (behind, or
+    /// to one side) it backs up with the wheel turned away from it, so the nose swings round to it. It keeps backing
+    /// until the suspect is well inside the nose's reach, so it does not see-saw at the edge. Returns the drive (the
+    /// steering for backing when backward) and whether it backs.
+    /// </summary>
+    public static (PoliceDrive Drive, bool Backward) GoFor(Vector3 position, Vector3 forward, Vector3 right, float speed, Vector3 suspect,
+        float fullSteerDegrees, bool backing)
+    {
+        var to = Flat(suspect - position);
+        float angle = MathF.Atan2(Vector3.Dot(to, Flat(right)), Vector3.Dot(to, Flat(forward))) * Angles.Rad2Deg;
+        if (MathF.Abs(angle) > (backing ? DriveAtAngle : BackRoundAngle))
+            return (new PoliceDrive(angle > 0 ? -1f : 1f, Throttle: false, Brake: false), true);
+        return (PoliceAutopilot.Chase(position, forward, right, speed, suspect, 0f, fullSteerDegrees, 0f, StalledApproach), false);
     }
 
     /// <summary>Finds the police car, the suspect and the arrow; false while there is no police car or no district.</summary>
