@@ -17,7 +17,7 @@ namespace HighwaySirens.Game.Vehicle;
 public sealed class Sparks : ImpactVolume
 {
     /// <summary>Closing speeds, in km/h, from which a hit on the suspect counts more, and at which it counts double.</summary>
-    public const float HardHitFrom = 15f, DoubleHitAt = 35f;
+    public const float HardHitFrom = 10f, DoubleHitAt = 30f;
 
     private RigidBody? _body;
 
