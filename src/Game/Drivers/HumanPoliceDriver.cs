@@ -59,6 +59,8 @@ public sealed class HumanPoliceDriver : GameBehaviour
     public const float StalledReach = 50f, StalledApproach = 30f;
     /// <summary>Going for a stalled suspect: farther off the nose than this (degrees) it backs round; back under the lower angle it drives at it.</summary>
     public const float BackRoundAngle = 70f, DriveAtAngle = 35f;
+    /// <summary>Hunting a suspect it holds the boost with the throttle while it steers less than this share: out of a corner and along the straights, never mid-turn.</summary>
+    public const float BoostSteerShare = 0.35f;
     /// <summary>How many of the suspect's turns it keeps in mind.</summary>
     public const int TrailLength = 12;
     /// <summary>Out of sight and off the map, the target is taken to lie this far along the arrow, in metres.</summary>
@@ -266,9 +268,13 @@ public sealed class HumanPoliceDriver : GameBehaviour
 
         Drive = drive;
         WatchForStuck(dt, position, drive.Throttle && !reverse);
-        _keys!.Drive(Input, State.KeyBindings, now, dt, drive.Throttle, drive.Brake, drive.Steer / MathF.Max(State.Controller.sensibility, 0.1f));
+        bool boost = ram && !reverse && Boosts(drive);
+        _keys!.Drive(Input, State.KeyBindings, now, dt, drive.Throttle, drive.Brake, drive.Steer / MathF.Max(State.Controller.sensibility, 0.1f), boost);
         if (State.Controller.control == 1) Input.Acceleration = new Vector3(_keys.Steering, 0, 0);
     }
+
+    /// <summary>Whether it holds the boost: with the throttle, the wheel near straight.</summary>
+    public static bool Boosts(PoliceDrive drive) => drive.Throttle && !drive.Brake && MathF.Abs(drive.Steer) < BoostSteerShare;
 
     /// <summary>The suspect stands (near enough) still within reach, but not straight ahead on the street it drives.</summary>
     private static bool StalledOffLine(Vector3 position, Vector3 forward, in Sighting suspect)
