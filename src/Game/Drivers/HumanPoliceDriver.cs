@@ -61,6 +61,8 @@ public sealed class HumanPoliceDriver : GameBehaviour
     public const float BackRoundAngle = 70f, DriveAtAngle = 35f;
     /// <summary>Hunting a suspect it holds the boost with the throttle while it steers less than this share: out of a corner and along the straights, never mid-turn.</summary>
     public const float BoostSteerShare = 0.35f;
+    /// <summary>Seconds it keeps a turn of the suspect's in mind.</summary>
+    public const float TrailSeconds = 10f;
     /// <summary>How many of the suspect's turns it keeps in mind.</summary>
     public const int TrailLength = 12;
     /// <summary>Out of sight and off the map, the target is taken to lie this far along the arrow, in metres.</summary>
@@ -86,7 +88,8 @@ public sealed class HumanPoliceDriver : GameBehaviour
     private float _stuckFor, _resetHeld, _dropBackFor, _backOffFor, _lastLife = 1f;
     private Vector3 _stuckFrom;
     // The way the suspect went, junction by junction, as far as it was seen: (column, row, way out), oldest first.
-    private readonly List<(int Column, int Row, Vector3 Way)> _trail = new();
+    private readonly List<(int Column, int Row, Vector3 Way, float Seen)> _trail = new();
+    private float _now;
     private (int Column, int Row, Vector3 Way) _suspectBlock = (-1, -1, default);
     // The turn of its own car as the screen shows it, judged over a tenth of a second.
     private float _yaw, _yawTime = -1f, _yawRate;
@@ -169,6 +172,8 @@ public sealed class HumanPoliceDriver : GameBehaviour
         var target = Find(me.TargetId, count, out var targetSeen);
         bool suspectSeen = false;
         var suspect = _suspect is { } s ? Find(s.Id, count, out suspectSeen) : default;
+        _now = now;
+        ForgetOldTrail();
         if (ram && suspectSeen) Trail(grid, suspect);
         // A moving target is headed for where its motion takes it in a moment, not where it stands.
         var goal = targetSeen ? Flat(target.Position + target.Velocity * LeadSeconds) : me.ArrowShown ? position + Flat(me.Arrow) * ArrowGuess : position + forward * ArrowGuess;
@@ -436,7 +441,18 @@ public sealed class HumanPoliceDriver : GameBehaviour
         if (block == _suspectBlock) return;
         _suspectBlock = block;
         if (_trail.Count >= TrailLength) _trail.RemoveAt(0);
-        _trail.Add(block);
+        _trail.Add((c, r, way, _now));
+    }
+
+    /// <summary>
+    /// Lets go of the suspect's turns seen more than <see cref="TrailSeconds"/> ago: that far behind, the way it went
+    /// then leads round its loop after it, where heading for where it is now cuts across to it.
+    /// </summary>
+    private void ForgetOldTrail()
+    {
+        int old = 0;
+        while (old < _trail.Count && _now - _trail[old].Seen > TrailSeconds) old++;
+        if (old > 0) _trail.RemoveRange(0, old);
     }
 
     /// <summary>
@@ -447,7 +463,7 @@ public sealed class HumanPoliceDriver : GameBehaviour
     {
         for (int k = 0; k < _trail.Count; k++)
         {
-            var (c, r, way) = _trail[k];
+            var (c, r, way, _) = _trail[k];
             if (c != column || r != row || Vector3.Dot(way, inward) < -0.5f) continue;
             if (commit) _trail.RemoveRange(0, k + 1);
             return way;

@@ -29,14 +29,15 @@ public sealed class Sparks : ImpactVolume
     private float Closing(SceneObject other)
     {
         _body ??= Object.Root.GetComponent<RigidBody>();
-        var them = other.GetComponent<RigidBody>();
-        if (_body is null || them is null) return 0f;
+        if (_body is null) return 0f;
+        var them = other.GetComponent<RigidBody>()?.Velocity ?? Vector3.Zero;   // no body of its own: it stands still
         var line = other.Transform.Position - Object.Root.Transform.Position;
         line.Y = 0;
         float length = line.Length();
         if (length < 1e-3f) return 0f;
-        return Vector3.Dot(_body.Velocity - them.Velocity, line / length) * VehicleController.KmhPerMetrePerSecond;
+        return Vector3.Dot(_body.Velocity - them, line / length) * VehicleController.KmhPerMetrePerSecond;
     }
+
     protected override void OnTriggerEnter(Collider other)
     {
         var obj = other.Object;
