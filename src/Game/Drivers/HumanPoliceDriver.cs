@@ -41,8 +41,13 @@ public sealed class HumanPoliceDriver : GameBehaviour
     public const float ChoiceRoom = 3f, ChoiceSeconds = 1.2f;
     /// <summary>A suspect slower than this, in km/h, near a junction is taken to be slowing for a turn.</summary>
     public const float SlowingSpeed = 40f;
-    /// <summary>Seconds of its seen motion a moving target is led by.</summary>
-    public const float LeadSeconds = 1f;
+    /// <summary>Seconds of its seen motion a moving target is led by: close by the least, and far off longer, a
+    /// second more for every <see cref="LeadReach"/> metres up to the most, so it heads where the target is going
+    /// and can take a parallel street to cut it off.</summary>
+    public const float LeadSeconds = 1f, MostLeadSeconds = 5f, LeadReach = 25f;
+
+    /// <summary>Seconds a target this far off is led by.</summary>
+    public static float Lead(float gap) => Math.Clamp(gap / LeadReach, LeadSeconds, MostLeadSeconds);
     /// <summary>Run past a suspect this close behind it, it moves over and crawls at this speed (km/h) to let it by.</summary>
     public const float LetPassGap = 30f, LetPassSpeed = 20f;
     /// <summary>A suspect within this many metres of the junction ahead, up a side street, while it is as near, is let through first at this speed (km/h).</summary>
@@ -176,7 +181,7 @@ public sealed class HumanPoliceDriver : GameBehaviour
         ForgetOldTrail();
         if (ram && suspectSeen) Trail(grid, suspect);
         // A moving target is headed for where its motion takes it in a moment, not where it stands.
-        var goal = targetSeen ? Flat(target.Position + target.Velocity * LeadSeconds) : me.ArrowShown ? position + Flat(me.Arrow) * ArrowGuess : position + forward * ArrowGuess;
+        var goal = targetSeen ? Flat(target.Position + target.Velocity * Lead(Flat(target.Position - position).Length())) : me.ArrowShown ? position + Flat(me.Arrow) * ArrowGuess : position + forward * ArrowGuess;
 
         Goal = (goal, targetSeen);
         // A hit shows on the suspect's health bar.
