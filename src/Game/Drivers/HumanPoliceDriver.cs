@@ -34,7 +34,7 @@ public sealed class HumanPoliceDriver : GameBehaviour
     /// <summary>How much faster than the suspect, in km/h, it comes up behind it to ram, on top of what the gap asks.</summary>
     public const float RamClosing = 10f;
     /// <summary>Seconds of travel ahead the point it steers at lies: farther than the autopilot's, as a late reaction needs.</summary>
-    public const float SightSeconds = 1f;
+    public const float SightSeconds = 0.8f;
     /// <summary>Within this many metres of a turn it holds this gap behind the suspect instead of ramming.</summary>
     public const float CornerCare = 22f, CornerGap = 10f;
     /// <summary>It may change its mind about the way out of a junction until it is this many metres from it, or this many seconds at its speed.</summary>
