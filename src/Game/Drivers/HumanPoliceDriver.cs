@@ -66,10 +66,6 @@ public sealed class HumanPoliceDriver : GameBehaviour
     public const float BackRoundAngle = 70f, DriveAtAngle = 35f;
     /// <summary>Hunting a suspect it holds the boost with the throttle while it steers less than this share: out of a corner and along the straights, never mid-turn.</summary>
     public const float BoostSteerShare = 0.35f;
-    /// <summary>Seconds it keeps a turn of the suspect's in mind.</summary>
-    public const float TrailSeconds = 10f;
-    /// <summary>How many of the suspect's turns it keeps in mind.</summary>
-    public const int TrailLength = 12;
     /// <summary>Out of sight and off the map, the target is taken to lie this far along the arrow, in metres.</summary>
     public const float ArrowGuess = 150f;
     /// <summary>Seconds held fast with the throttle down before it presses the reset key.</summary>
@@ -93,9 +89,7 @@ public sealed class HumanPoliceDriver : GameBehaviour
     private float _stuckFor, _resetHeld, _dropBackFor, _backOffFor, _lastLife = 1f;
     private Vector3 _stuckFrom;
     // The way the suspect went, junction by junction, as far as it was seen: (column, row, way out), oldest first.
-    private readonly List<(int Column, int Row, Vector3 Way, float Seen)> _trail = new();
-    private float _now;
-    private (int Column, int Row, Vector3 Way) _suspectBlock = (-1, -1, default);
+    private readonly SuspectTrail _trail = new();
     // The turn of its own car as the screen shows it, judged over a tenth of a second.
     private float _yaw, _yawTime = -1f, _yawRate;
     // Going for a stalled suspect off its line, and whether it is backing round to face it.
@@ -135,7 +129,6 @@ public sealed class HumanPoliceDriver : GameBehaviour
         _yawTime = -1f;
         _trail.Clear();
         _goingFor = _backingRound = false;
-        _suspectBlock = (-1, -1, default);
         _memory.Clear();
         Resets = 0;
     }
@@ -177,9 +170,8 @@ public sealed class HumanPoliceDriver : GameBehaviour
         var target = Find(me.TargetId, count, out var targetSeen);
         bool suspectSeen = false;
         var suspect = _suspect is { } s ? Find(s.Id, count, out suspectSeen) : default;
-        _now = now;
-        ForgetOldTrail();
-        if (ram && suspectSeen) Trail(grid, suspect);
+        _trail.Forget(now);
+        if (ram && suspectSeen) Trail(grid, suspect, now);
         // A moving target is headed for where its motion takes it in a moment, not where it stands.
         var goal = targetSeen ? Flat(target.Position + target.Velocity * Lead(Flat(target.Position - position).Length())) : me.ArrowShown ? position + Flat(me.Arrow) * ArrowGuess : position + forward * ArrowGuess;
 
@@ -438,43 +430,19 @@ public sealed class HumanPoliceDriver : GameBehaviour
 
 
     /// <summary>Notes each block of street the suspect is seen to drive onto: at that junction, that is the way it went.</summary>
-    private void Trail(DistrictGrid grid, in Sighting suspect)
+    private void Trail(DistrictGrid grid, in Sighting suspect, float now)
     {
         if (!grid.OnBlock(Flat(suspect.Position), suspect.Heading, out int c, out int r, out var way)) return;
         if (Vector3.Dot(Flat(suspect.Heading), way) < 0.85f) return;   // a car askew (a spin, a scrape) tells nothing of its way
-        var block = (c, r, way);
-        if (block == _suspectBlock) return;
-        _suspectBlock = block;
-        if (_trail.Count >= TrailLength) _trail.RemoveAt(0);
-        _trail.Add((c, r, way, _now));
-    }
-
-    /// <summary>
-    /// Lets go of the suspect's turns seen more than <see cref="TrailSeconds"/> ago: that far behind, the way it went
-    /// then leads round its loop after it, where heading for where it is now cuts across to it.
-    /// </summary>
-    private void ForgetOldTrail()
-    {
-        int old = 0;
-        while (old < _trail.Count && _now - _trail[old].Seen > TrailSeconds) old++;
-        if (old > 0) _trail.RemoveRange(0, old);
+        _trail.Note(c, r, way, now);
     }
 
     /// <summary>
     /// The way out of junction (<paramref name="column"/>, <paramref name="row"/>) it was seen to take after the suspect,
     /// the trail up to it then spent; or the way that leads nearest the goal when the suspect was not seen there.
     /// </summary>
-    private Vector3 ChooseExit(DistrictGrid grid, int column, int row, Vector3 inward, Vector3 goal, bool commit)
-    {
-        for (int k = 0; k < _trail.Count; k++)
-        {
-            var (c, r, way, _) = _trail[k];
-            if (c != column || r != row || Vector3.Dot(way, inward) < -0.5f) continue;
-            if (commit) _trail.RemoveRange(0, k + 1);
-            return way;
-        }
-        return grid.BestExit(column, row, inward, goal);
-    }
+    private Vector3 ChooseExit(DistrictGrid grid, int column, int row, Vector3 inward, Vector3 goal, bool commit) =>
+        _trail.WayOut(column, row, inward, commit) ?? grid.BestExit(column, row, inward, goal);
 
     /// <summary>Far off the line it was following (a reset, a spin): the route starts again from where it is.</summary>
     private bool Lost(DistrictGrid grid, Vector3 position)
