@@ -279,7 +279,7 @@ public sealed class HumanPoliceDriver : GameBehaviour
     public static bool Boosts(PoliceDrive drive) => drive.Throttle && !drive.Brake && MathF.Abs(drive.Steer) < BoostSteerShare;
 
     /// <summary>The suspect stands (near enough) still within reach, but not straight ahead on the street it drives.</summary>
-    private static bool StalledOffLine(Vector3 position, Vector3 forward, in Sighting suspect)
+    public static bool StalledOffLine(Vector3 position, Vector3 forward, in Sighting suspect)
     {
         if (Vector3.Dot(suspect.Velocity, suspect.Heading) * VehicleController.KmhPerMetrePerSecond > PoliceAutopilot.StalledSpeed) return false;
         var to = Flat(suspect.Position) - position;
