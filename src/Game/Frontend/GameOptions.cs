@@ -7,7 +7,7 @@ namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
 /// The desktop options kept beside the progress, each under its own key and written as soon as it changes:
-/// fullscreen, the on-screen controls, the master, music and effects volumes (0..1, 1 when never set), the chosen text language
+/// fullscreen, the on-screen controls, the ghost of the best run, the master, music and effects volumes (0..1, 1 when never set), the chosen text language
 /// and the driving keys (<see cref="KeyBindings"/>).
 /// </summary>
 public static class GameOptions
@@ -26,6 +26,7 @@ public static class GameOptions
         state.DisplaySettings.Fullscreen = prefs.GetInt(DisplaySettings.FullscreenKey) == 1;
         state.DisplaySettings.OnScreenControls = prefs.GetInt(DisplaySettings.OnScreenControlsKey) is var shown and >= 0 and <= 2
             ? (OnScreenControls)shown : OnScreenControls.Auto;
+        state.DisplaySettings.Ghost = !prefs.HasKey(DisplaySettings.GhostKey) || prefs.GetInt(DisplaySettings.GhostKey) != 0;
         rt.Audio.MasterVolume = Volume(prefs, MasterVolumeKey);
         rt.Audio.MusicVolume = Volume(prefs, MusicVolumeKey);
         rt.Audio.EffectsVolume = Volume(prefs, EffectsVolumeKey);
@@ -48,6 +49,13 @@ public static class GameOptions
         if (shown is not (OnScreenControls.Auto or OnScreenControls.Always or OnScreenControls.Never)) return;
         GameState.Of(rt).DisplaySettings.OnScreenControls = shown;
         rt.Prefs.SetInt(DisplaySettings.OnScreenControlsKey, (int)shown);
+    }
+
+    /// <summary>Shows or hides the ghost of the best run in the races from the next one on, and saves it.</summary>
+    public static void SetGhost(Runtime rt, bool on)
+    {
+        GameState.Of(rt).DisplaySettings.Ghost = on;
+        rt.Prefs.SetInt(DisplaySettings.GhostKey, on ? 1 : 0);
     }
 
     public static void SetLanguage(Runtime rt, int language)

@@ -9,7 +9,7 @@ using HighwaySirens.Game.Texts;
 namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
-/// The desktop options of the settings panel: text language, fullscreen, the on-screen controls and the three volumes, each saved
+/// The desktop options of the settings panel: text language, fullscreen, the on-screen controls, the ghost of the best run and the three volumes, each saved
 /// as soon as it changes; also the value read-outs beside the sliders and the on/off captions.
 /// </summary>
 public sealed class SettingsOptions : GameBehaviour
@@ -21,6 +21,8 @@ public sealed class SettingsOptions : GameBehaviour
     public Text? fullscreen_caption;
     /// <summary>The on-screen controls button's caption: Auto, Always or Never.</summary>
     public Text? onscreen_caption;
+    /// <summary>The ghost button's caption: the ghost of the best run on or off.</summary>
+    public Text? ghost_caption;
     public Slider? sensibility_slider;
     public Text? sensibility_value;
     /// <summary>Master, music and effects volume sliders (0..1) and their read-outs.</summary>
@@ -37,6 +39,8 @@ public sealed class SettingsOptions : GameBehaviour
     private bool _shownFullscreen;
     private All_Texts? _onScreenWords;
     private OnScreenControls _shownOnScreen;
+    private All_Texts? _ghostWords;
+    private bool _shownGhost;
 
     protected override void OnCreate()
     {
@@ -79,6 +83,13 @@ public sealed class SettingsOptions : GameBehaviour
         });
     }
 
+    /// <summary>The ghost button: the ghost of the best run on, or off, from the next race.</summary>
+    public void Button_Ghost()
+    {
+        State.UiSound.Request(UiSound.Click);
+        GameOptions.SetGhost(Runtime, !State.DisplaySettings.Ghost);
+    }
+
     protected override void OnFrame()
     {
         ticker_portuguese?.SetActive(State.Controller.language == 0);
@@ -109,6 +120,12 @@ public sealed class SettingsOptions : GameBehaviour
                 OnScreenControls.Never => GameText.OnScreenNever,
                 _ => GameText.OnScreenAuto,
             });
+        }
+        if (ghost_caption is not null && (_ghostWords is null || State.DisplaySettings.Ghost != _shownGhost))
+        {
+            _shownGhost = State.DisplaySettings.Ghost;
+            _ghostWords ??= All_Texts.Attach(ghost_caption, GameText.GhostOn);
+            _ghostWords.Show(_shownGhost ? GameText.GhostOn : GameText.GhostOff);
         }
         if (sensibility_slider is not null && sensibility_value is not null)
         {

@@ -2,6 +2,7 @@ using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Mathematics;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Ghost;
 using HighwaySirens.Game.Replays;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Vehicle;
@@ -74,5 +75,18 @@ internal sealed class GameHostView(Runtime runtime, GameState state) : IHostView
     public bool Replaying => Player is not null;
     public bool ReplayOver => Player is { Finished: true };
     public long? ReplayDivergedAt => Player?.DivergedAt;
+    // The ghost is set when the game boots, like the replay: looked up once.
+    private GhostRun? _ghost;
+    private bool _ghostLookedUp;
+    public IReadOnlyList<Engine.Rendering.Visual> Ghost
+    {
+        get
+        {
+            if (!_ghostLookedUp) (_ghost, _ghostLookedUp) = (runtime.Services.Find<GhostRun>(), true);
+            return _ghost?.Parts ?? [];
+        }
+    }
+    public Color GhostTint => GhostRun.Tint;
+
     public byte[]? Recording() => runtime.Services.Find<ReplayRecorder>()?.Finish().Encode();
 }

@@ -75,6 +75,13 @@ public interface IHostView
     /// stepped so far; null when the run is not recorded.
     /// </summary>
     byte[]? Recording();
+    /// <summary>
+    /// The ghost car's visuals this frame (they belong to the ghost's own game, not to this one): the host draws them
+    /// with <see cref="GhostTint"/>, after the opaque world, where they stand; empty while no ghost drives.
+    /// </summary>
+    IReadOnlyList<Engine.Rendering.Visual> Ghost { get; }
+    /// <summary>The colour the ghost's visuals are multiplied by: see-through.</summary>
+    Color GhostTint { get; }
 }
 
 /// <summary>The notices the host shows of its own: a screenshot taken or not, and progress that could not be saved.</summary>

@@ -85,6 +85,7 @@ public static class SavedKeys
             SavedKey.Int(Button_Camera.PrefsKey, 0, 2, 0),           // 0 reads as view 1
             SavedKey.Int(DisplaySettings.FullscreenKey, 0, 1, 0),
             SavedKey.Int(DisplaySettings.OnScreenControlsKey, 0, 2, 0),   // 0 auto, 1 always, 2 never
+            SavedKey.Int(DisplaySettings.GhostKey, 0, 1, 1),              // 1 the ghost shows, 0 it does not
             SavedKey.Int(GameOptions.LanguageKey, 0, 1, null),       // absent: the system language decides
             SavedKey.Float(GameOptions.MasterVolumeKey, 0f, 1f, 1f),
             SavedKey.Float(GameOptions.MusicVolumeKey, 0f, 1f, 1f),

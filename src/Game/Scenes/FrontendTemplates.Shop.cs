@@ -205,6 +205,8 @@ public static partial class FrontendTemplates
 
         // Bottom row.
         UiBuild.Button(window, "PrivacyPolicy", GameText.Privacy, UiBuild.Center, new Vector2(-430, 270), new Vector2(190, 48), ButtonStyle.Plain, settings.PrivacyPolicy, fontSize: UiFont.Control);
+        var ghost = UiBuild.Button(window, "Button_Ghost", null, UiBuild.Center, new Vector2(-185, 270), new Vector2(250, 48), ButtonStyle.Plain, options.Button_Ghost, fontSize: UiFont.Control);
+        options.ghost_caption = ghost.Object.FindChild("Text")!.GetComponent<Text>();
         if (pause)
         {
             var menu = UiBuild.Button(window, "MainMenu", GameText.MainMenu, UiBuild.Center, new Vector2(170, 270), new Vector2(230, 52), ButtonStyle.Plain, settings.MainMenu, fontSize: UiFont.Body);

@@ -18,10 +18,15 @@ public sealed class DisplaySettings
     public const string FullscreenKey = "opt_fullscreen";
     /// <summary>The saved <see cref="OnScreenControls"/> as its number; absent reads as Auto.</summary>
     public const string OnScreenControlsKey = "opt_onscreen_controls";
+    /// <summary>1 (or absent) shows the ghost of the best run in a race, 0 hides it.</summary>
+    public const string GhostKey = "opt_ghost";
 
     /// <summary>The window should cover the whole screen; starts false.</summary>
     public bool Fullscreen;
 
     /// <summary>When the driving HUD shows its on-screen controls; starts Auto.</summary>
     public OnScreenControls OnScreenControls;
+
+    /// <summary>A race shows the ghost of its kept best run; starts true.</summary>
+    public bool Ghost = true;
 }
