@@ -126,6 +126,7 @@ public sealed class GhostRun
         car.GetComponentsInChildren(_found);
         _parts.AddRange(_found);
         _found.Clear();
+        _runtime.Log.Info($"The ghost of {replay.StartScene} drives its best run (score {replay.Score:0}).");
     }
 
     private void Stop()
@@ -193,20 +194,30 @@ public sealed class GhostRun
         {
             Gap = raceSeconds - (ghostLine.finished_at - _ghostStart);
             ShowCaption(Gap.Value);
+            _runtime.Log.Info($"Finished {Gap.Value:+0.00;-0.00;0.00} s on the ghost.");
         }
         Stop();
     }
 
     private void ShowCaption(float gap)
     {
-        var root = _runtime.CreateObject(CaptionName);
-        // Kept out of the scene the player's run is checked by (a replay of this run has no ghost): as the services are.
-        _runtime.DontDestroyOnLoad(root);
-        UiBuild.CanvasOn(root, sortOrder: 30);
-        UiBuild.Label(root, "Text", Words(gap, _state.Controller.language), UiBuild.Center, new Vector2(0, -20),
-            fontSize: UiFont.Heading, color: gap < 0 ? UiPalette.Accent : UiPalette.Text, width: 900);
-        _caption = root;
+        _caption = BuildCaption(_runtime, gap);
         _captionUntil = _runtime.Time.Time + Finish_Message.WaitSeconds;
+    }
+
+    /// <summary>
+    /// The finish caption of a gap of <paramref name="gap"/> seconds, under the finish banner, in the game's language:
+    /// in the accent colour ahead of the ghost, white behind it. It is kept out of the scene the run is checked by (a replay of this
+    /// run has no ghost), as the services are.
+    /// </summary>
+    public static SceneObject BuildCaption(Runtime runtime, float gap)
+    {
+        var root = runtime.CreateObject(CaptionName);
+        runtime.DontDestroyOnLoad(root);
+        UiBuild.CanvasOn(root, sortOrder: 30);
+        UiBuild.Label(root, "Text", Words(gap, GameState.Of(runtime).Controller.language), UiBuild.Center, new Vector2(0, -20),
+            fontSize: UiFont.Heading, color: gap < 0 ? UiPalette.Accent : UiPalette.Text, width: 900);
+        return root;
     }
 
     /// <summary>
