@@ -169,7 +169,8 @@ public sealed class Renderer : IDisposable
     private void DrawVisual(Visual v, Engine.Core.Transform t, bool translucentPass, EColor? tint = null)
     {
         var color = tint is { } k ? Multiply(v.Color, k) : v.Color;
-        if (v.Shape != Shape.Mesh && Deferred(v, color.A < 255, translucentPass)) return;
+        // A tinted visual (the ghost) is drawn only in the pass it is asked for.
+        if (v.Shape != Shape.Mesh && tint is null && Deferred(v, color.A < 255, translucentPass)) return;
         var rotation = t.Rotation;
         var scale = t.LossyScale;
         var position = t.Position;
@@ -222,14 +223,15 @@ public sealed class Renderer : IDisposable
             {
                 var full = size * scale;
                 var entry = _meshes.Prepare(mesh, prod(full) > 0);
-                if (Deferred(v, color.A < 255 || !entry.Opaque, translucentPass)) return;
+                if (tint is null && Deferred(v, color.A < 255 || !entry.Opaque, translucentPass)) return;
                 var m = Place(rotation, scale, position, v.Offset, size);
                 var center = Vector3.Transform(entry.Center, m);
                 float stretch = MaxAbs(full);
                 // Glowing meshes take no fog, so they show as far as the far clip.
                 float reach = v.Emissive ? _farClip : _cullDistance;
                 if (Hidden(center, Vector3.Distance(center, _cameraPosition), entry.Radius * stretch, reach)) return;
-                _meshes.Draw(entry, m, Mirrored(m), stretch, _view, _cameraPosition, reach, ToRaylib(color), v.Emissive);
+                // A tinted mesh (the ghost) is drawn unlit, so it reads as a pale glow rather than a darker car.
+                _meshes.Draw(entry, m, Mirrored(m), stretch, _view, _cameraPosition, reach, ToRaylib(color), v.Emissive || tint is not null);
                 break;
             }
         }

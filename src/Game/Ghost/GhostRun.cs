@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Rendering;
+using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.Modes;
@@ -30,8 +31,8 @@ public sealed class GhostRun
     /// <summary>The most frames the ghost's game is run at once to catch up (its lead-in, its finish after the player's): a minute of play.</summary>
     public const int MaxCatchUpFrames = 60 * 60;
 
-    /// <summary>The colour the ghost is drawn with: a pale blue, about half see-through.</summary>
-    public static readonly Engine.Mathematics.Color Tint = new(170, 215, 255, 120);
+    /// <summary>The colour the ghost is drawn with: a pale blue, more than half see-through.</summary>
+    public static readonly Engine.Mathematics.Color Tint = new(130, 190, 255, 110);
 
     /// <summary>The name of the finish caption's canvas.</summary>
     public const string CaptionName = "Ghost_Gap";
@@ -206,7 +207,7 @@ public sealed class GhostRun
     }
 
     /// <summary>
-    /// The finish caption of a gap of <paramref name="gap"/> seconds, under the finish banner, in the game's language:
+    /// The finish caption of a gap of <paramref name="gap"/> seconds, under the finish banner, in the game's language, on a dark backing:
     /// in the accent colour ahead of the ghost, white behind it. It is kept out of the scene the run is checked by (a replay of this
     /// run has no ghost), as the services are.
     /// </summary>
@@ -215,8 +216,12 @@ public sealed class GhostRun
         var root = runtime.CreateObject(CaptionName);
         runtime.DontDestroyOnLoad(root);
         UiBuild.CanvasOn(root, sortOrder: 30);
-        UiBuild.Label(root, "Text", Words(gap, GameState.Of(runtime).Controller.language), UiBuild.Center, new Vector2(0, -20),
-            fontSize: UiFont.Heading, color: gap < 0 ? UiPalette.Accent : UiPalette.Text, width: 900);
+        // On a backing as wide as its words, as the HUD's read-outs: it stands over sky, road and rain alike.
+        var words = Words(gap, GameState.Of(runtime).Controller.language);
+        const float size = UiFont.Heading;
+        float width = FontMetrics.Width(words, size) + size;
+        var plate = UiBuild.Panel(root, "Plate", UiBuild.Center, new Vector2(0, -20), new Vector2(width, size * 1.5f), UiPalette.Backing, roundness: 0.3f).Object;
+        UiBuild.Label(plate, "Text", words, UiBuild.Center, Vector2.Zero, size, color: gap < 0 ? UiPalette.Accent : UiPalette.Text, width: width);
         return root;
     }
 

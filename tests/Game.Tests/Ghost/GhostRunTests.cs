@@ -173,7 +173,7 @@ public sealed class GhostRunTests(KeptRaces kept) : IClassFixture<KeptRaces>
         float expected = timer.RaceSeconds!.Value - (bestCar == KeptRaces.FastCar ? kept.FastTime : kept.SlowTime);
         Assert.Equal(expected, ghost.Gap!.Value, 0.001f);
         Assert.Equal(Math.Sign(car - bestCar), -Math.Sign(MathF.Round(ghost.Gap.Value * 100)));
-        var caption = game.Runtime.Find(GhostRun.CaptionName)!.FindChild("Text")!.GetComponent<Text>()!;
+        var caption = game.Runtime.Find(GhostRun.CaptionName)!.FindChild("Plate")!.FindChild("Text")!.GetComponent<Text>()!;
         Assert.Equal(GhostRun.Words(ghost.Gap.Value, game.State.Controller.language), caption.Content);
         Assert.Null(ghost.Game);
         Assert.Empty(ghost.Parts);   // the ghost has done its drive
