@@ -2,7 +2,6 @@ using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Storage;
 using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
-using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.Ghost;
 using HighwaySirens.Game.Launch;
@@ -11,7 +10,6 @@ using HighwaySirens.Game.Replays;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Tests.Replays;
 using HighwaySirens.Game.Traffic;
-using HighwaySirens.Tests;
 
 namespace HighwaySirens.Game.Tests.Ghost;
 
@@ -270,29 +268,7 @@ public sealed class GhostRunTests(KeptRaces kept) : IClassFixture<KeptRaces>
             if (o.GetComponent<Endless_Vehicles>() is not null || o.GetComponent<Endless_Player_Detector>() is not null) rt.Destroy(o.Root);
         rt.Step(HeadlessGame.Frame);
 
-        int quiet = 0;
-        long allocated = FrameAllocations.Fewest(() =>
-        {
-            long bytes = 0;
-            quiet = 0;
-            bool busy = true;
-            for (int i = 0; i < 240; i++)
-            {
-                var g = ghost.Game!;
-                long made = rt.ObjectsMade + g.ObjectsMade, count = rt.ObjectCount + g.ObjectCount;
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                rt.Step(HeadlessGame.Frame);
-                long after = GC.GetAllocatedBytesForCurrentThread();
-                bool busyNow = rt.ObjectsMade + g.ObjectsMade != made || rt.ObjectCount + g.ObjectCount != count;
-                if (!busy && !busyNow)
-                {
-                    quiet++;
-                    bytes += after - before;
-                }
-                busy = busyNow;
-            }
-            return bytes;
-        }, tries: 6);
+        var (allocated, quiet) = Scenes.RunAllocationTests.QuietFrames(rt, [rt, ghost.Game!], 240);
         Assert.False(game.State.Controller.game_finished, "the race ended inside the measured frames");
         Assert.True(quiet > 120, $"only {quiet} of 240 frames made no object");
         Assert.Equal(0, allocated);
