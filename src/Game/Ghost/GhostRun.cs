@@ -148,6 +148,12 @@ public sealed class GhostRun
             _caption = null;
         }
         if (_ghost is null) return;
+        if (!_state.DisplaySettings.Ghost)
+        {
+            // Turned off on the pause panel: gone at once (turned on, it comes with the next race).
+            Stop();
+            return;
+        }
         if (!_started)
         {
             // The ghost waits on its start line until the player's race starts, however long the player's intro.

@@ -27,6 +27,6 @@ public sealed class DisplaySettings
     /// <summary>When the driving HUD shows its on-screen controls; starts Auto.</summary>
     public OnScreenControls OnScreenControls;
 
-    /// <summary>A race shows the ghost of its kept best run; starts true.</summary>
+    /// <summary>A race shows the ghost of its kept best run (turned on, from the next race; off, at once); starts true.</summary>
     public bool Ghost = true;
 }

@@ -201,13 +201,22 @@ public sealed class GhostRunTests(KeptRaces kept) : IClassFixture<KeptRaces>
         Assert.Equal(words, GhostRun.Words(gap, language));
 
     [Fact]
-    public void The_setting_turns_the_ghost_off_and_the_settings_panel_switches_it()
+    public void The_setting_turns_the_ghost_off_even_during_a_race_and_the_settings_panel_switches_it()
     {
         var off = KeptRaces.Race(kept.CopyOf(kept.Slow), ghost: false);
         for (int i = 0; i < 20 * 60; i++) off.RunFrames(1);
         Assert.True(off.State.Controller.game_started);
         Assert.Null(GhostOf(off).Game);
         Assert.Empty(GameHost.View(off.Runtime).Ghost);
+
+        // Turned off during a race (the pause panel has the button too), the ghost goes at once.
+        var driving = KeptRaces.Race(kept.CopyOf(kept.Slow));
+        driving.RunSeconds(20);
+        Assert.NotEmpty(GameHost.View(driving.Runtime).Ghost);
+        Game.Frontend.GameOptions.SetGhost(driving.Runtime, false);
+        driving.RunFrames(1);
+        Assert.Null(GhostOf(driving).Game);
+        Assert.Empty(GameHost.View(driving.Runtime).Ghost);
 
         var menu = HeadlessGame.Boot(startScene: SceneNames.MainMenu);
         menu.RunFrames(3);
