@@ -254,6 +254,13 @@ public static class GameText
     public static readonly TextEntry IntroSkip = new("Pressione Espaço para pular", "Press Space to skip");
     public static readonly TextEntry Finish = new("CHEGADA!", "FINISH!");
     public static readonly TextEntry CloseCall = new("Por pouco! +100", "Close call! +100");
+    // ---- the ghost of the best run --------------------------------------------------------------------------
+    /// <summary>The settings' ghost button, as it stands.</summary>
+    public static readonly TextEntry SettingsGhost = new("Fantasma da melhor corrida", "Ghost of your best race");
+    /// <summary>Under the finish banner: the gap to the ghost, signed ("-1.24" ahead of it, "+0.80" behind it).</summary>
+    public static readonly TextEntry GhostAhead = new("{0} s à frente do fantasma", "{0} s ahead of the ghost");
+    public static readonly TextEntry GhostBehind = new("{0} s atrás do fantasma", "{0} s behind the ghost");
+    public static readonly TextEntry GhostLevel = new("Empate com o fantasma", "Level with the ghost");
     /// <summary>The winner message: the winner's name, then " Wins" or " Ganhou".</summary>
     public static readonly TextEntry WinnerWins = new("{0} Ganhou", "{0} Wins");
     /// <summary>Above the winner message's count-down to the results panel.</summary>

@@ -7,8 +7,8 @@ namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
 /// The desktop options kept beside the progress, each under its own key and written as soon as it changes:
-/// fullscreen, the on-screen controls, the anti-aliasing, the master, music and effects volumes (0..1, 1 when never set), the chosen text language,
-/// the driving keys (<see cref="KeyBindings"/>), muting in the background and the attract mode.
+/// fullscreen, the on-screen controls, the anti-aliasing, the ghost of the best run, the master, music and effects volumes (0..1, 1 when never set),
+/// the chosen text language, the driving keys (<see cref="KeyBindings"/>), muting in the background and the attract mode.
 /// </summary>
 public static class GameOptions
 {
@@ -28,6 +28,7 @@ public static class GameOptions
             ? (OnScreenControls)shown : OnScreenControls.Auto;
         state.DisplaySettings.AntiAliasing = AntiAliasingOf(prefs.GetInt(DisplaySettings.AntiAliasingKey));
         state.DisplaySettings.MeasuredAntiAliasing = AntiAliasingOf(prefs.GetInt(DisplaySettings.MeasuredAntiAliasingKey));
+        state.DisplaySettings.Ghost = !prefs.HasKey(DisplaySettings.GhostKey) || prefs.GetInt(DisplaySettings.GhostKey) != 0;
         rt.Audio.MasterVolume = Volume(prefs, MasterVolumeKey);
         rt.Audio.MusicVolume = Volume(prefs, MusicVolumeKey);
         rt.Audio.EffectsVolume = Volume(prefs, EffectsVolumeKey);
@@ -92,6 +93,13 @@ public static class GameOptions
         if (measured == AntiAliasing.Auto) return;
         GameState.Of(rt).DisplaySettings.MeasuredAntiAliasing = measured;
         rt.Prefs.SetInt(DisplaySettings.MeasuredAntiAliasingKey, (int)measured);
+    }
+
+    /// <summary>Shows or hides the ghost of the best run in the races from the next one on, and saves it.</summary>
+    public static void SetGhost(Runtime rt, bool on)
+    {
+        GameState.Of(rt).DisplaySettings.Ghost = on;
+        rt.Prefs.SetInt(DisplaySettings.GhostKey, on ? 1 : 0);
     }
 
     public static void SetLanguage(Runtime rt, int language)

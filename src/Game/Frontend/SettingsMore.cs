@@ -9,7 +9,7 @@ namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
 /// The settings panel's "More options" page: whether races and missions go silent while the window is in the
-/// background, and whether the main menu plays demos when left alone. Each is saved the moment it changes; the
+/// background, whether the main menu plays demos when left alone, and whether a race shows the ghost of its best run. Each is saved the moment it changes; the
 /// captions say On or Off.
 /// </summary>
 public sealed class SettingsMore : GameBehaviour
@@ -18,9 +18,10 @@ public sealed class SettingsMore : GameBehaviour
     public SceneObject? page;
     public Text? mute_caption;
     public Text? demo_caption;
+    public Text? ghost_caption;
 
-    private All_Texts? _muteWords, _demoWords;
-    private bool _shownMute, _shownDemo;
+    private All_Texts? _muteWords, _demoWords, _ghostWords;
+    private bool _shownMute, _shownDemo, _shownGhost;
 
     public void Open()
     {
@@ -46,6 +47,13 @@ public sealed class SettingsMore : GameBehaviour
         GameOptions.SetDemo(Runtime, State.Demo.Off);
     }
 
+    /// <summary>The ghost of the best run on, or off, from the next race (off at once in a race under way).</summary>
+    public void Button_Ghost()
+    {
+        State.UiSound.Request(UiSound.Click);
+        GameOptions.SetGhost(Runtime, !State.DisplaySettings.Ghost);
+    }
+
     protected override void OnFrame()
     {
         bool mute = State.DisplaySettings.MuteWhenUnfocused, demo = !State.Demo.Off;
@@ -58,6 +66,12 @@ public sealed class SettingsMore : GameBehaviour
         {
             _shownDemo = demo;
             (_demoWords ??= All_Texts.Attach(demo_caption, GameText.On)).Show(demo ? GameText.On : GameText.Off);
+        }
+        bool ghost = State.DisplaySettings.Ghost;
+        if (ghost_caption is not null && (_ghostWords is null || ghost != _shownGhost))
+        {
+            _shownGhost = ghost;
+            (_ghostWords ??= All_Texts.Attach(ghost_caption, GameText.On)).Show(ghost ? GameText.On : GameText.Off);
         }
     }
 }

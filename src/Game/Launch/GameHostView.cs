@@ -3,6 +3,7 @@ using HighwaySirens.Engine.Mathematics;
 using HighwaySirens.Engine.Rendering;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Ghost;
 using HighwaySirens.Game.Replays;
 using HighwaySirens.Game.State;
 using HighwaySirens.Game.Theatre;
@@ -79,6 +80,19 @@ internal sealed class GameHostView(Runtime runtime, GameState state) : IHostView
     public bool Replaying => Player is not null;
     public bool ReplayOver => Player is { Finished: true };
     public long? ReplayDivergedAt => Player?.DivergedAt;
+    // The ghost is set when the game boots, like the replay: looked up once.
+    private GhostRun? _ghost;
+    private bool _ghostLookedUp;
+    public IReadOnlyList<Engine.Rendering.Visual> Ghost
+    {
+        get
+        {
+            if (!_ghostLookedUp) (_ghost, _ghostLookedUp) = (runtime.Services.Find<GhostRun>(), true);
+            return _ghost?.Parts ?? [];
+        }
+    }
+    public Color GhostTint => GhostRun.Tint;
+
     public byte[]? Recording() => runtime.Services.Find<ReplayRecorder>()?.Finish().Encode();
     public string FocusAxis => DisplaySettings.UnfocusedAxis;
     public Runtime Shown => state.Demo.Playing ?? runtime;

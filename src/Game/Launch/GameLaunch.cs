@@ -2,6 +2,7 @@ using HighwaySirens.Engine.Audio;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Ghost;
 using HighwaySirens.Engine.Services;
 using HighwaySirens.Engine.Storage;
 using HighwaySirens.Game.Interface;
@@ -32,7 +33,11 @@ public sealed class GameLaunch : LaunchOptions
         if (Replay?.Read.Replay is { } replay) return BootReplay(replay);
         var runtime = Build(this);
         if (Record) runtime.Services.Set(new ReplayRecorder(runtime, this, SceneNames.Boot));
-        if (DataDirectory is { Length: > 0 } dir) runtime.Services.Set(new BestRuns(runtime, this, dir));
+        if (DataDirectory is { Length: > 0 } dir)
+        {
+            runtime.Services.Set(new BestRuns(runtime, this, dir));
+            runtime.Services.Set(new GhostRun(runtime, dir, BootGhost));
+        }
         runtime.Services.Set(new ReplayTheatre(runtime, NullIfEmpty(DataDirectory ?? ""), BootStage));
         return runtime;
     }
@@ -86,6 +91,13 @@ public sealed class GameLaunch : LaunchOptions
         runtime.Services.Set(new ReplayPlayer(runtime, replay));
         return runtime;
     }
+
+    /// <summary>
+    /// The ghost's game: a replay of a kept run booted silently beside the player's (no sound, no log, no platform), so
+    /// it plays exactly as the run it was recorded from and reaches nothing outside itself.
+    /// </summary>
+    private static Runtime BootGhost(Replays.Replay replay) =>
+        new GameLaunch { Replay = ReplayFile.Of(new ReplayRead(replay, ReplayProblem.None, "")), Log = new Engine.Diagnostics.Log() }.Boot();
 
     private static string? NullIfEmpty(string s) => s.Length == 0 ? null : s;
 

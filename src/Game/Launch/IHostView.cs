@@ -101,6 +101,13 @@ public interface IHostView
     Runtime? ReplayStage { get; }
     /// <summary>The camera to draw <see cref="ReplayStage"/> from (a view the player picked); null for the stage's own main camera.</summary>
     Camera? ReplayCamera { get; }
+    /// <summary>
+    /// The ghost car's visuals this frame (they belong to the ghost's own game, not to this one): the host draws them
+    /// with <see cref="GhostTint"/>, after the opaque world, where they stand; empty while no ghost drives.
+    /// </summary>
+    IReadOnlyList<Engine.Rendering.Visual> Ghost { get; }
+    /// <summary>The colour the ghost's visuals are multiplied by: see-through.</summary>
+    Color GhostTint { get; }
 }
 
 /// <summary>The notices the host shows of its own: a screenshot taken or not, and progress that could not be saved.</summary>

@@ -236,19 +236,25 @@ public static partial class FrontendTemplates
 
         var page = UiBuild.Fill(root, "More", new Image { Color = UiPalette.Shade, RaycastTarget = true }).Object;
         Panels.MakeModal(page, SettingsSortOrder + 1);
-        var box = UiBuild.Panel(page, "Box", UiBuild.Center, Vector2.Zero, new Vector2(820, 320), UiPalette.Dialog, roundness: 0.1f).Object;
-        Localized(UiBuild.Label(box, "Title", "", UiBuild.Center, new Vector2(0, -110), fontSize: UiFont.Subheading, color: UiPalette.Accent, width: 780), GameText.MoreOptions);
-        Localized(UiBuild.Label(box, "Mute_Label", "", UiBuild.Center, new Vector2(-130, -40), fontSize: UiFont.Body, align: TextAlign.Left, width: 480), GameText.SettingsMuteUnfocused);
-        var mute = UiBuild.Button(box, "Button_Mute", null, UiBuild.Center, new Vector2(260, -40), new Vector2(150, 44), ButtonStyle.Plain, more.Button_Mute, fontSize: UiFont.Control);
-        more.mute_caption = mute.Object.FindChild("Text")!.GetComponent<Text>();
-        Localized(UiBuild.Label(box, "Demo_Label", "", UiBuild.Center, new Vector2(-130, 20), fontSize: UiFont.Body, align: TextAlign.Left, width: 480), GameText.SettingsDemo);
-        var demo = UiBuild.Button(box, "Button_Demo", null, UiBuild.Center, new Vector2(260, 20), new Vector2(150, 44), ButtonStyle.Plain, more.Button_Demo, fontSize: UiFont.Control);
-        more.demo_caption = demo.Object.FindChild("Text")!.GetComponent<Text>();
-        var ok = UiBuild.Button(box, "More_OK", GameText.Ok, UiBuild.Center, new Vector2(0, 100), new Vector2(180, 50), ButtonStyle.Plain, more.Close, fontSize: UiFont.Button);
+        var box = UiBuild.Panel(page, "Box", UiBuild.Center, Vector2.Zero, new Vector2(820, 380), UiPalette.Dialog, roundness: 0.1f).Object;
+        Localized(UiBuild.Label(box, "Title", "", UiBuild.Center, new Vector2(0, -140), fontSize: UiFont.Subheading, color: UiPalette.Accent, width: 780), GameText.MoreOptions);
+        var mute = MoreRow(box, "Mute", GameText.SettingsMuteUnfocused, -70, more.Button_Mute, out more.mute_caption);
+        MoreRow(box, "Demo", GameText.SettingsDemo, -10, more.Button_Demo, out more.demo_caption);
+        MoreRow(box, "Ghost", GameText.SettingsGhost, 50, more.Button_Ghost, out more.ghost_caption);
+        var ok = UiBuild.Button(box, "More_OK", GameText.Ok, UiBuild.Center, new Vector2(0, 130), new Vector2(180, 50), ButtonStyle.Plain, more.Close, fontSize: UiFont.Button);
         Panels.CancelWith(ok);
         Panels.FocusFirst(mute);
         page.SetActive(false);
         more.page = page;
+    }
+
+    /// <summary>A row of the "More options" page: its label on the left, its On/Off button on the right.</summary>
+    private static Button MoreRow(SceneObject box, string name, TextEntry label, float y, Action press, out Text? caption)
+    {
+        Localized(UiBuild.Label(box, name + "_Label", "", UiBuild.Center, new Vector2(-130, y), fontSize: UiFont.Body, align: TextAlign.Left, width: 480), label);
+        var button = UiBuild.Button(box, "Button_" + name, null, UiBuild.Center, new Vector2(260, y), new Vector2(150, 44), ButtonStyle.Plain, press, fontSize: UiFont.Control);
+        caption = button.Object.FindChild("Text")!.GetComponent<Text>();
+        return button;
     }
 
     private static SceneObject BuildPrivacy(SceneObject root, Settings settings)

@@ -32,6 +32,8 @@ public sealed class DisplaySettings
     public const string FullscreenKey = "opt_fullscreen";
     /// <summary>The saved <see cref="OnScreenControls"/> as its number; absent reads as Auto.</summary>
     public const string OnScreenControlsKey = "opt_onscreen_controls";
+    /// <summary>1 (or absent) shows the ghost of the best run in a race, 0 hides it.</summary>
+    public const string GhostKey = "opt_ghost";
 
     /// <summary>The saved <see cref="AntiAliasing"/> the player chose, as its number; absent reads as Auto.</summary>
     public const string AntiAliasingKey = "opt_antialias";
@@ -70,4 +72,7 @@ public sealed class DisplaySettings
 
     /// <summary>Races and missions are silent while the window is in the background; starts false.</summary>
     public bool MuteWhenUnfocused;
+
+    /// <summary>A race shows the ghost of its kept best run (turned on, from the next race; off, at once); starts true.</summary>
+    public bool Ghost = true;
 }

@@ -6,6 +6,7 @@ using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Effects;
 using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Ghost;
 using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.Scenes;
@@ -177,6 +178,11 @@ public class PanelLayoutTests
             game.Runtime.Input.TapKey(Key.Space);
             game.RunSeconds(8);
         }),
+        ["Race_Finish_Ghost"] = new(SceneNames.Race(1), game =>   // the gap to the ghost under the banner, at its longest
+        {
+            game.Runtime.Spawn(RaceScene.FinishMessage);
+            GhostRun.BuildCaption(game.Runtime, -188.88f);
+        }, HasControls: false),
         ["Race_RivalWins"] = new(SceneNames.Race(13), game =>
         {
             // The longest of the rivals' names, as a rival across the line first words it.
