@@ -62,8 +62,12 @@ public sealed class DistrictPlan
 {
     /// <summary>Sidewalk width inside each block's kerb, and round the outside of the district.</summary>
     public const float Sidewalk = 4f;
-    /// <summary>Street lights stand this far in from the kerb, on the sidewalk.</summary>
-    public const float PoleInset = 0.8f;
+    /// <summary>
+    /// Street lights stand this far in from the kerb, at the back of the sidewalk by the buildings: a car that runs
+    /// wide onto the sidewalk in a turn has room to come back before it meets a pole, and a pole never stands where
+    /// a corner cut by a car's nose would snag it.
+    /// </summary>
+    public const float PoleInset = Sidewalk - 0.7f;
     public const float PoleHeight = 8f;
     public const float PoleSize = 0.3f;
     /// <summary>Spacing of street lights along a street (they alternate sides).</summary>

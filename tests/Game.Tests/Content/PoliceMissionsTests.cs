@@ -164,6 +164,37 @@ public class PoliceMissionsTests
         Assert.Equal(a, b);
     }
 
+    /// <summary>How far onto the sidewalk a car that runs wide in a turn may come and meet nothing.</summary>
+    private const float RunWide = 2.5f;
+
+    [Theory]
+    [MemberData(nameof(LayoutIds))]
+    public void A_car_run_wide_onto_the_sidewalk_meets_no_pole_or_anything_solid_near_the_kerb(string id)
+    {
+        var plan = new DistrictPlan(PoliceMissions.FindLayout(id)!);
+        float hw = plan.HalfStreet;
+        foreach (var seg in plan.Segments)
+            for (int side = -1; side <= 1; side += 2)
+            {
+                // The strip of sidewalk along this kerb, the length of the street between its junctions.
+                var a = seg.At(seg.From, side * hw);
+                var b = seg.At(seg.To, side * (hw + RunWide));
+                var strip = new Footprint(MathF.Min(a.X, b.X), MathF.Max(a.X, b.X), MathF.Min(a.Z, b.Z), MathF.Max(a.Z, b.Z));
+                foreach (var solid in plan.Solids())
+                {
+                    var f = solid.Area;
+                    bool overlap = f.X0 < strip.X1 && strip.X0 < f.X1 && f.Z0 < strip.Z1 && strip.Z0 < f.Z1;
+                    Assert.False(overlap, $"a {solid.Kind} at {f} stands within {RunWide} m of the kerb of {seg}");
+                }
+            }
+        // The lights are still on the sidewalk, not in the buildings' lots or out past the district's wall.
+        foreach (var light in plan.Lights)
+        {
+            float fromKerb = MathF.Abs((light.Street.AlongX ? light.Pole.Z : light.Pole.X) - light.Street.Across) - hw;
+            Assert.InRange(fromKerb, RunWide, DistrictPlan.Sidewalk);
+        }
+    }
+
     [Theory]
     [MemberData(nameof(LayoutIds))]
     public void No_two_solids_of_a_district_overlap_and_ramps_appear_only_where_the_layout_asks(string id)
