@@ -156,6 +156,23 @@ public class PoliceMissionsTests
     }
 
     [Fact]
+    public void The_first_circuit_puts_each_gate_a_short_drive_along_the_streets_from_the_last()
+    {
+        // Each gate waits 10 s once the one before is passed. A newcomer on the keys slows to about 30 km/h for a
+        // corner and is back near 60 km/h on the straight: some 110 m of street with one corner in those 10 s.
+        var m = PoliceMissions.All.First(r => r.Mode == PoliceSubMode.Circuit);
+        var plan = new DistrictPlan(PoliceMissions.LayoutOf(m));
+        var from = plan.At(m.Checkpoints[0]);
+        for (int i = 1; i < m.Checkpoints.Length; i++)
+        {
+            var to = plan.At(m.Checkpoints[i]);
+            float dx = MathF.Abs(to.X - from.X), dz = MathF.Abs(to.Z - from.Z);
+            Assert.True(dx + dz <= 110f, $"mission {m.Number}: gate {i + 1} is {dx + dz:0} m of street from gate {i}");
+            from = to;
+        }
+    }
+
+    [Fact]
     public void A_layout_builds_the_same_district_every_time()
     {
         var layout = PoliceMissions.Layouts[^1];
