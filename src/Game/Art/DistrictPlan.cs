@@ -72,8 +72,13 @@ public sealed class DistrictPlan
     public const float PoleSize = 0.3f;
     /// <summary>Spacing of street lights along a street (they alternate sides).</summary>
     public const float LightSpacing = 12f;
-    /// <summary>Junction-free room at each end of a street: no parked car or median barrier comes nearer a junction.</summary>
+    /// <summary>Junction-free room at each end of a street: no median barrier comes nearer a junction.</summary>
     public const float JunctionClearance = 6f;
+    /// <summary>
+    /// No parked car comes nearer a junction than this: a car coming out of a corner swings wide across the far lane
+    /// into the parking strip, and in a circuit a parked car standing there would end the run.
+    /// </summary>
+    public const float ParkingClearance = 10f;
     public const float MedianWidth = 0.6f;
     public const float BarrierHeight = 0.9f;
     /// <summary>The wall round the district stands this far out from the outer kerbs (past the sidewalk).</summary>
@@ -280,9 +285,12 @@ public sealed class DistrictPlan
                 {
                     if (!random.Chance(0.35f)) continue;
                     int kind = random.Range(0, 3);   // small car, saloon or van
+                    var paint = VehicleArt.TrafficPaint(random);
+                    // A place near a junction draws its car all the same, so the rest of the district stays as it was.
+                    if (u < seg.From + ParkingClearance + 3f || u >= seg.To - ParkingClearance - 3f) continue;
                     var size = VehicleArt.TrafficSize(kind);
                     float across = kerb * (hw - PoliceMissions.ParkingWidth / 2 + (PoliceMissions.ParkingWidth - size.X) / 2 - 0.1f);
-                    ParkedCars.Add(new ParkedCar(seg.At(u, across), seg.AlongX, kind, VehicleArt.TrafficPaint(random)));
+                    ParkedCars.Add(new ParkedCar(seg.At(u, across), seg.AlongX, kind, paint));
                 }
             }
 

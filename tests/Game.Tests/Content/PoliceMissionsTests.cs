@@ -214,6 +214,28 @@ public class PoliceMissionsTests
 
     [Theory]
     [MemberData(nameof(LayoutIds))]
+    public void A_car_coming_out_of_a_corner_wide_finds_the_first_ten_metres_of_each_street_free_of_parked_cars(string id)
+    {
+        var plan = new DistrictPlan(PoliceMissions.FindLayout(id)!);
+        Assert.NotEmpty(plan.ParkedCars);
+        foreach (var seg in plan.Segments)
+            foreach (var (from, to) in new[] { (seg.From, seg.From + 10f), (seg.To - 10f, seg.To) })
+            {
+                // The whole width of the street over those ten metres, both parking strips included.
+                var a = seg.At(from, -plan.HalfStreet);
+                var b = seg.At(to, plan.HalfStreet);
+                var end = new Footprint(MathF.Min(a.X, b.X), MathF.Max(a.X, b.X), MathF.Min(a.Z, b.Z), MathF.Max(a.Z, b.Z));
+                foreach (var car in plan.ParkedCars)
+                {
+                    var f = DistrictPlan.ParkedFootprint(car);
+                    bool overlap = f.X0 < end.X1 && end.X0 < f.X1 && f.Z0 < end.Z1 && end.Z0 < f.Z1;
+                    Assert.False(overlap, $"a parked car at {car.Position} stands within 10 m of a junction on {seg}");
+                }
+            }
+    }
+
+    [Theory]
+    [MemberData(nameof(LayoutIds))]
     public void No_two_solids_of_a_district_overlap_and_ramps_appear_only_where_the_layout_asks(string id)
     {
         var plan = new DistrictPlan(PoliceMissions.FindLayout(id)!);
