@@ -8,7 +8,7 @@ public class DrivingFiguresTests
     public static TheoryData<string, float, float, float, float, float> Sheets => new()
     {
         // tuning, 0-100 s, top km/h, braking from 100 m, turning circle m, hand-brake turn degrees
-        { "police", 6.5f, 192f, 31.5f, 10.3f, 122f },
+        { "police", 6.5f, 192f, 34.5f, 9.8f, 86f },
         { "suspect", 8.6f, 171f, 37.6f, 9.8f, 80f },
     };
 

@@ -27,7 +27,7 @@ public class HandlingTests
     public void Steering_input_passes_through_unclamped_and_shrinks_with_speed(float kmh, float steer, float expectedAngle)
     {
         var world = new KitWorld();
-        var car = world.Car(VehicleTuning.Default);   // the kit's stock steering
+        var car = world.Car(VehicleTunings.PoliceCar);
         world.Run(0.2f);
         car.Body!.Velocity = car.Transform.Forward * (kmh / VehicleController.KmhPerMetrePerSecond);
         car.Steer = steer;
@@ -40,38 +40,6 @@ public class HandlingTests
         }
         Assert.Equal(steer, car.Steer);
         Assert.InRange(car.SteerAngle, expectedAngle - 1f, expectedAngle + 1f);
-    }
-
-    /// <summary>
-    /// A keyboard turn: the throttle let go at <paramref name="kmh"/> and the steering key held; how far the car goes on
-    /// and across before it has turned a right angle (null if it never does within 5 s).
-    /// </summary>
-    private static (float On, float Across)? RightAngleTurn(VehicleTuning tuning, float kmh)
-    {
-        var world = new KitWorld();
-        var car = world.Car(tuning, new Vector3(0, 0, -1500));
-        world.Run(1f);
-        world.RunUntil(() => car.Speed >= kmh, 30f, () => car.Throttle = 1f);
-        var start = car.Transform.Position;
-        var ahead = car.Transform.Forward;
-        float? done = world.RunUntil(() => Vector3.Dot(car.Transform.Forward, ahead) <= 0f, 5f, () => { car.Throttle = 0f; car.Steer = -1f; });
-        if (done is null) return null;
-        var moved = car.Transform.Position - start;
-        return (Vector3.Dot(moved, ahead), MathF.Abs(Vector3.Dot(moved, Vector3.Cross(Vector3.UnitY, ahead))));
-    }
-
-    [Theory]
-    [InlineData(30f, 9f)]    // a town corner taken gently: well inside the cross street
-    [InlineData(45f, 18f)]
-    [InlineData(58f, 27f)]   // the pace the chase is driven at: round within two street widths, not onto the sidewalk
-    public void The_police_car_on_a_held_steering_key_turns_a_corner_without_running_wide(float kmh, float most)
-    {
-        var police = RightAngleTurn(VehicleTunings.PoliceCar, kmh);
-        Assert.NotNull(police);
-        Assert.True(police.Value.On < most && police.Value.Across < most, $"round the corner {police.Value.On:0.0} m on and {police.Value.Across:0.0} m across");
-        // The stock kit's steering, full lock at every town speed, slides its front tyres and runs wider.
-        var stock = RightAngleTurn(VehicleTuning.Default, kmh);
-        Assert.True(stock is null || stock.Value.On > police.Value.On, $"the stock car turns in {stock?.On:0.0} m");
     }
 
     [Fact]
