@@ -72,11 +72,12 @@ public sealed class DistrictPlan
     public const float PoleSize = 0.3f;
     /// <summary>Spacing of street lights along a street (they alternate sides).</summary>
     public const float LightSpacing = 12f;
-    /// <summary>Junction-free room at each end of a street: no median barrier comes nearer a junction.</summary>
+    /// <summary>Junction-free room at each end of a street where parked cars are drawn (see <see cref="ParkingClearance"/>).</summary>
     public const float JunctionClearance = 6f;
     /// <summary>
-    /// No parked car comes nearer a junction than this: a car coming out of a corner swings wide across the far lane
-    /// into the parking strip, and in a circuit a parked car standing there would end the run.
+    /// No parked car or median barrier comes nearer a junction than this: a car coming out of a corner swings wide
+    /// across the far lane into the parking strip, or across the centre line, and in a circuit a parked car or the end
+    /// of a barrier standing there would end the run.
     /// </summary>
     public const float ParkingClearance = 10f;
     public const float MedianWidth = 0.6f;
@@ -298,8 +299,8 @@ public sealed class DistrictPlan
             if (random.Chance(0.22f))
             {
                 withMedian[s] = true;
-                var a = seg.At(seg.From + JunctionClearance, 0);
-                var b = seg.At(seg.To - JunctionClearance, 0);
+                var a = seg.At(seg.From + ParkingClearance, 0);
+                var b = seg.At(seg.To - ParkingClearance, 0);
                 Medians.Add(seg.AlongX
                     ? new Footprint(a.X, b.X, a.Z - MedianWidth / 2, a.Z + MedianWidth / 2)
                     : new Footprint(a.X - MedianWidth / 2, a.X + MedianWidth / 2, a.Z, b.Z));

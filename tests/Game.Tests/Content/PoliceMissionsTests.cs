@@ -214,10 +214,12 @@ public class PoliceMissionsTests
 
     [Theory]
     [MemberData(nameof(LayoutIds))]
-    public void A_car_coming_out_of_a_corner_wide_finds_the_first_ten_metres_of_each_street_free_of_parked_cars(string id)
+    public void A_car_coming_out_of_a_corner_wide_finds_the_first_ten_metres_of_each_street_free_of_parked_cars_and_barriers(string id)
     {
         var plan = new DistrictPlan(PoliceMissions.FindLayout(id)!);
         Assert.NotEmpty(plan.ParkedCars);
+        var inTheWay = plan.ParkedCars.Select(c => (What: $"a parked car at {c.Position}", Area: DistrictPlan.ParkedFootprint(c)))
+            .Concat(plan.Medians.Select(m => (What: $"a median barrier {m}", Area: m))).ToList();
         foreach (var seg in plan.Segments)
             foreach (var (from, to) in new[] { (seg.From, seg.From + 10f), (seg.To - 10f, seg.To) })
             {
@@ -225,11 +227,10 @@ public class PoliceMissionsTests
                 var a = seg.At(from, -plan.HalfStreet);
                 var b = seg.At(to, plan.HalfStreet);
                 var end = new Footprint(MathF.Min(a.X, b.X), MathF.Max(a.X, b.X), MathF.Min(a.Z, b.Z), MathF.Max(a.Z, b.Z));
-                foreach (var car in plan.ParkedCars)
+                foreach (var (what, f) in inTheWay)
                 {
-                    var f = DistrictPlan.ParkedFootprint(car);
                     bool overlap = f.X0 < end.X1 && end.X0 < f.X1 && f.Z0 < end.Z1 && end.Z0 < f.Z1;
-                    Assert.False(overlap, $"a parked car at {car.Position} stands within 10 m of a junction on {seg}");
+                    Assert.False(overlap, $"{what} stands within 10 m of a junction on {seg}");
                 }
             }
     }
