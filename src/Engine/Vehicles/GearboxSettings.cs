@@ -19,9 +19,12 @@ public struct GearboxSettings
     public float DownshiftRpm;
     /// <summary>Speed below which the car counts as standing for a change between forward and reverse, in km/h. Default 3.</summary>
     public float StandstillSpeed;
-    /// <summary>In automatic gearing, seconds the brake must be held at a standstill before the direction changes. Default 0.25.</summary>
+    /// <summary>
+    /// In automatic gearing, seconds the brake must be held at a standstill before the direction changes. Default 0.15:
+    /// a player who brakes to a stop and keeps the key down is backing away a moment later, as a keyboard player expects.
+    /// </summary>
     public float DirectionHoldTime;
-    /// <summary>In automatic gearing, seconds the gas stays cut (no throttle, no brake) while the direction changes. Default 0.2.</summary>
+    /// <summary>In automatic gearing, seconds the gas stays cut (no throttle, no brake) while the direction changes. Default 0.1.</summary>
     public float DirectionChangeTime;
 
     public static GearboxSettings Default => new()
@@ -34,7 +37,7 @@ public struct GearboxSettings
         UpshiftRpm = 6200f,
         DownshiftRpm = 3000f,
         StandstillSpeed = 3f,
-        DirectionHoldTime = 0.25f,
-        DirectionChangeTime = 0.2f,
+        DirectionHoldTime = 0.15f,
+        DirectionChangeTime = 0.1f,
     };
 }

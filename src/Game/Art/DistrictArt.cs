@@ -222,6 +222,9 @@ public static class DistrictArt
         }
     }
 
+    /// <summary>How far out over the street, past the kerb, a street light's lamp hangs.</summary>
+    public const float HeadOverStreet = 1.7f;
+
     /// <summary>Poles and arms of every street light into <paramref name="poles"/>; their heads into <paramref name="heads"/> (glowing).</summary>
     public static void StreetLights(DistrictPlan plan, bool night, MeshData poles, MeshData heads)
     {
@@ -231,11 +234,13 @@ public static class DistrictArt
         foreach (var light in plan.Lights)
         {
             poles.AddBox(light.Pole + new Vector3(0, h / 2, 0), new Vector3(s, h, s), pole);
-            var arm = light.Reach * 1.3f;
-            var armSize = MathF.Abs(light.Reach.X) > 0.5f ? new Vector3(2.6f, 0.16f, 0.16f) : new Vector3(0.16f, 0.16f, 2.6f);
+            // The arm reaches from the back of the sidewalk out over the street, so the lamp hangs over the parking strip.
+            float reach = DistrictPlan.PoleInset + HeadOverStreet;
+            var arm = light.Reach * ((reach + 0.1f) / 2);
+            var armSize = MathF.Abs(light.Reach.X) > 0.5f ? new Vector3(reach + 0.1f, 0.16f, 0.16f) : new Vector3(0.16f, 0.16f, reach + 0.1f);
             poles.AddBox(light.Pole + arm + new Vector3(0, h - 0.1f, 0), armSize, pole);
             var headSize = MathF.Abs(light.Reach.X) > 0.5f ? new Vector3(0.9f, 0.22f, 0.45f) : new Vector3(0.45f, 0.22f, 0.9f);
-            MeshKit.GlowBox(heads, light.Pole + light.Reach * 2.5f + new Vector3(0, h - 0.25f, 0), headSize, head);
+            MeshKit.GlowBox(heads, light.Pole + light.Reach * reach + new Vector3(0, h - 0.25f, 0), headSize, head);
         }
     }
 

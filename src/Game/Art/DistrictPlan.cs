@@ -62,14 +62,24 @@ public sealed class DistrictPlan
 {
     /// <summary>Sidewalk width inside each block's kerb, and round the outside of the district.</summary>
     public const float Sidewalk = 4f;
-    /// <summary>Street lights stand this far in from the kerb, on the sidewalk.</summary>
-    public const float PoleInset = 0.8f;
+    /// <summary>
+    /// Street lights stand this far in from the kerb, at the back of the sidewalk by the buildings: a car that runs
+    /// wide onto the sidewalk in a turn has room to come back before it meets a pole, and a pole never stands where
+    /// a corner cut by a car's nose would snag it.
+    /// </summary>
+    public const float PoleInset = Sidewalk - 0.7f;
     public const float PoleHeight = 8f;
     public const float PoleSize = 0.3f;
     /// <summary>Spacing of street lights along a street (they alternate sides).</summary>
     public const float LightSpacing = 12f;
-    /// <summary>Junction-free room at each end of a street: no parked car or median barrier comes nearer a junction.</summary>
+    /// <summary>Junction-free room at each end of a street where parked cars are drawn (see <see cref="ParkingClearance"/>).</summary>
     public const float JunctionClearance = 6f;
+    /// <summary>
+    /// No parked car or median barrier comes nearer a junction than this: a car coming out of a corner swings wide
+    /// across the far lane into the parking strip, or across the centre line, and in a circuit a parked car or the end
+    /// of a barrier standing there would end the run.
+    /// </summary>
+    public const float ParkingClearance = 10f;
     public const float MedianWidth = 0.6f;
     public const float BarrierHeight = 0.9f;
     /// <summary>The wall round the district stands this far out from the outer kerbs (past the sidewalk).</summary>
@@ -276,9 +286,12 @@ public sealed class DistrictPlan
                 {
                     if (!random.Chance(0.35f)) continue;
                     int kind = random.Range(0, 3);   // small car, saloon or van
+                    var paint = VehicleArt.TrafficPaint(random);
+                    // A place near a junction draws its car all the same, so the rest of the district stays as it was.
+                    if (u < seg.From + ParkingClearance + 3f || u >= seg.To - ParkingClearance - 3f) continue;
                     var size = VehicleArt.TrafficSize(kind);
                     float across = kerb * (hw - PoliceMissions.ParkingWidth / 2 + (PoliceMissions.ParkingWidth - size.X) / 2 - 0.1f);
-                    ParkedCars.Add(new ParkedCar(seg.At(u, across), seg.AlongX, kind, VehicleArt.TrafficPaint(random)));
+                    ParkedCars.Add(new ParkedCar(seg.At(u, across), seg.AlongX, kind, paint));
                 }
             }
 
@@ -286,8 +299,8 @@ public sealed class DistrictPlan
             if (random.Chance(0.22f))
             {
                 withMedian[s] = true;
-                var a = seg.At(seg.From + JunctionClearance, 0);
-                var b = seg.At(seg.To - JunctionClearance, 0);
+                var a = seg.At(seg.From + ParkingClearance, 0);
+                var b = seg.At(seg.To - ParkingClearance, 0);
                 Medians.Add(seg.AlongX
                     ? new Footprint(a.X, b.X, a.Z - MedianWidth / 2, a.Z + MedianWidth / 2)
                     : new Footprint(a.X - MedianWidth / 2, a.X + MedianWidth / 2, a.Z, b.Z));

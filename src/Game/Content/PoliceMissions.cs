@@ -94,8 +94,10 @@ public static class PoliceMissions
     private static readonly PoliceMission[] Table =
     [
         new(1, PoliceSubMode.Pursuit, 150, "Old_Town", "Ring_Old_Town", 54, NoCheckpoints, TimeOfDay.Day, Weather.Clear),
+        // The first circuit: a gate midway along each side of the ring and one just round each corner, so each gate
+        // is a short drive from the last (one corner at most) and a newcomer who slows for the corners makes every window.
         new(2, PoliceSubMode.Circuit, 120, "Old_Town", "Ring_Old_Town", 55,
-            P((1.5f, 0), (3, 1.5f), (1.5f, 3), (0, 1.5f), (0.5f, 0)), TimeOfDay.Day, Weather.Clear),
+            P((1.5f, 0), (3, 0.25f), (3, 1.5f), (2.75f, 3), (1.5f, 3), (0, 2.75f), (0, 1.5f), (0.25f, 0)), TimeOfDay.Day, Weather.Clear),
         new(3, PoliceSubMode.Pursuit, 140, "Old_Town", "Figure_Old_Town", 57, NoCheckpoints, TimeOfDay.Night, Weather.Clear),
         new(4, PoliceSubMode.Blitz, 140, "Harbour", "Harbour_Loop", 59, NoCheckpoints, TimeOfDay.Day, Weather.Clear),
         new(5, PoliceSubMode.Circuit, 118, "Harbour", "Harbour_Loop", 60,

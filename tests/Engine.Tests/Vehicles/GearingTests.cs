@@ -1,3 +1,5 @@
+using System.Numerics;
+using HighwaySirens.Engine.Physics;
 using HighwaySirens.Engine.Vehicles;
 
 namespace HighwaySirens.Engine.Tests.Vehicles;
@@ -23,9 +25,9 @@ public class GearingTests
         bool sawCut = false;
         float? engaged = world.RunUntil(() => car.Direction == -1, 2f, () => { car.Brake = 1f; sawCut |= car.CutGas; });
         Assert.NotNull(engaged);
-        Assert.InRange(engaged!.Value, 0.2f, 0.4f);   // held for a quarter of a second first
+        Assert.InRange(engaged!.Value, 0.12f, 0.25f);   // held for a moment first
         Assert.True(car.CutGas);
-        world.Run(0.3f, () => { sawCut |= car.CutGas; });
+        world.Run(0.3f, () => { car.Brake = 0f; sawCut |= car.CutGas; });   // let go, or it would change back
         Assert.True(sawCut);
         Assert.False(car.CutGas);
 
@@ -112,5 +114,42 @@ public class GearingTests
         car.GearUp = true;
         world.Run(KitWorld.Step, () => car.Throttle = 0f);
         Assert.Equal(-1, car.Gear);
+    }
+
+    /// <summary>
+    /// One brake key held, as a keyboard player does: it brakes while the car goes forward and drives it backward
+    /// once the automatic box is in reverse (the game's bridge swaps the pedals the same way).
+    /// </summary>
+    private static void HoldBrakeKey(VehicleController car)
+    {
+        bool forward = car.Direction == 1;
+        car.Throttle = forward ? 0f : 1f;
+        car.Brake = forward ? 1f : 0f;
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]       // standing in the street
+    [InlineData(40f, 0f)]      // driven nose first into a pole
+    [InlineData(40f, 0.8f)]    // a pole caught by the front corner
+    public void A_car_stopped_against_a_pole_backs_away_soon_after_the_brake_key_goes_down(float driveInAt, float poleOffset)
+    {
+        var world = new KitWorld();
+        var pole = world.Runtime.CreateObject("Pole");
+        pole.Transform.Position = new Vector3(poleOffset, 4f, 30f);
+        pole.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 8f, 0.3f);
+        var car = world.Car(VehicleTunings.PoliceCar);
+        world.Run(1f);
+        if (driveInAt > 0)
+        {
+            Assert.NotNull(world.RunUntil(() => car.Speed >= driveInAt, 20f, () => car.Throttle = 1f));
+            // Into the pole with the throttle still down, until it has stopped the car.
+            Assert.NotNull(world.RunUntil(() => car.Speed < 5f, 10f, () => car.Throttle = 1f));
+        }
+
+        float startZ = car.Object.Transform.Position.Z;
+        float? backing = world.RunUntil(() => car.Object.Transform.Position.Z < startZ - 0.5f, 3f, () => HoldBrakeKey(car));
+        Assert.NotNull(backing);
+        Assert.True(backing < 1f, $"half a metre back after {backing:0.00} s of the brake key");
+        Assert.Equal(-1, car.Direction);
     }
 }

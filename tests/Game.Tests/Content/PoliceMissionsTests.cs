@@ -156,12 +156,83 @@ public class PoliceMissionsTests
     }
 
     [Fact]
+    public void The_first_circuit_puts_each_gate_a_short_drive_along_the_streets_from_the_last()
+    {
+        // Each gate waits 10 s once the one before is passed. A newcomer on the keys slows to about 30 km/h for a
+        // corner and is back near 60 km/h on the straight: some 110 m of street with one corner in those 10 s.
+        var m = PoliceMissions.All.First(r => r.Mode == PoliceSubMode.Circuit);
+        var plan = new DistrictPlan(PoliceMissions.LayoutOf(m));
+        var from = plan.At(m.Checkpoints[0]);
+        for (int i = 1; i < m.Checkpoints.Length; i++)
+        {
+            var to = plan.At(m.Checkpoints[i]);
+            float dx = MathF.Abs(to.X - from.X), dz = MathF.Abs(to.Z - from.Z);
+            Assert.True(dx + dz <= 110f, $"mission {m.Number}: gate {i + 1} is {dx + dz:0} m of street from gate {i}");
+            from = to;
+        }
+    }
+
+    [Fact]
     public void A_layout_builds_the_same_district_every_time()
     {
         var layout = PoliceMissions.Layouts[^1];
         var a = new DistrictPlan(layout).Solids().ToList();
         var b = new DistrictPlan(layout).Solids().ToList();
         Assert.Equal(a, b);
+    }
+
+    /// <summary>How far onto the sidewalk a car that runs wide in a turn may come and meet nothing.</summary>
+    private const float RunWide = 2.5f;
+
+    [Theory]
+    [MemberData(nameof(LayoutIds))]
+    public void A_car_run_wide_onto_the_sidewalk_meets_no_pole_or_anything_solid_near_the_kerb(string id)
+    {
+        var plan = new DistrictPlan(PoliceMissions.FindLayout(id)!);
+        float hw = plan.HalfStreet;
+        foreach (var seg in plan.Segments)
+            for (int side = -1; side <= 1; side += 2)
+            {
+                // The strip of sidewalk along this kerb, the length of the street between its junctions.
+                var a = seg.At(seg.From, side * hw);
+                var b = seg.At(seg.To, side * (hw + RunWide));
+                var strip = new Footprint(MathF.Min(a.X, b.X), MathF.Max(a.X, b.X), MathF.Min(a.Z, b.Z), MathF.Max(a.Z, b.Z));
+                foreach (var solid in plan.Solids())
+                {
+                    var f = solid.Area;
+                    bool overlap = f.X0 < strip.X1 && strip.X0 < f.X1 && f.Z0 < strip.Z1 && strip.Z0 < f.Z1;
+                    Assert.False(overlap, $"a {solid.Kind} at {f} stands within {RunWide} m of the kerb of {seg}");
+                }
+            }
+        // The lights are still on the sidewalk, not in the buildings' lots or out past the district's wall.
+        foreach (var light in plan.Lights)
+        {
+            float fromKerb = MathF.Abs((light.Street.AlongX ? light.Pole.Z : light.Pole.X) - light.Street.Across) - hw;
+            Assert.InRange(fromKerb, RunWide, DistrictPlan.Sidewalk);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(LayoutIds))]
+    public void A_car_coming_out_of_a_corner_wide_finds_the_first_ten_metres_of_each_street_free_of_parked_cars_and_barriers(string id)
+    {
+        var plan = new DistrictPlan(PoliceMissions.FindLayout(id)!);
+        Assert.NotEmpty(plan.ParkedCars);
+        var inTheWay = plan.ParkedCars.Select(c => (What: $"a parked car at {c.Position}", Area: DistrictPlan.ParkedFootprint(c)))
+            .Concat(plan.Medians.Select(m => (What: $"a median barrier {m}", Area: m))).ToList();
+        foreach (var seg in plan.Segments)
+            foreach (var (from, to) in new[] { (seg.From, seg.From + 10f), (seg.To - 10f, seg.To) })
+            {
+                // The whole width of the street over those ten metres, both parking strips included.
+                var a = seg.At(from, -plan.HalfStreet);
+                var b = seg.At(to, plan.HalfStreet);
+                var end = new Footprint(MathF.Min(a.X, b.X), MathF.Max(a.X, b.X), MathF.Min(a.Z, b.Z), MathF.Max(a.Z, b.Z));
+                foreach (var (what, f) in inTheWay)
+                {
+                    bool overlap = f.X0 < end.X1 && end.X0 < f.X1 && f.Z0 < end.Z1 && end.Z0 < f.Z1;
+                    Assert.False(overlap, $"{what} stands within 10 m of a junction on {seg}");
+                }
+            }
     }
 
     [Theory]
