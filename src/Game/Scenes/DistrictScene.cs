@@ -19,8 +19,7 @@ using HighwaySirens.Game.Weather;
 namespace HighwaySirens.Game.Scenes;
 
 /// <summary>What a police scene was built with, for the tests and for the mission rules that go on top.</summary>
-/// <remarks><see cref="Suspect"/> is null in a circuit: the gates are the run, and no car drives them ahead of the player.</remarks>
-public sealed record DistrictRefs(PoliceMission Mission, DistrictPlan Plan, SceneObject Player, SceneObject? Suspect,
+public sealed record DistrictRefs(PoliceMission Mission, DistrictPlan Plan, SceneObject Player, SceneObject Suspect,
     SceneObject Waypoints, SceneObject PlayerSpawn, SceneObject SuspectSpawn, Camera Camera, IReadOnlyList<SceneObject> Checkpoints,
     HudRefs Hud);
 
@@ -28,9 +27,7 @@ public sealed record DistrictRefs(PoliceMission Mission, DistrictPlan Plan, Scen
 /// Builds a police scene from its row of <see cref="PoliceMissions"/>: the district of its layout (streets and
 /// junctions, blocks of buildings, parked cars, street lights, barriers, ramps, all solid static shapes on a
 /// ground slab), the sky and fog of its time of day, rain in wet weather, the suspect's waypoint loop, the
-/// "Player" car at its spawn point and, in pursuits and blitzes, the "Suspect" at its own, the chase camera, and for
-/// circuits the checkpoint chain (a circuit has no suspect: any touch ends it, so a car on the same route just ahead
-/// would only be a trap).
+/// "Player" and "Suspect" cars at their spawn points, the chase camera, and for circuits the checkpoint chain.
 /// </summary>
 public static class DistrictScene
 {
@@ -58,7 +55,7 @@ public static class DistrictScene
         var playerSpawn = Marker(rt, "Player_Spawn", playerAt, forward);
         var suspectSpawn = Marker(rt, "Suspect_Spawn", suspectAt, forward);
         var player = MissionCars.SpawnPlayer(rt, playerAt, forward);
-        var suspect = mission.Mode == PoliceSubMode.Circuit ? null : MissionCars.SpawnSuspect(rt, suspectAt, forward, waypoints, mission.SuspectSpeed);
+        var suspect = MissionCars.SpawnSuspect(rt, suspectAt, forward, waypoints, mission.SuspectSpeed);
         var camera = BuildCamera(rt, player, mission.Night, CameraWalls(plan));
 
         var checkpoints = mission.Mode == PoliceSubMode.Circuit ? BuildCheckpoints(rt, plan, mission.Checkpoints) : [];

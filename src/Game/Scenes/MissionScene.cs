@@ -96,7 +96,7 @@ public static class MissionScene
     /// </summary>
     private static (HealthBar_Enemies, CameraFinish) WireSuspect(DistrictRefs district, HealthBarRefs bar, bool night, bool rain)
     {
-        var suspect = district.Suspect ?? throw new InvalidOperationException("a pursuit or a blitz needs its suspect");
+        var suspect = district.Suspect;
         var health = suspect.AddChild("HealthBar").AddComponent(new HealthBar_Enemies
         {
             bar = bar.Fill, message_finish = MissionArt.SuspectStopped, explosion = MissionArt.Explosion,

@@ -28,7 +28,7 @@ public class DistrictSceneTests
         var (rt, refs) = Built(mission);
         // The two cars stand on the first leg; the street itself is what is checked.
         refs.Player.SetActive(false);
-        refs.Suspect?.SetActive(false);   // a circuit has none
+        refs.Suspect.SetActive(false);
         var points = refs.Waypoints.Children.Select(c => c.Transform.Position).ToArray();
         Assert.Equal(PoliceMissions.RouteOf(refs.Mission).Junctions.Length, points.Length);
         for (int k = 0; k < points.Length; k++)

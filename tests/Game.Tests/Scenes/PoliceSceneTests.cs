@@ -25,10 +25,7 @@ public class PoliceSceneTests
         var rt = game.Runtime;
         Assert.Equal(SceneNames.Mission(number), game.Scene);
         var player = rt.Find("Player")!;
-        // A circuit has no suspect: nothing drives its gates ahead of the player, where any touch would end the run.
-        bool circuit = PoliceMissions.Get(number).Mode == PoliceSubMode.Circuit;
-        var suspect = rt.Find("Suspect");
-        Assert.Equal(circuit, suspect is null);
+        var suspect = rt.Find("Suspect")!;
         var spawns = (Player: rt.Find("Player_Spawn")!.Transform.Position, Suspect: rt.Find("Suspect_Spawn")!.Transform.Position);
 
         game.RunSeconds(3);
@@ -39,7 +36,7 @@ public class PoliceSceneTests
         // not fallen through it, not knocked about by the scenery.
         // A blitz suspect drives off as soon as the police car is near, countdown or not.
         bool blitz = PoliceMissions.Get(number).Mode == PoliceSubMode.Blitz;
-        foreach (var (car, spawn) in blitz || circuit ? [(player, spawns.Player)] : new[] { (player, spawns.Player), (suspect!, spawns.Suspect) })
+        foreach (var (car, spawn) in blitz ? [(player, spawns.Player)] : new[] { (player, spawns.Player), (suspect, spawns.Suspect) })
         {
             var p = car.Transform.Position;
             var kit = car.GetComponent<VehicleController>()!;
@@ -51,7 +48,7 @@ public class PoliceSceneTests
         var camera = rt.FindWithTag("MainCamera")!;
         var forward = Vector3.Transform(Vector3.UnitZ, player.Transform.Rotation);
         Assert.True(Vector3.Dot(player.Transform.Position - camera.Transform.Position, forward) > 3f);
-        if (suspect is not null) Assert.True(Vector3.Dot(suspect.Transform.Position - player.Transform.Position, forward) > 15f);
+        Assert.True(Vector3.Dot(suspect.Transform.Position - player.Transform.Position, forward) > 15f);
         Assert.Equal(PoliceMissions.RouteOf(PoliceMissions.Get(number)).Junctions.Length, rt.Find(SceneNames.SuspectWaypoints)!.Children.Count);
     }
 

@@ -24,7 +24,7 @@ public class SuspectLoopTests
         state.Controller.game_started = true;                                // the run under way: the suspect drives off at once
         // No police car: nothing but the district and its own driving can hold the suspect up.
         rt.Destroy(refs.Player);
-        var driver = refs.Suspect!.GetComponent<VehicleAiDriver>()!;
+        var driver = refs.Suspect.GetComponent<VehicleAiDriver>()!;
         var loop = refs.Waypoints.Children.Select(c => c.Transform.Position with { Y = 0 }).ToArray();
         float length = 0;
         for (int k = 0; k < loop.Length; k++) length += Vector3.Distance(loop[k], loop[(k + 1) % loop.Length]);
@@ -36,7 +36,7 @@ public class SuspectLoopTests
         for (int frame = 0; frame < budget * 60 && driver.Laps < 1; frame++)
         {
             rt.Step(1f / 60f);
-            var at = refs.Suspect!.Transform.Position with { Y = 0 };
+            var at = refs.Suspect.Transform.Position with { Y = 0 };
             var from = loop[(driver.Target - 1 + loop.Length) % loop.Length];
             var to = loop[driver.Target];
             var along = Vector3.Normalize(to - from);
@@ -46,7 +46,7 @@ public class SuspectLoopTests
             float off = MathF.Abs(Vector3.Dot(at - from, DistrictPlan.Right(along)));
             if (off > worst) (worst, where) = (off, $"{on:0} m along the leg to waypoint {driver.Target + 1}");
         }
-        Assert.True(driver.Laps >= 1, $"the suspect did not complete its loop in {budget:0} s; it stands at {refs.Suspect!.Transform.Position}");
+        Assert.True(driver.Laps >= 1, $"the suspect did not complete its loop in {budget:0} s; it stands at {refs.Suspect.Transform.Position}");
         Assert.True(worst < 0.5f, $"{worst:0.0} m off its lane, {where}");
     }
 }
