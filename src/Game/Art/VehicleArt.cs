@@ -68,6 +68,12 @@ public static class VehicleArt
     private static readonly ConcurrentDictionary<(int Kind, Color Paint), MeshData> BodyCache = new();
     private static readonly ConcurrentDictionary<(int Kind, int Lamp), MeshData> LampCache = new();
     private static readonly ConcurrentDictionary<(float R, float W), MeshData> WheelCache = new();
+    private static readonly ConcurrentDictionary<(float W, float L), MeshData> ShadowCache = new();
+
+    /// <summary>How dark the middle of a vehicle's shadow is.</summary>
+    public static readonly Color ShadowShade = new(0, 0, 0, 120);
+    /// <summary>Height of a shadow above the ground under the vehicle: above the road's paint, below every tyre's foot.</summary>
+    public const float ShadowY = 0.045f;
 
     /// <summary>
     /// The paint for a saved colour number: 1 to 10 give ten distinct paints (rounded to the nearest whole
@@ -159,6 +165,7 @@ public static class VehicleArt
             return m;
         });
         var visual = body.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = mesh, Color = Color.White });
+        AddShadow(body, s.W, s.L);
         var (fl, fr, rl, rr) = Wheels(body, s);
         var head = Lamp(body, "Head_Lights", Cached(LampCache, (id, 0), () => HeadLampMesh(s, rally: extras == BodyExtras.RallyKit)));
         var tail = Lamp(body, "Tail_Lights", Cached(LampCache, (id, 1), () => RearLampMesh(s, TailLamp, 0f)));
@@ -255,6 +262,24 @@ public static class VehicleArt
         return m;
     }
 
+    /// <summary>
+    /// Lays a soft shadow under a body <paramref name="width"/> by <paramref name="length"/>: a see-through visual on
+    /// <paramref name="body"/> itself (no object of its own), a little wider and longer than the body, moving with it.
+    /// </summary>
+    public static Visual AddShadow(SceneObject body, float width, float length)
+    {
+        var mesh = Cached(ShadowCache, (width, length), () =>
+        {
+            var m = new MeshData();
+            MeshKit.ShadowBlob(m, width + 0.5f, length + 0.6f, 0.5f, ShadowY, ShadowShade);
+            return m;
+        });
+        return body.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = mesh, Color = Color.White });
+    }
+
+    /// <summary>A visual <see cref="AddShadow"/> laid: shade on the ground around a body, not part of the body's shape.</summary>
+    public static bool IsShadow(Visual visual) => visual.Mesh is { } mesh && ShadowCache.Values.Contains(mesh);
+
     private static SceneObject Lamp(SceneObject body, string name, MeshData mesh, bool on = true)
     {
         var obj = body.AddChild(name);
@@ -288,6 +313,7 @@ public static class VehicleArt
             return m;
         });
         var visual = body.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = mesh, Color = Color.White });
+        AddShadow(body, s.W, s.L);
 
         var windows = body.AddChild("Windows");
         var glass = Cached(BodyCache, (201, white), () =>
@@ -353,6 +379,7 @@ public static class VehicleArt
             return m;
         });
         var visual = body.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = mesh, Color = Color.White });
+        AddShadow(body, s.W, s.L);
         var (fl, fr, rl, rr) = Wheels(body, s);
         var head = Lamp(body, "Head_Lights", Cached(LampCache, (300, 0), () => HeadLampMesh(s, rally: false)));
         var tail = Lamp(body, "Tail_Lights", Cached(LampCache, (300, 1), () => RearLampMesh(s, BrakeLamp, 0f)));
@@ -370,7 +397,10 @@ public static class VehicleArt
         if (!BodyCache.ContainsKey((kind, TrafficPaints[0])))
             foreach (var each in TrafficPaints) TrafficMesh(kind, each);
         var mesh = TrafficMesh(kind, paint);
-        return body.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = mesh, Color = Color.White });
+        var shell = body.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = mesh, Color = Color.White });
+        var size = TrafficArtOf(kind).Size;
+        AddShadow(body, size.X, size.Z);
+        return shell;
     }
 
     /// <summary>Paints a body that <see cref="BuildTrafficShell"/> built anew, for a vehicle taken back for reuse.</summary>
@@ -392,6 +422,7 @@ public static class VehicleArt
 
         var art = TrafficArtOf(kind);
         var size = art.Size;
+        AddShadow(body, size.X, size.Z);
         float lampY = art.LampY;
         float front = size.Z / 2 + 0.01f, rear = -size.Z / 2 - 0.01f;
         if (art.Car is { } shape)

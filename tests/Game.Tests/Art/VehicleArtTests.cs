@@ -187,4 +187,52 @@ public class VehicleArtTests
         Assert.NotNull(body.FindChild("Wheel_RR"));
         Assert.True(ArtFixture.Visuals(body).Count <= 12);
     }
+
+    public static TheoryData<string> ShadowedBodies => new() { "player", "police", "suspect", "traffic", "traffic shell", "rival" };
+
+    private static void BuildBody(string which, SceneObject body)
+    {
+        switch (which)
+        {
+            case "player": VehicleArt.BuildPlayerBody(body, 3, VehicleArt.Palette(2)); break;
+            case "police": VehicleArt.BuildPoliceBody(body); break;
+            case "suspect": VehicleArt.BuildSuspectBody(body); break;
+            case "traffic": VehicleArt.BuildTrafficBody(body, VehicleArt.Bus, VehicleArt.Palette(4), out _); break;
+            case "traffic shell": VehicleArt.BuildTrafficShell(body, VehicleArt.SmallCar, VehicleArt.Palette(5)); break;
+            default: RivalArt.BuildRivalBody(body, 2); break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ShadowedBodies))]
+    public void Every_vehicle_lays_one_soft_shadow_on_the_road_under_its_whole_body(string which)
+    {
+        var rt = ArtFixture.NewRuntime();
+        var body = rt.CreateObject("vehicle");
+        BuildBody(which, body);
+        int objects = rt.Objects.Count;
+        var shadow = Assert.Single(ArtFixture.Visuals(body), VehicleArt.IsShadow);
+        // On the body itself, so it moves with the car and adds no object to the scene.
+        Assert.Same(body, shadow.Object);
+        Assert.Equal(objects, rt.Objects.Count);
+
+        var mesh = shadow.Mesh!;
+        var (min, max) = ArtFixture.Bounds(body);
+        var (shadowMin, shadowMax) = MeshKit.Bounds(mesh)!.Value;
+        // Flat just above the road, below every tyre's foot, and wider and longer than the body on each side.
+        Assert.All(mesh.Positions, p => Assert.Equal(VehicleArt.ShadowY, p.Y));
+        Assert.True(shadowMin.Y > 0.02f && shadowMax.Y < 0.06f);
+        Assert.True(shadowMin.X < min.X && shadowMax.X > max.X, "the shadow is as wide as the body");
+        Assert.True(shadowMin.Z < min.Z && shadowMax.Z > max.Z, "the shadow is as long as the body");
+        // Dark in the middle, clear at its rim, and every triangle facing up so the road's camera sees it.
+        Assert.Contains(mesh.Colors, c => c.A > 80 && c.R + c.G + c.B == 0);
+        Assert.All(Enumerable.Range(0, mesh.Positions.Count).Where(i => mesh.Colors[i].A == 0),
+            i => Assert.True(MathF.Abs(mesh.Positions[i].X) > max.X - 0.01f || MathF.Abs(mesh.Positions[i].Z) > max.Z - 0.01f));
+        Assert.Contains(mesh.Colors, c => c.A == 0);
+        for (int t = 0; t < mesh.Indices.Count; t += 3)
+        {
+            Vector3 a = mesh.Positions[mesh.Indices[t]], b = mesh.Positions[mesh.Indices[t + 1]], c = mesh.Positions[mesh.Indices[t + 2]];
+            Assert.True(Vector3.Cross(b - a, c - a).Y > 0, $"triangle {t / 3} faces down");
+        }
+    }
 }
