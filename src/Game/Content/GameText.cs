@@ -166,6 +166,12 @@ public static class GameText
     public static readonly TextEntry SettingsClose = new("Fechar", "Close");
     public static readonly TextEntry Continue = new("Continuar", "Continue");
     public static readonly TextEntry MainMenu = new("Menu principal", "Main menu");
+    /// <summary>The settings' effects button: the whole extra look, or its cheaper part for slow machines.</summary>
+    public static readonly TextEntry EffectsFull = new("Efeitos: completos", "Effects: Full");
+    public static readonly TextEntry EffectsReduced = new("Efeitos: reduzidos", "Effects: Reduced");
+    /// <summary>The settings' speed lines button: lines at the screen's edges at high speed.</summary>
+    public static readonly TextEntry SpeedLinesOn = new("Linhas de velocidade: sim", "Speed lines: On");
+    public static readonly TextEntry SpeedLinesOff = new("Linhas de velocidade: não", "Speed lines: Off");
     public static readonly TextEntry On = new("Ligado", "On");
     public static readonly TextEntry Off = new("Desligado", "Off");
     /// <summary>A volume slider's value.</summary>

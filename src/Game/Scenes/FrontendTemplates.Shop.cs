@@ -209,6 +209,11 @@ public static partial class FrontendTemplates
 
         // Bottom row.
         UiBuild.Button(window, "PrivacyPolicy", GameText.Privacy, UiBuild.Center, new Vector2(-430, 270), new Vector2(190, 48), ButtonStyle.Plain, settings.PrivacyPolicy, fontSize: UiFont.Control);
+        // The look: how much of the extra effects the window draws, and the speed lines.
+        var effects = UiBuild.Button(window, "Button_Effects", null, UiBuild.Center, new Vector2(-238, 270), new Vector2(185, 48), ButtonStyle.Plain, options.Button_Effects, fontSize: UiFont.Caption);
+        options.effects_caption = effects.Object.FindChild("Text")!.GetComponent<Text>();
+        var speedLines = UiBuild.Button(window, "Button_SpeedLines", null, UiBuild.Center, new Vector2(-45, 270), new Vector2(185, 48), ButtonStyle.Plain, options.Button_SpeedLines, fontSize: UiFont.Caption);
+        options.speed_lines_caption = speedLines.Object.FindChild("Text")!.GetComponent<Text>();
         if (pause)
         {
             var menu = UiBuild.Button(window, "MainMenu", GameText.MainMenu, UiBuild.Center, new Vector2(170, 270), new Vector2(230, 52), ButtonStyle.Plain, settings.MainMenu, fontSize: UiFont.Body);
