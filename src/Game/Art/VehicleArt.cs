@@ -277,6 +277,34 @@ public static class VehicleArt
         return body.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = mesh, Color = Color.White });
     }
 
+    /// <summary>
+    /// A child of <paramref name="parent"/> that turns whatever is built under it upside down about the floor below the
+    /// parent's origin, <paramref name="height"/> under the point where the real thing stands: a showroom floor's
+    /// reflection. Build the same body under it as above the floor, then call <see cref="ShowAsReflection"/>.
+    /// </summary>
+    public static SceneObject MirrorBelow(SceneObject parent, string name, float height)
+    {
+        var mirror = parent.AddChild(name);
+        mirror.Transform.LocalPosition = new Vector3(0, -height, 0);
+        mirror.Transform.LocalScale = new Vector3(1, -1, 1);
+        return mirror;
+    }
+
+    /// <summary>Makes a body built under a <see cref="MirrorBelow"/> child read as its reflection: no shadow of its own, a duller paint.</summary>
+    public static void ShowAsReflection(SceneObject mirror)
+    {
+        var visuals = new List<Visual>();
+        mirror.GetComponentsInChildren(visuals);
+        foreach (var v in visuals)
+        {
+            if (IsShadow(v)) v.Visible = false;
+            else v.Color = ReflectionTint;
+        }
+    }
+
+    /// <summary>How much of a body's colour its floor reflection keeps, before the floor's own gloss goes over it.</summary>
+    public static readonly Color ReflectionTint = new(190, 192, 205);
+
     /// <summary>A visual <see cref="AddShadow"/> laid: shade on the ground around a body, not part of the body's shape.</summary>
     public static bool IsShadow(Visual visual) => visual.Mesh is { } mesh && ShadowCache.Values.Contains(mesh);
 
