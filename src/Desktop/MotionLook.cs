@@ -202,9 +202,12 @@ public sealed class CrashView
     private bool _held, _known;
 
     /// <summary>Where to draw the world from this frame, given where the game's camera is.</summary>
-    public (Vector3 Position, Vector3 Forward, Vector3 Up) Pose(IHostView game, Vector3 position, Vector3 forward, Vector3 up)
+    public (Vector3 Position, Vector3 Forward, Vector3 Up) Pose(IHostView game, Vector3 position, Vector3 forward, Vector3 up) =>
+        Pose(game.RunState == "crashed" && (game.InRace || game.InMission), position, forward, up);
+
+    /// <summary>Where to draw the world from this frame: the camera's place, or while <paramref name="crashed"/> the one held.</summary>
+    public (Vector3 Position, Vector3 Forward, Vector3 Up) Pose(bool crashed, Vector3 position, Vector3 forward, Vector3 up)
     {
-        bool crashed = game.RunState == "crashed" && (game.InRace || game.InMission);
         if (!crashed)
         {
             (_position, _forward, _up, _known, _held) = (position, forward, up, true, false);

@@ -170,8 +170,8 @@ public static class GameText
     public static readonly TextEntry EffectsFull = new("Efeitos: completos", "Effects: Full");
     public static readonly TextEntry EffectsReduced = new("Efeitos: reduzidos", "Effects: Reduced");
     /// <summary>The settings' speed lines button: lines at the screen's edges at high speed.</summary>
-    public static readonly TextEntry SpeedLinesOn = new("Linhas de velocidade: sim", "Speed lines: On");
-    public static readonly TextEntry SpeedLinesOff = new("Linhas de velocidade: não", "Speed lines: Off");
+    public static readonly TextEntry SpeedLinesOn = new("Rastros: sim", "Speed lines: On");
+    public static readonly TextEntry SpeedLinesOff = new("Rastros: não", "Speed lines: Off");
     public static readonly TextEntry On = new("Ligado", "On");
     public static readonly TextEntry Off = new("Desligado", "Off");
     /// <summary>A volume slider's value.</summary>
