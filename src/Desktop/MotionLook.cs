@@ -20,7 +20,7 @@ public static class MotionLook
     /// <summary>The largest shake of the view, in world units, for a crash.</summary>
     public const float ShakeReach = 0.3f;
     public const float SparkSeconds = 0.8f, SmokeSeconds = 2.6f;
-    public const int SparksFull = 36, PuffsFull = 12, LinesMax = 44;
+    public const int SparksFull = 36, PuffsFull = 12, LinesMax = 56;
 
     /// <summary>
     /// How far the view is thrown off its place <paramref name="age"/> seconds after a hit of <paramref name="strength"/>:
@@ -143,13 +143,18 @@ public static class MotionLook
     public static void DrawSpeedLines(IHostView game, int width, int height, double clock, bool reduced)
     {
         if (!game.SpeedLines || !(game.InRace || game.InMission) || game.RunState != "driving") return;
-        float strength = LineStrength(game.PlayerSpeed, game.TurboHeld);
-        if (strength <= 0) return;
+        DrawSpeedLines(width, height, clock, LineStrength(game.PlayerSpeed, game.TurboHeld), reduced);
+    }
+
+    /// <summary>Speed lines of <paramref name="strength"/> (<see cref="LineStrength"/>), whatever the game's state.</summary>
+    public static void DrawSpeedLines(int width, int height, double clock, float strength, bool reduced)
+    {
+        if (!(strength > 0)) return;
         var centre = new Vector2(width * 0.5f, height * 0.42f);
         float reach = new Vector2(width, height).Length() * 0.55f;
         int count = (int)((reduced ? LinesMax / 2 : LinesMax) * Math.Min(1f, 0.35f + 0.65f * strength));
         float cycle = 0.42f / (0.7f + 0.5f * strength);
-        float lineAlpha = 110 + 130 * Math.Min(strength, 1f);
+        float lineAlpha = 140 + 115 * Math.Min(strength, 1f);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.CheckRenderBatchLimit(count * 3);
@@ -163,7 +168,7 @@ public static class MotionLook
             float u = (float)((clock / cycle + Hash(i, 21)) % 1.0);
             float start = reach * (0.5f + 0.55f * u);
             float length = reach * (0.08f + 0.2f * strength) * (0.5f + Hash(i, 22));
-            float thick = 1.5f + 3f * strength * (0.5f + Hash(i, 23));
+            float thick = 2f + 3.5f * strength * (0.5f + Hash(i, 23));
             var tail = centre + dir * start;
             var head = centre + dir * (start + length);
             var side = new Vector2(-dir.Y, dir.X) * (thick / 2);

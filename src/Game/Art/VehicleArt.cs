@@ -71,7 +71,7 @@ public static class VehicleArt
     private static readonly ConcurrentDictionary<(float W, float L), MeshData> ShadowCache = new();
 
     /// <summary>How dark the middle of a vehicle's shadow is.</summary>
-    public static readonly Color ShadowShade = new(0, 0, 0, 120);
+    public static readonly Color ShadowShade = new(0, 0, 0, 150);
     /// <summary>Height of a shadow above the ground under the vehicle: above the road's paint, below every tyre's foot.</summary>
     public const float ShadowY = 0.045f;
 
