@@ -135,6 +135,69 @@ public static class MotionLook
         }
     }
 
+    /// <summary>Game speed (speedometer units) to world units a second, as the race's cars move.</summary>
+    public const float WorldUnitsPerSpeed = 0.4f;
+    /// <summary>Along the road, one cell of streaks every this many units, as far ahead as <see cref="StreakCells"/> cells.</summary>
+    public const float StreakCell = 5f;
+    public const int StreakCells = 14;
+
+    /// <summary>
+    /// Where streak <paramref name="index"/> of the road lies: its head, fixed to the road (so it passes the camera at
+    /// the road's own speed), and whether it runs along the asphalt or along a verge at the height of the roadside.
+    /// </summary>
+    public static (Vector3 Head, bool Verge) Streak(long cell, int index)
+    {
+        int id = (int)(cell * 3 + index);
+        float z = cell * StreakCell + StreakCell * Hash(id, 31);
+        if (index < 2) return (new Vector3((Hash(id, 30) * 2 - 1) * 6.3f, 0.05f, z), false);
+        float side = Hash(id, 32) < 0.5f ? -1 : 1;
+        return (new Vector3(side * (8f + 3f * Hash(id, 30)), 0.3f + 1.8f * Hash(id, 33), z), true);
+    }
+
+    /// <summary>
+    /// Motion streaks on a race's road at speed, drawn in the 3D pass: faint light streaks on the asphalt and along
+    /// the verges, each fixed to the road ahead of <paramref name="eye"/>, trailing back as far as the road moves in
+    /// 0.07 s, so the faster the drive the longer they smear, as the road's marks would on a camera.
+    /// </summary>
+    public static void DrawRoadStreaks(IHostView game, Vector3 eye, bool reduced)
+    {
+        if (!game.InRace || game.RunState != "driving") return;
+        float strength = LineStrength(game.PlayerSpeed, game.TurboHeld);
+        if (!(strength > 0)) return;
+        float length = game.PlayerSpeed * WorldUnitsPerSpeed * 0.07f * (1 + 0.3f * MathF.Max(strength - 1, 0));
+        int perCell = reduced ? 2 : 3;
+        long first = (long)MathF.Floor(eye.Z / StreakCell) + 1;
+        float reach = StreakCells * StreakCell;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.CheckRenderBatchLimit(StreakCells * perCell * 6);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (long cell = first; cell < first + StreakCells; cell++)
+            for (int i = 0; i < perCell; i++)
+            {
+                var (head, verge) = Streak(cell, i);
+                float ahead = head.Z - eye.Z;
+                if (ahead < 1 || ahead > reach) continue;
+                byte alpha = (byte)(Math.Min(strength, 1f) * (verge ? 70 : 55) * (1 - ahead / reach));
+                // On the asphalt a streak lies flat; along a verge it stands on its edge, facing the road.
+                var across = verge ? new Vector3(0, 0.05f, 0) : new Vector3(0.06f, 0, 0);
+                var tail = head - new Vector3(0, 0, length);
+                Rlgl.Color4ub(225, 230, 240, alpha);
+                Vertex(head - across); Vertex(head + across);
+                Rlgl.Color4ub(225, 230, 240, 0);
+                Vertex(tail + across);
+                Rlgl.Color4ub(225, 230, 240, alpha);
+                Vertex(head - across);
+                Rlgl.Color4ub(225, 230, 240, 0);
+                Vertex(tail + across); Vertex(tail - across);
+            }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
     /// <summary>
     /// Speed lines over the finished world and under the interface, on a screen of <paramref name="width"/> by
     /// <paramref name="height"/> pixels: streaks running out from the road's vanishing point toward the edges, more,

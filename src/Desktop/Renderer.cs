@@ -163,6 +163,7 @@ public sealed class Renderer : IDisposable
         Rlgl.EnableColorBlend();
         foreach (var v in _translucent) DrawVisual(v, v.Object.Transform, translucentPass: true);
         _translucent.Clear();
+        MotionLook.DrawRoadStreaks(game, _cameraPosition, ReducedEffects);
         MotionLook.DrawImpact(game, _cameraPosition, Vector3.Cross(up, forward), up, ReducedEffects);
         Raylib.EndMode3D();
     }

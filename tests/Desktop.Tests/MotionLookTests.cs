@@ -87,4 +87,30 @@ public class MotionLookTests
         Assert.True(values.Min() < 0.1f && values.Max() > 0.9f && Math.Abs(values.Average() - 0.5f) < 0.08f);
         Assert.NotEqual(values, Enumerable.Range(0, 200).Select(i => MotionLook.Hash(i, 4)));
     }
+
+    [Theory]
+    [InlineData(-3L)]
+    [InlineData(0L)]
+    [InlineData(57L)]
+    [InlineData(40_000L)]
+    public void Road_streaks_are_fixed_to_their_stretch_of_road_on_the_asphalt_or_beside_it(long cell)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            var (head, verge) = MotionLook.Streak(cell, i);
+            Assert.Equal((head, verge), MotionLook.Streak(cell, i));   // the same place every frame: it moves with the road
+            Assert.InRange(head.Z, cell * MotionLook.StreakCell, (cell + 1) * MotionLook.StreakCell);
+            Assert.Equal(i == 2, verge);
+            if (verge)
+            {
+                Assert.InRange(MathF.Abs(head.X), 8f, 11f);   // beyond the asphalt, among the roadside things
+                Assert.InRange(head.Y, 0.3f, 2.1f);
+            }
+            else
+            {
+                Assert.InRange(MathF.Abs(head.X), 0f, 6.3f);
+                Assert.Equal(0.05f, head.Y);                   // above the paint and the shadows, under every car
+            }
+        }
+    }
 }
