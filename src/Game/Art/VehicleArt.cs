@@ -271,10 +271,24 @@ public static class VehicleArt
         var mesh = Cached(ShadowCache, (width, length), () =>
         {
             var m = new MeshData();
-            MeshKit.ShadowBlob(m, width + 0.5f, length + 0.6f, 0.5f, ShadowY, ShadowShade);
+            LayShadow(m, width, length, Vector3.Zero, 0f);
             return m;
         });
         return body.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = mesh, Color = Color.White });
+    }
+
+    /// <summary>
+    /// Adds to <paramref name="mesh"/> the shadow of a body <paramref name="width"/> by <paramref name="length"/> standing
+    /// at <paramref name="at"/> and turned <paramref name="yaw"/> radians about y: for bodies merged into a scene's
+    /// mesh (parked cars), the same shade <see cref="AddShadow"/> lays under a vehicle of its own.
+    /// </summary>
+    public static void LayShadow(MeshData mesh, float width, float length, Vector3 at, float yaw)
+    {
+        int first = mesh.Positions.Count;
+        MeshKit.ShadowBlob(mesh, width + 0.5f, length + 0.6f, 0.5f, ShadowY, ShadowShade);
+        if (at == Vector3.Zero && yaw == 0f) return;
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+        for (int i = first; i < mesh.Positions.Count; i++) mesh.Positions[i] = Vector3.Transform(mesh.Positions[i], turn) + at;
     }
 
     /// <summary>

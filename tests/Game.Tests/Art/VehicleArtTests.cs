@@ -235,4 +235,27 @@ public class VehicleArtTests
             Assert.True(Vector3.Cross(b - a, c - a).Y > 0, $"triangle {t / 3} faces down");
         }
     }
+
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(MathF.PI / 2, true)]
+    public void A_shadow_laid_into_a_scenes_mesh_lies_under_its_car_turned_with_it(float yaw, bool alongX)
+    {
+        var mesh = new MeshData();
+        var at = new Vector3(40, 0, -12);
+        VehicleArt.LayShadow(mesh, 1.9f, 4.6f, at, yaw);
+        var (min, max) = MeshKit.Bounds(mesh)!.Value;
+        var size = max - min;
+        Assert.Equal(at.X, (min.X + max.X) / 2, 3);
+        Assert.Equal(at.Z, (min.Z + max.Z) / 2, 3);
+        Assert.Equal(VehicleArt.ShadowY, min.Y, 4);
+        // Longer than wide along the car, wider and longer than the car itself.
+        float along = alongX ? size.X : size.Z, across = alongX ? size.Z : size.X;
+        Assert.InRange(along, 4.6f, 6f);
+        Assert.InRange(across, 1.9f, 3f);
+        // The same shade, fading out at the rim, as under a vehicle of its own.
+        var own = new MeshData();
+        VehicleArt.LayShadow(own, 1.9f, 4.6f, Vector3.Zero, 0f);
+        Assert.Equal(own.Colors, mesh.Colors);
+    }
 }
