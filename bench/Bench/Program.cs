@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 using HighwaySirens.Bench;
 
 // Runs the chosen scenarios headless with a fixed frame time and seed and prints one table.
-//   dotnet run -c Release --project bench/Bench -- [scenario ...] [--seconds S] [--seed N] [--no-warm-up] [--list] [--missions]
+//   dotnet run -c Release --project bench/Bench -- [scenario ...] [--seconds S] [--seed N] [--no-warm-up] [--list] [--missions] [--processes [--game-dir DIR]]
 //   dotnet run -c Release --project bench/Bench -- --race-table [--seeds N] [--car N]
 //   dotnet run -c Release --project bench/Bench -- --human-table [--seeds N]
 
@@ -18,6 +18,8 @@ int seeds = 5;
 int? car = null;
 bool missions = false;
 bool humanTable = false;
+bool processes = false;
+string? gameDirectory = null;
 
 for (int i = 0; i < args.Length; i++)
 {
@@ -48,6 +50,14 @@ for (int i = 0; i < args.Length; i++)
         case "--missions":
             // The mission table: every police mission, autopilot, five seeds from --seed (default 1).
             missions = true;
+            break;
+        case "--processes":
+            // The whole-process runs: alone, or after the loop table of the scenarios named (and always after all of them).
+            processes = true;
+            break;
+        case "--game-dir":
+            if (++i >= args.Length) return Fail("--game-dir needs the directory of a built game");
+            gameDirectory = args[i];
             break;
         case "--no-warm-up":
             warmUp = false;
@@ -84,7 +94,10 @@ if (missions)
     MissionTable.Print(Console.Out, seeds: 5, firstSeed: seed);
     return 0;
 }
-if (chosen.Count == 0) chosen.AddRange(Scenarios.All);
+if (processes && chosen.Count == 0)
+    return ProcessRuns.Print(Console.Out, Console.Error, seed, gameDirectory) ? 0 : 1;
+bool allScenarios = chosen.Count == 0;
+if (allScenarios) chosen.AddRange(Scenarios.All);
 
 var settings = new BenchSettings(seed, FrameSeconds, seconds);
 #if DEBUG
@@ -102,6 +115,11 @@ foreach (var scenario in chosen)
 }
 
 PrintTable(results);
+if (allScenarios || processes)
+{
+    Console.WriteLine();
+    ProcessRuns.Print(Console.Out, Console.Error, seed, gameDirectory);
+}
 return 0;
 
 int Fail(string message)
@@ -113,10 +131,13 @@ int Fail(string message)
 
 void PrintUsage(TextWriter w)
 {
-    w.WriteLine("usage: highway-sirens-bench [scenario ...] [--seconds S] [--seed N] [--no-warm-up] [--list] [--missions]");
+    w.WriteLine("usage: highway-sirens-bench [scenario ...] [--seconds S] [--seed N] [--no-warm-up] [--list] [--missions] [--processes [--game-dir DIR]]");
     w.WriteLine("       highway-sirens-bench --race-table [--seeds N] [--car N]");
     w.WriteLine("       highway-sirens-bench --human-table [--seeds N]");
     w.WriteLine("  --missions    the police missions table: every mission played by the autopilot with five seeds");
+    w.WriteLine("  --processes   the whole-process runs: the built game started and timed from outside, and its time");
+    w.WriteLine("                to the first frame beside a bare console program; alone, or after the loop table of the");
+    w.WriteLine("                scenarios named (always after all of them); --game-dir DIR times the game built in DIR");
     w.WriteLine("  --seconds S   how long the timed part of each scenario lasts, in game seconds");
     w.WriteLine("  --race-table  play every race to its results panel for --seeds N seeds (default 5) and print");
     w.WriteLine("                wins, places, finish times and scores; --car N drives car N in every race");
@@ -150,21 +171,7 @@ void PrintTable(List<Measurement> rows)
             m.Note,
         ]);
     }
-    var widths = new int[head.Length];
-    foreach (var row in cells)
-        for (int c = 0; c < row.Length; c++) widths[c] = Math.Max(widths[c], row[c].Length);
-    for (int r = 0; r < cells.Count; r++)
-    {
-        var row = cells[r];
-        var parts = new string[row.Length];
-        for (int c = 0; c < row.Length; c++)
-        {
-            bool left = c == 0 || c == row.Length - 1;
-            parts[c] = left ? row[c].PadRight(widths[c]) : row[c].PadLeft(widths[c]);
-        }
-        Console.WriteLine(string.Join("  ", parts).TrimEnd());
-        if (r == 0) Console.WriteLine(string.Join("  ", widths.Select(w => new string('-', w))));
-    }
+    Table.Write(Console.Out, cells);
     Console.WriteLine("peak RSS is the process's peak so far (it includes the scenarios run before).");
     Console.WriteLine(string.Create(inv, $"drive B/frame: what the frames of the drive allocate after its first {Runner.DriveWarmUpSeconds:0} s (not the start, not the results panel); gen2: full collections in the measured run."));
 }

@@ -10,7 +10,7 @@ namespace HighwaySirens.Desktop;
 /// Copies the keyboard, mouse and first gamepad into the engine's input each frame: keys and pad buttons as
 /// <see cref="Key"/>s, arrows/WASD and the left stick as "Horizontal"/"Vertical", the triggers and the stick's x as
 /// "Pad Throttle"/"Pad Brake"/"Pad Steer", mouse movement as
-/// "Mouse X"/"Mouse Y" and the pointer in canvas units. There is no accelerometer: the pointer stands in for tilt,
+/// "Mouse X"/"Mouse Y", the pointer in canvas units, and the window's focus on the game's focus axis. There is no accelerometer: the pointer stands in for tilt,
 /// and the driving HUD turns it into tilt only inside its steering zone (<c>PointerSteering</c>).
 /// </summary>
 /// <remarks>
@@ -87,9 +87,19 @@ internal sealed class InputMapper(RawClicks? rawClicks = null)
     /// <summary>The key went down since the last <see cref="Update"/>, however briefly (the host's own keys: F11, F12).</summary>
     public bool WasPressed(KeyboardKey key) => (int)key > 0 && (int)key < KeyCodes && (_latched[(int)key] || Raylib.IsKeyPressed(key));
 
-    /// <summary>Hands the engine this frame's input: what is held now, and what the polls since the last update latched.</summary>
-    public void Update(InputState input, UiSystem ui, PadAxes axes)
+    private bool _hadFocus;
+
+    /// <summary>
+    /// Hands the engine this frame's input: what is held now, what the polls since the last update latched, and
+    /// the window's focus on <paramref name="focusAxis"/> (1 once a window that had the focus has lost it: one that
+    /// never had it, as under a bare X server, is not taken to have gone to the background).
+    /// </summary>
+    public void Update(InputState input, UiSystem ui, PadAxes axes, string focusAxis)
     {
+        bool focused = Raylib.IsWindowFocused();
+        _hadFocus |= focused;
+        input.SetAxis(focusAxis, _hadFocus && !focused ? 1f : 0f);
+
         foreach (var (key, primary, alternative) in _keys)
         {
             bool down = Raylib.IsKeyDown(primary) || (alternative != KeyboardKey.Null && Raylib.IsKeyDown(alternative));

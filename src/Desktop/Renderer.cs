@@ -68,10 +68,13 @@ public sealed class Renderer : IDisposable
     public int MeshTrianglesDrawn => _meshes.TrianglesDrawn;
 
     /// <summary>Draws the frame; the host has given the interface the window size (<see cref="HighwaySirens.Engine.Ui.UiSystem.SetScreenSize"/>).</summary>
-    public void Draw(Runtime runtime)
+    public void Draw(Runtime runtime) => Draw(runtime, null);
+
+    /// <summary>The same, from <paramref name="camera"/> when it is given (a camera kept outside the runtime drawn) instead of the runtime's main camera.</summary>
+    public void Draw(Runtime runtime, Engine.Rendering.Camera? camera)
     {
         BoxesDrawn = 0;
-        var camera = runtime.MainCamera;
+        camera ??= runtime.MainCamera;
         if (camera is not null && (!camera.IsAttached || !camera.Object.ActiveInHierarchy)) camera = null;
         _background = camera?.Background ?? DefaultBackground;
         _target.Prepare(AntiAliasing, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -84,6 +87,9 @@ public sealed class Renderer : IDisposable
         _target.End();
         _meshes.EndFrame();
     }
+
+    /// <summary>Draws only the canvases of <paramref name="runtime"/>, over what is drawn already (a watched replay under its controls).</summary>
+    public void DrawInterface(Runtime runtime) => _ui.Draw(runtime);
 
     /// <summary>
     /// The fog of the scene on show, read every frame: it starts at <paramref name="start"/>, reaches the fog colour
@@ -163,6 +169,14 @@ public sealed class Renderer : IDisposable
         Rlgl.EnableColorBlend();
         foreach (var v in _translucent) DrawVisual(v, v.Object.Transform, translucentPass: true);
         _translucent.Clear();
+        // The ghost car, from its own game: see-through over the finished world, so the road shows through it.
+        var ghost = game.Ghost;
+        if (ghost.Count > 0)
+        {
+            var tint = game.GhostTint;
+            for (int i = 0; i < ghost.Count; i++)
+                if (ghost[i] is { Visible: true } v && v.Object.ActiveInHierarchy) DrawVisual(v, v.Object.Transform, translucentPass: true, tint);
+        }
         MotionLook.DrawRoadStreaks(game, _cameraPosition, ReducedEffects);
         MotionLook.DrawImpact(game, _cameraPosition, Vector3.Cross(up, forward), up, ReducedEffects);
         Raylib.EndMode3D();
@@ -179,9 +193,12 @@ public sealed class Renderer : IDisposable
         return true;
     }
 
-    private void DrawVisual(Visual v, Engine.Core.Transform t, bool translucentPass)
+    /// <summary>Draws <paramref name="v"/> where <paramref name="t"/> stands; a <paramref name="tint"/> multiplies its colour (the ghost).</summary>
+    private void DrawVisual(Visual v, Engine.Core.Transform t, bool translucentPass, EColor? tint = null)
     {
-        if (v.Shape != Shape.Mesh && Deferred(v, v.Color.A < 255, translucentPass)) return;
+        var color = tint is { } k ? Multiply(v.Color, k) : v.Color;
+        // A tinted visual (the ghost) is drawn only in the pass it is asked for.
+        if (v.Shape != Shape.Mesh && tint is null && Deferred(v, color.A < 255, translucentPass)) return;
         var rotation = t.Rotation;
         var scale = t.LossyScale;
         var position = t.Position;
@@ -195,8 +212,8 @@ public sealed class Renderer : IDisposable
                 float dist = Vector3.Distance(center, _cameraPosition);
                 if (Hidden(center, dist, 0.5f * (size * scale).Length())) return;
                 BoxesDrawn++;
-                if (EmitThinBox(m, dist, v.Color, v.Emissive)) break;
-                EmitBox(Mirrored(m), rotation, prod(size * scale) > 0, v.Color, v.Emissive, Fog(dist));
+                if (EmitThinBox(m, dist, color, v.Emissive)) break;
+                EmitBox(Mirrored(m), rotation, prod(size * scale) > 0, color, v.Emissive, Fog(dist));
                 break;
             }
             case Shape.Plane:
@@ -206,7 +223,7 @@ public sealed class Renderer : IDisposable
                 var center = m.Translation;
                 float dist = Vector3.Distance(center, _cameraPosition);
                 if (Hidden(center, dist, 0.5f * new Vector3(size.X * scale.X, 0, size.Z * scale.Z).Length())) return;
-                EmitPlane(Mirrored(m), rotation, prod(s3 * scale) > 0, v.Color, v.Emissive, Fog(dist));
+                EmitPlane(Mirrored(m), rotation, prod(s3 * scale) > 0, color, v.Emissive, Fog(dist));
                 break;
             }
             case Shape.Sphere:
@@ -215,7 +232,7 @@ public sealed class Renderer : IDisposable
                 float radius = 0.5f * size.X * MaxAbs(scale);
                 float dist = Vector3.Distance(center, _cameraPosition);
                 if (Hidden(center, dist, radius)) return;
-                Raylib.DrawSphereEx(ToRaylibPoint(center), radius, 10, 14, Finish(v.Color, v.Emissive ? 1f : 0.9f, Fog(dist)));
+                Raylib.DrawSphereEx(ToRaylibPoint(center), radius, 10, 14, Finish(color, v.Emissive ? 1f : 0.9f, Fog(dist)));
                 break;
             }
             case Shape.Cylinder:
@@ -227,21 +244,22 @@ public sealed class Renderer : IDisposable
                 var bottom = Vector3.Transform(new Vector3(0, -0.5f, 0), axis);
                 var top = Vector3.Transform(new Vector3(0, 0.5f, 0), axis);
                 float radius = 0.5f * size.X * MathF.Abs(scale.X);
-                Raylib.DrawCylinderEx(ToRaylibPoint(bottom), ToRaylibPoint(top), radius, radius, 14, Finish(v.Color, v.Emissive ? 1f : 0.85f, Fog(dist)));
+                Raylib.DrawCylinderEx(ToRaylibPoint(bottom), ToRaylibPoint(top), radius, radius, 14, Finish(color, v.Emissive ? 1f : 0.85f, Fog(dist)));
                 break;
             }
             case Shape.Mesh when v.Mesh is { TriangleCount: > 0 } mesh:
             {
                 var full = size * scale;
                 var entry = _meshes.Prepare(mesh, prod(full) > 0);
-                if (Deferred(v, v.Color.A < 255 || !entry.Opaque, translucentPass)) return;
+                if (tint is null && Deferred(v, color.A < 255 || !entry.Opaque, translucentPass)) return;
                 var m = Place(rotation, scale, position, v.Offset, size);
                 var center = Vector3.Transform(entry.Center, m);
                 float stretch = MaxAbs(full);
                 // Glowing meshes take no fog, so they show as far as the far clip.
                 float reach = v.Emissive ? _farClip : _cullDistance;
                 if (Hidden(center, Vector3.Distance(center, _cameraPosition), entry.Radius * stretch, reach)) return;
-                _meshes.Draw(entry, m, Mirrored(m), stretch, _view, _cameraPosition, reach, ToRaylib(v.Color), v.Emissive);
+                // A tinted mesh (the ghost) is drawn unlit, so it reads as a pale glow rather than a darker car.
+                _meshes.Draw(entry, m, Mirrored(m), stretch, _view, _cameraPosition, reach, ToRaylib(color), v.Emissive || tint is not null);
                 break;
             }
         }
@@ -380,6 +398,9 @@ public sealed class Renderer : IDisposable
         b += (_fogColor.B - b) * fog;
         return new RColor((byte)r, (byte)g, (byte)b, color.A);
     }
+
+    private static EColor Multiply(EColor a, EColor b) =>
+        new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));
 
     public static RColor ToRaylib(EColor c) => new(c.R, c.G, c.B, c.A);
 

@@ -88,7 +88,7 @@ public static class WindowHost
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 runtime.Ui.SetScreenSize(width, height);
                 // A replay brings its own input: the devices drive nothing of the game while it plays.
-                if (!replaying) input.Update(runtime.Input, runtime.Ui, game.Pad);
+                if (!replaying) input.Update(runtime.Input, runtime.Ui, game.Pad, game.FocusAxis);
                 StepFixed(runtime, Raylib.GetFrameTime(), ref pending);
                 if (askFullscreen)
                 {
@@ -106,7 +106,14 @@ public static class WindowHost
                 if (forcedAntiAliasing is not null && game.AntiAliasingSamples != settingWhenForced) forcedAntiAliasing = null;
                 renderer.AntiAliasing = forcedAntiAliasing ?? AntiAliasingFor(game, ref probe, log, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 renderer.ReducedEffects = EffectsFor(game, ref effectsProbe, probe is not null, log, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-                renderer.Draw(runtime);
+                if (game.ReplayStage is { } stage)
+                {
+                    // A kept run watched from the replays list: its world and HUD at the window's size, the game's controls over it.
+                    stage.Ui.SetScreenSize(width, height);
+                    renderer.Draw(stage, game.ReplayCamera);
+                    renderer.DrawInterface(runtime);
+                }
+                else renderer.Draw(game.Shown);   // the menu's demo, while one plays
                 if (screenshotKey && dataDir is not null)
                 {
                     var path = Path.Combine(dataDir, "screenshots",

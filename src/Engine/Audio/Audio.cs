@@ -14,23 +14,56 @@ public sealed class AudioClip
 
     /// <summary>A clip of <paramref name="samples"/>, which it keeps: the caller must not change them afterwards.</summary>
     public AudioClip(string name, float[] samples, int sampleRate)
+        : this(name, samples.Length, sampleRate)
+    {
+        _samples = samples;
+    }
+
+    /// <summary>
+    /// A clip of <paramref name="sampleCount"/> samples that <paramref name="synthesise"/> makes the first time they are
+    /// read. Its length is known at once, so a game that never plays a sound (headless, no sound device) never pays
+    /// for making it. <paramref name="synthesise"/> must give exactly that many samples, the same on every call.
+    /// </summary>
+    public AudioClip(string name, int sampleCount, int sampleRate, Func<float[]> synthesise)
+        : this(name, sampleCount, sampleRate)
+    {
+        _synthesise = synthesise;
+    }
+
+    private AudioClip(string name, int sampleCount, int sampleRate)
     {
         Name = name;
-        _samples = samples;
+        SampleCount = sampleCount;
         SampleRate = sampleRate;
-        Length = samples.Length / (float)sampleRate;
+        Length = sampleCount / (float)sampleRate;
     }
 
     public string Name { get; }
     /// <summary>Length in seconds at pitch 1.</summary>
     public float Length { get; }
+    /// <summary>How many samples <see cref="Samples"/> holds (0 for a clip known only by its length), known before they are made.</summary>
+    public int SampleCount { get; }
     /// <summary>
     /// Mono samples in -1..1, none for a clip known only by its length. Read-only: one clip is shared by every game in
     /// the process (the generated sounds are made once).
     /// </summary>
-    public ReadOnlySpan<float> Samples => _samples;
-    private readonly float[]? _samples;
+    public ReadOnlySpan<float> Samples => _samples ?? Synthesise();
+    private float[]? _samples;
+    private readonly Func<float[]>? _synthesise;
     public int SampleRate { get; }
+
+    /// <summary>True once the samples exist (always for a clip made from samples or known only by its length).</summary>
+    public bool IsSynthesised => _samples is not null || _synthesise is null;
+
+    private float[]? Synthesise()
+    {
+        if (_synthesise is null) return null;
+        var made = _synthesise();
+        if (made.Length != SampleCount)
+            throw new InvalidOperationException($"The clip {Name} was made with {made.Length} samples instead of {SampleCount}.");
+        // Games side by side may make it at once: the same samples either way, and the first one kept is shared.
+        return Interlocked.CompareExchange(ref _samples, made, null) ?? made;
+    }
 
     public override string ToString() => $"AudioClip({Name}, {Length:0.###} s)";
 }

@@ -11,7 +11,7 @@ public sealed class AudioSystem : IRuntimeSystem
 {
     private readonly List<AudioSource> _sources = new();
     private readonly List<OneShot> _oneShots = new();
-    private float _master = 1f, _music = 1f, _effects = 1f;
+    private float _master = 1f, _music = 1f, _effects = 1f, _output = 1f;
 
     /// <summary>A fire-and-forget voice: it follows its source's volume and pitch until its clip ends.</summary>
     private struct OneShot
@@ -54,6 +54,17 @@ public sealed class AudioSystem : IRuntimeSystem
         set => SetVolume(ref _effects, value);
     }
 
+    /// <summary>
+    /// Scales every voice on top of the master volume, 0..1, for the game's own reasons rather than the player's
+    /// setting: a window in the background muted, a demo played low. It is never saved, so the volumes the settings
+    /// show and keep stay the player's.
+    /// </summary>
+    public float OutputScale
+    {
+        get => _output;
+        set => SetVolume(ref _output, value);
+    }
+
     /// <summary>Live sources, in the order they went live.</summary>
     public IReadOnlyList<AudioSource> Sources => _sources;
 
@@ -68,11 +79,11 @@ public sealed class AudioSystem : IRuntimeSystem
         PushLevels();
     }
 
-    /// <summary>The volume a source's voices are sent with: its own, its group's and the master volume.</summary>
+    /// <summary>The volume a source's voices are sent with: its own, its group's, the master volume and the output scale.</summary>
     public float EffectiveVolume(AudioSource s)
     {
         float own = float.IsNaN(s.Volume) ? 0 : Math.Clamp(s.Volume, 0f, 1f);
-        return own * (s.Group == AudioGroup.Music ? _music : _effects) * _master;
+        return own * (s.Group == AudioGroup.Music ? _music : _effects) * _master * _output;
     }
 
     private static float VoicePitch(AudioSource s) => float.IsNaN(s.Pitch) ? 0 : MathF.Abs(s.Pitch);

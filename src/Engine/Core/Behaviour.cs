@@ -156,10 +156,11 @@ internal static class HookCache
         return set;
     }
 
+    // Looked up by name: listing every method of the type for each hook cost a start-up a few milliseconds.
     private static bool Overrides(Type type, string name)
     {
-        foreach (var m in type.GetMethods(Flags))
-            if (m.Name == name && m.GetBaseDefinition().DeclaringType == typeof(Behaviour) && m.DeclaringType != typeof(Behaviour))
+        foreach (var member in type.GetMember(name, System.Reflection.MemberTypes.Method, Flags))
+            if (member is System.Reflection.MethodInfo m && m.GetBaseDefinition().DeclaringType == typeof(Behaviour) && m.DeclaringType != typeof(Behaviour))
                 return true;
         return false;
     }

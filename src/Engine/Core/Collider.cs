@@ -26,8 +26,11 @@ public abstract class Collider : Component
     }
 }
 
-/// <summary>What a behaviour learns about a collision it took part in.</summary>
-public sealed class Collision
+/// <summary>
+/// What a behaviour learns about a collision it took part in. A value, so a contact allocates nothing; a behaviour
+/// that keeps one keeps a copy.
+/// </summary>
+public readonly struct Collision
 {
     public Collision(Collider collider, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
     {

@@ -386,9 +386,9 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
         for (int i = 0; i < _events.Count; i++)
         {
             var e = _events[i];
-            Collision? collision = e.Kind == EventKind.CollisionEnter
+            var collision = e.Kind == EventKind.CollisionEnter
                 ? new Collision(e.Self, e.Other, e.Point, e.Normal, e.RelativeVelocity)
-                : null;
+                : default;
             DeliverTo(e.Self.Object, e, collision);
             if (e.Self.AttachedBody is { IsAttached: true } body && body.Object != e.Self.Object)
                 DeliverTo(body.Object, e, collision);
@@ -397,7 +397,7 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void DeliverTo(SceneObject target, in ContactEvent e, Collision? collision)
+    private static void DeliverTo(SceneObject target, in ContactEvent e, in Collision collision)
     {
         var flag = e.Kind switch
         {
@@ -417,7 +417,7 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
                 case EventKind.TriggerEnter: b.CallTriggerEnter(e.Other); break;
                 case EventKind.TriggerStay: b.CallTriggerStay(e.Other); break;
                 case EventKind.TriggerExit: b.CallTriggerExit(e.Other); break;
-                default: b.CallCollisionEnter(collision!); break;
+                default: b.CallCollisionEnter(collision); break;
             }
         }
     }

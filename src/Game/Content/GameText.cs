@@ -84,6 +84,29 @@ public static class GameText
     public static readonly TextEntry ScoresMissionRow = new("Missão {0}", "Mission {0}");
     public static readonly TextEntry ScoresNone = new("—", "—");
 
+    // ---- replays ----------------------------------------------------------------------------------------
+    public static readonly TextEntry MenuReplays = new("Repetições", "Replays");
+    public static readonly TextEntry ReplaysSubtitle = new("A melhor corrida de cada pista e de cada missão, para assistir", "The best run of each race and mission, to watch");
+    public static readonly TextEntry ReplaysEmpty = new("Nenhuma repetição guardada ainda", "No replays kept yet");
+    public static readonly TextEntry ReplaysEmptyHow = new("Termine uma corrida ou uma missão: a sua melhor de cada uma fica guardada aqui.",
+        "Finish a race or a mission: your best run of each one is kept here.");
+    public static readonly TextEntry ReplayPoints = new("{0} pontos", "{0} points");
+    public static readonly TextEntry ReplayPoliceCar = new("Viatura", "Police car");
+    public static readonly TextEntry ReplayVehicle = new("Carro {0}", "Car {0}");
+    public static readonly TextEntry ReplayPage = new("Página {0}", "Page {0}");
+    public static readonly TextEntry ReplayPrevious = new("Anterior", "Previous");
+    public static readonly TextEntry ReplayNext = new("Próxima", "Next");
+    public static readonly TextEntry ReplayCannotPlay = new("Esta repetição não pode ser reproduzida: {0}", "This replay cannot be played: {0}");
+    public static readonly TextEntry ReplayPause = new("Pausar", "Pause");
+    public static readonly TextEntry ReplayResume = new("Continuar", "Resume");
+    public static readonly TextEntry ReplaySpeed = new("Velocidade {0}", "Speed {0}");
+    public static readonly TextEntry ReplaySpeedPaused = new("Pausado · velocidade {0}", "Paused · speed {0}");
+    public static readonly TextEntry ReplayToList = new("Voltar à lista", "Back to the list");
+    public static readonly TextEntry ReplayBack = new("Voltar", "Back");
+    public static readonly TextEntry ReplayEnded = new("Fim da repetição", "The replay has ended");
+    public static readonly TextEntry ReplayDiverged = new("A repetição saiu do que foi gravado no quadro {0}", "The replay went its own way at frame {0}");
+    public static readonly TextEntry ReplayEndedHint = new("Enter, Esc ou B para voltar à lista", "Enter, Esc or B to go back to the list");
+
     // ---- cross-promotion and exit ------------------------------------------------------------------------
     public static readonly TextEntry PromotionKicker = new("DO MESMO ESTÚDIO", "FROM THE SAME STUDIO");
     public static readonly TextEntry PromotionTitle = new("Nosso próximo jogo", "Our next game");
@@ -166,12 +189,18 @@ public static class GameText
     public static readonly TextEntry SettingsClose = new("Fechar", "Close");
     public static readonly TextEntry Continue = new("Continuar", "Continue");
     public static readonly TextEntry MainMenu = new("Menu principal", "Main menu");
-    /// <summary>The settings' effects button: the whole extra look, or its cheaper part for slow machines.</summary>
-    public static readonly TextEntry EffectsFull = new("Efeitos: completos", "Effects: Full");
-    public static readonly TextEntry EffectsReduced = new("Efeitos: reduzidos", "Effects: Reduced");
-    /// <summary>The settings' speed lines button: lines at the screen's edges at high speed.</summary>
-    public static readonly TextEntry SpeedLinesOn = new("Rastros: sim", "Speed lines: On");
-    public static readonly TextEntry SpeedLinesOff = new("Rastros: não", "Speed lines: Off");
+    /// <summary>The effects row of "More options": the whole extra look, or its cheaper part for slow machines.</summary>
+    public static readonly TextEntry SettingsEffects = new("Efeitos", "Effects");
+    public static readonly TextEntry EffectsFull = new("Completos", "Full");
+    public static readonly TextEntry EffectsReduced = new("Reduzidos", "Reduced");
+    /// <summary>The speed lines row of "More options": lines at the screen's edges at high speed, On or Off.</summary>
+    public static readonly TextEntry SettingsSpeedLines = new("Linhas de velocidade", "Speed lines");
+    // ---- background play and the attract mode ------------------------------------------------------------
+    public static readonly TextEntry MoreOptions = new("Mais opções", "More options");
+    public static readonly TextEntry SettingsMuteUnfocused = new("Sem som com a janela atrás", "Mute when in the background");
+    public static readonly TextEntry SettingsDemo = new("Demonstração no menu", "Demo on the main menu");
+    public static readonly TextEntry Demo = new("DEMO", "DEMO");
+    public static readonly TextEntry DemoHint = new("Pressione qualquer tecla para voltar ao menu", "Press any key to return to the menu");
     public static readonly TextEntry On = new("Ligado", "On");
     public static readonly TextEntry Off = new("Desligado", "Off");
     /// <summary>A volume slider's value.</summary>
@@ -231,6 +260,13 @@ public static class GameText
     public static readonly TextEntry IntroSkip = new("Pressione Espaço para pular", "Press Space to skip");
     public static readonly TextEntry Finish = new("CHEGADA!", "FINISH!");
     public static readonly TextEntry CloseCall = new("Por pouco! +100", "Close call! +100");
+    // ---- the ghost of the best run --------------------------------------------------------------------------
+    /// <summary>The settings' ghost button, as it stands.</summary>
+    public static readonly TextEntry SettingsGhost = new("Fantasma da melhor corrida", "Ghost of your best race");
+    /// <summary>Under the finish banner: the gap to the ghost, signed ("-1.24" ahead of it, "+0.80" behind it).</summary>
+    public static readonly TextEntry GhostAhead = new("{0} s à frente do fantasma", "{0} s ahead of the ghost");
+    public static readonly TextEntry GhostBehind = new("{0} s atrás do fantasma", "{0} s behind the ghost");
+    public static readonly TextEntry GhostLevel = new("Empate com o fantasma", "Level with the ghost");
     /// <summary>The winner message: the winner's name, then " Wins" or " Ganhou".</summary>
     public static readonly TextEntry WinnerWins = new("{0} Ganhou", "{0} Wins");
     /// <summary>Above the winner message's count-down to the results panel.</summary>

@@ -34,15 +34,20 @@ public sealed class HumanPoliceDriver : GameBehaviour
     /// <summary>How much faster than the suspect, in km/h, it comes up behind it to ram, on top of what the gap asks.</summary>
     public const float RamClosing = 10f;
     /// <summary>Seconds of travel ahead the point it steers at lies: farther than the autopilot's, as a late reaction needs.</summary>
-    public const float SightSeconds = 1f;
+    public const float SightSeconds = 0.8f;
     /// <summary>Within this many metres of a turn it holds this gap behind the suspect instead of ramming.</summary>
     public const float CornerCare = 22f, CornerGap = 10f;
     /// <summary>It may change its mind about the way out of a junction until it is this many metres from it, or this many seconds at its speed.</summary>
     public const float ChoiceRoom = 3f, ChoiceSeconds = 1.2f;
     /// <summary>A suspect slower than this, in km/h, near a junction is taken to be slowing for a turn.</summary>
     public const float SlowingSpeed = 40f;
-    /// <summary>Seconds of its seen motion a moving target is led by.</summary>
-    public const float LeadSeconds = 1f;
+    /// <summary>Seconds of its seen motion a moving target is led by: close by the least, and far off longer, a
+    /// second more for every <see cref="LeadReach"/> metres up to the most, so it heads where the target is going
+    /// and can take a parallel street to cut it off.</summary>
+    public const float LeadSeconds = 1f, MostLeadSeconds = 5f, LeadReach = 25f;
+
+    /// <summary>Seconds a target this far off is led by.</summary>
+    public static float Lead(float gap) => Math.Clamp(gap / LeadReach, LeadSeconds, MostLeadSeconds);
     /// <summary>Run past a suspect this close behind it, it moves over and crawls at this speed (km/h) to let it by.</summary>
     public const float LetPassGap = 30f, LetPassSpeed = 20f;
     /// <summary>A suspect within this many metres of the junction ahead, up a side street, while it is as near, is let through first at this speed (km/h).</summary>
@@ -52,8 +57,15 @@ public sealed class HumanPoliceDriver : GameBehaviour
     /// fresh hit. Coming on faster it rams, since a hit on a stalled suspect counts like any other.
     /// </summary>
     public const float PushingSpeed = 3f;
-    /// <summary>How many of the suspect's turns it keeps in mind.</summary>
-    public const int TrailLength = 12;
+    /// <summary>
+    /// A stalled suspect this close (metres) that is not straight ahead on its street it goes for across the
+    /// junction, at no more than this speed (km/h), rather than drive on round the block and lose it.
+    /// </summary>
+    public const float StalledReach = 50f, StalledApproach = 30f;
+    /// <summary>Going for a stalled suspect: farther off the nose than this (degrees) it backs round; back under the lower angle it drives at it.</summary>
+    public const float BackRoundAngle = 70f, DriveAtAngle = 35f;
+    /// <summary>Hunting a suspect it holds the boost with the throttle while it steers less than this share: out of a corner and along the straights, never mid-turn.</summary>
+    public const float BoostSteerShare = 0.35f;
     /// <summary>Out of sight and off the map, the target is taken to lie this far along the arrow, in metres.</summary>
     public const float ArrowGuess = 150f;
     /// <summary>Seconds held fast with the throttle down before it presses the reset key.</summary>
@@ -77,10 +89,11 @@ public sealed class HumanPoliceDriver : GameBehaviour
     private float _stuckFor, _resetHeld, _dropBackFor, _backOffFor, _lastLife = 1f;
     private Vector3 _stuckFrom;
     // The way the suspect went, junction by junction, as far as it was seen: (column, row, way out), oldest first.
-    private readonly List<(int Column, int Row, Vector3 Way)> _trail = new();
-    private (int Column, int Row, Vector3 Way) _suspectBlock = (-1, -1, default);
+    private readonly SuspectTrail _trail = new();
     // The turn of its own car as the screen shows it, judged over a tenth of a second.
     private float _yaw, _yawTime = -1f, _yawRate;
+    // Going for a stalled suspect off its line, and whether it is backing round to face it.
+    private bool _goingFor, _backingRound;
 
     /// <summary>The junction it drives to (column and row line), and the way it will leave it.</summary>
     public (int Column, int Row, Vector3 Out) Heading => (_column, _row, _out);
@@ -115,7 +128,7 @@ public sealed class HumanPoliceDriver : GameBehaviour
         _column = _row = -1;
         _yawTime = -1f;
         _trail.Clear();
-        _suspectBlock = (-1, -1, default);
+        _goingFor = _backingRound = false;
         _memory.Clear();
         Resets = 0;
     }
@@ -157,9 +170,10 @@ public sealed class HumanPoliceDriver : GameBehaviour
         var target = Find(me.TargetId, count, out var targetSeen);
         bool suspectSeen = false;
         var suspect = _suspect is { } s ? Find(s.Id, count, out suspectSeen) : default;
-        if (ram && suspectSeen) Trail(grid, suspect);
+        _trail.Forget(now);
+        if (ram && suspectSeen) Trail(grid, suspect, now);
         // A moving target is headed for where its motion takes it in a moment, not where it stands.
-        var goal = targetSeen ? Flat(target.Position + target.Velocity * LeadSeconds) : me.ArrowShown ? position + Flat(me.Arrow) * ArrowGuess : position + forward * ArrowGuess;
+        var goal = targetSeen ? Flat(target.Position + target.Velocity * Lead(Flat(target.Position - position).Length())) : me.ArrowShown ? position + Flat(me.Arrow) * ArrowGuess : position + forward * ArrowGuess;
 
         Goal = (goal, targetSeen);
         // A hit shows on the suspect's health bar.
@@ -230,19 +244,65 @@ public sealed class HumanPoliceDriver : GameBehaviour
             }
         }
 
-        bool reverse = _backOffFor > 0;
+        // A suspect stalled close by but off its line (in a corner it was rammed into, behind after a spin): a
+        // person turns round and goes for it instead of driving on round the block.
+        bool goFor = ram && suspectSeen && _backOffFor <= 0 && !letPass && StalledOffLine(position, forward, suspect);
+        float reverseSteer = 0f;
+        if (goFor)
+        {
+            var (toward, back) = GoFor(position, forward, right, me.Speed, suspect.Position, full, _backingRound);
+            _backingRound = back;
+            drive = toward;
+            reverseSteer = toward.Steer;
+        }
+        else if (_goingFor) _column = -1;   // done with it: the route starts again from here
+        if (!goFor) _backingRound = false;
+        _goingFor = goFor;
+
+        bool reverse = _backOffFor > 0 || _backingRound;
         _backOffFor = MathF.Max(_backOffFor - dt, 0f);
         if (reverse)
         {
             bool automatic = car.Gearbox.Gearing == Gearing.Automatic;
-            drive = new PoliceDrive(0f, Throttle: !automatic, Brake: automatic);
+            drive = new PoliceDrive(reverseSteer, Throttle: !automatic, Brake: automatic);
         }
         else if (car.Direction < 0) drive = drive with { Throttle = true, Brake = false };
 
         Drive = drive;
         WatchForStuck(dt, position, drive.Throttle && !reverse);
-        _keys!.Drive(Input, State.KeyBindings, now, dt, drive.Throttle, drive.Brake, drive.Steer / MathF.Max(State.Controller.sensibility, 0.1f));
+        bool boost = ram && !reverse && Boosts(drive);
+        _keys!.Drive(Input, State.KeyBindings, now, dt, drive.Throttle, drive.Brake, drive.Steer / MathF.Max(State.Controller.sensibility, 0.1f), boost);
         if (State.Controller.control == 1) Input.Acceleration = new Vector3(_keys.Steering, 0, 0);
+    }
+
+    /// <summary>Whether it holds the boost: with the throttle, the wheel near straight.</summary>
+    public static bool Boosts(PoliceDrive drive) => drive.Throttle && !drive.Brake && MathF.Abs(drive.Steer) < BoostSteerShare;
+
+    /// <summary>The suspect stands (near enough) still within reach, but not straight ahead on the street it drives.</summary>
+    public static bool StalledOffLine(Vector3 position, Vector3 forward, in Sighting suspect)
+    {
+        if (Vector3.Dot(suspect.Velocity, suspect.Heading) * VehicleController.KmhPerMetrePerSecond > PoliceAutopilot.StalledSpeed) return false;
+        var to = Flat(suspect.Position) - position;
+        float gap = to.Length();
+        if (gap > StalledReach) return false;
+        bool ahead = gap > 1e-3f && Vector3.Dot(to / gap, forward) > 0.9f;
+        return !(ahead && gap < PoliceAutopilot.RamReach);
+    }
+
+    /// <summary>
+    /// Going for a stalled suspect: within reach of the wheel it drives at it, slowly; well off the nose (behind, or
+    /// to one side) it backs up with the wheel turned away from it, so the nose swings round to it. It keeps backing
+    /// until the suspect is well inside the nose's reach, so it does not see-saw at the edge. Returns the drive (the
+    /// steering for backing when backward) and whether it backs.
+    /// </summary>
+    public static (PoliceDrive Drive, bool Backward) GoFor(Vector3 position, Vector3 forward, Vector3 right, float speed, Vector3 suspect,
+        float fullSteerDegrees, bool backing)
+    {
+        var to = Flat(suspect - position);
+        float angle = MathF.Atan2(Vector3.Dot(to, Flat(right)), Vector3.Dot(to, Flat(forward))) * Angles.Rad2Deg;
+        if (MathF.Abs(angle) > (backing ? DriveAtAngle : BackRoundAngle))
+            return (new PoliceDrive(angle > 0 ? -1f : 1f, Throttle: false, Brake: false), true);
+        return (PoliceAutopilot.Chase(position, forward, right, speed, suspect, 0f, fullSteerDegrees, 0f, StalledApproach), false);
     }
 
     /// <summary>Finds the police car, the suspect and the arrow; false while there is no police car or no district.</summary>
@@ -370,32 +430,19 @@ public sealed class HumanPoliceDriver : GameBehaviour
 
 
     /// <summary>Notes each block of street the suspect is seen to drive onto: at that junction, that is the way it went.</summary>
-    private void Trail(DistrictGrid grid, in Sighting suspect)
+    private void Trail(DistrictGrid grid, in Sighting suspect, float now)
     {
         if (!grid.OnBlock(Flat(suspect.Position), suspect.Heading, out int c, out int r, out var way)) return;
         if (Vector3.Dot(Flat(suspect.Heading), way) < 0.85f) return;   // a car askew (a spin, a scrape) tells nothing of its way
-        var block = (c, r, way);
-        if (block == _suspectBlock) return;
-        _suspectBlock = block;
-        if (_trail.Count >= TrailLength) _trail.RemoveAt(0);
-        _trail.Add(block);
+        _trail.Note(c, r, way, now);
     }
 
     /// <summary>
     /// The way out of junction (<paramref name="column"/>, <paramref name="row"/>) it was seen to take after the suspect,
     /// the trail up to it then spent; or the way that leads nearest the goal when the suspect was not seen there.
     /// </summary>
-    private Vector3 ChooseExit(DistrictGrid grid, int column, int row, Vector3 inward, Vector3 goal, bool commit)
-    {
-        for (int k = 0; k < _trail.Count; k++)
-        {
-            var (c, r, way) = _trail[k];
-            if (c != column || r != row || Vector3.Dot(way, inward) < -0.5f) continue;
-            if (commit) _trail.RemoveRange(0, k + 1);
-            return way;
-        }
-        return grid.BestExit(column, row, inward, goal);
-    }
+    private Vector3 ChooseExit(DistrictGrid grid, int column, int row, Vector3 inward, Vector3 goal, bool commit) =>
+        _trail.WayOut(column, row, inward, commit) ?? grid.BestExit(column, row, inward, goal);
 
     /// <summary>Far off the line it was following (a reset, a spin): the route starts again from where it is.</summary>
     private bool Lost(DistrictGrid grid, Vector3 position)

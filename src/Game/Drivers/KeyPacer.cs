@@ -12,14 +12,14 @@ namespace HighwaySirens.Game.Drivers;
 /// </summary>
 public sealed class KeyPacer
 {
-    private const int Throttle = 0, Brake = 1, Left = 2, Right = 3;
+    private const int Throttle = 0, Brake = 1, Left = 2, Right = 3, Boost = 4;
     /// <summary>Seconds of steering owed before the pattern presses a key for it.</summary>
     private const float SteerOwed = 0.1f;
 
     private readonly HeldKeys _keys = new();
     private readonly GameRandom _random;
-    private readonly bool[] _held = new bool[4];
-    private readonly float[] _nextChange = new float[4];
+    private readonly bool[] _held = new bool[5];
+    private readonly float[] _nextChange = new float[5];
     private float _owed;
 
     public KeyPacer(GameRandom random) => _random = random;
@@ -29,12 +29,15 @@ public sealed class KeyPacer
     public bool BrakeHeld => _held[Brake];
     /// <summary>-1 while it holds left, +1 right, 0 neither.</summary>
     public int Steering => _held[Right] ? 1 : _held[Left] ? -1 : 0;
+    /// <summary>Whether it holds the boost key now.</summary>
+    public bool BoostHeld => _held[Boost];
 
     /// <summary>
     /// Works the keys toward what the driver wants at <paramref name="now"/> (game seconds): the pedals as asked,
     /// the steering toward the share (-1 full left … +1 full right) over this frame of <paramref name="dt"/> seconds.
+    /// The boost key goes down with <paramref name="boost"/> while the throttle is held, paced like the others.
     /// </summary>
-    public void Drive(InputState input, KeyBindings bindings, float now, float dt, bool throttle, bool brake, float steer)
+    public void Drive(InputState input, KeyBindings bindings, float now, float dt, bool throttle, bool brake, float steer, bool boost = false)
     {
         Change(Throttle, throttle && !brake, now);
         Change(Brake, brake, now);
@@ -47,7 +50,10 @@ public sealed class KeyPacer
         Change(Right, wanted > 0 && !_held[Left], now);
         Change(Left, wanted < 0 && !_held[Right], now);
 
+        Change(Boost, boost && _held[Throttle], now);
+
         _keys.Hold(input, bindings, _held[Throttle], _held[Brake], _held[Left], _held[Right]);
+        _keys.HoldBoost(input, bindings, _held[Boost]);
     }
 
     /// <summary>Lets go of every key at once, as the run ends or the driver looks away.</summary>

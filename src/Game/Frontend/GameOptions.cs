@@ -7,8 +7,8 @@ namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
 /// The desktop options kept beside the progress, each under its own key and written as soon as it changes:
-/// fullscreen, the on-screen controls, the anti-aliasing, the master, music and effects volumes (0..1, 1 when never set), the chosen text language
-/// and the driving keys (<see cref="KeyBindings"/>).
+/// fullscreen, the on-screen controls, the anti-aliasing, the ghost of the best run, the master, music and effects volumes (0..1, 1 when never set),
+/// the chosen text language, the driving keys (<see cref="KeyBindings"/>), muting in the background and the attract mode.
 /// </summary>
 public static class GameOptions
 {
@@ -30,11 +30,14 @@ public static class GameOptions
         state.DisplaySettings.MeasuredAntiAliasing = AntiAliasingOf(prefs.GetInt(DisplaySettings.MeasuredAntiAliasingKey));
         state.DisplaySettings.Effects = prefs.GetInt(DisplaySettings.EffectsKey) is var effects and >= 0 and <= 2 ? (EffectsLevel)effects : EffectsLevel.NotChosen;
         state.DisplaySettings.SpeedLines = prefs.GetInt(DisplaySettings.SpeedLinesOffKey) != 1;
+        state.DisplaySettings.Ghost = !prefs.HasKey(DisplaySettings.GhostKey) || prefs.GetInt(DisplaySettings.GhostKey) != 0;
         rt.Audio.MasterVolume = Volume(prefs, MasterVolumeKey);
         rt.Audio.MusicVolume = Volume(prefs, MusicVolumeKey);
         rt.Audio.EffectsVolume = Volume(prefs, EffectsVolumeKey);
         if (prefs.HasKey(LanguageKey) && prefs.GetInt(LanguageKey) is var language && language is 0 or 1) state.Controller.language = language;
         state.KeyBindings.Load(prefs);
+        state.DisplaySettings.MuteWhenUnfocused = prefs.GetInt(DisplaySettings.MuteUnfocusedKey) == 1;
+        state.Demo.Off = prefs.GetInt(DemoState.OffKey) == 1;
     }
 
     private static float Volume(Prefs prefs, string key) => prefs.HasKey(key) ? prefs.GetFloat(key) : 1f;
@@ -52,6 +55,20 @@ public static class GameOptions
         if (shown is not (OnScreenControls.Auto or OnScreenControls.Always or OnScreenControls.Never)) return;
         GameState.Of(rt).DisplaySettings.OnScreenControls = shown;
         rt.Prefs.SetInt(DisplaySettings.OnScreenControlsKey, (int)shown);
+    }
+
+    /// <summary>Sets whether races and missions go silent while the window is in the background, and saves it.</summary>
+    public static void SetMuteWhenUnfocused(Runtime rt, bool on)
+    {
+        GameState.Of(rt).DisplaySettings.MuteWhenUnfocused = on;
+        rt.Prefs.SetInt(DisplaySettings.MuteUnfocusedKey, on ? 1 : 0);
+    }
+
+    /// <summary>Turns the main menu's attract mode on or off, and saves it.</summary>
+    public static void SetDemo(Runtime rt, bool on)
+    {
+        GameState.Of(rt).Demo.Off = !on;
+        rt.Prefs.SetInt(DemoState.OffKey, on ? 0 : 1);
     }
 
     private static AntiAliasing AntiAliasingOf(int saved) => saved is >= 0 and <= 3 ? (AntiAliasing)saved : AntiAliasing.Auto;
@@ -78,6 +95,13 @@ public static class GameOptions
         if (measured == AntiAliasing.Auto) return;
         GameState.Of(rt).DisplaySettings.MeasuredAntiAliasing = measured;
         rt.Prefs.SetInt(DisplaySettings.MeasuredAntiAliasingKey, (int)measured);
+    }
+
+    /// <summary>Shows or hides the ghost of the best run in the races from the next one on, and saves it.</summary>
+    public static void SetGhost(Runtime rt, bool on)
+    {
+        GameState.Of(rt).DisplaySettings.Ghost = on;
+        rt.Prefs.SetInt(DisplaySettings.GhostKey, on ? 1 : 0);
     }
 
     public static void SetLanguage(Runtime rt, int language)

@@ -6,8 +6,8 @@ using HighwaySirens.Game.State;
 namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
-/// The main menu: asks "Ads" for the banner, opens the mode panel, the settings panel and the exit
-/// confirmation, and goes to the shop scene. Escape, B or the pad's B close the panel on top (the modal stack
+/// The main menu: asks "Ads" for the banner, opens the mode panel, the replays list, the settings panel
+/// and the exit confirmation, and goes to the shop scene. Escape, B or the pad's B close the panel on top (the modal stack
 /// sends them there), or, with no panel open, ask to quit (the menu canvas's cancel is <see cref="Button_Quit"/>).
 /// </summary>
 public sealed class MainMenu : GameBehaviour
@@ -18,6 +18,8 @@ public sealed class MainMenu : GameBehaviour
     public Template? settings;
     /// <summary>The mode selection panel.</summary>
     public Template? next;
+    /// <summary>The list of kept runs to watch.</summary>
+    public Template? replays;
 
     protected override void OnCreate() => Banner_Request();
 
@@ -37,6 +39,12 @@ public sealed class MainMenu : GameBehaviour
     {
         State.UiSound.Request(UiSound.Click);
         if (next is not null) Panels.Open(Runtime, next);
+    }
+
+    public void Replays()
+    {
+        State.UiSound.Request(UiSound.Click);
+        if (replays is not null) Panels.Open(Runtime, replays);
     }
 
     public void Button_Quit()

@@ -23,9 +23,9 @@ public sealed class SettingsOptions : GameBehaviour
     public Text? onscreen_caption;
     /// <summary>The anti-aliasing button's caption: Auto (with what it measured), Off, 2× or 4×.</summary>
     public Text? antialias_caption;
-    /// <summary>The effects button's caption: Full or Reduced (Full until the window has measured).</summary>
+    /// <summary>The effects button's caption ("More options"): Full or Reduced (Full until the window has measured).</summary>
     public Text? effects_caption;
-    /// <summary>The speed lines button's caption: On or Off.</summary>
+    /// <summary>The speed lines button's caption ("More options"): On or Off.</summary>
     public Text? speed_lines_caption;
     public Slider? sensibility_slider;
     public Text? sensibility_value;
@@ -168,7 +168,7 @@ public sealed class SettingsOptions : GameBehaviour
             if (effects_caption is not null)
                 (_effectsWords ??= All_Texts.Attach(effects_caption, GameText.EffectsFull)).Show(look.Item1 ? GameText.EffectsReduced : GameText.EffectsFull);
             if (speed_lines_caption is not null)
-                (_speedLinesWords ??= All_Texts.Attach(speed_lines_caption, GameText.SpeedLinesOn)).Show(look.Item2 ? GameText.SpeedLinesOn : GameText.SpeedLinesOff);
+                (_speedLinesWords ??= All_Texts.Attach(speed_lines_caption, GameText.On)).Show(look.Item2 ? GameText.On : GameText.Off);
         }
         if (sensibility_slider is not null && sensibility_value is not null)
         {

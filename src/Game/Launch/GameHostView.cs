@@ -1,9 +1,12 @@
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Mathematics;
+using HighwaySirens.Engine.Rendering;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Ghost;
 using HighwaySirens.Game.Replays;
 using HighwaySirens.Game.State;
+using HighwaySirens.Game.Theatre;
 using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Launch;
@@ -94,5 +97,35 @@ internal sealed class GameHostView(Runtime runtime, GameState state) : IHostView
     public bool Replaying => Player is not null;
     public bool ReplayOver => Player is { Finished: true };
     public long? ReplayDivergedAt => Player?.DivergedAt;
+    // The ghost is set when the game boots, like the replay: looked up once.
+    private GhostRun? _ghost;
+    private bool _ghostLookedUp;
+    public IReadOnlyList<Engine.Rendering.Visual> Ghost
+    {
+        get
+        {
+            if (!_ghostLookedUp) (_ghost, _ghostLookedUp) = (runtime.Services.Find<GhostRun>(), true);
+            return _ghost?.Parts ?? [];
+        }
+    }
+    public Color GhostTint => GhostRun.Tint;
+
     public byte[]? Recording() => runtime.Services.Find<ReplayRecorder>()?.Finish().Encode();
+    public string FocusAxis => DisplaySettings.UnfocusedAxis;
+    public Runtime Shown => state.Demo.Playing ?? runtime;
+
+    // The theatre too is set at boot: looked up once.
+    private ReplayTheatre? _theatre;
+    private bool _theatreLookedUp;
+    private ReplayTheatre? Theatre
+    {
+        get
+        {
+            if (!_theatreLookedUp) (_theatre, _theatreLookedUp) = (ReplayTheatre.Of(runtime), true);
+            return _theatre;
+        }
+    }
+
+    public Runtime? ReplayStage => Theatre?.Stage;
+    public Camera? ReplayCamera => Theatre?.Camera;
 }

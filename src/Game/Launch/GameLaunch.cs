@@ -2,11 +2,13 @@ using HighwaySirens.Engine.Audio;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Ghost;
 using HighwaySirens.Engine.Services;
 using HighwaySirens.Engine.Storage;
 using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.Replays;
 using HighwaySirens.Game.State;
+using HighwaySirens.Game.Theatre;
 
 namespace HighwaySirens.Game.Launch;
 
@@ -31,9 +33,26 @@ public sealed class GameLaunch : LaunchOptions
         if (Replay?.Read.Replay is { } replay) return BootReplay(replay);
         var runtime = Build(this);
         if (Record) runtime.Services.Set(new ReplayRecorder(runtime, this, SceneNames.Boot));
-        if (DataDirectory is { Length: > 0 } dir) runtime.Services.Set(new BestRuns(runtime, this, dir));
+        if (DataDirectory is { Length: > 0 } dir)
+        {
+            runtime.Services.Set(new BestRuns(runtime, this, dir));
+            runtime.Services.Set(new GhostRun(runtime, dir, BootGhost));
+        }
+        runtime.Services.Set(new ReplayTheatre(runtime, NullIfEmpty(DataDirectory ?? ""), BootStage));
         return runtime;
     }
+
+    /// <summary>
+    /// A kept run to watch beside the player's game (<see cref="ReplayTheatre"/>): booted like <see cref="Replay"/>,
+    /// in the language it was recorded in, and on nothing of the player's but the log and the mixer.
+    /// </summary>
+    private Runtime BootStage(ReplayRead read) => new GameLaunch
+    {
+        Log = Log,
+        Mixer = Mixer,
+        Platform = new HeadlessPlatform(read.Replay!.Language),
+        Replay = ReplayFile.Of(read),
+    }.Boot();
 
     /// <summary>
     /// Records the run from its boot (<c>--record</c>): the host takes it at the end with
@@ -73,6 +92,13 @@ public sealed class GameLaunch : LaunchOptions
         return runtime;
     }
 
+    /// <summary>
+    /// The ghost's game: a replay of a kept run booted silently beside the player's (no sound, no log, no platform), so
+    /// it plays exactly as the run it was recorded from and reaches nothing outside itself.
+    /// </summary>
+    private static Runtime BootGhost(Replays.Replay replay) =>
+        new GameLaunch { Replay = ReplayFile.Of(new ReplayRead(replay, ReplayProblem.None, "")), Log = new Engine.Diagnostics.Log() }.Boot();
+
     private static string? NullIfEmpty(string s) => s.Length == 0 ? null : s;
 
     private static Runtime Build(GameLaunch launch)
@@ -89,7 +115,10 @@ public sealed class GameLaunch : LaunchOptions
         });
         // A hand-edited or damaged save is put right before any behaviour reads it.
         SavedKeys.Check(runtime.Prefs, runtime.Log);
-        runtime.Services.Set(new GameState());
+        var state = new GameState();
+        runtime.Services.Set(state);
+        state.Demo.Make = DemoGames.Maker(launch, runtime);
+        state.Demo.Finished = DemoGames.Finished;
         runtime.Ui.FocusRingColor = UiPalette.Focus;
         runtime.Start(SceneNames.Boot);
         return runtime;

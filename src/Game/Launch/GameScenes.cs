@@ -3,6 +3,7 @@ using HighwaySirens.Game.Cameras;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.State;
+using HighwaySirens.Game.Theatre;
 
 namespace HighwaySirens.Game.Launch;
 
@@ -16,7 +17,7 @@ public static class GameScenes
         CameraPresets.Check("the police car's chase camera", MissionCars.CameraViews);
         var scenes = new SceneCatalog();
         scenes.Add(SceneNames.Boot, rt => BootScene.Build(rt, launch));
-        scenes.Add(SceneNames.MainMenu, MainMenuScene.Build);
+        scenes.Add(SceneNames.MainMenu, rt => MainMenuScene.Build(rt, ReplayPanels.List));
         scenes.Add(SceneNames.Shop, ShopScene.Build);
         scenes.Add(SceneNames.Loading, rt => MenuScenes.BuildLoading(rt, toMainMenu: false));
         scenes.Add(SceneNames.LoadingMainMenu, rt => MenuScenes.BuildLoading(rt, toMainMenu: true));

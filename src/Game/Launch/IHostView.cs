@@ -1,5 +1,6 @@
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Mathematics;
+using HighwaySirens.Engine.Rendering;
 
 namespace HighwaySirens.Game.Launch;
 
@@ -95,6 +96,31 @@ public interface IHostView
     /// stepped so far; null when the run is not recorded.
     /// </summary>
     byte[]? Recording();
+    /// <summary>
+    /// The axis the host writes the window's focus to with the rest of each frame's input: 1 while the window has
+    /// lost the focus, 0 while it has it (or never had it). A host without a window leaves it alone.
+    /// </summary>
+    string FocusAxis { get; }
+    /// <summary>
+    /// The game to draw this frame: the runtime itself, or the demo the main menu's attract mode plays in its place.
+    /// The host steps and feeds only its own runtime; the game steps the demo.
+    /// </summary>
+    Runtime Shown { get; }
+    /// <summary>
+    /// The game a kept run plays in while the player watches it from the replays list: the host draws its world and
+    /// canvases in place of this game's world, with this game's canvases (the run's controls) on top, and gives it
+    /// the window's size before drawing it; null while no kept run plays. This game steps it.
+    /// </summary>
+    Runtime? ReplayStage { get; }
+    /// <summary>The camera to draw <see cref="ReplayStage"/> from (a view the player picked); null for the stage's own main camera.</summary>
+    Camera? ReplayCamera { get; }
+    /// <summary>
+    /// The ghost car's visuals this frame (they belong to the ghost's own game, not to this one): the host draws them
+    /// with <see cref="GhostTint"/>, after the opaque world, where they stand; empty while no ghost drives.
+    /// </summary>
+    IReadOnlyList<Engine.Rendering.Visual> Ghost { get; }
+    /// <summary>The colour the ghost's visuals are multiplied by: see-through.</summary>
+    Color GhostTint { get; }
 }
 
 /// <summary>The notices the host shows of its own: a screenshot taken or not, and progress that could not be saved.</summary>

@@ -89,6 +89,7 @@ public static class SavedKeys
             SavedKey.Int(DisplaySettings.MeasuredAntiAliasingKey, 0, 3, 0),   // Auto's measured choice; 0 not measured
             SavedKey.Int(DisplaySettings.EffectsKey, 0, 2, 0),            // 0 not measured yet, 1 full, 2 reduced
             SavedKey.Int(DisplaySettings.SpeedLinesOffKey, 0, 1, 0),      // 0 speed lines show, 1 off
+            SavedKey.Int(DisplaySettings.GhostKey, 0, 1, 1),              // 1 the ghost shows, 0 it does not
             SavedKey.Int(GameOptions.LanguageKey, 0, 1, null),       // absent: the system language decides
             SavedKey.Float(GameOptions.MasterVolumeKey, 0f, 1f, 1f),
             SavedKey.Float(GameOptions.MusicVolumeKey, 0f, 1f, 1f),
@@ -96,6 +97,8 @@ public static class SavedKeys
             SavedKey.Int(Ads.OptOutKey, 0, 1, 0),
             SavedKey.Int(Analytics.OptOutKey, 0, 1, 0),
             SavedKey.Int(PoliceMap.PrefsKey, 0, 1, 0),               // 0 the police map shows, 1 hidden with its key
+            SavedKey.Int(DisplaySettings.MuteUnfocusedKey, 0, 1, 0),   // 0 plays on in the background, 1 silent
+            SavedKey.Int(DemoState.OffKey, 0, 1, 0),                  // 0 the menu plays demos, 1 never
         };
         for (int i = 3; i <= PlayerVehicleCatalog.SavedSlots; i++) rows.Add(SavedKey.Int(Controller.VehicleKey(i), 0, 1, 0));
         for (int i = 1; i <= PlayerVehicleCatalog.SavedSlots; i++)

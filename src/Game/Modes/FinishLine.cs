@@ -9,6 +9,8 @@ public sealed class FinishLine : GameBehaviour
 {
     /// <summary>The finish message (an object carrying <see cref="Finish_Message"/>).</summary>
     public Template? finish_message;
+    /// <summary>The scaled time at which the player crossed the line and so ended the run; -1 until then (or when the run ended otherwise).</summary>
+    public float finished_at = -1;
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -20,6 +22,7 @@ public sealed class FinishLine : GameBehaviour
     {
         if (State.Controller.game_finished) return;
         State.Controller.game_finished = true;
+        finished_at = Runtime.Time.Time;
         GetComponent<AudioSource>()?.Play();
         if (finish_message is not null) Spawn(finish_message);
     }

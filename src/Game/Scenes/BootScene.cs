@@ -19,8 +19,9 @@ public static class BootScene
         // The boot scene as the start scene is the plain boot: loading it again would boot again, every frame.
         c.start_scene = launch.StartScene is { } start && start != SceneNames.Boot ? start : "";
         ServiceObjects.Create(rt, launch);
-        // The driving sounds take about 20 ms to synthesise; the splash hides that, the first race's load would not.
-        GameSounds.Prepare();
+        // The sounds take about 0.1 s to synthesise; the splash hides that, the first race's load would not. A game
+        // with no sound device (headless, or none found) plays nothing, so it makes only their lengths.
+        GameSounds.Prepare(synthesise: launch.Mixer is { IsAvailable: true });
         controller.AddComponent<OptionsLoader>();
 
         MenuScenes.Backdrop(rt, UiPalette.SplashBackdrop);

@@ -209,11 +209,6 @@ public static partial class FrontendTemplates
 
         // Bottom row.
         UiBuild.Button(window, "PrivacyPolicy", GameText.Privacy, UiBuild.Center, new Vector2(-430, 270), new Vector2(190, 48), ButtonStyle.Plain, settings.PrivacyPolicy, fontSize: UiFont.Control);
-        // The look: how much of the extra effects the window draws, and the speed lines.
-        var effects = UiBuild.Button(window, "Button_Effects", null, UiBuild.Center, new Vector2(-238, 270), new Vector2(185, 48), ButtonStyle.Plain, options.Button_Effects, fontSize: UiFont.Caption);
-        options.effects_caption = effects.Object.FindChild("Text")!.GetComponent<Text>();
-        var speedLines = UiBuild.Button(window, "Button_SpeedLines", null, UiBuild.Center, new Vector2(-45, 270), new Vector2(185, 48), ButtonStyle.Plain, options.Button_SpeedLines, fontSize: UiFont.Caption);
-        options.speed_lines_caption = speedLines.Object.FindChild("Text")!.GetComponent<Text>();
         if (pause)
         {
             var menu = UiBuild.Button(window, "MainMenu", GameText.MainMenu, UiBuild.Center, new Vector2(170, 270), new Vector2(230, 52), ButtonStyle.Plain, settings.MainMenu, fontSize: UiFont.Body);
@@ -230,6 +225,39 @@ public static partial class FrontendTemplates
         }
 
         settings.privacy = BuildPrivacy(root, settings);
+        BuildMoreOptions(root, window, options);
+    }
+
+    /// <summary>The "More options" button on the bottom row, and the page it opens over the settings.</summary>
+    private static void BuildMoreOptions(SceneObject root, SceneObject window, SettingsOptions options)
+    {
+        var more = root.AddComponent<SettingsMore>();
+        UiBuild.Button(window, "Button_More", GameText.MoreOptions, UiBuild.Center, new Vector2(-205, 270), new Vector2(230, 48), ButtonStyle.Plain, more.Open, fontSize: UiFont.Control);
+
+        var page = UiBuild.Fill(root, "More", new Image { Color = UiPalette.Shade, RaycastTarget = true }).Object;
+        Panels.MakeModal(page, SettingsSortOrder + 1);
+        var box = UiBuild.Panel(page, "Box", UiBuild.Center, Vector2.Zero, new Vector2(820, 500), UiPalette.Dialog, roundness: 0.1f).Object;
+        Localized(UiBuild.Label(box, "Title", "", UiBuild.Center, new Vector2(0, -200), fontSize: UiFont.Subheading, color: UiPalette.Accent, width: 780), GameText.MoreOptions);
+        var mute = MoreRow(box, "Mute", GameText.SettingsMuteUnfocused, -130, more.Button_Mute, out more.mute_caption);
+        MoreRow(box, "Demo", GameText.SettingsDemo, -70, more.Button_Demo, out more.demo_caption);
+        MoreRow(box, "Ghost", GameText.SettingsGhost, -10, more.Button_Ghost, out more.ghost_caption);
+        // The look: how much of the extra effects the window draws, and the speed lines.
+        MoreRow(box, "Effects", GameText.SettingsEffects, 50, options.Button_Effects, out options.effects_caption);
+        MoreRow(box, "SpeedLines", GameText.SettingsSpeedLines, 110, options.Button_SpeedLines, out options.speed_lines_caption);
+        var ok = UiBuild.Button(box, "More_OK", GameText.Ok, UiBuild.Center, new Vector2(0, 190), new Vector2(180, 50), ButtonStyle.Plain, more.Close, fontSize: UiFont.Button);
+        Panels.CancelWith(ok);
+        Panels.FocusFirst(mute);
+        page.SetActive(false);
+        more.page = page;
+    }
+
+    /// <summary>A row of the "More options" page: its label on the left, its On/Off button on the right.</summary>
+    private static Button MoreRow(SceneObject box, string name, TextEntry label, float y, Action press, out Text? caption)
+    {
+        Localized(UiBuild.Label(box, name + "_Label", "", UiBuild.Center, new Vector2(-130, y), fontSize: UiFont.Body, align: TextAlign.Left, width: 480), label);
+        var button = UiBuild.Button(box, "Button_" + name, null, UiBuild.Center, new Vector2(260, y), new Vector2(150, 44), ButtonStyle.Plain, press, fontSize: UiFont.Control);
+        caption = button.Object.FindChild("Text")!.GetComponent<Text>();
+        return button;
     }
 
     private static SceneObject BuildPrivacy(SceneObject root, Settings settings)

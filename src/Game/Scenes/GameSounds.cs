@@ -11,7 +11,7 @@ namespace HighwaySirens.Game.Scenes;
 
 /// <summary>
 /// The game's one table of clips, each synthesised once on first use (no sound files) and shared by every game in
-/// the process (the clips are immutable). The driving sounds: the engine loop whose pitch the engine sound sets, the
+/// the process (the clips are immutable); a clip's samples are made when first read (<see cref="Prepare"/>). The driving sounds: the engine loop whose pitch the engine sound sets, the
 /// rivals' engine loop, the idle loop, the tyre squeal, the horn, two siren tones, the finish chime, the checkpoint
 /// chime, the explosion and the police radio's chatter; <see cref="Prepare"/> builds them all at once. The front
 /// end's: the interface sounds of <see cref="Sound_Player"/> and the two music loops of <see cref="MusicPlayer"/>.
@@ -77,12 +77,23 @@ public static class GameSounds
     /// <summary>The second track: a quicker loop for the road.</summary>
     public static AudioClip Music2 => Music2Clip.Value;
 
-    /// <summary>Builds every driving clip now, so none is built in the middle of a run.</summary>
-    public static void Prepare()
+    /// <summary>
+    /// Where a sound device will play them (<paramref name="synthesise"/>), makes the samples of every driving clip,
+    /// the interface sounds and the music now, about 0.1 s of work, so none is made in the middle of a run. Without
+    /// one it does nothing: a clip made on first use knows its length at once, which is all the game's play state needs.
+    /// </summary>
+    public static void Prepare(bool synthesise)
     {
-        _ = Engine; _ = Idle; _ = RivalEngine;
-        foreach (var vehicle in PlayerVehicleCatalog.All) EngineOf(vehicle.Engine);
-        _ = Skid; _ = Horn; _ = Siren1; _ = Siren2; _ = Finish; _ = Checkpoint; _ = Explosion; _ = RadioOpenings; _ = RadioMessages;
+        if (!synthesise) return;
+        AudioClip[] clips = [Engine, Idle, RivalEngine, Skid, Horn, Siren1, Siren2, Finish, Checkpoint, Explosion,
+            .. RadioOpeningClips.Value, .. RadioRunClips.Value, Click, Deny, Tune, Paint, Cash, Music1, Music2];
+        foreach (var clip in clips) _ = clip.Samples;
+        foreach (var vehicle in PlayerVehicleCatalog.All)
+        {
+            var (engine, idle) = EngineOf(vehicle.Engine);
+            _ = engine.Samples;
+            _ = idle.Samples;
+        }
     }
 
     /// <summary>An audio source with a clip on <paramref name="obj"/>.</summary>
@@ -150,11 +161,14 @@ public static class GameSounds
 
     private static AudioClip Mix(string name, AudioClip a, AudioClip b)
     {
-        var sa = a.Samples;
-        var sb = b.Samples;
-        int n = Math.Min(sa.Length, sb.Length);
-        var mix = new float[n];
-        for (int i = 0; i < n; i++) mix[i] = Math.Clamp(sa[i] + sb[i], -1f, 1f);
-        return new AudioClip(name, mix, ToneSynth.SampleRate);
+        int n = Math.Min(a.SampleCount, b.SampleCount);
+        return new AudioClip(name, n, ToneSynth.SampleRate, () =>
+        {
+            var sa = a.Samples;
+            var sb = b.Samples;
+            var mix = new float[n];
+            for (int i = 0; i < n; i++) mix[i] = Math.Clamp(sa[i] + sb[i], -1f, 1f);
+            return mix;
+        });
     }
 }

@@ -9,12 +9,13 @@ using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.State;
+using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Scenes;
 
 /// <summary>
-/// The main menu scene: a show car turning on a stage behind the menu, the menu column (play, shop, settings,
-/// quit), the leaderboard and profile buttons, the coins, the cross-promotion card, the exit confirmation and
+/// The main menu scene: a show car turning on a stage behind the menu, the menu column (play, shop, replays,
+/// settings, quit), the leaderboard and profile buttons, the coins, the cross-promotion card, the exit confirmation and
 /// the leaderboard object "GPGS".
 /// </summary>
 public static class MainMenuScene
@@ -24,7 +25,8 @@ public static class MainMenuScene
     /// <summary>The save notice's box: from under the ad banner (which ends 44 from the top) to above the title's letters.</summary>
     public const float SaveNoticeTop = 46, SaveNoticeHeight = 50, SaveNoticeMargin = 40;
 
-    public static void Build(Runtime rt)
+    /// <summary>Builds the menu; its "Replays" button opens <paramref name="replays"/>, the list of kept runs to watch.</summary>
+    public static void Build(Runtime rt, Template? replays)
     {
         var camera = MenuScenes.Backdrop(rt, UiPalette.MenuBackdrop);
         camera.Transform.Position = new Vector3(0f, 2.6f, -9f);
@@ -38,22 +40,31 @@ public static class MainMenuScene
 
         var canvas = UiBuild.Canvas(rt);
         var exit = FrontendTemplates.BuildExitGame(rt);
-        var menu = canvas.AddComponent(new MainMenu { exitGame = exit, settings = FrontendTemplates.SettingsPanel, next = FrontendTemplates.ModePanel });
+        var menu = canvas.AddComponent(new MainMenu { exitGame = exit, settings = FrontendTemplates.SettingsPanel, next = FrontendTemplates.ModePanel, replays = replays });
 
         UiBuild.Label(canvas, "Title", GameText.GameTitle, UiBuild.TopLeft, new Vector2(80 + 350, 132), UiFont.Display, TextAlign.Left, UiPalette.Accent, 700);
         UiBuild.Label(canvas, "Subtitle", GameText.Tagline, UiBuild.TopLeft, new Vector2(84 + 350, 188), UiFont.Body, TextAlign.Left, UiPalette.DimText, 700);
         UiBuild.Label(canvas, "Coins", "", UiBuild.TopRight, new Vector2(-60 - 150, 110), fontSize: UiFont.Label, align: TextAlign.Right, color: UiPalette.Accent, width: 300)
             .Object.AddComponent<CoinsLabel>();
 
-        var size = new Vector2(340, 64);
-        var play = UiBuild.Button(canvas, "Button_Play", GameText.MenuPlay, UiBuild.TopLeft, new Vector2(ColumnX, 286), size, ButtonStyle.Primary, menu.MainMenu_Play, fontSize: UiFont.Prominent);
-        UiBuild.Button(canvas, "Button_Shop", GameText.MenuShop, UiBuild.TopLeft, new Vector2(ColumnX, 366), size, ButtonStyle.Secondary, menu.Shop);
-        UiBuild.Button(canvas, "Button_Settings", GameText.MenuSettings, UiBuild.TopLeft, new Vector2(ColumnX, 446), size, ButtonStyle.Secondary, menu.Settings);
-        UiBuild.Button(canvas, "Button_Quit", GameText.MenuQuit, UiBuild.TopLeft, new Vector2(ColumnX, 526), size, ButtonStyle.Secondary, menu.Button_Quit);
+        var size = new Vector2(340, 58);
+        const float pitch = 68;
+        float y = 280;
+        var play = UiBuild.Button(canvas, "Button_Play", GameText.MenuPlay, UiBuild.TopLeft, new Vector2(ColumnX, y), size, ButtonStyle.Primary, menu.MainMenu_Play, fontSize: UiFont.Prominent);
+        UiBuild.Button(canvas, "Button_Shop", GameText.MenuShop, UiBuild.TopLeft, new Vector2(ColumnX, y += pitch), size, ButtonStyle.Secondary, menu.Shop);
+        UiBuild.Button(canvas, "Button_Replays", GameText.MenuReplays, UiBuild.TopLeft, new Vector2(ColumnX, y += pitch), size, ButtonStyle.Secondary, menu.Replays);
+        UiBuild.Button(canvas, "Button_Settings", GameText.MenuSettings, UiBuild.TopLeft, new Vector2(ColumnX, y += pitch), size, ButtonStyle.Secondary, menu.Settings);
+        UiBuild.Button(canvas, "Button_Quit", GameText.MenuQuit, UiBuild.TopLeft, new Vector2(ColumnX, y += pitch), size, ButtonStyle.Secondary, menu.Button_Quit);
         // Enter plays at once; with no panel open, Escape, B or the pad's B asks to quit.
         var menuCanvas = canvas.GetComponent<Canvas>()!;
         menuCanvas.DefaultFocus = play;
         menuCanvas.Cancel = menu.Button_Quit;
+        // Left alone, the menu plays a demo.
+        canvas.AddComponent(new AttractMode
+        {
+            shield = DemoArt.Shield,
+            device_axes = ["Horizontal", "Vertical", "Mouse X", "Mouse Y", DrivingKeys.PadThrottleAxis, DrivingKeys.PadBrakeAxis, DrivingKeys.PadSteerAxis],
+        });
 
         var small = new Vector2(164, 50);
         var leaderboard = UiBuild.Button(canvas, "Button_Leaderboard", GameText.MenuScores, UiBuild.TopLeft, new Vector2(80 + 82, 612), small, ButtonStyle.Secondary, null, fontSize: UiFont.Control);

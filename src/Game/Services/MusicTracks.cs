@@ -46,70 +46,73 @@ public static class MusicTracks
 
     private static float Frequency(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);
 
-    /// <summary>Renders a track into one looping clip.</summary>
+    /// <summary>Renders a track into one looping clip, the first time its samples are read.</summary>
     public static AudioClip Render(Track track)
     {
         const int rate = ToneSynth.SampleRate;
         float beat = 60f / track.Bpm, bar = beat * 4, eighth = bar / 8;
         int bars = track.Chords.Length;
         int n = (int)MathF.Round(bars * bar * rate);
-        var mix = new float[n];
-        var clips = new Dictionary<(string Kind, int Note), AudioClip>();
-
-        AudioClip Note(string kind, int midi, Func<AudioClip> make)
+        return new AudioClip(track.Name, n, rate, () =>
         {
-            if (!clips.TryGetValue((kind, midi), out var c)) clips[(kind, midi)] = c = make();
-            return c;
-        }
+            var mix = new float[n];
+            var clips = new Dictionary<(string Kind, int Note), AudioClip>();
 
-        var kick = ToneSynth.Sweep("kick", 110f, 45f, 0.14f, 0.9f);
-        var hat = ToneSynth.Noise("hat", 0.05f, seed: 0x4A7, volume: 0.6f, smoothing: 0f);
-
-        for (int b = 0; b < bars; b++)
-        {
-            int barStart = (int)(b * bar * rate);
-            var chord = track.Chords[b];
-
-            // Pad: each chord note with a slightly detuned twin and a quiet octave, swelling in and out over the bar.
-            foreach (int midi in chord)
+            AudioClip Note(string kind, int midi, Func<AudioClip> make)
             {
-                float f = Frequency(midi);
-                Mix(mix, Note("pad", midi, () => ToneSynth.Sine("pad", f, bar + 0.3f, 1f)), barStart, 0.10f, 0.25f, 0.35f, 0f);
-                Mix(mix, Note("padd", midi, () => ToneSynth.Sine("pad", f * 1.004f, bar + 0.3f, 1f)), barStart, 0.07f, 0.3f, 0.35f, 0f);
-                Mix(mix, Note("pado", midi, () => ToneSynth.Sine("pad", f * 2f, bar + 0.3f, 1f)), barStart, 0.025f, 0.3f, 0.35f, 0f);
+                if (!clips.TryGetValue((kind, midi), out var c)) clips[(kind, midi)] = c = make();
+                return c;
             }
 
-            for (int s = 0; s < 8; s++)
-            {
-                int at = barStart + (int)(s * eighth * rate);
+            var kick = ToneSynth.Sweep("kick", 110f, 45f, 0.14f, 0.9f);
+            var hat = ToneSynth.Noise("hat", 0.05f, seed: 0x4A7, volume: 0.6f, smoothing: 0f);
 
-                int arp = track.ArpPattern[s];
-                if (arp >= 0)
+            for (int b = 0; b < bars; b++)
+            {
+                int barStart = (int)(b * bar * rate);
+                var chord = track.Chords[b];
+
+                // Pad: each chord note with a slightly detuned twin and a quiet octave, swelling in and out over the bar.
+                foreach (int midi in chord)
                 {
-                    int midi = (arp < 3 ? chord[arp] : chord[0] + 12) + 12;
                     float f = Frequency(midi);
-                    Mix(mix, Note("arp", midi, () => ToneSynth.Chime("arp", [f], 0.6f, 1f)), at, s % 2 == 0 ? 0.16f : 0.11f, 0f, 0.05f, 0f);
+                    Mix(mix, Note("pad", midi, () => ToneSynth.Sine("pad", f, bar + 0.3f, 1f)), barStart, 0.10f, 0.25f, 0.35f, 0f);
+                    Mix(mix, Note("padd", midi, () => ToneSynth.Sine("pad", f * 1.004f, bar + 0.3f, 1f)), barStart, 0.07f, 0.3f, 0.35f, 0f);
+                    Mix(mix, Note("pado", midi, () => ToneSynth.Sine("pad", f * 2f, bar + 0.3f, 1f)), barStart, 0.025f, 0.3f, 0.35f, 0f);
                 }
 
-                int bass = track.BassPattern[s];
-                if (bass >= 0)
+                for (int s = 0; s < 8; s++)
                 {
-                    int midi = track.BassRoots[b] + bass;
-                    float f = Frequency(midi), length = eighth * 0.92f;
-                    Mix(mix, Note("bass", midi, () => ToneSynth.Sine("bass", f, length, 1f)), at, 0.34f, 0.006f, 0.05f, 3f);
-                    Mix(mix, Note("bass2", midi, () => ToneSynth.Sine("bass", f * 2f, length, 1f)), at, 0.10f, 0.006f, 0.05f, 6f);
+                    int at = barStart + (int)(s * eighth * rate);
+
+                    int arp = track.ArpPattern[s];
+                    if (arp >= 0)
+                    {
+                        int midi = (arp < 3 ? chord[arp] : chord[0] + 12) + 12;
+                        float f = Frequency(midi);
+                        Mix(mix, Note("arp", midi, () => ToneSynth.Chime("arp", [f], 0.6f, 1f)), at, s % 2 == 0 ? 0.16f : 0.11f, 0f, 0.05f, 0f);
+                    }
+
+                    int bass = track.BassPattern[s];
+                    if (bass >= 0)
+                    {
+                        int midi = track.BassRoots[b] + bass;
+                        float f = Frequency(midi), length = eighth * 0.92f;
+                        Mix(mix, Note("bass", midi, () => ToneSynth.Sine("bass", f, length, 1f)), at, 0.34f, 0.006f, 0.05f, 3f);
+                        Mix(mix, Note("bass2", midi, () => ToneSynth.Sine("bass", f * 2f, length, 1f)), at, 0.10f, 0.006f, 0.05f, 6f);
+                    }
+
+                    if (track.Kick[s]) Mix(mix, kick, at, 0.45f, 0.002f, 0.02f, 22f);
+                    if (track.Hat[s]) Mix(mix, hat, at, 0.08f, 0.001f, 0.01f, 60f);
                 }
-
-                if (track.Kick[s]) Mix(mix, kick, at, 0.45f, 0.002f, 0.02f, 22f);
-                if (track.Hat[s]) Mix(mix, hat, at, 0.08f, 0.001f, 0.01f, 60f);
             }
-        }
 
-        float peak = 0;
-        foreach (var v in mix) peak = MathF.Max(peak, MathF.Abs(v));
-        float gain = peak > 0 ? track.Volume / peak : 0;
-        for (int i = 0; i < n; i++) mix[i] *= gain;
-        return new AudioClip(track.Name, mix, rate);
+            float peak = 0;
+            foreach (var v in mix) peak = MathF.Max(peak, MathF.Abs(v));
+            float gain = peak > 0 ? track.Volume / peak : 0;
+            for (int i = 0; i < n; i++) mix[i] *= gain;
+            return mix;
+        });
     }
 
     /// <summary>

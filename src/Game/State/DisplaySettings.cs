@@ -43,6 +43,8 @@ public sealed class DisplaySettings
     public const string FullscreenKey = "opt_fullscreen";
     /// <summary>The saved <see cref="OnScreenControls"/> as its number; absent reads as Auto.</summary>
     public const string OnScreenControlsKey = "opt_onscreen_controls";
+    /// <summary>1 (or absent) shows the ghost of the best run in a race, 0 hides it.</summary>
+    public const string GhostKey = "opt_ghost";
 
     /// <summary>The saved <see cref="AntiAliasing"/> the player chose, as its number; absent reads as Auto.</summary>
     public const string AntiAliasingKey = "opt_antialias";
@@ -80,4 +82,19 @@ public sealed class DisplaySettings
 
     /// <summary>Lines at the screen's edges at high speed; on unless the player turned them off.</summary>
     public bool SpeedLines = true;
+
+    /// <summary>
+    /// The input axis the host writes the window's focus to every frame, like a key: 1 while the window is in the
+    /// background, 0 while it has the focus. A run that never writes it (headless, a test) is always in front, and a
+    /// recorded run plays its focus back with the rest of its input.
+    /// </summary>
+    public const string UnfocusedAxis = "Window Unfocused";
+    /// <summary>1: races and missions are silent while the window is in the background; absent or 0: they play on.</summary>
+    public const string MuteUnfocusedKey = "opt_mute_unfocused";
+
+    /// <summary>Races and missions are silent while the window is in the background; starts false.</summary>
+    public bool MuteWhenUnfocused;
+
+    /// <summary>A race shows the ghost of its kept best run (turned on, from the next race; off, at once); starts true.</summary>
+    public bool Ghost = true;
 }

@@ -10,12 +10,18 @@ public sealed record TrafficSounds(AudioClip Horn01, AudioClip Horn02)
     /// <summary>A car horn: two close tones sounded together, with a little of their second harmonics.</summary>
     private static AudioClip Horn(string name, float low, float high, float seconds)
     {
-        var a = ToneSynth.Sine(name + "_low", low, seconds, 0.3f).Samples;
-        var b = ToneSynth.Sine(name + "_high", high, seconds, 0.3f).Samples;
-        var c = ToneSynth.Sine(name + "_edge", low * 2, seconds, 0.08f).Samples;
-        int n = Math.Min(a.Length, Math.Min(b.Length, c.Length));
-        var mix = new float[n];
-        for (int i = 0; i < n; i++) mix[i] = a[i] + b[i] + c[i];
-        return new AudioClip(name, mix, ToneSynth.SampleRate);
+        var a = ToneSynth.Sine(name + "_low", low, seconds, 0.3f);
+        var b = ToneSynth.Sine(name + "_high", high, seconds, 0.3f);
+        var c = ToneSynth.Sine(name + "_edge", low * 2, seconds, 0.08f);
+        int n = Math.Min(a.SampleCount, Math.Min(b.SampleCount, c.SampleCount));
+        return new AudioClip(name, n, ToneSynth.SampleRate, () =>
+        {
+            var sa = a.Samples;
+            var sb = b.Samples;
+            var sc = c.Samples;
+            var mix = new float[n];
+            for (int i = 0; i < n; i++) mix[i] = sa[i] + sb[i] + sc[i];
+            return mix;
+        });
     }
 }

@@ -1,3 +1,4 @@
+using HighwaySirens.Engine.Audio;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Input;
 using HighwaySirens.Engine.Ui;
@@ -17,6 +18,9 @@ namespace HighwaySirens.Game.Vehicle;
 /// An arrow that the player has bound to an action does that action only.</item>
 /// <item>Horn key: <c>Horn(1)</c> / <c>Horn(0)</c>. Camera key: the camera button's <c>ChangeCamera</c>. Pause key or the pad's
 /// Start: <c>PauseGame</c> (not while the game is already paused).</item>
+/// <item>The window going to the background (the host's <see cref="DisplaySettings.UnfocusedAxis"/> rising to 1) pauses as the
+/// pause key would, while the run is still on; and, with <see cref="DisplaySettings.MuteWhenUnfocused"/>, the run is silent
+/// while the window stays there.</item>
 /// <item>Gamepad axes the host feeds: <c>"Pad Throttle"</c> (right trigger, 0..1), <c>"Pad Brake"</c> (left trigger, 0..1),
 /// <c>"Pad Steer"</c> (left stick x, -1..1; a dead zone of <see cref="StickDeadZone"/> reads as centred).</item>
 /// </list>
@@ -47,7 +51,7 @@ public sealed class DrivingKeys : GameBehaviour
     /// <summary>The hand-brake and boost keys work too (a car of the vehicle kit has both). Default off.</summary>
     public bool kit_keys;
 
-    private bool _throttle, _brake, _horn, _handBrake, _boost;
+    private bool _throttle, _brake, _horn, _handBrake, _boost, _away, _muted;
     private float _steer;
 
     protected override void OnStart()
@@ -61,10 +65,16 @@ public sealed class DrivingKeys : GameBehaviour
         if (buttons is null || buttons.Object.IsDestroyed) return;
 
         if (Input.GetKeyDown(State.KeyBindings.Get(KeyBindings.Camera))) camera_button?.ChangeCamera();
+        // The window going to the background pauses once, at that moment: a player who goes on while it is still
+        // there (or whose run has ended, or who has a panel up) is not paused again until it comes back and leaves.
+        bool away = Input.GetAxis(DisplaySettings.UnfocusedAxis) > 0.5f;
+        bool wentAway = away && !_away && RunIsOn;
+        _away = away;
+        Mute(away && State.DisplaySettings.MuteWhenUnfocused);
         // Not while paused, nor on the frame a pause panel closed itself with the same key (the frame began paused).
         // Nor under a panel (the results, an ad card): only the top panel takes the keys.
-        if ((Input.GetKeyDown(State.KeyBindings.Get(KeyBindings.Pause)) || Input.GetKeyDown(Key.PadStart)) && Time.TimeScale > 0 && Time.FrameDeltaTime > 0
-            && Runtime.Ui.TopPanel is null)
+        if ((Input.GetKeyDown(State.KeyBindings.Get(KeyBindings.Pause)) || Input.GetKeyDown(Key.PadStart) || wentAway)
+            && Time.TimeScale > 0 && Time.FrameDeltaTime > 0 && Runtime.Ui.TopPanel is null)
             buttons.PauseGame();
 
         bool horn = Input.GetKey(State.KeyBindings.Get(KeyBindings.Horn));
@@ -73,6 +83,23 @@ public sealed class DrivingKeys : GameBehaviour
 
         PressDrivingControls();
     }
+
+    /// <summary>The run has not ended: no crash, no finish, no score taken by a results panel.</summary>
+    private bool RunIsOn => !State.Player.crashed && !State.Controller.game_finished && !State.Scoretable_Score.taken;
+
+    /// <summary>
+    /// Silences the run, or lets it be heard again, on a change only: a run that was never muted leaves the output
+    /// alone (a demo's is played low by the menu that shows it).
+    /// </summary>
+    private void Mute(bool muted)
+    {
+        if (muted == _muted) return;
+        _muted = muted;
+        Runtime.Audio.OutputScale = muted ? 0f : 1f;
+    }
+
+    /// <summary>The menus after the run are not silenced for a window that was in the background when it ended.</summary>
+    protected override void OnDestroy() => Mute(false);
 
     /// <summary>
     /// Presses and lets go of the driving controls (throttle, brake, steering, and with <see cref="kit_keys"/> the hand

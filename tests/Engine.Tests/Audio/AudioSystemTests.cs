@@ -202,6 +202,25 @@ public class AudioSystemTests
     }
 
     [Fact]
+    public void The_output_scale_quiets_every_voice_on_top_of_the_master_volume_and_leaves_the_setting_alone()
+    {
+        var (runtime, source, mixer) = Setup(10f);
+        var audio = runtime.Audio;
+        source.Loop = true;
+        audio.MasterVolume = 0.5f;
+        source.Play();
+        Steps(runtime, 2);
+        audio.OutputScale = 0f;       // muted: the voice goes on, silent
+        Steps(runtime, 2);
+        audio.OutputScale = 0.5f;
+        Steps(runtime, 2);
+
+        Assert.Equal(0.5f, audio.MasterVolume);
+        Assert.Equal(["start 1 tone v=0.5 p=1 loop", "set 1 v=0 p=1", "set 1 v=0.25 p=1"], mixer.Calls);
+        Assert.True(source.IsPlaying);
+    }
+
+    [Fact]
     public void A_source_on_an_object_that_goes_inactive_or_is_destroyed_stops()
     {
         var (runtime, source, mixer) = Setup(5f);

@@ -4,7 +4,7 @@ namespace HighwaySirens.Engine.Tests.Audio;
 
 public class ToneSynthTests
 {
-    public static TheoryData<string> Generators => ["sine", "engine", "noise", "sweep", "siren", "click", "chime"];
+    public static TheoryData<string> Generators => ["sine", "engine", "noise", "sweep", "siren", "click", "chime", "radio"];
 
     private static AudioClip Make(string kind) => kind switch
     {
@@ -15,6 +15,7 @@ public class ToneSynthTests
         "siren" => ToneSynth.Sweep("siren", 600, 1400, 1.3f, upAndDown: true),
         "click" => ToneSynth.Click("click"),
         "chime" => ToneSynth.Chime("chime", [880, 1108.7f, 1318.5f], 0.7f),
+        "radio" => ToneSynth.Radio("radio", 1.3f, 7),
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),
     };
 
@@ -24,9 +25,13 @@ public class ToneSynthTests
     {
         var a = Make(kind);
         var b = Make(kind);
+        // The length is known before the samples are made, and it is theirs.
+        float length = a.Length;
+        Assert.False(a.IsSynthesised);
 
         Assert.Equal(ToneSynth.SampleRate, a.SampleRate);
-        Assert.Equal(a.Samples.Length / (float)ToneSynth.SampleRate, a.Length);
+        Assert.Equal(a.SampleCount, a.Samples.Length);
+        Assert.Equal(a.Samples.Length / (float)ToneSynth.SampleRate, length);
         Assert.Equal(a.Samples.ToArray(), b.Samples.ToArray());
         Assert.All(a.Samples.ToArray(), s => Assert.InRange(s, -1f, 1f));
         Assert.True(a.Samples.ToArray().Max(MathF.Abs) > 0.05f, "silent clip");

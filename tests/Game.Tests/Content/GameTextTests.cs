@@ -76,6 +76,7 @@ public sealed partial class GameTextTests
         [nameof(GameText.ResultsSeconds)] = "a number and the symbol for seconds",
         [nameof(GameText.CloseMark)] = "the close mark: a sign, not a word",
         [nameof(GameText.PadPause)] = "the pause sign: two bars, not a word",
+        [nameof(GameText.Demo)] = "\"demo\" is Portuguese too, and the attract mode's caption reads \"DEMO\"",
     };
 
     /// <summary>The entries whose two languages read the same (case and outer blanks aside), have a letter, and are not on the list.</summary>

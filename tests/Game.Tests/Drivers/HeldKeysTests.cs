@@ -25,4 +25,21 @@ public class HeldKeysTests
         keys.Release(input);
         Assert.False(input.GetKey(Key.Up) || input.GetKey(Key.A) || input.GetKey(Key.W));
     }
+
+    [Fact]
+    public void The_boost_key_is_held_and_let_go_but_never_pressed_while_the_player_has_bound_it_to_an_action()
+    {
+        var input = new InputState();
+        var bindings = new KeyBindings();
+        var keys = new HeldKeys();
+        keys.HoldBoost(input, bindings, held: true);
+        Assert.True(input.GetKey(HeldKeys.BoostKey));
+        keys.Release(input);
+        Assert.False(input.GetKey(HeldKeys.BoostKey));
+
+        // Bound to the brake, Left Shift would brake: the boost is then not worked at all.
+        bindings.Set(KeyBindings.Brake, HeldKeys.BoostKey);
+        keys.HoldBoost(input, bindings, held: true);
+        Assert.False(input.GetKey(HeldKeys.BoostKey));
+    }
 }

@@ -77,4 +77,25 @@ public class KeyPacerTests
         Assert.Equal(a.Right, b.Right);
         Assert.NotEqual(a.Throttle.Concat(a.Right).Concat(a.Left), c.Throttle.Concat(c.Right).Concat(c.Left));
     }
+
+    [Fact]
+    public void The_boost_goes_down_only_with_the_throttle_and_at_a_keyboard_players_pace()
+    {
+        var input = new InputState();
+        var bindings = new KeyBindings();
+        var pacer = new KeyPacer(new GameRandom(1));
+        var changes = new List<float>();
+        bool shift = false, withoutThrottle = false;
+        for (float t = 0; t < 4f; t += Frame)
+        {
+            bool throttle = t >= 1f;   // the first second it wishes the boost with no throttle
+            pacer.Drive(input, bindings, t, Frame, throttle, brake: false, steer: 0f, boost: (int)(t / Frame) % 2 == 0);
+            if (input.GetKey(HeldKeys.BoostKey) != shift) { shift = !shift; changes.Add(t); }
+            withoutThrottle |= shift && !input.GetKey(Key.W);
+        }
+        Assert.False(withoutThrottle);
+        Assert.True(changes.Count > 0 && changes[0] >= 1f);
+        Assert.InRange(changes.Count, 3 * 5, 3 * 8 + 1);
+        Assert.True(ShortestGap(changes) >= PersonLimits.KeyChangeSeconds - 1e-4f);
+    }
 }

@@ -6,11 +6,15 @@ using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Effects;
 using HighwaySirens.Game.Frontend;
+using HighwaySirens.Game.Ghost;
 using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.Scenes;
 using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
+using HighwaySirens.Game.Launch;
+using HighwaySirens.Game.Replays;
+using HighwaySirens.Game.Theatre;
 
 namespace HighwaySirens.Game.Tests.Frontend;
 
@@ -101,6 +105,12 @@ public class PanelLayoutTests
             game.RunFrames(1);
             Assert.True(game.Runtime.Ui.Click("PrivacyPolicy"));
         }),
+        ["More_Options"] = Menu(game =>
+        {
+            Panels.Open(game.Runtime, FrontendTemplates.SettingsPanel);
+            game.RunFrames(1);
+            Assert.True(game.Runtime.Ui.Click("Button_More"));
+        }),
         ["Pause"] = Panel(FrontendTemplates.PausePanel),
         ["Exit"] = Menu(game => Assert.True(game.Runtime.Ui.Click("Button_Quit"))),
         ["NeedCoins"] = Menu(game =>   // over the races, where a race is bought
@@ -109,6 +119,23 @@ public class PanelLayoutTests
             game.RunFrames(1);
             Panels.Open(game.Runtime, FrontendTemplates.MessageYouNeed);
         }) with { Notice = true },
+        ["Replays"] = Menu(game => Panels.Open(WithKeptRuns(game).Runtime, ReplayPanels.List)),   // a full page of the longest words, and a second page
+        ["Replays_Empty"] = Panel(ReplayPanels.List),
+        ["Replay_Watching"] = Menu(game =>
+        {
+            var theatre = ReplayTheatre.Of(WithKeptRuns(game).Runtime)!;
+            Assert.True(theatre.Play(theatre.List()[^1], ReplayPanels.Screen));
+            theatre.Speed = ReplaySpeed.Quadruple;
+            theatre.Paused = true;
+        }),
+        ["Replay_Ended"] = Menu(game =>
+        {
+            var theatre = ReplayTheatre.Of(WithKeptRuns(game).Runtime)!;
+            Assert.True(theatre.Play(theatre.List()[0], ReplayPanels.Screen));
+            game.RunFrames(KeptRunFrames + 2);
+            Assert.True(theatre.Over);
+            Assert.Null(theatre.DivergedAt);   // the card says it ended
+        }),
         ["Results_RaceWon"] = Results(SceneNames.Race(1), next: true),   // nothing scored: no doubler
         ["Results_RaceLost"] = Results(SceneNames.Race(1), next: false),
         ["Results_RaceWon_Paid"] = Results(SceneNames.Race(1), next: true, state => state.Score_Controller.score = 3_570),
@@ -145,6 +172,17 @@ public class PanelLayoutTests
             game.RunSeconds(8);   // the count-down is over
         }),
         ["Race_Finish"] = new(SceneNames.Race(1), game => game.Runtime.Spawn(RaceScene.FinishMessage), HasControls: false),
+        ["Race_Demo"] = new(SceneNames.Race(1), game =>   // the attract mode's caption over its race
+        {
+            DemoArt.BuildCaption(game.Runtime);
+            game.Runtime.Input.TapKey(Key.Space);
+            game.RunSeconds(8);
+        }),
+        ["Race_Finish_Ghost"] = new(SceneNames.Race(1), game =>   // the gap to the ghost under the banner, at its longest
+        {
+            game.Runtime.Spawn(RaceScene.FinishMessage);
+            GhostRun.BuildCaption(game.Runtime, -188.88f);
+        }, HasControls: false),
         ["Race_RivalWins"] = new(SceneNames.Race(13), game =>
         {
             // The longest of the rivals' names, as a rival across the line first words it.
@@ -161,6 +199,11 @@ public class PanelLayoutTests
             LongestRadioCaption(game);
         }),
         ["Mission_Keys"] = new(SceneNames.Mission(1), game => game.RunSeconds(6), HasControls: false, Controls: OnScreenControls.Never),
+        ["Mission_Demo"] = new(SceneNames.Mission(1), game =>   // a kept mission played by the attract mode
+        {
+            DemoArt.BuildCaption(game.Runtime);
+            game.RunSeconds(12);
+        }),
         // Each kind of mission under way, and in its briefing, with the police map, the guide arrow and the longest
         // radio caption on show: none of them covers another.
         ["Mission_Pursuit_Radio"] = MissionWithCaption(1, seconds: 12),
@@ -182,6 +225,41 @@ public class PanelLayoutTests
             game.Runtime.Spawn(MissionArt.TimesUp);
         }, HasControls: false),
     };
+
+    /// <summary>Frames of each kept run of <see cref="KeptRuns"/>.</summary>
+    private const int KeptRunFrames = 10;
+
+    /// <summary>
+    /// A data directory with more kept runs than a page holds, in the longest words the list shows: each car by its
+    /// shop name, a mission of each kind, a seven-figure score. Made once; removed when the tests end.
+    /// </summary>
+    private static readonly Lazy<string> KeptRuns = new(() =>
+    {
+        var dir = Directory.CreateTempSubdirectory("highway-sirens-layout-replays-").FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Directory.Delete(dir, recursive: true);
+        // Kept as the game keeps them, recorded from the moment the scene is built, so they play back.
+        var runs = new (string Scene, int Vehicle, float Score)[]
+        {
+            (SceneNames.Race(1), 1, 1_234_567), (SceneNames.Race(12), 2, 98_765), (SceneNames.Race(16), 3, 45_678), (SceneNames.Race(8), 4, 888_888),
+            (SceneNames.Mission(1), 1, 5_550), (SceneNames.Mission(4), 2, 12_340), (SceneNames.Mission(18), 3, 99_990),
+        };
+        foreach (var (scene, vehicle, score) in runs)
+        {
+            var game = HeadlessGame.Boot(startScene: scene, dataDirectory: dir);
+            game.State.Controller.player = vehicle;
+            var keeper = game.Runtime.Services.Find<BestRuns>()!;
+            game.RunFrames(KeptRunFrames);
+            Assert.True(keeper.Keep(keeper.Recording!.Finish(score)));
+        }
+        return dir;
+    });
+
+    /// <summary>The game's theatre on <see cref="KeptRuns"/>, in place of the one it booted with (which has no data directory).</summary>
+    private static HeadlessGame WithKeptRuns(HeadlessGame game)
+    {
+        game.Runtime.Services.Set(new ReplayTheatre(game.Runtime, KeptRuns.Value, read => new GameLaunch { Replay = ReplayFile.Of(read) }.Boot()));
+        return game;
+    }
 
     /// <summary>A mission after <paramref name="seconds"/>, its radio caption showing the longest of its messages.</summary>
     private static Screen MissionWithCaption(int mission, float seconds) => new(SceneNames.Mission(mission), game =>

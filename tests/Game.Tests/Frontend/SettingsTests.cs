@@ -120,8 +120,10 @@ public class SettingsTests
         Assert.True(hostAgain.ReducedEffects);
         again.Runtime.Spawn(FrontendTemplates.SettingsPanel);
         again.RunFrames(2);
-        Assert.Equal("Effects: Reduced", CaptionOf(again, "Button_Effects"));
-        foreach (var (reduced, caption) in new[] { (false, "Effects: Full"), (true, "Effects: Reduced") })
+        Assert.True(again.Runtime.Ui.Click("Button_More"));   // the effects' row is on the "More options" page
+        again.RunFrames(2);
+        Assert.Equal("Reduced", CaptionOf(again, "Button_Effects"));
+        foreach (var (reduced, caption) in new[] { (false, "Full"), (true, "Reduced") })
         {
             Assert.True(again.Runtime.Ui.Click("Button_Effects"));
             again.RunFrames(2);
@@ -138,12 +140,14 @@ public class SettingsTests
     {
         var (game, _) = WithPanel(FrontendTemplates.SettingsPanel);
         var host = GameHost.View(game.Runtime);
+        Assert.True(game.Runtime.Ui.Click("Button_More"));
+        game.RunFrames(2);
         Assert.True(host.SpeedLines);
-        Assert.Equal("Speed lines: On", CaptionOf(game, "Button_SpeedLines"));
+        Assert.Equal("On", CaptionOf(game, "Button_SpeedLines"));
         Assert.True(game.Runtime.Ui.Click("Button_SpeedLines"));
         game.RunFrames(2);
         Assert.False(host.SpeedLines);
-        Assert.Equal("Speed lines: Off", CaptionOf(game, "Button_SpeedLines"));
+        Assert.Equal("Off", CaptionOf(game, "Button_SpeedLines"));
         Assert.Equal(1, game.Saved(DisplaySettings.SpeedLinesOffKey));
 
         var again = HeadlessGame.Boot(startScene: SceneNames.MainMenu, store: game.Store);

@@ -49,7 +49,12 @@ public class SuspectHealthTests
             suspect.Transform.Position = new Vector3(0, 0, 40);
             suspect.GetComponent<RigidBody>()!.Velocity = Vector3.Zero;
             rig.DriveTo(30);
-            rig.DriveTo(36.5f);
+            // Up to it at a nudge (9 km/h), where a hit counts once: a harder ram counts more.
+            for (float z = 30f; z < 36.5f; z += 0.05f)
+            {
+                rig.Car.Transform.Position = new Vector3(0, 0, z);
+                rig.F.Frames(1, DrivingFixture.PhysicsFrame);
+            }
             rig.F.Frames(1);
             rams++;
             if (!rig.Health.crashed)

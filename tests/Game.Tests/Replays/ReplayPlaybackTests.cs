@@ -159,7 +159,7 @@ public sealed class ReplayPlaybackTests
     }
 
     /// <summary>Boots a game on the replay and steps it until the replay is over.</summary>
-    private static HeadlessGame Play(byte[] bytes)
+    internal static HeadlessGame Play(byte[] bytes)
     {
         var file = ReplayFile.FromBytes(bytes);
         Assert.True(file.Ok, file.Problem);
@@ -171,7 +171,7 @@ public sealed class ReplayPlaybackTests
     }
 
     /// <summary>Every value the summary line shows, at full precision.</summary>
-    private static string Summary(HeadlessGame game)
+    internal static string Summary(HeadlessGame game)
     {
         var rt = game.Runtime;
         var v = GameHost.View(rt);

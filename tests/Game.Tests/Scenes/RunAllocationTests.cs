@@ -52,19 +52,32 @@ public class RunAllocationTests
             rt.Step(HeadlessGame.Frame);
         }
 
+        var (allocated, quiet) = QuietFrames(rt, [rt], StretchFrames);
+        Assert.False(game.State.Controller.game_finished, "the run ended inside the measured frames");
+        Assert.True(quiet > StretchFrames / 2, $"only {quiet} of {StretchFrames} frames made no object");
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>
+    /// Steps <paramref name="rt"/> through stretches of <paramref name="frames"/> frames and gives what its quiet frames
+    /// allocated (the fewest of a few stretches) and how many frames of the last were quiet: a frame that makes or
+    /// removes an object in any of <paramref name="games"/> (a game and those it steps), and the frame after, do not count.
+    /// </summary>
+    internal static (long Bytes, int Quiet) QuietFrames(Runtime rt, Runtime[] games, int frames)
+    {
         int quiet = 0;
         long allocated = FrameAllocations.Fewest(() =>
         {
             long bytes = 0;
             quiet = 0;
             bool busy = true;   // the frame before made or removed objects
-            for (int i = 0; i < StretchFrames; i++)
+            for (int i = 0; i < frames; i++)
             {
-                long made = rt.ObjectsMade, count = rt.ObjectCount;
+                var (made, count) = Objects(games);
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 rt.Step(HeadlessGame.Frame);
                 long after = GC.GetAllocatedBytesForCurrentThread();
-                bool busyNow = rt.ObjectsMade != made || rt.ObjectCount != count;
+                bool busyNow = Objects(games) != (made, count);
                 if (!busy && !busyNow)
                 {
                     quiet++;
@@ -74,9 +87,14 @@ public class RunAllocationTests
             }
             return bytes;
         }, tries: 6);
-        Assert.False(game.State.Controller.game_finished, "the run ended inside the measured frames");
-        Assert.True(quiet > StretchFrames / 2, $"only {quiet} of {StretchFrames} frames made no object");
-        Assert.Equal(0, allocated);
+        return (allocated, quiet);
+    }
+
+    private static (long Made, long Count) Objects(Runtime[] games)
+    {
+        long made = 0, count = 0;
+        foreach (var g in games) (made, count) = (made + g.ObjectsMade, count + g.ObjectCount);
+        return (made, count);
     }
 
     /// <summary>What a busy stretch of a run must hold for its frames to count as busy.</summary>
@@ -91,7 +109,7 @@ public class RunAllocationTests
     };
 
     /// <summary>A pursuit: the police car rams the suspect again and again, sparks at every hit.</summary>
-    [Fact(Skip = "the physics pass makes a Collision for each side of every solid contact it reports (144 bytes a ram)")]
+    [Fact]
     public void Rams_of_a_pursuit_allocate_nothing_once_the_run_has_its_copies() =>
         Busy_frames_allocate_nothing_once_the_run_has_its_copies(SceneNames.Mission(1), [Busy.Ram, Busy.Spark]);
 

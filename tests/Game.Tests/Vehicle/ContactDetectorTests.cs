@@ -215,6 +215,33 @@ public class ContactDetectorTests
     }
 
     [Theory]
+    [InlineData(-20f, 1f)]   // the suspect pulling away from it
+    [InlineData(0f, 1f)]
+    [InlineData(10f, 1f)]    // the autopilot's gentle nudges
+    [InlineData(20f, 1.5f)]
+    [InlineData(30f, 2f)]
+    [InlineData(80f, 2f)]    // never more than double, however hard
+    public void A_hit_on_the_suspect_counts_more_the_harder_the_ram_up_to_double(float closingKmh, float weight) =>
+        Assert.Equal(weight, Sparks.HitWeight(closingKmh), 4);
+
+    [Theory]
+    [InlineData(5f, 0.04f, 0.06f)]
+    [InlineData(20f, 0.06f, 0.09f)]
+    [InlineData(45f, 0.08f, 0.12f)]
+    public void Driving_into_the_suspect_faster_takes_more_of_its_health(float kmh, float least, float most)
+    {
+        var s = With(s => new Sparks { lowImpact_01 = Thud, lowImpact_02 = Thud, spark = s.Spark() }, new Vector3(2, 1, 4));
+        s.F.Box("Suspect", new Vector3(0, 0, 4), new Vector3(1, 1, 1));
+        float step = kmh / 3.6f * DrivingFixture.PhysicsFrame;
+        for (int i = 0; i < 400 && s.F.State.HealthBar_Enemies.life >= 1f; i++)
+        {
+            s.Root.Transform.Position += new Vector3(0, 0, step);
+            s.Steps(1);
+        }
+        Assert.InRange(1f - s.F.State.HealthBar_Enemies.life, least - 1e-6f, most + 1e-6f);
+    }
+
+    [Theory]
     [InlineData("PlayerCollider", 1)]
     [InlineData("Traffic", 0)]
     public void A_hit_by_the_player_collider_is_reported_to_the_health_bar(string name, int reports)

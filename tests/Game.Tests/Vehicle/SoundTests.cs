@@ -257,10 +257,12 @@ public sealed class GameSoundsTests
     [Fact]
     public void Every_clip_is_synthesised_with_sound_in_it()
     {
-        GameSounds.Prepare();
+        GameSounds.Prepare(synthesise: true);
         foreach (var clip in new[] { GameSounds.Engine, GameSounds.Idle, GameSounds.Skid, GameSounds.Horn, GameSounds.Siren1,
-                     GameSounds.Siren2, GameSounds.Finish })
+                     GameSounds.Siren2, GameSounds.Finish, GameSounds.Click, GameSounds.Cash, GameSounds.Music1, GameSounds.Music2 })
         {
+            // A device starts playing these at once: Prepare has made them, none is left for the middle of a run.
+            Assert.True(clip.IsSynthesised, clip.Name);
             Assert.True(clip.Length > 0, clip.Name);
             Assert.Contains(clip.Samples.ToArray(), s => MathF.Abs(s) > 0.05f);
             Assert.All(clip.Samples.ToArray(), s => Assert.InRange(s, -1f, 1f));
