@@ -386,7 +386,11 @@ public static partial class Scenarios
     {
         int samples = WindowedRun.Open(width, height, aa);
         var race = start(s);
-        var renderer = new Renderer { AntiAliasing = samples };
+        // HS_BENCH_LOOK: "reduced" draws the reduced effects; "busy" and "busy-reduced" also keep a crash's sparks
+        // and smoke in view and the speed lines at their strongest every frame, the most the effects ever draw.
+        string look = Environment.GetEnvironmentVariable("HS_BENCH_LOOK") ?? "";
+        var renderer = new Renderer { AntiAliasing = samples, ReducedEffects = look.EndsWith("reduced", StringComparison.Ordinal) };
+        bool busy = look.StartsWith("busy", StringComparison.Ordinal);
         BareBoxes? bare = null;
         // One drawn frame of either kind; the race steps first.
         void DrawFrame(bool raceFrame)
@@ -395,9 +399,15 @@ public static partial class Scenarios
             {
                 race.Ui.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 race.Step(s.FrameSeconds);
+                if (busy && race.MainCamera is { } eye)
+                {
+                    var impact = GameState.Of(race).Impact;
+                    (impact.point, impact.time, impact.strength) = (eye.Transform.Position + eye.Transform.Forward * 9, race.Time.Time - 0.3f, 1f);
+                }
             }
             Raylib.BeginDrawing();
             if (raceFrame) renderer.Draw(race); else WindowedRun.DrawInto(renderer, bare!.Draw);
+            if (raceFrame && busy) MotionLook.DrawSpeedLines(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.GetTime(), 1.5f, renderer.ReducedEffects);
             Raylib.EndDrawing();
         }
 

@@ -46,18 +46,7 @@ public sealed class AntiAliasProbe : IDisposable
     {
         if (Result != 0 || width < 1 || height < 1) return;
         int level = _step % Levels.Length;
-        var target = _targets[level];
-        target.Prepare(Levels[level], width, height);
-        Rlgl.DrawRenderBatchActive();
-        GlCalls.Finish();
-        long start = Stopwatch.GetTimestamp();
-        target.Begin();
-        DrawScene();
-        target.EndWorld();
-        target.End();
-        Rlgl.DrawRenderBatchActive();
-        GlCalls.Finish();
-        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        double ms = TimeTestFrame(_targets[level], Levels[level], width, height);
         if (_step >= Levels.Length) _times[level].Add(ms);
         if (++_step < Rounds * Levels.Length) return;
         double off = Quickest(_times[0]), two = Quickest(_times[1]), four = Quickest(_times[2]);
@@ -80,6 +69,25 @@ public sealed class AntiAliasProbe : IDisposable
         if (double.IsFinite(fourMs) && fourMs - offMs <= allowance) return 4;
         if (double.IsFinite(twoMs) && twoMs - offMs <= allowance) return 2;
         return 1;
+    }
+
+    /// <summary>
+    /// Draws the test scene once into <paramref name="target"/> at <paramref name="samples"/> a pixel and returns
+    /// the milliseconds from an idle GL to a finished one.
+    /// </summary>
+    internal static double TimeTestFrame(FrameTarget target, int samples, int width, int height)
+    {
+        target.Prepare(samples, width, height);
+        Rlgl.DrawRenderBatchActive();
+        GlCalls.Finish();
+        long start = Stopwatch.GetTimestamp();
+        target.Begin();
+        DrawScene();
+        target.EndWorld();
+        target.End();
+        Rlgl.DrawRenderBatchActive();
+        GlCalls.Finish();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     private static readonly Camera3D View = new()

@@ -36,6 +36,7 @@ public sealed class Renderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly UiPainter _ui = new();
     private readonly FrameTarget _target;
+    private readonly CrashView _crashView = new();
     private readonly Vector3[] _corners = new Vector3[8];
     private EColor _background, _fogColor;
     private Vector3 _cameraPosition, _cameraRaylib;
@@ -53,6 +54,9 @@ public sealed class Renderer : IDisposable
 
     /// <summary>The samples a pixel the frames should be drawn with (1, 2 or 4), taken up from the next frame.</summary>
     public int AntiAliasing { get; set; } = 1;
+
+    /// <summary>Draw the cheaper form of the motion effects (<see cref="MotionLook"/>), for slow machines.</summary>
+    public bool ReducedEffects { get; set; }
 
     /// <summary>Where the frames are drawn, made for <see cref="AntiAliasing"/> at the window's size.</summary>
     public FrameTarget Target => _target;
@@ -78,6 +82,7 @@ public sealed class Renderer : IDisposable
         Raylib.ClearBackground(ToRaylib(_background));
         if (camera is not null) Draw3D(runtime, camera);
         _target.EndWorld();
+        if (camera is not null) MotionLook.DrawSpeedLines(ViewOf(runtime), Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.GetTime(), ReducedEffects);
         _ui.Draw(runtime);
         _target.End();
         _meshes.EndFrame();
@@ -116,19 +121,21 @@ public sealed class Renderer : IDisposable
     private void Draw3D(Runtime runtime, Engine.Rendering.Camera camera)
     {
         var t = camera.Transform;
-        _cameraPosition = t.Position;
+        var game = ViewOf(runtime);
+        // A crash holds the view on the wreck and shakes it; the camera itself goes its own way.
+        var (eye, forward, up) = _crashView.Pose(game, t.Position, t.Forward, t.Up);
+        _cameraPosition = eye + MotionLook.Shake(game);
         _cameraRaylib = ToRaylibPoint(_cameraPosition);
         var view = new Camera3D
         {
             Position = _cameraRaylib,
-            Target = ToRaylibPoint(_cameraPosition + t.Forward),
-            Up = ToRaylibPoint(t.Up),
+            Target = ToRaylibPoint(_cameraPosition + forward),
+            Up = ToRaylibPoint(up),
             FovY = Math.Clamp(camera.FieldOfView, 1f, 179f),
             Projection = CameraProjection.Perspective,
         };
         float near = MathF.Max(camera.NearClip, 0.01f);
         float far = MathF.Max(camera.FarClip, near + 1f);
-        var game = ViewOf(runtime);
         (_fogStart, _fogEnd, _cullDistance) = FogDistances(game.FogStart, game.FogEnd, far);
         _fogColor = game.FogColor ?? _background;
         Ambient = game.LightAmbient;
@@ -137,7 +144,7 @@ public sealed class Renderer : IDisposable
         _farClip = far;
         // Pixels a length of one unit covers at a distance of one unit, for the thin-box test.
         _pixelsPerUnitAtOne = _target.DrawHeight / 2f / MathF.Tan(view.FovY * MathF.PI / 360f);
-        _view = new ViewFrustum(_cameraPosition, t.Forward, t.Up, view.FovY, aspect, near, far);
+        _view = new ViewFrustum(_cameraPosition, forward, up, view.FovY, aspect, near, far);
         _meshes.BeginFrame(ToRaylibPoint(LightDirection), Ambient, Diffuse, ToRaylib(_fogColor), _fogStart, _fogEnd);
 
         Rlgl.DrawRenderBatchActive();
@@ -170,6 +177,8 @@ public sealed class Renderer : IDisposable
             for (int i = 0; i < ghost.Count; i++)
                 if (ghost[i] is { Visible: true } v && v.Object.ActiveInHierarchy) DrawVisual(v, v.Object.Transform, translucentPass: true, tint);
         }
+        MotionLook.DrawRoadStreaks(game, _cameraPosition, ReducedEffects);
+        MotionLook.DrawImpact(game, _cameraPosition, Vector3.Cross(up, forward), up, ReducedEffects);
         Raylib.EndMode3D();
     }
 

@@ -46,6 +46,7 @@ public static class WindowHost
         var mixer = new RaylibMixer(log);
         var renderer = new Renderer(log);
         AntiAliasProbe? probe = null;
+        EffectsProbe? effectsProbe = null;
         int? forcedAntiAliasing = options.AntiAliasing, settingWhenForced = null;
         using var rawClicks = RawClicks.Open();
         var input = new InputMapper(rawClicks);
@@ -104,6 +105,7 @@ public static class WindowHost
                 settingWhenForced ??= game.AntiAliasingSamples;
                 if (forcedAntiAliasing is not null && game.AntiAliasingSamples != settingWhenForced) forcedAntiAliasing = null;
                 renderer.AntiAliasing = forcedAntiAliasing ?? AntiAliasingFor(game, ref probe, log, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                renderer.ReducedEffects = EffectsFor(game, ref effectsProbe, probe is not null, log, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 if (game.ReplayStage is { } stage)
                 {
                     // A kept run watched from the replays list: its world and HUD at the window's size, the game's controls over it.
@@ -148,6 +150,7 @@ public static class WindowHost
         finally
         {
             probe?.Dispose();
+            effectsProbe?.Dispose();
             renderer.Dispose();
             mixer.Dispose();
             Raylib.CloseWindow();
@@ -177,6 +180,29 @@ public static class WindowHost
         probe.Dispose();
         probe = null;
         return samples;
+    }
+
+    /// <summary>
+    /// Whether to draw reduced effects this frame: the setting; while it has not been chosen, full effects and, once
+    /// the anti-aliasing probe is done (<paramref name="antiAliasMeasuring"/> false), a measuring frame of the effects
+    /// probe, whose choice the game keeps.
+    /// </summary>
+    private static bool EffectsFor(IHostView game, ref EffectsProbe? probe, bool antiAliasMeasuring, Log log, int width, int height)
+    {
+        if (game.ReducedEffects is { } reduced)
+        {
+            probe?.Dispose();
+            probe = null;
+            return reduced;
+        }
+        if (antiAliasMeasuring) return false;
+        probe ??= new EffectsProbe(log);
+        probe.Step(width, height);
+        if (probe.Result is not { } chosen) return false;
+        game.SetMeasuredEffects(chosen);
+        probe.Dispose();
+        probe = null;
+        return chosen;
     }
 
     /// <summary>Seconds the not-saved notice stays at least, and at most while no key or click dismisses it.</summary>

@@ -150,7 +150,7 @@ public class WindowSmokeTest
     }
 
     [WindowFact]
-    public void Auto_anti_aliasing_is_measured_in_the_first_run_and_kept_for_the_next()
+    public void Auto_anti_aliasing_and_the_effects_are_measured_in_the_first_run_and_kept_for_the_next()
     {
         var dir = Directory.CreateTempSubdirectory("highway-sirens-antialias-");
         try
@@ -163,10 +163,16 @@ public class WindowSmokeTest
             var saved = System.Text.RegularExpressions.Regex.Match(File.ReadAllText(Path.Combine(dir.FullName, "prefs.json")), "\"opt_antialias_measured\":([0-9]+)");
             Assert.True(saved.Success, "the measured choice was not saved");
             Assert.InRange(int.Parse(saved.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 1, 3);
+            // The effects are measured once the anti-aliasing is, and kept as the setting itself.
+            Assert.Contains("Effects measured at 1280x720", measured);
+            var effects = System.Text.RegularExpressions.Regex.Match(File.ReadAllText(Path.Combine(dir.FullName, "prefs.json")), "\"opt_effects\":([0-9]+)");
+            Assert.True(effects.Success, "the measured effects were not saved");
+            Assert.InRange(int.Parse(effects.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 1, 2);
 
             RunWindowed(dir, "--seconds", "1.5");
             var second = File.ReadAllText(log)[measured.Length..];
             Assert.DoesNotContain("Anti-aliasing measured", second);
+            Assert.DoesNotContain("Effects measured", second);
         }
         finally
         {

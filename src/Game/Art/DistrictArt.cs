@@ -209,6 +209,18 @@ public static class DistrictArt
         return mesh;
     }
 
+    /// <summary>The shadows of every parked car in one see-through mesh, drawn after the opaque district.</summary>
+    public static MeshData ParkedShadows(DistrictPlan plan)
+    {
+        var mesh = new MeshData();
+        foreach (var car in plan.ParkedCars)
+        {
+            var size = VehicleArt.TrafficSize(car.Kind);
+            VehicleArt.LayShadow(mesh, size.X, size.Z, car.Position, car.AlongX ? MathF.PI / 2 : 0f);
+        }
+        return mesh;
+    }
+
     /// <summary>Copies <paramref name="source"/>'s quads into <paramref name="target"/>, turned about y and moved.</summary>
     public static void Append(MeshData target, MeshData source, Vector3 offset, float yaw)
     {

@@ -161,6 +161,60 @@ public static class MeshKit
         }
     }
 
+    /// <summary>
+    /// A soft shadow lying flat at height <paramref name="y"/>: a rounded rectangle of <paramref name="width"/> by
+    /// <paramref name="length"/> centred on the origin, solid <paramref name="color"/> inside and fading to clear over
+    /// <paramref name="fade"/> at its rim, so it reads as a blob of shade under a vehicle, not as a dark plate.
+    /// </summary>
+    public static void ShadowBlob(MeshData mesh, float width, float length, float fade, float y, Color color)
+    {
+        const int corner = 4;                  // points on each rounded corner
+        const int ring = corner * 4;
+        float hw = MathF.Max(width / 2 - fade, 0.05f), hl = MathF.Max(length / 2 - fade, 0.05f);
+        float radius = MathF.Min(hw, hl) * 0.6f;
+        var clear = color with { A = 0 };
+        Span<Vector3> inner = stackalloc Vector3[ring];
+        Span<Vector3> outer = stackalloc Vector3[ring];
+        for (int q = 0; q < 4; q++)
+        {
+            // Corners counter-clockwise seen from above: +x+z, -x+z, -x-z, +x-z.
+            float sx = q is 0 or 3 ? 1 : -1, sz = q < 2 ? 1 : -1;
+            var centre = new Vector3(sx * (hw - radius), y, sz * (hl - radius));
+            for (int k = 0; k < corner; k++)
+            {
+                float a = (q + k / (corner - 1f)) * MathF.PI / 2;
+                var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+                inner[q * corner + k] = centre + dir * radius;
+                outer[q * corner + k] = centre + dir * (radius + fade);
+            }
+        }
+        // The solid middle as a fan of quads around the first point, then the fading rim as a strip.
+        for (int i = 1; i + 1 < ring; i += 2)
+        {
+            var d = i + 2 < ring ? inner[i + 2] : inner[i + 1];
+            UpQuad(mesh, inner[0], inner[i], inner[i + 1], d, color, color);
+        }
+        for (int i = 0; i < ring; i++)
+        {
+            int j = (i + 1) % ring;
+            UpQuad(mesh, inner[i], outer[i], outer[j], inner[j], color, clear);
+        }
+    }
+
+    /// <summary>
+    /// A quad facing up whose first and last corners take <paramref name="near"/> and the middle two <paramref name="far"/>,
+    /// wound counter-clockwise seen from above whatever order the corners come in.
+    /// </summary>
+    private static void UpQuad(MeshData mesh, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color near, Color far)
+    {
+        int first = mesh.Positions.Count;
+        if (Vector3.Cross(b - a, c - a).Y >= 0) mesh.AddQuad(a, b, c, d, Vector3.UnitY, near);
+        else mesh.AddQuad(d, c, b, a, Vector3.UnitY, near);
+        // AddQuad paints all four alike; either way round, b and c are its second and third corners.
+        mesh.Colors[first + 1] = far;
+        mesh.Colors[first + 2] = far;
+    }
+
     /// <summary>Lightens (t &gt; 0 toward white) or darkens (t &lt; 0 toward black) a colour, keeping its alpha.</summary>
     public static Color Shade(Color c, float t) =>
         (t >= 0 ? c.Lerp(Color.White, t) : c.Lerp(Color.Black, -t)) with { A = c.A };

@@ -66,6 +66,7 @@ public static class RivalArt
         var hull = chassis.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = Hulls[index].Value, Color = Color.White });
         var lamps = chassis.AddChild("Lights");
         lamps.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = LampMesh.Value, Color = Color.White, Emissive = true });
+        VehicleArt.AddShadow(body, Size.X, Size.Z);
 
         float x = Size.X / 2 - WheelW / 2 + 0.04f;
         SceneObject Wheel(string name, float wx, float wz)

@@ -68,6 +68,12 @@ public static class VehicleArt
     private static readonly ConcurrentDictionary<(int Kind, Color Paint), MeshData> BodyCache = new();
     private static readonly ConcurrentDictionary<(int Kind, int Lamp), MeshData> LampCache = new();
     private static readonly ConcurrentDictionary<(float R, float W), MeshData> WheelCache = new();
+    private static readonly ConcurrentDictionary<(float W, float L), MeshData> ShadowCache = new();
+
+    /// <summary>How dark the middle of a vehicle's shadow is.</summary>
+    public static readonly Color ShadowShade = new(0, 0, 0, 150);
+    /// <summary>Height of a shadow above the ground under the vehicle: above the road's paint, below every tyre's foot.</summary>
+    public const float ShadowY = 0.045f;
 
     /// <summary>
     /// The paint for a saved colour number: 1 to 10 give ten distinct paints (rounded to the nearest whole
@@ -159,6 +165,7 @@ public static class VehicleArt
             return m;
         });
         var visual = body.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = mesh, Color = Color.White });
+        AddShadow(body, s.W, s.L);
         var (fl, fr, rl, rr) = Wheels(body, s);
         var head = Lamp(body, "Head_Lights", Cached(LampCache, (id, 0), () => HeadLampMesh(s, rally: extras == BodyExtras.RallyKit)));
         var tail = Lamp(body, "Tail_Lights", Cached(LampCache, (id, 1), () => RearLampMesh(s, TailLamp, 0f)));
@@ -255,6 +262,66 @@ public static class VehicleArt
         return m;
     }
 
+    /// <summary>
+    /// Lays a soft shadow under a body <paramref name="width"/> by <paramref name="length"/>: a see-through visual on
+    /// <paramref name="body"/> itself (no object of its own), a little wider and longer than the body, moving with it.
+    /// </summary>
+    public static Visual AddShadow(SceneObject body, float width, float length)
+    {
+        var mesh = Cached(ShadowCache, (width, length), () =>
+        {
+            var m = new MeshData();
+            LayShadow(m, width, length, Vector3.Zero, 0f);
+            return m;
+        });
+        return body.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = mesh, Color = Color.White });
+    }
+
+    /// <summary>
+    /// Adds to <paramref name="mesh"/> the shadow of a body <paramref name="width"/> by <paramref name="length"/> standing
+    /// at <paramref name="at"/> and turned <paramref name="yaw"/> radians about y: for bodies merged into a scene's
+    /// mesh (parked cars), the same shade <see cref="AddShadow"/> lays under a vehicle of its own.
+    /// </summary>
+    public static void LayShadow(MeshData mesh, float width, float length, Vector3 at, float yaw)
+    {
+        int first = mesh.Positions.Count;
+        MeshKit.ShadowBlob(mesh, width + 0.5f, length + 0.6f, 0.5f, ShadowY, ShadowShade);
+        if (at == Vector3.Zero && yaw == 0f) return;
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+        for (int i = first; i < mesh.Positions.Count; i++) mesh.Positions[i] = Vector3.Transform(mesh.Positions[i], turn) + at;
+    }
+
+    /// <summary>
+    /// A child of <paramref name="parent"/> that turns whatever is built under it upside down about the floor below the
+    /// parent's origin, <paramref name="height"/> under the point where the real thing stands: a showroom floor's
+    /// reflection. Build the same body under it as above the floor, then call <see cref="ShowAsReflection"/>.
+    /// </summary>
+    public static SceneObject MirrorBelow(SceneObject parent, string name, float height)
+    {
+        var mirror = parent.AddChild(name);
+        mirror.Transform.LocalPosition = new Vector3(0, -height, 0);
+        mirror.Transform.LocalScale = new Vector3(1, -1, 1);
+        return mirror;
+    }
+
+    /// <summary>Makes a body built under a <see cref="MirrorBelow"/> child read as its reflection: no shadow of its own, a duller paint.</summary>
+    public static void ShowAsReflection(SceneObject mirror)
+    {
+        var visuals = new List<Visual>();
+        mirror.GetComponentsInChildren(visuals);
+        foreach (var v in visuals)
+        {
+            if (IsShadow(v)) v.Visible = false;
+            else v.Color = ReflectionTint;
+        }
+    }
+
+    /// <summary>How much of a body's colour its floor reflection keeps, before the floor's own gloss goes over it.</summary>
+    public static readonly Color ReflectionTint = new(190, 192, 205);
+
+    /// <summary>A visual <see cref="AddShadow"/> laid: shade on the ground around a body, not part of the body's shape.</summary>
+    public static bool IsShadow(Visual visual) => visual.Mesh is { } mesh && ShadowCache.Values.Contains(mesh);
+
     private static SceneObject Lamp(SceneObject body, string name, MeshData mesh, bool on = true)
     {
         var obj = body.AddChild(name);
@@ -288,6 +355,7 @@ public static class VehicleArt
             return m;
         });
         var visual = body.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = mesh, Color = Color.White });
+        AddShadow(body, s.W, s.L);
 
         var windows = body.AddChild("Windows");
         var glass = Cached(BodyCache, (201, white), () =>
@@ -353,6 +421,7 @@ public static class VehicleArt
             return m;
         });
         var visual = body.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = mesh, Color = Color.White });
+        AddShadow(body, s.W, s.L);
         var (fl, fr, rl, rr) = Wheels(body, s);
         var head = Lamp(body, "Head_Lights", Cached(LampCache, (300, 0), () => HeadLampMesh(s, rally: false)));
         var tail = Lamp(body, "Tail_Lights", Cached(LampCache, (300, 1), () => RearLampMesh(s, BrakeLamp, 0f)));
@@ -370,7 +439,10 @@ public static class VehicleArt
         if (!BodyCache.ContainsKey((kind, TrafficPaints[0])))
             foreach (var each in TrafficPaints) TrafficMesh(kind, each);
         var mesh = TrafficMesh(kind, paint);
-        return body.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = mesh, Color = Color.White });
+        var shell = body.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = mesh, Color = Color.White });
+        var size = TrafficArtOf(kind).Size;
+        AddShadow(body, size.X, size.Z);
+        return shell;
     }
 
     /// <summary>Paints a body that <see cref="BuildTrafficShell"/> built anew, for a vehicle taken back for reuse.</summary>
@@ -392,6 +464,7 @@ public static class VehicleArt
 
         var art = TrafficArtOf(kind);
         var size = art.Size;
+        AddShadow(body, size.X, size.Z);
         float lampY = art.LampY;
         float front = size.Z / 2 + 0.01f, rear = -size.Z / 2 - 0.01f;
         if (art.Car is { } shape)

@@ -189,6 +189,12 @@ public static class GameText
     public static readonly TextEntry SettingsClose = new("Fechar", "Close");
     public static readonly TextEntry Continue = new("Continuar", "Continue");
     public static readonly TextEntry MainMenu = new("Menu principal", "Main menu");
+    /// <summary>The effects row of "More options": the whole extra look, or its cheaper part for slow machines.</summary>
+    public static readonly TextEntry SettingsEffects = new("Efeitos", "Effects");
+    public static readonly TextEntry EffectsFull = new("Completos", "Full");
+    public static readonly TextEntry EffectsReduced = new("Reduzidos", "Reduced");
+    /// <summary>The speed lines row of "More options": lines at the screen's edges at high speed, On or Off.</summary>
+    public static readonly TextEntry SettingsSpeedLines = new("Linhas de velocidade", "Speed lines");
     // ---- background play and the attract mode ------------------------------------------------------------
     public static readonly TextEntry MoreOptions = new("Mais opções", "More options");
     public static readonly TextEntry SettingsMuteUnfocused = new("Sem som com a janela atrás", "Mute when in the background");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using HighwaySirens.Engine.Audio;
 using HighwaySirens.Engine.Core;
+using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Effects;
 
@@ -21,10 +22,14 @@ internal static class ImpactEffect
         source.Play();
     }
 
+    /// <summary>How hard a contact that throws a spark counts for the window's shake and smoke (a crash is 1).</summary>
+    public const float ScrapeHardness = 0.35f;
+
     /// <summary>Spawns a spark at a world position as a child of <paramref name="owner"/>, so it travels with the vehicle.</summary>
     public static void SpawnSpark(Runtime runtime, Template? spark, SceneObject owner, Vector3 position)
     {
         if (spark is null) return;
+        GameState.Of(runtime).Impact.Hit(position, runtime.Time.Time, ScrapeHardness);
         var copy = runtime.Spawn(spark);
         copy.Transform.Position = position;
         copy.SetParent(owner, keepWorldPlacement: true);

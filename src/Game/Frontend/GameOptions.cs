@@ -28,6 +28,8 @@ public static class GameOptions
             ? (OnScreenControls)shown : OnScreenControls.Auto;
         state.DisplaySettings.AntiAliasing = AntiAliasingOf(prefs.GetInt(DisplaySettings.AntiAliasingKey));
         state.DisplaySettings.MeasuredAntiAliasing = AntiAliasingOf(prefs.GetInt(DisplaySettings.MeasuredAntiAliasingKey));
+        state.DisplaySettings.Effects = prefs.GetInt(DisplaySettings.EffectsKey) is var effects and >= 0 and <= 2 ? (EffectsLevel)effects : EffectsLevel.NotChosen;
+        state.DisplaySettings.SpeedLines = prefs.GetInt(DisplaySettings.SpeedLinesOffKey) != 1;
         state.DisplaySettings.Ghost = !prefs.HasKey(DisplaySettings.GhostKey) || prefs.GetInt(DisplaySettings.GhostKey) != 0;
         rt.Audio.MasterVolume = Volume(prefs, MasterVolumeKey);
         rt.Audio.MusicVolume = Volume(prefs, MusicVolumeKey);
@@ -131,4 +133,22 @@ public static class GameOptions
         EffectsVolumeKey => rt.Audio.EffectsVolume,
         _ => throw new ArgumentException($"\"{key}\" is not a volume", nameof(key)),
     };
+
+    /// <summary>
+    /// Sets how much of the extra look the window draws, as the player chose it or as the window measured it on the
+    /// first start, and saves it; NotChosen or a value outside the two changes nothing.
+    /// </summary>
+    public static void SetEffects(Runtime rt, EffectsLevel level)
+    {
+        if (level is not (EffectsLevel.Full or EffectsLevel.Reduced)) return;
+        GameState.Of(rt).DisplaySettings.Effects = level;
+        rt.Prefs.SetInt(DisplaySettings.EffectsKey, (int)level);
+    }
+
+    /// <summary>Shows or hides the speed lines and saves it.</summary>
+    public static void SetSpeedLines(Runtime rt, bool on)
+    {
+        GameState.Of(rt).DisplaySettings.SpeedLines = on;
+        rt.Prefs.SetInt(DisplaySettings.SpeedLinesOffKey, on ? 0 : 1);
+    }
 }

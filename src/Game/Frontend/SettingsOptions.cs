@@ -9,7 +9,7 @@ using HighwaySirens.Game.Texts;
 namespace HighwaySirens.Game.Frontend;
 
 /// <summary>
-/// The desktop options of the settings panel: text language, fullscreen, the on-screen controls, the anti-aliasing and the three volumes, each saved
+/// The desktop options of the settings panel: text language, fullscreen, the on-screen controls, the anti-aliasing, the effects, the speed lines and the three volumes, each saved
 /// as soon as it changes; also the value read-outs beside the sliders and the on/off captions.
 /// </summary>
 public sealed class SettingsOptions : GameBehaviour
@@ -23,6 +23,10 @@ public sealed class SettingsOptions : GameBehaviour
     public Text? onscreen_caption;
     /// <summary>The anti-aliasing button's caption: Auto (with what it measured), Off, 2× or 4×.</summary>
     public Text? antialias_caption;
+    /// <summary>The effects button's caption ("More options"): Full or Reduced (Full until the window has measured).</summary>
+    public Text? effects_caption;
+    /// <summary>The speed lines button's caption ("More options"): On or Off.</summary>
+    public Text? speed_lines_caption;
     public Slider? sensibility_slider;
     public Text? sensibility_value;
     /// <summary>Master, music and effects volume sliders (0..1) and their read-outs.</summary>
@@ -41,6 +45,8 @@ public sealed class SettingsOptions : GameBehaviour
     private OnScreenControls _shownOnScreen;
     private All_Texts? _antiAliasWords;
     private (AntiAliasing Chosen, AntiAliasing Measured) _shownAntiAlias;
+    private All_Texts? _effectsWords, _speedLinesWords;
+    private (bool Reduced, bool Lines) _shownLook;
 
     protected override void OnCreate()
     {
@@ -96,6 +102,19 @@ public sealed class SettingsOptions : GameBehaviour
         });
     }
 
+    /// <summary>The effects button: Full and Reduced in turn; the player's choice replaces what the window measured.</summary>
+    public void Button_Effects()
+    {
+        State.UiSound.Request(UiSound.Click);
+        GameOptions.SetEffects(Runtime, State.DisplaySettings.Effects == EffectsLevel.Reduced ? EffectsLevel.Full : EffectsLevel.Reduced);
+    }
+
+    public void Button_SpeedLines()
+    {
+        State.UiSound.Request(UiSound.Click);
+        GameOptions.SetSpeedLines(Runtime, !State.DisplaySettings.SpeedLines);
+    }
+
     protected override void OnFrame()
     {
         ticker_portuguese?.SetActive(State.Controller.language == 0);
@@ -141,6 +160,15 @@ public sealed class SettingsOptions : GameBehaviour
             }
             else if (samples == 1) _antiAliasWords.Show(GameText.Off);
             else _antiAliasWords.Show(GameText.AntiAliasingSamples, samples);
+        }
+        var look = (display.Effects == EffectsLevel.Reduced, display.SpeedLines);
+        if (_effectsWords is null || _speedLinesWords is null || look != _shownLook)
+        {
+            _shownLook = look;
+            if (effects_caption is not null)
+                (_effectsWords ??= All_Texts.Attach(effects_caption, GameText.EffectsFull)).Show(look.Item1 ? GameText.EffectsReduced : GameText.EffectsFull);
+            if (speed_lines_caption is not null)
+                (_speedLinesWords ??= All_Texts.Attach(speed_lines_caption, GameText.On)).Show(look.Item2 ? GameText.On : GameText.Off);
         }
         if (sensibility_slider is not null && sensibility_value is not null)
         {

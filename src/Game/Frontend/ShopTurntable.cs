@@ -20,7 +20,10 @@ public sealed class ShopTurntable : GameBehaviour
     /// <summary>Builds a vehicle's body under an object: (body, vehicle number, paint).</summary>
     public Action<SceneObject, int, Color>? build_body;
 
-    private SceneObject? _car;
+    private SceneObject? _car, _reflection;
+
+    /// <summary>Height of the stand's top above the floor, where the car stands.</summary>
+    public const float StandHeight = 0.3f;
 
     /// <summary>The vehicle on the stand now; 0 before the first frame.</summary>
     public int Shown { get; private set; }
@@ -36,9 +39,14 @@ public sealed class ShopTurntable : GameBehaviour
         Shown = wanted;
         Paint = paint;
         if (_car is not null) Destroy(_car);
+        if (_reflection is not null) Destroy(_reflection);
         _car = Object.AddChild("Car_" + wanted);
-        _car.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
+        _car.Transform.LocalPosition = new Vector3(0, StandHeight, 0);
         build_body?.Invoke(_car, wanted, paint);
+        // The same car upside down under the glossy floor, turning with the stand.
+        _reflection = VehicleArt.MirrorBelow(Object, "Reflection_" + wanted, StandHeight);
+        build_body?.Invoke(_reflection, wanted, paint);
+        VehicleArt.ShowAsReflection(_reflection);
     }
 
     /// <summary>The paint of the car on the stand now.</summary>

@@ -34,6 +34,23 @@ internal sealed class GameHostView(Runtime runtime, GameState state) : IHostView
     public int AntiAliasingSamples => state.DisplaySettings.AntiAliasingSamples;
     public void SetMeasuredAntiAliasing(int samples) => GameOptions.SetMeasuredAntiAliasing(runtime, samples);
 
+    public bool? ReducedEffects => state.DisplaySettings.Effects switch
+    {
+        EffectsLevel.Full => false,
+        EffectsLevel.Reduced => true,
+        _ => null,
+    };
+
+    public void SetMeasuredEffects(bool reduced)
+    {
+        if (state.DisplaySettings.Effects == EffectsLevel.NotChosen) GameOptions.SetEffects(runtime, reduced ? EffectsLevel.Reduced : EffectsLevel.Full);
+    }
+
+    public bool SpeedLines => state.DisplaySettings.SpeedLines;
+    public bool TurboHeld => state.Buttons_Moto.turbo > 0 && (InRace || InMission);
+    public (System.Numerics.Vector3 Point, float Age, float Strength) LastImpact =>
+        (state.Impact.point, runtime.Time.Time - state.Impact.time, state.Impact.strength);
+
     public int Language => state.Controller.language;
     public bool InRace => SceneNames.RaceNumber(runtime.CurrentScene) != 0;
     public bool InMission => SceneNames.MissionNumber(runtime.CurrentScene) != 0;

@@ -35,6 +35,19 @@ public interface IHostView
     int AntiAliasingSamples { get; }
     /// <summary>Keeps the host's measured choice for Auto (1, 2 or 4 samples), saved for later starts.</summary>
     void SetMeasuredAntiAliasing(int samples);
+    /// <summary>
+    /// The window draws only the cheaper part of its extra look (for slow machines); null while the setting has not been
+    /// chosen: the host then measures and hands its choice to <see cref="SetMeasuredEffects"/>.
+    /// </summary>
+    bool? ReducedEffects { get; }
+    /// <summary>Keeps the host's measured choice of effects for this and later starts; a choice already made stays.</summary>
+    void SetMeasuredEffects(bool reduced);
+    /// <summary>The player wants lines at the screen's edges at high speed.</summary>
+    bool SpeedLines { get; }
+    /// <summary>The player is holding the turbo in a race or a mission.</summary>
+    bool TurboHeld { get; }
+    /// <summary>The last hit the player's vehicle took: where, game seconds since (infinite before any), and how hard (0 to 1).</summary>
+    (System.Numerics.Vector3 Point, float Age, float Strength) LastImpact { get; }
     /// <summary>The language of the game's texts: 0 Portuguese, 1 English.</summary>
     int Language { get; }
     /// <summary>A race is on show.</summary>

@@ -87,6 +87,8 @@ public static class SavedKeys
             SavedKey.Int(DisplaySettings.OnScreenControlsKey, 0, 2, 0),   // 0 auto, 1 always, 2 never
             SavedKey.Int(DisplaySettings.AntiAliasingKey, 0, 3, 0),        // 0 auto, 1 off, 2 two samples, 3 four
             SavedKey.Int(DisplaySettings.MeasuredAntiAliasingKey, 0, 3, 0),   // Auto's measured choice; 0 not measured
+            SavedKey.Int(DisplaySettings.EffectsKey, 0, 2, 0),            // 0 not measured yet, 1 full, 2 reduced
+            SavedKey.Int(DisplaySettings.SpeedLinesOffKey, 0, 1, 0),      // 0 speed lines show, 1 off
             SavedKey.Int(DisplaySettings.GhostKey, 0, 1, 1),              // 1 the ghost shows, 0 it does not
             SavedKey.Int(GameOptions.LanguageKey, 0, 1, null),       // absent: the system language decides
             SavedKey.Float(GameOptions.MasterVolumeKey, 0f, 1f, 1f),

@@ -94,6 +94,7 @@ public static class DistrictScene
 
         var parked = rt.CreateObject("Parked_Cars");
         parked.AddComponent(Mesh(DistrictArt.ParkedCars(plan)));
+        parked.AddComponent(Mesh(DistrictArt.ParkedShadows(plan)));   // on the same object: no new one in the scene
         foreach (var car in plan.ParkedCars) Solid(parked, DistrictPlan.ParkedFootprint(car), VehicleArt.TrafficSize(car.Kind).Y);
 
         var lights = rt.CreateObject("Street_Lights");

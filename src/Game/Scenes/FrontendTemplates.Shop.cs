@@ -225,23 +225,26 @@ public static partial class FrontendTemplates
         }
 
         settings.privacy = BuildPrivacy(root, settings);
-        BuildMoreOptions(root, window);
+        BuildMoreOptions(root, window, options);
     }
 
     /// <summary>The "More options" button on the bottom row, and the page it opens over the settings.</summary>
-    private static void BuildMoreOptions(SceneObject root, SceneObject window)
+    private static void BuildMoreOptions(SceneObject root, SceneObject window, SettingsOptions options)
     {
         var more = root.AddComponent<SettingsMore>();
         UiBuild.Button(window, "Button_More", GameText.MoreOptions, UiBuild.Center, new Vector2(-205, 270), new Vector2(230, 48), ButtonStyle.Plain, more.Open, fontSize: UiFont.Control);
 
         var page = UiBuild.Fill(root, "More", new Image { Color = UiPalette.Shade, RaycastTarget = true }).Object;
         Panels.MakeModal(page, SettingsSortOrder + 1);
-        var box = UiBuild.Panel(page, "Box", UiBuild.Center, Vector2.Zero, new Vector2(820, 380), UiPalette.Dialog, roundness: 0.1f).Object;
-        Localized(UiBuild.Label(box, "Title", "", UiBuild.Center, new Vector2(0, -140), fontSize: UiFont.Subheading, color: UiPalette.Accent, width: 780), GameText.MoreOptions);
-        var mute = MoreRow(box, "Mute", GameText.SettingsMuteUnfocused, -70, more.Button_Mute, out more.mute_caption);
-        MoreRow(box, "Demo", GameText.SettingsDemo, -10, more.Button_Demo, out more.demo_caption);
-        MoreRow(box, "Ghost", GameText.SettingsGhost, 50, more.Button_Ghost, out more.ghost_caption);
-        var ok = UiBuild.Button(box, "More_OK", GameText.Ok, UiBuild.Center, new Vector2(0, 130), new Vector2(180, 50), ButtonStyle.Plain, more.Close, fontSize: UiFont.Button);
+        var box = UiBuild.Panel(page, "Box", UiBuild.Center, Vector2.Zero, new Vector2(820, 500), UiPalette.Dialog, roundness: 0.1f).Object;
+        Localized(UiBuild.Label(box, "Title", "", UiBuild.Center, new Vector2(0, -200), fontSize: UiFont.Subheading, color: UiPalette.Accent, width: 780), GameText.MoreOptions);
+        var mute = MoreRow(box, "Mute", GameText.SettingsMuteUnfocused, -130, more.Button_Mute, out more.mute_caption);
+        MoreRow(box, "Demo", GameText.SettingsDemo, -70, more.Button_Demo, out more.demo_caption);
+        MoreRow(box, "Ghost", GameText.SettingsGhost, -10, more.Button_Ghost, out more.ghost_caption);
+        // The look: how much of the extra effects the window draws, and the speed lines.
+        MoreRow(box, "Effects", GameText.SettingsEffects, 50, options.Button_Effects, out options.effects_caption);
+        MoreRow(box, "SpeedLines", GameText.SettingsSpeedLines, 110, options.Button_SpeedLines, out options.speed_lines_caption);
+        var ok = UiBuild.Button(box, "More_OK", GameText.Ok, UiBuild.Center, new Vector2(0, 190), new Vector2(180, 50), ButtonStyle.Plain, more.Close, fontSize: UiFont.Button);
         Panels.CancelWith(ok);
         Panels.FocusFirst(mute);
         page.SetActive(false);

@@ -90,7 +90,8 @@ public static class MainMenuScene
     {
         var state = GameState.Of(rt);
         var floor = rt.CreateObject("Floor");
-        floor.AddComponent(new Visual { Shape = Shape.Plane, Size = new Vector3(60, 1, 60), Color = new Color(24, 28, 42) });
+        floor.AddComponent(new Visual { Shape = Shape.Plane, Size = new Vector3(60, 1, 60), Color = ShopScene.ShowroomFloor });
+        floor.AddComponent<ShowroomLight>();
 
         var stage = rt.CreateObject("Turntable");
         stage.Transform.Position = new Vector3(2.3f, 0, 1.2f);
@@ -107,5 +108,11 @@ public static class MainMenuScene
         int vehicle = state.Controller.player;
         float colour = vehicle >= 1 && vehicle < state.Controller.colors.Length ? state.Controller.colors[vehicle] : 1f;
         VehicleArt.BuildPlayerBody(car, vehicle, VehicleArt.Palette(colour));
+        // The stage's disc and the car mirrored under the glossy floor.
+        var reflection = VehicleArt.MirrorBelow(stage, "Reflection", 0.16f);
+        VehicleArt.BuildPlayerBody(reflection, vehicle, VehicleArt.Palette(colour));
+        VehicleArt.ShowAsReflection(reflection);
+        var discReflection = VehicleArt.MirrorBelow(stage, "Disc_Reflection", 0);
+        discReflection.AddComponent(new Visual { Shape = Shape.Cylinder, Size = new Vector3(5.6f, 0.16f, 5.6f), Offset = new Vector3(0, 0.08f, 0), Color = new Color(52, 58, 80) });
     }
 }

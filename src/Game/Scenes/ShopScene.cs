@@ -15,6 +15,9 @@ namespace HighwaySirens.Game.Scenes;
 /// </summary>
 public static class ShopScene
 {
+    /// <summary>The showroom floor's paint, a little see-through so the reflection under it shows.</summary>
+    public static readonly Color ShowroomFloor = new(30, 32, 44, 190);
+
     public static void Build(Runtime rt)
     {
         var camera = MenuScenes.Backdrop(rt, UiPalette.ShopBackdrop);
@@ -24,13 +27,17 @@ public static class ShopScene
         camera.FieldOfView = 50;
 
         var floor = rt.CreateObject("Showroom_Floor");
-        floor.AddComponent(Visual.Box(new Vector3(40, 0.2f, 40), new Color(28, 30, 40), new Vector3(0, -0.1f, 0)));
+        // A glossy floor: see-through, over the stand and the car mirrored below it.
+        floor.AddComponent(Visual.Box(new Vector3(40, 0.2f, 40), ShowroomFloor, new Vector3(0, -0.1f, 0)));
+        floor.AddComponent<ShowroomLight>();
         var wall = rt.CreateObject("Showroom_Wall");
         wall.AddComponent(Visual.Box(new Vector3(40, 14, 0.2f), new Color(24, 26, 38), new Vector3(0, 7, 12)));
 
         var stand = rt.CreateObject("Turntable");
         stand.AddComponent(new Visual { Shape = Shape.Cylinder, Size = new Vector3(5.2f, 0.3f, 5.2f), Color = new Color(60, 64, 80), Offset = new Vector3(0, 0.15f, 0) });
         stand.AddComponent(new Visual { Shape = Shape.Cylinder, Size = new Vector3(5.4f, 0.06f, 5.4f), Color = UiPalette.Accent, Offset = new Vector3(0, 0.03f, 0), Emissive = true });
+        var standReflection = VehicleArt.MirrorBelow(stand, "Turntable_Reflection", 0);
+        standReflection.AddComponent(new Visual { Shape = Shape.Cylinder, Size = new Vector3(5.2f, 0.3f, 5.2f), Color = new Color(60, 64, 80), Offset = new Vector3(0, 0.15f, 0) });
         stand.AddComponent(new ShopTurntable { build_body = static (car, vehicle, paint) => VehicleArt.BuildPlayerBody(car, vehicle, paint) });
 
         var panel = rt.Spawn(FrontendTemplates.ShopPanel);

@@ -24,6 +24,17 @@ public enum AntiAliasing
 }
 
 /// <summary>
+/// How much of the window's extra look it draws: everything, or the cheaper part for slow machines. Not chosen
+/// (absent) until the window has measured the machine on the first start; saved as its number.
+/// </summary>
+public enum EffectsLevel
+{
+    NotChosen = 0,
+    Full = 1,
+    Reduced = 2,
+}
+
+/// <summary>
 /// What the game asks of the window. The desktop host polls <see cref="Fullscreen"/> every frame and
 /// follows it; the settings panel toggles it and saves it under <see cref="FullscreenKey"/>.
 /// </summary>
@@ -60,6 +71,17 @@ public sealed class DisplaySettings
         AntiAliasing.Four => 4,
         _ => 0,
     };
+
+    /// <summary>The saved <see cref="EffectsLevel"/>: 0 while the window has not measured, 1 full, 2 reduced.</summary>
+    public const string EffectsKey = "opt_effects";
+    /// <summary>1 while the speed lines are off; absent (0) they show.</summary>
+    public const string SpeedLinesOffKey = "opt_speed_lines_off";
+
+    /// <summary>How much of the extra look the window draws; NotChosen until it has measured.</summary>
+    public EffectsLevel Effects;
+
+    /// <summary>Lines at the screen's edges at high speed; on unless the player turned them off.</summary>
+    public bool SpeedLines = true;
 
     /// <summary>
     /// The input axis the host writes the window's focus to every frame, like a key: 1 while the window is in the

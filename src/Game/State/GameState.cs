@@ -49,6 +49,8 @@ public sealed class GameState
     public Atmosphere Atmosphere { get; } = new();
     /// <summary>What the game asks of the window.</summary>
     public DisplaySettings DisplaySettings { get; } = new();
+    /// <summary>The last hit, for the window's shake, sparks and smoke.</summary>
+    public ImpactLook Impact { get; } = new();
     /// <summary>The main menu's attract mode and the demo it plays.</summary>
     public DemoState Demo { get; } = new();
     /// <summary>The keyboard keys of the driving controls.</summary>

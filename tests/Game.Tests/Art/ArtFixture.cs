@@ -2,6 +2,7 @@ using System.Numerics;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Mathematics;
 using HighwaySirens.Engine.Rendering;
+using HighwaySirens.Game.Art;
 
 namespace HighwaySirens.Game.Tests.Art;
 
@@ -28,6 +29,7 @@ internal static class ArtFixture
         foreach (var v in Visuals(root))
         {
             if (activeOnly && !v.Object.ActiveInHierarchy) continue;
+            if (VehicleArt.IsShadow(v)) continue;   // shade on the road around the body, wider than the body itself
             var at = v.Object.Transform.Position - root.Transform.Position + v.Offset;
             if (v.Shape == Shape.Mesh)
             {

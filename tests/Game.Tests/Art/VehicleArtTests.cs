@@ -187,4 +187,75 @@ public class VehicleArtTests
         Assert.NotNull(body.FindChild("Wheel_RR"));
         Assert.True(ArtFixture.Visuals(body).Count <= 12);
     }
+
+    public static TheoryData<string> ShadowedBodies => new() { "player", "police", "suspect", "traffic", "traffic shell", "rival" };
+
+    private static void BuildBody(string which, SceneObject body)
+    {
+        switch (which)
+        {
+            case "player": VehicleArt.BuildPlayerBody(body, 3, VehicleArt.Palette(2)); break;
+            case "police": VehicleArt.BuildPoliceBody(body); break;
+            case "suspect": VehicleArt.BuildSuspectBody(body); break;
+            case "traffic": VehicleArt.BuildTrafficBody(body, VehicleArt.Bus, VehicleArt.Palette(4), out _); break;
+            case "traffic shell": VehicleArt.BuildTrafficShell(body, VehicleArt.SmallCar, VehicleArt.Palette(5)); break;
+            default: RivalArt.BuildRivalBody(body, 2); break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ShadowedBodies))]
+    public void Every_vehicle_lays_one_soft_shadow_on_the_road_under_its_whole_body(string which)
+    {
+        var rt = ArtFixture.NewRuntime();
+        var body = rt.CreateObject("vehicle");
+        BuildBody(which, body);
+        int objects = rt.Objects.Count;
+        var shadow = Assert.Single(ArtFixture.Visuals(body), VehicleArt.IsShadow);
+        // On the body itself, so it moves with the car and adds no object to the scene.
+        Assert.Same(body, shadow.Object);
+        Assert.Equal(objects, rt.Objects.Count);
+
+        var mesh = shadow.Mesh!;
+        var (min, max) = ArtFixture.Bounds(body);
+        var (shadowMin, shadowMax) = MeshKit.Bounds(mesh)!.Value;
+        // Flat just above the road, below every tyre's foot, and wider and longer than the body on each side.
+        Assert.All(mesh.Positions, p => Assert.Equal(VehicleArt.ShadowY, p.Y));
+        Assert.True(shadowMin.Y > 0.02f && shadowMax.Y < 0.06f);
+        Assert.True(shadowMin.X < min.X && shadowMax.X > max.X, "the shadow is as wide as the body");
+        Assert.True(shadowMin.Z < min.Z && shadowMax.Z > max.Z, "the shadow is as long as the body");
+        // Dark in the middle, clear at its rim, and every triangle facing up so the road's camera sees it.
+        Assert.Contains(mesh.Colors, c => c.A > 80 && c.R + c.G + c.B == 0);
+        Assert.All(Enumerable.Range(0, mesh.Positions.Count).Where(i => mesh.Colors[i].A == 0),
+            i => Assert.True(MathF.Abs(mesh.Positions[i].X) > max.X - 0.01f || MathF.Abs(mesh.Positions[i].Z) > max.Z - 0.01f));
+        Assert.Contains(mesh.Colors, c => c.A == 0);
+        for (int t = 0; t < mesh.Indices.Count; t += 3)
+        {
+            Vector3 a = mesh.Positions[mesh.Indices[t]], b = mesh.Positions[mesh.Indices[t + 1]], c = mesh.Positions[mesh.Indices[t + 2]];
+            Assert.True(Vector3.Cross(b - a, c - a).Y > 0, $"triangle {t / 3} faces down");
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(MathF.PI / 2, true)]
+    public void A_shadow_laid_into_a_scenes_mesh_lies_under_its_car_turned_with_it(float yaw, bool alongX)
+    {
+        var mesh = new MeshData();
+        var at = new Vector3(40, 0, -12);
+        VehicleArt.LayShadow(mesh, 1.9f, 4.6f, at, yaw);
+        var (min, max) = MeshKit.Bounds(mesh)!.Value;
+        var size = max - min;
+        Assert.Equal(at.X, (min.X + max.X) / 2, 3);
+        Assert.Equal(at.Z, (min.Z + max.Z) / 2, 3);
+        Assert.Equal(VehicleArt.ShadowY, min.Y, 4);
+        // Longer than wide along the car, wider and longer than the car itself.
+        float along = alongX ? size.X : size.Z, across = alongX ? size.Z : size.X;
+        Assert.InRange(along, 4.6f, 6f);
+        Assert.InRange(across, 1.9f, 3f);
+        // The same shade, fading out at the rim, as under a vehicle of its own.
+        var own = new MeshData();
+        VehicleArt.LayShadow(own, 1.9f, 4.6f, Vector3.Zero, 0f);
+        Assert.Equal(own.Colors, mesh.Colors);
+    }
 }

@@ -101,6 +101,60 @@ public class SettingsTests
         Assert.Equal(caption, CaptionOf(again, "Button_AntiAliasing"));
     }
 
+    [Fact]
+    public void The_effects_are_measured_on_the_first_start_only_and_the_players_choice_replaces_the_measure()
+    {
+        var first = HeadlessGame.Boot(startScene: SceneNames.MainMenu);
+        first.RunFrames(1);
+        var host = GameHost.View(first.Runtime);
+        Assert.Null(host.ReducedEffects);   // not chosen yet: the window measures
+        host.SetMeasuredEffects(reduced: true);
+        host.SetMeasuredEffects(reduced: false);   // a later measure never undoes a choice
+        first.RunFrames(2);
+        Assert.True(host.ReducedEffects);
+        Assert.Equal((int)EffectsLevel.Reduced, first.Saved(DisplaySettings.EffectsKey));
+
+        var again = HeadlessGame.Boot(startScene: SceneNames.MainMenu, store: first.Store);
+        again.RunFrames(1);
+        var hostAgain = GameHost.View(again.Runtime);
+        Assert.True(hostAgain.ReducedEffects);
+        again.Runtime.Spawn(FrontendTemplates.SettingsPanel);
+        again.RunFrames(2);
+        Assert.True(again.Runtime.Ui.Click("Button_More"));   // the effects' row is on the "More options" page
+        again.RunFrames(2);
+        Assert.Equal("Reduced", CaptionOf(again, "Button_Effects"));
+        foreach (var (reduced, caption) in new[] { (false, "Full"), (true, "Reduced") })
+        {
+            Assert.True(again.Runtime.Ui.Click("Button_Effects"));
+            again.RunFrames(2);
+            Assert.Equal(reduced, hostAgain.ReducedEffects);
+            Assert.Equal(caption, CaptionOf(again, "Button_Effects"));
+            Assert.Equal(reduced ? 2 : 1, again.Saved(DisplaySettings.EffectsKey));
+        }
+        hostAgain.SetMeasuredEffects(reduced: false);
+        Assert.True(hostAgain.ReducedEffects);
+    }
+
+    [Fact]
+    public void The_speed_lines_show_until_turned_off_and_the_choice_is_kept()
+    {
+        var (game, _) = WithPanel(FrontendTemplates.SettingsPanel);
+        var host = GameHost.View(game.Runtime);
+        Assert.True(game.Runtime.Ui.Click("Button_More"));
+        game.RunFrames(2);
+        Assert.True(host.SpeedLines);
+        Assert.Equal("On", CaptionOf(game, "Button_SpeedLines"));
+        Assert.True(game.Runtime.Ui.Click("Button_SpeedLines"));
+        game.RunFrames(2);
+        Assert.False(host.SpeedLines);
+        Assert.Equal("Off", CaptionOf(game, "Button_SpeedLines"));
+        Assert.Equal(1, game.Saved(DisplaySettings.SpeedLinesOffKey));
+
+        var again = HeadlessGame.Boot(startScene: SceneNames.MainMenu, store: game.Store);
+        again.RunFrames(1);
+        Assert.False(GameHost.View(again.Runtime).SpeedLines);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(3)]

@@ -1,3 +1,5 @@
+using HighwaySirens.Game.Art;
+using HighwaySirens.Engine.Rendering;
 using HighwaySirens.Engine.Input;
 using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
@@ -161,6 +163,38 @@ public class ShopTests
         game.Runtime.Input.PointerPosition = new(640, 200);   // off the cards: the chosen car, the same one
         game.RunFrames(2);
         Assert.Equal(4, stand.Shown);
+    }
+
+    [Fact]
+    public void The_stand_shows_one_upside_down_reflection_of_the_car_on_show_which_changes_with_it()
+    {
+        var game = InShop(money: 5000);
+        var stand = game.Runtime.FindFirst<ShopTurntable>()!;
+        game.RunFrames(2);
+        AssertReflects(stand.Shown);
+
+        var buy = game.Runtime.Ui.FindButton("4_Buy")!;
+        game.Runtime.Input.PointerPosition = game.Runtime.Ui.GetRect(buy).Center;   // the pointer previews car 4
+        game.RunFrames(2);
+        Assert.Equal(4, stand.Shown);
+        AssertReflects(4);
+
+        void AssertReflects(int shown)
+        {
+            var live = stand.Object.Children.Where(c => !c.IsDestroyed).ToList();
+            var car = Assert.Single(live, c => c.Name.StartsWith("Car_"));
+            var mirror = Assert.Single(live, c => c.Name.StartsWith("Reflection_"));
+            Assert.Equal("Reflection_" + shown, mirror.Name);
+            // Mirrored about the floor the stand stands on: as far below it as the car is above it.
+            Assert.Equal(-car.Transform.LocalPosition.Y, mirror.Transform.LocalPosition.Y);
+            Assert.Equal(new System.Numerics.Vector3(1, -1, 1), mirror.Transform.LocalScale);
+            var visuals = new List<Visual>();
+            mirror.GetComponentsInChildren(visuals);
+            Assert.NotEmpty(visuals);
+            // Its shadow would lie under the floor: only the car's own shows.
+            Assert.All(visuals.Where(VehicleArt.IsShadow), v => Assert.False(v.Visible));
+            Assert.Contains(visuals, v => v.Visible && v.Mesh is not null);
+        }
     }
 
     [Fact]

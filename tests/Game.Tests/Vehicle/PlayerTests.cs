@@ -203,6 +203,26 @@ public class PlayerTests
     }
 
     [Fact]
+    public void A_crash_marks_the_hit_at_the_cars_nose_for_the_window_and_a_later_scrape_does_not_move_it()
+    {
+        var (f, root, _) = Driving(1);
+        f.State.Player.speed = 120;
+        root.Transform.Position = new Vector3(1.75f, 0, 300);
+        float at = f.Runtime.Time.Time;
+        root.SendMessage("Crash");
+        var impact = f.State.Impact;
+        Assert.Equal(1f, impact.strength);
+        Assert.Equal(at, impact.time);
+        Assert.Equal(new Vector3(1.75f, 0.6f, 302.2f), impact.point);
+
+        impact.Hit(new Vector3(0, 0, 310), at + 0.2f, 0.35f);   // the scrape just after the crash
+        Assert.Equal(new Vector3(1.75f, 0.6f, 302.2f), impact.point);
+        f.Seconds(1.5f);
+        root.SendMessage("Crash");   // the run has crashed already: no new hit
+        Assert.Equal(at, impact.time);
+    }
+
+    [Fact]
     public void A_second_crash_seconds_later_adds_no_panel()
     {
         var (f, root, _) = Driving(1);
