@@ -160,8 +160,8 @@ public static class VehicleArt
         });
         var visual = body.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = mesh, Color = Color.White });
         var (fl, fr, rl, rr) = Wheels(body, s);
-        var head = Lamp(body, "Head_Lights", Cached(LampCache, (id, 0), () => HeadLampMesh(s, rally: extras == BodyExtras.RallyKit)));
-        var tail = Lamp(body, "Tail_Lights", Cached(LampCache, (id, 1), () => RearLampMesh(s, TailLamp, 0f)));
+        var head = Lamp(body, "Head_Lights", Cached(LampCache, (id, 0), () => HeadLampMesh(s, rally: extras == BodyExtras.RallyKit)), HeadBeam(s));
+        var tail = Lamp(body, "Tail_Lights", Cached(LampCache, (id, 1), () => RearLampMesh(s, TailLamp, 0f)), RearGlow(s, TailGlow));
         return new PlayerBodyRefs(visual, fl, fr, rl, rr, head, tail);
     }
 
@@ -255,10 +255,16 @@ public static class VehicleArt
         return m;
     }
 
-    private static SceneObject Lamp(SceneObject body, string name, MeshData mesh, bool on = true)
+    private static LightThrow HeadBeam(in CarShape s) => CarLights.HeadBeam(s.LampY, s.FrontZ(s.LampY));
+    private static LightThrow RearGlow(in CarShape s, Color colour) => CarLights.RearGlow(colour, s.LampY, s.RearZ(s.LampY));
+
+    /// <summary>What a tail lamp's dim red throws: a little brighter than the lamp's own colour, so it reads on the road.</summary>
+    private static readonly Color TailGlow = new(210, 24, 30);
+
+    private static SceneObject Lamp(SceneObject body, string name, MeshData mesh, LightThrow throws = default, bool on = true)
     {
         var obj = body.AddChild(name);
-        obj.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = mesh, Color = Color.White, Emissive = true });
+        obj.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = mesh, Color = Color.White, Emissive = true, Throws = throws });
         obj.SetActive(on);
         return obj;
     }
@@ -304,19 +310,24 @@ public static class VehicleArt
         {
             Shape = Shape.Box, Size = new Vector3(0.5f, 0.16f, 0.28f), Offset = new Vector3(-0.34f, s.Roof + 0.21f, barZ),
             Color = new Color(255, 30, 40), Emissive = true,
+            Throws = LightThrow.Glow(Color.White, SirenReach, new Vector3(-0.34f, s.Roof + 0.3f, barZ), strength: 1.6f),
         });
         var blue = body.AddChild("Siren_Blue");
         blue.AddComponent(new Visual
         {
             Shape = Shape.Box, Size = new Vector3(0.5f, 0.16f, 0.28f), Offset = new Vector3(0.34f, s.Roof + 0.21f, barZ),
             Color = new Color(40, 90, 255), Emissive = true,
+            Throws = LightThrow.Glow(Color.White, SirenReach, new Vector3(0.34f, s.Roof + 0.3f, barZ), strength: 1.6f),
         });
 
         var (fl, fr, rl, rr) = Wheels(body, s);
-        var head = Lamp(body, "Head_Lights", Cached(LampCache, (200, 0), () => HeadLampMesh(s, rally: false)));
-        var tail = Lamp(body, "Tail_Lights", Cached(LampCache, (200, 1), () => RearLampMesh(s, TailLamp, 0f)));
+        var head = Lamp(body, "Head_Lights", Cached(LampCache, (200, 0), () => HeadLampMesh(s, rally: false)), HeadBeam(s));
+        var tail = Lamp(body, "Tail_Lights", Cached(LampCache, (200, 1), () => RearLampMesh(s, TailLamp, 0f)), RearGlow(s, TailGlow));
         return new PoliceBodyRefs(visual, windows, red, blue, fl, fr, rl, rr, head, tail);
     }
+
+    /// <summary>How far the light bar's red and blue tint the road and the cars round the patrol car.</summary>
+    private const float SirenReach = 11f;
 
     // ---- suspect ---------------------------------------------------------------------------------
 
@@ -354,8 +365,8 @@ public static class VehicleArt
         });
         var visual = body.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = mesh, Color = Color.White });
         var (fl, fr, rl, rr) = Wheels(body, s);
-        var head = Lamp(body, "Head_Lights", Cached(LampCache, (300, 0), () => HeadLampMesh(s, rally: false)));
-        var tail = Lamp(body, "Tail_Lights", Cached(LampCache, (300, 1), () => RearLampMesh(s, BrakeLamp, 0f)));
+        var head = Lamp(body, "Head_Lights", Cached(LampCache, (300, 0), () => HeadLampMesh(s, rally: false)), HeadBeam(s));
+        var tail = Lamp(body, "Tail_Lights", Cached(LampCache, (300, 1), () => RearLampMesh(s, BrakeLamp, 0f)), RearGlow(s, BrakeLamp));
         return new PlayerBodyRefs(visual, fl, fr, rl, rr, head, tail);
     }
 
