@@ -11,8 +11,8 @@ namespace HighwaySirens.Desktop;
 /// A big mesh (a road piece with its scenery, the sky's hill ring) uploads as one part per cell of a coarse grid,
 /// each with its own bounding sphere, so the parts behind the camera, beside the view or lost in the fog are not
 /// sent at all. Raylib indexes vertices with 16 bits, so a crowded cell uploads as several parts.
-/// Meshes draw through one small shader: per-vertex light from the normals turned into the world, the frame's lamps
-/// and the wet road per pixel (<see cref="SetLights"/>), distance fog per pixel, and for emissive visuals none of it
+/// Meshes draw through one small shader: per-vertex light from the normals turned into the world and from the frame's
+/// lamps, the wet road darker (<see cref="SetLights"/>), distance fog per pixel, and for emissive visuals none of it
 /// (full brightness, no fog, as lamps and far backdrops need).
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
@@ -45,8 +45,15 @@ internal sealed unsafe class MeshCache : IDisposable
         public bool Opaque = true;
     }
 
+    // The lamps (see SceneLights) light each vertex of what stands on the road (cars, walls, posts): the light falls
+    // off smoothly to nothing at its reach, a beam only inside its soft-edged cone, a face by how far it is turned to
+    // the lamp. It brightens the surface's own colour, eased toward a limit so a car lit close up keeps its colour,
+    // and spills a little of its own. The ground itself (faces turned up, near the road's height) takes no lamp
+    // light here, as its big triangles would smear it: the renderer lays the lamps' pools on it instead. Wet
+    // ground is darker.
     private const string VertexShader = """
         #version 330
+        #define MAX_LIGHTS 8
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
@@ -56,89 +63,60 @@ internal sealed unsafe class MeshCache : IDisposable
         uniform vec3 lightDir;
         uniform vec2 lightTerms;
         uniform float emissive;
+        uniform int lightCount;
+        uniform vec4 lightPos[MAX_LIGHTS];
+        uniform vec4 lightColor[MAX_LIGHTS];
+        uniform vec3 lightAim[MAX_LIGHTS];
+        uniform float wetness;
         out vec4 fragColor;
-        out vec3 fragAlbedo;
-        out vec3 fragWorld;
-        out vec3 fragNormal;
         out float fragDepth;
         void main()
         {
             vec4 c = vertexColor * colDiffuse;
-            fragAlbedo = c.rgb;
-            vec3 n = normalize(mat3(matModel) * vertexNormal);
             if (emissive < 0.5)
-                c.rgb = min(c.rgb * (lightTerms.x + lightTerms.y * max(dot(n, lightDir), 0.0)), vec3(1.0));
+            {
+                vec3 n = normalize(mat3(matModel) * vertexNormal);
+                vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
+                vec3 albedo = c.rgb;
+                c.rgb = min(albedo * (lightTerms.x + lightTerms.y * max(dot(n, lightDir), 0.0)), vec3(1.0));
+                if (n.y > 0.7 && world.y < 0.6)
+                    c.rgb *= 1.0 - 0.4 * wetness;
+                else if (lightCount > 0)
+                {
+                    vec3 lit = vec3(0.0);
+                    for (int i = 0; i < lightCount; i++)
+                    {
+                        vec3 d = lightPos[i].xyz - world;
+                        float dist = length(d);
+                        vec3 l = d / max(dist, 0.0001);
+                        float reach = min(dist / lightPos[i].w, 1.0);
+                        float fall = (1.0 - reach * reach) * (1.0 - reach * reach);
+                        float cone = lightColor[i].w;
+                        if (cone > -1.0) fall *= smoothstep(cone, cone + (1.0 - cone) * 0.35, dot(-l, lightAim[i]));
+                        lit += lightColor[i].rgb * (fall * clamp(dot(n, l) * 0.45 + 0.55, 0.0, 1.0));
+                    }
+                    lit /= 1.0 + 0.5 * lit;
+                    c.rgb = min(c.rgb + albedo * lit + lit * 0.14, vec3(1.0));
+                }
+            }
             fragColor = c;
-            fragNormal = n;
-            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             fragDepth = gl_Position.w;
         }
         """;
 
-    // The lamps (see SceneLights) light each pixel: the light falls off smoothly to nothing at its reach, a beam
-    // only inside its soft-edged cone, a face by how far it is turned to the lamp. It brightens the surface's own
-    // colour and spills a little of its own, so even dark asphalt shows the pool. On wet ground (faces turned up,
-    // near the road's height) the surface is darker and each lamp leaves a streak of its light on it, from the lamp's
-    // foot toward the camera, longer the farther the lamp; a beam leaves one only when it faces the camera.
     private const string FragmentShader = """
         #version 330
-        #define MAX_LIGHTS 8
         in vec4 fragColor;
-        in vec3 fragAlbedo;
-        in vec3 fragWorld;
-        in vec3 fragNormal;
         in float fragDepth;
         uniform vec4 fogColor;
         uniform vec2 fogRange;
         uniform float emissive;
-        uniform int lightCount;
-        uniform vec4 lightPos[MAX_LIGHTS];
-        uniform vec4 lightColor[MAX_LIGHTS];
-        uniform vec3 lightAim[MAX_LIGHTS];
-        uniform vec3 eye;
-        uniform vec2 wetTerms;
         out vec4 finalColor;
         void main()
         {
-            vec3 c = fragColor.rgb;
-            if (emissive < 0.5)
-            {
-                vec3 n = normalize(fragNormal);
-                float wet = wetTerms.x * step(0.7, n.y) * step(fragWorld.y, 0.6);
-                vec3 albedo = fragAlbedo * (1.0 - 0.4 * wet);
-                c *= 1.0 - 0.4 * wet;
-                vec3 lit = vec3(0.0);
-                vec3 shine = vec3(0.0);
-                for (int i = 0; i < lightCount; i++)
-                {
-                    vec3 d = lightPos[i].xyz - fragWorld;
-                    float dist = length(d);
-                    vec3 l = d / max(dist, 0.0001);
-                    float reach = min(dist / lightPos[i].w, 1.0);
-                    float fall = (1.0 - reach * reach) * (1.0 - reach * reach);
-                    float cone = lightColor[i].w;
-                    if (cone > -1.0) fall *= smoothstep(cone, cone + (1.0 - cone) * 0.35, dot(-l, lightAim[i]));
-                    lit += lightColor[i].rgb * (fall * clamp(dot(n, l) * 0.45 + 0.55, 0.0, 1.0));
-                    if (wet * wetTerms.y > 0.0)
-                    {
-                        vec2 toLamp = lightPos[i].xz - eye.xz;
-                        float far = length(toLamp);
-                        vec2 v = toLamp / max(far, 0.0001);
-                        vec2 o = fragWorld.xz - lightPos[i].xz;
-                        float along = dot(o, v);
-                        float across = dot(o, vec2(-v.y, v.x));
-                        float len = along < 0.0 ? 1.5 + 0.3 * far : 0.6;
-                        float streak = exp(-across * across * 7.0 - (along * along) / (len * len));
-                        float toward = cone > -1.0 ? smoothstep(0.2, 0.9, dot(lightAim[i], normalize(eye - lightPos[i].xyz))) : 1.0;
-                        shine += lightColor[i].rgb * (streak * toward);
-                    }
-                }
-                lit /= 1.0 + 0.5 * lit;
-                c += albedo * lit * 1.0 + lit * 0.14 + shine * (0.8 * wet * wetTerms.y);
-            }
             float f = emissive < 0.5 ? clamp((fragDepth - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) : 0.0;
-            finalColor = vec4(mix(min(c, vec3(1.0)), fogColor.rgb, f), fragColor.a);
+            finalColor = vec4(mix(fragColor.rgb, fogColor.rgb, f), fragColor.a);
         }
         """;
 
@@ -151,10 +129,11 @@ internal sealed unsafe class MeshCache : IDisposable
     private Shader _shader;
     private bool _loaded, _hasShader;
     private int _lightDirLoc, _lightTermsLoc, _emissiveLoc, _fogColorLoc, _fogRangeLoc;
-    private int _lightCountLoc, _lightPosLoc, _lightColorLoc, _lightAimLoc, _eyeLoc, _wetLoc;
+    private int _lightCountLoc, _lightPosLoc, _lightColorLoc, _lightAimLoc, _wetLoc;
     // The frame's lamps in Raylib's world (x mirrored), as the shader takes them.
     private readonly Vector4[] _lightPos = new Vector4[SceneLights.MaxLights], _lightColor = new Vector4[SceneLights.MaxLights];
     private readonly Vector3[] _lightAim = new Vector3[SceneLights.MaxLights];
+    private int _lampCount, _lampsSet;
     private float _emissive = -1f;
     private long _frame;
 
@@ -170,10 +149,9 @@ internal sealed unsafe class MeshCache : IDisposable
     }
 
     /// <summary>
-    /// Sets this frame's lamps (engine world), the camera (Raylib's world), how wet the ground is (0 to 1) and whether
-    /// the wet ground shows the lamps' streaks.
+    /// Sets this frame's lamps (engine world) and how wet the ground is (0 to 1).
     /// </summary>
-    public void SetLights(SceneLights lights, Vector3 eye, float wetness, bool streaks)
+    public void SetLights(SceneLights lights, float wetness)
     {
         if (!_hasShader) return;
         int n = lights.Count;
@@ -185,15 +163,16 @@ internal sealed unsafe class MeshCache : IDisposable
             var a = lights.Aim[i];
             _lightAim[i] = a with { X = -a.X };
         }
-        Raylib.SetShaderValue(_shader, _lightCountLoc, n, ShaderUniformDataType.Int);
+        _lampCount = n;
+        _lampsSet = 0;
+        Raylib.SetShaderValue(_shader, _lightCountLoc, 0, ShaderUniformDataType.Int);
         if (n > 0)
         {
             Raylib.SetShaderValueV(_shader, _lightPosLoc, _lightPos, ShaderUniformDataType.Vec4, n);
             Raylib.SetShaderValueV(_shader, _lightColorLoc, _lightColor, ShaderUniformDataType.Vec4, n);
             Raylib.SetShaderValueV(_shader, _lightAimLoc, _lightAim, ShaderUniformDataType.Vec3, n);
         }
-        Raylib.SetShaderValue(_shader, _eyeLoc, eye, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _wetLoc, new Vector2(Math.Clamp(wetness, 0f, 1f), streaks ? 1f : 0f), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_shader, _wetLoc, Math.Clamp(wetness, 0f, 1f), ShaderUniformDataType.Float);
     }
 
     /// <summary>The upload of <paramref name="data"/> (made or refreshed now if needed), with its bounds.</summary>
@@ -213,13 +192,16 @@ internal sealed unsafe class MeshCache : IDisposable
         return entry;
     }
 
-    /// <summary>Draws the parts of <paramref name="entry"/> that can show from the camera.</summary>
+    /// <summary>
+    /// Draws the parts of <paramref name="entry"/> that can show from the camera; a part that one of
+    /// <paramref name="lamps"/> reaches is lit by them all.
+    /// </summary>
     /// <param name="place">Mesh to engine world, for the visibility test.</param>
     /// <param name="world">Mesh to Raylib world, in System.Numerics order.</param>
     /// <param name="scale">The largest stretch <paramref name="place"/> gives a length.</param>
     /// <param name="cullDistance">Parts wholly farther than this from <paramref name="eye"/> are skipped.</param>
     public void Draw(Entry entry, Matrix4x4 place, Matrix4x4 world, float scale, in ViewFrustum view, Vector3 eye,
-        float cullDistance, RColor tint, bool emissive)
+        float cullDistance, RColor tint, bool emissive, SceneLights? lamps = null)
     {
         EnsureLoaded();
         var parts = entry.Parts;
@@ -242,6 +224,13 @@ internal sealed unsafe class MeshCache : IDisposable
                 }
                 _material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
                 transform = Matrix4x4.Transpose(world);   // Raylib reads matrices column by column
+            }
+            // Lamp light costs a loop per vertex: only the parts a lamp reaches run it.
+            int lit = !emissive && _lampCount > 0 && lamps is not null && lamps.Reaches(center, radius) ? _lampCount : 0;
+            if (_hasShader && lit != _lampsSet)
+            {
+                _lampsSet = lit;
+                Raylib.SetShaderValue(_shader, _lightCountLoc, lit, ShaderUniformDataType.Int);
             }
             Raylib.DrawMesh(part.Mesh, _material, transform);
             _triangles += part.Mesh.TriangleCount;
@@ -288,8 +277,7 @@ internal sealed unsafe class MeshCache : IDisposable
         _lightPosLoc = Raylib.GetShaderLocation(shader, "lightPos");
         _lightColorLoc = Raylib.GetShaderLocation(shader, "lightColor");
         _lightAimLoc = Raylib.GetShaderLocation(shader, "lightAim");
-        _eyeLoc = Raylib.GetShaderLocation(shader, "eye");
-        _wetLoc = Raylib.GetShaderLocation(shader, "wetTerms");
+        _wetLoc = Raylib.GetShaderLocation(shader, "wetness");
     }
 
     private void Upload(MeshData data, bool flip, Entry entry)

@@ -21,8 +21,9 @@ namespace HighwaySirens.Desktop;
 /// see-through ones (any colour with alpha below 255) follow in a second pass. Nothing is allocated per frame.
 /// The light comes from the game too: the sun's (or moon's) direction and strength shade every face by its angle, and
 /// where the game lights the lamps (by night, in the rain) the nearest visuals that throw light
-/// (<see cref="Visual.Throws"/>: headlights, tail and brake lights, the light bar) light the world round them, per
-/// pixel on meshes and per face on boxes; on a wet road the meshes darken and show the lamps' streaks.
+/// (<see cref="Visual.Throws"/>: headlights, tail and brake lights, the light bar) light what stands round them, per
+/// vertex on meshes and per face on boxes, and lay their pools on the ground (<see cref="LampPools"/>); a wet road is
+/// darker and shows the lamps' streaks, and fast cars throw spray on it (<see cref="RoadSpray"/>).
 /// </summary>
 public sealed class Renderer : IDisposable
 {
@@ -48,13 +49,18 @@ public sealed class Renderer : IDisposable
     private readonly List<Visual> _translucent = new();
     private float _farClip, _pixelsPerUnitAtOne;
     private readonly SceneLights _lights = new();
+    private readonly RoadSpray _spray = new();
 
     /// <summary>Lamps a frame is lit by with full effects, and with <see cref="ReducedLighting"/>.</summary>
     public const int FullLamps = SceneLights.MaxLights, ReducedLamps = 3;
 
+    /// <summary>Lamps that lay their pool on the ground with <see cref="ReducedLighting"/>: the nearest, the player's own beam.</summary>
+    public const int ReducedPools = 1;
+
     /// <summary>
-    /// Lighter lamp light for slow machines: the frame is lit by the <see cref="ReducedLamps"/> nearest lamps
-    /// instead of <see cref="FullLamps"/>, and a wet road is darker but shows no streaks of the lamps' light.
+    /// Lighter lamp light for slow machines: what stands on the road is lit by the <see cref="ReducedLamps"/> nearest
+    /// lamps instead of <see cref="FullLamps"/>, only the nearest lamp (the player's headlights) lays its pool on the
+    /// ground, and a wet road is darker but shows no streaks of the lamps' light and no spray.
     /// The sun's shading stays. The "Effects" setting's Reduced turns it on.
     /// </summary>
     public bool ReducedLighting { get; set; }
@@ -154,7 +160,8 @@ public sealed class Renderer : IDisposable
         _view = new ViewFrustum(_cameraPosition, t.Forward, t.Up, view.FovY, aspect, near, far);
         _meshes.BeginFrame(ToRaylibPoint(LightDirection), Ambient, Diffuse, ToRaylib(_fogColor), _fogStart, _fogEnd);
         GatherLamps(runtime, game.LampLight);
-        _meshes.SetLights(_lights, _cameraRaylib, game.RoadWetness, streaks: !ReducedLighting);
+        _meshes.SetLights(_lights, game.RoadWetness);
+        float wetness = game.RoadWetness;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetClipPlanes(near, far);
@@ -176,6 +183,13 @@ public sealed class Renderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         GpuFlush.Flush();   // a software rasteriser starts on the opaque world while the rest is issued
         Rlgl.EnableColorBlend();
+        LampPools.Draw(_lights, ReducedLighting ? ReducedPools : _lights.Count, _cameraPosition, _fogStart, _fogEnd, wetness, streaks: !ReducedLighting);
+        if (!ReducedLighting && wetness > 0)
+        {
+            var speeds = _spray.Track(_lights, runtime.Time.FrameDeltaTime);
+            _spray.Draw(_lights, speeds, _cameraPosition, Vector3.Normalize(Vector3.Cross(t.Up, t.Forward)), _fogStart, _fogEnd, wetness, runtime.Time.Time);
+        }
+        else _spray.Reset();
         foreach (var v in _translucent) DrawVisual(v, v.Object.Transform, translucentPass: true);
         _translucent.Clear();
         Raylib.EndMode3D();
@@ -205,7 +219,7 @@ public sealed class Renderer : IDisposable
                 if (distance > _cullDistance || _view.Culls(at, light.Range)) continue;
                 var tint = v.Color;
                 var colour = new Vector3(light.Color.R * tint.R, light.Color.G * tint.G, light.Color.B * tint.B) * (strength * light.Strength / (255f * 255f));
-                _lights.Offer(at, light.Range, Vector3.Transform(light.Aim, rotation), light.Cone, colour, distance);
+                _lights.Offer(at, light.Range, Vector3.Transform(light.Aim, rotation), light.Cone, colour, at.Y - light.Height, distance);
             }
         }
     }
@@ -283,7 +297,7 @@ public sealed class Renderer : IDisposable
                 // Glowing meshes take no fog, so they show as far as the far clip.
                 float reach = v.Emissive ? _farClip : _cullDistance;
                 if (Hidden(center, Vector3.Distance(center, _cameraPosition), entry.Radius * stretch, reach)) return;
-                _meshes.Draw(entry, m, Mirrored(m), stretch, _view, _cameraPosition, reach, ToRaylib(v.Color), v.Emissive);
+                _meshes.Draw(entry, m, Mirrored(m), stretch, _view, _cameraPosition, reach, ToRaylib(v.Color), v.Emissive, _lights);
                 break;
             }
         }
@@ -340,7 +354,7 @@ public sealed class Renderer : IDisposable
             if (Vector3.Dot(normal, _cameraRaylib - a) <= 0) continue;
             var worldNormal = Vector3.Transform(FaceNormals[f], rotation);
             var col = emissive ? Finish(color, 1f, fog)
-                : _lights.Count == 0 ? Finish(color, Shade(worldNormal), fog)
+                : _lights.Count == 0 || OnGround(a, worldNormal) ? Finish(color, Shade(worldNormal), fog)
                 : FinishLit(color, Shade(worldNormal), LampsOn(a, _corners[FaceCorners[k + 2]], worldNormal), fog);
             Rlgl.Color4ub(col.R, col.G, col.B, col.A);
             Quad(a, b, c, _corners[FaceCorners[k + 3]], flip);
@@ -414,6 +428,12 @@ public sealed class Renderer : IDisposable
 
         static void Vertex(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
+
+    /// <summary>
+    /// A face turned up at about the road's height, which takes its lamp light from the pools laid on the ground, not
+    /// from the lamps (as the mesh shader decides).
+    /// </summary>
+    private static bool OnGround(Vector3 corner, Vector3 worldNormal) => worldNormal.Y > 0.7f && corner.Y < 0.6f;
 
     /// <summary>The frame's lamp light on a box face whose opposite corners (Raylib's world) are <paramref name="a"/> and <paramref name="c"/>.</summary>
     private Vector3 LampsOn(Vector3 a, Vector3 c, Vector3 worldNormal) => _lights.At(ToRaylibPoint((a + c) * 0.5f), worldNormal);

@@ -23,6 +23,8 @@ public sealed class SceneLights
     public readonly Vector4[] ColorCone = new Vector4[MaxLights];
     /// <summary>Engine-world direction of each beam, unit length.</summary>
     public readonly Vector3[] Aim = new Vector3[MaxLights];
+    /// <summary>The height of the ground under each lamp, where its pool lies.</summary>
+    public readonly float[] Ground = new float[MaxLights];
     private readonly float[] _distance = new float[MaxLights];
     private int _capacity;
 
@@ -41,7 +43,7 @@ public sealed class SceneLights
     /// are kept yet, or if it is nearer than the farthest kept one (which then goes). Of lamps as near, the first
     /// offered stays.
     /// </summary>
-    public void Offer(Vector3 position, float range, Vector3 aim, float cone, Vector3 color, float distance)
+    public void Offer(Vector3 position, float range, Vector3 aim, float cone, Vector3 color, float ground, float distance)
     {
         if (range <= 0 || !float.IsFinite(distance)) return;
         int at = Count;
@@ -58,12 +60,26 @@ public sealed class SceneLights
             PositionRange[at] = PositionRange[at - 1];
             ColorCone[at] = ColorCone[at - 1];
             Aim[at] = Aim[at - 1];
+            Ground[at] = Ground[at - 1];
             at--;
         }
         _distance[at] = distance;
         PositionRange[at] = new Vector4(position, range);
         ColorCone[at] = new Vector4(color, cone);
         Aim[at] = aim;
+        Ground[at] = ground;
+    }
+
+    /// <summary>Whether any kept lamp reaches into the sphere at <paramref name="center"/> of <paramref name="radius"/>.</summary>
+    public bool Reaches(Vector3 center, float radius)
+    {
+        for (int i = 0; i < Count; i++)
+        {
+            var p = PositionRange[i];
+            float reach = p.W + radius;
+            if (Vector3.DistanceSquared(new Vector3(p.X, p.Y, p.Z), center) < reach * reach) return true;
+        }
+        return false;
     }
 
     /// <summary>The light the kept lamps shed on a face at <paramref name="point"/> turned to <paramref name="normal"/>, per channel.</summary>
@@ -87,7 +103,7 @@ public sealed class SceneLights
         return sum;
     }
 
-    private static float SmoothStep(float from, float to, float x)
+    public static float SmoothStep(float from, float to, float x)
     {
         float t = Math.Clamp((x - from) / MathF.Max(to - from, 1e-5f), 0f, 1f);
         return t * t * (3 - 2 * t);

@@ -69,7 +69,7 @@ public static class RivalArt
         lamps.AddComponent(new Visual
         {
             Shape = Shape.Mesh, Mesh = LampMesh.Value, Color = Color.White, Emissive = true,
-            Throws = CarLights.HeadBeam(0.55f, Size.Z / 2 - 0.2f),
+            Throws = CarLights.HeadBeam(0.55f, Size.Z / 2 - 0.2f, 0.55f),
         });
 
         float x = Size.X / 2 - WheelW / 2 + 0.04f;

@@ -255,8 +255,9 @@ public static class VehicleArt
         return m;
     }
 
-    private static LightThrow HeadBeam(in CarShape s) => CarLights.HeadBeam(s.LampY, s.FrontZ(s.LampY));
-    private static LightThrow RearGlow(in CarShape s, Color colour) => CarLights.RearGlow(colour, s.LampY, s.RearZ(s.LampY));
+    // A car's lamps sit in its body's frame, whose origin is on the road.
+    private static LightThrow HeadBeam(in CarShape s) => CarLights.HeadBeam(s.LampY, s.FrontZ(s.LampY), s.LampY);
+    private static LightThrow RearGlow(in CarShape s, Color colour) => CarLights.RearGlow(colour, s.LampY, s.RearZ(s.LampY), s.LampY);
 
     /// <summary>What a tail lamp's dim red throws: a little brighter than the lamp's own colour, so it reads on the road.</summary>
     private static readonly Color TailGlow = new(210, 24, 30);
@@ -310,14 +311,14 @@ public static class VehicleArt
         {
             Shape = Shape.Box, Size = new Vector3(0.5f, 0.16f, 0.28f), Offset = new Vector3(-0.34f, s.Roof + 0.21f, barZ),
             Color = new Color(255, 30, 40), Emissive = true,
-            Throws = LightThrow.Glow(Color.White, SirenReach, new Vector3(-0.34f, s.Roof + 0.3f, barZ), strength: 1.6f),
+            Throws = LightThrow.Glow(Color.White, SirenReach, new Vector3(-0.34f, s.Roof + 0.3f, barZ), s.Roof + 0.3f, strength: 1.2f),
         });
         var blue = body.AddChild("Siren_Blue");
         blue.AddComponent(new Visual
         {
             Shape = Shape.Box, Size = new Vector3(0.5f, 0.16f, 0.28f), Offset = new Vector3(0.34f, s.Roof + 0.21f, barZ),
             Color = new Color(40, 90, 255), Emissive = true,
-            Throws = LightThrow.Glow(Color.White, SirenReach, new Vector3(0.34f, s.Roof + 0.3f, barZ), strength: 1.6f),
+            Throws = LightThrow.Glow(Color.White, SirenReach, new Vector3(0.34f, s.Roof + 0.3f, barZ), s.Roof + 0.3f, strength: 1.2f),
         });
 
         var (fl, fr, rl, rr) = Wheels(body, s);

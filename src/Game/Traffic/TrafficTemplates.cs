@@ -210,10 +210,10 @@ public static class TrafficTemplates
 
         // Each pair throws one light from between its two lamps, on the left lamp's visual: the headlights a beam,
         // the tail lights their dim red, the brake lights a red that brightens with the lamps when they come on.
-        Throw(Lamps(holder, "head_lights", w, lampY, front + 0.03f, HeadLamp, inset: 0.32f), w, 0.32f, CarLights.HeadBeam(0, 0));
-        Throw(Lamps(holder, "tail_lights", w, lampY, back - 0.03f, TailLamp, inset: 0.25f), w, 0.25f, CarLights.RearGlow(Color.White, 0, 0));
+        Throw(Lamps(holder, "head_lights", w, lampY, front + 0.03f, HeadLamp, inset: 0.32f), w, 0.32f, CarLights.HeadBeam(0, 0, lampY));
+        Throw(Lamps(holder, "tail_lights", w, lampY, back - 0.03f, TailLamp, inset: 0.25f), w, 0.25f, CarLights.RearGlow(Color.White, 0, 0, lampY));
         var brake = Lamps(holder, "brake_lights", w, lampY + 0.22f, back - 0.03f, EndlessBrakeLights.Dim, inset: 0.25f);
-        Throw(brake, w, 0.25f, CarLights.RearGlow(Color.White, 0, 0));
+        Throw(brake, w, 0.25f, CarLights.RearGlow(Color.White, 0, 0, lampY + 0.22f));
         var brakeLights = root.AddComponent(new EndlessBrakeLights { vehicle = driver });
         foreach (var lamp in brake.Children) brakeLights.lamps.Add(lamp.GetComponent<Visual>()!);
 
