@@ -93,7 +93,7 @@ internal sealed unsafe class MeshCache : IDisposable
                         float fall = (1.0 - reach * reach) * (1.0 - reach * reach);
                         float cone = lightColor[i].w;
                         if (cone > -1.0) fall *= smoothstep(cone, cone + (1.0 - cone) * 0.35, dot(-l, lightAim[i]));
-                        lit += lightColor[i].rgb * (fall * clamp(dot(n, l) * 0.45 + 0.55, 0.0, 1.0));
+                        lit += lightColor[i].rgb * (fall * clamp(dot(n, l) * 0.55 + 0.45, 0.0, 1.0));
                     }
                     lit /= 1.0 + 0.5 * lit;
                     c.rgb = min(c.rgb + albedo * lit + lit * 0.14, vec3(1.0));

@@ -97,7 +97,7 @@ public sealed class SceneLights
             float reach = distance / p.W;
             float fall = (1 - reach * reach) * (1 - reach * reach);
             if (c.W > -1) fall *= SmoothStep(c.W, c.W + (1 - c.W) * ConeSoftness, Vector3.Dot(-toLamp, Aim[i]));
-            float facing = Math.Clamp(Vector3.Dot(normal, toLamp) * 0.45f + 0.55f, 0f, 1f);
+            float facing = Math.Clamp(Vector3.Dot(normal, toLamp) * 0.55f + 0.45f, 0f, 1f);
             sum += new Vector3(c.X, c.Y, c.Z) * (fall * facing);
         }
         return sum;
