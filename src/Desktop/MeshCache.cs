@@ -11,9 +11,10 @@ namespace HighwaySirens.Desktop;
 /// A big mesh (a road piece with its scenery, the sky's hill ring) uploads as one part per cell of a coarse grid,
 /// each with its own bounding sphere, so the parts behind the camera, beside the view or lost in the fog are not
 /// sent at all. Raylib indexes vertices with 16 bits, so a crowded cell uploads as several parts.
-/// Meshes draw through one small shader: per-vertex light from the normals turned into the world and from the frame's
-/// lamps, the wet road darker (<see cref="SetLights"/>), distance fog per pixel, and for emissive visuals none of it
-/// (full brightness, no fog, as lamps and far backdrops need).
+/// Meshes draw through small shaders: per-vertex light from the normals turned into the world, the wet road darker
+/// (<see cref="SetLights"/>), distance fog per pixel, and for emissive visuals none of it (full brightness, no fog,
+/// as lamps and far backdrops need); the parts of a mesh that one of the frame's lamps reaches draw with a second
+/// shader that adds the lamps' light per vertex.
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
@@ -105,6 +106,38 @@ internal sealed unsafe class MeshCache : IDisposable
         }
         """;
 
+    // Everything no lamp reaches draws with this one, which has no lamp loop at all: a bigger vertex shader costs a
+    // software GL on every vertex even when its loop runs no times.
+    private const string PlainVertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec2 lightTerms;
+        uniform float emissive;
+        uniform float wetness;
+        out vec4 fragColor;
+        out float fragDepth;
+        void main()
+        {
+            vec4 c = vertexColor * colDiffuse;
+            if (emissive < 0.5)
+            {
+                vec3 n = normalize(mat3(matModel) * vertexNormal);
+                c.rgb = min(c.rgb * (lightTerms.x + lightTerms.y * max(dot(n, lightDir), 0.0)), vec3(1.0));
+                if (wetness > 0.0 && n.y > 0.7 && (matModel * vec4(vertexPosition, 1.0)).y < 0.6)
+                    c.rgb *= 1.0 - 0.4 * wetness;
+            }
+            fragColor = c;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragDepth = gl_Position.w;
+        }
+        """;
+
     private const string FragmentShader = """
         #version 330
         in vec4 fragColor;
@@ -125,27 +158,64 @@ internal sealed unsafe class MeshCache : IDisposable
     private readonly Dictionary<int, int> _remap = new();
     private readonly List<int> _partVertices = new(), _partIndices = new();
     private readonly List<Vector3> _partPoints = new();
-    private Material _material;
-    private Shader _shader;
-    private bool _loaded, _hasShader;
-    private int _lightDirLoc, _lightTermsLoc, _emissiveLoc, _fogColorLoc, _fogRangeLoc;
-    private int _lightCountLoc, _lightPosLoc, _lightColorLoc, _lightAimLoc, _wetLoc;
+    /// <summary>One of the two mesh shaders, its material and where its uniforms are.</summary>
+    private sealed class Program
+    {
+        public Material Material;
+        public Shader Shader;
+        public bool Valid;
+        public int LightDir, LightTerms, Emissive, FogColor, FogRange, LightCount, LightPos, LightColor, LightAim, Wetness;
+        public float EmissiveSet = -1f;
+
+        public static Program Load(string vertexShader)
+        {
+            var p = new Program { Material = Raylib.LoadMaterialDefault() };
+            var shader = Raylib.LoadShaderFromMemory(vertexShader, FragmentShader);
+            if (!Raylib.IsShaderValid(shader)) return p;   // the default shader stays: no light, no fog, still drawn
+            p.Shader = shader;
+            p.Valid = true;
+            p.Material.Shader = shader;
+            p.LightDir = Raylib.GetShaderLocation(shader, "lightDir");
+            p.LightTerms = Raylib.GetShaderLocation(shader, "lightTerms");
+            p.Emissive = Raylib.GetShaderLocation(shader, "emissive");
+            p.FogColor = Raylib.GetShaderLocation(shader, "fogColor");
+            p.FogRange = Raylib.GetShaderLocation(shader, "fogRange");
+            p.LightCount = Raylib.GetShaderLocation(shader, "lightCount");
+            p.LightPos = Raylib.GetShaderLocation(shader, "lightPos");
+            p.LightColor = Raylib.GetShaderLocation(shader, "lightColor");
+            p.LightAim = Raylib.GetShaderLocation(shader, "lightAim");
+            p.Wetness = Raylib.GetShaderLocation(shader, "wetness");
+            return p;
+        }
+
+        public void Unload()
+        {
+            // The default material shares the default texture; free our shader and the map array.
+            if (Valid) Raylib.UnloadShader(Shader);
+            Raylib.MemFree(Material.Maps);
+        }
+    }
+
+    private Program? _plain, _lit;
+    private bool _loaded;
     // The frame's lamps in Raylib's world (x mirrored), as the shader takes them.
     private readonly Vector4[] _lightPos = new Vector4[SceneLights.MaxLights], _lightColor = new Vector4[SceneLights.MaxLights];
     private readonly Vector3[] _lightAim = new Vector3[SceneLights.MaxLights];
-    private int _lampCount, _lampsSet;
-    private float _emissive = -1f;
+    private int _lampCount;
     private long _frame;
 
     /// <summary>Sets the light (a direction toward it in Raylib's world) and the fog for this frame's meshes.</summary>
     public void BeginFrame(Vector3 lightDirection, float ambient, float diffuse, RColor fogColor, float fogStart, float fogEnd)
     {
         EnsureLoaded();
-        if (!_hasShader) return;
-        Raylib.SetShaderValue(_shader, _lightDirLoc, lightDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _lightTermsLoc, new Vector2(ambient, diffuse), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_shader, _fogColorLoc, new Vector4(fogColor.R / 255f, fogColor.G / 255f, fogColor.B / 255f, 1f), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_shader, _fogRangeLoc, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
+        foreach (var p in (ReadOnlySpan<Program>)[_plain!, _lit!])
+        {
+            if (!p.Valid) continue;
+            Raylib.SetShaderValue(p.Shader, p.LightDir, lightDirection, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(p.Shader, p.LightTerms, new Vector2(ambient, diffuse), ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(p.Shader, p.FogColor, new Vector4(fogColor.R / 255f, fogColor.G / 255f, fogColor.B / 255f, 1f), ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(p.Shader, p.FogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
+        }
     }
 
     /// <summary>
@@ -153,8 +223,9 @@ internal sealed unsafe class MeshCache : IDisposable
     /// </summary>
     public void SetLights(SceneLights lights, float wetness)
     {
-        if (!_hasShader) return;
+        EnsureLoaded();
         int n = lights.Count;
+        _lampCount = n;
         for (int i = 0; i < n; i++)
         {
             var p = lights.PositionRange[i];
@@ -163,16 +234,16 @@ internal sealed unsafe class MeshCache : IDisposable
             var a = lights.Aim[i];
             _lightAim[i] = a with { X = -a.X };
         }
-        _lampCount = n;
-        _lampsSet = 0;
-        Raylib.SetShaderValue(_shader, _lightCountLoc, 0, ShaderUniformDataType.Int);
-        if (n > 0)
-        {
-            Raylib.SetShaderValueV(_shader, _lightPosLoc, _lightPos, ShaderUniformDataType.Vec4, n);
-            Raylib.SetShaderValueV(_shader, _lightColorLoc, _lightColor, ShaderUniformDataType.Vec4, n);
-            Raylib.SetShaderValueV(_shader, _lightAimLoc, _lightAim, ShaderUniformDataType.Vec3, n);
-        }
-        Raylib.SetShaderValue(_shader, _wetLoc, Math.Clamp(wetness, 0f, 1f), ShaderUniformDataType.Float);
+        wetness = Math.Clamp(wetness, 0f, 1f);
+        if (_plain!.Valid) Raylib.SetShaderValue(_plain.Shader, _plain.Wetness, wetness, ShaderUniformDataType.Float);
+        var lit = _lit!;
+        if (!lit.Valid) return;
+        Raylib.SetShaderValue(lit.Shader, lit.Wetness, wetness, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(lit.Shader, lit.LightCount, n, ShaderUniformDataType.Int);
+        if (n == 0) return;
+        Raylib.SetShaderValueV(lit.Shader, lit.LightPos, _lightPos, ShaderUniformDataType.Vec4, n);
+        Raylib.SetShaderValueV(lit.Shader, lit.LightColor, _lightColor, ShaderUniformDataType.Vec4, n);
+        Raylib.SetShaderValueV(lit.Shader, lit.LightAim, _lightAim, ShaderUniformDataType.Vec3, n);
     }
 
     /// <summary>The upload of <paramref name="data"/> (made or refreshed now if needed), with its bounds.</summary>
@@ -216,23 +287,18 @@ internal sealed unsafe class MeshCache : IDisposable
             if (!any)
             {
                 any = true;
-                float e = emissive ? 1f : 0f;
-                if (_hasShader && e != _emissive)
-                {
-                    _emissive = e;
-                    Raylib.SetShaderValue(_shader, _emissiveLoc, e, ShaderUniformDataType.Float);
-                }
-                _material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
                 transform = Matrix4x4.Transpose(world);   // Raylib reads matrices column by column
             }
-            // Lamp light costs a loop per vertex: only the parts a lamp reaches run it.
-            int lit = !emissive && _lampCount > 0 && lamps is not null && lamps.Reaches(center, radius) ? _lampCount : 0;
-            if (_hasShader && lit != _lampsSet)
+            // Lamp light costs a loop per vertex: only the parts a lamp reaches draw with the lamps' shader.
+            var program = !emissive && _lampCount > 0 && lamps is not null && lamps.Reaches(center, radius) ? _lit! : _plain!;
+            float e = emissive ? 1f : 0f;
+            if (program.Valid && e != program.EmissiveSet)
             {
-                _lampsSet = lit;
-                Raylib.SetShaderValue(_shader, _lightCountLoc, lit, ShaderUniformDataType.Int);
+                program.EmissiveSet = e;
+                Raylib.SetShaderValue(program.Shader, program.Emissive, e, ShaderUniformDataType.Float);
             }
-            Raylib.DrawMesh(part.Mesh, _material, transform);
+            program.Material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
+            Raylib.DrawMesh(part.Mesh, program.Material, transform);
             _triangles += part.Mesh.TriangleCount;
         }
     }
@@ -262,22 +328,8 @@ internal sealed unsafe class MeshCache : IDisposable
     {
         if (_loaded) return;
         _loaded = true;
-        _material = Raylib.LoadMaterialDefault();
-        var shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
-        if (!Raylib.IsShaderValid(shader)) return;   // the default shader stays: no light, no fog, still drawn
-        _shader = shader;
-        _hasShader = true;
-        _material.Shader = shader;
-        _lightDirLoc = Raylib.GetShaderLocation(shader, "lightDir");
-        _lightTermsLoc = Raylib.GetShaderLocation(shader, "lightTerms");
-        _emissiveLoc = Raylib.GetShaderLocation(shader, "emissive");
-        _fogColorLoc = Raylib.GetShaderLocation(shader, "fogColor");
-        _fogRangeLoc = Raylib.GetShaderLocation(shader, "fogRange");
-        _lightCountLoc = Raylib.GetShaderLocation(shader, "lightCount");
-        _lightPosLoc = Raylib.GetShaderLocation(shader, "lightPos");
-        _lightColorLoc = Raylib.GetShaderLocation(shader, "lightColor");
-        _lightAimLoc = Raylib.GetShaderLocation(shader, "lightAim");
-        _wetLoc = Raylib.GetShaderLocation(shader, "wetness");
+        _plain = Program.Load(PlainVertexShader);
+        _lit = Program.Load(VertexShader);
     }
 
     private void Upload(MeshData data, bool flip, Entry entry)
@@ -445,11 +497,10 @@ internal sealed unsafe class MeshCache : IDisposable
         _entries.Clear();
         if (_loaded)
         {
-            // The default material shares the default texture; free our shader and the map array.
-            if (_hasShader) Raylib.UnloadShader(_shader);
-            Raylib.MemFree(_material.Maps);
-            _loaded = _hasShader = false;
-            _emissive = -1f;
+            _plain!.Unload();
+            _lit!.Unload();
+            _plain = _lit = null;
+            _loaded = false;
         }
     }
 }

@@ -46,7 +46,7 @@ public sealed class Renderer : IDisposable
     private Vector3 _cameraPosition, _cameraRaylib;
     private float _fogStart, _fogEnd, _cullDistance;
     private ViewFrustum _view;
-    private readonly List<Visual> _translucent = new();
+    private readonly List<Visual> _translucent = new(), _shown = new();
     private float _farClip, _pixelsPerUnitAtOne;
     private readonly SceneLights _lights = new();
     private readonly RoadSpray _spray = new();
@@ -159,7 +159,8 @@ public sealed class Renderer : IDisposable
         _pixelsPerUnitAtOne = _target.DrawHeight / 2f / MathF.Tan(view.FovY * MathF.PI / 360f);
         _view = new ViewFrustum(_cameraPosition, t.Forward, t.Up, view.FovY, aspect, near, far);
         _meshes.BeginFrame(ToRaylibPoint(LightDirection), Ambient, Diffuse, ToRaylib(_fogColor), _fogStart, _fogEnd);
-        GatherLamps(runtime, game.LampLight);
+        CollectShown(runtime);
+        GatherLamps(game.LampLight);
         _meshes.SetLights(_lights, game.RoadWetness);
         float wetness = game.RoadWetness;
 
@@ -171,15 +172,8 @@ public sealed class Renderer : IDisposable
         // follow with blending on, over the finished opaque scene.
         Rlgl.DisableColorBlend();
         _translucent.Clear();
-        var objects = runtime.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var o = objects[i];
-            if (o.IsDestroyed || !o.IsLive) continue;
-            var components = o.Components;
-            for (int c = 0; c < components.Count; c++)
-                if (components[c] is Visual { Visible: true } v && o.ActiveInHierarchy) DrawVisual(v, o.Transform, translucentPass: false);
-        }
+        foreach (var v in _shown) DrawVisual(v, v.Object.Transform, translucentPass: false);
+        _shown.Clear();
         Rlgl.DrawRenderBatchActive();
         GpuFlush.Flush();   // a software rasteriser starts on the opaque world while the rest is issued
         Rlgl.EnableColorBlend();
@@ -195,14 +189,10 @@ public sealed class Renderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    /// <summary>
-    /// Offers every showing visual that throws light, and whose reach comes into the view, to the frame's lamps, at
-    /// <paramref name="strength"/> (nothing by day).
-    /// </summary>
-    private void GatherLamps(Runtime runtime, float strength)
+    /// <summary>Lists every visual that shows this frame (visible, on a live and active object), in the runtime's order.</summary>
+    private void CollectShown(Runtime runtime)
     {
-        _lights.Begin(strength > 0 ? (ReducedLighting ? ReducedLamps : FullLamps) : 0);
-        if (strength <= 0) return;
+        _shown.Clear();
         var objects = runtime.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
@@ -210,17 +200,29 @@ public sealed class Renderer : IDisposable
             if (o.IsDestroyed || !o.IsLive) continue;
             var components = o.Components;
             for (int c = 0; c < components.Count; c++)
-            {
-                if (components[c] is not Visual { Visible: true, Throws: { Range: > 0 } light } v || !o.ActiveInHierarchy) continue;
-                var t = o.Transform;
-                var rotation = t.Rotation;
-                var at = t.Position + Vector3.Transform(light.From * t.LossyScale, rotation);
-                float distance = Vector3.Distance(at, _cameraPosition) - light.Range;
-                if (distance > _cullDistance || _view.Culls(at, light.Range)) continue;
-                var tint = v.Color;
-                var colour = new Vector3(light.Color.R * tint.R, light.Color.G * tint.G, light.Color.B * tint.B) * (strength * light.Strength / (255f * 255f));
-                _lights.Offer(at, light.Range, Vector3.Transform(light.Aim, rotation), light.Cone, colour, at.Y - light.Height, distance);
-            }
+                if (components[c] is Visual { Visible: true } v && o.ActiveInHierarchy) _shown.Add(v);
+        }
+    }
+
+    /// <summary>
+    /// Offers every showing visual that throws light, and whose reach comes into the view, to the frame's lamps, at
+    /// <paramref name="strength"/> (nothing by day).
+    /// </summary>
+    private void GatherLamps(float strength)
+    {
+        _lights.Begin(strength > 0 ? (ReducedLighting ? ReducedLamps : FullLamps) : 0);
+        if (strength <= 0) return;
+        foreach (var v in _shown)
+        {
+            if (v.Throws is not { Range: > 0 } light) continue;
+            var t = v.Object.Transform;
+            var rotation = t.Rotation;
+            var at = t.Position + Vector3.Transform(light.From * t.LossyScale, rotation);
+            float distance = Vector3.Distance(at, _cameraPosition) - light.Range;
+            if (distance > _cullDistance || _view.Culls(at, light.Range)) continue;
+            var tint = v.Color;
+            var colour = new Vector3(light.Color.R * tint.R, light.Color.G * tint.G, light.Color.B * tint.B) * (strength * light.Strength / (255f * 255f));
+            _lights.Offer(at, light.Range, Vector3.Transform(light.Aim, rotation), light.Cone, colour, at.Y - light.Height, distance);
         }
     }
 
