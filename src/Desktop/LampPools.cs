@@ -12,10 +12,13 @@ namespace HighwaySirens.Desktop;
 /// </summary>
 internal static class LampPools
 {
-    /// <summary>How far above the ground the shapes lie, clear of the road's own surface.</summary>
-    public const float Lift = 0.04f;
+    /// <summary>
+    /// How far above the ground the shapes lie, clear of the road's own surface even when the car's body dips its
+    /// nose on its springs (the ground is found from the lamp's height in the body's frame).
+    /// </summary>
+    public const float Lift = 0.15f;
     /// <summary>How much of a lamp's light its pool adds onto the ground, and a wet streak at full wetness.</summary>
-    public const float PoolStrength = 0.2f, StreakStrength = 0.55f;
+    public const float PoolStrength = 0.3f, StreakStrength = 0.55f;
     /// <summary>A beam's fan widens by this share of its cone's own spread: headlights aim the most at the road ahead.</summary>
     public const float BeamSpread = 0.55f;
     /// <summary>A glow's disc reaches this share of its light's reach: its faint rim costs pixels for little.</summary>
