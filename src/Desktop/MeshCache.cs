@@ -46,15 +46,9 @@ internal sealed unsafe class MeshCache : IDisposable
         public bool Opaque = true;
     }
 
-    // The lamps (see SceneLights) light each vertex of what stands on the road (cars, walls, posts): the light falls
-    // off smoothly to nothing at its reach, a beam only inside its soft-edged cone, a face by how far it is turned to
-    // the lamp. It brightens the surface's own colour, eased toward a limit so a car lit close up keeps its colour,
-    // and spills a little of its own. The ground itself (faces turned up, near the road's height) takes no lamp
-    // light here, as its big triangles would smear it: the renderer lays the lamps' pools on it instead. Wet
-    // ground is darker.
-    private const string VertexShader = """
+    /// <summary>What both mesh vertex shaders take and give.</summary>
+    private const string VertexHead = """
         #version 330
-        #define MAX_LIGHTS 8
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
@@ -64,13 +58,24 @@ internal sealed unsafe class MeshCache : IDisposable
         uniform vec3 lightDir;
         uniform vec2 lightTerms;
         uniform float emissive;
+        uniform float wetness;
+        out vec4 fragColor;
+        out float fragDepth;
+
+        """;
+
+    // The lamps (see SceneLights) light each vertex of what stands on the road (cars, walls, posts): the light falls
+    // off smoothly to nothing at its reach, a beam only inside its soft-edged cone, a face by how far it is turned to
+    // the lamp. It brightens the surface's own colour, eased toward a limit so a car lit close up keeps its colour,
+    // and spills a little of its own. The ground itself (faces turned up, near the road's height) takes no lamp
+    // light here, as its big triangles would smear it: the renderer lays the lamps' pools on it instead. Wet
+    // ground is darker.
+    private const string VertexShader = VertexHead + """
+        #define MAX_LIGHTS 8
         uniform int lightCount;
         uniform vec4 lightPos[MAX_LIGHTS];
         uniform vec4 lightColor[MAX_LIGHTS];
         uniform vec3 lightAim[MAX_LIGHTS];
-        uniform float wetness;
-        out vec4 fragColor;
-        out float fragDepth;
         void main()
         {
             vec4 c = vertexColor * colDiffuse;
@@ -108,20 +113,7 @@ internal sealed unsafe class MeshCache : IDisposable
 
     // Everything no lamp reaches draws with this one, which has no lamp loop at all: a bigger vertex shader costs a
     // software GL on every vertex even when its loop runs no times.
-    private const string PlainVertexShader = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec2 lightTerms;
-        uniform float emissive;
-        uniform float wetness;
-        out vec4 fragColor;
-        out float fragDepth;
+    private const string PlainVertexShader = VertexHead + """
         void main()
         {
             vec4 c = vertexColor * colDiffuse;
