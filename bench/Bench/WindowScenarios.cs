@@ -20,7 +20,8 @@ namespace HighwaySirens.Bench;
 /// enough (xvfb-run -s "-screen 0 1920x1200x24"). They draw with the anti-aliasing the game's Auto chooses, measured
 /// in the opened window as the game measures it; the "-4x-hint" ones draw as the game did before it had the setting,
 /// into a window opened with Raylib's 4-sample hint. HS_BENCH_AA=off|2x|4x draws every scenario with that instead,
-/// and HS_BENCH_SHOTS names a folder to keep each run's last frame in as a picture.
+/// and HS_BENCH_SHOTS names a folder to keep each run's last frame in as a picture. HS_BENCH_LIGHT=reduced draws the
+/// game's scenes with the renderer's reduced lamp light (<see cref="Renderer.ReducedEffects"/>).
 /// </summary>
 public static partial class Scenarios
 {
@@ -143,6 +144,9 @@ public static partial class Scenarios
             },
         };
     }
+
+    /// <summary>HS_BENCH_LIGHT=reduced: the game's scenes drawn with reduced lamp light.</summary>
+    private static bool ReducedLighting => Environment.GetEnvironmentVariable("HS_BENCH_LIGHT") == "reduced";
 
     private static long WindowFrameCount(BenchSettings s) => s.Seconds is { } sec ? (long)Math.Round(sec / s.FrameSeconds) : WindowFrames;
 
@@ -389,7 +393,7 @@ public static partial class Scenarios
         // HS_BENCH_LOOK: "reduced" draws the reduced effects; "busy" and "busy-reduced" also keep a crash's sparks
         // and smoke in view and the speed lines at their strongest every frame, the most the effects ever draw.
         string look = Environment.GetEnvironmentVariable("HS_BENCH_LOOK") ?? "";
-        var renderer = new Renderer { AntiAliasing = samples, ReducedEffects = look.EndsWith("reduced", StringComparison.Ordinal) };
+        var renderer = new Renderer { AntiAliasing = samples, ReducedEffects = look.EndsWith("reduced", StringComparison.Ordinal) || ReducedLighting };
         bool busy = look.StartsWith("busy", StringComparison.Ordinal);
         BareBoxes? bare = null;
         // One drawn frame of either kind; the race steps first.
@@ -447,7 +451,7 @@ public static partial class Scenarios
             {
                 double r = Percentile(raceTicks, 0.5), b = Percentile(bareTicks, 0.5);
                 return string.Create(Inv,
-                    $"{width}x{height}, {(aa == WindowAa.WindowHint ? "window hint 4x" : AaName(samples))}: {label} p50 {r:0.00} ms p99 {Percentile(raceTicks, 0.99):0.00} ms, " +
+                    $"{width}x{height}, {(aa == WindowAa.WindowHint ? "window hint 4x" : AaName(samples))}, {(ReducedLighting ? "reduced" : "full")} lamps ({renderer.LampsLit} lit): {label} p50 {r:0.00} ms p99 {Percentile(raceTicks, 0.99):0.00} ms, " +
                     $"bare ({bare.BoxCount} boxes) p50 {b:0.00} ms p99 {Percentile(bareTicks, 0.99):0.00} ms: {label} / bare = {r / b:0.00}; {race.FindAll<Visual>().Count} visuals");
             },
             Dispose = () =>

@@ -11,8 +11,10 @@ namespace HighwaySirens.Desktop;
 /// A big mesh (a road piece with its scenery, the sky's hill ring) uploads as one part per cell of a coarse grid,
 /// each with its own bounding sphere, so the parts behind the camera, beside the view or lost in the fog are not
 /// sent at all. Raylib indexes vertices with 16 bits, so a crowded cell uploads as several parts.
-/// Meshes draw through one small shader: per-vertex light from the normals turned into the world, distance fog per
-/// pixel, and for emissive visuals neither (full brightness, no fog, as lamps and far backdrops need).
+/// Meshes draw through small shaders: per-vertex light from the normals turned into the world, the wet road darker
+/// (<see cref="SetLights"/>), distance fog per pixel, and for emissive visuals none of it (full brightness, no fog,
+/// as lamps and far backdrops need); the parts of a mesh that one of the frame's lamps reaches draw with a second
+/// shader that adds the lamps' light per vertex.
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
@@ -44,7 +46,8 @@ internal sealed unsafe class MeshCache : IDisposable
         public bool Opaque = true;
     }
 
-    private const string VertexShader = """
+    /// <summary>What both mesh vertex shaders take and give.</summary>
+    private const string VertexHead = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -55,8 +58,62 @@ internal sealed unsafe class MeshCache : IDisposable
         uniform vec3 lightDir;
         uniform vec2 lightTerms;
         uniform float emissive;
+        uniform float wetness;
         out vec4 fragColor;
         out float fragDepth;
+
+        """;
+
+    // The lamps (see SceneLights) light each vertex of what stands on the road (cars, walls, posts): the light falls
+    // off smoothly to nothing at its reach, a beam only inside its soft-edged cone, a face by how far it is turned to
+    // the lamp. It brightens the surface's own colour, eased toward a limit so a car lit close up keeps its colour,
+    // and spills a little of its own. The ground itself (faces turned up, near the road's height) takes no lamp
+    // light here, as its big triangles would smear it: the renderer lays the lamps' pools on it instead. Wet
+    // ground is darker.
+    private const string VertexShader = VertexHead + """
+        #define MAX_LIGHTS 8
+        uniform int lightCount;
+        uniform vec4 lightPos[MAX_LIGHTS];
+        uniform vec4 lightColor[MAX_LIGHTS];
+        uniform vec3 lightAim[MAX_LIGHTS];
+        void main()
+        {
+            vec4 c = vertexColor * colDiffuse;
+            if (emissive < 0.5)
+            {
+                vec3 n = normalize(mat3(matModel) * vertexNormal);
+                vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
+                vec3 albedo = c.rgb;
+                c.rgb = min(albedo * (lightTerms.x + lightTerms.y * max(dot(n, lightDir), 0.0)), vec3(1.0));
+                if (n.y > 0.7 && world.y < 0.6)
+                    c.rgb *= 1.0 - 0.4 * wetness;
+                else if (lightCount > 0)
+                {
+                    vec3 lit = vec3(0.0);
+                    for (int i = 0; i < lightCount; i++)
+                    {
+                        vec3 d = lightPos[i].xyz - world;
+                        float dist = length(d);
+                        vec3 l = d / max(dist, 0.0001);
+                        float reach = min(dist / lightPos[i].w, 1.0);
+                        float fall = (1.0 - reach * reach) * (1.0 - reach * reach);
+                        float cone = lightColor[i].w;
+                        if (cone > -1.0) fall *= smoothstep(cone, cone + (1.0 - cone) * 0.35, dot(-l, lightAim[i]));
+                        lit += lightColor[i].rgb * (fall * clamp(dot(n, l) * 0.55 + 0.45, 0.0, 1.0));
+                    }
+                    lit /= 1.0 + 0.5 * lit;
+                    c.rgb = min(c.rgb + albedo * lit + lit * 0.14, vec3(1.0));
+                }
+            }
+            fragColor = c;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragDepth = gl_Position.w;
+        }
+        """;
+
+    // Everything no lamp reaches draws with this one, which has no lamp loop at all: a bigger vertex shader costs a
+    // software GL on every vertex even when its loop runs no times.
+    private const string PlainVertexShader = VertexHead + """
         void main()
         {
             vec4 c = vertexColor * colDiffuse;
@@ -64,6 +121,8 @@ internal sealed unsafe class MeshCache : IDisposable
             {
                 vec3 n = normalize(mat3(matModel) * vertexNormal);
                 c.rgb = min(c.rgb * (lightTerms.x + lightTerms.y * max(dot(n, lightDir), 0.0)), vec3(1.0));
+                if (wetness > 0.0 && n.y > 0.7 && (matModel * vec4(vertexPosition, 1.0)).y < 0.6)
+                    c.rgb *= 1.0 - 0.4 * wetness;
             }
             fragColor = c;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -91,22 +150,92 @@ internal sealed unsafe class MeshCache : IDisposable
     private readonly Dictionary<int, int> _remap = new();
     private readonly List<int> _partVertices = new(), _partIndices = new();
     private readonly List<Vector3> _partPoints = new();
-    private Material _material;
-    private Shader _shader;
-    private bool _loaded, _hasShader;
-    private int _lightDirLoc, _lightTermsLoc, _emissiveLoc, _fogColorLoc, _fogRangeLoc;
-    private float _emissive = -1f;
+    /// <summary>One of the two mesh shaders, its material and where its uniforms are.</summary>
+    private sealed class Program
+    {
+        public Material Material;
+        public Shader Shader;
+        public bool Valid;
+        public int LightDir, LightTerms, Emissive, FogColor, FogRange, LightCount, LightPos, LightColor, LightAim, Wetness;
+        public float EmissiveSet = -1f;
+
+        public static Program Load(string vertexShader)
+        {
+            var p = new Program { Material = Raylib.LoadMaterialDefault() };
+            var shader = Raylib.LoadShaderFromMemory(vertexShader, FragmentShader);
+            if (!Raylib.IsShaderValid(shader)) return p;   // the default shader stays: no light, no fog, still drawn
+            p.Shader = shader;
+            p.Valid = true;
+            p.Material.Shader = shader;
+            p.LightDir = Raylib.GetShaderLocation(shader, "lightDir");
+            p.LightTerms = Raylib.GetShaderLocation(shader, "lightTerms");
+            p.Emissive = Raylib.GetShaderLocation(shader, "emissive");
+            p.FogColor = Raylib.GetShaderLocation(shader, "fogColor");
+            p.FogRange = Raylib.GetShaderLocation(shader, "fogRange");
+            p.LightCount = Raylib.GetShaderLocation(shader, "lightCount");
+            p.LightPos = Raylib.GetShaderLocation(shader, "lightPos");
+            p.LightColor = Raylib.GetShaderLocation(shader, "lightColor");
+            p.LightAim = Raylib.GetShaderLocation(shader, "lightAim");
+            p.Wetness = Raylib.GetShaderLocation(shader, "wetness");
+            return p;
+        }
+
+        public void Unload()
+        {
+            // The default material shares the default texture; free our shader and the map array.
+            if (Valid) Raylib.UnloadShader(Shader);
+            Raylib.MemFree(Material.Maps);
+        }
+    }
+
+    private Program? _plain, _lit;
+    private bool _loaded;
+    // The frame's lamps in Raylib's world (x mirrored), as the shader takes them.
+    private readonly Vector4[] _lightPos = new Vector4[SceneLights.MaxLights], _lightColor = new Vector4[SceneLights.MaxLights];
+    private readonly Vector3[] _lightAim = new Vector3[SceneLights.MaxLights];
+    private int _lampCount;
     private long _frame;
 
     /// <summary>Sets the light (a direction toward it in Raylib's world) and the fog for this frame's meshes.</summary>
     public void BeginFrame(Vector3 lightDirection, float ambient, float diffuse, RColor fogColor, float fogStart, float fogEnd)
     {
         EnsureLoaded();
-        if (!_hasShader) return;
-        Raylib.SetShaderValue(_shader, _lightDirLoc, lightDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _lightTermsLoc, new Vector2(ambient, diffuse), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_shader, _fogColorLoc, new Vector4(fogColor.R / 255f, fogColor.G / 255f, fogColor.B / 255f, 1f), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_shader, _fogRangeLoc, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
+        foreach (var p in (ReadOnlySpan<Program>)[_plain!, _lit!])
+        {
+            if (!p.Valid) continue;
+            Raylib.SetShaderValue(p.Shader, p.LightDir, lightDirection, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(p.Shader, p.LightTerms, new Vector2(ambient, diffuse), ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(p.Shader, p.FogColor, new Vector4(fogColor.R / 255f, fogColor.G / 255f, fogColor.B / 255f, 1f), ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(p.Shader, p.FogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
+        }
+    }
+
+    /// <summary>
+    /// Sets this frame's lamps (engine world) and how wet the ground is (0 to 1).
+    /// </summary>
+    public void SetLights(SceneLights lights, float wetness)
+    {
+        EnsureLoaded();
+        int n = lights.Count;
+        _lampCount = n;
+        for (int i = 0; i < n; i++)
+        {
+            var p = lights.PositionRange[i];
+            _lightPos[i] = p with { X = -p.X };
+            _lightColor[i] = lights.ColorCone[i];
+            var a = lights.Aim[i];
+            _lightAim[i] = a with { X = -a.X };
+        }
+        wetness = Math.Clamp(wetness, 0f, 1f);
+        if (_plain!.Valid) Raylib.SetShaderValue(_plain.Shader, _plain.Wetness, wetness, ShaderUniformDataType.Float);
+        var lit = _lit!;
+        if (!lit.Valid) return;
+        Raylib.SetShaderValue(lit.Shader, lit.Wetness, wetness, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(lit.Shader, lit.LightCount, n, ShaderUniformDataType.Int);
+        if (n == 0) return;
+        Raylib.SetShaderValueV(lit.Shader, lit.LightPos, _lightPos, ShaderUniformDataType.Vec4, n);
+        Raylib.SetShaderValueV(lit.Shader, lit.LightColor, _lightColor, ShaderUniformDataType.Vec4, n);
+        Raylib.SetShaderValueV(lit.Shader, lit.LightAim, _lightAim, ShaderUniformDataType.Vec3, n);
     }
 
     /// <summary>The upload of <paramref name="data"/> (made or refreshed now if needed), with its bounds.</summary>
@@ -126,13 +255,16 @@ internal sealed unsafe class MeshCache : IDisposable
         return entry;
     }
 
-    /// <summary>Draws the parts of <paramref name="entry"/> that can show from the camera.</summary>
+    /// <summary>
+    /// Draws the parts of <paramref name="entry"/> that can show from the camera; a part that one of
+    /// <paramref name="lamps"/> reaches is lit by them all.
+    /// </summary>
     /// <param name="place">Mesh to engine world, for the visibility test.</param>
     /// <param name="world">Mesh to Raylib world, in System.Numerics order.</param>
     /// <param name="scale">The largest stretch <paramref name="place"/> gives a length.</param>
     /// <param name="cullDistance">Parts wholly farther than this from <paramref name="eye"/> are skipped.</param>
     public void Draw(Entry entry, Matrix4x4 place, Matrix4x4 world, float scale, in ViewFrustum view, Vector3 eye,
-        float cullDistance, RColor tint, bool emissive)
+        float cullDistance, RColor tint, bool emissive, SceneLights? lamps = null)
     {
         EnsureLoaded();
         var parts = entry.Parts;
@@ -147,16 +279,18 @@ internal sealed unsafe class MeshCache : IDisposable
             if (!any)
             {
                 any = true;
-                float e = emissive ? 1f : 0f;
-                if (_hasShader && e != _emissive)
-                {
-                    _emissive = e;
-                    Raylib.SetShaderValue(_shader, _emissiveLoc, e, ShaderUniformDataType.Float);
-                }
-                _material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
                 transform = Matrix4x4.Transpose(world);   // Raylib reads matrices column by column
             }
-            Raylib.DrawMesh(part.Mesh, _material, transform);
+            // Lamp light costs a loop per vertex: only the parts a lamp reaches draw with the lamps' shader.
+            var program = !emissive && _lampCount > 0 && lamps is not null && lamps.Reaches(center, radius) ? _lit! : _plain!;
+            float e = emissive ? 1f : 0f;
+            if (program.Valid && e != program.EmissiveSet)
+            {
+                program.EmissiveSet = e;
+                Raylib.SetShaderValue(program.Shader, program.Emissive, e, ShaderUniformDataType.Float);
+            }
+            program.Material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
+            Raylib.DrawMesh(part.Mesh, program.Material, transform);
             _triangles += part.Mesh.TriangleCount;
         }
     }
@@ -186,17 +320,8 @@ internal sealed unsafe class MeshCache : IDisposable
     {
         if (_loaded) return;
         _loaded = true;
-        _material = Raylib.LoadMaterialDefault();
-        var shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
-        if (!Raylib.IsShaderValid(shader)) return;   // the default shader stays: no light, no fog, still drawn
-        _shader = shader;
-        _hasShader = true;
-        _material.Shader = shader;
-        _lightDirLoc = Raylib.GetShaderLocation(shader, "lightDir");
-        _lightTermsLoc = Raylib.GetShaderLocation(shader, "lightTerms");
-        _emissiveLoc = Raylib.GetShaderLocation(shader, "emissive");
-        _fogColorLoc = Raylib.GetShaderLocation(shader, "fogColor");
-        _fogRangeLoc = Raylib.GetShaderLocation(shader, "fogRange");
+        _plain = Program.Load(PlainVertexShader);
+        _lit = Program.Load(VertexShader);
     }
 
     private void Upload(MeshData data, bool flip, Entry entry)
@@ -364,11 +489,10 @@ internal sealed unsafe class MeshCache : IDisposable
         _entries.Clear();
         if (_loaded)
         {
-            // The default material shares the default texture; free our shader and the map array.
-            if (_hasShader) Raylib.UnloadShader(_shader);
-            Raylib.MemFree(_material.Maps);
-            _loaded = _hasShader = false;
-            _emissive = -1f;
+            _plain!.Unload();
+            _lit!.Unload();
+            _plain = _lit = null;
+            _loaded = false;
         }
     }
 }

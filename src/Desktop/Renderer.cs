@@ -19,6 +19,11 @@ namespace HighwaySirens.Desktop;
 /// (or a part of a big mesh) is skipped when its bounding sphere lies wholly beyond the fog's end (or the far clip)
 /// or outside the camera's view, so big backdrops far away still draw. Opaque visuals draw with blending off;
 /// see-through ones (any colour with alpha below 255) follow in a second pass. Nothing is allocated per frame.
+/// The light comes from the game too: the sun's (or moon's) direction and strength shade every face by its angle, and
+/// where the game lights the lamps (by night, in the rain) the nearest visuals that throw light
+/// (<see cref="Visual.Throws"/>: headlights, tail and brake lights, the light bar) light what stands round them, per
+/// vertex on meshes and per face on boxes, and lay their pools on the ground (<see cref="LampPools"/>); a wet road is
+/// darker and shows the lamps' streaks, and fast cars throw spray on it (<see cref="RoadSpray"/>).
 /// </summary>
 public sealed class Renderer : IDisposable
 {
@@ -42,8 +47,20 @@ public sealed class Renderer : IDisposable
     private Vector3 _cameraPosition, _cameraRaylib;
     private float _fogStart, _fogEnd, _cullDistance;
     private ViewFrustum _view;
-    private readonly List<Visual> _translucent = new();
+    private readonly List<Visual> _translucent = new(), _shown = new();
     private float _farClip, _pixelsPerUnitAtOne;
+    private readonly SceneLights _lights = new();
+    private readonly RoadSpray _spray = new();
+
+    /// <summary>Lamps a frame is lit by with full effects, and with <see cref="ReducedEffects"/>.</summary>
+    public const int FullLamps = SceneLights.MaxLights, ReducedLamps = 3;
+
+    /// <summary>Lamps that lay their pool on the ground with <see cref="ReducedEffects"/>: the nearest, the player's own beam.</summary>
+    public const int ReducedPools = 1;
+
+
+    /// <summary>Lamps that lit the last frame.</summary>
+    public int LampsLit => _lights.Count;
 
     /// <summary>Direction toward the light, in the engine's world frame. Its strength comes from the game each frame.</summary>
     public Vector3 LightDirection { get; set; } = Vector3.Normalize(new Vector3(0.35f, 1f, -0.5f));
@@ -55,7 +72,12 @@ public sealed class Renderer : IDisposable
     /// <summary>The samples a pixel the frames should be drawn with (1, 2 or 4), taken up from the next frame.</summary>
     public int AntiAliasing { get; set; } = 1;
 
-    /// <summary>Draw the cheaper form of the motion effects (<see cref="MotionLook"/>), for slow machines.</summary>
+    /// <summary>
+    /// The "Effects" setting's Reduced, for slow machines: the cheaper form of the motion effects (<see cref="MotionLook"/>),
+    /// and lighter lamp light: what stands on the road is lit by the <see cref="ReducedLamps"/> nearest lamps instead of
+    /// <see cref="FullLamps"/>, only the nearest lamp (the player's headlights) lays its pool on the ground, and a wet
+    /// road is darker but shows no streaks of the lamps' light and no spray. The sun's shading stays.
+    /// </summary>
     public bool ReducedEffects { get; set; }
 
     /// <summary>Where the frames are drawn, made for <see cref="AntiAliasing"/> at the window's size.</summary>
@@ -140,12 +162,18 @@ public sealed class Renderer : IDisposable
         _fogColor = game.FogColor ?? _background;
         Ambient = game.LightAmbient;
         Diffuse = game.LightDiffuse;
+        var sun = game.LightDirection;
+        if (float.IsFinite(sun.X + sun.Y + sun.Z) && sun.LengthSquared() > 1e-6f) LightDirection = Vector3.Normalize(sun);
         float aspect = _target.DrawWidth / (float)Math.Max(_target.DrawHeight, 1);
         _farClip = far;
         // Pixels a length of one unit covers at a distance of one unit, for the thin-box test.
         _pixelsPerUnitAtOne = _target.DrawHeight / 2f / MathF.Tan(view.FovY * MathF.PI / 360f);
         _view = new ViewFrustum(_cameraPosition, forward, up, view.FovY, aspect, near, far);
         _meshes.BeginFrame(ToRaylibPoint(LightDirection), Ambient, Diffuse, ToRaylib(_fogColor), _fogStart, _fogEnd);
+        CollectShown(runtime);
+        GatherLamps(game.LampLight);
+        _meshes.SetLights(_lights, game.RoadWetness);
+        float wetness = game.RoadWetness;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetClipPlanes(near, far);
@@ -155,18 +183,18 @@ public sealed class Renderer : IDisposable
         // follow with blending on, over the finished opaque scene.
         Rlgl.DisableColorBlend();
         _translucent.Clear();
-        var objects = runtime.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var o = objects[i];
-            if (o.IsDestroyed || !o.IsLive) continue;
-            var components = o.Components;
-            for (int c = 0; c < components.Count; c++)
-                if (components[c] is Visual { Visible: true } v && o.ActiveInHierarchy) DrawVisual(v, o.Transform, translucentPass: false);
-        }
+        foreach (var v in _shown) DrawVisual(v, v.Object.Transform, translucentPass: false);
+        _shown.Clear();
         Rlgl.DrawRenderBatchActive();
         GpuFlush.Flush();   // a software rasteriser starts on the opaque world while the rest is issued
         Rlgl.EnableColorBlend();
+        LampPools.Draw(_lights, ReducedEffects ? ReducedPools : _lights.Count, _cameraPosition, _fogStart, _fogEnd, wetness, streaks: !ReducedEffects);
+        if (!ReducedEffects && wetness > 0)
+        {
+            var speeds = _spray.Track(_lights, runtime.Time.FrameDeltaTime);
+            _spray.Draw(_lights, speeds, _cameraPosition, Vector3.Normalize(Vector3.Cross(t.Up, t.Forward)), _fogStart, _fogEnd, wetness, runtime.Time.Time);
+        }
+        else _spray.Reset();
         foreach (var v in _translucent) DrawVisual(v, v.Object.Transform, translucentPass: true);
         _translucent.Clear();
         // The ghost car, from its own game: see-through over the finished world, so the road shows through it.
@@ -180,6 +208,43 @@ public sealed class Renderer : IDisposable
         MotionLook.DrawRoadStreaks(game, _cameraPosition, ReducedEffects);
         MotionLook.DrawImpact(game, _cameraPosition, Vector3.Cross(up, forward), up, ReducedEffects);
         Raylib.EndMode3D();
+    }
+
+    /// <summary>Lists every visual that shows this frame (visible, on a live and active object), in the runtime's order.</summary>
+    private void CollectShown(Runtime runtime)
+    {
+        _shown.Clear();
+        var objects = runtime.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.IsDestroyed || !o.IsLive) continue;
+            var components = o.Components;
+            for (int c = 0; c < components.Count; c++)
+                if (components[c] is Visual { Visible: true } v && o.ActiveInHierarchy) _shown.Add(v);
+        }
+    }
+
+    /// <summary>
+    /// Offers every showing visual that throws light, and whose reach comes into the view, to the frame's lamps, at
+    /// <paramref name="strength"/> (nothing by day).
+    /// </summary>
+    private void GatherLamps(float strength)
+    {
+        _lights.Begin(strength > 0 ? (ReducedEffects ? ReducedLamps : FullLamps) : 0);
+        if (strength <= 0) return;
+        foreach (var v in _shown)
+        {
+            if (v.Throws is not { Range: > 0 } light) continue;
+            var t = v.Object.Transform;
+            var rotation = t.Rotation;
+            var at = t.Position + Vector3.Transform(light.From * t.LossyScale, rotation);
+            float distance = Vector3.Distance(at, _cameraPosition) - light.Range;
+            if (distance > _cullDistance || _view.Culls(at, light.Range)) continue;
+            var tint = v.Color;
+            var colour = new Vector3(light.Color.R * tint.R, light.Color.G * tint.G, light.Color.B * tint.B) * (strength * light.Strength / (255f * 255f));
+            _lights.Offer(at, light.Range, Vector3.Transform(light.Aim, rotation), light.Cone, colour, at.Y - light.Height, distance);
+        }
     }
 
     /// <summary>
@@ -259,7 +324,7 @@ public sealed class Renderer : IDisposable
                 float reach = v.Emissive ? _farClip : _cullDistance;
                 if (Hidden(center, Vector3.Distance(center, _cameraPosition), entry.Radius * stretch, reach)) return;
                 // A tinted mesh (the ghost) is drawn unlit, so it reads as a pale glow rather than a darker car.
-                _meshes.Draw(entry, m, Mirrored(m), stretch, _view, _cameraPosition, reach, ToRaylib(color), v.Emissive || tint is not null);
+                _meshes.Draw(entry, m, Mirrored(m), stretch, _view, _cameraPosition, reach, ToRaylib(color), v.Emissive || tint is not null, _lights);
                 break;
             }
         }
@@ -314,7 +379,10 @@ public sealed class Renderer : IDisposable
             // The GPU would cull a face turned away from the camera; skipping it here halves the vertices sent.
             var normal = flip ? Vector3.Cross(c - a, b - a) : Vector3.Cross(b - a, c - a);
             if (Vector3.Dot(normal, _cameraRaylib - a) <= 0) continue;
-            var col = Finish(color, emissive ? 1f : Shade(Vector3.Transform(FaceNormals[f], rotation)), fog);
+            var worldNormal = Vector3.Transform(FaceNormals[f], rotation);
+            var col = emissive ? Finish(color, 1f, fog)
+                : _lights.Count == 0 || OnGround(a, worldNormal) ? Finish(color, Shade(worldNormal), fog)
+                : FinishLit(color, Shade(worldNormal), LampsOn(a, _corners[FaceCorners[k + 2]], worldNormal), fog);
             Rlgl.Color4ub(col.R, col.G, col.B, col.A);
             Quad(a, b, c, _corners[FaceCorners[k + 3]], flip);
         }
@@ -387,6 +455,34 @@ public sealed class Renderer : IDisposable
 
         static void Vertex(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
+
+    /// <summary>
+    /// A face turned up at about the road's height, which takes its lamp light from the pools laid on the ground, not
+    /// from the lamps (as the mesh shader decides).
+    /// </summary>
+    private static bool OnGround(Vector3 corner, Vector3 worldNormal) => worldNormal.Y > 0.7f && corner.Y < 0.6f;
+
+    /// <summary>The frame's lamp light on a box face whose opposite corners (Raylib's world) are <paramref name="a"/> and <paramref name="c"/>.</summary>
+    private Vector3 LampsOn(Vector3 a, Vector3 c, Vector3 worldNormal) => _lights.At(ToRaylibPoint((a + c) * 0.5f), worldNormal);
+
+    /// <summary>
+    /// <see cref="Finish"/> with the lamps' light added as the mesh shader adds it: the colour brightened by it and a
+    /// little of the light's own colour spilled on top.
+    /// </summary>
+    private RColor FinishLit(EColor color, float brightness, Vector3 lamps, float fog)
+    {
+        var albedo = new Vector3(color.R, color.G, color.B);
+        lamps /= Vector3.One + lamps * LampSoftKnee;
+        var lit = Vector3.Min(albedo * brightness, new Vector3(255f)) + albedo * lamps * LampGain + lamps * (255f * LampSpill);
+        lit = Vector3.Min(lit, new Vector3(255f));
+        var fogged = lit + (new Vector3(_fogColor.R, _fogColor.G, _fogColor.B) - lit) * fog;
+        return new RColor((byte)fogged.X, (byte)fogged.Y, (byte)fogged.Z, color.A);
+    }
+
+    /// <summary>How much a lamp brightens what it lights, and how much of its own colour it spills (as the mesh shader).</summary>
+    private const float LampGain = 1.0f, LampSpill = 0.14f;
+    /// <summary>Strong lamp light is eased toward its limit (light / (1 + knee × light)), so a car lit close up keeps its colour.</summary>
+    private const float LampSoftKnee = 0.5f;
 
     private float Shade(Vector3 worldNormal) => Ambient + Diffuse * MathF.Max(0f, Vector3.Dot(worldNormal, LightDirection));
 

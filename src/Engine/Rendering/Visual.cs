@@ -22,6 +22,8 @@ public sealed class Visual : Component
     /// <summary>For <see cref="Shape.Mesh"/>: the prepared mesh to draw.</summary>
     public MeshData? Mesh { get; set; }
     public bool Visible { get; set; } = true;
+    /// <summary>The light this visual throws on the world round it while it shows; none by default. Set when built.</summary>
+    public LightThrow Throws { get; set; }
 
     private (Shape Shape, Vector3 Size, Vector3 Offset, Color Color, bool Emissive, MeshData? Mesh, bool Visible) _built;
 

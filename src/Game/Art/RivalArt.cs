@@ -3,6 +3,7 @@ using System.Numerics;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Mathematics;
 using HighwaySirens.Engine.Rendering;
+using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Interface;
 
 namespace HighwaySirens.Game.Art;
@@ -65,7 +66,11 @@ public static class RivalArt
         var chassis = body.AddChild("Chassis");
         var hull = chassis.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = Hulls[index].Value, Color = Color.White });
         var lamps = chassis.AddChild("Lights");
-        lamps.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = LampMesh.Value, Color = Color.White, Emissive = true });
+        lamps.AddComponent(new Visual
+        {
+            Shape = Shape.Mesh, Mesh = LampMesh.Value, Color = Color.White, Emissive = true,
+            Throws = CarLights.HeadBeam(0.55f, Size.Z / 2 - 0.2f, 0.55f),
+        });
         VehicleArt.AddShadow(body, Size.X, Size.Z);
 
         float x = Size.X / 2 - WheelW / 2 + 0.04f;

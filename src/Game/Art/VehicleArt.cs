@@ -167,8 +167,8 @@ public static class VehicleArt
         var visual = body.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = mesh, Color = Color.White });
         AddShadow(body, s.W, s.L);
         var (fl, fr, rl, rr) = Wheels(body, s);
-        var head = Lamp(body, "Head_Lights", Cached(LampCache, (id, 0), () => HeadLampMesh(s, rally: extras == BodyExtras.RallyKit)));
-        var tail = Lamp(body, "Tail_Lights", Cached(LampCache, (id, 1), () => RearLampMesh(s, TailLamp, 0f)));
+        var head = Lamp(body, "Head_Lights", Cached(LampCache, (id, 0), () => HeadLampMesh(s, rally: extras == BodyExtras.RallyKit)), HeadBeam(s));
+        var tail = Lamp(body, "Tail_Lights", Cached(LampCache, (id, 1), () => RearLampMesh(s, TailLamp, 0f)), RearGlow(s, TailGlow));
         return new PlayerBodyRefs(visual, fl, fr, rl, rr, head, tail);
     }
 
@@ -322,10 +322,17 @@ public static class VehicleArt
     /// <summary>A visual <see cref="AddShadow"/> laid: shade on the ground around a body, not part of the body's shape.</summary>
     public static bool IsShadow(Visual visual) => visual.Mesh is { } mesh && ShadowCache.Values.Contains(mesh);
 
-    private static SceneObject Lamp(SceneObject body, string name, MeshData mesh, bool on = true)
+    // A car's lamps sit in its body's frame, whose origin is on the road.
+    private static LightThrow HeadBeam(in CarShape s) => CarLights.HeadBeam(s.LampY, s.FrontZ(s.LampY), s.LampY);
+    private static LightThrow RearGlow(in CarShape s, Color colour) => CarLights.RearGlow(colour, s.LampY, s.RearZ(s.LampY), s.LampY);
+
+    /// <summary>What a tail lamp's dim red throws: a little brighter than the lamp's own colour, so it reads on the road.</summary>
+    private static readonly Color TailGlow = new(210, 24, 30);
+
+    private static SceneObject Lamp(SceneObject body, string name, MeshData mesh, LightThrow throws = default, bool on = true)
     {
         var obj = body.AddChild(name);
-        obj.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = mesh, Color = Color.White, Emissive = true });
+        obj.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = mesh, Color = Color.White, Emissive = true, Throws = throws });
         obj.SetActive(on);
         return obj;
     }
@@ -372,19 +379,24 @@ public static class VehicleArt
         {
             Shape = Shape.Box, Size = new Vector3(0.5f, 0.16f, 0.28f), Offset = new Vector3(-0.34f, s.Roof + 0.21f, barZ),
             Color = new Color(255, 30, 40), Emissive = true,
+            Throws = LightThrow.Glow(Color.White, SirenReach, new Vector3(-0.34f, s.Roof + 0.3f, barZ), s.Roof + 0.3f, strength: 1.2f),
         });
         var blue = body.AddChild("Siren_Blue");
         blue.AddComponent(new Visual
         {
             Shape = Shape.Box, Size = new Vector3(0.5f, 0.16f, 0.28f), Offset = new Vector3(0.34f, s.Roof + 0.21f, barZ),
             Color = new Color(40, 90, 255), Emissive = true,
+            Throws = LightThrow.Glow(Color.White, SirenReach, new Vector3(0.34f, s.Roof + 0.3f, barZ), s.Roof + 0.3f, strength: 1.2f),
         });
 
         var (fl, fr, rl, rr) = Wheels(body, s);
-        var head = Lamp(body, "Head_Lights", Cached(LampCache, (200, 0), () => HeadLampMesh(s, rally: false)));
-        var tail = Lamp(body, "Tail_Lights", Cached(LampCache, (200, 1), () => RearLampMesh(s, TailLamp, 0f)));
+        var head = Lamp(body, "Head_Lights", Cached(LampCache, (200, 0), () => HeadLampMesh(s, rally: false)), HeadBeam(s));
+        var tail = Lamp(body, "Tail_Lights", Cached(LampCache, (200, 1), () => RearLampMesh(s, TailLamp, 0f)), RearGlow(s, TailGlow));
         return new PoliceBodyRefs(visual, windows, red, blue, fl, fr, rl, rr, head, tail);
     }
+
+    /// <summary>How far the light bar's red and blue tint the road and the cars round the patrol car.</summary>
+    private const float SirenReach = 11f;
 
     // ---- suspect ---------------------------------------------------------------------------------
 
@@ -423,8 +435,8 @@ public static class VehicleArt
         var visual = body.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = mesh, Color = Color.White });
         AddShadow(body, s.W, s.L);
         var (fl, fr, rl, rr) = Wheels(body, s);
-        var head = Lamp(body, "Head_Lights", Cached(LampCache, (300, 0), () => HeadLampMesh(s, rally: false)));
-        var tail = Lamp(body, "Tail_Lights", Cached(LampCache, (300, 1), () => RearLampMesh(s, BrakeLamp, 0f)));
+        var head = Lamp(body, "Head_Lights", Cached(LampCache, (300, 0), () => HeadLampMesh(s, rally: false)), HeadBeam(s));
+        var tail = Lamp(body, "Tail_Lights", Cached(LampCache, (300, 1), () => RearLampMesh(s, BrakeLamp, 0f)), RearGlow(s, BrakeLamp));
         return new PlayerBodyRefs(visual, fl, fr, rl, rr, head, tail);
     }
 

@@ -23,6 +23,9 @@ internal sealed class GameHostView(Runtime runtime, GameState state) : IHostView
     public Color? FogColor => state.Atmosphere.FogColor;
     public float LightAmbient => state.Atmosphere.Ambient;
     public float LightDiffuse => state.Atmosphere.Diffuse;
+    public System.Numerics.Vector3 LightDirection => state.Atmosphere.SunDirection;
+    public float LampLight => state.Atmosphere.LampStrength;
+    public float RoadWetness => state.Atmosphere.Wetness;
     public bool Fullscreen => state.DisplaySettings.Fullscreen;
 
     public void SetFullscreen(bool on, bool save)

@@ -21,6 +21,12 @@ public interface IHostView
     float LightAmbient { get; }
     /// <summary>Light added on faces turned to the sun, 0 to 1.</summary>
     float LightDiffuse { get; }
+    /// <summary>Direction toward the sun (or the moon by night) in the world, unit length.</summary>
+    System.Numerics.Vector3 LightDirection { get; }
+    /// <summary>How strongly the lamps that throw light (head, tail and brake lights, the light bar) light the world: 0 by day, 1 by night.</summary>
+    float LampLight { get; }
+    /// <summary>How wet the road is: 0 dry, 1 in the rain.</summary>
+    float RoadWetness { get; }
     /// <summary>The window should cover the whole screen.</summary>
     bool Fullscreen { get; }
     /// <summary>

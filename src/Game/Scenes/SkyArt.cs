@@ -13,6 +13,9 @@ public static class SkyArt
     /// <summary>The child of "Sky" that holds the sun, or the moon and stars: hidden behind the clouds when it rains.</summary>
     public const string LightsName = RainSky.SkyLightsName;
 
+    /// <summary>Where the moon and the sun stand, seen from the camera; the world is lit from their side.</summary>
+    public static readonly Vector3 MoonAt = new(-240f, 330f, 760f), SunAt = new(-260f, 300f, 780f);
+
     /// <summary>How far the hill ring stands from the camera; inside the far clip set by <see cref="Configure"/>.</summary>
     public const float HillRadius = 820f;
     public const float FarClip = 1200f;
@@ -59,7 +62,7 @@ public static class SkyArt
         var lights = new MeshData();
         if (night)
         {
-            MeshKit.GlowDisc(lights, new Vector3(-240f, 330f, 760f), 20f, new Color(236, 238, 246));
+            MeshKit.GlowDisc(lights, MoonAt, 20f, new Color(236, 238, 246));
             for (int i = 0; i < 90; i++)
             {
                 float yaw = random.Range(-2.4f, 2.4f);
@@ -73,13 +76,14 @@ public static class SkyArt
         else
         {
             // A bright core on a pale halo.
-            MeshKit.GlowDisc(lights, new Vector3(-260f, 300f, 780f), 34f, new Color(255, 250, 228));
+            MeshKit.GlowDisc(lights, SunAt, 34f, new Color(255, 250, 228));
             MeshKit.GlowDisc(lights, new Vector3(-260f, 300f, 790f), 62f, new Color(204, 216, 224));
         }
         sky.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = hills, Color = Color.White, Emissive = true });
         sky.AddChild(LightsName).AddComponent(new Visual { Shape = Shape.Mesh, Mesh = lights, Color = Color.White, Emissive = true });
 
         sky.AddComponent<SkyFollow>();
+        sky.AddComponent(new SkyLight { disc = night ? MoonAt : SunAt, night = night });
         return sky;
     }
 

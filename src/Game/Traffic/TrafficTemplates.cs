@@ -208,9 +208,12 @@ public static class TrafficTemplates
         driver.vehicle_holder = holder;
         art.Body(holder, kind);
 
-        Lamps(holder, "head_lights", w, lampY, front + 0.03f, HeadLamp, inset: 0.32f);
-        Lamps(holder, "tail_lights", w, lampY, back - 0.03f, TailLamp, inset: 0.25f);
+        // Each pair throws one light from between its two lamps, on the left lamp's visual: the headlights a beam,
+        // the tail lights their dim red, the brake lights a red that brightens with the lamps when they come on.
+        Throw(Lamps(holder, "head_lights", w, lampY, front + 0.03f, HeadLamp, inset: 0.32f), w, 0.32f, CarLights.HeadBeam(0, 0, lampY));
+        Throw(Lamps(holder, "tail_lights", w, lampY, back - 0.03f, TailLamp, inset: 0.25f), w, 0.25f, CarLights.RearGlow(Color.White, 0, 0, lampY));
         var brake = Lamps(holder, "brake_lights", w, lampY + 0.22f, back - 0.03f, EndlessBrakeLights.Dim, inset: 0.25f);
+        Throw(brake, w, 0.25f, CarLights.RearGlow(Color.White, 0, 0, lampY + 0.22f));
         var brakeLights = root.AddComponent(new EndlessBrakeLights { vehicle = driver });
         foreach (var lamp in brake.Children) brakeLights.lamps.Add(lamp.GetComponent<Visual>()!);
 
@@ -256,6 +259,13 @@ public static class TrafficTemplates
         Lamp(group, "left", new Vector3(-(w / 2 - inset), 0, 0), lampSize, color);
         Lamp(group, "right", new Vector3(w / 2 - inset, 0, 0), lampSize, color);
         return group;
+    }
+
+    /// <summary>Puts <paramref name="light"/> (placed from the pair's centre) on the left lamp of <paramref name="pair"/>.</summary>
+    private static void Throw(SceneObject pair, float w, float inset, LightThrow light)
+    {
+        var left = pair.Children[0].GetComponent<Visual>()!;
+        left.Throws = light with { From = light.From + new Vector3(w / 2 - inset, 0, 0) };
     }
 
     private static SceneObject Indicators(SceneObject holder, string name, float x, float y, float front, float back)

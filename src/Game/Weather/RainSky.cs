@@ -8,7 +8,7 @@ namespace HighwaySirens.Game.Weather;
 /// <summary>
 /// The weather of a rainy race: an overcast sky. Every camera that becomes the main one (the intro's, then the
 /// chase camera) clears to the scene's grey rain sky, the sun (or the moon and stars) behind the clouds is hidden,
-/// the light turns soft and flat, and the fog is pulled in. The fog and the light clear again when the rain goes,
+/// the light turns soft and flat, the fog is pulled in and the road is wet. The fog and the light clear again when the rain goes,
 /// with its scene or at once in a dry race.
 /// </summary>
 public sealed class RainSky : GameBehaviour
@@ -50,6 +50,7 @@ public sealed class RainSky : GameBehaviour
         atmosphere.FogColor = sky;
         atmosphere.Ambient = RainAmbient;
         atmosphere.Diffuse = RainDiffuse;
+        atmosphere.Wetness = 1f;
     }
 
     /// <summary>A colour 45 % darker and a quarter of the way to a blue-grey.</summary>

@@ -61,4 +61,31 @@ public class OvercastSkyTests
         if (rain) Assert.True(air.Ambient + air.Diffuse < Atmosphere.ClearAmbient + Atmosphere.ClearDiffuse);
         Assert.Equal(rain ? expected : null, air.FogColor);
     }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void The_sky_lights_the_world_from_its_sun_or_moon_and_hands_back_day_light_when_it_goes(bool night, bool rain)
+    {
+        var game = Race(night, rain);
+        var view = GameHost.View(game.Runtime);
+        var disc = night ? SkyArt.MoonAt : SkyArt.SunAt;
+        var light = view.LightDirection;
+        Assert.Equal(1f, light.Length(), 3);
+        // From the disc's side of the sky, higher than it is drawn.
+        Assert.True(System.Numerics.Vector3.Dot(Flat(light), Flat(disc)) > 0.99f * Flat(light).Length() * Flat(disc).Length());
+        Assert.InRange(light.Y, 0.7f, 0.8f);
+        Assert.Equal(night ? 1f : rain ? Atmosphere.RainLampLight : 0f, view.LampLight);
+        Assert.Equal(rain ? 1f : 0f, view.RoadWetness);
+
+        game.Runtime.LoadScene(SceneNames.MainMenu);
+        game.RunFrames(3);
+        Assert.Equal(Atmosphere.DefaultSunDirection, view.LightDirection);
+        Assert.Equal(0f, view.LampLight);
+        Assert.Equal(0f, view.RoadWetness);
+
+        static System.Numerics.Vector3 Flat(System.Numerics.Vector3 v) => v with { Y = 0 };
+    }
 }
