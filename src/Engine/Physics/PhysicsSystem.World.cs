@@ -36,7 +36,11 @@ public sealed partial class PhysicsSystem
         if (_world is null)
         {
             if (!AnyDynamicBody()) return;
-            _world = new World();
+            // The regular solver works through the contacts in the order the broad phase found them, and that order
+            // follows a hash the runtime seeds afresh in every process: two processes given the same inputs then
+            // part as soon as two contacts begin in the same step. The deterministic solver orders them by their
+            // shapes first, so a seed plays the same in every process (replays and recorded runs rely on it).
+            _world = new World { SolveMode = SolveMode.Deterministic };
             _pollStatics = true;   // every solid collider without a body needs its static world body
             _onBegin = OnBeginCollide;
             _onEnd = OnEndCollide;

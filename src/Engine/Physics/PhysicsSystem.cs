@@ -320,6 +320,8 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
         public PhysicsCollider Other;
         public long First, Second;
         public byte Side;
+        /// <summary>Place in the queue: keeps two events of one pair and side in the order they happened.</summary>
+        public int Sequence;
         public Vector3 Point, Normal, RelativeVelocity;
     }
 
@@ -329,7 +331,11 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
         int c = x.First.CompareTo(y.First);
         if (c != 0) return c;
         c = x.Second.CompareTo(y.Second);
-        return c != 0 ? c : x.Side.CompareTo(y.Side);
+        if (c != 0) return c;
+        // The sort is not stable, and the world reports the contacts that begin in one step in an order that
+        // differs from process to process: without this, two hits of one pair could swap places with it.
+        c = x.Side.CompareTo(y.Side);
+        return c != 0 ? c : x.Sequence.CompareTo(y.Sequence);
     };
 
     /// <summary>
@@ -342,8 +348,8 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
         bool loHears = HearsStay(lo), hiHears = HearsStay(hi);
         if (!loHears && !hiHears) return;
         var e = new ContactEvent { Kind = EventKind.TriggerStay, First = lo.Serial, Second = hi.Serial };
-        if (loHears) _events.Add(e with { Self = lo, Other = hi, Side = 0 });
-        if (hiHears) _events.Add(e with { Self = hi, Other = lo, Side = 1 });
+        if (loHears) _events.Add(e with { Self = lo, Other = hi, Side = 0, Sequence = _events.Count });
+        if (hiHears) _events.Add(e with { Self = hi, Other = lo, Side = 1, Sequence = _events.Count });
     }
 
     /// <summary>Whether a stay of this collider reaches a behaviour that handles it (the same objects <see cref="DeliverEvents"/> tells).</summary>
@@ -366,12 +372,12 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
     {
         _events.Add(new ContactEvent
         {
-            Kind = kind, Self = lo, Other = hi, First = lo.Serial, Second = hi.Serial, Side = 0,
+            Kind = kind, Self = lo, Other = hi, First = lo.Serial, Second = hi.Serial, Side = 0, Sequence = _events.Count,
             Point = point, Normal = normal, RelativeVelocity = relativeVelocity,
         });
         _events.Add(new ContactEvent
         {
-            Kind = kind, Self = hi, Other = lo, First = lo.Serial, Second = hi.Serial, Side = 1,
+            Kind = kind, Self = hi, Other = lo, First = lo.Serial, Second = hi.Serial, Side = 1, Sequence = _events.Count,
             Point = point, Normal = -normal, RelativeVelocity = -relativeVelocity,
         });
     }
