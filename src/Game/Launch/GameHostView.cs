@@ -95,7 +95,6 @@ internal sealed class GameHostView(Runtime runtime, GameState state) : IHostView
 
     public byte[]? Recording() => runtime.Services.Find<ReplayRecorder>()?.Finish().Encode();
     public string FocusAxis => DisplaySettings.UnfocusedAxis;
-    public Runtime Shown => state.Demo.Playing ?? runtime;
 
     // The theatre too is set at boot: looked up once.
     private ReplayTheatre? _theatre;
@@ -109,6 +108,6 @@ internal sealed class GameHostView(Runtime runtime, GameState state) : IHostView
         }
     }
 
-    public Runtime? ReplayStage => Theatre?.Stage;
-    public Camera? ReplayCamera => Theatre?.Camera;
+    public Runtime? Stage => Theatre?.Stage;
+    public Camera? StageCamera => Theatre?.Camera;
 }
