@@ -64,12 +64,10 @@ public sealed class GameLaunch : LaunchOptions
         }
         else
         {
-            var store = new MemoryPrefsStore();
-            if (run.Progress is { } progress) store.Save(progress);
             game = new GameLaunch
             {
                 Seed = run.Seed,
-                Prefs = new Prefs(store, log),
+                Prefs = InMemory(run.Progress, log),
                 Log = log,
                 Platform = run.Silent ? null : Platform,
                 Mixer = mixer,
@@ -99,12 +97,10 @@ public sealed class GameLaunch : LaunchOptions
 
     private Runtime BootReplay(Replays.Replay replay)
     {
-        var store = new MemoryPrefsStore();
-        store.Save(replay.Progress);
         var launch = new GameLaunch
         {
             Seed = replay.Seed,
-            Prefs = new Prefs(store, Log),
+            Prefs = InMemory(replay.Progress, Log),
             Log = Log,
             Platform = Platform,
             Mixer = Mixer,
@@ -120,6 +116,14 @@ public sealed class GameLaunch : LaunchOptions
         var runtime = Build(launch);
         runtime.Services.Set(new ReplayPlayer(runtime, replay));
         return runtime;
+    }
+
+    /// <summary>Progress kept in memory only, starting from <paramref name="progress"/> (fresh without): nothing of it is ever saved.</summary>
+    private static Prefs InMemory(PrefsData? progress, Engine.Diagnostics.Log? log)
+    {
+        var store = new MemoryPrefsStore();
+        if (progress is not null) store.Save(progress);
+        return new Prefs(store, log);
     }
 
     private static string? NullIfEmpty(string s) => s.Length == 0 ? null : s;
