@@ -149,6 +149,28 @@ public class AttractModeTests
     }
 
     [Fact]
+    public void The_game_that_shows_the_demo_closing_it_brings_the_menu_back_as_a_press_does()
+    {
+        var game = Menu();
+        game.RunSeconds(AttractMode.IdleSeconds + 3);
+        var demo = Demo(game);
+        Assert.NotNull(demo);
+        var theatre = HighwaySirens.Game.Theatre.ReplayTheatre.Of(game.Runtime)!;
+        Assert.Same(demo, theatre.Stage);
+        theatre.Close();
+        game.RunFrames(1);
+        Assert.Null(Demo(game));
+        Assert.Null(game.Runtime.Find("Demo_Caption"));
+        Assert.Equal(1f, game.Runtime.Audio.OutputScale);
+        Assert.Equal(0, demo.ObjectCount);
+        // The menu counts its idle time afresh and plays the next demo after it.
+        game.RunSeconds(AttractMode.IdleSeconds - 1);
+        Assert.Null(Demo(game));
+        game.RunSeconds(2);
+        Assert.NotNull(Demo(game));
+    }
+
+    [Fact]
     public void A_demo_leaves_the_progress_and_the_data_directory_as_they_were()
     {
         var dir = Directory.CreateTempSubdirectory("demo-progress-").FullName;
