@@ -106,14 +106,15 @@ public static class WindowHost
                 if (forcedAntiAliasing is not null && game.AntiAliasingSamples != settingWhenForced) forcedAntiAliasing = null;
                 renderer.AntiAliasing = forcedAntiAliasing ?? AntiAliasingFor(game, ref probe, log, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 renderer.ReducedEffects = EffectsFor(game, ref effectsProbe, probe is not null, log, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-                if (game.ReplayStage is { } stage)
+                if (game.Stage is { } stage)
                 {
-                    // A kept run watched from the replays list: its world and HUD at the window's size, the game's controls over it.
+                    // A second game in the game's place (a kept run watched, the menu's demo): its world and HUD at
+                    // the window's size, the game's screen over it.
                     stage.Ui.SetScreenSize(width, height);
-                    renderer.Draw(stage, game.ReplayCamera);
+                    renderer.Draw(stage, game.StageCamera);
                     renderer.DrawInterface(runtime);
                 }
-                else renderer.Draw(game.Shown);   // the menu's demo, while one plays
+                else renderer.Draw(runtime);
                 if (screenshotKey && dataDir is not null)
                 {
                     var path = Path.Combine(dataDir, "screenshots",

@@ -1,9 +1,7 @@
-using HighwaySirens.Engine.Audio;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Input;
 using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
-using HighwaySirens.Game.Interface;
 using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Frontend;
@@ -11,9 +9,9 @@ namespace HighwaySirens.Game.Frontend;
 /// <summary>
 /// The main menu's attract mode. After <see cref="IdleSeconds"/> of the plain menu (no panel open) without any input
 /// (no key, click, pointer movement, wheel or pad input), and unless the player has turned it off, it plays a demo:
-/// a game of its own that the launch makes (<see cref="DemoState.Make"/>), which the host shows in place of the menu.
-/// The menu stays where it was, silent and held under <see cref="shield"/>, a panel that takes every key and click;
-/// the demo plays at <see cref="DemoVolume"/>. Any key, click or pad button ends it at once, and that input does
+/// a second game that the launch makes and shows in place of the menu (<see cref="DemoState.Make"/>), under the
+/// demo's screen, a panel that takes every key and click; the menu stays where it was, silent, and the demo plays at
+/// <see cref="DemoVolume"/>. Any key, click or pad button ends it at once, and that input does
 /// nothing else; so does the demo's own end (its results panel, or the end of its kept run, up for
 /// <see cref="ResultsSeconds"/>; its run left; or <see cref="MostSeconds"/>). The menu then counts its idle time afresh.
 /// </summary>
@@ -28,8 +26,6 @@ public sealed class AttractMode : GameBehaviour
     /// <summary>The longest a demo plays.</summary>
     public const float MostSeconds = 180f;
 
-    /// <summary>The panel that holds the menu while a demo plays: it takes the keys and clicks, and draws nothing of note.</summary>
-    public Template? shield;
     /// <summary>The axes a device moves (the keyboard's and the stick's, the triggers, the mouse); the window's focus is not one.</summary>
     public string[] device_axes = ["Horizontal", "Vertical", "Mouse X", "Mouse Y"];
 
@@ -38,7 +34,6 @@ public sealed class AttractMode : GameBehaviour
 
     private float _idle, _playing, _results;
     private bool _wasInRun;
-    private SceneObject? _shield;
 
     /// <summary>Seconds the menu has gone without input (0 while a demo plays).</summary>
     public float Idle => _idle;
@@ -57,12 +52,11 @@ public sealed class AttractMode : GameBehaviour
         if (Ends(Input)) End();
     }
 
+    // The game that shows the demo steps it; this only watches for its end.
     protected override void OnLateFrame()
     {
         if (State.Demo.Playing is not { } demo) return;
-        demo.Ui.SetScreenSize(Runtime.Ui.ScreenWidth, Runtime.Ui.ScreenHeight);
-        demo.Step(Time.UnscaledDeltaTime);
-        if (Over(demo, Time.UnscaledDeltaTime)) End();
+        if (demo.IsClosed || Over(demo, Time.UnscaledDeltaTime)) End();
     }
 
     protected override void OnDestroy() => End();
@@ -75,11 +69,8 @@ public sealed class AttractMode : GameBehaviour
         var demo = make(State.Demo.Played);
         if (demo is null) return;
         State.Demo.Played++;
-        demo.Audio.OutputScale = DemoVolume;
         State.Demo.Playing = demo;
-        Runtime.Audio.OutputScale = 0f;
         (_playing, _results, _wasInRun) = (0, 0, false);
-        if (shield is not null) _shield = Panels.Open(Runtime, shield);
     }
 
     /// <summary>Back to the menu: the demo stops and its sound with it.</summary>
@@ -87,26 +78,15 @@ public sealed class AttractMode : GameBehaviour
     {
         if (State.Demo.Playing is not { } demo) return;
         State.Demo.Playing = null;
-        Stop(demo);
-        Runtime.Audio.OutputScale = 1f;
-        if (_shield is not null) Destroy(_shield);
-        _shield = null;
+        // Its objects end, so its voices leave the mixer, and the menu is on show and heard again.
+        demo.Close();
         _idle = 0;
     }
 
-    /// <summary>Ends every object of the demo, so its voices leave the mixer the menu shares with it.</summary>
-    private static void Stop(Runtime demo)
-    {
-        var objects = demo.Objects;
-        for (int i = objects.Count - 1; i >= 0; i--)
-            if (objects[i].Parent is null) demo.Destroy(objects[i]);
-        demo.Audio.OutputScale = 0f;
-        demo.Step(0f);
-    }
-
     /// <summary>The demo has nothing more to show: its replay is over, its run is done, or it has played long enough.</summary>
-    private bool Over(Runtime demo, float seconds)
+    private bool Over(SecondGame second, float seconds)
     {
+        var demo = second.Game;
         _playing += seconds;
         if (_playing >= MostSeconds || demo.QuitRequested) return true;
         var state = GameState.Of(demo);
@@ -114,7 +94,7 @@ public sealed class AttractMode : GameBehaviour
         if (_wasInRun && !inRun) return true;
         _wasInRun |= inRun;
         // A kept run ends where its results panel took the score: the panel stays a while, as an autopilot's does.
-        if ((state.Scoretable_Score.taken && inRun) || State.Demo.Finished?.Invoke(demo) == true) _results += seconds;
+        if ((state.Scoretable_Score.taken && inRun) || second.Finished) _results += seconds;
         return _results >= ResultsSeconds;
     }
 

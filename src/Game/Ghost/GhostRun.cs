@@ -13,8 +13,8 @@ namespace HighwaySirens.Game.Ghost;
 
 /// <summary>
 /// The ghost of the best run: when a race is about to be built and the player has the ghost on, its kept run
-/// (<see cref="BestRuns"/>) is booted as a second game of its own (<paramref name="boot"/>, the replay's own seed,
-/// progress and input) and played up to the moment its race started. From the frame the player's race starts,
+/// (<see cref="BestRuns"/>) is booted as a second game of its own (<paramref name="boot"/>, silent, on the replay's own
+/// seed, progress and input) and played up to the moment its race started. From the frame the player's race starts,
 /// every frame that moves the player's clock steps the ghost's game one frame too, so the ghost's car drives where
 /// the best run drove at the same race time. Nothing of it is in the player's game: the ghost car's
 /// <see cref="Parts"/> belong to the ghost's game, and the host draws them see-through over the player's world,
@@ -40,10 +40,11 @@ public sealed class GhostRun
     private readonly Runtime _runtime;
     private readonly GameState _state;
     private readonly string _dataDirectory;
-    private readonly Func<Replay, Runtime> _boot;
+    private readonly Func<SecondRun, SecondGame> _boot;
     private readonly List<Visual> _parts = new();
     private readonly List<Visual> _found = new();
 
+    private SecondGame? _second;
     private Runtime? _ghost;
     private GameState? _ghostState;
     private ReplayPlayer? _player;
@@ -53,7 +54,7 @@ public sealed class GhostRun
     private SceneObject? _caption;
     private float _captionUntil;
 
-    public GhostRun(Runtime runtime, string dataDirectory, Func<Replay, Runtime> boot)
+    public GhostRun(Runtime runtime, string dataDirectory, Func<SecondRun, SecondGame> boot)
     {
         _runtime = runtime;
         _state = GameState.Of(runtime);
@@ -102,14 +103,15 @@ public sealed class GhostRun
         {
             // The ghost is a show beside the race: whatever goes wrong in its game, the race goes on without it.
             _runtime.Log.Error($"No ghost in {scene}: its game could not start ({e.GetType().Name}: {e.Message}).");
-            Stop();
+            Stop(failed: true);
         }
     }
 
     /// <summary>Boots the ghost's game on <paramref name="replay"/> and plays it up to its race's start.</summary>
     private void Start(Replay replay)
     {
-        var ghost = _boot(replay);
+        _second = _boot(new SecondRun { Replay = replay, Silent = true });
+        var ghost = _second.Game;
         _ghost = ghost;
         _ghostState = GameState.Of(ghost);
         _player = ghost.Services.Find<ReplayPlayer>();
@@ -130,8 +132,11 @@ public sealed class GhostRun
         _runtime.Log.Info($"The ghost of {replay.StartScene} drives its best run (score {replay.Score:0}).");
     }
 
-    private void Stop()
+    /// <summary>Ends the ghost's game; one that <paramref name="failed"/> is only let go, as nothing of it can be trusted to run.</summary>
+    private void Stop(bool failed = false)
     {
+        if (!failed) _second?.Close();
+        _second = null;
         _ghost = null;
         _ghostState = null;
         _player = null;
@@ -178,7 +183,7 @@ public sealed class GhostRun
         catch (Exception e)
         {
             _runtime.Log.Error($"The ghost stops: its game failed ({e.GetType().Name}: {e.Message}).");
-            Stop();
+            Stop(failed: true);
         }
     }
 

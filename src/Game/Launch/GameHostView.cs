@@ -115,7 +115,6 @@ internal sealed class GameHostView(Runtime runtime, GameState state) : IHostView
 
     public byte[]? Recording() => runtime.Services.Find<ReplayRecorder>()?.Finish().Encode();
     public string FocusAxis => DisplaySettings.UnfocusedAxis;
-    public Runtime Shown => state.Demo.Playing ?? runtime;
 
     // The theatre too is set at boot: looked up once.
     private ReplayTheatre? _theatre;
@@ -129,6 +128,6 @@ internal sealed class GameHostView(Runtime runtime, GameState state) : IHostView
         }
     }
 
-    public Runtime? ReplayStage => Theatre?.Stage;
-    public Camera? ReplayCamera => Theatre?.Camera;
+    public Runtime? Stage => Theatre?.Stage;
+    public Camera? StageCamera => Theatre?.Camera;
 }

@@ -36,23 +36,51 @@ public sealed class GameLaunch : LaunchOptions
         if (DataDirectory is { Length: > 0 } dir)
         {
             runtime.Services.Set(new BestRuns(runtime, this, dir));
-            runtime.Services.Set(new GhostRun(runtime, dir, BootGhost));
+            runtime.Services.Set(new GhostRun(runtime, dir, BootSecond));
         }
-        runtime.Services.Set(new ReplayTheatre(runtime, NullIfEmpty(DataDirectory ?? ""), BootStage));
         return runtime;
     }
 
     /// <summary>
-    /// A kept run to watch beside the player's game (<see cref="ReplayTheatre"/>): booted like <see cref="Replay"/>,
-    /// in the language it was recorded in, and on nothing of the player's but the log and the mixer.
+    /// A second game beside this one (a kept run watched, a demo, the ghost): a kept run booted as <see cref="Replay"/>
+    /// would, in the language it was recorded in, or the autopilot in the run's scene on its seed and a copy of its
+    /// progress; in memory, with no data directory, ads or analytics, on this game's log, platform and mixer unless
+    /// <see cref="SecondRun.Silent"/>.
     /// </summary>
-    private Runtime BootStage(ReplayRead read) => new GameLaunch
+    private SecondGame BootSecond(SecondRun run)
     {
-        Log = Log,
-        Mixer = Mixer,
-        Platform = new HeadlessPlatform(read.Replay!.Language),
-        Replay = ReplayFile.Of(read),
-    }.Boot();
+        var log = run.Silent ? new Engine.Diagnostics.Log() : Log;
+        var mixer = run.Silent ? null : Mixer;
+        Runtime game;
+        if (run.Replay is { } replay)
+        {
+            game = new GameLaunch
+            {
+                Log = log,
+                Mixer = mixer,
+                Platform = new HeadlessPlatform(replay.Language),
+                Replay = ReplayFile.Of(new ReplayRead(replay, ReplayProblem.None, "")),
+            }.Boot();
+        }
+        else
+        {
+            game = new GameLaunch
+            {
+                Seed = run.Seed,
+                Prefs = InMemory(run.Progress, log),
+                Log = log,
+                Platform = run.Silent ? null : Platform,
+                Mixer = mixer,
+                StartScene = run.Scene,
+                Autopilot = true,
+                NoAds = true,
+                NoAnalytics = true,
+                AnalyticsSink = new MemoryAnalyticsSink(),
+            }.Boot();
+        }
+        var player = game.Services.Find<ReplayPlayer>();
+        return new SecondGame(game, run.Silent ? 0f : run.Volume, player is null ? null : () => player.Finished);
+    }
 
     /// <summary>
     /// Records the run from its boot (<c>--record</c>): the host takes it at the end with
@@ -69,12 +97,10 @@ public sealed class GameLaunch : LaunchOptions
 
     private Runtime BootReplay(Replays.Replay replay)
     {
-        var store = new MemoryPrefsStore();
-        store.Save(replay.Progress);
         var launch = new GameLaunch
         {
             Seed = replay.Seed,
-            Prefs = new Prefs(store, Log),
+            Prefs = InMemory(replay.Progress, Log),
             Log = Log,
             Platform = Platform,
             Mixer = Mixer,
@@ -92,12 +118,13 @@ public sealed class GameLaunch : LaunchOptions
         return runtime;
     }
 
-    /// <summary>
-    /// The ghost's game: a replay of a kept run booted silently beside the player's (no sound, no log, no platform), so
-    /// it plays exactly as the run it was recorded from and reaches nothing outside itself.
-    /// </summary>
-    private static Runtime BootGhost(Replays.Replay replay) =>
-        new GameLaunch { Replay = ReplayFile.Of(new ReplayRead(replay, ReplayProblem.None, "")), Log = new Engine.Diagnostics.Log() }.Boot();
+    /// <summary>Progress kept in memory only, starting from <paramref name="progress"/> (fresh without): nothing of it is ever saved.</summary>
+    private static Prefs InMemory(PrefsData? progress, Engine.Diagnostics.Log? log)
+    {
+        var store = new MemoryPrefsStore();
+        if (progress is not null) store.Save(progress);
+        return new Prefs(store, log);
+    }
 
     private static string? NullIfEmpty(string s) => s.Length == 0 ? null : s;
 
@@ -117,8 +144,9 @@ public sealed class GameLaunch : LaunchOptions
         SavedKeys.Check(runtime.Prefs, runtime.Log);
         var state = new GameState();
         runtime.Services.Set(state);
-        state.Demo.Make = DemoGames.Maker(launch, runtime);
-        state.Demo.Finished = DemoGames.Finished;
+        state.Demo.Make = DemoGames.Maker(launch.BootSecond, launch, runtime);
+        // Every game can show a second one in place of its own: a kept run from the replays list, a demo.
+        runtime.Services.Set(new ReplayTheatre(runtime, NullIfEmpty(launch.DataDirectory ?? ""), launch.BootSecond));
         runtime.Ui.FocusRingColor = UiPalette.Focus;
         runtime.Start(SceneNames.Boot);
         return runtime;

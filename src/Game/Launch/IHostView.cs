@@ -108,18 +108,14 @@ public interface IHostView
     /// </summary>
     string FocusAxis { get; }
     /// <summary>
-    /// The game to draw this frame: the runtime itself, or the demo the main menu's attract mode plays in its place.
-    /// The host steps and feeds only its own runtime; the game steps the demo.
+    /// The second game to draw this frame in place of this one (a kept run watched from the replays list, the main
+    /// menu's demo): the host gives it the window's size, draws its world and canvases, then this game's canvases (the
+    /// screen over it: the run's controls, the demo's caption) on top; null while none plays, and this game is drawn.
+    /// The host steps and feeds only its own runtime; this game steps the second one.
     /// </summary>
-    Runtime Shown { get; }
-    /// <summary>
-    /// The game a kept run plays in while the player watches it from the replays list: the host draws its world and
-    /// canvases in place of this game's world, with this game's canvases (the run's controls) on top, and gives it
-    /// the window's size before drawing it; null while no kept run plays. This game steps it.
-    /// </summary>
-    Runtime? ReplayStage { get; }
-    /// <summary>The camera to draw <see cref="ReplayStage"/> from (a view the player picked); null for the stage's own main camera.</summary>
-    Camera? ReplayCamera { get; }
+    Runtime? Stage { get; }
+    /// <summary>The camera to draw <see cref="Stage"/> from (a view the viewer picked, kept in this game); null for the stage's own main camera.</summary>
+    Camera? StageCamera { get; }
     /// <summary>
     /// The ghost car's visuals this frame (they belong to the ghost's own game, not to this one): the host draws them
     /// with <see cref="GhostTint"/>, after the opaque world, where they stand; empty while no ghost drives.

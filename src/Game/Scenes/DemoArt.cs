@@ -7,33 +7,39 @@ using HighwaySirens.Game.Interface;
 namespace HighwaySirens.Game.Scenes;
 
 /// <summary>
-/// The attract mode's pieces: the shield that holds the main menu while a demo plays in its place, and the "DEMO"
-/// caption over the demo itself.
+/// The attract mode's screen: the panel over the main menu while a demo plays in its place, which takes the press
+/// that ends the demo and shows the "DEMO" caption over it.
 /// </summary>
 public static class DemoArt
 {
-    /// <summary>Above every panel a demo can open (results, pause, ad cards), so the caption always shows.</summary>
+    /// <summary>Above every panel the menu can have open, so the screen takes every key and click.</summary>
     public const int CaptionSortOrder = 1000;
 
     /// <summary>
-    /// A panel over the menu that takes every key and click while a demo plays, so the press that ends the demo does
-    /// nothing else. It is never on screen: the demo is drawn in its place.
+    /// The demo's screen, opened over the menu by the game that shows the demo: it takes every key and click, so the
+    /// press that ends the demo does nothing else, and draws only the caption, over the demo drawn in the menu's place.
     /// </summary>
-    public static Template Shield { get; } = new("Demo_Shield", root =>
+    public static Template Screen { get; } = new("Demo_Caption", root =>
     {
         Panels.MakeModal(root, CaptionSortOrder);
         UiBuild.Fill(root, "Blocker", new Image { Color = UiPalette.Clear, RaycastTarget = true });
+        Caption(root);
     });
 
     /// <summary>
-    /// Puts the caption on a demo game: "DEMO" near the top, and how to leave under it. It lasts the demo's whole run
-    /// (its scene changes included), takes no key and no click, and follows the demo's language.
+    /// Puts the caption alone on a game (the layout checks lay it over a race and a mission): "DEMO" near the top,
+    /// and how to leave under it; it takes no key and no click.
     /// </summary>
-    public static void BuildCaption(Runtime demo)
+    public static void BuildCaption(Runtime game)
     {
-        var root = UiBuild.Canvas(demo, "Demo_Caption", CaptionSortOrder);
+        var root = UiBuild.Canvas(game, "Demo_Caption", CaptionSortOrder);
         root.GetComponent<Canvas>()!.Navigable = false;
-        demo.DontDestroyOnLoad(root);
+        game.DontDestroyOnLoad(root);
+        Caption(root);
+    }
+
+    private static void Caption(SceneObject root)
+    {
         // Over the road ahead, below the race's place and its progress track, clear of the HUD's corners and its dials.
         var plate = UiBuild.Panel(root, "Plate", UiBuild.Top, new Vector2(0, 330), new Vector2(740, 136), UiPalette.Backing, roundness: 0.3f).Object;
         UiBuild.Label(plate, "Text", GameText.Demo, UiBuild.Center, new Vector2(0, -20), UiFont.Headline, color: UiPalette.Accent, width: 400);

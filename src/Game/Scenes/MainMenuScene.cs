@@ -62,7 +62,6 @@ public static class MainMenuScene
         // Left alone, the menu plays a demo.
         canvas.AddComponent(new AttractMode
         {
-            shield = DemoArt.Shield,
             device_axes = ["Horizontal", "Vertical", "Mouse X", "Mouse Y", DrivingKeys.PadThrottleAxis, DrivingKeys.PadBrakeAxis, DrivingKeys.PadSteerAxis],
         });
 

@@ -15,14 +15,14 @@ public sealed class DemoState
     /// <summary>The player has turned the attract mode off; starts false.</summary>
     public bool Off;
 
-    /// <summary>Makes a demo game standing at its start, the number of the demo given (0 first); null when none can be made.</summary>
-    public Func<int, Runtime?>? Make;
-
-    /// <summary>The demo's own end as its maker knows it (a replay played to its last frame); null: none but the run's.</summary>
-    public Func<Runtime, bool>? Finished;
+    /// <summary>
+    /// Plays demo number <paramref name="n"/> (0 first) in place of the menu, standing at its start, and gives it;
+    /// null when none can be made.
+    /// </summary>
+    public Func<int, SecondGame?>? Make;
 
     /// <summary>The demo on show, null while none plays.</summary>
-    public Runtime? Playing;
+    public SecondGame? Playing;
 
     /// <summary>Demos played so far: the next kept run to show follows from it.</summary>
     public int Played;

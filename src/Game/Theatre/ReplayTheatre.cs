@@ -2,6 +2,7 @@ using System.Collections.Immutable;
 using HighwaySirens.Engine.Audio;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Rendering;
+using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Replays;
 using HighwaySirens.Game.State;
 
@@ -11,13 +12,14 @@ namespace HighwaySirens.Game.Theatre;
 public enum ReplaySpeed { Half, Normal, Double, Quadruple }
 
 /// <summary>
-/// Plays a kept best run in the window, beside the player's own game: the run boots as a game of its own (its saved
-/// progress a copy in memory, so nothing it does reaches the player's progress, coins, unlocks or kept runs), and
-/// its sound takes the menu's place, and every frame of the player's game steps it by the chosen speed: more or fewer fixed frames, never a longer one, so
-/// the run plays exactly as it was recorded at every speed. The host draws it (<see cref="Stage"/>, from
-/// <see cref="Camera"/> when the viewer picked another view than the run's) in place of the menu, with the screen
-/// panel on top. <see cref="Play(KeptRun, Template?)"/> is the one way in; <see cref="Close"/> the way out, after
-/// which the player's game stands as it was.
+/// Plays a second game in the window in place of the player's own (a kept best run from the replays list, the main
+/// menu's demo): the game boots as one of its own (<see cref="SecondGame"/>: its saved progress a copy in memory, so
+/// nothing it does reaches the player's progress, coins, unlocks or kept runs), its sound takes the menu's place, and
+/// every frame of the player's game steps it by the chosen speed: more or fewer fixed frames, never a longer one, so
+/// a kept run plays exactly as it was recorded at every speed. The host draws it (<see cref="Stage"/>, from
+/// <see cref="Camera"/> when the viewer picked another view than the run's) in place of the player's game, with the
+/// screen panel on top. <see cref="Play(SecondGame, Template?)"/> is the one way in (the kept-run overloads read and
+/// boot the run first); <see cref="Close"/> the way out, after which the player's game stands as it was.
 /// </summary>
 public sealed class ReplayTheatre
 {
@@ -26,9 +28,11 @@ public sealed class ReplayTheatre
 
     private readonly Runtime _runtime;
     private readonly string? _dataDirectory;
-    private readonly Func<ReplayRead, Runtime> _boot;
+    private readonly Func<SecondRun, SecondGame> _boot;
     private readonly Action<Runtime> _onFrame;
     private readonly Action<string> _onSceneLoading;
+    private readonly Action _onClosed;
+    private SecondGame? _game;
     private ReplayPlayer? _player;
     private GameState? _stageState;
     private Cameras.SmoothFollow? _chase;
@@ -38,17 +42,18 @@ public sealed class ReplayTheatre
 
     /// <param name="runtime">The player's game.</param>
     /// <param name="dataDirectory">Where the kept runs are; null for none.</param>
-    /// <param name="boot">Boots a game on a replay that was read whole (<c>GameLaunch.Replay</c>), on the player's game's mixer.</param>
-    public ReplayTheatre(Runtime runtime, string? dataDirectory, Func<ReplayRead, Runtime> boot)
+    /// <param name="boot">Boots a second game on the player's game's mixer (the launch's one way to).</param>
+    public ReplayTheatre(Runtime runtime, string? dataDirectory, Func<SecondRun, SecondGame> boot)
     {
         _runtime = runtime;
         _dataDirectory = dataDirectory;
         _boot = boot;
         _onFrame = OnFrameStarting;
         _onSceneLoading = _ => Close();
+        _onClosed = Close;
     }
 
-    /// <summary>The theatre of the player's game on <paramref name="runtime"/>; null for a game that plays no kept runs (a replay itself).</summary>
+    /// <summary>The theatre of the game on <paramref name="runtime"/>; null for a runtime the launch did not boot.</summary>
     public static ReplayTheatre? Of(Runtime runtime) => runtime.Services.Find<ReplayTheatre>();
 
     /// <summary>The kept runs there are to watch, in the catalogue's order; a file that cannot be played is left out with a log line.</summary>
@@ -57,8 +62,11 @@ public sealed class ReplayTheatre
     /// <summary>The run on show; null when none plays.</summary>
     public KeptRun? Showing { get; private set; }
 
-    /// <summary>The game that plays the run on show, drawn in place of the player's; null when none plays.</summary>
+    /// <summary>The game on show, drawn in place of the player's; null when none plays.</summary>
     public Runtime? Stage { get; private set; }
+
+    /// <summary>The second game on show, as it was booted; null when none plays.</summary>
+    public SecondGame? Playing => _game;
 
     /// <summary>The camera to draw <see cref="Stage"/> from when the viewer chose another view than the run's own; null for the run's.</summary>
     public Camera? Camera => _camera is { Object.ActiveSelf: true } ? _camera : null;
@@ -86,7 +94,13 @@ public sealed class ReplayTheatre
     /// nothing changed, when the run cannot be read any more (<paramref name="problem"/> says why, to be read on after
     /// "it").
     /// </summary>
-    public bool Play(KeptRun run, Template? screen, out string problem)
+    public bool Play(KeptRun run, Template? screen, out string problem) => Play(run, screen, 1f, out problem);
+
+    /// <summary>
+    /// <inheritdoc cref="Play(KeptRun, Template?, out string)"/> Its sound plays at <paramref name="volume"/> while it
+    /// is heard.
+    /// </summary>
+    public bool Play(KeptRun run, Template? screen, float volume, out string problem)
     {
         Close();
         var read = ReplayReader.ReadFile(run.Path, GameBuild.Id);
@@ -97,7 +111,26 @@ public sealed class ReplayTheatre
             return false;
         }
         problem = "";
-        var stage = _boot(read);
+        Show(_boot(new SecondRun { Replay = read.Replay, Volume = volume }), run, screen);
+        return true;
+    }
+
+    /// <summary>
+    /// Shows <paramref name="game"/> (booted by the launch: the autopilot's demo) in place of the player's and opens
+    /// <paramref name="screen"/> over it; any game on show is closed first. Closing <paramref name="game"/> closes the
+    /// theatre too.
+    /// </summary>
+    public void Play(SecondGame game, Template? screen)
+    {
+        Close();
+        Show(game, null, screen);
+    }
+
+    private void Show(SecondGame game, KeptRun? run, Template? screen)
+    {
+        var stage = game.Game;
+        _game = game;
+        game.Closed += _onClosed;
         _player = stage.Services.Find<ReplayPlayer>();
         _stageState = GameState.Of(stage);
         Stage = stage;
@@ -112,7 +145,6 @@ public sealed class ReplayTheatre
         // The run belongs to the screen it was started from: leaving that scene ends it.
         _runtime.SceneLoading += _onSceneLoading;
         if (screen is not null) _screen = Interface.Panels.Open(_runtime, screen);
-        return true;
     }
 
     /// <inheritdoc cref="Play(KeptRun, Template?, out string)"/>
@@ -126,28 +158,20 @@ public sealed class ReplayTheatre
         return false;
     }
 
-    /// <summary>Ends the run on show and closes its screen; the player's game goes on from where it was. Does nothing when none plays.</summary>
+    /// <summary>Ends the game on show and closes its screen; the player's game goes on from where it was. Does nothing when none plays.</summary>
     public void Close()
     {
-        if (Stage is null) return;
+        if (_game is not { } game) return;
+        _game = null;
         _runtime.FrameStarting -= _onFrame;
         _runtime.SceneLoading -= _onSceneLoading;
-        Silence(Stage);
+        game.Closed -= _onClosed;
+        game.Close();
         _runtime.Audio.OutputScale = 1f;
         if (_screen is { IsDestroyed: false }) _runtime.Destroy(_screen);
         if (_camera is { Object.IsDestroyed: false }) _runtime.Destroy(_camera.Object);
         (_screen, _camera, _chase, _player, _stageState, Stage, Showing) = (null, null, null, null, null, null, null);
         Closed?.Invoke();
-    }
-
-    /// <summary>Ends every object of the run, so its voices leave the mixer it shares with the player's game.</summary>
-    private static void Silence(Runtime stage)
-    {
-        var objects = stage.Objects;
-        for (int i = objects.Count - 1; i >= 0; i--)
-            if (objects[i].Parent is null) stage.Destroy(objects[i]);
-        stage.Audio.OutputScale = 0f;
-        stage.Step(0f);
     }
 
     /// <summary>Goes to the next of the player's views (outside, cabin), starting from the one the run shows.</summary>
@@ -173,7 +197,8 @@ public sealed class ReplayTheatre
         if (Stage is not { } stage) return;
         bool still = Paused || Over;
         // A held picture holds its sound too: a looping engine would drone on.
-        stage.Audio.OutputScale = still ? 0f : 1f;
+        _game!.Hear(!still);
+        stage.Ui.SetScreenSize(runtime.Ui.ScreenWidth, runtime.Ui.ScreenHeight);
         if (!still)
         {
             _halfFrames += HalfFramesPerFrame[(int)Speed];

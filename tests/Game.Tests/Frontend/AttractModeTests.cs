@@ -22,7 +22,7 @@ public class AttractModeTests
         return game;
     }
 
-    private static Runtime? Demo(HeadlessGame game) => game.State.Demo.Playing;
+    private static Runtime? Demo(HeadlessGame game) => game.State.Demo.Playing?.Game;
 
     public static TheoryData<string, Action<InputState>> InputsThatKeepItAway => new()
     {
@@ -47,9 +47,9 @@ public class AttractModeTests
         Assert.Equal(SceneNames.Race(1), demo.CurrentScene);
         Assert.Equal(AttractMode.DemoVolume, demo.Audio.OutputScale);
         Assert.Equal(0f, game.Runtime.Audio.OutputScale);   // the menu's music does not play over it
-        Assert.NotNull(demo.Find("Demo_Caption"));
+        Assert.NotNull(game.Runtime.Find("Demo_Caption"));   // the demo's screen over it
         Assert.Null(GameState.Of(demo).Demo.Make);   // a demo's own menu would play no demo
-        Assert.Same(demo, GameHostOf(game).Shown);
+        Assert.Same(demo, GameHostOf(game).Stage);
     }
 
     [Theory]
@@ -139,13 +139,35 @@ public class AttractModeTests
         press(game);
         game.RunFrames(1);
         Assert.True(Demo(game) is null, what);
-        Assert.Same(game.Runtime, GameHostOf(game).Shown);
+        Assert.Null(GameHostOf(game).Stage);
         game.RunSeconds(1);
         Assert.Equal(SceneNames.MainMenu, game.Scene);
         Assert.True(game.Runtime.Ui.TopPanel is null, $"{what} opened {game.Runtime.Ui.TopPanel?.Object.Name}");
         Assert.False(game.Runtime.Find("Exit_Game")?.ActiveSelf ?? false, what);
         Assert.Equal(1f, game.Runtime.Audio.OutputScale);
         Assert.Equal(0, demo.ObjectCount);   // the demo's objects, and their voices, are gone
+    }
+
+    [Fact]
+    public void The_game_that_shows_the_demo_closing_it_brings_the_menu_back_as_a_press_does()
+    {
+        var game = Menu();
+        game.RunSeconds(AttractMode.IdleSeconds + 3);
+        var demo = Demo(game);
+        Assert.NotNull(demo);
+        var theatre = HighwaySirens.Game.Theatre.ReplayTheatre.Of(game.Runtime)!;
+        Assert.Same(demo, theatre.Stage);
+        theatre.Close();
+        game.RunFrames(1);
+        Assert.Null(Demo(game));
+        Assert.Null(game.Runtime.Find("Demo_Caption"));
+        Assert.Equal(1f, game.Runtime.Audio.OutputScale);
+        Assert.Equal(0, demo.ObjectCount);
+        // The menu counts its idle time afresh and plays the next demo after it.
+        game.RunSeconds(AttractMode.IdleSeconds - 1);
+        Assert.Null(Demo(game));
+        game.RunSeconds(2);
+        Assert.NotNull(Demo(game));
     }
 
     [Fact]

@@ -257,7 +257,7 @@ public class PanelLayoutTests
     /// <summary>The game's theatre on <see cref="KeptRuns"/>, in place of the one it booted with (which has no data directory).</summary>
     private static HeadlessGame WithKeptRuns(HeadlessGame game)
     {
-        game.Runtime.Services.Set(new ReplayTheatre(game.Runtime, KeptRuns.Value, read => new GameLaunch { Replay = ReplayFile.Of(read) }.Boot()));
+        game.Runtime.Services.Set(new ReplayTheatre(game.Runtime, KeptRuns.Value, run => new SecondGame(new GameLaunch { Replay = ReplayFile.Of(new ReplayRead(run.Replay!, ReplayProblem.None, "")) }.Boot(), 1f, null)));
         return game;
     }
 

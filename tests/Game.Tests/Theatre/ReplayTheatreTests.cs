@@ -221,7 +221,7 @@ public sealed class ReplayTheatreTests(KeptRunsFixture kept) : IClassFixture<Kep
         game.Runtime.LoadScene(SceneNames.Shop);
         game.RunFrames(2);
         Assert.Null(theatre.Stage);
-        Assert.Null(GameHost.View(game.Runtime).ReplayStage);
+        Assert.Null(GameHost.View(game.Runtime).Stage);
     }
 
     [Fact]
