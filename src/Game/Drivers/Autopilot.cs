@@ -102,16 +102,12 @@ public sealed class Autopilot : GameBehaviour
     protected override void OnFrame()
     {
         if (_scene != Runtime.CurrentScene) LookAtScene();
-        _seat.SkipIntro(Runtime);
-        float dt = Time.DeltaTime;
-        if (dt <= 0) return;   // paused: keep holding what was held
-
-        var player = _seat.FindPlayer(Runtime);
-        if (player is null || State.Player.crashed)
+        if (_seat.Drive(Runtime, State.Player.crashed, out bool letGo) is not { } player)
         {
-            ReleaseKeys();
+            if (letGo) ReleaseKeys();
             return;
         }
+        float dt = Time.DeltaTime;
 
         var p = player.Transform.Position;
         GatherTraffic(dt);

@@ -39,6 +39,21 @@ public sealed class RaceSeat
         _skipWait = 0.5f;
     }
 
+    /// <summary>
+    /// A race driver's start of frame: skips the intro, then gives the player's car to drive, or null when there is
+    /// nothing to drive this frame. <paramref name="letGo"/> says whether the keys should then be let go: yes with no car
+    /// or a crashed one, no while paused (the keys held stay held).
+    /// </summary>
+    public SceneObject? Drive(Runtime runtime, bool crashed, out bool letGo)
+    {
+        SkipIntro(runtime);
+        letGo = false;
+        if (runtime.Time.DeltaTime <= 0) return null;
+        var player = FindPlayer(runtime);
+        letGo = player is null || crashed;
+        return letGo ? null : player;
+    }
+
     /// <summary>The player's car, looked up again once the one it had is gone or renamed.</summary>
     public SceneObject? FindPlayer(Runtime runtime)
     {
