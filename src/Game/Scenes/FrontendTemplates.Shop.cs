@@ -211,8 +211,9 @@ public static partial class FrontendTemplates
         UiBuild.Button(window, "PrivacyPolicy", GameText.Privacy, UiBuild.Center, new Vector2(-430, 270), new Vector2(190, 48), ButtonStyle.Plain, settings.PrivacyPolicy, fontSize: UiFont.Control);
         if (pause)
         {
-            var menu = UiBuild.Button(window, "MainMenu", GameText.MainMenu, UiBuild.Center, new Vector2(170, 270), new Vector2(230, 52), ButtonStyle.Plain, settings.MainMenu, fontSize: UiFont.Body);
-            UiBuild.Shortcut(menu, Key.M);
+            // No key of its own: M is the police map's key, and a player reaching for the map while paused must not
+            // leave the run.
+            UiBuild.Button(window, "MainMenu", GameText.MainMenu, UiBuild.Center, new Vector2(170, 270), new Vector2(230, 52), ButtonStyle.Plain, settings.MainMenu, fontSize: UiFont.Body);
             var go = UiBuild.Button(window, "Continue", GameText.Continue, UiBuild.Center, new Vector2(420, 270), new Vector2(230, 52), ButtonStyle.Confirm, settings.Continue, fontSize: UiFont.Button);
             // A paused player mostly wants to go on: Enter continues at once.
             Panels.FocusFirst(go);

@@ -146,6 +146,20 @@ public class PoliceMapTests
     }
 
     [Fact]
+    public void The_map_key_on_the_pause_panel_leaves_the_mission_as_it_was()
+    {
+        var game = HeadlessGame.Boot(startScene: SceneNames.Mission(1));
+        game.RunSeconds(9);   // the briefing and the countdown are over
+        game.Runtime.Input.TapKey(Key.Escape);
+        game.RunFrames(2);
+        Assert.Single(game.Runtime.FindAll<Game.Frontend.Settings>(), s => s.pause && !s.Object.IsDestroyPending);
+        game.Runtime.Input.TapKey(Key.M);
+        game.RunSeconds(2);
+        Assert.Equal(SceneNames.Mission(1), game.Scene);
+        Assert.Single(game.Runtime.FindAll<Game.Frontend.Settings>(), s => s.pause && !s.Object.IsDestroyPending);
+    }
+
+    [Fact]
     public void The_map_key_hides_and_shows_the_map_and_the_choice_is_kept_unless_a_driving_action_holds_the_key()
     {
         var f = new MapFixture();
