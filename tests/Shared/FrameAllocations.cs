@@ -32,3 +32,14 @@ public static class FrameAllocations
         return fewest;
     }
 }
+
+/// <summary>
+/// The tests that count a thread's allocations. xunit runs this collection on its own, once every other test of the
+/// assembly has finished: another test's threads (its games, its garbage collections, the runtime's work for it)
+/// then cannot lend the measured frames bytes or work of theirs, so a count that is not zero is the frames' own.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class FrameAllocationCollection
+{
+    public const string Name = "Frame allocations";
+}

@@ -9,6 +9,7 @@ namespace HighwaySirens.Engine.Tests.Core;
 /// A steady frame of a small scene must allocate nothing once warm: the engine's own loop, hook dispatch,
 /// sequences, the overlap pass with its trigger events, the physics world, messages and enable toggles.
 /// </summary>
+[Collection(FrameAllocationCollection.Name)]
 public class FrameAllocationTests
 {
     /// <summary>Swings its object back and forth along z, through the gate.</summary>

@@ -4,6 +4,7 @@ using HighwaySirens.Tests;
 namespace HighwaySirens.Engine.Tests.Core;
 
 /// <summary>Sequences started with <see cref="Behaviour.RunSequence"/> from reusable steps (<see cref="Delay"/>).</summary>
+[Collection(FrameAllocationCollection.Name)]
 public class ReusedSequenceTests
 {
     private static (Runtime rt, ActionBehaviour b) Scene()

@@ -465,6 +465,7 @@ internal sealed class EventCounter : Behaviour
     protected override void OnTriggerExit(Collider other) => Count++;
 }
 
+[Collection(FrameAllocationCollection.Name)]
 public class OverlapPassAllocationTests
 {
     [Fact]

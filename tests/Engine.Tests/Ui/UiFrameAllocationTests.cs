@@ -6,6 +6,7 @@ using HighwaySirens.Tests;
 
 namespace HighwaySirens.Engine.Tests.Ui;
 
+[Collection(FrameAllocationCollection.Name)]
 public class UiFrameAllocationTests
 {
     private struct CountingVisitor : IUiVisitor

@@ -238,6 +238,7 @@ public sealed class BannerProbe : Behaviour
     public void Banner_Show() => Requests++;
 }
 
+[Collection(FrameAllocationCollection.Name)]
 public class MenuFrameTests
 {
     [Fact]

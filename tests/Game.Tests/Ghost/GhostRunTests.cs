@@ -1,3 +1,4 @@
+using HighwaySirens.Tests;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Storage;
 using HighwaySirens.Engine.Ui;
@@ -96,6 +97,7 @@ public sealed class RaceTimer(HeadlessGame game)
 /// turns it off; a kept run that cannot be played means no ghost and a log line; the gap at the finish is the
 /// player's race time less the best run's, signed, in both languages.
 /// </summary>
+[Collection(FrameAllocationCollection.Name)]
 public sealed class GhostRunTests(KeptRaces kept) : IClassFixture<KeptRaces>
 {
     private static GhostRun GhostOf(HeadlessGame game) => game.Runtime.Services.Find<GhostRun>()!;

@@ -10,6 +10,7 @@ using HighwaySirens.Tests;
 
 namespace HighwaySirens.Game.Tests.Hud;
 
+[Collection(FrameAllocationCollection.Name)]
 public sealed class GaugesTests
 {
     private sealed class Dash

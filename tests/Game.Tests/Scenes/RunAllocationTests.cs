@@ -14,6 +14,7 @@ namespace HighwaySirens.Game.Tests.Scenes;
 /// off (a headlight flash) are made per car, not per frame. A run that is recorded (from the boot, and as a best run
 /// to keep) must allocate nothing more: its frames of unchanged input write nothing.
 /// </summary>
+[Collection(FrameAllocationCollection.Name)]
 public class RunAllocationTests
 {
     private const int WarmUpFrames = 900;

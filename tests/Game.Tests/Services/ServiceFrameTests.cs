@@ -10,6 +10,7 @@ using HighwaySirens.Tests;
 
 namespace HighwaySirens.Game.Tests.Services;
 
+[Collection(FrameAllocationCollection.Name)]
 public sealed class ServiceFrameTests
 {
     [Fact]

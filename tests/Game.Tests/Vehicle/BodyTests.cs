@@ -141,6 +141,7 @@ public sealed class WheelsAndTargetTests
     }
 }
 
+[Collection(FrameAllocationCollection.Name)]
 public sealed class PoliceCarPartsTests
 {
     private static (Runtime, PoliceCarRefs) Car()
