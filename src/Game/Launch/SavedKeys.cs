@@ -43,7 +43,7 @@ public sealed record SavedKey(string Key, SavedKind Kind, double Min, double Max
 public static class SavedKeys
 {
     /// <summary>The highest vehicle a player can own and choose: the shop's last.</summary>
-    public static int MaxVehicle { get; } = PlayerVehicleCatalog.Shop.Max(v => v.Number);
+    public static int MaxVehicle { get; } = LastShopVehicle();
 
     /// <summary>Highest value of "level": every race unlocked, plus the one past the last that a win of race 16 reaches.</summary>
     public const int MaxLevel = SceneNames.RaceCount + 1;
@@ -63,6 +63,14 @@ public static class SavedKeys
 
     /// <summary>The row of a key, or null for a key the game does not own.</summary>
     public static SavedKey? Find(string key) => ByKey.GetValueOrDefault(key);
+
+    // A loop: the framework's Max of whole numbers is generic code that is jitted at every start.
+    private static int LastShopVehicle()
+    {
+        int last = int.MinValue;
+        foreach (var vehicle in PlayerVehicleCatalog.Shop) last = Math.Max(last, vehicle.Number);
+        return last;
+    }
 
     private static SavedKey[] Build()
     {
