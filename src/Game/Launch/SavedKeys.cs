@@ -180,8 +180,12 @@ public static class SavedKeys
     /// <summary>Removes every key that has no row, so the next save leaves it out, with one log line that says how many.</summary>
     private static int DropUnknown(Prefs prefs, Log log)
     {
-        var unknown = prefs.Keys.Where(k => Find(k) is null).Order(StringComparer.Ordinal).ToList();
-        if (unknown.Count == 0) return 0;
+        // A loop, not a query: nearly every start has nothing to drop, and the query's machinery cost it a millisecond.
+        List<string>? unknown = null;
+        foreach (var key in prefs.Keys)
+            if (Find(key) is null) (unknown ??= []).Add(key);
+        if (unknown is null) return 0;
+        unknown.Sort(StringComparer.Ordinal);
         foreach (var key in unknown) prefs.DeleteKey(key);
         var named = string.Join(", ", unknown.Take(DroppedKeysNamed).Select(Quote));
         string more = unknown.Count > DroppedKeysNamed ? $" and {(unknown.Count - DroppedKeysNamed).ToString(CultureInfo.InvariantCulture)} more" : "";
