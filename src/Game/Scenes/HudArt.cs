@@ -351,17 +351,19 @@ public static class HudArt
 
     /// <summary>
     /// Fills a countdown template root: its own canvas above the HUD and four big centred displays,
-    /// "CountDown_3", "CountDown_2", "CountDown_1" and "CountDown_GO", all inactive.
+    /// "CountDown_3", "CountDown_2", "CountDown_1" and "CountDown_GO", all inactive, centred at <paramref name="at"/>
+    /// from the canvas centre (<see cref="HudLayout.CountdownAt"/> when not given).
     /// </summary>
-    public static CountdownRefs BuildCountdown(SceneObject root)
+    public static CountdownRefs BuildCountdown(SceneObject root, Vector2? at = null)
     {
+        var centre = at ?? HudLayout.CountdownAt;
         UiBuild.CanvasOn(root, sortOrder: 20);
         SceneObject Display(string name, TextEntry words, int number, Color colour)
         {
             var holder = root.AddChild(name);
-            var shadow = UiBuild.Label(holder, "Shadow", words, UiBuild.Center, HudLayout.CountdownAt + HudLayout.CountdownShadow, UiFont.Countdown,
+            var shadow = UiBuild.Label(holder, "Shadow", words, UiBuild.Center, centre + HudLayout.CountdownShadow, UiFont.Countdown,
                 color: UiPalette.Shade, width: HudLayout.CountdownWidth);
-            var text = UiBuild.Label(holder, "Text", words, UiBuild.Center, HudLayout.CountdownAt, UiFont.Countdown, color: colour, width: HudLayout.CountdownWidth);
+            var text = UiBuild.Label(holder, "Text", words, UiBuild.Center, centre, UiFont.Countdown, color: colour, width: HudLayout.CountdownWidth);
             if (number >= 0)
             {
                 All_Texts.Attach(shadow, words, number);
