@@ -118,7 +118,8 @@ public static class HudArt
         var time = Label(timePanel.Object, "Time_Text", "0", UiBuild.Center, HudLayout.TimeValue, UiFont.TimeReadout);
 
         var lower = BuildLower(canvas, overThrottle: buttons => UiBuild.Button(buttons, "Button_Siren", GameText.PadSiren, UiBuild.BottomRight,
-            HudLayout.SirenAt, new Vector2(HudLayout.PedalWidth, HudLayout.TopButtonHeight), ButtonStyle.HudSiren, fontSize: UiFont.Control));
+            HudLayout.SirenAt, new Vector2(HudLayout.PedalWidth, HudLayout.TopButtonHeight), ButtonStyle.HudSiren, fontSize: UiFont.Control),
+            resetKey: true);
         // The speed read-out and the turbo bar stand above the pedals; with the controls hidden they take the corner.
         var touch = canvas.GetComponent<TouchControls>()!;
         touch.lowered = [lower.Speed.Object.Parent!.GetComponent<Widget>()!, lower.TurboFill.Object.Parent!.GetComponent<Widget>()!];
@@ -199,7 +200,7 @@ public static class HudArt
     /// right with the horn over the brake (and what <paramref name="overThrottle"/> builds over the throttle), camera
     /// and pause top right.
     /// </summary>
-    private static LowerRefs BuildLower(SceneObject canvas, Func<SceneObject, Button>? overThrottle)
+    private static LowerRefs BuildLower(SceneObject canvas, Func<SceneObject, Button>? overThrottle, bool resetKey = false)
     {
         var dim = UiPalette.DimText;
 
@@ -255,19 +256,19 @@ public static class HudArt
 
         // Shown while the pointer is in use, or as the setting says; hidden they make room and take no clicks.
         var touch = canvas.AddComponent(new TouchControls { controls = buttons });
-        BuildKeyHints(canvas, touch);
+        BuildKeyHints(canvas, touch, resetKey);
 
         return new LowerRefs(speed, turboFill, buttons, left, right, brake, throttle, horn, over, camera, pause);
     }
 
     /// <summary>
     /// The key hints "Key_Hints" in the bottom-left corner, where the steering buttons stand while they show: one row
-    /// per driving action, its key on a cap and its name beside it. The reset key (the last action) is left out: the
-    /// settings panel and the controls list name it, and the hints keep the size every HUD was laid out for.
+    /// per driving action, its key on a cap and its name beside it. The reset key (the last action) is listed only
+    /// where it works, with <paramref name="resetKey"/> (a mission's streets, where a newcomer gets stuck on a pole).
     /// </summary>
-    private static void BuildKeyHints(SceneObject canvas, TouchControls touch)
+    private static void BuildKeyHints(SceneObject canvas, TouchControls touch, bool resetKey)
     {
-        var actions = KeyBindings.Actions.Remove(KeyBindings.Reset);
+        var actions = resetKey ? KeyBindings.Actions : KeyBindings.Actions.Remove(KeyBindings.Reset);
         var panel = UiBuild.Place(canvas, "Key_Hints", new Image { Color = UiPalette.Backing, Roundness = 0.1f },
             UiBuild.BottomLeft, new Vector2(0, 1), new Vector2(M, -M),
             new Vector2(HudLayout.HintsWidth, 2 * HudLayout.HintsPadding + actions.Length * HudLayout.HintRow));
