@@ -93,7 +93,6 @@ public sealed class Autopilot : GameBehaviour
         _targetLane = -1;
         _seen.Clear();
         // Room for a road as full as the scene's spawner allows and the rivals, so a busy stretch grows none of these.
-        _found.EnsureCapacity(_seat.CarRoom);
         _cars.EnsureCapacity(_seat.CarRoom);
         _seen.EnsureCapacity(_seat.CarRoom);
         _seenNow.EnsureCapacity(_seat.CarRoom);
