@@ -345,7 +345,8 @@ public static class HudArt
             new Vector2(0, 0.5f), new Vector2(0, 0.5f), HudLayout.BonusStripeAt, HudLayout.BonusStripeSize);
         Label(panel.Object, "Label", label, new Vector2(0, 0.5f), HudLayout.BonusLabel, UiFont.Detail, TextAlign.Left, color: UiPalette.Text);
         var value = Label(panel.Object, "Value", "+0", new Vector2(1, 0.5f), HudLayout.BonusValue, UiFont.BonusReadout, TextAlign.Right, color: accent);
-        panel.Object.AddComponent<Animator>();
+        // Hidden to begin with; the parameter set now, so the panel's first show adds nothing to the animator's table.
+        panel.Object.AddComponent<Animator>().SetBool("Animate", false);
         panel.Object.AddComponent(new BonusPanelShow { slide = HudLayout.BonusSlide });
         return (panel.Object, value);
     }
