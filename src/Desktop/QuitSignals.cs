@@ -3,15 +3,16 @@ using System.Runtime.InteropServices;
 namespace HighwaySirens.Desktop;
 
 /// <summary>
-/// Turns the desktop's requests to end into the game's own quit: SIGTERM (a shutdown, <c>kill</c>), SIGINT (Ctrl+C)
-/// and SIGHUP (the terminal went away). The host loop then ends the run the normal way, with the summary line, the
-/// last save and its exit code, instead of the process dying with the latest progress unsaved. A second Ctrl+C is
-/// left to the runtime, which ends the process at once: the way out of a run that does not stop.
+/// Turns the desktop's requests to end into the game's own quit: SIGTERM (a shutdown, <c>kill</c>), SIGINT (Ctrl+C),
+/// SIGHUP (the terminal went away) and SIGQUIT (Ctrl+\ in a terminal, which would otherwise dump the process). The
+/// host loop then ends the run the normal way, with the summary line, the last save and its exit code, instead of the
+/// process dying with the latest progress unsaved. A second Ctrl+C is left to the runtime, which ends the process at
+/// once: the way out of a run that does not stop.
 /// </summary>
 /// <remarks>The handlers run on a thread of their own, so they only set flags; the host reads them between frames.</remarks>
 public sealed class QuitSignals : IDisposable
 {
-    private static readonly PosixSignal[] Handled = [PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP];
+    private static readonly PosixSignal[] Handled = [PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP, PosixSignal.SIGQUIT];
 
     private readonly DesktopPlatform _platform;
     private readonly List<PosixSignalRegistration> _registrations = new();

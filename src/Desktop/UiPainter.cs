@@ -33,7 +33,8 @@ internal sealed unsafe class UiPainter : IDisposable
 
     private sealed class TextLayout
     {
-        public string Source = "";
+        /// <summary>The <see cref="Text.Version"/> laid out; -1 before the first layout.</summary>
+        public int Version = -1;
         public byte[] Utf8 = [];          // each line ends with a 0 byte
         public readonly List<int> LineStarts = new();
         public readonly List<float> LineWidths = new();   // at MeasureSize pixels
@@ -201,7 +202,7 @@ internal sealed unsafe class UiPainter : IDisposable
 
     private void PaintText(Text text, Rectangle px)
     {
-        if (string.IsNullOrEmpty(text.Content) || text.Color.A == 0) return;
+        if (text.ContentSpan.IsEmpty || text.Color.A == 0) return;
         float size = text.FontSize * _scale;
         if (size < 1f) return;
         var layout = Layout(text, px, size);
@@ -233,16 +234,17 @@ internal sealed unsafe class UiPainter : IDisposable
     {
         if (!_texts.TryGetValue(text, out var layout)) _texts[text] = layout = new TextLayout();
         layout.LastUsed = _frame;
-        var content = text.Content;
         bool fit = text.FitToBox;
         float width = fit ? px.Width : 0, height = fit ? px.Height : 0, fitSize = fit ? size : 0;
-        if (string.Equals(layout.Source, content, StringComparison.Ordinal)
+        if (layout.Version == text.Version
             && layout.FitWidth == width && layout.FitHeight == height && layout.FitSize == fitSize) return layout;
-        layout.Source = content;
+        layout.Version = text.Version;
         (layout.FitWidth, layout.FitHeight, layout.FitSize, layout.Scale) = (width, height, fitSize, 1f);
+        // Read as characters, so a text given them (a changing score) makes no string here.
+        var content = text.ContentSpan;
         if (fit)
         {
-            var lines = TextFit.Fit(content, width, height, size, MeasureWidth, _ownsFont ? "…" : "...", out layout.Scale);
+            var lines = TextFit.Fit(text.Content, width, height, size, MeasureWidth, _ownsFont ? "…" : "...", out layout.Scale);
             content = string.Join('\n', lines);
         }
         // Encoded into the layout's own buffer (grown only when a longer text comes), so a changing number costs

@@ -17,6 +17,7 @@ public class SignalTests
     [InlineData("TERM")]
     [InlineData("INT")]
     [InlineData("HUP")]
+    [InlineData("QUIT")]   // Ctrl+\ in a terminal
     public void A_signal_to_a_headless_run_ends_it_with_the_summary_and_the_last_save(string signal)
     {
         var dir = Directory.CreateTempSubdirectory("highway-sirens-signal-");

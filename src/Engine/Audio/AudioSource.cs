@@ -58,4 +58,5 @@ public sealed class AudioSource : Component
 
     protected internal override void OnAttached() => Runtime.Audio.Add(this);
     protected internal override void OnDetached() => Runtime.Audio.Remove(this);
+    protected internal override void OnReserved() => Runtime.Audio.MakeRoom();
 }

@@ -97,11 +97,23 @@ public sealed class AudioSystem : IRuntimeSystem
         if (s.PlayOnAwake && s.WasActive) Play(s);
     }
 
+    // Sources of the copies put aside by Runtime.Reserve, which may all play at once later; none after a scene load.
+    private int _reservedSources;
+
+    /// <summary>Room for a source of a reserved copy, so its going live grows no list.</summary>
+    internal void MakeRoom()
+    {
+        _reservedSources++;
+        _sources.EnsureCapacity(_sources.Count + _reservedSources);
+    }
+
+    void IRuntimeSystem.SceneLoading() => _reservedSources = 0;
+
     internal void Remove(AudioSource s)
     {
         Stop(s);
         StopOneShots(s);
-        _sources.Remove(s);
+        _sources.RemoveSame(s);
     }
 
     // ---- control ---------------------------------------------------------------------------------

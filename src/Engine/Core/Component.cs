@@ -37,5 +37,12 @@ public abstract class Component
     /// </summary>
     protected internal virtual void OnReuse() { }
 
+    /// <summary>
+    /// Called once on each component of a copy that <see cref="Runtime.Reserve"/> puts aside: the scene's prepared
+    /// copies may all be live at once later, so a component that joins a system makes room in it now, and taking
+    /// the copy back grows none of the system's lists.
+    /// </summary>
+    protected internal virtual void OnReserved() { }
+
     public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
 }

@@ -16,8 +16,14 @@ internal sealed class ObjectIndex
     /// </summary>
     public void MakeRoom(SceneObject o)
     {
-        Room(_byName, _roomByName, o.Name);
-        if (o.Tag.Length > 0) Room(_byTag, _roomByTag, o.Tag);
+        Room(_byName, _roomByName, o.Name, 1);
+        if (o.Tag.Length > 0) Room(_byTag, _roomByTag, o.Tag, 1);
+    }
+
+    /// <summary>Makes room in a name's list for <paramref name="count"/> more objects that will take it (<see cref="Runtime.MakeRoomForName"/>).</summary>
+    public void MakeRoomForName(string name, int count)
+    {
+        if (count > 0) Room(_byName, _roomByName, name, count);
     }
 
     /// <summary>The reserved copies are gone (a scene load): later reserves count from none.</summary>
@@ -27,9 +33,9 @@ internal sealed class ObjectIndex
         _roomByTag.Clear();
     }
 
-    private static void Room(Dictionary<string, List<SceneObject>> map, Dictionary<string, int> room, string key)
+    private static void Room(Dictionary<string, List<SceneObject>> map, Dictionary<string, int> room, string key, int count)
     {
-        int n = room.GetValueOrDefault(key) + 1;
+        int n = room.GetValueOrDefault(key) + count;
         room[key] = n;
         if (!map.TryGetValue(key, out var list)) map[key] = list = new List<SceneObject>(n);
         list.EnsureCapacity(list.Count + n);

@@ -9,6 +9,8 @@ namespace HighwaySirens.Engine.Core;
 public sealed partial class Runtime
 {
     private readonly Dictionary<Template, Queue<SceneObject>> _kept = new();
+    // Copies of each template built in this scene: its queue has room for all of them.
+    private readonly Dictionary<Template, int> _copiesBuilt = new();
     // Copies put aside this frame; they join their template's stack once the frame's objects are compacted.
     private readonly List<SceneObject> _putAside = new();
     /// <summary>Physics steps run so far: a copy put aside is handed out only after a later step.</summary>
@@ -80,6 +82,7 @@ public sealed partial class Runtime
         _reservedObjects += copy.Members.Length;
         foreach (var c in copy.Components)
         {
+            c.OnReserved();
             if (c is not Behaviour b) continue;
             var hooks = Behaviour.HooksOf(b.GetType());
             if ((hooks & HookSet.Frame) != 0) _reservedFrameHooks++;
@@ -110,6 +113,11 @@ public sealed partial class Runtime
             if (c is Behaviour b) b.Sequences.EnsureCapacity(2);
         }
         root.Kept = copy;
+        // Room in the template's queue for every copy built so far, so putting them all aside never grows it: it
+        // grows here instead, in a frame that builds a copy and so allocates anyway.
+        int built = _copiesBuilt.GetValueOrDefault(template) + 1;
+        _copiesBuilt[template] = built;
+        KeptOf(template).EnsureCapacity(built);
 
         static void Collect(SceneObject o, List<SceneObject> into)
         {
@@ -171,17 +179,26 @@ public sealed partial class Runtime
         _putAside.Clear();
     }
 
-    private void Keep(SceneObject root)
+    private void Keep(SceneObject root) => KeptOf(root.Kept!.Template).Enqueue(root);
+
+    private Queue<SceneObject> KeptOf(Template template)
     {
-        var template = root.Kept!.Template;
         if (!_kept.TryGetValue(template, out var copies)) _kept[template] = copies = new Queue<SceneObject>();
-        copies.Enqueue(root);
+        return copies;
     }
+
+    /// <summary>
+    /// Gives an object's coming name, one it takes in mid-run (a traffic vehicle's body, a lane marker), room in the
+    /// name's list for <paramref name="count"/> more objects, as a reserved copy's names get theirs: the rename then
+    /// never grows the list. Room counts until the next scene load.
+    /// </summary>
+    public void MakeRoomForName(string name, int count = 1) => Index.MakeRoomForName(name, count);
 
     /// <summary>A scene load ends the copies of the old scene: none is handed out in the new one.</summary>
     private void DropKeptCopies()
     {
         _kept.Clear();
+        _copiesBuilt.Clear();
         _putAside.Clear();
         _reservedObjects = _reservedFrameHooks = _reservedPhysicsHooks = _reservedLateHooks = 0;
         Index.ForgetRoom();

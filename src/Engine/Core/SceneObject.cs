@@ -211,9 +211,19 @@ public sealed class SceneObject
         if (IsDestroyed || !ActiveInHierarchy) return;
         for (int i = 0; i < _components.Count; i++)
         {
-            if (_components[i] is Behaviour b && MessageCache.Find(b.GetType(), method) is { } m)
-                m.Invoke(b, null);
+            if (_components[i] is Behaviour b && MessageCache.Find(b.GetType(), method) is { } handler)
+                handler(b);
         }
+    }
+
+    /// <summary>
+    /// Looks up now the handlers of <paramref name="method"/> on this object's behaviours, as the first
+    /// <see cref="SendMessage"/> would: for a message sent in mid-run, whose first lookup would allocate there.
+    /// </summary>
+    public void PrepareMessage(string method)
+    {
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is Behaviour b) MessageCache.Find(b.GetType(), method);
     }
 
     /// <summary>What this object's template copy was built as, when the copy is kept for reuse (its root only).</summary>
@@ -243,17 +253,33 @@ public sealed class SceneObject
 /// <summary>Per-type cache of message handler lookups, so a message costs a dictionary hit.</summary>
 internal static class MessageCache
 {
-    // Shared by every runtime in the process (tests run several at once), hence concurrent.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), MethodInfo?> Cache = new();
+    // Shared by every runtime in the process (tests run several at once), hence concurrent. Each handler is kept as
+    // a delegate: invoking a method through reflection allocates, and builds code of its own by the second call.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), Action<Behaviour>?> Cache = new();
 
-    public static MethodInfo? Find(Type type, string name)
+    private static readonly MethodInfo BindMethod =
+        typeof(MessageCache).GetMethod(nameof(Bind), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    public static Action<Behaviour>? Find(Type type, string name)
     {
-        if (Cache.TryGetValue((type, name), out var m)) return m;
-        m = null;
+        if (Cache.TryGetValue((type, name), out var handler)) return handler;
+        MethodInfo? m = null;
         for (var t = type; t is not null && m is null; t = t.BaseType)
             m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
                 binder: null, types: Type.EmptyTypes, modifiers: null);
-        Cache[(type, name)] = m;
-        return m;
+        handler = m is null ? null
+            : m.ReturnType == typeof(void) ? (Action<Behaviour>)BindMethod.MakeGenericMethod(type).Invoke(null, [m])!
+            : Reflected(m);
+        Cache[(type, name)] = handler;
+        return handler;
+    }
+
+    // Apart from Find, so Find's own calls make no closure.
+    private static Action<Behaviour> Reflected(MethodInfo method) => b => method.Invoke(b, null);
+
+    private static Action<Behaviour> Bind<T>(MethodInfo method) where T : Behaviour
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return b => call((T)b);
     }
 }

@@ -87,6 +87,7 @@ public abstract class PhysicsCollider : Collider
 
     protected internal override void OnAttached() => Runtime.Physics.Add(this);
     protected internal override void OnDetached() => Runtime.Physics.Remove(this);
+    protected internal override void OnReserved() => Runtime.Physics.MakeRoom(this);
 
     private (Vector3 Center, bool IsTrigger) _built;
 

@@ -73,6 +73,19 @@ public sealed partial class PhysicsSystem
         _sweep[_sweepCount++] = c;
     }
 
+    private void EnsureSweepRoom(int count)
+    {
+        if (_sweep.Length >= count) return;
+        Array.Resize(ref _sweep, Math.Max(count, _sweep.Length * 2));
+        Array.Resize(ref _sweepKeys, _sweep.Length);
+    }
+
+    private void EnsureMoverRoom(int count)
+    {
+        if (_movers.Length < count) Array.Resize(ref _movers, Math.Max(count, _movers.Length * 2));
+        if (_moverScratch.Length < count) Array.Resize(ref _moverScratch, Math.Max(count, _moverScratch.Length * 2));
+    }
+
     private void RemoveFromSweep(PhysicsCollider c)
     {
         int i = c.SweepIndex;
@@ -468,7 +481,11 @@ public sealed partial class PhysicsSystem
             return;
         }
         at = ~at;
-        if (_pairCount == _pairs.Length) Array.Resize(ref _pairs, _pairs.Length * 2);
+        if (_pairCount == _pairs.Length)
+        {
+            Array.Resize(ref _pairs, _pairs.Length * 2);
+            EnsureEventRoom();
+        }
         Array.Copy(_pairs, at, _pairs, at + 1, _pairCount - at);
         _pairCount++;
         _pairs[at] = new Pair

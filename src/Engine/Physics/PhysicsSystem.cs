@@ -47,7 +47,17 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
     private readonly List<PhysicsCollider> _touched = new();
     private int _touchStamp;
 
-    internal PhysicsSystem(Runtime runtime) => _runtime = runtime;
+    internal PhysicsSystem(Runtime runtime)
+    {
+        _runtime = runtime;
+        EnsureEventRoom();
+    }
+
+    /// <summary>
+    /// Room in the step's event queue for an event on each side of as many pairs as the overlap pass has room for:
+    /// the queue then grows with the pairs, not at a busy step of its own.
+    /// </summary>
+    private void EnsureEventRoom() => _events.EnsureCapacity(2 * _pairs.Length);
 
     /// <summary>Colliders of live objects, active or not.</summary>
     public int ColliderCount => _colliders.Count;
@@ -78,12 +88,34 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
             c.Watched = false;
             _staticsStale = true;
         }
-        _colliders.Remove(c);
+        _colliders.RemoveSame(c);
         RemoveFromSweep(c);
         c.Active = false;
         RemoveStaticBody(c);
         if (c.AttachedBody is { } body) body.ShapesDirty = true;
         _topologyDirty = true;
+    }
+
+    // What the copies put aside by Runtime.Reserve would add, were they all live at once; none after a scene load.
+    private int _reservedColliders, _reservedBodyColliders, _reservedBodies;
+
+    /// <summary>Room for a collider of a reserved copy, so its going live grows no list or array of the pass.</summary>
+    internal void MakeRoom(PhysicsCollider c)
+    {
+        _reservedColliders++;
+        if (c.Object.GetComponentInParent<RigidBody>() is not null) _reservedBodyColliders++;
+        _colliders.EnsureCapacity(_colliders.Count + _reservedColliders);
+        EnsureSweepRoom(_sweepCount + _reservedColliders);
+        int bodyColliders = _bodyColliders.Count + _reservedBodyColliders;
+        _bodyColliders.EnsureCapacity(bodyColliders);
+        EnsureMoverRoom(bodyColliders);
+    }
+
+    /// <summary>Room for a body of a reserved copy.</summary>
+    internal void MakeRoom(RigidBody b)
+    {
+        _reservedBodies++;
+        _bodies.EnsureCapacity(_bodies.Count + _reservedBodies);
     }
 
     internal void Add(RigidBody b)
@@ -95,7 +127,7 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
 
     internal void Remove(RigidBody b)
     {
-        _bodies.Remove(b);
+        _bodies.RemoveSame(b);
         RemoveWorldBody(b);
         _topologyDirty = true;
     }
@@ -156,6 +188,7 @@ public sealed partial class PhysicsSystem : IRuntimeSystem
     /// </summary>
     void IRuntimeSystem.SceneLoading()
     {
+        _reservedColliders = _reservedBodyColliders = _reservedBodies = 0;
         if (_world is null || _bodies.Count > 0) return;
         for (int i = 0; i < _colliders.Count; i++)
             if (_colliders[i].StaticBody is not null) return;

@@ -117,4 +117,5 @@ public sealed class RigidBody : Component
 
     protected internal override void OnAttached() => Runtime.Physics.Add(this);
     protected internal override void OnDetached() => Runtime.Physics.Remove(this);
+    protected internal override void OnReserved() => Runtime.Physics.MakeRoom(this);
 }

@@ -128,10 +128,61 @@ public sealed class Image : Widget
     }
 }
 
-/// <summary>A line or block of text.</summary>
+/// <summary>
+/// A line or block of text. A text that changes often and has no string to hand (a score past the number tables)
+/// is given its characters with <see cref="SetContent"/>: they are kept in the text's own buffer, a painter reads
+/// them from <see cref="ContentSpan"/>, and a string is made only when <see cref="Content"/> is asked for.
+/// </summary>
 public sealed class Text : Widget
 {
-    public string Content { get; set; } = "";
+    private string _content = "";
+    private char[] _chars = [];
+    private int _length;
+    /// <summary>The characters in <see cref="_chars"/> are the content, and <see cref="_content"/> is behind them.</summary>
+    private bool _inBuffer;
+
+    public string Content
+    {
+        get
+        {
+            if (_inBuffer)
+            {
+                _content = new string(_chars, 0, _length);
+                _inBuffer = false;
+            }
+            return _content;
+        }
+        set
+        {
+            if (!_inBuffer && ReferenceEquals(value, _content)) return;
+            _content = value ?? "";
+            _inBuffer = false;
+            Version++;
+        }
+    }
+
+    /// <summary>The content, read without making a string.</summary>
+    public ReadOnlySpan<char> ContentSpan => _inBuffer ? _chars.AsSpan(0, _length) : _content.AsSpan();
+
+    /// <summary>Counts the changes of the content, so a painter can tell it changed without comparing it.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Sets the content from characters, copied into the text's buffer; the same characters change nothing.</summary>
+    public void SetContent(ReadOnlySpan<char> content)
+    {
+        if (content.SequenceEqual(ContentSpan)) return;
+        KeepRoom(content.Length);
+        content.CopyTo(_chars);
+        _length = content.Length;
+        _inBuffer = true;
+        Version++;
+    }
+
+    /// <summary>Makes the buffer hold <paramref name="length"/> characters, so a later <see cref="SetContent"/> up to that length allocates nothing.</summary>
+    public void KeepRoom(int length)
+    {
+        if (_chars.Length < length) Array.Resize(ref _chars, Math.Max(length, _chars.Length * 2));
+    }
     public float FontSize { get; set; } = 28;
     public Color Color { get; set; } = Color.White;
     public TextAlign Align { get; set; } = TextAlign.Center;

@@ -321,6 +321,8 @@ public static class GameText
     /// <summary>Beside the coins once the doubler has paid them again.</summary>
     public static readonly TextEntry ResultsDoubled = new("em dobro!", "doubled!");
     public static readonly TextEntry DoubleCoins = new("2× MOEDAS (vídeo)", "2× COINS (video)");
+    /// <summary>The doubler's caption when no ads are shown: it pays without a video.</summary>
+    public static readonly TextEntry DoubleCoinsNoVideo = new("2× MOEDAS", "2× COINS");
     public static readonly TextEntry ResultsMenu = new("MENU", "MENU");
     public static readonly TextEntry ResultsNext = new("PRÓXIMA", "NEXT");
     public static readonly TextEntry ResultsRetry = new("REPETIR", "RETRY");

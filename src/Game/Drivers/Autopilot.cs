@@ -73,9 +73,8 @@ public sealed class Autopilot : GameBehaviour
 
     private readonly List<SceneObject> _found = new();
     private readonly List<TrafficCar> _cars = new();
-    // Room for a road as full as the spawner allows and the rivals, so a busy stretch makes them grow no more.
-    private Dictionary<long, Vector2> _seen = new(128);     // id → (z, speed along z) of the previous frame
-    private Dictionary<long, Vector2> _seenNow = new(128);
+    private Dictionary<long, Vector2> _seen = new();     // id → (z, speed along z) of the previous frame
+    private Dictionary<long, Vector2> _seenNow = new();
     private readonly RaceSeat _seat = new();
     private int _targetLane = -1;
 
@@ -93,6 +92,10 @@ public sealed class Autopilot : GameBehaviour
         _seat.TakeIn(Runtime);
         _targetLane = -1;
         _seen.Clear();
+        // Room for a road as full as the scene's spawner allows and the rivals, so a busy stretch grows none of these.
+        _cars.EnsureCapacity(_seat.CarRoom);
+        _seen.EnsureCapacity(_seat.CarRoom);
+        _seenNow.EnsureCapacity(_seat.CarRoom);
     }
 
     protected override void OnDisable() => ReleaseKeys();

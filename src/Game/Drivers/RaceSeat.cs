@@ -2,6 +2,7 @@ using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Input;
 using HighwaySirens.Game.Cameras;
 using HighwaySirens.Game.Modes;
+using HighwaySirens.Game.Traffic;
 using HighwaySirens.Game.Vehicle;
 
 namespace HighwaySirens.Game.Drivers;
@@ -14,6 +15,7 @@ namespace HighwaySirens.Game.Drivers;
 public sealed class RaceSeat
 {
     private readonly SceneObject?[] _rivals = new SceneObject?[3];
+    private int _carRoom;
     private CameraIntro? _intro;
     private float _skipWait;
 
@@ -27,7 +29,11 @@ public sealed class RaceSeat
         if (runtime.FindFirst<PointerSteering>() is { } pointer) pointer.autopilot = true;   // the pointer steers nothing while it drives
         Player = null;
         Array.Clear(_rivals);
+        _carRoom = (runtime.FindFirst<Endless_Vehicle_Creator>()?.max_vehicles ?? 0) + _rivals.Length;
     }
+
+    /// <summary>The most cars <see cref="FindCars"/> lists in this scene: as much traffic as its spawner allows, and the rivals.</summary>
+    public int CarRoom => _carRoom;
 
     /// <summary>While the intro runs, a tap of Space every half second of real time.</summary>
     public void SkipIntro(Runtime runtime)
@@ -69,6 +75,7 @@ public sealed class RaceSeat
     public void FindCars(Runtime runtime, List<SceneObject> into)
     {
         into.Clear();
+        into.EnsureCapacity(_carRoom);
         runtime.FindAllNamed("vehicle", into);
         for (int i = 0; i < _rivals.Length; i++)
         {

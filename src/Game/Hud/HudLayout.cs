@@ -176,6 +176,11 @@ public static class HudLayout
     /// and the steering zone's hint above it in view.
     /// </summary>
     public static readonly Vector2 CountdownAt = new(0, 60);
+    /// <summary>
+    /// A mission's countdown centre: lower, over the police car, since the street camera puts the guide arrow near the
+    /// canvas centre, and "GO!" shows while the player first reads it.
+    /// </summary>
+    public static readonly Vector2 MissionCountdownAt = new(0, 150);
     /// <summary>Where the countdown's shadow falls from the digit.</summary>
     public static readonly Vector2 CountdownShadow = new(5, 5);
     /// <summary>The countdown's box width.</summary>

@@ -9,10 +9,13 @@ namespace HighwaySirens.Game.Launch;
 /// <summary>The run in a word or a number, as the host view reports it (<see cref="GameHostView"/>).</summary>
 internal static class RunReport
 {
-    /// <summary>"crashed" once the player vehicle has crashed, else "finished" once the run has ended, else "driving" once it has started, else "waiting".</summary>
+    /// <summary>
+    /// "crashed" once a crash of the player vehicle has ended the run, else "finished" once the run has ended (a crash
+    /// after the finish line changes nothing of the result), else "driving" once it has started, else "waiting".
+    /// </summary>
     public static string RunState(GameState state)
     {
-        if (state.Player.crashed) return "crashed";
+        if (state.Player.crashed && state.Player.CrashEndedRun) return "crashed";
         if (state.Controller.game_finished) return "finished";
         if (state.Controller.game_started) return "driving";
         return "waiting";

@@ -22,12 +22,21 @@ public sealed class Finishline_MiniMissions : GameBehaviour
     /// <summary>The player has reached the line.</summary>
     public bool Reached { get; private set; }
 
-    protected override void OnStart() => StartSequence(Timer());
+    // Made with the line, so showing it mid-run allocates nothing.
+    private readonly Delay _timer;
 
-    public IEnumerable<Wait> Timer()
+    public Finishline_MiniMissions()
     {
-        yield return Wait.Seconds(window);
-        if (Reached) yield break;
+        _timer = new Delay(Close);
+        PrepareSequences(1);
+    }
+
+    protected override void OnStart() => RunSequence(_timer.After(Wait.Seconds(window)));
+
+    /// <summary>The window is over: a line not yet reached loses the mission.</summary>
+    private void Close()
+    {
+        if (Reached) return;
         Object.SetActive(false);
         if (GamePlay_PoliceMode.Lose(State, MissionLoss.FinishMissed) && scoretable_restart is not null) Spawn(scoretable_restart);
     }

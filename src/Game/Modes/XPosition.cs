@@ -21,7 +21,15 @@ public sealed class XPosition : Behaviour
 
     private GameRandom? _random;
 
-    protected override void OnStart() => Position_Update();
+    protected override void OnStart()
+    {
+        // The marker renames itself after any of its lanes in mid-run: each name has room for it from the start.
+        foreach (int lane in (ReadOnlySpan<int>)[position_A, position_B, position_C])
+            if (lane is >= 1 and <= 4) Runtime.MakeRoomForName(XPosition_Detector.LaneNames[lane - 1]);
+        // Rivals send it in mid-run: its handler is looked up now.
+        Object.PrepareMessage(nameof(Position_Update));
+        Position_Update();
+    }
 
     protected override void OnFrame() => Transform.Translate(new Vector3(0, 0, speed * Time.DeltaTime), Space.Self);
 

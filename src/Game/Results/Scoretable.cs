@@ -4,6 +4,7 @@ using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.State;
+using HighwaySirens.Game.Texts;
 
 namespace HighwaySirens.Game.Results;
 
@@ -54,7 +55,13 @@ public sealed class Scoretable : GameBehaviour
         _doubleButton = _extraCash?.GetComponentInChildren<Button>();
     }
 
-    protected override void OnStart() => Commit();
+    protected override void OnStart()
+    {
+        // Without an "Ads" object the doubler still pays, but no video plays: its caption says only what it pays.
+        if (Runtime.Find("Ads") is null && _doubleButton?.Object.FindChild("Text")?.GetComponent<All_Texts>() is { } caption)
+            caption.Show(GameText.DoubleCoinsNoVideo);
+        Commit();
+    }
 
     /// <summary>
     /// Takes the run's result, once per panel, all in this call: the final score, the best score of the level

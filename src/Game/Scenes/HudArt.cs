@@ -118,7 +118,8 @@ public static class HudArt
         var time = Label(timePanel.Object, "Time_Text", "0", UiBuild.Center, HudLayout.TimeValue, UiFont.TimeReadout);
 
         var lower = BuildLower(canvas, overThrottle: buttons => UiBuild.Button(buttons, "Button_Siren", GameText.PadSiren, UiBuild.BottomRight,
-            HudLayout.SirenAt, new Vector2(HudLayout.PedalWidth, HudLayout.TopButtonHeight), ButtonStyle.HudSiren, fontSize: UiFont.Control));
+            HudLayout.SirenAt, new Vector2(HudLayout.PedalWidth, HudLayout.TopButtonHeight), ButtonStyle.HudSiren, fontSize: UiFont.Control),
+            resetKey: true);
         // The speed read-out and the turbo bar stand above the pedals; with the controls hidden they take the corner.
         var touch = canvas.GetComponent<TouchControls>()!;
         touch.lowered = [lower.Speed.Object.Parent!.GetComponent<Widget>()!, lower.TurboFill.Object.Parent!.GetComponent<Widget>()!];
@@ -199,7 +200,7 @@ public static class HudArt
     /// right with the horn over the brake (and what <paramref name="overThrottle"/> builds over the throttle), camera
     /// and pause top right.
     /// </summary>
-    private static LowerRefs BuildLower(SceneObject canvas, Func<SceneObject, Button>? overThrottle)
+    private static LowerRefs BuildLower(SceneObject canvas, Func<SceneObject, Button>? overThrottle, bool resetKey = false)
     {
         var dim = UiPalette.DimText;
 
@@ -255,19 +256,19 @@ public static class HudArt
 
         // Shown while the pointer is in use, or as the setting says; hidden they make room and take no clicks.
         var touch = canvas.AddComponent(new TouchControls { controls = buttons });
-        BuildKeyHints(canvas, touch);
+        BuildKeyHints(canvas, touch, resetKey);
 
         return new LowerRefs(speed, turboFill, buttons, left, right, brake, throttle, horn, over, camera, pause);
     }
 
     /// <summary>
     /// The key hints "Key_Hints" in the bottom-left corner, where the steering buttons stand while they show: one row
-    /// per driving action, its key on a cap and its name beside it. The reset key (the last action) is left out: the
-    /// settings panel and the controls list name it, and the hints keep the size every HUD was laid out for.
+    /// per driving action, its key on a cap and its name beside it. The reset key (the last action) is listed only
+    /// where it works, with <paramref name="resetKey"/> (a mission's streets, where a newcomer gets stuck on a pole).
     /// </summary>
-    private static void BuildKeyHints(SceneObject canvas, TouchControls touch)
+    private static void BuildKeyHints(SceneObject canvas, TouchControls touch, bool resetKey)
     {
-        var actions = KeyBindings.Actions.Remove(KeyBindings.Reset);
+        var actions = resetKey ? KeyBindings.Actions : KeyBindings.Actions.Remove(KeyBindings.Reset);
         var panel = UiBuild.Place(canvas, "Key_Hints", new Image { Color = UiPalette.Backing, Roundness = 0.1f },
             UiBuild.BottomLeft, new Vector2(0, 1), new Vector2(M, -M),
             new Vector2(HudLayout.HintsWidth, 2 * HudLayout.HintsPadding + actions.Length * HudLayout.HintRow));
@@ -344,24 +345,27 @@ public static class HudArt
             new Vector2(0, 0.5f), new Vector2(0, 0.5f), HudLayout.BonusStripeAt, HudLayout.BonusStripeSize);
         Label(panel.Object, "Label", label, new Vector2(0, 0.5f), HudLayout.BonusLabel, UiFont.Detail, TextAlign.Left, color: UiPalette.Text);
         var value = Label(panel.Object, "Value", "+0", new Vector2(1, 0.5f), HudLayout.BonusValue, UiFont.BonusReadout, TextAlign.Right, color: accent);
-        panel.Object.AddComponent<Animator>();
+        // Hidden to begin with; the parameter set now, so the panel's first show adds nothing to the animator's table.
+        panel.Object.AddComponent<Animator>().SetBool("Animate", false);
         panel.Object.AddComponent(new BonusPanelShow { slide = HudLayout.BonusSlide });
         return (panel.Object, value);
     }
 
     /// <summary>
     /// Fills a countdown template root: its own canvas above the HUD and four big centred displays,
-    /// "CountDown_3", "CountDown_2", "CountDown_1" and "CountDown_GO", all inactive.
+    /// "CountDown_3", "CountDown_2", "CountDown_1" and "CountDown_GO", all inactive, centred at <paramref name="at"/>
+    /// from the canvas centre (<see cref="HudLayout.CountdownAt"/> when not given).
     /// </summary>
-    public static CountdownRefs BuildCountdown(SceneObject root)
+    public static CountdownRefs BuildCountdown(SceneObject root, Vector2? at = null)
     {
+        var centre = at ?? HudLayout.CountdownAt;
         UiBuild.CanvasOn(root, sortOrder: 20);
         SceneObject Display(string name, TextEntry words, int number, Color colour)
         {
             var holder = root.AddChild(name);
-            var shadow = UiBuild.Label(holder, "Shadow", words, UiBuild.Center, HudLayout.CountdownAt + HudLayout.CountdownShadow, UiFont.Countdown,
+            var shadow = UiBuild.Label(holder, "Shadow", words, UiBuild.Center, centre + HudLayout.CountdownShadow, UiFont.Countdown,
                 color: UiPalette.Shade, width: HudLayout.CountdownWidth);
-            var text = UiBuild.Label(holder, "Text", words, UiBuild.Center, HudLayout.CountdownAt, UiFont.Countdown, color: colour, width: HudLayout.CountdownWidth);
+            var text = UiBuild.Label(holder, "Text", words, UiBuild.Center, centre, UiFont.Countdown, color: colour, width: HudLayout.CountdownWidth);
             if (number >= 0)
             {
                 All_Texts.Attach(shadow, words, number);

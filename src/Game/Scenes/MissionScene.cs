@@ -30,6 +30,9 @@ public static class MissionScene
     /// <summary>The shortest window of a gate, in seconds.</summary>
     public const float GateWindowMinimum = 10f;
 
+    /// <summary>The start countdown of a mission, its digits under the guide arrow.</summary>
+    internal static readonly Template Countdown = RaceScene.CountdownAt(HudLayout.MissionCountdownAt);
+
     public static void Build(Runtime rt, int number, LaunchOptions launch) => Build(rt, PoliceMissions.Get(number), launch);
 
     /// <summary>Builds a mission from any row, such as a test's.</summary>
@@ -67,7 +70,7 @@ public static class MissionScene
         var briefing = MissionArt.BuildBriefing(rt, mission);
         setup.mission_intro = briefing.Panel;
         briefing.Panel.AddComponent(new Mission_Intro { mission_info = briefing.Title });
-        rt.CreateObject("Mission").AddComponent(new Mission { countdown = RaceScene.Countdown, mission_intro = briefing.Panel });
+        rt.CreateObject("Mission").AddComponent(new Mission { countdown = Countdown, mission_intro = briefing.Panel });
 
         var radioObject = rt.CreateObject("PoliceRadio");
         GameSounds.Source(radioObject, GameSounds.RadioOpenings[0], volume: 0.8f);

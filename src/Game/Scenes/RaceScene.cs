@@ -207,10 +207,13 @@ public static class RaceScene
         hud.Canvas.AddComponent(new HudIntro { intro = cameraIntro, keep = hud.Buttons });
     }
 
-    /// <summary>The start countdown, shared with the police scenes.</summary>
-    internal static readonly Template Countdown = new("CountDown", root =>
+    /// <summary>The start countdown of a race.</summary>
+    internal static readonly Template Countdown = CountdownAt(HudLayout.CountdownAt);
+
+    /// <summary>A start countdown whose digits stand at <paramref name="at"/> from the canvas centre.</summary>
+    internal static Template CountdownAt(Vector2 at) => new("CountDown", root =>
     {
-        var displays = HudArt.BuildCountdown(root);
+        var displays = HudArt.BuildCountdown(root, at);
         root.AddComponent(new CountDown
         {
             object_3 = displays.Three, object_2 = displays.Two, object_1 = displays.One, object_go = displays.Go,

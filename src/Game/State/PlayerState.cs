@@ -9,4 +9,9 @@ public sealed class PlayerState
     public float turn_speed;
     /// <summary>Set by the first crash of the run; while set the vehicle neither speeds up nor steers. Starts false.</summary>
     public bool crashed;
+    /// <summary>
+    /// Set with <see cref="crashed"/> when that first crash is what ended the run; a crash after the finish line (the car
+    /// rolls on behind the results panel) leaves it clear, so the run still reads as finished.
+    /// </summary>
+    public bool CrashEndedRun;
 }

@@ -93,6 +93,31 @@ public static class WholeNumber
         return "+" + Grouped(r, language);
     }
 
+    /// <summary>
+    /// Writes <see cref="PlusCount"/> of <paramref name="value"/> into <paramref name="into"/> and gives its length, or
+    /// null when the text comes from a table (<paramref name="text"/>) or does not fit: a count past the tables (a long
+    /// drive's score) is then written with no new string.
+    /// </summary>
+    public static int? PlusCount(float value, int language, Span<char> into, out string? text)
+    {
+        float r = MathF.Round(value, MidpointRounding.ToEven);
+        text = null;
+        if (!(r >= Cached) || into.Length < 2)
+        {
+            text = PlusCount(value, language);
+            return null;
+        }
+        into[0] = '+';
+        if (!((double)r).TryFormat(into[1..], out int written, "N0", CultureInfo.InvariantCulture))
+        {
+            text = PlusCount(value, language);
+            return null;
+        }
+        var digits = into.Slice(1, written);
+        if (language == 0) digits.Replace(',', '.');
+        return written + 1;
+    }
+
     /// <summary>A whole number with thousands grouped as a language writes them: 4,500 in English, 4.500 in Portuguese (0).</summary>
     public static string Grouped(long n, int language) => Grouped(n.ToString("N0", CultureInfo.InvariantCulture), language);
 

@@ -41,8 +41,13 @@ public sealed class Endless_Lights_Front_High : GameBehaviour
         }
     }
 
-    // Every copy comes with the steps of one flashing sequence, so its first warning allocates nothing.
-    protected override void OnBuilt() => _flashing.Add(new Flashing(this));
+    // Every copy comes with the steps of one flashing sequence and its warning's handler looked up, so its first
+    // warning allocates nothing.
+    protected override void OnBuilt()
+    {
+        _flashing.Add(new Flashing(this));
+        Object.PrepareMessage(nameof(Warning));
+    }
 
     protected override void OnReuse() => horn = 1;
 

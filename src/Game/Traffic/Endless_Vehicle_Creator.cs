@@ -64,6 +64,8 @@ public sealed class Endless_Vehicle_Creator : GameBehaviour
     protected override void OnStart()
     {
         _live.EnsureCapacity(max_vehicles);
+        // Each vehicle's body takes the name "vehicle" when it starts: room for as many as the road holds.
+        Runtime.MakeRoomForName("vehicle", max_vehicles);
         StartSequence(First_Set());
         StartSequence(Spawn_Loop());
     }

@@ -67,6 +67,13 @@ public sealed class Endless_Vehicles : GameBehaviour
         _source = null;
     }
 
+    // The player's detectors send these in mid-run; their handlers are looked up with the copy.
+    protected override void OnBuilt()
+    {
+        Object.PrepareMessage(nameof(Horn));
+        Object.PrepareMessage(nameof(Crash));
+    }
+
     protected override void OnStart()
     {
         _source = GetComponent<AudioSource>();

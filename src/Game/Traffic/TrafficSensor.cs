@@ -9,6 +9,9 @@ namespace HighwaySirens.Game.Traffic;
 /// </summary>
 public abstract class TrafficSensor(string message) : GameBehaviour
 {
+    // Its message goes to its own vehicle: looked up with the copy, so the first traffic ahead allocates nothing.
+    protected override void OnBuilt() => Object.Root.PrepareMessage(message);
+
     // The first step of an overlap is an enter, every later one a stay: both count as traffic inside.
     protected override void OnTriggerEnter(Collider other) => Inside(other);
 

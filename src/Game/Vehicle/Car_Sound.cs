@@ -23,6 +23,9 @@ public sealed class Car_Sound : GameBehaviour
     private AudioSource? _source;
     private Animator? _animator;
     private SceneObject? _animatorOwner;
+    private readonly Delay _gearChangeEnd;
+
+    public Car_Sound() => _gearChangeEnd = new Delay(EndGearChange);
 
     /// <summary>
     /// The gear table, tested from top to bottom with later lines winning: exactly 60 is third, 90 fourth and
@@ -54,7 +57,7 @@ public sealed class Car_Sound : GameBehaviour
         if (State.Car_Sound.gear != previous_gear)
         {
             previous_gear = State.Car_Sound.gear;
-            StartSequence(Gear_Change());
+            Gear_Change();
         }
 
         BodyAnimator()?.SetBool("Accelerate", speed > 0 && speed < 30);
@@ -71,11 +74,16 @@ public sealed class Car_Sound : GameBehaviour
         return _animator;
     }
 
-    private IEnumerable<Wait> Gear_Change()
+    /// <summary>A gear change: "Gear_Change" set for <see cref="GearChangeSeconds"/>, ended by a reusable delay.</summary>
+    private void Gear_Change()
     {
         changing_gear = true;
         BodyAnimator()?.SetBool("Gear_Change", true);
-        yield return Wait.Seconds(GearChangeSeconds);
+        RunSequence(_gearChangeEnd.After(Wait.Seconds(GearChangeSeconds)));
+    }
+
+    private void EndGearChange()
+    {
         changing_gear = false;
         BodyAnimator()?.SetBool("Gear_Change", false);
     }

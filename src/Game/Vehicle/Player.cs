@@ -98,6 +98,7 @@ public sealed class Player : GameBehaviour
         if (!State.Player.crashed)
         {
             State.Player.crashed = true;
+            State.Player.CrashEndedRun = !State.Controller.game_finished;
             // The window's shake, sparks and smoke start from the nose, where the car met what it hit.
             State.Impact.Hit(Transform.Position + Transform.Forward * 2.2f + new Vector3(0, 0.6f, 0), Runtime.Time.Time, 1f);
             if (cracked_screen is not null) Spawn(cracked_screen);

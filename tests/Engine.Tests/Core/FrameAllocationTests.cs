@@ -1,4 +1,5 @@
 using System.Numerics;
+using HighwaySirens.Engine.Audio;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Physics;
 using HighwaySirens.Tests;
@@ -144,5 +145,97 @@ public class FrameAllocationTests
         Assert.True(swing.LateFrames >= 900);
         Assert.True(rt.Physics.HasDynamicWorld);
         Assert.NotEqual(crateX, crate.Transform.Position.X);
+    }
+
+    /// <summary>On a reusable car: names its shell "body" when it starts, as traffic names its body in mid-run.</summary>
+    private sealed class ShellNamer : Behaviour
+    {
+        protected internal override void OnReuse() { }
+        protected override void OnStart() => Object.Children[0].Name = "body";
+    }
+
+    private const int Copies = 48;
+
+    /// <summary>
+    /// A scene that prepares its copies, and makes room for the name they take, goes through a new peak of live
+    /// copies (each with a body, a collider and a sound) without growing a list: the physics pass, the audio
+    /// sources, the names and the kept copies all had room made when the copies were reserved. Two copies come and
+    /// go a frame, as traffic does, so the frame's own short lists stay as they were warmed.
+    /// </summary>
+    [Fact]
+    public void A_new_peak_of_reserved_copies_going_live_allocates_nothing()
+    {
+        var rt = new Runtime();
+        var car = new Template("Car", root =>
+        {
+            root.AddComponent(new RigidBody { IsKinematic = true });
+            root.AddComponent(new AudioSource { Clip = new AudioClip("hum", 1f), Loop = true, PlayOnAwake = true });
+            root.AddComponent<ShellNamer>();
+            root.AddChild("Shell").AddComponent(new BoxCollider { Size = Vector3.One });
+        }) { Reusable = true };
+        rt.CreateObject("Ground").AddComponent(new BoxCollider { Size = new Vector3(400, 1, 40) });
+        rt.MakeRoomForName("body", Copies);
+        for (int i = 0; i < Copies; i++) rt.Reserve(car);
+        var live = new List<SceneObject>(Copies);
+        var named = new List<SceneObject>(Copies);
+        // Warms the frame's paths for a spawn, a take-back and a destroy, and the short lists the frame passes round.
+        for (int i = 0; i < 3; i++) Stretch(rt, car, live, named, 2);
+
+        // Measured once: a second stretch would find whatever the first one grew already grown.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Stretch(rt, car, live, named, Copies);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(Copies, named.Count);            // all of them were live at once, their shells renamed
+        Assert.Equal(Copies, rt.KeptCount);           // and every one was a reserved copy, kept again
+        Assert.Equal(1, rt.Physics.ColliderCount);    // only the ground is left
+    }
+
+    /// <summary>Takes <paramref name="count"/> copies back, two a frame, holds them all live a few frames, then removes them two a frame.</summary>
+    private static void Stretch(Runtime rt, Template car, List<SceneObject> live, List<SceneObject> named, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            live.Add(rt.Spawn(car, new Vector3(8 * i - 190, 5, 0), Quaternion.Identity));
+            if (i % 2 == 1) rt.Step(1 / 60f);
+        }
+        for (int f = 0; f < 5; f++) rt.Step(1 / 60f);
+        named.Clear();
+        rt.FindAllNamed("body", named);
+        for (int i = 0; i < live.Count; i++)
+        {
+            rt.Destroy(live[i]);
+            if (i % 2 == 1) rt.Step(1 / 60f);
+        }
+        live.Clear();
+        for (int f = 0; f < 5; f++) rt.Step(1 / 60f);
+    }
+
+    /// <summary>Answers a message, on a type no other test sends one to, so its first send here is the first in the process.</summary>
+    private sealed class LaneMarker : Behaviour
+    {
+        public int Updates;
+        public void Position_Update() => Updates++;
+    }
+
+    /// <summary>
+    /// A message sent in mid-run for the first time (a rival through a lane marker) allocates nothing when its handler
+    /// was prepared with the object: neither the first send, nor the later ones (a handler called through reflection
+    /// builds code of its own by its second call).
+    /// </summary>
+    [Fact]
+    public void A_prepared_message_allocates_nothing_from_its_first_send_on()
+    {
+        var marker = new Runtime().CreateObject("Marker");
+        var lane = marker.AddComponent<LaneMarker>();
+        marker.PrepareMessage(nameof(LaneMarker.Position_Update));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 3; i++) marker.SendMessage(nameof(LaneMarker.Position_Update));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(3, lane.Updates);
     }
 }

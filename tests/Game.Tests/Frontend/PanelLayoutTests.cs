@@ -211,6 +211,10 @@ public class PanelLayoutTests
         ["Mission_Circuit_Radio"] = MissionWithCaption(2, seconds: 12),
         ["Mission_Night_Radio"] = MissionWithCaption(3, seconds: 12),
         ["Mission_Circuit_Keys"] = MissionWithCaption(2, seconds: 12) with { HasControls = false, Controls = OnScreenControls.Never },
+        // The start countdown under way, and its "GO!" as the car sets off: the digits leave the arrow in view.
+        ["Mission_Countdown"] = MissionCountdown(1, "CountDown_2"),
+        ["Mission_Go"] = MissionCountdown(1, "CountDown_GO"),
+        ["Mission_Circuit_Go"] = MissionCountdown(2, "CountDown_GO"),
         ["Briefing_Pursuit_Radio"] = MissionWithCaption(1, seconds: 1) with { HasControls = false },
         ["Briefing_Blitz_Radio"] = MissionWithCaption(4, seconds: 1) with { HasControls = false },
         ["Briefing_Circuit_Radio"] = MissionWithCaption(2, seconds: 1) with { HasControls = false },
@@ -266,6 +270,13 @@ public class PanelLayoutTests
     {
         game.RunSeconds(seconds);
         LongestRadioCaption(game);
+    });
+
+    /// <summary>A mission from its start until the countdown shows <paramref name="display"/>.</summary>
+    private static Screen MissionCountdown(int mission, string display) => new(SceneNames.Mission(mission), game =>
+    {
+        for (int i = 0; i < 20 * 60 && game.Runtime.Find(display) is not { ActiveInHierarchy: true }; i++) game.RunFrames(1);
+        Assert.True(game.Runtime.Find(display) is { ActiveInHierarchy: true }, $"{display} never showed");
     });
 
     /// <summary>Shows the radio caption with the widest of the radio's messages in the language on show.</summary>
@@ -387,13 +398,20 @@ public class PanelLayoutTests
         if (screen.HasControls) Assert.NotEmpty(controls);
     }
 
-    /// <summary>The mission's panels that must leave the guide arrow in view: the police map, the mission's bars, the radio caption and the briefing.</summary>
+    /// <summary>The mission's panels that must leave the guide arrow in view: the police map, the mission's bars, the radio caption, the briefing and the countdown.</summary>
     private static IEnumerable<(Widget Widget, UiRect Rect)> MissionPanels(Runtime rt)
     {
         foreach (var name in (string[])["Police_Map", "Time_Panel", "HealthBar_Panel", "Gate_Panel", "Radio_Caption"])
             if (rt.Find(name) is { ActiveInHierarchy: true } o) yield return (o.GetComponent<Widget>()!, rt.Ui.GetRect(o.GetComponent<Widget>()!));
         if (rt.Find("Mission_Briefing") is { ActiveInHierarchy: true } briefing && briefing.FindChild("Panel")?.GetComponent<Widget>() is { } card)
             yield return (card, rt.Ui.GetRect(card));
+        // The countdown's digit or "GO!": the height of the font's capitals round the middle of its box.
+        foreach (var name in (string[])["CountDown_3", "CountDown_2", "CountDown_1", "CountDown_GO"])
+            if (rt.Find(name) is { ActiveInHierarchy: true } display && display.FindChild("Text")?.GetComponent<Text>() is { } words)
+            {
+                var box = rt.Ui.GetRect(words);
+                yield return (words, new UiRect(box.X, box.Center.Y - 0.4f * words.FontSize, box.Width, 0.8f * words.FontSize));
+            }
     }
 
     /// <summary>

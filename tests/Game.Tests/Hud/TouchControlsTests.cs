@@ -105,6 +105,26 @@ public class TouchControlsTests
         Assert.Equal("Throttle", hints.FindChild("Action_" + KeyBindings.Throttle)!.GetComponent<Text>()!.Content);
     }
 
+    /// <summary>The reset key is listed where it works: on a mission's streets, with the player's own binding; not in a race.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_key_hints_list_the_reset_key_in_missions_only(bool mission)
+    {
+        var saved = new PrefsData();
+        saved.Strings[KeyBindings.PrefsKey(KeyBindings.Reset)] = "T";
+        var game = HeadlessGame.Boot(saved, startScene: mission ? SceneNames.Mission(1) : SceneNames.Race(1));
+        game.RunFrames(3);
+        game.Runtime.Input.TapKey(Key.Space);
+        for (int i = 0; i < 20 * 60 && !game.State.Controller.countdown_started; i++) game.RunFrames(1);
+        game.RunSeconds(0.5f);
+        var hints = game.Runtime.Find("Key_Hints")!;
+        Assert.True(hints.ActiveInHierarchy);
+        var reset = hints.FindChild("Key_" + KeyBindings.Reset);
+        Assert.Equal(mission, reset is not null);
+        if (mission) Assert.Equal("T", reset!.FindChild("Key")!.GetComponent<Text>()!.Content);
+    }
+
     [Fact]
     public void In_auto_a_hidden_pedal_takes_no_click_the_pointer_brings_the_controls_and_keys_put_them_away()
     {

@@ -125,6 +125,9 @@ public sealed class RaceEndTests : IDisposable
 
         var doubler = panel.FindChild("Button_Double")!.GetComponent<Button>()!;
         Assert.True(doubler.Interactable);
+        // It promises a video only where one plays.
+        Assert.Equal((ads ? GameText.DoubleCoins : GameText.DoubleCoinsNoVideo).English,
+            doubler.Object.FindChild("Text")!.GetComponent<Text>()!.Content);
         doubler.Click();
         doubler.Click();
         run.Seconds(0.5f);

@@ -1,5 +1,6 @@
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Game.Content;
+using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Modes;
 using HighwaySirens.Game.Traffic;
 using HighwaySirens.Tests;
@@ -58,6 +59,36 @@ public class RunAllocationTests
         Assert.True(quiet > StretchFrames / 2, $"only {quiet} of {StretchFrames} frames made no object");
         Assert.Equal(0, allocated);
     }
+
+    /// <summary>
+    /// Past the number tables (9,999) a growing score and bonus are written into their displays' buffers: the score
+    /// is set just short of the tables' end, so the measured frames cross it and show a new whole number again and
+    /// again, and must still allocate nothing.
+    /// </summary>
+    [Fact]
+    public void A_score_and_a_bonus_past_the_number_tables_allocate_nothing_as_they_grow()
+    {
+        var game = HeadlessGame.Boot(startScene: SceneNames.Race(16), autopilot: true);
+        var rt = game.Runtime;
+        var state = game.State;
+        for (int i = 0; i < WarmUpFrames; i++) rt.Step(HeadlessGame.Frame);
+        Assert.True(state.Controller.game_started, "the run has not started");
+        state.Score_Controller.score = 9_998f;
+        state.HighSpeed_Controller.highspeed = 123_456f;
+        var score = Shown(rt.FindFirst<Score_Controller>()!.text_object);
+        var bonus = Shown(rt.FindFirst<HighSpeed_Controller>()!.text_object);
+
+        var (allocated, quiet) = QuietFrames(rt, [rt], StretchFrames);
+
+        Assert.False(state.Controller.game_finished, "the run ended inside the measured frames");
+        Assert.True(quiet > StretchFrames / 2, $"only {quiet} of {StretchFrames} frames made no object");
+        Assert.True(state.Score_Controller.score > 10_001f, $"the score only reached {state.Score_Controller.score}");
+        Assert.Matches(@"^\+10[.,]\d{3}$", score.Content);
+        Assert.Matches(@"^\+123[.,]\d{3}$", bonus.Content);
+        Assert.Equal(0, allocated);
+    }
+
+    private static Text Shown(SceneObject? display) => display?.GetComponent<Text>() ?? throw new InvalidOperationException("no score display");
 
     /// <summary>
     /// Steps <paramref name="rt"/> through stretches of <paramref name="frames"/> frames and gives what its quiet frames

@@ -23,7 +23,36 @@ public sealed class WholeNumberCountTests
     {
         Assert.Equal(expected, WholeNumber.Count(value, language));
         Assert.Equal("+" + expected, WholeNumber.PlusCount(value, language));
+        Assert.Equal("+" + expected, Written(value, language, 24));
     }
+
+    /// <summary>The count as the written form gives it: its characters, or the table's string when it hands one.</summary>
+    private static string Written(float value, int language, int room)
+    {
+        Span<char> into = stackalloc char[room];
+        return WholeNumber.PlusCount(value, language, into, out var text) is { } length ? new string(into[..length]) : text!;
+    }
+
+    [Theory]
+    [InlineData(9999.4f, English, true)]      // the table's last number: its string
+    [InlineData(9999.5f, English, false)]     // rounds to 10,000: written
+    [InlineData(12345.6f, Portuguese, false)]
+    [InlineData(-25000f, English, true)]      // below the tables: a string, as before
+    [InlineData(float.NaN, English, true)]
+    public void Counts_past_the_tables_are_written_into_the_buffer_and_the_rest_come_as_strings(float value, int language, bool asString)
+    {
+        Span<char> into = stackalloc char[24];
+        int? length = WholeNumber.PlusCount(value, language, into, out var text);
+        Assert.Equal(asString, length is null);
+        Assert.Equal(asString, text is not null);
+        Assert.Equal(WholeNumber.PlusCount(value, language), Written(value, language, 24));
+    }
+
+    [Theory]
+    [InlineData(123456f, 4)]          // "+123,456" needs eight
+    [InlineData(1e20f, 24)]           // twenty-one digits and six commas
+    public void A_count_too_long_for_the_buffer_comes_as_its_string(float value, int room) =>
+        Assert.Equal(WholeNumber.PlusCount(value, English), Written(value, English, room));
 
     [Theory]
     [InlineData(5000f, Portuguese)]
@@ -67,6 +96,7 @@ public sealed class WholeNumberCountTests
             if (language == Portuguese) expected = expected.Replace(',', '.');
             Assert.Equal(expected, WholeNumber.Count(n, language));
             Assert.Equal("+" + expected, WholeNumber.PlusCount(n, language));
+            Assert.Equal("+" + expected, Written(n, language, 24));
             Assert.Equal(n.ToString(System.Globalization.CultureInfo.InvariantCulture), WholeNumber.Text(n));
             Assert.Equal("+" + n.ToString(System.Globalization.CultureInfo.InvariantCulture), WholeNumber.PlusText(n));
         }

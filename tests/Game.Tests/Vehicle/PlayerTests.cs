@@ -238,14 +238,19 @@ public class PlayerTests
     [InlineData(false, false, false, "waiting")]
     [InlineData(true, false, false, "driving")]
     [InlineData(true, true, false, "finished")]
-    [InlineData(true, true, true, "crashed")]
-    [InlineData(false, false, true, "crashed")]
-    public void Run_state_in_one_word(bool started, bool finished, bool crashed, string expected)
+    [InlineData(true, false, true, "crashed")]
+    // Past the finish line nobody drives the car: it rolls on into traffic behind the results panel, and the run it
+    // won still reads as finished.
+    [InlineData(true, true, true, "finished")]
+    public void Run_state_in_one_word(bool started, bool finished, bool crash, string expected)
     {
-        var state = new GameState();
-        state.Controller.game_started = started;
-        state.Controller.game_finished = finished;
-        state.Player.crashed = crashed;
-        Assert.Equal(expected, RunReport.RunState(state));
+        var (f, root, _) = Driving(1);
+        f.State.Controller.game_started = started;
+        f.State.Controller.game_finished = finished;
+        if (crash) root.SendMessage("Crash");
+        f.Seconds(3);
+        Assert.Equal(crash, f.State.Player.crashed);
+        Assert.Equal(expected, RunReport.RunState(f.State));
+        Assert.Equal(crash && !finished ? 1 : 0, f.SpawnCount("Restart"));
     }
 }
