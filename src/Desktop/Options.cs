@@ -62,7 +62,8 @@ public static class OptionsParser
     /// <summary>The longest run --seconds asks for: a day of game time.</summary>
     public const double MaxSeconds = 86400;
 
-    public static readonly string Usage = $"""
+    /// <summary>The --help text, made when asked for: its numbers' formatting is not worth paying at every start.</summary>
+    public static string Usage => $"""
         Usage: {ProgramName} [options]
 
         Options:

@@ -19,9 +19,13 @@ public sealed class RunSummary
     public static string Format(string scene, long frames, double gameSeconds, double wallSeconds, int objects,
         IEnumerable<string>? extra = null)
     {
+        // Each number is written by its own ToString: an interpolated append would run generic code over long and
+        // double that is jitted at every start.
+        var c = CultureInfo.InvariantCulture;
         var line = new StringBuilder();
-        line.Append(CultureInfo.InvariantCulture,
-            $"scene={scene} frames={frames} game_seconds={gameSeconds:0.00} wall_seconds={wallSeconds:0.00} objects={objects}");
+        line.Append("scene=").Append(scene).Append(" frames=").Append(frames.ToString(c))
+            .Append(" game_seconds=").Append(gameSeconds.ToString("0.00", c)).Append(" wall_seconds=").Append(wallSeconds.ToString("0.00", c))
+            .Append(" objects=").Append(objects.ToString(c));
         if (extra is not null)
             foreach (var part in extra)
                 if (!string.IsNullOrWhiteSpace(part)) line.Append(' ').Append(part.Trim());

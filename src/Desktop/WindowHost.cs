@@ -28,12 +28,20 @@ public static class WindowHost
     {
         RaylibLog.RouteTo(log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The sound device first, for the boot to know whether sounds will play; then the game boots on a worker while
+        // this thread opens the window, the longest step of a windowed start.
+        var mixer = new RaylibMixer(log);
+        var boot = new BackgroundBoot(() => launch(mixer));
         // No multisampling hint: the renderer draws each frame with the anti-aliasing of the settings (FrameTarget),
         // so changing it never means opening the window again.
         Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
+            // The boot is let finish (it writes nothing the run keeps) so the device closes after its last use.
+            try { boot.Result(); }
+            catch (Exception) { /* the missing window is what this run reports */ }
+            mixer.Dispose();
             Console.Error.WriteLine($"{OptionsParser.ProgramName}: could not open a window (is a display available? try --headless)");
             return Program.WindowError;
         }
@@ -43,7 +51,6 @@ public static class WindowHost
 
         int exitCode = 0;
         bool ended = false;
-        var mixer = new RaylibMixer(log);
         var renderer = new Renderer(log);
         AntiAliasProbe? probe = null;
         EffectsProbe? effectsProbe = null;
@@ -52,7 +59,7 @@ public static class WindowHost
         var input = new InputMapper(rawClicks);
         try
         {
-            var runtime = launch(mixer);
+            var runtime = boot.Result();
             var game = GameHost.View(runtime);
             bool replaying = game.Replaying;
             var wall = Stopwatch.StartNew();

@@ -154,7 +154,7 @@ public static class ToneSynth
     public static AudioClip Chime(string name, float[] frequencies, float seconds, float volume = 0.45f)
     {
         int n = SampleCount(seconds);
-        var notes = frequencies.ToArray();
+        var notes = (float[])frequencies.Clone();
         return Later(name, n, () =>
         {
             var s = new float[n];

@@ -136,15 +136,16 @@ internal enum HookSet
 
 internal static class HookCache
 {
-    // Shared by every runtime in the process (tests run several at once), hence concurrent.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, HookSet> Cache = new();
+    // Shared by every runtime in the process (tests run several at once), hence concurrent. The sets are kept boxed:
+    // a dictionary of references runs the framework's precompiled code, one of the enum would be jitted at every start.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, object> Cache = new();
     private const System.Reflection.BindingFlags Flags =
         System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
 
     public static HookSet Get(Type type)
     {
-        if (Cache.TryGetValue(type, out var set)) return set;
-        set = HookSet.None;
+        if (Cache.TryGetValue(type, out var known)) return (HookSet)known;
+        var set = HookSet.None;
         if (Overrides(type, "OnFrame")) set |= HookSet.Frame;
         if (Overrides(type, "OnPhysicsStep")) set |= HookSet.PhysicsStep;
         if (Overrides(type, "OnLateFrame")) set |= HookSet.LateFrame;

@@ -15,18 +15,28 @@ public sealed class Log
 
     public Log(params ILogSink[] sinks) => _sinks.AddRange(sinks);
 
-    public void AddSink(ILogSink sink) => _sinks.Add(sink);
+    public void AddSink(ILogSink sink)
+    {
+        lock (_sinks) _sinks.Add(sink);
+    }
 
     public void Info(string message) => Write(LogLevel.Info, message);
 
     public void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>
+    /// Writes one line to every sink. One line at a time: the desktop host boots the game on a worker while the window
+    /// opens, and both write the log then.
+    /// </summary>
     public void Write(LogLevel level, string message)
     {
-        foreach (var sink in _sinks)
+        lock (_sinks)
         {
-            try { sink.Write(level, message); }
-            catch (IOException) { /* a sink that cannot write must not stop the game */ }
+            foreach (var sink in _sinks)
+            {
+                try { sink.Write(level, message); }
+                catch (IOException) { /* a sink that cannot write must not stop the game */ }
+            }
         }
     }
 }

@@ -24,11 +24,13 @@ public sealed class InputState
     {
         ["Horizontal"] = 0, ["Vertical"] = 0, ["Mouse X"] = 0, ["Mouse Y"] = 0,
     };
-    private readonly bool[] _held = new bool[Enum.GetValues<Key>().Length];
-    private readonly bool[] _down = new bool[Enum.GetValues<Key>().Length];
-    private readonly bool[] _up = new bool[Enum.GetValues<Key>().Length];
-    private readonly bool[] _pendingDown = new bool[Enum.GetValues<Key>().Length];
-    private readonly bool[] _pendingUp = new bool[Enum.GetValues<Key>().Length];
+    // Counted once, without the generic form, which is jitted at every start.
+    private static readonly int KeyCount = Enum.GetValues(typeof(Key)).Length;
+    private readonly bool[] _held = new bool[KeyCount];
+    private readonly bool[] _down = new bool[KeyCount];
+    private readonly bool[] _up = new bool[KeyCount];
+    private readonly bool[] _pendingDown = new bool[KeyCount];
+    private readonly bool[] _pendingUp = new bool[KeyCount];
 
     /// <summary>A named axis, -1..1 for sticks and keys; 0 when unknown.</summary>
     public float GetAxis(string name) => _axes.TryGetValue(name, out var v) ? v : 0f;

@@ -9,7 +9,7 @@ namespace HighwaySirens.Engine.Storage;
 /// open descriptor is, taking a lock without waiting, and syncing a directory after a rename. Linux only; every
 /// caller has a managed fallback for other systems.
 /// </summary>
-internal static class Posix
+internal static partial class Posix
 {
     public static bool Available => OperatingSystem.IsLinux();
 
@@ -123,18 +123,18 @@ internal static class Posix
     public const int ENOENT = 2, ENOTDIR = 20;
     public const int ENXIO = 6, ENODEV = 19, EWOULDBLOCK = 11, EISDIR = 21, ELOOP = 40;
 
-    [DllImport("libc", SetLastError = true)]
-    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
+    [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int open(string path, int flags, int mode);
 
-    [DllImport("libc", SetLastError = true)]
-    private static extern int close(int fd);
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int close(int fd);
 
-    [DllImport("libc", SetLastError = true)]
-    private static extern int fsync(int fd);
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int fsync(int fd);
 
-    [DllImport("libc", SetLastError = true)]
-    private static extern int flock(int fd, int operation);
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int flock(int fd, int operation);
 
-    [DllImport("libc", SetLastError = true)]
-    private static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, [Out] byte[] buffer);
+    [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int statx(int dirfd, string path, int flags, uint mask, [Out] byte[] buffer);
 }

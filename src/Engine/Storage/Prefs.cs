@@ -12,9 +12,18 @@ public sealed class PrefsData
     public PrefsData Clone() => new()
     {
         Ints = new(Ints, StringComparer.Ordinal),
-        Floats = new(Floats, StringComparer.Ordinal),
+        Floats = CopyOf(Floats),
         Strings = new(Strings, StringComparer.Ordinal),
     };
+
+    // Entry by entry: the copying constructor of a float map is a large generic method that would be jitted at every
+    // start (the maps of references and ints run precompiled code).
+    private static Dictionary<string, float> CopyOf(Dictionary<string, float> map)
+    {
+        var copy = new Dictionary<string, float>(map.Count, StringComparer.Ordinal);
+        foreach (var (key, value) in map) copy.Add(key, value);
+        return copy;
+    }
 }
 
 /// <summary>Where preferences persist. Implementations report failures by throwing <see cref="PrefsStoreException"/>.</summary>
@@ -87,7 +96,16 @@ public sealed class Prefs
 
     public bool HasKey(string key) => _data.Ints.ContainsKey(key) || _data.Floats.ContainsKey(key) || _data.Strings.ContainsKey(key);
 
-    public IEnumerable<string> Keys => _data.Ints.Keys.Concat(_data.Floats.Keys).Concat(_data.Strings.Keys);
+    public IEnumerable<string> Keys
+    {
+        get
+        {
+            // The maps themselves are walked (a float map's key list would be more generic code jitted at start-up).
+            foreach (var pair in _data.Ints) yield return pair.Key;
+            foreach (var pair in _data.Floats) yield return pair.Key;
+            foreach (var pair in _data.Strings) yield return pair.Key;
+        }
+    }
 
     public void SetInt(string key, int value)
     {

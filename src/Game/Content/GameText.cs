@@ -368,19 +368,19 @@ public static class GameText
         ["horn"] = ActionHorn, ["camera"] = ActionCamera, ["pause"] = ActionPause, ["reset"] = ActionReset,
     };
 
-    private static readonly Dictionary<Key, TextEntry> KeyNames = new()
-    {
-        [Key.Escape] = KeyEscape, [Key.Enter] = KeyEnter, [Key.Space] = KeySpace, [Key.Tab] = KeyTab,
-        [Key.Backspace] = KeyBackspace, [Key.Up] = KeyUp, [Key.Down] = KeyDown, [Key.Left] = KeyLeft, [Key.Right] = KeyRight,
-        [Key.LeftShift] = KeyLeftShift, [Key.RightShift] = KeyRightShift, [Key.LeftControl] = KeyLeftControl,
-        [Key.RightControl] = KeyRightControl, [Key.LeftAlt] = KeyLeftAlt, [Key.RightAlt] = KeyRightAlt,
-    };
-
     /// <summary>A driving action's name ("throttle", "brake", …, as <c>KeyBindings.Actions</c> lists them).</summary>
     public static TextEntry ActionName(string action) => Actions[action];
 
     /// <summary>The entry of a key that has a worded name (Space, arrows, modifiers); null for a key shown as named.</summary>
-    public static TextEntry? KeyName(Key key) => KeyNames.GetValueOrDefault(key);
+    // A switch, not a dictionary of keys: that would be generic code over the enum, jitted at every start.
+    public static TextEntry? KeyName(Key key) => key switch
+    {
+        Key.Escape => KeyEscape, Key.Enter => KeyEnter, Key.Space => KeySpace, Key.Tab => KeyTab,
+        Key.Backspace => KeyBackspace, Key.Up => KeyUp, Key.Down => KeyDown, Key.Left => KeyLeft, Key.Right => KeyRight,
+        Key.LeftShift => KeyLeftShift, Key.RightShift => KeyRightShift, Key.LeftControl => KeyLeftControl,
+        Key.RightControl => KeyRightControl, Key.LeftAlt => KeyLeftAlt, Key.RightAlt => KeyRightAlt,
+        _ => null,
+    };
 
     /// <summary>The house ads' words for creative number <paramref name="creative"/> (any whole number; it wraps).</summary>
     public static TextEntry AdBanner(int creative) => Wrap(Banners, creative);

@@ -169,7 +169,8 @@ public static class PlayerVehicleCatalog
             }
             if (row.Speeds?.Problem() is { } tableProblem) Bad(nameof(row.Speeds), tableProblem);
             if (row.Shape.Problem() is { } shapeProblem) Bad(nameof(row.Shape), shapeProblem);
-            if (!Enum.IsDefined(row.Extras)) Bad(nameof(row.Extras), $"{(int)row.Extras} is no known set of extras");
+            // The untyped form: the generic one is jitted at every start.
+            if (!Enum.IsDefined(typeof(BodyExtras), row.Extras)) Bad(nameof(row.Extras), $"{(int)row.Extras} is no known set of extras");
             if (!IsPaint(row.DefaultColour)) Bad(nameof(row.DefaultColour), $"{row.DefaultColour} is not a colour number 1 to {PaintCount}");
             if (row.Engine is not { } e) Bad(nameof(row.Engine), "is missing");
             else if (!(e.EngineHz > 0 && e.IdleHz > 0 && e.EngineVolume is > 0 and <= 1 && e.IdleVolume is > 0 and <= 1))

@@ -43,7 +43,7 @@ public sealed record SavedKey(string Key, SavedKind Kind, double Min, double Max
 public static class SavedKeys
 {
     /// <summary>The highest vehicle a player can own and choose: the shop's last.</summary>
-    public static int MaxVehicle { get; } = PlayerVehicleCatalog.Shop.Max(v => v.Number);
+    public static int MaxVehicle { get; } = LastShopVehicle();
 
     /// <summary>Highest value of "level": every race unlocked, plus the one past the last that a win of race 16 reaches.</summary>
     public const int MaxLevel = SceneNames.RaceCount + 1;
@@ -63,6 +63,14 @@ public static class SavedKeys
 
     /// <summary>The row of a key, or null for a key the game does not own.</summary>
     public static SavedKey? Find(string key) => ByKey.GetValueOrDefault(key);
+
+    // A loop: the framework's Max of whole numbers is generic code that is jitted at every start.
+    private static int LastShopVehicle()
+    {
+        int last = int.MinValue;
+        foreach (var vehicle in PlayerVehicleCatalog.Shop) last = Math.Max(last, vehicle.Number);
+        return last;
+    }
 
     private static SavedKey[] Build()
     {
@@ -172,8 +180,12 @@ public static class SavedKeys
     /// <summary>Removes every key that has no row, so the next save leaves it out, with one log line that says how many.</summary>
     private static int DropUnknown(Prefs prefs, Log log)
     {
-        var unknown = prefs.Keys.Where(k => Find(k) is null).Order(StringComparer.Ordinal).ToList();
-        if (unknown.Count == 0) return 0;
+        // A loop, not a query: nearly every start has nothing to drop, and the query's machinery cost it a millisecond.
+        List<string>? unknown = null;
+        foreach (var key in prefs.Keys)
+            if (Find(key) is null) (unknown ??= []).Add(key);
+        if (unknown is null) return 0;
+        unknown.Sort(StringComparer.Ordinal);
         foreach (var key in unknown) prefs.DeleteKey(key);
         var named = string.Join(", ", unknown.Take(DroppedKeysNamed).Select(Quote));
         string more = unknown.Count > DroppedKeysNamed ? $" and {(unknown.Count - DroppedKeysNamed).ToString(CultureInfo.InvariantCulture)} more" : "";

@@ -19,8 +19,9 @@ namespace HighwaySirens.Game.Scenes;
 public static class GameSounds
 {
     // Engine and idle loops, one pair per engine sound of the vehicle catalogue. Shared by every game in the process
-    // (a clip depends only on its engine sound), hence concurrent: games may run side by side.
-    private static readonly ConcurrentDictionary<EngineSound, (AudioClip Engine, AudioClip Idle)> EngineClips = new();
+    // (a clip depends only on its engine sound), hence concurrent: games may run side by side. A pair is an object, so
+    // the dictionary runs the framework's precompiled code (one of a value pair would be jitted at every start).
+    private static readonly ConcurrentDictionary<EngineSound, EngineLoops> EngineClips = new();
     private static readonly Lazy<AudioClip> RivalEngineClip = new(() => ToneSynth.EngineLoop("rival_engine", 118f, 1f, 0.5f));
     private static readonly Lazy<AudioClip> SkidClip = new(() => ToneSynth.Noise("tyre_skid", 1f, seed: 0x5C1D, volume: 0.35f, smoothing: 0.15f));
     private static readonly Lazy<AudioClip> HornClip = new(() => Mix("horn", ToneSynth.Sine("horn_low", 392f, 1.5f, 0.3f), ToneSynth.Sine("horn_high", 494f, 1.5f, 0.3f)));
@@ -47,11 +48,16 @@ public static class GameSounds
     /// <summary>The running engine loop and the idle loop of an engine sound, built on first use.</summary>
     public static (AudioClip Engine, AudioClip Idle) EngineOf(EngineSound sound)
     {
-        if (EngineClips.TryGetValue(sound, out var clips)) return clips;
-        clips = (ToneSynth.EngineLoop("engine", sound.EngineHz, 1f, sound.EngineVolume),
-            ToneSynth.EngineLoop("engine_idle", sound.IdleHz, 1f, sound.IdleVolume));
-        return EngineClips.GetOrAdd(sound, clips);   // two games building it at once keep the first
+        if (!EngineClips.TryGetValue(sound, out var clips))
+        {
+            clips = new EngineLoops(ToneSynth.EngineLoop("engine", sound.EngineHz, 1f, sound.EngineVolume),
+                ToneSynth.EngineLoop("engine_idle", sound.IdleHz, 1f, sound.IdleVolume));
+            clips = EngineClips.GetOrAdd(sound, clips);   // two games building it at once keep the first
+        }
+        return (clips.Engine, clips.Idle);
     }
+
+    private sealed record EngineLoops(AudioClip Engine, AudioClip Idle);
 
     /// <summary>The rivals' engine loop: a higher, harder note than the player's, so a rival alongside is heard apart.</summary>
     public static AudioClip RivalEngine => RivalEngineClip.Value;

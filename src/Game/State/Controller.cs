@@ -146,8 +146,16 @@ public sealed partial class Controller : GameBehaviour
         Runtime.Log.Info("Saving Data");
     }
 
-    private static readonly string[] VehicleKeys = Enumerable.Range(0, PlayerVehicleCatalog.SavedSlots + 1).Select(i => "player_" + i.ToString("00", CultureInfo.InvariantCulture)).ToArray();
-    private static readonly string[] ColorKeys = Enumerable.Range(0, PlayerVehicleCatalog.SavedSlots + 1).Select(i => VehicleKeys[i] + "_color").ToArray();
+    private static readonly string[] VehicleKeys = SlotKeys("");
+    private static readonly string[] ColorKeys = SlotKeys("_color");
+
+    // Built by a loop: a Linq range over ints runs generic code that is jitted at every start.
+    private static string[] SlotKeys(string suffix)
+    {
+        var keys = new string[PlayerVehicleCatalog.SavedSlots + 1];
+        for (int i = 0; i < keys.Length; i++) keys[i] = "player_" + i.ToString("00", CultureInfo.InvariantCulture) + suffix;
+        return keys;
+    }
 
     /// <summary>"player_03" … "player_20".</summary>
     public static string VehicleKey(int vehicle) => VehicleKeys[vehicle];

@@ -31,7 +31,7 @@ public sealed class KeyBindings
     }
 
     /// <summary>Whether some action is bound to the key.</summary>
-    public bool IsBound(Key key) => key != Key.None && Array.IndexOf(Current, key) >= 0;
+    public bool IsBound(Key key) => key != Key.None && IndexOf(Current, key) >= 0;
 
     /// <summary>The default key of an action; <see cref="Key.None"/> for an unknown action.</summary>
     public static Key Default(string action)
@@ -61,7 +61,7 @@ public sealed class KeyBindings
     {
         int i = IndexOf(action);
         if (i < 0 || !IsBindable(key)) return false;
-        int holder = Array.IndexOf(Current, key);
+        int holder = IndexOf(Current, key);
         if (holder >= 0 && holder != i) Current[holder] = Current[i];
         Current[i] = key;
         return true;
@@ -97,12 +97,31 @@ public sealed class KeyBindings
     {
         if (keys.Length != Actions.Length) throw new ArgumentException($"one key per action ({Actions.Length}) is needed", nameof(keys));
         for (int i = 0; i < keys.Length; i++)
-            if (keys[i] != Key.None && Array.IndexOf(keys, keys[i], 0, i) >= 0) keys[i] = Key.None;
+            if (keys[i] != Key.None && IndexOf(keys, keys[i], i) >= 0) keys[i] = Key.None;
         for (int i = 0; i < keys.Length; i++)
         {
             if (keys[i] != Key.None) continue;
-            keys[i] = Array.IndexOf(keys, Defaults[i]) < 0 ? Defaults[i] : Array.Find(Defaults, d => Array.IndexOf(keys, d) < 0);
+            keys[i] = IndexOf(keys, Defaults[i]) < 0 ? Defaults[i] : FirstFreeDefault(keys);
         }
+    }
+
+    private static Key FirstFreeDefault(Key[] keys)
+    {
+        foreach (var d in Defaults)
+            if (IndexOf(keys, d) < 0) return d;
+        return Key.None;
+    }
+
+    /// <summary>
+    /// Where <paramref name="key"/> first stands among the first <paramref name="count"/> keys (all of them when
+    /// negative), or -1. A loop: the framework's search of an array of keys is generic code jitted at every start.
+    /// </summary>
+    private static int IndexOf(Key[] keys, Key key, int count = -1)
+    {
+        int end = count < 0 ? keys.Length : count;
+        for (int i = 0; i < end; i++)
+            if (keys[i] == key) return i;
+        return -1;
     }
 
     /// <summary>Writes every binding (the store writes it at the end of the frame).</summary>
