@@ -18,6 +18,17 @@ public static class MeshKit
         mesh.AddQuad(new Vector3(x0, y, z0), new Vector3(x0, y, z1), new Vector3(x1, y, z1), new Vector3(x1, y, z0), Vector3.UnitY, color);
     }
 
+    /// <summary>
+    /// The outline of a post standing at <paramref name="foot"/>, seen down the road (+z): the quad a host smears
+    /// behind it at speed (<see cref="MotionSmear.Trail"/>), foot corners first and last.
+    /// </summary>
+    public static void PostOutline(MeshData mesh, Vector3 foot, float width, float height, Color color)
+    {
+        var half = new Vector3(width / 2, 0, 0);
+        var up = new Vector3(0, height, 0);
+        mesh.AddQuad(foot - half, foot - half + up, foot + half + up, foot + half, -Vector3.UnitZ, color);
+    }
+
     /// <summary>A quad with its normal worked out from the corners, turned to face away from <paramref name="inside"/>.</summary>
     public static void Face(MeshData mesh, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 inside, Color color)
     {
