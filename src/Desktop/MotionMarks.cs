@@ -11,9 +11,9 @@ namespace HighwaySirens.Desktop;
 /// own length between two frames, so drawn sharp it strobes and tells the eye nothing about the speed. From
 /// <see cref="MotionLook.LinesFrom"/> on, the meshes the art marks <see cref="MotionSmear.Blur"/> (the lane dashes)
 /// are drawn blurred along their length by as far as the road moves past in a short shutter, fading as they stretch
-/// so each keeps the same brightness summed along its length (a long pale streak, not a brighter line); the outlines
-/// the art marks <see cref="MotionSmear.Trail"/> (lamp poles, billboard posts) leave a faint smear trailing behind
-/// their post. Below that speed, with the speed lines setting off, or outside a race's drive, the marks draw as they
+/// so each keeps the same brightness summed along its length (a long pale streak, not a brighter line); the lines
+/// the art marks <see cref="MotionSmear.Trail"/> (lamp poles and billboard posts foot to top, the lamp heads across
+/// their underside) are swept along the motion into a faint smear trailing behind them. Below that speed, with the speed lines setting off, or outside a race's drive, the marks draw as they
 /// stand and the trails not at all, so the still picture is unchanged. It reads the speed and the view only: nothing
 /// the game decides, and nothing is allocated per frame (the two lists keep their room).
 /// </summary>
@@ -172,19 +172,18 @@ public sealed class MotionMarks
         float length = _stretch * TrailScale;
         for (int i = 0; i + 3 < positions.Count; i += 4)
         {
-            var foot = Vector3.Transform((positions[i] + positions[i + 3]) * 0.5f, m);
-            float ahead = Vector3.Dot(foot - look.Eye, look.Forward);
+            var from = Vector3.Transform((positions[i] + positions[i + 3]) * 0.5f, m);
+            float ahead = Vector3.Dot(from - look.Eye, look.Forward);
             if (ahead < -length || ahead > look.Reach) continue;
-            var top = Vector3.Transform((positions[i + 1] + positions[i + 2]) * 0.5f, m);
+            var to = Vector3.Transform((positions[i + 1] + positions[i + 2]) * 0.5f, m);
             // Strongest where the post stands, fading fast toward where it was a shutter ago; a thin box's light, as
             // the renderer gives it (a glowing lamp head's trail glows too).
-            var colour = v.Emissive ? mesh.Colors[i] : Shade(mesh.Colors[i], look.Ambient + look.Diffuse * 0.5f, Fog(foot, look), look);
+            var colour = v.Emissive ? mesh.Colors[i] : Shade(mesh.Colors[i], look.Ambient + look.Diffuse * 0.5f, Fog(from, look), look);
             byte near = (byte)(255 * TrailAlpha * Math.Min(_stretch / 3f, 1f)), mid = (byte)(near * 0.35f);
-            var side = top - foot;
             Rlgl.CheckRenderBatchLimit(12);
             Rlgl.Begin(DrawMode.Triangles);
-            Band(foot, side, _motion, 0, length * 0.3f, colour, near, mid);
-            Band(foot, side, _motion, length * 0.3f, length, colour, mid, 0);
+            Band(from, to - from, _motion, 0, length * 0.3f, colour, near, mid);
+            Band(from, to - from, _motion, length * 0.3f, length, colour, mid, 0);
             Rlgl.End();
         }
     }

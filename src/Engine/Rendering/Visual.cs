@@ -17,8 +17,8 @@ public enum MotionSmear
     /// <summary>Flat marks on the ground (lane dashes): at speed each is drawn blurred along its length instead.</summary>
     Blur,
     /// <summary>
-    /// Not drawn at rest: each quad is a post's outline across the road (foot corners first and last), from which a
-    /// host draws a faint smear trailing the post at speed.
+    /// Not drawn at rest: each quad holds the line a post or a lamp trails from (between the midpoints of its first and
+    /// last corners and of its middle two), which a host sweeps along the motion into a faint smear at speed.
     /// </summary>
     Trail,
 }

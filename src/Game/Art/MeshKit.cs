@@ -19,15 +19,12 @@ public static class MeshKit
     }
 
     /// <summary>
-    /// The outline of a post standing at <paramref name="foot"/>, seen down the road (+z): the quad a host smears
-    /// behind it at speed (<see cref="MotionSmear.Trail"/>), foot corners first and last.
+    /// Where a post or a lamp starts its trail at speed (<see cref="MotionSmear.Trail"/>): the line from
+    /// <paramref name="from"/> to <paramref name="to"/> (a post's foot to its top, across a lamp head's underside),
+    /// kept as a flat quad whose first and last corners are <paramref name="from"/>. It has no area and is never drawn.
     /// </summary>
-    public static void PostOutline(MeshData mesh, Vector3 foot, float width, float height, Color color)
-    {
-        var half = new Vector3(width / 2, 0, 0);
-        var up = new Vector3(0, height, 0);
-        mesh.AddQuad(foot - half, foot - half + up, foot + half + up, foot + half, -Vector3.UnitZ, color);
-    }
+    public static void TrailSeed(MeshData mesh, Vector3 from, Vector3 to, Color color) =>
+        mesh.AddQuad(from, to, to, from, -Vector3.UnitZ, color);
 
     /// <summary>A quad with its normal worked out from the corners, turned to face away from <paramref name="inside"/>.</summary>
     public static void Face(MeshData mesh, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 inside, Color color)

@@ -223,10 +223,10 @@ public static class RoadArt
             {
                 float px = side * 8.4f;
                 mesh.AddBox(new Vector3(px, 4f, z), new Vector3(0.22f, 8f, 0.22f), pole);
-                MeshKit.PostOutline(motion.Trails, new Vector3(px, 0, z), 0.22f, 8f, pole);
+                MeshKit.TrailSeed(motion.Trails, new Vector3(px, 0, z), new Vector3(px, 8f, z), pole);
                 mesh.AddBox(new Vector3(side * 7.1f, 7.9f, z), new Vector3(2.8f, 0.16f, 0.16f), pole);
                 MeshKit.GlowBox(lamps, new Vector3(side * 5.9f, 7.8f, z), new Vector3(0.9f, 0.22f, 0.45f), head);
-                MeshKit.PostOutline(motion.GlowTrails, new Vector3(side * 5.9f, 7.69f, z), 0.9f, 0.22f, head);
+                MeshKit.TrailSeed(motion.GlowTrails, new Vector3(side * 5.9f - 0.45f, 7.69f, z), new Vector3(side * 5.9f + 0.45f, 7.69f, z), head);
             }
         }
     }
@@ -362,8 +362,8 @@ public static class RoadArt
         var post = new Color(90, 92, 98);
         mesh.AddBox(new Vector3(x, 2.5f, z - 2.2f), new Vector3(0.3f, 5f, 0.3f), post);
         mesh.AddBox(new Vector3(x, 2.5f, z + 2.2f), new Vector3(0.3f, 5f, 0.3f), post);
-        MeshKit.PostOutline(trails, new Vector3(x, 0, z - 2.2f), 0.3f, 5f, post);
-        MeshKit.PostOutline(trails, new Vector3(x, 0, z + 2.2f), 0.3f, 5f, post);
+        MeshKit.TrailSeed(trails, new Vector3(x, 0, z - 2.2f), new Vector3(x, 5f, z - 2.2f), post);
+        MeshKit.TrailSeed(trails, new Vector3(x, 0, z + 2.2f), new Vector3(x, 5f, z + 2.2f), post);
         var colour = BillboardColors[random.Range(0, BillboardColors.Length)];
         var accent = BillboardColors[random.Range(0, BillboardColors.Length)];
         // The board turns a little toward oncoming drivers so it reads from down the road.

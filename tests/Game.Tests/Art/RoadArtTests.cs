@@ -188,7 +188,7 @@ public class RoadArtTests
     }
 
     [Fact]
-    public void Every_lamp_pole_and_billboard_post_has_an_upright_outline_at_its_foot_and_every_lamp_head_a_glowing_one()
+    public void Every_lamp_pole_and_billboard_post_trails_from_its_foot_to_its_top_and_every_lamp_head_glows_across_its_underside()
     {
         var rt = ArtFixture.NewRuntime();
         var piece = Piece(rt, false, night: true, seed: 2);
@@ -198,14 +198,18 @@ public class RoadArtTests
         Assert.Equal(0, outlines.Count(q => MathF.Abs(q.Corners.Max(p => p.Y) - 5f) < 1e-3f) % 2);
         foreach (var (c, colour) in outlines)
         {
-            // Foot corners first and last, on the ground, the outline across the road (the host smears it along).
+            // From the post's foot on the ground (first and last corners) up to its top (the middle two).
             Assert.Equal(0, c[0].Y, 3);
             Assert.Equal(0, c[3].Y, 3);
             Assert.True(c[1].Y > 4 && c[2].Y > 4);
+            Assert.Equal(c[0].X, c[1].X, 3);
             Assert.Equal(c[0].Z, c[2].Z, 3);
             Assert.True(MathF.Abs(c[0].X) > RoadArt.WallX, $"a post on the road at {c[0]}");
         }
-        Assert.Equal(10, ArtFixture.Quads(piece.Motion.GlowTrails).Count());
+        var heads = ArtFixture.Quads(piece.Motion.GlowTrails).ToList();
+        Assert.Equal(10, heads.Count);
+        // Across the head, level, so the trail it sweeps lies flat under the lamp, seen from the road below.
+        foreach (var (c, _) in heads) Assert.True(c[0].Y == c[1].Y && c[0].Z == c[1].Z && MathF.Abs(c[1].X - c[0].X) > 0.5f);
         var glowing = ArtFixture.Visuals(piece.Ground.Object).Single(v => v.Mesh == piece.Motion.GlowTrails);
         Assert.True(glowing is { Emissive: true, Smear: MotionSmear.Trail });
     }
