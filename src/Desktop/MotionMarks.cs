@@ -13,9 +13,11 @@ namespace HighwaySirens.Desktop;
 /// are drawn blurred along their length by as far as the road moves past in a short shutter, fading as they stretch
 /// so each keeps the same brightness summed along its length (a long pale streak, not a brighter line); the lines
 /// the art marks <see cref="MotionSmear.Trail"/> (lamp poles and billboard posts foot to top, the lamp heads across
-/// their underside) are swept along the motion into a faint smear trailing behind them. Below that speed, with the speed lines setting off, or outside a race's drive, the marks draw as they
-/// stand and the trails not at all, so the still picture is unchanged. It reads the speed and the view only: nothing
-/// the game decides, and nothing is allocated per frame (the two lists keep their room).
+/// their underside) are swept along the motion into a faint smear trailing behind them. A mission's district does
+/// the same with its centre lines' dashes and its street lights' poles, at the police car's own speed. Below that
+/// speed, with the speed lines setting off, or outside a race's or a mission's drive, the marks draw as they stand
+/// and the trails not at all, so the still picture is unchanged. It reads the speed and the view only: nothing the
+/// game decides, and nothing is allocated per frame (the two lists keep their room).
 /// </summary>
 public sealed class MotionMarks
 {
@@ -43,13 +45,16 @@ public sealed class MotionMarks
     /// <see cref="MotionLook.LinesFull"/> so it grows from nothing, and at most <see cref="StretchMax"/>. 0 when
     /// <paramref name="on"/> is false (the speed lines setting off, no drive on show) or the speed is not a number.
     /// </summary>
-    public static float StretchAt(float speed, float frameSeconds, bool on)
+    public static float StretchAt(float speed, float frameSeconds, bool on, float unitsPerSpeed = MotionLook.WorldUnitsPerSpeed)
     {
         if (!on || !float.IsFinite(speed) || speed <= MotionLook.LinesFrom) return 0;
         float fade = Math.Clamp((speed - MotionLook.LinesFrom) / (MotionLook.LinesFull - MotionLook.LinesFrom), 0f, 1f);
         float frame = float.IsFinite(frameSeconds) ? Math.Clamp(frameSeconds, 0f, 0.1f) : 0f;
-        return MathF.Min(fade * speed * MotionLook.WorldUnitsPerSpeed * MathF.Max(Shutter, frame), StretchMax);
+        return MathF.Min(fade * speed * unitsPerSpeed * MathF.Max(Shutter, frame), StretchMax);
     }
+
+    /// <summary>The police car's speed (km/h) to world units (metres) a second, in a mission's district.</summary>
+    public const float MissionUnitsPerSpeed = 1 / 3.6f;
 
     /// <summary>
     /// The blur of a mark <paramref name="length"/> long swept <paramref name="stretch"/> along itself, as a box filter
@@ -72,14 +77,18 @@ public sealed class MotionMarks
     /// (<paramref name="forward"/> along the ground). With <paramref name="reduced"/> effects the posts leave no trail.
     /// </summary>
     public void Begin(IHostView game, Vector3 forward, float frameSeconds, bool reduced) =>
-        Begin(game.SpeedLines && game.InRace && game.RunState == "driving", game.PlayerSpeed, forward, frameSeconds, reduced);
+        Begin(game.SpeedLines && (game.InRace || game.InMission) && game.RunState == "driving", game.PlayerSpeed, forward, frameSeconds, reduced,
+            game.InMission ? MissionUnitsPerSpeed : MotionLook.WorldUnitsPerSpeed);
 
-    /// <summary>Starts a frame at <paramref name="speed"/>, blurring only when <paramref name="on"/> (a race's drive, the speed lines setting on).</summary>
-    public void Begin(bool on, float speed, Vector3 forward, float frameSeconds, bool reduced)
+    /// <summary>
+    /// Starts a frame at <paramref name="speed"/> (<paramref name="unitsPerSpeed"/> world units a second each), blurring
+    /// only when <paramref name="on"/> (a race's or a mission's drive, the speed lines setting on).
+    /// </summary>
+    public void Begin(bool on, float speed, Vector3 forward, float frameSeconds, bool reduced, float unitsPerSpeed = MotionLook.WorldUnitsPerSpeed)
     {
         _blurs.Clear();
         _trails.Clear();
-        _stretch = StretchAt(speed, frameSeconds, on);
+        _stretch = StretchAt(speed, frameSeconds, on, unitsPerSpeed);
         if (_stretch < StretchMin) _stretch = 0;
         _trailsOn = !reduced;
         var flat = new Vector3(forward.X, 0, forward.Z);

@@ -16,17 +16,7 @@ public sealed record RoadPieceRefs(Visual Ground, Visual Lamps, MeshData GroundM
 /// What of a road piece the host draws so its motion reads at speed: the lane dashes (blurred along the road), and
 /// the outlines of the roadside posts and of the glowing lamp heads (from which faint trails are smeared).
 /// </summary>
-public sealed record RoadMotion(MeshData Marks, MeshData Trails, MeshData GlowTrails)
-{
-    public RoadMotion() : this(new MeshData(), new MeshData(), new MeshData()) { }
-
-    public void Clear()
-    {
-        Marks.Clear();
-        Trails.Clear();
-        GlowTrails.Clear();
-    }
-}
+public sealed record RoadMotion(MeshData Marks, MeshData Trails, MeshData GlowTrails);
 
 /// <summary>
 /// The road and its surroundings, built as merged meshes: a road piece costs three draws however much scenery
@@ -93,8 +83,8 @@ public static class RoadArt
         scratch?.Clear();
         var mesh = scratch ?? new MeshData();
         var lamps = new MeshData();
-        var motion = new RoadMotion();
-        Fill(mesh, lamps, motion, length, twoWay, night, random);
+        var motion = new RoadMotion(new MeshData(), TrailRoom(length), new MeshData());
+        Fill(mesh, lamps, motion.Marks, motion.Trails, motion.GlowTrails, length, twoWay, night, random);
         if (scratch is not null) mesh = scratch.Copy(spare: PieceSpare);
         return Attach(root, mesh, lamps, motion);
     }
@@ -126,12 +116,24 @@ public static class RoadArt
             throw new InvalidOperationException($"{root.Name} is not a road piece");
         mesh.Clear();
         lamps.Clear();
-        var motion = new RoadMotion(marks, trails, glowTrails);
-        motion.Clear();
-        Fill(mesh, lamps, motion, length, twoWay, night, random);
+        marks.Clear();
+        trails.Clear();
+        glowTrails.Clear();
+        Fill(mesh, lamps, marks, trails, glowTrails, length, twoWay, night, random);
     }
 
-    private static void Fill(MeshData mesh, MeshData lamps, RoadMotion motion, float length, bool twoWay, bool night, GameRandom random)
+    /// <summary>
+    /// A mesh for a piece's posts' trails with room for the most its scenery can ever hold (every lamp pole, and two
+    /// billboard posts in every scenery slot), so a piece refilled with other scenery never makes it grow.
+    /// </summary>
+    private static MeshData TrailRoom(float length)
+    {
+        int posts = 2 * ((int)(length / LampSpacing) + 2) + 2 * 2 * ((int)(length / SceneSlot) + 2);
+        return new MeshData(posts * 4, posts * 6);
+    }
+
+    private static void Fill(MeshData mesh, MeshData lamps, MeshData marks, MeshData trails, MeshData glowTrails, float length,
+        bool twoWay, bool night, GameRandom random)
     {
         length = MathF.Max(length, 1f);
         var mood = MoodFor(night);
@@ -143,10 +145,10 @@ public static class RoadArt
         MeshKit.FlatQuad(mesh, -ShoulderOuter, -edge, 0, length, 0, mood.Shoulder);
         MeshKit.FlatQuad(mesh, edge, ShoulderOuter, 0, length, 0, mood.Shoulder);
 
-        Paint(mesh, motion.Marks, length, twoWay);
+        Paint(mesh, marks, length, twoWay);
         Verges(mesh, length, mood, random);
-        StreetLights(mesh, lamps, motion, length, night, mood);
-        Scenery(mesh, motion.Trails, length, night, mood, random);
+        StreetLights(mesh, lamps, trails, glowTrails, length, night, mood);
+        Scenery(mesh, trails, length, night, mood, random);
     }
 
     private static RoadPieceRefs Attach(SceneObject root, MeshData mesh, MeshData lamps, RoadMotion motion)
@@ -212,7 +214,7 @@ public static class RoadArt
         }
     }
 
-    private static void StreetLights(MeshData mesh, MeshData lamps, RoadMotion motion, float length, bool night, Mood mood)
+    private static void StreetLights(MeshData mesh, MeshData lamps, MeshData trails, MeshData glowTrails, float length, bool night, Mood mood)
     {
         var pole = new Color(120, 124, 130);
         var head = night ? new Color(255, 226, 160) : new Color(236, 232, 214);
@@ -223,10 +225,10 @@ public static class RoadArt
             {
                 float px = side * 8.4f;
                 mesh.AddBox(new Vector3(px, 4f, z), new Vector3(0.22f, 8f, 0.22f), pole);
-                MeshKit.TrailSeed(motion.Trails, new Vector3(px, 0, z), new Vector3(px, 8f, z), pole);
+                MeshKit.TrailSeed(trails, new Vector3(px, 0, z), new Vector3(px, 8f, z), pole);
                 mesh.AddBox(new Vector3(side * 7.1f, 7.9f, z), new Vector3(2.8f, 0.16f, 0.16f), pole);
                 MeshKit.GlowBox(lamps, new Vector3(side * 5.9f, 7.8f, z), new Vector3(0.9f, 0.22f, 0.45f), head);
-                MeshKit.TrailSeed(motion.GlowTrails, new Vector3(side * 5.9f - 0.45f, 7.69f, z), new Vector3(side * 5.9f + 0.45f, 7.69f, z), head);
+                MeshKit.TrailSeed(glowTrails, new Vector3(side * 5.9f - 0.45f, 7.69f, z), new Vector3(side * 5.9f + 0.45f, 7.69f, z), head);
             }
         }
     }
@@ -272,9 +274,12 @@ public static class RoadArt
     /// <summary>The colour of the pools of light on the asphalt at night.</summary>
     internal static Color PoolColour => MoodFor(night: true).Pool;
 
+    /// <summary>Along each side, one slot of scenery (trees, a building, a billboard or nothing) every this many units.</summary>
+    private const float SceneSlot = 12f;
+
     private static void Scenery(MeshData mesh, MeshData trails, float length, bool night, Mood mood, GameRandom random)
     {
-        const float slot = 12f;
+        const float slot = SceneSlot;
         for (int side = -1; side <= 1; side += 2)
         {
             for (float z = random.Range(0f, 6f); z < length - 2f; z += slot)

@@ -154,6 +154,7 @@ public class RoadArtTests
         var piece = RoadArt.BuildPiece(root, 200, twoWay: false, night, kept, new MeshData());
         RoadArt.BuildPiece(rt.CreateObject("Fresh"), 200, twoWay: false, night, fresh);
         int capacity = piece.GroundMesh.Positions.Capacity;
+        int trailCapacity = piece.Motion.Trails.Positions.Capacity;
         for (int i = 0; i < 6; i++)
         {
             var expected = RoadArt.BuildPiece(rt.CreateObject("Fresh"), 200, twoWay: false, night, fresh);
@@ -170,6 +171,7 @@ public class RoadArtTests
             Assert.Equal(expected.Motion.Trails.Positions, piece.Motion.Trails.Positions);
             Assert.Equal(expected.Motion.GlowTrails.Positions, piece.Motion.GlowTrails.Positions);
             Assert.Equal(capacity, piece.GroundMesh.Positions.Capacity);   // other scenery fits the spare room
+            Assert.Equal(trailCapacity, piece.Motion.Trails.Positions.Capacity);   // and so do its billboards' posts
         }
     }
 
