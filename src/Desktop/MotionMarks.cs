@@ -27,8 +27,11 @@ public sealed class MotionMarks
     public const float StretchMax = 8f;
     /// <summary>A blur shorter than this is drawn as the mark stands.</summary>
     public const float StretchMin = 0.05f;
-    /// <summary>How long a post's trail is against the dashes' blur, and how opaque it is at the post.</summary>
-    public const float TrailScale = 1.2f, TrailAlpha = 0.5f;
+    /// <summary>How long a post's trail is against the dashes' blur, and how opaque it is at the post: faint and short,
+    /// so a near pole smears rather than trailing a pane.</summary>
+    public const float TrailScale = 0.8f, TrailAlpha = 0.3f;
+    /// <summary>The same for a glowing lamp head's trail, a streak of its light.</summary>
+    public const float GlowTrailScale = 1.2f, GlowTrailAlpha = 0.5f;
 
     private readonly List<Visual> _blurs = new(64), _trails = new(64);
     private float _stretch;
@@ -178,7 +181,8 @@ public sealed class MotionMarks
         var t = v.Object.Transform;
         var m = Renderer.Place(t.Rotation, t.LossyScale, t.Position, v.Offset, v.Size);
         var positions = mesh.Positions;
-        float length = _stretch * TrailScale;
+        float length = _stretch * (v.Emissive ? GlowTrailScale : TrailScale);
+        float strength = (v.Emissive ? GlowTrailAlpha : TrailAlpha) * Math.Min(_stretch / 3f, 1f);
         for (int i = 0; i + 3 < positions.Count; i += 4)
         {
             var from = Vector3.Transform((positions[i] + positions[i + 3]) * 0.5f, m);
@@ -188,7 +192,7 @@ public sealed class MotionMarks
             // Strongest where the post stands, fading fast toward where it was a shutter ago; a thin box's light, as
             // the renderer gives it (a glowing lamp head's trail glows too).
             var colour = v.Emissive ? mesh.Colors[i] : Shade(mesh.Colors[i], look.Ambient + look.Diffuse * 0.5f, Fog(from, look), look);
-            byte near = (byte)(255 * TrailAlpha * Math.Min(_stretch / 3f, 1f)), mid = (byte)(near * 0.35f);
+            byte near = (byte)(255 * strength), mid = (byte)(near * 0.35f);
             Rlgl.CheckRenderBatchLimit(12);
             Rlgl.Begin(DrawMode.Triangles);
             Band(from, to - from, _motion, 0, length * 0.3f, colour, near, mid);
