@@ -14,13 +14,14 @@ public sealed record RoadPieceRefs(Visual Ground, Visual Lamps, MeshData GroundM
 
 /// <summary>
 /// What of a road piece the host draws so its motion reads at speed: the lane dashes (blurred along the road), and
-/// the outlines of the roadside posts and of the glowing lamp heads (from which faint trails are smeared).
+/// the lines the roadside posts and the glowing lamp heads trail from (<see cref="MeshKit.TrailSeed"/>).
 /// </summary>
 public sealed record RoadMotion(MeshData Marks, MeshData Trails, MeshData GlowTrails);
 
 /// <summary>
 /// The road and its surroundings, built as merged meshes: a road piece costs three draws however much scenery
-/// it carries (the ground and scenery, the lamp heads, the lane dashes). A piece spans z = 0 to its length in its root's frame (the root stands at the piece's start).
+/// it carries (the ground and scenery, the lamp heads, the lane dashes). A piece spans z = 0 to its length in its
+/// root's frame (the root stands at the piece's start).
 /// </summary>
 public static class RoadArt
 {
@@ -279,10 +280,9 @@ public static class RoadArt
 
     private static void Scenery(MeshData mesh, MeshData trails, float length, bool night, Mood mood, GameRandom random)
     {
-        const float slot = SceneSlot;
         for (int side = -1; side <= 1; side += 2)
         {
-            for (float z = random.Range(0f, 6f); z < length - 2f; z += slot)
+            for (float z = random.Range(0f, 6f); z < length - 2f; z += SceneSlot)
             {
                 float pick = random.Value;
                 if (pick < 0.42f) Trees(mesh, side, z, mood, random);
