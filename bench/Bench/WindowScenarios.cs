@@ -325,6 +325,16 @@ public static partial class Scenarios
     private const double RaceLeadIn = 10;
 
     /// <summary>
+    /// The lead-in with <c>HS_BENCH_LOOK=fast</c> (or <c>fast-reduced</c>): long enough that the autopilot drives at
+    /// about 170 km/h, where the road's marks are blurred and the posts trail, and short enough to stay clear of race
+    /// 2's finish while the frames are measured.
+    /// </summary>
+    private const double FastLeadIn = 35;
+
+    private static double LeadIn => (Environment.GetEnvironmentVariable("HS_BENCH_LOOK") ?? "").StartsWith("fast", StringComparison.Ordinal)
+        ? FastLeadIn : RaceLeadIn;
+
+    /// <summary>
     /// Race 2 with the autopilot, measured while it drives: the intro and countdown are stepped through without
     /// drawing, then the race runs on for <see cref="RaceLeadIn"/> s so traffic has filled the road ahead.
     /// </summary>
@@ -348,7 +358,7 @@ public static partial class Scenarios
         {
             rt.Step(s.FrameSeconds);
             if (startedAt < 0 && game.GameStarted) startedAt = rt.Time.UnscaledTime;
-            if (startedAt >= 0 && rt.Time.UnscaledTime - startedAt >= RaceLeadIn) break;
+            if (startedAt >= 0 && rt.Time.UnscaledTime - startedAt >= LeadIn) break;
         }
         if (startedAt < 0) throw new InvalidOperationException("the race never started");
         return rt;
@@ -452,7 +462,7 @@ public static partial class Scenarios
                 double r = Percentile(raceTicks, 0.5), b = Percentile(bareTicks, 0.5);
                 return string.Create(Inv,
                     $"{width}x{height}, {(aa == WindowAa.WindowHint ? "window hint 4x" : AaName(samples))}, {(ReducedLighting ? "reduced" : "full")} lamps ({renderer.LampsLit} lit): {label} p50 {r:0.00} ms p99 {Percentile(raceTicks, 0.99):0.00} ms, " +
-                    $"bare ({bare.BoxCount} boxes) p50 {b:0.00} ms p99 {Percentile(bareTicks, 0.99):0.00} ms: {label} / bare = {r / b:0.00}; {race.FindAll<Visual>().Count} visuals");
+                    $"bare ({bare.BoxCount} boxes) p50 {b:0.00} ms p99 {Percentile(bareTicks, 0.99):0.00} ms: {label} / bare = {r / b:0.00}; {race.FindAll<Visual>().Count} visuals, {GameHost.View(race).PlayerSpeed:0} km/h at the end");
             },
             Dispose = () =>
             {

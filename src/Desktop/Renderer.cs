@@ -51,6 +51,7 @@ public sealed class Renderer : IDisposable
     private float _farClip, _pixelsPerUnitAtOne;
     private readonly SceneLights _lights = new();
     private readonly RoadSpray _spray = new();
+    private readonly MotionMarks _marks = new();
 
     /// <summary>Lamps a frame is lit by with full effects, and with <see cref="ReducedEffects"/>.</summary>
     public const int FullLamps = SceneLights.MaxLights, ReducedLamps = 3;
@@ -170,6 +171,7 @@ public sealed class Renderer : IDisposable
         _pixelsPerUnitAtOne = _target.DrawHeight / 2f / MathF.Tan(view.FovY * MathF.PI / 360f);
         _view = new ViewFrustum(_cameraPosition, forward, up, view.FovY, aspect, near, far);
         _meshes.BeginFrame(ToRaylibPoint(LightDirection), Ambient, Diffuse, ToRaylib(_fogColor), _fogStart, _fogEnd);
+        _marks.Begin(game, forward, runtime.Time.UnscaledDeltaTime, ReducedEffects);
         CollectShown(runtime);
         GatherLamps(game.LampLight);
         _meshes.SetLights(_lights, game.RoadWetness);
@@ -188,6 +190,7 @@ public sealed class Renderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         GpuFlush.Flush();   // a software rasteriser starts on the opaque world while the rest is issued
         Rlgl.EnableColorBlend();
+        _marks.Draw(new MotionMarks.Look(_cameraPosition, forward, _cullDistance, LightDirection, Ambient, Diffuse, _fogColor, _fogStart, _fogEnd, wetness));
         LampPools.Draw(_lights, ReducedEffects ? ReducedPools : _lights.Count, _cameraPosition, _fogStart, _fogEnd, wetness, streaks: !ReducedEffects);
         if (!ReducedEffects && wetness > 0)
         {
@@ -210,7 +213,7 @@ public sealed class Renderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    /// <summary>Lists every visual that shows this frame (visible, on a live and active object), in the runtime's order.</summary>
+    /// <summary>Lists every visual that shows this frame (visible, on a live and active object), in the runtime's order; the road's marks that are blurred this frame, and the posts' outlines, go to <see cref="MotionMarks"/> instead.</summary>
     private void CollectShown(Runtime runtime)
     {
         _shown.Clear();
@@ -221,7 +224,7 @@ public sealed class Renderer : IDisposable
             if (o.IsDestroyed || !o.IsLive) continue;
             var components = o.Components;
             for (int c = 0; c < components.Count; c++)
-                if (components[c] is Visual { Visible: true } v && o.ActiveInHierarchy) _shown.Add(v);
+                if (components[c] is Visual { Visible: true } v && o.ActiveInHierarchy && !_marks.Takes(v)) _shown.Add(v);
         }
     }
 

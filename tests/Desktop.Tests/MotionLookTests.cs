@@ -1,5 +1,6 @@
 using System.Numerics;
 using HighwaySirens.Desktop;
+using HighwaySirens.Engine.Rendering;
 
 namespace HighwaySirens.Desktop.Tests;
 
@@ -112,5 +113,73 @@ public class MotionLookTests
                 Assert.Equal(0.05f, head.Y);                   // above the paint and the shadows, under every car
             }
         }
+    }
+}
+
+public class MotionMarksTests
+{
+    private const float Frame60 = 1 / 60f;
+
+    [Theory]
+    [InlineData(0f, Frame60, true, 0f)]                         // at rest
+    [InlineData(MotionLook.LinesFrom, Frame60, true, 0f)]        // nothing where the speed lines begin
+    [InlineData(140f, Frame60, true, 1.8667f)]                  // half faded in: half of 56 units/s over the shutter
+    [InlineData(180f, Frame60, true, 4.8f)]                     // 72 units/s over a fifteenth of a second
+    [InlineData(180f, Frame60, false, 0f)]                      // the speed lines setting off, or no drive on show
+    [InlineData(180f, 0f, true, 4.8f)]                          // a paused frame keeps the shutter's blur
+    [InlineData(180f, 0.1f, true, 7.2f)]                        // frames slower than the shutter blur as far as the road moved
+    [InlineData(180f, 2f, true, 7.2f)]                          // a stalled frame counts as the longest the engine steps
+    [InlineData(180f, float.NaN, true, 4.8f)]
+    [InlineData(400f, Frame60, true, MotionMarks.StretchMax)]    // bounded at any top speed
+    [InlineData(float.NaN, Frame60, true, 0f)]
+    [InlineData(float.PositiveInfinity, Frame60, true, 0f)]
+    [InlineData(-200f, Frame60, true, 0f)]                      // reversing fast is not a drive past the marks
+    public void The_marks_blur_grows_with_speed_from_nothing_and_stays_bounded(float speed, float frame, bool on, float expected) =>
+        Assert.Equal(expected, MotionMarks.StretchAt(speed, frame, on), 3);
+
+    [Theory]
+    [InlineData(3f, 0f)]
+    [InlineData(3f, 1f)]
+    [InlineData(3f, 3f)]
+    [InlineData(3f, 4.8f)]
+    [InlineData(3f, MotionMarks.StretchMax)]
+    [InlineData(0.5f, MotionMarks.StretchMax)]
+    [InlineData(3f, 50f)]                                       // beyond the bound: drawn at the bound
+    public void A_blurred_mark_keeps_its_brightness_summed_along_it_and_stays_centred(float length, float stretch)
+    {
+        var (start, rise, fall, end, peak) = MotionMarks.Profile(length, stretch);
+        Assert.True(start <= rise && rise <= fall && fall <= end, $"{start} {rise} {fall} {end}");
+        Assert.InRange(peak, 0f, 1f);
+        float summed = peak * ((rise - start) / 2 + (fall - rise) + (end - fall) / 2);
+        Assert.Equal(length, summed, 3);
+        Assert.Equal(length / 2, (start + end) / 2, 3);
+        float used = MathF.Min(stretch, MotionMarks.StretchMax);
+        Assert.Equal(length + used, end - start, 3);
+    }
+
+    [Fact]
+    public void With_no_blur_a_mark_is_drawn_exactly_where_it_stands()
+    {
+        var (start, rise, fall, end, peak) = MotionMarks.Profile(3f, 0f);
+        Assert.Equal((0f, 0f, 3f, 3f, 1f), (start, rise, fall, end, peak));
+    }
+
+    [Theory]
+    [InlineData(true, 180f, false, true, true)]      // at speed the dashes are blurred in place of themselves
+    [InlineData(true, 180f, true, true, true)]       // reduced effects: no trails, dashes still blurred
+    [InlineData(true, 60f, false, false, true)]      // slow: the dashes as they stand, posts' outlines never drawn
+    [InlineData(false, 180f, false, false, true)]    // setting off: the still picture of today
+    public void A_frame_takes_the_marks_only_at_speed_and_never_draws_the_posts_outlines(bool on, float speed, bool reduced, bool blurTaken, bool trailTaken)
+    {
+        var marks = new MotionMarks();
+        var mesh = new MeshData();
+        var blur = new Visual { Shape = Shape.Mesh, Mesh = mesh, Smear = MotionSmear.Blur };
+        var trail = new Visual { Shape = Shape.Mesh, Mesh = mesh, Smear = MotionSmear.Trail };
+        var plain = new Visual { Shape = Shape.Mesh, Mesh = mesh };
+        marks.Begin(on, speed, Vector3.UnitZ, Frame60, reduced);
+        Assert.Equal(blurTaken, marks.Takes(blur));
+        Assert.Equal(trailTaken, marks.Takes(trail));
+        Assert.False(marks.Takes(plain));
+        Assert.Equal(blurTaken, marks.Stretch > 0);
     }
 }

@@ -7,6 +7,23 @@ namespace HighwaySirens.Engine.Rendering;
 public enum Shape { Box, Sphere, Cylinder, Plane, Mesh }
 
 /// <summary>
+/// How a host may draw a mesh visual while the view rushes past it, so its motion reads instead of strobing.
+/// Each quad of the mesh (four corners in a row, as <see cref="MeshData.AddQuad"/> adds them) is one mark.
+/// </summary>
+public enum MotionSmear
+{
+    /// <summary>Drawn as it stands, at any speed.</summary>
+    None,
+    /// <summary>Flat marks on the ground (lane dashes): at speed each is drawn blurred along its length instead.</summary>
+    Blur,
+    /// <summary>
+    /// Not drawn at rest: each quad holds the line a post or a lamp trails from (between the midpoints of its first and
+    /// last corners and of its middle two), which a host sweeps along the motion into a faint smear at speed.
+    /// </summary>
+    Trail,
+}
+
+/// <summary>
 /// How an object looks: a primitive shape (or a prepared mesh) of a size and colour, placed at an offset
 /// in the object's frame. The host draws every active visual from the main camera.
 /// </summary>
@@ -24,6 +41,8 @@ public sealed class Visual : Component
     public bool Visible { get; set; } = true;
     /// <summary>The light this visual throws on the world round it while it shows; none by default. Set when built.</summary>
     public LightThrow Throws { get; set; }
+    /// <summary>How a host draws this mesh at speed (<see cref="MotionSmear"/>); drawn as it stands by default. Set when built.</summary>
+    public MotionSmear Smear { get; set; }
 
     private (Shape Shape, Vector3 Size, Vector3 Offset, Color Color, bool Emissive, MeshData? Mesh, bool Visible) _built;
 

@@ -45,12 +45,14 @@ public static class DistrictArt
 
     /// <summary>
     /// Asphalt of every street and junction (at night with the street lights' pools cut into it, so each pixel is
-    /// filled once), the paint, the sidewalk round the district and the ground beyond the wall.
+    /// filled once), the paint, the sidewalk round the district and the ground beyond the wall. The centre lines'
+    /// dashes go into <paramref name="dashes"/> when it is given (a mesh the host blurs at speed), else with the rest.
     /// </summary>
-    public static MeshData Streets(DistrictPlan plan, bool night)
+    public static MeshData Streets(DistrictPlan plan, bool night, MeshData? dashes = null)
     {
         var mood = MoodFor(night);
         var mesh = new MeshData();
+        dashes ??= mesh;
         float hw = plan.HalfStreet;
 
         foreach (var x in plan.StreetX)
@@ -76,7 +78,7 @@ public static class DistrictArt
             bool median = medians.Contains((seg.AlongX, MathF.Round(seg.Across, 2), MathF.Round(mid, 2)));
             if (!median)
                 for (float u = seg.From + 2f; u + 3f <= seg.To - 1f; u += 6f)
-                    Strip(mesh, seg, u, u + 3f, -0.08f, 0.08f, PaintY, mood.Paint);
+                    Strip(dashes, seg, u, u + 3f, -0.08f, 0.08f, PaintY, mood.Paint);
             float line = hw - PoliceMissions.ParkingWidth;
             Strip(mesh, seg, seg.From, seg.To, line - 0.06f, line + 0.06f, PaintY, mood.Paint);
             Strip(mesh, seg, seg.From, seg.To, -line - 0.06f, -line + 0.06f, PaintY, mood.Paint);
@@ -237,8 +239,11 @@ public static class DistrictArt
     /// <summary>How far out over the street, past the kerb, a street light's lamp hangs.</summary>
     public const float HeadOverStreet = 1.7f;
 
-    /// <summary>Poles and arms of every street light into <paramref name="poles"/>; their heads into <paramref name="heads"/> (glowing).</summary>
-    public static void StreetLights(DistrictPlan plan, bool night, MeshData poles, MeshData heads)
+    /// <summary>
+    /// Poles and arms of every street light into <paramref name="poles"/>; their heads into <paramref name="heads"/>
+    /// (glowing); where each pole trails from at speed into <paramref name="trails"/> when it is given.
+    /// </summary>
+    public static void StreetLights(DistrictPlan plan, bool night, MeshData poles, MeshData heads, MeshData? trails = null)
     {
         var pole = night ? new Color(84, 88, 94) : new Color(120, 124, 130);
         var head = night ? LampHead : new Color(226, 224, 210);
@@ -246,6 +251,7 @@ public static class DistrictArt
         foreach (var light in plan.Lights)
         {
             poles.AddBox(light.Pole + new Vector3(0, h / 2, 0), new Vector3(s, h, s), pole);
+            if (trails is not null) MeshKit.TrailSeed(trails, light.Pole, light.Pole + new Vector3(0, h, 0), pole);
             // The arm reaches from the back of the sidewalk out over the street, so the lamp hangs over the parking strip.
             float reach = DistrictPlan.PoleInset + HeadOverStreet;
             var arm = light.Reach * ((reach + 0.1f) / 2);

@@ -18,6 +18,14 @@ public static class MeshKit
         mesh.AddQuad(new Vector3(x0, y, z0), new Vector3(x0, y, z1), new Vector3(x1, y, z1), new Vector3(x1, y, z0), Vector3.UnitY, color);
     }
 
+    /// <summary>
+    /// Where a post or a lamp starts its trail at speed (<see cref="MotionSmear.Trail"/>): the line from
+    /// <paramref name="from"/> to <paramref name="to"/> (a post's foot to its top, across a lamp head's underside),
+    /// kept as a flat quad whose first and last corners are <paramref name="from"/>. It has no area and is never drawn.
+    /// </summary>
+    public static void TrailSeed(MeshData mesh, Vector3 from, Vector3 to, Color color) =>
+        mesh.AddQuad(from, to, to, from, -Vector3.UnitZ, color);
+
     /// <summary>A quad with its normal worked out from the corners, turned to face away from <paramref name="inside"/>.</summary>
     public static void Face(MeshData mesh, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 inside, Color color)
     {

@@ -6,12 +6,22 @@ using HighwaySirens.Game.Content;
 
 namespace HighwaySirens.Game.Art;
 
-/// <summary>The visuals a road piece was given: the merged static mesh and the merged glowing lamp heads.</summary>
-public sealed record RoadPieceRefs(Visual Ground, Visual Lamps, MeshData GroundMesh, MeshData LampMesh);
+/// <summary>
+/// The visuals a road piece was given: the merged static mesh, the merged glowing lamp heads, and what moves past
+/// at speed (<see cref="RoadMotion"/>).
+/// </summary>
+public sealed record RoadPieceRefs(Visual Ground, Visual Lamps, MeshData GroundMesh, MeshData LampMesh, RoadMotion Motion);
 
 /// <summary>
-/// The road and its surroundings, built as merged meshes: a road piece costs two draws however much scenery
-/// it carries. A piece spans z = 0 to its length in its root's frame (the root stands at the piece's start).
+/// What of a road piece the host draws so its motion reads at speed: the lane dashes (blurred along the road), and
+/// the lines the roadside posts and the glowing lamp heads trail from (<see cref="MeshKit.TrailSeed"/>).
+/// </summary>
+public sealed record RoadMotion(MeshData Marks, MeshData Trails, MeshData GlowTrails);
+
+/// <summary>
+/// The road and its surroundings, built as merged meshes: a road piece costs three draws however much scenery
+/// it carries (the ground and scenery, the lamp heads, the lane dashes). A piece spans z = 0 to its length in its
+/// root's frame (the root stands at the piece's start).
 /// </summary>
 public static class RoadArt
 {
@@ -74,9 +84,10 @@ public static class RoadArt
         scratch?.Clear();
         var mesh = scratch ?? new MeshData();
         var lamps = new MeshData();
-        Fill(mesh, lamps, length, twoWay, night, random);
+        var motion = new RoadMotion(new MeshData(), TrailRoom(length), new MeshData());
+        Fill(mesh, lamps, motion.Marks, motion.Trails, motion.GlowTrails, length, twoWay, night, random);
         if (scratch is not null) mesh = scratch.Copy(spare: PieceSpare);
-        return Attach(root, mesh, lamps);
+        return Attach(root, mesh, lamps, motion);
     }
 
     /// <summary>
@@ -86,26 +97,44 @@ public static class RoadArt
     private const float PieceSpare = 0.25f;
 
     /// <summary>
-    /// Builds a piece that <see cref="BuildPiece"/> made anew, into its own two meshes (emptied first, keeping their
+    /// Builds a piece that <see cref="BuildPiece"/> made anew, into its own meshes (emptied first, keeping their
     /// storage): a piece removed behind the player and taken back ahead, drawing its scenery as a new piece would.
     /// </summary>
     public static void RefillPiece(SceneObject root, float length, bool twoWay, bool night, GameRandom random)
     {
-        MeshData? mesh = null, lamps = null;
+        MeshData? mesh = null, lamps = null, marks = null, trails = null, glowTrails = null;
         var components = root.Components;
-        for (int i = 0; i < components.Count && lamps is null; i++)
+        for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Visual { Mesh: { } m }) continue;
-            if (mesh is null) mesh = m;
-            else lamps = m;
+            if (components[i] is not Visual { Mesh: { } m } v) continue;
+            if (v.Smear == MotionSmear.Blur) marks = m;
+            else if (v.Smear == MotionSmear.Trail && v.Emissive) glowTrails = m;
+            else if (v.Smear == MotionSmear.Trail) trails = m;
+            else if (mesh is null) mesh = m;
+            else lamps ??= m;
         }
-        if (mesh is null || lamps is null) throw new InvalidOperationException($"{root.Name} is not a road piece");
+        if (mesh is null || lamps is null || marks is null || trails is null || glowTrails is null)
+            throw new InvalidOperationException($"{root.Name} is not a road piece");
         mesh.Clear();
         lamps.Clear();
-        Fill(mesh, lamps, length, twoWay, night, random);
+        marks.Clear();
+        trails.Clear();
+        glowTrails.Clear();
+        Fill(mesh, lamps, marks, trails, glowTrails, length, twoWay, night, random);
     }
 
-    private static void Fill(MeshData mesh, MeshData lamps, float length, bool twoWay, bool night, GameRandom random)
+    /// <summary>
+    /// A mesh for a piece's posts' trails with room for the most its scenery can ever hold (every lamp pole, and two
+    /// billboard posts in every scenery slot), so a piece refilled with other scenery never makes it grow.
+    /// </summary>
+    private static MeshData TrailRoom(float length)
+    {
+        int posts = 2 * ((int)(length / LampSpacing) + 2) + 2 * 2 * ((int)(length / SceneSlot) + 2);
+        return new MeshData(posts * 4, posts * 6);
+    }
+
+    private static void Fill(MeshData mesh, MeshData lamps, MeshData marks, MeshData trails, MeshData glowTrails, float length,
+        bool twoWay, bool night, GameRandom random)
     {
         length = MathF.Max(length, 1f);
         var mood = MoodFor(night);
@@ -117,23 +146,33 @@ public static class RoadArt
         MeshKit.FlatQuad(mesh, -ShoulderOuter, -edge, 0, length, 0, mood.Shoulder);
         MeshKit.FlatQuad(mesh, edge, ShoulderOuter, 0, length, 0, mood.Shoulder);
 
-        Paint(mesh, length, twoWay);
+        Paint(mesh, marks, length, twoWay);
         Verges(mesh, length, mood, random);
-        StreetLights(mesh, lamps, length, night, mood);
-        Scenery(mesh, length, night, mood, random);
+        StreetLights(mesh, lamps, trails, glowTrails, length, night, mood);
+        Scenery(mesh, trails, length, night, mood, random);
     }
 
-    private static RoadPieceRefs Attach(SceneObject root, MeshData mesh, MeshData lamps)
+    private static RoadPieceRefs Attach(SceneObject root, MeshData mesh, MeshData lamps, RoadMotion motion)
     {
         var ground = root.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = mesh, Color = Color.White });
         var glow = root.AddComponent(new Visual
         {
             Shape = Shape.Mesh, Mesh = lamps, Color = Color.White, Emissive = true,
         });
-        return new RoadPieceRefs(ground, glow, mesh, lamps);
+        root.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = motion.Marks, Color = Color.White, Smear = MotionSmear.Blur });
+        root.AddComponent(new Visual { Shape = Shape.Mesh, Mesh = motion.Trails, Color = Color.White, Smear = MotionSmear.Trail });
+        root.AddComponent(new Visual
+        {
+            Shape = Shape.Mesh, Mesh = motion.GlowTrails, Color = Color.White, Emissive = true, Smear = MotionSmear.Trail,
+        });
+        return new RoadPieceRefs(ground, glow, mesh, lamps, motion);
     }
 
-    private static void Paint(MeshData mesh, float length, bool twoWay)
+    /// <summary>
+    /// The edge lines and the double yellow line into the ground mesh; the lane dashes, which strobe at speed where
+    /// a solid line does not, into <paramref name="marks"/>, which the host draws blurred along the road at speed.
+    /// </summary>
+    private static void Paint(MeshData mesh, MeshData marks, float length, bool twoWay)
     {
         float edge = EdgeX;
         float hw = PaintWidth / 2;
@@ -154,7 +193,7 @@ public static class RoadArt
             }
             // Dashes start on whole periods so the pattern runs on across pieces of any multiple of the period.
             for (float z = 1f; z < length; z += DashPeriod)
-                MeshKit.FlatQuad(mesh, x - hw, x + hw, z, MathF.Min(z + DashLength, length), PaintY, PaintWhite);
+                MeshKit.FlatQuad(marks, x - hw, x + hw, z, MathF.Min(z + DashLength, length), PaintY, PaintWhite);
         }
     }
 
@@ -176,7 +215,7 @@ public static class RoadArt
         }
     }
 
-    private static void StreetLights(MeshData mesh, MeshData lamps, float length, bool night, Mood mood)
+    private static void StreetLights(MeshData mesh, MeshData lamps, MeshData trails, MeshData glowTrails, float length, bool night, Mood mood)
     {
         var pole = new Color(120, 124, 130);
         var head = night ? new Color(255, 226, 160) : new Color(236, 232, 214);
@@ -187,8 +226,10 @@ public static class RoadArt
             {
                 float px = side * 8.4f;
                 mesh.AddBox(new Vector3(px, 4f, z), new Vector3(0.22f, 8f, 0.22f), pole);
+                MeshKit.TrailSeed(trails, new Vector3(px, 0, z), new Vector3(px, 8f, z), pole);
                 mesh.AddBox(new Vector3(side * 7.1f, 7.9f, z), new Vector3(2.8f, 0.16f, 0.16f), pole);
                 MeshKit.GlowBox(lamps, new Vector3(side * 5.9f, 7.8f, z), new Vector3(0.9f, 0.22f, 0.45f), head);
+                MeshKit.TrailSeed(glowTrails, new Vector3(side * 5.9f - 0.45f, 7.69f, z), new Vector3(side * 5.9f + 0.45f, 7.69f, z), head);
             }
         }
     }
@@ -234,17 +275,19 @@ public static class RoadArt
     /// <summary>The colour of the pools of light on the asphalt at night.</summary>
     internal static Color PoolColour => MoodFor(night: true).Pool;
 
-    private static void Scenery(MeshData mesh, float length, bool night, Mood mood, GameRandom random)
+    /// <summary>Along each side, one slot of scenery (trees, a building, a billboard or nothing) every this many units.</summary>
+    private const float SceneSlot = 12f;
+
+    private static void Scenery(MeshData mesh, MeshData trails, float length, bool night, Mood mood, GameRandom random)
     {
-        const float slot = 12f;
         for (int side = -1; side <= 1; side += 2)
         {
-            for (float z = random.Range(0f, 6f); z < length - 2f; z += slot)
+            for (float z = random.Range(0f, 6f); z < length - 2f; z += SceneSlot)
             {
                 float pick = random.Value;
                 if (pick < 0.42f) Trees(mesh, side, z, mood, random);
                 else if (pick < 0.58f) Building(mesh, side, z, night, mood, random);
-                else if (pick < 0.65f) Billboard(mesh, side, z, random);
+                else if (pick < 0.65f) Billboard(mesh, trails, side, z, random);
             }
 
             // One or two low hills far out on each side.
@@ -318,12 +361,14 @@ public static class RoadArt
         }
     }
 
-    private static void Billboard(MeshData mesh, int side, float z, GameRandom random)
+    private static void Billboard(MeshData mesh, MeshData trails, int side, float z, GameRandom random)
     {
         float x = side * random.Range(12f, 16f);
         var post = new Color(90, 92, 98);
         mesh.AddBox(new Vector3(x, 2.5f, z - 2.2f), new Vector3(0.3f, 5f, 0.3f), post);
         mesh.AddBox(new Vector3(x, 2.5f, z + 2.2f), new Vector3(0.3f, 5f, 0.3f), post);
+        MeshKit.TrailSeed(trails, new Vector3(x, 0, z - 2.2f), new Vector3(x, 5f, z - 2.2f), post);
+        MeshKit.TrailSeed(trails, new Vector3(x, 0, z + 2.2f), new Vector3(x, 5f, z + 2.2f), post);
         var colour = BillboardColors[random.Range(0, BillboardColors.Length)];
         var accent = BillboardColors[random.Range(0, BillboardColors.Length)];
         // The board turns a little toward oncoming drivers so it reads from down the road.

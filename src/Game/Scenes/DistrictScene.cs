@@ -81,7 +81,11 @@ public static class DistrictScene
         var reach = plan.Kerbs.Inflate(DistrictPlan.WallOffset + DistrictPlan.WallThickness + 20f);
         ground.AddComponent(new BoxCollider { Size = new Vector3(reach.SizeX, 1f, reach.SizeZ), Center = reach.Centre(-0.5f) });
 
-        rt.CreateObject("Streets").AddComponent(Mesh(DistrictArt.Streets(plan, night)));
+        // The centre lines' dashes, blurred by the window at speed, and the poles' trails: on the objects they belong to.
+        var dashes = new MeshData();
+        var streets = rt.CreateObject("Streets");
+        streets.AddComponent(Mesh(DistrictArt.Streets(plan, night, dashes)));
+        streets.AddComponent(Mesh(dashes, smear: MotionSmear.Blur));
 
         foreach (var block in plan.Blocks)
         {
@@ -100,9 +104,11 @@ public static class DistrictScene
         var lights = rt.CreateObject("Street_Lights");
         var poles = new MeshData();
         var heads = new MeshData();
-        DistrictArt.StreetLights(plan, night, poles, heads);
+        var trails = new MeshData();
+        DistrictArt.StreetLights(plan, night, poles, heads, trails);
         lights.AddComponent(Mesh(poles));
         lights.AddComponent(Mesh(heads, emissive: night));
+        lights.AddComponent(Mesh(trails, smear: MotionSmear.Trail));
         foreach (var light in plan.Lights)
             Solid(lights, Footprint.Around(light.Pole, DistrictPlan.PoleSize, DistrictPlan.PoleSize), DistrictPlan.PoleHeight);
 
@@ -124,8 +130,8 @@ public static class DistrictScene
         if (outskirtsGlow.TriangleCount > 0) outskirts.AddComponent(Mesh(outskirtsGlow, emissive: true));
     }
 
-    private static Visual Mesh(MeshData mesh, bool emissive = false) =>
-        new() { Shape = Shape.Mesh, Mesh = mesh, Color = Color.White, Emissive = emissive };
+    private static Visual Mesh(MeshData mesh, bool emissive = false, MotionSmear smear = MotionSmear.None) =>
+        new() { Shape = Shape.Mesh, Mesh = mesh, Color = Color.White, Emissive = emissive, Smear = smear };
 
     /// <summary>A solid box standing on the ground over <paramref name="area"/>, on an object at the origin.</summary>
     private static void Solid(SceneObject obj, Footprint area, float height) =>

@@ -27,15 +27,16 @@ public class RoadArtTests
             var piece = Piece(rt, twoWay, night, seed);
             int triangles = piece.GroundMesh.TriangleCount + piece.LampMesh.TriangleCount;
             Assert.InRange(triangles, 200, 5999);
-            Assert.Equal(2, ArtFixture.Visuals(piece.Ground.Object).Count);
+            // The ground, the lamp heads, the dashes, and the posts' and the lamp heads' outlines for their trails.
+            Assert.Equal(5, ArtFixture.Visuals(piece.Ground.Object).Count);
         }
     }
 
-    /// <summary>Centre x of every paint quad of one colour, rounded to centimetres.</summary>
-    private static SortedSet<float> PaintLines(MeshData mesh, Color colour)
+    /// <summary>Centre x of every paint quad of one colour (the solid lines and the dashes), rounded to centimetres.</summary>
+    private static SortedSet<float> PaintLines(RoadPieceRefs piece, Color colour)
     {
         var xs = new SortedSet<float>();
-        foreach (var (c, col) in ArtFixture.Quads(mesh))
+        foreach (var (c, col) in ArtFixture.Quads(piece.GroundMesh).Concat(ArtFixture.Quads(piece.Motion.Marks)))
             if (col == colour && c[0].Y > 0.01f)
                 xs.Add(MathF.Round((c[0].X + c[2].X) / 2, 2));
         return xs;
@@ -47,7 +48,7 @@ public class RoadArtTests
     public void Lane_paint_runs_between_the_lanes_and_along_the_edges_never_inside_a_lane(bool twoWay)
     {
         var rt = ArtFixture.NewRuntime();
-        var mesh = Piece(rt, twoWay, night: false, seed: 3).GroundMesh;
+        var piece = Piece(rt, twoWay, night: false, seed: 3);
         var lanes = RaceLevels.LaneCenters;
         float edge = lanes[^1] + RaceLevels.LaneWidth / 2;
 
@@ -57,22 +58,28 @@ public class RoadArtTests
             float divider = (lanes[i] + lanes[i + 1]) / 2;
             if (!(twoWay && divider == 0)) expectedWhite.Add(MathF.Round(divider, 2));
         }
-        Assert.Equal(expectedWhite, PaintLines(mesh, RoadArt.PaintWhite));
-        Assert.Equal(twoWay ? new SortedSet<float> { -0.2f, 0.2f } : [], PaintLines(mesh, RoadArt.PaintYellow));
+        Assert.Equal(expectedWhite, PaintLines(piece, RoadArt.PaintWhite));
+        Assert.Equal(twoWay ? new SortedSet<float> { -0.2f, 0.2f } : [], PaintLines(piece, RoadArt.PaintYellow));
 
         // A car in the middle of any lane drives on clean asphalt (1.2 either side of the lane centre).
-        foreach (var x in PaintLines(mesh, RoadArt.PaintWhite).Concat(PaintLines(mesh, RoadArt.PaintYellow)))
+        foreach (var x in PaintLines(piece, RoadArt.PaintWhite).Concat(PaintLines(piece, RoadArt.PaintYellow)))
             foreach (var centre in lanes)
                 Assert.True(MathF.Abs(x - centre) > 1.2f, $"paint at x={x} runs inside the lane at {centre}");
     }
 
     [Fact]
-    public void Dashes_cover_about_a_third_of_each_divider_and_stay_inside_the_piece()
+    public void Dashes_cover_about_a_third_of_each_divider_and_stay_inside_the_piece_in_a_mesh_of_their_own()
     {
         var rt = ArtFixture.NewRuntime();
-        var mesh = Piece(rt, twoWay: false, night: false, seed: 5).GroundMesh;
+        var piece = Piece(rt, twoWay: false, night: false, seed: 5);
+        Assert.Equal(MotionSmear.Blur, ArtFixture.Visuals(piece.Ground.Object).Single(v => v.Mesh == piece.Motion.Marks).Smear);
+        // Only dashes are blurred: a solid line stays in the ground mesh, and no dash is left in it.
+        foreach (var (c, col) in ArtFixture.Quads(piece.Motion.Marks))
+            Assert.InRange(c.Max(p => p.Z) - c.Min(p => p.Z), 0.01f, RoadArt.DashLength + 1e-3f);
+        foreach (var (c, col) in ArtFixture.Quads(piece.GroundMesh))
+            if (col == RoadArt.PaintWhite) Assert.Equal(200, c.Max(p => p.Z) - c.Min(p => p.Z), 3);
         float painted = 0;
-        foreach (var (c, col) in ArtFixture.Quads(mesh))
+        foreach (var (c, col) in ArtFixture.Quads(piece.Motion.Marks))
         {
             if (col != RoadArt.PaintWhite || MathF.Abs((c[0].X + c[2].X) / 2 - 3.5f) > 0.01f) continue;
             float z0 = MathF.Min(c[0].Z, c[2].Z), z1 = MathF.Max(c[0].Z, c[2].Z);
@@ -92,7 +99,7 @@ public class RoadArtTests
         for (ulong seed = 1; seed <= 40; seed++)
         {
             var piece = Piece(rt, twoWay: true, night, seed);
-            foreach (var mesh in new[] { piece.GroundMesh, piece.LampMesh })
+            foreach (var mesh in new[] { piece.GroundMesh, piece.LampMesh, piece.Motion.Marks, piece.Motion.Trails, piece.Motion.GlowTrails })
                 foreach (var p in mesh.Positions)
                     if (p.Y is > 0.1f and < 5f)
                         Assert.True(MathF.Abs(p.X) > RoadArt.WallX, $"seed {seed}: something at {p} on the road");
@@ -147,6 +154,7 @@ public class RoadArtTests
         var piece = RoadArt.BuildPiece(root, 200, twoWay: false, night, kept, new MeshData());
         RoadArt.BuildPiece(rt.CreateObject("Fresh"), 200, twoWay: false, night, fresh);
         int capacity = piece.GroundMesh.Positions.Capacity;
+        int trailCapacity = piece.Motion.Trails.Positions.Capacity;
         for (int i = 0; i < 6; i++)
         {
             var expected = RoadArt.BuildPiece(rt.CreateObject("Fresh"), 200, twoWay: false, night, fresh);
@@ -159,7 +167,11 @@ public class RoadArtTests
             Assert.Equal(expected.GroundMesh.Colors, piece.GroundMesh.Colors);
             Assert.Equal(expected.GroundMesh.Indices, piece.GroundMesh.Indices);
             Assert.Equal(expected.LampMesh.Positions, piece.LampMesh.Positions);
+            Assert.Equal(expected.Motion.Marks.Positions, piece.Motion.Marks.Positions);
+            Assert.Equal(expected.Motion.Trails.Positions, piece.Motion.Trails.Positions);
+            Assert.Equal(expected.Motion.GlowTrails.Positions, piece.Motion.GlowTrails.Positions);
             Assert.Equal(capacity, piece.GroundMesh.Positions.Capacity);   // other scenery fits the spare room
+            Assert.Equal(trailCapacity, piece.Motion.Trails.Positions.Capacity);   // and so do its billboards' posts
         }
     }
 
@@ -175,6 +187,33 @@ public class RoadArtTests
         float Pools(MeshData m) => ArtFixture.Quads(m).Count(q => q.Color == RoadArt.PoolColour && q.Corners[0].Y == 0);
         Assert.Equal(0, Pools(day.GroundMesh));
         Assert.Equal(10, Pools(night.GroundMesh));
+    }
+
+    [Fact]
+    public void Every_lamp_pole_and_billboard_post_trails_from_its_foot_to_its_top_and_every_lamp_head_glows_across_its_underside()
+    {
+        var rt = ArtFixture.NewRuntime();
+        var piece = Piece(rt, false, night: true, seed: 2);
+        var outlines = ArtFixture.Quads(piece.Motion.Trails).ToList();
+        // Lamp poles (8 high) one per 40 units a side, and billboards' posts (5 high) in pairs.
+        Assert.Equal(10, outlines.Count(q => MathF.Abs(q.Corners.Max(p => p.Y) - 8f) < 1e-3f));
+        Assert.Equal(0, outlines.Count(q => MathF.Abs(q.Corners.Max(p => p.Y) - 5f) < 1e-3f) % 2);
+        foreach (var (c, colour) in outlines)
+        {
+            // From the post's foot on the ground (first and last corners) up to its top (the middle two).
+            Assert.Equal(0, c[0].Y, 3);
+            Assert.Equal(0, c[3].Y, 3);
+            Assert.True(c[1].Y > 4 && c[2].Y > 4);
+            Assert.Equal(c[0].X, c[1].X, 3);
+            Assert.Equal(c[0].Z, c[2].Z, 3);
+            Assert.True(MathF.Abs(c[0].X) > RoadArt.WallX, $"a post on the road at {c[0]}");
+        }
+        var heads = ArtFixture.Quads(piece.Motion.GlowTrails).ToList();
+        Assert.Equal(10, heads.Count);
+        // Across the head, level, so the trail it sweeps lies flat under the lamp, seen from the road below.
+        foreach (var (c, _) in heads) Assert.True(c[0].Y == c[1].Y && c[0].Z == c[1].Z && MathF.Abs(c[1].X - c[0].X) > 0.5f);
+        var glowing = ArtFixture.Visuals(piece.Ground.Object).Single(v => v.Mesh == piece.Motion.GlowTrails);
+        Assert.True(glowing is { Emissive: true, Smear: MotionSmear.Trail });
     }
 
     [Theory]

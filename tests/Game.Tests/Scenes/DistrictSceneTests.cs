@@ -1,6 +1,7 @@
 using System.Numerics;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Physics;
+using HighwaySirens.Engine.Rendering;
 using HighwaySirens.Game.Art;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Scenes;
@@ -137,5 +138,20 @@ public class DistrictSceneTests
                 Assert.False(overlap, $"ground quads {a.Min}..{a.Max} and {b.Min}..{b.Max} lie on each other");
             }
         Assert.Equal(night, ground.Any(q => q.Color == DistrictArt.PoolColour && q.Color != ground[0].Color));
+    }
+
+    [Fact]
+    public void The_centre_dashes_and_the_poles_trails_are_marked_for_the_window_to_smear_and_only_they()
+    {
+        var (rt, _) = Built(10);
+        var dashes = ArtFixture.Visuals(rt.Find("Streets")!).Single(v => v.Smear == MotionSmear.Blur).Mesh!;
+        var trails = ArtFixture.Visuals(rt.Find("Street_Lights")!).Single(v => v.Smear == MotionSmear.Trail).Mesh!;
+        // Every dash is a short flat quad; the streets' own mesh keeps its solid lines and asphalt.
+        var quads = ArtFixture.Quads(dashes).ToList();
+        Assert.NotEmpty(quads);
+        foreach (var (c, _) in quads)
+            Assert.InRange(MathF.Max(c.Max(p => p.X) - c.Min(p => p.X), c.Max(p => p.Z) - c.Min(p => p.Z)), 2.9f, 3.1f);
+        Assert.Equal(new DistrictPlan(PoliceMissions.FindLayout(PoliceMissions.Get(10).Layout)!).Lights.Count, ArtFixture.Quads(trails).Count());
+        Assert.Equal(2, rt.FindAll<Visual>().Count(v => v.Smear != MotionSmear.None));
     }
 }
