@@ -157,11 +157,12 @@ public static class MotionLook
     /// <summary>
     /// Motion streaks on a race's road at speed, drawn in the 3D pass: faint light streaks on the asphalt and along
     /// the verges, each fixed to the road ahead of <paramref name="eye"/>, trailing back as far as the road moves in
-    /// 0.07 s, so the faster the drive the longer they smear, as the road's marks would on a camera.
+    /// 0.07 s, so the faster the drive the longer they smear, as the road's marks would on a camera. Off with the
+    /// speed lines: a player who turned those off asked for no streaks.
     /// </summary>
     public static void DrawRoadStreaks(IHostView game, Vector3 eye, bool reduced)
     {
-        if (!game.InRace || game.RunState != "driving") return;
+        if (!game.SpeedLines || !game.InRace || game.RunState != "driving") return;
         float strength = LineStrength(game.PlayerSpeed, game.TurboHeld);
         if (!(strength > 0)) return;
         float length = game.PlayerSpeed * WorldUnitsPerSpeed * 0.07f * (1 + 0.3f * MathF.Max(strength - 1, 0));
