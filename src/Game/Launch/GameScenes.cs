@@ -17,7 +17,7 @@ public static class GameScenes
         CameraPresets.Check("the police car's chase camera", MissionCars.CameraViews);
         var scenes = new SceneCatalog();
         scenes.Add(SceneNames.Boot, rt => BootScene.Build(rt, launch));
-        scenes.Add(SceneNames.MainMenu, rt => MainMenuScene.Build(rt, ReplayPanels.List));
+        scenes.Add(SceneNames.MainMenu, rt => MainMenuScene.Build(rt, ReplayPanels.List, promotion: ServiceObjects.AdsWanted(rt, launch)));
         scenes.Add(SceneNames.Shop, ShopScene.Build);
         scenes.Add(SceneNames.Loading, rt => MenuScenes.BuildLoading(rt, toMainMenu: false));
         scenes.Add(SceneNames.LoadingMainMenu, rt => MenuScenes.BuildLoading(rt, toMainMenu: true));

@@ -25,8 +25,11 @@ public static class MainMenuScene
     /// <summary>The save notice's box: from under the ad banner (which ends 44 from the top) to above the title's letters.</summary>
     public const float SaveNoticeTop = 46, SaveNoticeHeight = 50, SaveNoticeMargin = 40;
 
-    /// <summary>Builds the menu; its "Replays" button opens <paramref name="replays"/>, the list of kept runs to watch.</summary>
-    public static void Build(Runtime rt, Template? replays)
+    /// <summary>
+    /// Builds the menu; its "Replays" button opens <paramref name="replays"/>, the list of kept runs to watch. With
+    /// <paramref name="promotion"/> off (the ads are off) no cross-promotion card is offered.
+    /// </summary>
+    public static void Build(Runtime rt, Template? replays, bool promotion = true)
     {
         var camera = MenuScenes.Backdrop(rt, UiPalette.MenuBackdrop);
         camera.Transform.Position = new Vector3(0f, 2.6f, -9f);
@@ -81,7 +84,8 @@ public static class MainMenuScene
         (notice.AnchorMin, notice.AnchorMax, notice.Size, notice.FitToBox) = (UiBuild.TopLeft, UiBuild.TopRight, new Vector2(-2 * SaveNoticeMargin, SaveNoticeHeight), true);
         notice.Object.AddComponent<SaveNotice>();
 
-        rt.Spawn(FrontendTemplates.CrossPromotionCard);
+        // The studio's card for its next game is an advertisement too: a player who turned the ads off sees none.
+        if (promotion) rt.Spawn(FrontendTemplates.CrossPromotionCard);
     }
 
     /// <summary>The selected car on its turning stage.</summary>

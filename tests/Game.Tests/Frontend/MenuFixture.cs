@@ -11,9 +11,9 @@ namespace HighwaySirens.Game.Tests.Frontend;
 /// </summary>
 public sealed class MenuFixture
 {
-    public MenuFixture(PrefsData? saved = null, string language = "en")
+    public MenuFixture(PrefsData? saved = null, string language = "en", bool ads = false)
     {
-        Game = HeadlessGame.Boot(saved, startScene: SceneNames.MainMenu, language: language);
+        Game = HeadlessGame.Boot(saved, startScene: SceneNames.MainMenu, language: language, ads: ads);
         Game.State.GameEvents.Log = (name, parameter, value) => Events.Add((name, parameter, value));
         Game.RunFrames(2);
         Assert.Equal(SceneNames.MainMenu, Game.Scene);

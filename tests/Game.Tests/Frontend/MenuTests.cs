@@ -6,6 +6,7 @@ using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
 using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Scenes;
+using HighwaySirens.Game.Services;
 using HighwaySirens.Game.State;
 using HighwaySirens.Tests;
 
@@ -66,10 +67,23 @@ public class MenuTests
         Assert.Equal(2, probe.Requests);
     }
 
+    /// <summary>With the ads off, by the option or the saved setting, the studio's card for its next game stays away too.</summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void With_the_ads_off_no_cross_promotion_shows(bool adsOn, bool optedOut)
+    {
+        var saved = new PrefsData();
+        if (optedOut) saved.Ints[Ads.OptOutKey] = 1;
+        var menu = new MenuFixture(saved, ads: adsOn);
+        Assert.Null(menu.Runtime.Find("CrossPromotion"));
+        Assert.Equal(0, menu.State.CrossPromotion.shown_times);
+    }
+
     [Fact]
     public void The_cross_promotion_shows_on_the_first_two_menus_of_a_process_only()
     {
-        var menu = new MenuFixture();                      // first menu of the process
+        var menu = new MenuFixture(ads: true);             // first menu of the process
         Assert.NotNull(menu.Runtime.Find("CrossPromotion"));
 
         bool[] shown = new bool[3];
@@ -82,7 +96,7 @@ public class MenuTests
         Assert.Equal([true, false, false], shown);
         Assert.Equal(4, menu.State.CrossPromotion.shown_times);
 
-        var restarted = new MenuFixture();                 // a new process counts from zero again
+        var restarted = new MenuFixture(ads: true);        // a new process counts from zero again
         Assert.NotNull(restarted.Runtime.Find("CrossPromotion"));
         Assert.Equal(1, restarted.State.CrossPromotion.shown_times);
     }
@@ -90,7 +104,7 @@ public class MenuTests
     [Fact]
     public void The_cross_promotion_closes_and_opens_the_store_link()
     {
-        var menu = new MenuFixture();
+        var menu = new MenuFixture(ads: true);
         menu.Click("Button_Download");
         Assert.Equal([GameSettings.DefaultAddress], menu.Game.Platform.OpenedLinks);
         menu.Click("Button_Close");
@@ -124,7 +138,7 @@ public class MenuTests
     [Fact]
     public void Escape_closes_the_panel_on_top_and_asks_to_quit_when_none_is_open()
     {
-        var menu = new MenuFixture();
+        var menu = new MenuFixture(ads: true);
         menu.Click("Button_Close");           // the cross-promotion card goes first; put it away
         menu.Click("Button_Play");
         menu.Click("Button_02");
