@@ -30,8 +30,14 @@ internal sealed unsafe class MeshCache : IDisposable
     /// <summary>Cells with fewer triangles than this are drawn together in one part.</summary>
     public const int MinTrianglesPerCell = 48;
 
-    /// <summary>One uploaded part and its bounding sphere in the mesh's own frame.</summary>
-    public readonly record struct Part(Mesh Mesh, Vector3 Center, float Radius);
+    /// <summary>Parts with at least this many triangles send only those that can show (<see cref="FaceCull"/>).</summary>
+    public const int MinTrianglesToCull = 64;
+
+    /// <summary>
+    /// One uploaded part and its bounding sphere in the mesh's own frame; a big part keeps its triangles' bounds to
+    /// send only the ones that can show.
+    /// </summary>
+    public readonly record struct Part(Mesh Mesh, Vector3 Center, float Radius, FaceCull? Faces);
 
     public sealed class Entry
     {
@@ -44,6 +50,13 @@ internal sealed unsafe class MeshCache : IDisposable
         public float Radius;
         /// <summary>Every vertex colour is fully opaque.</summary>
         public bool Opaque = true;
+        /// <summary>The frame it was last drawn in.</summary>
+        public long DrawnFrame = -1;
+        /// <summary>
+        /// Drawn more than once in a frame (a car body many cars show): its parts keep all their triangles, as one
+        /// selection of them could not serve every placing.
+        /// </summary>
+        public bool Shared;
     }
 
     /// <summary>What both mesh vertex shaders take and give.</summary>
@@ -270,6 +283,13 @@ internal sealed unsafe class MeshCache : IDisposable
         var parts = entry.Parts;
         bool any = false;
         Matrix4x4 transform = default;
+        if (entry.DrawnFrame == _frame) entry.Shared = true;
+        entry.DrawnFrame = _frame;
+        // The view's planes and the eye in the mesh's frame, made when the first big part is drawn.
+        Span<Vector4> planes = stackalloc Vector4[2 * ViewFrustum.PlaneCount];
+        var local = planes[ViewFrustum.PlaneCount..];
+        Vector3 localEye = default;
+        int cullable = 0;   // 0: not made yet, 1: made, -1: the placing cannot be undone (a zero scale)
         for (int i = 0; i < parts.Count; i++)
         {
             var part = parts[i];
@@ -290,10 +310,42 @@ internal sealed unsafe class MeshCache : IDisposable
                 Raylib.SetShaderValue(program.Shader, program.Emissive, e, ShaderUniformDataType.Float);
             }
             program.Material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
-            Raylib.DrawMesh(part.Mesh, program.Material, transform);
-            _triangles += part.Mesh.TriangleCount;
+            var mesh = part.Mesh;
+            if (part.Faces is { } faces)
+            {
+                if (cullable == 0 && !entry.Shared)
+                {
+                    cullable = Matrix4x4.Invert(place, out var inverse) ? 1 : -1;
+                    localEye = Vector3.Transform(eye, inverse);
+                    view.Planes(planes);
+                    FaceCull.ToMesh(planes[..ViewFrustum.PlaneCount], place, local);
+                }
+                mesh.TriangleCount = cullable == 1 && !entry.Shared ? faces.Select(localEye, local, scale) : faces.Count;
+                Send(mesh, faces, mesh.TriangleCount);
+                if (mesh.TriangleCount == 0) continue;
+            }
+            Raylib.DrawMesh(mesh, program.Material, transform);
+            _triangles += mesh.TriangleCount;
         }
     }
+
+    /// <summary>
+    /// Puts the first <paramref name="triangles"/> of the selection in the part's index buffer (all of them when
+    /// that is every triangle); nothing is sent when the buffer holds every triangle already.
+    /// </summary>
+    private static void Send(Mesh mesh, FaceCull faces, int triangles)
+    {
+        bool all = triangles == faces.Count;
+        if (all && faces.Sent == faces.Count) return;
+        faces.Sent = triangles;
+        if (triangles == 0) return;
+        var source = all ? faces.All : faces.Kept;
+        fixed (ushort* indices = source)
+            Raylib.UpdateMeshBuffer(mesh, IndexBuffer, indices, triangles * 3 * sizeof(ushort), 0);
+    }
+
+    /// <summary>The index buffer's place among a Raylib mesh's buffers.</summary>
+    private const int IndexBuffer = 6;
 
     /// <summary>Mesh triangles sent to the GPU in the frame that <see cref="EndFrame"/> last closed.</summary>
     public int TrianglesDrawn { get; private set; }
@@ -339,7 +391,7 @@ internal sealed unsafe class MeshCache : IDisposable
             {
                 if (_partVertices.Count + 3 > MaxVerticesPerPart)
                 {
-                    entry.Parts.Add(Build(data, _partVertices, _partIndices));
+                    entry.Parts.Add(Build(data, _partVertices, _partIndices, flip));
                     _remap.Clear(); _partVertices.Clear(); _partIndices.Clear();
                 }
                 for (int k = 0; k < 3; k++)
@@ -353,7 +405,7 @@ internal sealed unsafe class MeshCache : IDisposable
                     _partIndices.Add(local);
                 }
             }
-            if (_partIndices.Count > 0) entry.Parts.Add(Build(data, _partVertices, _partIndices));
+            if (_partIndices.Count > 0) entry.Parts.Add(Build(data, _partVertices, _partIndices, flip));
         }
     }
 
@@ -442,12 +494,20 @@ internal sealed unsafe class MeshCache : IDisposable
         return (center, MathF.Sqrt(r2));
     }
 
-    private Part Build(MeshData data, List<int> vertices, List<int> indices)
+    /// <param name="flip">The indices' winding was turned (see <see cref="Prepare"/>): the mesh is placed with a positive
+    /// scale and then mirrored into Raylib's world, where a face turned to the eye is counter-clockwise.</param>
+    private Part Build(MeshData data, List<int> vertices, List<int> indices, bool flip)
     {
         _partPoints.Clear();
         foreach (int v in vertices) _partPoints.Add(data.Positions[v]);
         var (center, radius) = BoundingSphere(_partPoints);
-        return new Part(Upload(data, vertices, indices), center, radius);
+        var mesh = Upload(data, vertices, indices);
+        // Both windings come out the same in the end: a face is turned to the eye when, in the mesh's own frame and
+        // its original order, (b - a) × (c - a) points toward the eye; the flipped order reverses that.
+        var faces = mesh.TriangleCount >= MinTrianglesToCull
+            ? new FaceCull(mesh.VerticesAs<Vector3>(), mesh.IndicesAs<ushort>(), frontIsCounterClockwise: !flip)
+            : null;
+        return new Part(mesh, center, radius, faces);
     }
 
     private static Mesh Upload(MeshData data, List<int> vertices, List<int> indices)
