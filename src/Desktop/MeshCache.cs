@@ -269,8 +269,35 @@ internal sealed unsafe class MeshCache : IDisposable
     }
 
     /// <summary>
-    /// Draws the parts of <paramref name="entry"/> that can show from the camera; a part that one of
-    /// <paramref name="lamps"/> reaches is lit by them all.
+    /// While true (the opaque pass), <see cref="Draw"/> only queues the parts it would draw, and <see cref="DrawQueued"/>
+    /// draws them nearest first.
+    /// </summary>
+    public bool Queueing { get; set; }
+
+    /// <summary>A part waiting in the opaque queue, with all it is drawn with.</summary>
+    private struct QueuedPart
+    {
+        public Entry Entry;
+        public int Part;
+        public Matrix4x4 Place, Transform;
+        public float Scale;
+        public RColor Tint;
+        public bool Emissive;
+        public Program Program;
+    }
+
+    private QueuedPart[] _queue = new QueuedPart[256];
+    private float[] _queueKeys = new float[256];
+    private int[] _queueOrder = new int[256];
+    private int _queued;
+    // The view's planes (engine world) and the eye for this frame's parts.
+    private readonly Vector4[] _viewPlanes = new Vector4[ViewFrustum.PlaneCount];
+    private long _viewPlanesFrame = -1;
+    private Vector3 _eye;
+
+    /// <summary>
+    /// Draws the parts of <paramref name="entry"/> that can show from the camera (or queues them, see
+    /// <see cref="Queueing"/>); a part that one of <paramref name="lamps"/> reaches is lit by them all.
     /// </summary>
     /// <param name="place">Mesh to engine world, for the visibility test.</param>
     /// <param name="world">Mesh to Raylib world, in System.Numerics order.</param>
@@ -280,22 +307,24 @@ internal sealed unsafe class MeshCache : IDisposable
         float cullDistance, RColor tint, bool emissive, SceneLights? lamps = null)
     {
         EnsureLoaded();
+        if (_viewPlanesFrame != _frame)
+        {
+            view.Planes(_viewPlanes);
+            _viewPlanesFrame = _frame;
+        }
+        _eye = eye;
         var parts = entry.Parts;
         bool any = false;
         Matrix4x4 transform = default;
         if (entry.DrawnFrame == _frame) entry.Shared = true;
         entry.DrawnFrame = _frame;
-        // The view's planes and the eye in the mesh's frame, made when the first big part is drawn.
-        Span<Vector4> planes = stackalloc Vector4[2 * ViewFrustum.PlaneCount];
-        var local = planes[ViewFrustum.PlaneCount..];
-        Vector3 localEye = default;
-        int cullable = 0;   // 0: not made yet, 1: made, -1: the placing cannot be undone (a zero scale)
         for (int i = 0; i < parts.Count; i++)
         {
             var part = parts[i];
             var center = Vector3.Transform(part.Center, place);
             float radius = part.Radius * scale;
-            if (Vector3.Distance(center, eye) - radius > cullDistance || view.Culls(center, radius)) continue;
+            float distance = Vector3.Distance(center, eye);
+            if (distance - radius > cullDistance || view.Culls(center, radius)) continue;
             if (!any)
             {
                 any = true;
@@ -303,30 +332,73 @@ internal sealed unsafe class MeshCache : IDisposable
             }
             // Lamp light costs a loop per vertex: only the parts a lamp reaches draw with the lamps' shader.
             var program = !emissive && _lampCount > 0 && lamps is not null && lamps.Reaches(center, radius) ? _lit! : _plain!;
-            float e = emissive ? 1f : 0f;
-            if (program.Valid && e != program.EmissiveSet)
-            {
-                program.EmissiveSet = e;
-                Raylib.SetShaderValue(program.Shader, program.Emissive, e, ShaderUniformDataType.Float);
-            }
-            program.Material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
-            var mesh = part.Mesh;
-            if (part.Faces is { } faces)
-            {
-                if (cullable == 0 && !entry.Shared)
-                {
-                    cullable = Matrix4x4.Invert(place, out var inverse) ? 1 : -1;
-                    localEye = Vector3.Transform(eye, inverse);
-                    view.Planes(planes);
-                    FaceCull.ToMesh(planes[..ViewFrustum.PlaneCount], place, local);
-                }
-                mesh.TriangleCount = cullable == 1 && !entry.Shared ? faces.Select(localEye, local, scale) : faces.Count;
-                Send(mesh, faces, mesh.TriangleCount);
-                if (mesh.TriangleCount == 0) continue;
-            }
-            Raylib.DrawMesh(mesh, program.Material, transform);
-            _triangles += mesh.TriangleCount;
+            // Nearest first, so the depth test turns away the pixels of what lies behind; a part the eye stands
+            // inside (the sky's ground, a backdrop ring) counts as far as its size and goes after what it surrounds.
+            if (Queueing) Enqueue(entry, i, place, transform, scale, tint, emissive, program, MathF.Max(distance, radius));
+            else DrawPart(entry, part, place, transform, scale, tint, emissive, program);
         }
+    }
+
+    private void Enqueue(Entry entry, int part, in Matrix4x4 place, in Matrix4x4 transform, float scale, RColor tint, bool emissive, Program program, float key)
+    {
+        if (_queued == _queue.Length)
+        {
+            Array.Resize(ref _queue, _queued * 2);
+            Array.Resize(ref _queueKeys, _queued * 2);
+            Array.Resize(ref _queueOrder, _queued * 2);
+        }
+        _queue[_queued] = new QueuedPart
+        {
+            Entry = entry, Part = part, Place = place, Transform = transform, Scale = scale, Tint = tint, Emissive = emissive, Program = program,
+        };
+        _queueKeys[_queued] = key;
+        _queueOrder[_queued] = _queued;
+        _queued++;
+    }
+
+    /// <summary>Draws the queued parts nearest first and ends <see cref="Queueing"/>.</summary>
+    public void DrawQueued()
+    {
+        Queueing = false;
+        int n = _queued;
+        _queued = 0;
+        Array.Sort(_queueKeys, _queueOrder, 0, n);
+        for (int k = 0; k < n; k++)
+        {
+            ref var q = ref _queue[_queueOrder[k]];
+            DrawPart(q.Entry, q.Entry.Parts[q.Part], q.Place, q.Transform, q.Scale, q.Tint, q.Emissive, q.Program);
+            q = default;   // holds no entry past the frame
+        }
+    }
+
+    /// <summary>Draws one part with <paramref name="program"/>, sending only the triangles that can show when it is big.</summary>
+    private void DrawPart(Entry entry, in Part part, in Matrix4x4 place, in Matrix4x4 transform, float scale, RColor tint, bool emissive, Program program)
+    {
+        float e = emissive ? 1f : 0f;
+        if (program.Valid && e != program.EmissiveSet)
+        {
+            program.EmissiveSet = e;
+            Raylib.SetShaderValue(program.Shader, program.Emissive, e, ShaderUniformDataType.Float);
+        }
+        program.Material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
+        var mesh = part.Mesh;
+        if (part.Faces is { } faces)
+        {
+            // A shared mesh keeps every triangle (one selection cannot serve every placing), and so does one placed
+            // with a zero scale.
+            int keep = faces.Count;
+            if (!entry.Shared && Matrix4x4.Invert(place, out var inverse))
+            {
+                Span<Vector4> local = stackalloc Vector4[ViewFrustum.PlaneCount];
+                FaceCull.ToMesh(_viewPlanes, place, local);
+                keep = faces.Select(Vector3.Transform(_eye, inverse), local, scale);
+            }
+            mesh.TriangleCount = keep;
+            Send(mesh, faces, keep);
+            if (keep == 0) return;
+        }
+        Raylib.DrawMesh(mesh, program.Material, transform);
+        _triangles += mesh.TriangleCount;
     }
 
     /// <summary>

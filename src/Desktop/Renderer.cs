@@ -183,7 +183,9 @@ public sealed class Renderer : IDisposable
         // follow with blending on, over the finished opaque scene.
         Rlgl.DisableColorBlend();
         _translucent.Clear();
+        _meshes.Queueing = true;
         foreach (var v in _shown) DrawVisual(v, v.Object.Transform, translucentPass: false);
+        _meshes.DrawQueued();
         _shown.Clear();
         Rlgl.DrawRenderBatchActive();
         GpuFlush.Flush();   // a software rasteriser starts on the opaque world while the rest is issued
