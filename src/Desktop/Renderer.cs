@@ -188,7 +188,8 @@ public sealed class Renderer : IDisposable
         _meshes.DrawQueued();
         _shown.Clear();
         Rlgl.DrawRenderBatchActive();
-        GpuFlush.Flush();   // a software rasteriser starts on the opaque world while the rest is issued
+        // No flush here: a software GL (llvmpipe) rasterises each flushed part of a frame as a scene of its own, waking
+        // every rasteriser thread for it, and on a busy machine a second scene a frame cost more than it overlapped.
         Rlgl.EnableColorBlend();
         LampPools.Draw(_lights, ReducedEffects ? ReducedPools : _lights.Count, _cameraPosition, _fogStart, _fogEnd, wetness, streaks: !ReducedEffects);
         if (!ReducedEffects && wetness > 0)
