@@ -10,7 +10,9 @@ namespace HighwaySirens.Desktop;
 /// that shows the same <see cref="MeshData"/>; dropped when no visual has shown it for a while.
 /// A big mesh (a road piece with its scenery, the sky's hill ring) uploads as one part per cell of a coarse grid,
 /// each with its own bounding sphere, so the parts behind the camera, beside the view or lost in the fog are not
-/// sent at all. Raylib indexes vertices with 16 bits, so a crowded cell uploads as several parts.
+/// sent at all. Raylib indexes vertices with 16 bits, so a crowded cell uploads as several parts; a big mesh of at
+/// most 65,535 vertices uploads as one, its cells runs of its triangles, and draws its visible cells' triangles in
+/// one draw.
 /// Meshes draw through small shaders: per-vertex light from the normals turned into the world, the wet road darker
 /// (<see cref="SetLights"/>), distance fog per pixel, and for emissive visuals none of it (full brightness, no fog,
 /// as lamps and far backdrops need); the parts of a mesh that one of the frame's lamps reaches draw with a second
@@ -57,6 +59,18 @@ internal sealed unsafe class MeshCache : IDisposable
         /// selection of them could not serve every placing.
         /// </summary>
         public bool Shared;
+        /// <summary>
+        /// Uploaded as one Raylib mesh (<see cref="Whole"/>) whose parts are runs of its triangles: a frame's
+        /// visible parts then go to the GL as one selection and one draw, not one draw a part (a draw costs a
+        /// software GL about as much as a hundred triangles).
+        /// </summary>
+        public bool Merged;
+        public Mesh Whole;
+        /// <summary>Every triangle's indices, in the parts' order, and the frame's selection of them.</summary>
+        public ushort[] All = [], Selection = [];
+        /// <summary>Triangles the GL's index buffer holds from its start: every one, or the frame's selection.</summary>
+        public int Sent;
+        public int Triangles;
     }
 
     /// <summary>What both mesh vertex shaders take and give.</summary>
@@ -316,8 +330,21 @@ internal sealed unsafe class MeshCache : IDisposable
         var parts = entry.Parts;
         bool any = false;
         Matrix4x4 transform = default;
-        if (entry.DrawnFrame == _frame) entry.Shared = true;
+        if (entry.DrawnFrame == _frame && !entry.Shared)
+        {
+            entry.Shared = true;
+            // Drawn once already this frame from a selection that may still be queued: it now draws every
+            // triangle, which shows the same (the others face away or lie outside its view).
+            if (entry.Merged) SendWhole(entry, entry.Triangles);
+        }
         entry.DrawnFrame = _frame;
+        // A merged mesh: its visible parts' selected triangles, the nearest part's distance, and whether a lamp
+        // reaches any of them.
+        int selected = 0, cullable = 0;
+        float mergedKey = float.MaxValue;
+        var mergedProgram = _plain!;
+        Vector3 localEye = default;
+        Span<Vector4> local = stackalloc Vector4[ViewFrustum.PlaneCount];
         for (int i = 0; i < parts.Count; i++)
         {
             var part = parts[i];
@@ -334,9 +361,45 @@ internal sealed unsafe class MeshCache : IDisposable
             var program = !emissive && _lampCount > 0 && lamps is not null && lamps.Reaches(center, radius) ? _lit! : _plain!;
             // Nearest first, so the depth test turns away the pixels of what lies behind; a part the eye stands
             // inside (the sky's ground, a backdrop ring) counts as far as its size and goes after what it surrounds.
+            if (entry.Merged)
+            {
+                mergedKey = MathF.Min(mergedKey, MathF.Max(distance, radius));
+                if (program == _lit) mergedProgram = _lit!;
+                if (entry.Shared || cullable < 0) continue;
+                if (cullable == 0)
+                {
+                    cullable = Matrix4x4.Invert(place, out var inverse) ? 1 : -1;
+                    if (cullable < 0) continue;
+                    localEye = Vector3.Transform(eye, inverse);
+                    FaceCull.ToMesh(_viewPlanes, place, local);
+                }
+                var faces = part.Faces!;
+                int kept = faces.Select(localEye, local, scale);
+                faces.Kept[..(kept * 3)].CopyTo(entry.Selection.AsSpan(selected * 3));
+                selected += kept;
+                continue;
+            }
             if (Queueing) Enqueue(entry, i, place, transform, scale, tint, emissive, program, MathF.Max(distance, radius));
             else DrawPart(entry, part, place, transform, scale, tint, emissive, program);
         }
+        if (!entry.Merged || !any) return;
+        // A shared mesh (or one placed with a zero scale) sends every triangle; its lamps' shader lights a part no
+        // lamp reaches just as the plain one does.
+        SendWhole(entry, entry.Shared || cullable < 0 ? entry.Triangles : selected);
+        if (entry.Sent == 0) return;
+        if (Queueing) Enqueue(entry, -1, place, transform, scale, tint, emissive, mergedProgram, mergedKey);
+        else DrawPart(entry, default, place, transform, scale, tint, emissive, mergedProgram);
+    }
+
+    /// <summary>Puts the first <paramref name="triangles"/> of the selection (all of them: every triangle) in a merged mesh's index buffer.</summary>
+    private static void SendWhole(Entry entry, int triangles)
+    {
+        bool all = triangles == entry.Triangles;
+        if (all && entry.Sent == entry.Triangles) return;
+        entry.Sent = triangles;
+        if (triangles == 0) return;
+        fixed (ushort* indices = all ? entry.All : entry.Selection)
+            Raylib.UpdateMeshBuffer(entry.Whole, IndexBuffer, indices, triangles * 3 * sizeof(ushort), 0);
     }
 
     private void Enqueue(Entry entry, int part, in Matrix4x4 place, in Matrix4x4 transform, float scale, RColor tint, bool emissive, Program program, float key)
@@ -366,7 +429,7 @@ internal sealed unsafe class MeshCache : IDisposable
         for (int k = 0; k < n; k++)
         {
             ref var q = ref _queue[_queueOrder[k]];
-            DrawPart(q.Entry, q.Entry.Parts[q.Part], q.Place, q.Transform, q.Scale, q.Tint, q.Emissive, q.Program);
+            DrawPart(q.Entry, q.Part < 0 ? default : q.Entry.Parts[q.Part], q.Place, q.Transform, q.Scale, q.Tint, q.Emissive, q.Program);
             q = default;   // holds no entry past the frame
         }
     }
@@ -381,6 +444,16 @@ internal sealed unsafe class MeshCache : IDisposable
             Raylib.SetShaderValue(program.Shader, program.Emissive, e, ShaderUniformDataType.Float);
         }
         program.Material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
+        if (entry.Merged)
+        {
+            // Its selection went to the GL when it was drawn or queued; a merged mesh drawn again since sends all.
+            var whole = entry.Whole;
+            whole.TriangleCount = entry.Sent;
+            if (whole.TriangleCount == 0) return;
+            Raylib.DrawMesh(whole, program.Material, transform);
+            _triangles += whole.TriangleCount;
+            return;
+        }
         var mesh = part.Mesh;
         if (part.Faces is { } faces)
         {
@@ -456,7 +529,13 @@ internal sealed unsafe class MeshCache : IDisposable
             if (c.A < 255) { entry.Opaque = false; break; }
 
         var indices = data.Indices;
-        foreach (var cluster in Clusters(data.Positions, indices, CellSize))
+        var clusters = Clusters(data.Positions, indices, CellSize);
+        if (clusters.Count > 1 && data.Positions.Count <= MaxVerticesPerPart)
+        {
+            UploadMerged(data, flip, entry, clusters);
+            return;
+        }
+        foreach (var cluster in clusters)
         {
             _remap.Clear(); _partVertices.Clear(); _partIndices.Clear();
             foreach (int t in cluster)
@@ -608,9 +687,45 @@ internal sealed unsafe class MeshCache : IDisposable
         return mesh;
     }
 
+    /// <summary>
+    /// Uploads <paramref name="data"/> as one mesh of every vertex whose triangles come cluster by cluster, each
+    /// cluster a part with its bounds and its triangles' (see <see cref="Entry.Merged"/>).
+    /// </summary>
+    private void UploadMerged(MeshData data, bool flip, Entry entry, List<List<int>> clusters)
+    {
+        var indices = data.Indices;
+        _partVertices.Clear();
+        _partIndices.Clear();
+        for (int v = 0; v < data.Positions.Count; v++) _partVertices.Add(v);
+        foreach (var cluster in clusters)
+            foreach (int t in cluster)
+                for (int k = 0; k < 3; k++) _partIndices.Add(indices[t * 3 + (flip ? (3 - k) % 3 : k)]);   // 0, 2, 1 when flipped
+        var mesh = Upload(data, _partVertices, _partIndices);
+        entry.Merged = true;
+        entry.Whole = mesh;
+        entry.Triangles = entry.Sent = mesh.TriangleCount;
+        entry.All = mesh.IndicesAs<ushort>().ToArray();
+        entry.Selection = new ushort[entry.All.Length];
+        var positions = mesh.VerticesAs<Vector3>();
+        int first = 0;
+        foreach (var cluster in clusters)
+        {
+            var own = entry.All.AsSpan(first * 3, cluster.Count * 3);
+            _partPoints.Clear();
+            foreach (var i in own) _partPoints.Add(positions[i]);
+            var (center, radius) = BoundingSphere(_partPoints);
+            entry.Parts.Add(new Part(mesh, center, radius, new FaceCull(positions, own, frontIsCounterClockwise: !flip)));
+            first += cluster.Count;
+        }
+    }
+
     private static void Unload(Entry entry)
     {
-        foreach (var part in entry.Parts) Raylib.UnloadMesh(part.Mesh);
+        if (entry.Merged) Raylib.UnloadMesh(entry.Whole);
+        else foreach (var part in entry.Parts) Raylib.UnloadMesh(part.Mesh);
+        entry.Merged = false;
+        entry.Whole = default;
+        entry.All = entry.Selection = [];
         entry.Parts.Clear();
         entry.Version = -1;
     }
