@@ -32,12 +32,15 @@ internal sealed unsafe class MeshCache : IDisposable
     /// <summary>Cells with fewer triangles than this are drawn together in one part.</summary>
     public const int MinTrianglesPerCell = 48;
 
-    /// <summary>Parts with at least this many triangles send only those that can show (<see cref="FaceCull"/>).</summary>
+    /// <summary>
+    /// Parts with at least this many triangles send only those that can show (<see cref="FaceCull"/>); every cell of a
+    /// merged mesh does (<see cref="Entry.Merged"/>).
+    /// </summary>
     public const int MinTrianglesToCull = 64;
 
     /// <summary>
     /// One uploaded part and its bounding sphere in the mesh's own frame; a big part keeps its triangles' bounds to
-    /// send only the ones that can show.
+    /// send only the ones that can show. The cells of a merged mesh all hold its one upload.
     /// </summary>
     public readonly record struct Part(Mesh Mesh, Vector3 Center, float Radius, FaceCull? Faces);
 
@@ -292,6 +295,7 @@ internal sealed unsafe class MeshCache : IDisposable
     private struct QueuedPart
     {
         public Entry Entry;
+        /// <summary>The part's number, or -1 for a merged mesh's selection.</summary>
         public int Part;
         public Matrix4x4 Place, Transform;
         public float Scale;
@@ -359,8 +363,9 @@ internal sealed unsafe class MeshCache : IDisposable
             }
             // Lamp light costs a loop per vertex: only the parts a lamp reaches draw with the lamps' shader.
             var program = !emissive && _lampCount > 0 && lamps is not null && lamps.Reaches(center, radius) ? _lit! : _plain!;
-            // Nearest first, so the depth test turns away the pixels of what lies behind; a part the eye stands
-            // inside (the sky's ground, a backdrop ring) counts as far as its size and goes after what it surrounds.
+            // Nearest first (see DrawQueued), so the depth test turns away the pixels of what lies behind; a part the
+            // eye stands inside (the sky's ground, a backdrop ring) counts as far as its size and goes after what it
+            // surrounds. A merged mesh goes by its nearest visible cell.
             if (entry.Merged)
             {
                 mergedKey = MathF.Min(mergedKey, MathF.Max(distance, radius));
