@@ -445,6 +445,11 @@ public static partial class Scenarios
         long frames = 2 * WindowFrameCount(s), frame = 0;
         var raceTicks = new List<long>((int)frames / 2 + 1);
         var bareTicks = new List<long>((int)frames / 2 + 1);
+        // The process's processor time a frame of each kind takes, the rasteriser's threads included: the work a frame
+        // costs, which a busy machine stretches much less than the frame's wall time.
+        var work = new TimeSpan[2];
+        string Work() => string.Create(Inv,
+            $"processor time a frame: {label} {work[0].TotalMilliseconds / Math.Max(1, raceTicks.Count):0.00} ms, bare {work[1].TotalMilliseconds / Math.Max(1, bareTicks.Count):0.00} ms; ");
         return new ScenarioRun
         {
             Runtime = idle,
@@ -452,15 +457,17 @@ public static partial class Scenarios
             IsDone = _ => frame >= frames,
             AfterFrame = _ =>
             {
+                var cpu = Environment.CpuUsage.TotalTime;
                 long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
                 bool raceFrame = frame++ % 2 == 0;
                 DrawFrame(raceFrame);
                 (raceFrame ? raceTicks : bareTicks).Add(System.Diagnostics.Stopwatch.GetTimestamp() - t0);
+                work[raceFrame ? 0 : 1] += Environment.CpuUsage.TotalTime - cpu;
             },
             Note = _ =>
             {
                 double r = Percentile(raceTicks, 0.5), b = Percentile(bareTicks, 0.5);
-                return string.Create(Inv,
+                return Work() + string.Create(Inv,
                     $"{width}x{height}, {(aa == WindowAa.WindowHint ? "window hint 4x" : AaName(samples))}, {(ReducedLighting ? "reduced" : "full")} lamps ({renderer.LampsLit} lit): {label} p50 {r:0.00} ms p99 {Percentile(raceTicks, 0.99):0.00} ms, " +
                     $"bare ({bare.BoxCount} boxes) p50 {b:0.00} ms p99 {Percentile(bareTicks, 0.99):0.00} ms: {label} / bare = {r / b:0.00}; {race.FindAll<Visual>().Count} visuals, {GameHost.View(race).PlayerSpeed:0} km/h at the end");
             },

@@ -10,7 +10,9 @@ namespace HighwaySirens.Desktop;
 /// that shows the same <see cref="MeshData"/>; dropped when no visual has shown it for a while.
 /// A big mesh (a road piece with its scenery, the sky's hill ring) uploads as one part per cell of a coarse grid,
 /// each with its own bounding sphere, so the parts behind the camera, beside the view or lost in the fog are not
-/// sent at all. Raylib indexes vertices with 16 bits, so a crowded cell uploads as several parts.
+/// sent at all. Raylib indexes vertices with 16 bits, so a crowded cell uploads as several parts; a big mesh of at
+/// most 65,535 vertices uploads as one, its cells runs of its triangles, and draws its visible cells' triangles in
+/// one draw.
 /// Meshes draw through small shaders: per-vertex light from the normals turned into the world, the wet road darker
 /// (<see cref="SetLights"/>), distance fog per pixel, and for emissive visuals none of it (full brightness, no fog,
 /// as lamps and far backdrops need); the parts of a mesh that one of the frame's lamps reaches draw with a second
@@ -30,8 +32,17 @@ internal sealed unsafe class MeshCache : IDisposable
     /// <summary>Cells with fewer triangles than this are drawn together in one part.</summary>
     public const int MinTrianglesPerCell = 48;
 
-    /// <summary>One uploaded part and its bounding sphere in the mesh's own frame.</summary>
-    public readonly record struct Part(Mesh Mesh, Vector3 Center, float Radius);
+    /// <summary>
+    /// Parts with at least this many triangles send only those that can show (<see cref="FaceCull"/>); every cell of a
+    /// merged mesh does (<see cref="Entry.Merged"/>).
+    /// </summary>
+    public const int MinTrianglesToCull = 64;
+
+    /// <summary>
+    /// One uploaded part and its bounding sphere in the mesh's own frame; a big part keeps its triangles' bounds to
+    /// send only the ones that can show. The cells of a merged mesh all hold its one upload.
+    /// </summary>
+    public readonly record struct Part(Mesh Mesh, Vector3 Center, float Radius, FaceCull? Faces);
 
     public sealed class Entry
     {
@@ -44,6 +55,25 @@ internal sealed unsafe class MeshCache : IDisposable
         public float Radius;
         /// <summary>Every vertex colour is fully opaque.</summary>
         public bool Opaque = true;
+        /// <summary>The frame it was last drawn in.</summary>
+        public long DrawnFrame = -1;
+        /// <summary>
+        /// Drawn more than once in a frame (a car body many cars show): its parts keep all their triangles, as one
+        /// selection of them could not serve every placing.
+        /// </summary>
+        public bool Shared;
+        /// <summary>
+        /// Uploaded as one Raylib mesh (<see cref="Whole"/>) whose parts are runs of its triangles: a frame's
+        /// visible parts then go to the GL as one selection and one draw, not one draw a part (a draw costs a
+        /// software GL about as much as a hundred triangles).
+        /// </summary>
+        public bool Merged;
+        public Mesh Whole;
+        /// <summary>Every triangle's indices, in the parts' order, and the frame's selection of them.</summary>
+        public ushort[] All = [], Selection = [];
+        /// <summary>Triangles the GL's index buffer holds from its start: every one, or the frame's selection.</summary>
+        public int Sent;
+        public int Triangles;
     }
 
     /// <summary>What both mesh vertex shaders take and give.</summary>
@@ -256,8 +286,36 @@ internal sealed unsafe class MeshCache : IDisposable
     }
 
     /// <summary>
-    /// Draws the parts of <paramref name="entry"/> that can show from the camera; a part that one of
-    /// <paramref name="lamps"/> reaches is lit by them all.
+    /// While true (the opaque pass), <see cref="Draw"/> only queues the parts it would draw, and <see cref="DrawQueued"/>
+    /// draws them nearest first.
+    /// </summary>
+    public bool Queueing { get; set; }
+
+    /// <summary>A part waiting in the opaque queue, with all it is drawn with.</summary>
+    private struct QueuedPart
+    {
+        public Entry Entry;
+        /// <summary>The part's number, or -1 for a merged mesh's selection.</summary>
+        public int Part;
+        public Matrix4x4 Place, Transform;
+        public float Scale;
+        public RColor Tint;
+        public bool Emissive;
+        public Program Program;
+    }
+
+    private QueuedPart[] _queue = new QueuedPart[256];
+    private float[] _queueKeys = new float[256];
+    private int[] _queueOrder = new int[256];
+    private int _queued;
+    // The view's planes (engine world) and the eye for this frame's parts.
+    private readonly Vector4[] _viewPlanes = new Vector4[ViewFrustum.PlaneCount];
+    private long _viewPlanesFrame = -1;
+    private Vector3 _eye;
+
+    /// <summary>
+    /// Draws the parts of <paramref name="entry"/> that can show from the camera (or queues them, see
+    /// <see cref="Queueing"/>); a part that one of <paramref name="lamps"/> reaches is lit by them all.
     /// </summary>
     /// <param name="place">Mesh to engine world, for the visibility test.</param>
     /// <param name="world">Mesh to Raylib world, in System.Numerics order.</param>
@@ -267,15 +325,37 @@ internal sealed unsafe class MeshCache : IDisposable
         float cullDistance, RColor tint, bool emissive, SceneLights? lamps = null)
     {
         EnsureLoaded();
+        if (_viewPlanesFrame != _frame)
+        {
+            view.Planes(_viewPlanes);
+            _viewPlanesFrame = _frame;
+        }
+        _eye = eye;
         var parts = entry.Parts;
         bool any = false;
         Matrix4x4 transform = default;
+        if (entry.DrawnFrame == _frame && !entry.Shared)
+        {
+            entry.Shared = true;
+            // Drawn once already this frame from a selection that may still be queued: it now draws every
+            // triangle, which shows the same (the others face away or lie outside its view).
+            if (entry.Merged) SendWhole(entry, entry.Triangles);
+        }
+        entry.DrawnFrame = _frame;
+        // A merged mesh: its visible parts' selected triangles, the nearest part's distance, and whether a lamp
+        // reaches any of them.
+        int selected = 0, cullable = 0;
+        float mergedKey = float.MaxValue;
+        var mergedProgram = _plain!;
+        Vector3 localEye = default;
+        Span<Vector4> local = stackalloc Vector4[ViewFrustum.PlaneCount];
         for (int i = 0; i < parts.Count; i++)
         {
             var part = parts[i];
             var center = Vector3.Transform(part.Center, place);
             float radius = part.Radius * scale;
-            if (Vector3.Distance(center, eye) - radius > cullDistance || view.Culls(center, radius)) continue;
+            float distance = Vector3.Distance(center, eye);
+            if (distance - radius > cullDistance || view.Culls(center, radius)) continue;
             if (!any)
             {
                 any = true;
@@ -283,17 +363,139 @@ internal sealed unsafe class MeshCache : IDisposable
             }
             // Lamp light costs a loop per vertex: only the parts a lamp reaches draw with the lamps' shader.
             var program = !emissive && _lampCount > 0 && lamps is not null && lamps.Reaches(center, radius) ? _lit! : _plain!;
-            float e = emissive ? 1f : 0f;
-            if (program.Valid && e != program.EmissiveSet)
+            // Nearest first (see DrawQueued), so the depth test turns away the pixels of what lies behind; a part the
+            // eye stands inside (the sky's ground, a backdrop ring) counts as far as its size and goes after what it
+            // surrounds. A merged mesh goes by its nearest visible cell.
+            if (entry.Merged)
             {
-                program.EmissiveSet = e;
-                Raylib.SetShaderValue(program.Shader, program.Emissive, e, ShaderUniformDataType.Float);
+                mergedKey = MathF.Min(mergedKey, MathF.Max(distance, radius));
+                if (program == _lit) mergedProgram = _lit!;
+                if (entry.Shared || cullable < 0) continue;
+                if (cullable == 0)
+                {
+                    cullable = Matrix4x4.Invert(place, out var inverse) ? 1 : -1;
+                    if (cullable < 0) continue;
+                    localEye = Vector3.Transform(eye, inverse);
+                    FaceCull.ToMesh(_viewPlanes, place, local);
+                }
+                var faces = part.Faces!;
+                int kept = faces.Select(localEye, local, scale);
+                faces.Kept[..(kept * 3)].CopyTo(entry.Selection.AsSpan(selected * 3));
+                selected += kept;
+                continue;
             }
-            program.Material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
-            Raylib.DrawMesh(part.Mesh, program.Material, transform);
-            _triangles += part.Mesh.TriangleCount;
+            if (Queueing) Enqueue(entry, i, place, transform, scale, tint, emissive, program, MathF.Max(distance, radius));
+            else DrawPart(entry, part, place, transform, scale, tint, emissive, program);
+        }
+        if (!entry.Merged || !any) return;
+        // A shared mesh (or one placed with a zero scale) sends every triangle; its lamps' shader lights a part no
+        // lamp reaches just as the plain one does.
+        SendWhole(entry, entry.Shared || cullable < 0 ? entry.Triangles : selected);
+        if (entry.Sent == 0) return;
+        if (Queueing) Enqueue(entry, -1, place, transform, scale, tint, emissive, mergedProgram, mergedKey);
+        else DrawPart(entry, default, place, transform, scale, tint, emissive, mergedProgram);
+    }
+
+    /// <summary>Puts the first <paramref name="triangles"/> of the selection (all of them: every triangle) in a merged mesh's index buffer.</summary>
+    private static void SendWhole(Entry entry, int triangles)
+    {
+        bool all = triangles == entry.Triangles;
+        if (all && entry.Sent == entry.Triangles) return;
+        entry.Sent = triangles;
+        if (triangles == 0) return;
+        fixed (ushort* indices = all ? entry.All : entry.Selection)
+            Raylib.UpdateMeshBuffer(entry.Whole, IndexBuffer, indices, triangles * 3 * sizeof(ushort), 0);
+    }
+
+    private void Enqueue(Entry entry, int part, in Matrix4x4 place, in Matrix4x4 transform, float scale, RColor tint, bool emissive, Program program, float key)
+    {
+        if (_queued == _queue.Length)
+        {
+            Array.Resize(ref _queue, _queued * 2);
+            Array.Resize(ref _queueKeys, _queued * 2);
+            Array.Resize(ref _queueOrder, _queued * 2);
+        }
+        _queue[_queued] = new QueuedPart
+        {
+            Entry = entry, Part = part, Place = place, Transform = transform, Scale = scale, Tint = tint, Emissive = emissive, Program = program,
+        };
+        _queueKeys[_queued] = key;
+        _queueOrder[_queued] = _queued;
+        _queued++;
+    }
+
+    /// <summary>Draws the queued parts nearest first and ends <see cref="Queueing"/>.</summary>
+    public void DrawQueued()
+    {
+        Queueing = false;
+        int n = _queued;
+        _queued = 0;
+        Array.Sort(_queueKeys, _queueOrder, 0, n);
+        for (int k = 0; k < n; k++)
+        {
+            ref var q = ref _queue[_queueOrder[k]];
+            DrawPart(q.Entry, q.Part < 0 ? default : q.Entry.Parts[q.Part], q.Place, q.Transform, q.Scale, q.Tint, q.Emissive, q.Program);
+            q = default;   // holds no entry past the frame
         }
     }
+
+    /// <summary>Draws one part with <paramref name="program"/>, sending only the triangles that can show when it is big.</summary>
+    private void DrawPart(Entry entry, in Part part, in Matrix4x4 place, in Matrix4x4 transform, float scale, RColor tint, bool emissive, Program program)
+    {
+        float e = emissive ? 1f : 0f;
+        if (program.Valid && e != program.EmissiveSet)
+        {
+            program.EmissiveSet = e;
+            Raylib.SetShaderValue(program.Shader, program.Emissive, e, ShaderUniformDataType.Float);
+        }
+        program.Material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
+        if (entry.Merged)
+        {
+            // Its selection went to the GL when it was drawn or queued; a merged mesh drawn again since sends all.
+            var whole = entry.Whole;
+            whole.TriangleCount = entry.Sent;
+            if (whole.TriangleCount == 0) return;
+            Raylib.DrawMesh(whole, program.Material, transform);
+            _triangles += whole.TriangleCount;
+            return;
+        }
+        var mesh = part.Mesh;
+        if (part.Faces is { } faces)
+        {
+            // A shared mesh keeps every triangle (one selection cannot serve every placing), and so does one placed
+            // with a zero scale.
+            int keep = faces.Count;
+            if (!entry.Shared && Matrix4x4.Invert(place, out var inverse))
+            {
+                Span<Vector4> local = stackalloc Vector4[ViewFrustum.PlaneCount];
+                FaceCull.ToMesh(_viewPlanes, place, local);
+                keep = faces.Select(Vector3.Transform(_eye, inverse), local, scale);
+            }
+            mesh.TriangleCount = keep;
+            Send(mesh, faces, keep);
+            if (keep == 0) return;
+        }
+        Raylib.DrawMesh(mesh, program.Material, transform);
+        _triangles += mesh.TriangleCount;
+    }
+
+    /// <summary>
+    /// Puts the first <paramref name="triangles"/> of the selection in the part's index buffer (all of them when
+    /// that is every triangle); nothing is sent when the buffer holds every triangle already.
+    /// </summary>
+    private static void Send(Mesh mesh, FaceCull faces, int triangles)
+    {
+        bool all = triangles == faces.Count;
+        if (all && faces.Sent == faces.Count) return;
+        faces.Sent = triangles;
+        if (triangles == 0) return;
+        var source = all ? faces.All : faces.Kept;
+        fixed (ushort* indices = source)
+            Raylib.UpdateMeshBuffer(mesh, IndexBuffer, indices, triangles * 3 * sizeof(ushort), 0);
+    }
+
+    /// <summary>The index buffer's place among a Raylib mesh's buffers.</summary>
+    private const int IndexBuffer = 6;
 
     /// <summary>Mesh triangles sent to the GPU in the frame that <see cref="EndFrame"/> last closed.</summary>
     public int TrianglesDrawn { get; private set; }
@@ -332,14 +534,20 @@ internal sealed unsafe class MeshCache : IDisposable
             if (c.A < 255) { entry.Opaque = false; break; }
 
         var indices = data.Indices;
-        foreach (var cluster in Clusters(data.Positions, indices, CellSize))
+        var clusters = Clusters(data.Positions, indices, CellSize);
+        if (clusters.Count > 1 && data.Positions.Count <= MaxVerticesPerPart)
+        {
+            UploadMerged(data, flip, entry, clusters);
+            return;
+        }
+        foreach (var cluster in clusters)
         {
             _remap.Clear(); _partVertices.Clear(); _partIndices.Clear();
             foreach (int t in cluster)
             {
                 if (_partVertices.Count + 3 > MaxVerticesPerPart)
                 {
-                    entry.Parts.Add(Build(data, _partVertices, _partIndices));
+                    entry.Parts.Add(Build(data, _partVertices, _partIndices, flip));
                     _remap.Clear(); _partVertices.Clear(); _partIndices.Clear();
                 }
                 for (int k = 0; k < 3; k++)
@@ -353,7 +561,7 @@ internal sealed unsafe class MeshCache : IDisposable
                     _partIndices.Add(local);
                 }
             }
-            if (_partIndices.Count > 0) entry.Parts.Add(Build(data, _partVertices, _partIndices));
+            if (_partIndices.Count > 0) entry.Parts.Add(Build(data, _partVertices, _partIndices, flip));
         }
     }
 
@@ -442,12 +650,20 @@ internal sealed unsafe class MeshCache : IDisposable
         return (center, MathF.Sqrt(r2));
     }
 
-    private Part Build(MeshData data, List<int> vertices, List<int> indices)
+    /// <param name="flip">The indices' winding was turned (see <see cref="Prepare"/>): the mesh is placed with a positive
+    /// scale and then mirrored into Raylib's world, where a face turned to the eye is counter-clockwise.</param>
+    private Part Build(MeshData data, List<int> vertices, List<int> indices, bool flip)
     {
         _partPoints.Clear();
         foreach (int v in vertices) _partPoints.Add(data.Positions[v]);
         var (center, radius) = BoundingSphere(_partPoints);
-        return new Part(Upload(data, vertices, indices), center, radius);
+        var mesh = Upload(data, vertices, indices);
+        // Both windings come out the same in the end: a face is turned to the eye when, in the mesh's own frame and
+        // its original order, (b - a) × (c - a) points toward the eye; the flipped order reverses that.
+        var faces = mesh.TriangleCount >= MinTrianglesToCull
+            ? new FaceCull(mesh.VerticesAs<Vector3>(), mesh.IndicesAs<ushort>(), frontIsCounterClockwise: !flip)
+            : null;
+        return new Part(mesh, center, radius, faces);
     }
 
     private static Mesh Upload(MeshData data, List<int> vertices, List<int> indices)
@@ -476,9 +692,45 @@ internal sealed unsafe class MeshCache : IDisposable
         return mesh;
     }
 
+    /// <summary>
+    /// Uploads <paramref name="data"/> as one mesh of every vertex whose triangles come cluster by cluster, each
+    /// cluster a part with its bounds and its triangles' (see <see cref="Entry.Merged"/>).
+    /// </summary>
+    private void UploadMerged(MeshData data, bool flip, Entry entry, List<List<int>> clusters)
+    {
+        var indices = data.Indices;
+        _partVertices.Clear();
+        _partIndices.Clear();
+        for (int v = 0; v < data.Positions.Count; v++) _partVertices.Add(v);
+        foreach (var cluster in clusters)
+            foreach (int t in cluster)
+                for (int k = 0; k < 3; k++) _partIndices.Add(indices[t * 3 + (flip ? (3 - k) % 3 : k)]);   // 0, 2, 1 when flipped
+        var mesh = Upload(data, _partVertices, _partIndices);
+        entry.Merged = true;
+        entry.Whole = mesh;
+        entry.Triangles = entry.Sent = mesh.TriangleCount;
+        entry.All = mesh.IndicesAs<ushort>().ToArray();
+        entry.Selection = new ushort[entry.All.Length];
+        var positions = mesh.VerticesAs<Vector3>();
+        int first = 0;
+        foreach (var cluster in clusters)
+        {
+            var own = entry.All.AsSpan(first * 3, cluster.Count * 3);
+            _partPoints.Clear();
+            foreach (var i in own) _partPoints.Add(positions[i]);
+            var (center, radius) = BoundingSphere(_partPoints);
+            entry.Parts.Add(new Part(mesh, center, radius, new FaceCull(positions, own, frontIsCounterClockwise: !flip)));
+            first += cluster.Count;
+        }
+    }
+
     private static void Unload(Entry entry)
     {
-        foreach (var part in entry.Parts) Raylib.UnloadMesh(part.Mesh);
+        if (entry.Merged) Raylib.UnloadMesh(entry.Whole);
+        else foreach (var part in entry.Parts) Raylib.UnloadMesh(part.Mesh);
+        entry.Merged = false;
+        entry.Whole = default;
+        entry.All = entry.Selection = [];
         entry.Parts.Clear();
         entry.Version = -1;
     }

@@ -185,10 +185,13 @@ public sealed class Renderer : IDisposable
         // follow with blending on, over the finished opaque scene.
         Rlgl.DisableColorBlend();
         _translucent.Clear();
+        _meshes.Queueing = true;
         foreach (var v in _shown) DrawVisual(v, v.Object.Transform, translucentPass: false);
+        _meshes.DrawQueued();
         _shown.Clear();
         Rlgl.DrawRenderBatchActive();
-        GpuFlush.Flush();   // a software rasteriser starts on the opaque world while the rest is issued
+        // No flush here: a software GL (llvmpipe) rasterises each flushed part of a frame as a scene of its own, waking
+        // every rasteriser thread for it, and on a busy machine a second scene a frame cost more than it overlapped.
         Rlgl.EnableColorBlend();
         _marks.Draw(new MotionMarks.Look(_cameraPosition, forward, _cullDistance, LightDirection, Ambient, Diffuse, _fogColor, _fogStart, _fogEnd, wetness));
         LampPools.Draw(_lights, ReducedEffects ? ReducedPools : _lights.Count, _cameraPosition, _fogStart, _fogEnd, wetness, streaks: !ReducedEffects);

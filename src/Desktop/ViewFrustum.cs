@@ -42,4 +42,25 @@ public readonly struct ViewFrustum
         return MathF.Abs(x) * _cosX - z * _sinX > radius
             || MathF.Abs(y) * _cosY - z * _sinY > radius;
     }
+
+    /// <summary>Planes the view has.</summary>
+    public const int PlaneCount = 6;
+
+    /// <summary>
+    /// The same volume as six planes (near, far and the four sides) written to <paramref name="planes"/>: unit normal
+    /// and offset, a point x inside when normal · x + offset ≥ 0, so a sphere is culled by <see cref="Culls"/> exactly
+    /// when its centre lies more than its radius outside one of them.
+    /// </summary>
+    public void Planes(Span<Vector4> planes)
+    {
+        planes[0] = Plane(_forward, -_near);
+        planes[1] = Plane(-_forward, _far);
+        planes[2] = Plane(_forward * _sinX - _right * _cosX, 0);
+        planes[3] = Plane(_forward * _sinX + _right * _cosX, 0);
+        planes[4] = Plane(_forward * _sinY - _up * _cosY, 0);
+        planes[5] = Plane(_forward * _sinY + _up * _cosY, 0);
+    }
+
+    /// <summary>The plane through the camera's position moved by <paramref name="shift"/> along <paramref name="normal"/>.</summary>
+    private Vector4 Plane(Vector3 normal, float shift) => new(normal, shift - Vector3.Dot(normal, _position));
 }
