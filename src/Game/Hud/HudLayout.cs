@@ -86,9 +86,14 @@ public static class HudLayout
     /// count's size.
     /// </summary>
     public const float MissionBarTop = Margin + TopPanelHeight + 10;
-    public static readonly Vector2 GateSize = new(200, 46);
-    /// <summary>The gate count's label, from the panel's left edge; the next gate's number and the number of gates, from its centre.</summary>
-    public static readonly HudText GateLabel = new(new(56, 0), 92), GateValue = new(new(18, -1), 56), GateTotal = new(new(72, 1), 48);
+    public static readonly Vector2 GateSize = new(200, 54);
+    /// <summary>
+    /// The gate count's label, from the panel's left edge; the next gate's number and the number of gates, from its
+    /// centre: all a little above the middle, leaving the panel's foot to the gate window's bar.
+    /// </summary>
+    public static readonly HudText GateLabel = new(new(56, -5), 92), GateValue = new(new(18, -6), 56), GateTotal = new(new(72, -4), 48);
+    /// <summary>The gate window's bar: in from the panel's sides, up from its foot, and its height. 14, 5 and 4.</summary>
+    public const float GateWindowInset = 14, GateWindowBottom = 5, GateWindowHeight = 4;
 
     /// <summary>Width of the progress track: the player's marker moves a hundredth of it per hundredth of the race. 400.</summary>
     public const float ProgressTrackWidth = 400f;

@@ -10,7 +10,7 @@ namespace HighwaySirens.Game.Modes;
 /// can then no longer be finished, the mission is lost there and then with the restart panel instead of
 /// leaving the player to drive out the clock.
 /// </summary>
-public sealed class Checkpoints : GameBehaviour
+public sealed class Checkpoints : GameBehaviour, IGateWindow
 {
     /// <summary>The next gate, or the circuit's finish line; inactive until this gate is passed.</summary>
     public SceneObject? next;
@@ -36,7 +36,16 @@ public sealed class Checkpoints : GameBehaviour
         PrepareSequences(1);
     }
 
-    protected override void OnStart() => RunSequence(_timer.After(Wait.Seconds(window)));
+    private float _openedAt;
+
+    protected override void OnStart()
+    {
+        _openedAt = Time.Time;
+        RunSequence(_timer.After(Wait.Seconds(window)));
+    }
+
+    /// <summary>The share of its window left; null for a gate that never closes (the first) or that has been passed.</summary>
+    public float? WindowLeft => Passed || Object.Name == Arrow.FirstCheckpointName ? null : GateWindow.Left(window, Time.Time - _openedAt);
 
     /// <summary>The window is over: a gate not yet passed (other than the first) ends the run.</summary>
     private void Close()

@@ -9,7 +9,7 @@ namespace HighwaySirens.Game.Modes;
 /// panel at once. Like a checkpoint it waits only its window once shown; unreached, it vanishes and the mission
 /// is lost.
 /// </summary>
-public sealed class Finishline_MiniMissions : GameBehaviour
+public sealed class Finishline_MiniMissions : GameBehaviour, IGateWindow
 {
     public Template? audio_checkpoint;
     /// <summary>The results panel offering the next mission.</summary>
@@ -31,7 +31,16 @@ public sealed class Finishline_MiniMissions : GameBehaviour
         PrepareSequences(1);
     }
 
-    protected override void OnStart() => RunSequence(_timer.After(Wait.Seconds(window)));
+    private float _openedAt;
+
+    protected override void OnStart()
+    {
+        _openedAt = Time.Time;
+        RunSequence(_timer.After(Wait.Seconds(window)));
+    }
+
+    /// <summary>The share of its window left; null once reached.</summary>
+    public float? WindowLeft => Reached ? null : GateWindow.Left(window, Time.Time - _openedAt);
 
     /// <summary>The window is over: a line not yet reached loses the mission.</summary>
     private void Close()

@@ -165,7 +165,10 @@ public static class HudArt
         });
     }
 
-    /// <summary>A circuit's gate count "Gate_Panel" under the time panel, where a pursuit has the suspect's health: "GATE", the next gate's number and "/" the number of gates.</summary>
+    /// <summary>
+    /// A circuit's gate count "Gate_Panel" under the time panel, where a pursuit has the suspect's health: "GATE", the
+    /// next gate's number and "/" the number of gates, and along its foot the bar of the gate's window.
+    /// </summary>
     public static GateCount BuildGateCount(SceneObject canvas)
     {
         var panel = UiBuild.Place(canvas, "Gate_Panel", new Image { Color = UiPalette.Backing, Roundness = 0.25f },
@@ -173,7 +176,11 @@ public static class HudArt
         Label(panel, "Gate_Label", GameText.Gate, new Vector2(0, 0.5f), HudLayout.GateLabel, UiFont.Small, color: UiPalette.DimText);
         var value = Label(panel, "Gate_Text", "1", UiBuild.Center, HudLayout.GateValue, UiFont.Large, TextAlign.Right);
         var total = Label(panel, "Gates_Text", "/1", UiBuild.Center, HudLayout.GateTotal, UiFont.Body, TextAlign.Left, color: UiPalette.DimText);
-        return panel.AddComponent(new GateCount { value = value, count = total });
+        // The gate's window along the panel's foot, its pivot at the left edge so that it shrinks toward the left.
+        var bar = UiBuild.Place(panel, "Gate_Window", new Image { Color = UiPalette.Accent, Roundness = 0.5f },
+            UiBuild.BottomLeft, new Vector2(0, 1), new Vector2(HudLayout.GateWindowInset, -HudLayout.GateWindowBottom),
+            new Vector2(HudLayout.GateSize.X - 2 * HudLayout.GateWindowInset, HudLayout.GateWindowHeight));
+        return panel.AddComponent(new GateCount { value = value, count = total, window_bar = (Image)bar, window_warning = UiPalette.Failure });
     }
 
     /// <summary>The HUD canvas, which leaves the keys to the driving, with the score panel in its top-left corner.</summary>

@@ -4,6 +4,7 @@ using HighwaySirens.Engine.Input;
 using HighwaySirens.Engine.Storage;
 using HighwaySirens.Engine.Ui;
 using HighwaySirens.Game.Content;
+using HighwaySirens.Game.Hud;
 using HighwaySirens.Game.Effects;
 using HighwaySirens.Game.Frontend;
 using HighwaySirens.Game.Ghost;
@@ -215,6 +216,16 @@ public class PanelLayoutTests
         ["Mission_Countdown"] = MissionCountdown(1, "CountDown_2"),
         ["Mission_Go"] = MissionCountdown(1, "CountDown_GO"),
         ["Mission_Circuit_Go"] = MissionCountdown(2, "CountDown_GO"),
+        // Past the first gate: the gate count's bar of the next gate's window shows under "GATE 2/8".
+        ["Mission_Circuit_Window"] = MissionWithCaption(2, seconds: 8) with { Open = game =>
+        {
+            MissionWithCaption(2, seconds: 8).Open(game);
+            var second = game.Runtime.FindFirst<GateCount>()!.gates[1];
+            second.SetActive(true);
+            game.State.Arrow.target = second;
+            game.RunSeconds(1);
+            Assert.True(game.Runtime.Find("Gate_Window") is { ActiveInHierarchy: true }, "the gate's window shows no bar");
+        } },
         ["Briefing_Pursuit_Radio"] = MissionWithCaption(1, seconds: 1) with { HasControls = false },
         ["Briefing_Blitz_Radio"] = MissionWithCaption(4, seconds: 1) with { HasControls = false },
         ["Briefing_Circuit_Radio"] = MissionWithCaption(2, seconds: 1) with { HasControls = false },

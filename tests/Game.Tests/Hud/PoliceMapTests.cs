@@ -208,4 +208,41 @@ public class PoliceMapTests
             Assert.Same(rig.Gates[gate], count.NextGate);
         }
     }
+
+    /// <summary>
+    /// The bar under the gate count shows the next gate's window running out, in the warning colour near its end, and
+    /// nothing for the first gate (it never closes) or once the circuit is over.
+    /// </summary>
+    [Fact]
+    public void The_gate_count_shows_the_next_gates_window_running_out()
+    {
+        var rig = new MissionRig(PoliceSubMode.Circuit, gates: 3, window: 10f);
+        var count = HudArt.BuildGateCount(UiBuild.Canvas(rig.Runtime, "HUD"));
+        count.gates = rig.Gates.ToArray();
+        rig.Started();
+        var bar = count.Object.FindChild("Gate_Window")!;
+        var image = bar.GetComponent<Image>()!;
+        rig.F.Frames(1);
+        Assert.False(bar.ActiveSelf, "the first gate never closes");
+
+        rig.DriveTo(0);   // through gate 1: gate 2's window opens
+        rig.F.Frames(1);
+        Assert.True(bar.ActiveSelf);
+        Assert.InRange(bar.Transform.LocalScale.X, 0.95f, 1f);
+        var fresh = image.Color;
+        rig.F.Seconds(5);
+        Assert.InRange(bar.Transform.LocalScale.X, 0.45f, 0.55f);
+        Assert.Equal(fresh, image.Color);
+        rig.F.Seconds(3);
+        Assert.InRange(bar.Transform.LocalScale.X, 0.15f, 0.25f);
+        Assert.Equal(UiPalette.Failure, image.Color);
+
+        rig.DriveTo(10);  // gate 2 passed in time: the finish line's window starts full again, in its own colour
+        rig.F.Frames(1);
+        Assert.InRange(bar.Transform.LocalScale.X, 0.95f, 1f);
+        Assert.Equal(fresh, image.Color);
+        rig.DriveTo(20);  // the finish: nothing left to wait for
+        rig.F.Frames(1);
+        Assert.False(bar.ActiveSelf);
+    }
 }
