@@ -27,25 +27,18 @@ public sealed class Checkpoints : GameBehaviour, IGateWindow
     /// <summary>The window closed before the player got here.</summary>
     public bool Expired { get; private set; }
 
-    // Made with the gate, so showing it mid-run allocates nothing.
-    private readonly Delay _timer;
+    private readonly GateWindow _timer;   // made with the gate, so showing it mid-run allocates nothing
 
     public Checkpoints()
     {
-        _timer = new Delay(Close);
+        _timer = new GateWindow(Close);
         PrepareSequences(1);
     }
 
-    private float _openedAt;
-
-    protected override void OnStart()
-    {
-        _openedAt = Time.Time;
-        RunSequence(_timer.After(Wait.Seconds(window)));
-    }
+    protected override void OnStart() => RunSequence(_timer.Open(Time.Time, window));
 
     /// <summary>The share of its window left; null for a gate that never closes (the first) or that has been passed.</summary>
-    public float? WindowLeft => Passed || Object.Name == Arrow.FirstCheckpointName ? null : GateWindow.Left(window, Time.Time - _openedAt);
+    public float? WindowLeft => Passed || Object.Name == Arrow.FirstCheckpointName ? null : _timer.LeftAt(Time.Time, window);
 
     /// <summary>The window is over: a gate not yet passed (other than the first) ends the run.</summary>
     private void Close()

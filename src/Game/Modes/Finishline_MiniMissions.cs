@@ -22,25 +22,18 @@ public sealed class Finishline_MiniMissions : GameBehaviour, IGateWindow
     /// <summary>The player has reached the line.</summary>
     public bool Reached { get; private set; }
 
-    // Made with the line, so showing it mid-run allocates nothing.
-    private readonly Delay _timer;
+    private readonly GateWindow _timer;   // made with the line, so showing it mid-run allocates nothing
 
     public Finishline_MiniMissions()
     {
-        _timer = new Delay(Close);
+        _timer = new GateWindow(Close);
         PrepareSequences(1);
     }
 
-    private float _openedAt;
-
-    protected override void OnStart()
-    {
-        _openedAt = Time.Time;
-        RunSequence(_timer.After(Wait.Seconds(window)));
-    }
+    protected override void OnStart() => RunSequence(_timer.Open(Time.Time, window));
 
     /// <summary>The share of its window left; null once reached.</summary>
-    public float? WindowLeft => Reached ? null : GateWindow.Left(window, Time.Time - _openedAt);
+    public float? WindowLeft => Reached ? null : _timer.LeftAt(Time.Time, window);
 
     /// <summary>The window is over: a line not yet reached loses the mission.</summary>
     private void Close()

@@ -1,8 +1,28 @@
+using HighwaySirens.Engine.Core;
+
 namespace HighwaySirens.Game.Modes;
 
-/// <summary>How much of a circuit gate's window is left, as the gate count's bar shows it.</summary>
-public static class GateWindow
+/// <summary>
+/// The window of a circuit gate (a checkpoint or the finish line): it opens when the gate shows and, its seconds
+/// over, calls the gate's close. Made with the gate, so showing it mid-run allocates nothing.
+/// </summary>
+public sealed class GateWindow
 {
+    private readonly Delay _close;
+    private float _openedAt;
+
+    public GateWindow(Action close) => _close = new Delay(close);
+
+    /// <summary>Opens the window at <paramref name="now"/>: the sequence to run, which closes it <paramref name="seconds"/> later.</summary>
+    public Delay Open(float now, float seconds)
+    {
+        _openedAt = now;
+        return _close.After(Wait.Seconds(seconds));
+    }
+
+    /// <summary>The share of a window of <paramref name="seconds"/> left at <paramref name="now"/>.</summary>
+    public float LeftAt(float now, float seconds) => Left(seconds, now - _openedAt);
+
     /// <summary>
     /// The share of a <paramref name="window"/> of seconds left after <paramref name="open"/> seconds: 1 at the
     /// opening, 0 at the close and after; a window of no length is closed.
