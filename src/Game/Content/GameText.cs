@@ -315,6 +315,12 @@ public static class GameText
     /// <summary>On a lost mission's panel: why it was lost.</summary>
     public static readonly TextEntry LossTimeUp = new("O tempo acabou antes de\na missão ser cumprida", "The time ran out before\nthe mission was done");
     public static readonly TextEntry LossCircuitTouch = new("Você encostou em algo:\no circuito não permite toques", "You touched something:\na circuit allows no contact");
+    public static readonly TextEntry LossTouchSuspect = new("Você encostou no suspeito:\no circuito não permite toques", "You touched the suspect:\na circuit allows no contact");
+    public static readonly TextEntry LossTouchParkedCar = new("Você encostou num carro\nparado: o circuito não\npermite toques", "You touched a parked car:\na circuit allows no contact");
+    public static readonly TextEntry LossTouchStreetLight = new("Você encostou num poste:\no circuito não permite toques", "You touched a street light:\na circuit allows no contact");
+    public static readonly TextEntry LossTouchBarrier = new("Você encostou numa barreira:\no circuito não permite toques", "You touched a barrier:\na circuit allows no contact");
+    public static readonly TextEntry LossTouchRamp = new("Você encostou numa rampa:\no circuito não permite toques", "You touched a ramp:\na circuit allows no contact");
+    public static readonly TextEntry LossTouchKerb = new("Você encostou no meio-fio\nou num muro: o circuito\nnão permite toques", "You touched a kerb or a wall:\na circuit allows no contact");
     public static readonly TextEntry LossGateMissed = new("Um posto fechou antes\nde você passar por ele", "A gate closed before\nyou drove through it");
     public static readonly TextEntry LossFinishMissed = new("A chegada fechou antes\nde você alcançá-la", "The finish line closed\nbefore you reached it");
     public static readonly TextEntry Coins = new("MOEDAS = PONTUAÇÃO FINAL", "COINS = FINAL SCORE");

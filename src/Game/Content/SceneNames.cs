@@ -18,6 +18,10 @@ public static class SceneNames
     public const string Suspect = "Suspect";
     /// <summary>The object whose children are the suspect's waypoint loop, in order.</summary>
     public const string SuspectWaypoints = "Suspect_Waypoints";
+    /// <summary>A district's groups of solid things a car can touch: parked cars, street lights, median barriers, ramps.</summary>
+    public const string ParkedCars = "Parked_Cars", StreetLights = "Street_Lights", Barriers = "Barriers", Ramps = "Ramps";
+    /// <summary>The start of a district block's name ("Block_2_3"): its sidewalk, kerb and buildings.</summary>
+    public const string BlockPrefix = "Block_";
 
     /// <summary>"Level_" + the race number as a plain decimal.</summary>
     public static string Race(int level) => "Level_" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);

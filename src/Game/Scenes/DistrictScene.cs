@@ -89,19 +89,19 @@ public static class DistrictScene
 
         foreach (var block in plan.Blocks)
         {
-            var obj = rt.CreateObject(string.Create(CultureInfo.InvariantCulture, $"Block_{block.Column}_{block.Row}"));
+            var obj = rt.CreateObject(string.Create(CultureInfo.InvariantCulture, $"{SceneNames.BlockPrefix}{block.Column}_{block.Row}"));
             var glow = new MeshData();
             obj.AddComponent(Mesh(DistrictArt.Block(block, night, random, glow)));
             if (glow.TriangleCount > 0) obj.AddComponent(Mesh(glow, emissive: true));
             foreach (var b in block.Buildings) Solid(obj, b.Area, b.Height);
         }
 
-        var parked = rt.CreateObject("Parked_Cars");
+        var parked = rt.CreateObject(SceneNames.ParkedCars);
         parked.AddComponent(Mesh(DistrictArt.ParkedCars(plan)));
         parked.AddComponent(Mesh(DistrictArt.ParkedShadows(plan)));   // on the same object: no new one in the scene
         foreach (var car in plan.ParkedCars) Solid(parked, DistrictPlan.ParkedFootprint(car), VehicleArt.TrafficSize(car.Kind).Y);
 
-        var lights = rt.CreateObject("Street_Lights");
+        var lights = rt.CreateObject(SceneNames.StreetLights);
         var poles = new MeshData();
         var heads = new MeshData();
         var trails = new MeshData();
@@ -112,14 +112,14 @@ public static class DistrictScene
         foreach (var light in plan.Lights)
             Solid(lights, Footprint.Around(light.Pole, DistrictPlan.PoleSize, DistrictPlan.PoleSize), DistrictPlan.PoleHeight);
 
-        var barriers = rt.CreateObject("Barriers");
+        var barriers = rt.CreateObject(SceneNames.Barriers);
         barriers.AddComponent(Mesh(DistrictArt.Barriers(plan, night)));
         foreach (var m in plan.Medians) Solid(barriers, m, DistrictPlan.BarrierHeight);
         foreach (var w in plan.Walls) Solid(barriers, w, DistrictPlan.WallHeight);
 
         if (plan.Ramps.Count > 0)
         {
-            var ramps = rt.CreateObject("Ramps");
+            var ramps = rt.CreateObject(SceneNames.Ramps);
             ramps.AddComponent(Mesh(DistrictArt.Ramps(plan, night)));
             foreach (var r in plan.Ramps) RampCollider(rt, ramps, r);
         }

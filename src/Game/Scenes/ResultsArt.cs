@@ -57,10 +57,19 @@ public static class ResultsArt
         GameText.ResultsPlace(state.Position_Controller.finish_position) ?? GameText.ResultsRunOver;
 
     /// <summary>What a lost mission's panel says about why it was lost; null when nothing lost it (a panel opened by hand).</summary>
-    public static TextEntry? LossReason(MissionLoss loss) => loss switch
+    public static TextEntry? LossReason(MissionLoss loss, MissionTouch touched = MissionTouch.Something) => loss switch
     {
         MissionLoss.TimeUp => GameText.LossTimeUp,
-        MissionLoss.CircuitTouch => GameText.LossCircuitTouch,
+        MissionLoss.CircuitTouch => touched switch
+        {
+            MissionTouch.Suspect => GameText.LossTouchSuspect,
+            MissionTouch.ParkedCar => GameText.LossTouchParkedCar,
+            MissionTouch.StreetLight => GameText.LossTouchStreetLight,
+            MissionTouch.Barrier => GameText.LossTouchBarrier,
+            MissionTouch.Ramp => GameText.LossTouchRamp,
+            MissionTouch.KerbOrWall => GameText.LossTouchKerb,
+            _ => GameText.LossCircuitTouch,
+        },
         MissionLoss.GateMissed => GameText.LossGateMissed,
         MissionLoss.FinishMissed => GameText.LossFinishMissed,
         _ => null,
@@ -102,7 +111,7 @@ public static class ResultsArt
         UiBuild.Panel(card, "Rule", UiBuild.Top, new Vector2(-30, 210), new Vector2(2, 200), UiPalette.Rule, 0);
 
         // Right column: the breakdown and the best score; a lost mission says there, under its time left, why it was lost.
-        if (mission && !next && LossReason(state.GamePlay_PoliceMode.loss) is { } reason)
+        if (mission && !next && LossReason(state.GamePlay_PoliceMode.loss, state.GamePlay_PoliceMode.Touched) is { } reason)
             UiBuild.Label(card, "Loss_Reason", reason, UiBuild.Top, new Vector2(right, 196), UiFont.Body, TextAlign.Left, UiPalette.Failure, width: 360);
         Text Line(string name, float y, Color? color = null, float size = UiFont.Body) =>
             UiBuild.Label(card, name, "", UiBuild.Top, new Vector2(right, y), size, TextAlign.Left, color, width: 360);

@@ -15,4 +15,6 @@ public sealed class GamePlayPoliceModeState
     public MissionOutcome outcome;
     /// <summary>Why the current mission was lost; <see cref="MissionLoss.None"/> while it runs and once it is won.</summary>
     public MissionLoss loss;
+    /// <summary>What the police car touched first in a circuit, once <see cref="crashed"/> has been set.</summary>
+    public MissionTouch Touched;
 }

@@ -2,6 +2,8 @@ using System.Numerics;
 using HighwaySirens.Engine.Core;
 using HighwaySirens.Engine.Physics;
 using HighwaySirens.Engine.Vehicles;
+using HighwaySirens.Game.Content;
+using HighwaySirens.Game.State;
 
 namespace HighwaySirens.Game.Vehicle;
 
@@ -47,6 +49,22 @@ public sealed class Sparks : ImpactVolume
         PlayImpactSound();
         if (State.Controller.game_finished) return;
         if (obj.Root.Name == "Suspect") State.HealthBar_Enemies.life -= ImpactRandom.Range(0.04f, 0.06f) * HitWeight(Closing(obj.Root));
-        if (State.GamePlay_PoliceMode.mode_circuit) State.GamePlay_PoliceMode.crashed = true;
+        if (State.GamePlay_PoliceMode.mode_circuit && !State.GamePlay_PoliceMode.crashed)
+        {
+            State.GamePlay_PoliceMode.Touched = TouchOf(obj.Root.Name);
+            State.GamePlay_PoliceMode.crashed = true;
+        }
     }
+
+    /// <summary>What a thing of the district is, by the name of the object it stands under, for a lost circuit to name.</summary>
+    public static MissionTouch TouchOf(string root) => root switch
+    {
+        SceneNames.Suspect => MissionTouch.Suspect,
+        SceneNames.ParkedCars => MissionTouch.ParkedCar,
+        SceneNames.StreetLights => MissionTouch.StreetLight,
+        SceneNames.Barriers => MissionTouch.Barrier,
+        SceneNames.Ramps => MissionTouch.Ramp,
+        _ when root.StartsWith(SceneNames.BlockPrefix, StringComparison.Ordinal) => MissionTouch.KerbOrWall,
+        _ => MissionTouch.Something,
+    };
 }

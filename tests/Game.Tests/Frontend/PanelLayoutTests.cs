@@ -145,6 +145,18 @@ public class PanelLayoutTests
         ["Results_MissionFailed"] = Results(SceneNames.Mission(1), next: false),
         ["Results_MissionFailed_TimeUp"] = MissionLost(1, MissionLoss.TimeUp),
         ["Results_MissionFailed_Touch"] = MissionLost(2, MissionLoss.CircuitTouch),
+        ["Results_MissionFailed_Kerb"] = Results(SceneNames.Mission(2), next: false, state =>   // the longest of what a touch names
+        {
+            state.GamePlay_PoliceMode.loss = MissionLoss.CircuitTouch;
+            state.GamePlay_PoliceMode.Touched = MissionTouch.KerbOrWall;
+            state.Time_Controller.time = 104;
+        }),
+        ["Results_MissionFailed_ParkedCar"] = Results(SceneNames.Mission(2), next: false, state =>
+        {
+            state.GamePlay_PoliceMode.loss = MissionLoss.CircuitTouch;
+            state.GamePlay_PoliceMode.Touched = MissionTouch.ParkedCar;
+            state.Time_Controller.time = 104;
+        }),
         ["Results_MissionFailed_Gate"] = MissionLost(2, MissionLoss.GateMissed),
         ["Results_MissionFailed_Finish"] = MissionLost(2, MissionLoss.FinishMissed),
         ["RewardCard"] = new Screen(SceneNames.Race(1), game =>

@@ -144,6 +144,35 @@ public class MissionEndTests
         Assert.Equal(ResultsArt.LossReason(loss)?.English, reason?.Content);
     }
 
+    /// <summary>A lost circuit's panel names the first thing the police car touched, by the group it stands in.</summary>
+    [Theory]
+    [InlineData("Parked_Cars", MissionTouch.ParkedCar)]
+    [InlineData("Street_Lights", MissionTouch.StreetLight)]
+    [InlineData("Barriers", MissionTouch.Barrier)]
+    [InlineData("Ramps", MissionTouch.Ramp)]
+    [InlineData("Block_2_3", MissionTouch.KerbOrWall)]   // a block: its kerb, sidewalk and buildings
+    [InlineData("Suspect", MissionTouch.Suspect)]
+    [InlineData("Outskirts", MissionTouch.Something)]    // anything else keeps the plain words
+    public void A_lost_circuit_says_what_the_police_car_touched(string group, MissionTouch touched)
+    {
+        var rig = new MissionRig(PoliceSubMode.Circuit, gates: 2).Started();
+        rig.F.State.Controller.language = 1;
+        rig.F.Box(group, new Vector3(20, 0, 50), new Vector3(2, 2, 2), trigger: false);
+        rig.F.Box("Street_Lights", new Vector3(-20, 0, 80), new Vector3(2, 2, 2), trigger: false);
+        rig.DriveTo(50, 20);
+        rig.DriveTo(80, -20);   // a second touch changes nothing: the first decided
+        rig.F.Seconds(3);
+
+        var police = rig.F.State.GamePlay_PoliceMode;
+        Assert.Equal(MissionLoss.CircuitTouch, police.loss);
+        Assert.Equal(touched, police.Touched);
+        var panel = ResultsArt.Build(rig.Runtime.CreateObject("scoretable_restart"), next: false);
+        rig.F.Frames(1);
+        var words = ResultsArt.LossReason(MissionLoss.CircuitTouch, touched)!.English;
+        Assert.Equal(words, panel.Root.FindChild("Loss_Reason")!.GetComponent<Text>()!.Content);
+        Assert.Equal(touched == MissionTouch.Something, words == GameText.LossCircuitTouch.English);
+    }
+
     [Fact]
     public void A_suspect_worn_out_after_a_time_out_still_blows_up_but_the_lost_mission_stays_lost()
     {
