@@ -34,7 +34,9 @@ public sealed unsafe class RaylibMixer : IMixer, IDisposable
 
     public RaylibMixer(Log log)
     {
+        AlsaMessages.ToLog(log);
         Raylib.InitAudioDevice();
+        AlsaMessages.Opened();
         _open = Raylib.IsAudioDeviceReady();
         if (!_open) log.Info("Audio: no sound device; running silent.");
     }

@@ -207,6 +207,8 @@ public class WindowSmokeTest
             Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\nstdout: {run.Stdout}\nstderr: {run.Stderr}");
             // Only the summary: Raylib's own messages (no sound device here) go to the log.
             var line = Assert.Single(run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            // And the sound library's complaints at a missing sound card come to two lines at most, not a screenful.
+            Assert.True(run.Stderr.Split('\n').Count(l => l.Contains("ALSA", StringComparison.Ordinal)) <= 2, run.Stderr);
             Assert.StartsWith("scene=", line);
             Assert.True(File.Exists(shot), $"no screenshot written\nstderr: {run.Stderr}");
             var pixels = ReadPixels(shot, out int width, out int height);
