@@ -21,7 +21,7 @@ public sealed class GateCount : GameBehaviour
     /// <summary>"/" and the number of gates.</summary>
     public Text? count;
     /// <summary>
-    /// The bar along the panel's foot that shrinks as the next gate's window runs out (scaled from its left edge), and
+    /// The bar along the panel's foot that shrinks toward its left edge as the next gate's window runs out, and
     /// its colour once less than <see cref="WarnBelow"/> of the window is left; hidden for a gate that never closes.
     /// </summary>
     public Image? window_bar;
@@ -72,8 +72,7 @@ public sealed class GateCount : GameBehaviour
         var left = State.Controller.game_started ? WindowLeft : null;
         if (window_bar.Object.ActiveSelf != left.HasValue) window_bar.Object.SetActive(left.HasValue);
         if (left is not { } share) return;
-        var scale = new System.Numerics.Vector3(share, 1f, 1f);
-        if (window_bar.Transform.LocalScale != scale) window_bar.Transform.LocalScale = scale;
+        window_bar.FillAmount = share;
         var colour = share < WarnBelow ? window_warning : _barColour;
         if (window_bar.Color != colour) window_bar.Color = colour;
     }

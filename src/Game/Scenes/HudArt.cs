@@ -176,7 +176,7 @@ public static class HudArt
         Label(panel, "Gate_Label", GameText.Gate, new Vector2(0, 0.5f), HudLayout.GateLabel, UiFont.Small, color: UiPalette.DimText);
         var value = Label(panel, "Gate_Text", "1", UiBuild.Center, HudLayout.GateValue, UiFont.Large, TextAlign.Right);
         var total = Label(panel, "Gates_Text", "/1", UiBuild.Center, HudLayout.GateTotal, UiFont.Body, TextAlign.Left, color: UiPalette.DimText);
-        // The gate's window along the panel's foot, its pivot at the left edge so that it shrinks toward the left.
+        // The gate's window along the panel's foot, filled from the left.
         var bar = UiBuild.Place(panel, "Gate_Window", new Image { Color = UiPalette.Accent, Roundness = 0.5f },
             UiBuild.BottomLeft, new Vector2(0, 1), new Vector2(HudLayout.GateWindowInset, -HudLayout.GateWindowBottom),
             new Vector2(HudLayout.GateSize.X - 2 * HudLayout.GateWindowInset, HudLayout.GateWindowHeight));

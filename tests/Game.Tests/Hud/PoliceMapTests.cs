@@ -228,18 +228,18 @@ public class PoliceMapTests
         rig.DriveTo(0);   // through gate 1: gate 2's window opens
         rig.F.Frames(1);
         Assert.True(bar.ActiveSelf);
-        Assert.InRange(bar.Transform.LocalScale.X, 0.95f, 1f);
+        Assert.InRange(image.FillAmount, 0.95f, 1f);
         var fresh = image.Color;
         rig.F.Seconds(5);
-        Assert.InRange(bar.Transform.LocalScale.X, 0.45f, 0.55f);
+        Assert.InRange(image.FillAmount, 0.45f, 0.55f);
         Assert.Equal(fresh, image.Color);
         rig.F.Seconds(3);
-        Assert.InRange(bar.Transform.LocalScale.X, 0.15f, 0.25f);
+        Assert.InRange(image.FillAmount, 0.15f, 0.25f);
         Assert.Equal(UiPalette.Failure, image.Color);
 
         rig.DriveTo(10);  // gate 2 passed in time: the finish line's window starts full again, in its own colour
         rig.F.Frames(1);
-        Assert.InRange(bar.Transform.LocalScale.X, 0.95f, 1f);
+        Assert.InRange(image.FillAmount, 0.95f, 1f);
         Assert.Equal(fresh, image.Color);
         rig.DriveTo(20);  // the finish: nothing left to wait for
         rig.F.Frames(1);
