@@ -20,12 +20,9 @@ public sealed class GateWindow
         return _close.After(Wait.Seconds(seconds));
     }
 
-    /// <summary>The share of a window of <paramref name="seconds"/> left at <paramref name="now"/>.</summary>
-    public float LeftAt(float now, float seconds) => Left(seconds, now - _openedAt);
-
     /// <summary>
-    /// The share of a <paramref name="window"/> of seconds left after <paramref name="open"/> seconds: 1 at the
-    /// opening, 0 at the close and after; a window of no length is closed.
+    /// The share of a window of <paramref name="seconds"/> left at <paramref name="now"/>: 1 at the opening, 0 at the
+    /// close and after; a window of no length is closed.
     /// </summary>
-    public static float Left(float window, float open) => window > 0 ? Math.Clamp(1 - open / window, 0f, 1f) : 0f;
+    public float LeftAt(float now, float seconds) => seconds > 0 ? Math.Clamp(1 - (now - _openedAt) / seconds, 0f, 1f) : 0f;
 }
